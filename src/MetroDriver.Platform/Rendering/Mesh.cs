@@ -1,0 +1,35 @@
+namespace MetroDriver.Platform;
+
+/// <summary>Triangle mesh data on the CPU, in the left-handed frame of its node; the back end uploads it once.</summary>
+public sealed class Mesh
+{
+    private static int nextId;
+
+    public Mesh(Vec3[] positions, Vec3[] normals, Vec2[] uvs, Rgba[] colors, int[] indices, string name = "mesh")
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length || colors.Length != positions.Length)
+            throw new ArgumentException($"mesh {name}: every vertex needs a position, normal, uv and colour");
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"mesh {name}: index count {indices.Length} is not a multiple of 3");
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Colors = colors;
+        Indices = indices;
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+        Bounds = Bounds.Of(positions);
+    }
+
+    /// <summary>Unique per mesh, so the back end can cache what it uploaded.</summary>
+    public int Id { get; }
+
+    public string Name { get; }
+    public Vec3[] Positions { get; }
+    public Vec3[] Normals { get; }
+    public Vec2[] Uvs { get; }
+    public Rgba[] Colors { get; }
+    public int[] Indices { get; }
+    public Bounds Bounds { get; }
+    public int TriangleCount => Indices.Length / 3;
+}

@@ -1,0 +1,7 @@
+namespace MetroDriver.Platform;
+
+/// <summary>Something a routine can yield and wait on until it is done (a pending download, for one).</summary>
+public interface IRoutineWait
+{
+    bool IsDone { get; }
+}
