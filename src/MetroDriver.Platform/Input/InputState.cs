@@ -1,0 +1,49 @@
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// Pointer and keys for one world. The back end (or a test) sets them before a frame; the UI and behaviours read
+/// them during it. The pointer is in the 1280 × 720 reference space of the interface, y down.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly bool[] pressed = new bool[(int)Key.Count];
+    private readonly bool[] released = new bool[(int)Key.Count];
+
+    public Vec2 Pointer { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    public bool GetKey(Key k) => held[(int)k];
+    public bool GetKeyDown(Key k) => pressed[(int)k];
+    public bool GetKeyUp(Key k) => released[(int)k];
+
+    public void SetKey(Key k, bool down)
+    {
+        int i = (int)k;
+        if (down && !held[i]) pressed[i] = true;
+        if (!down && held[i]) released[i] = true;
+        held[i] = down;
+    }
+
+    /// <summary>Moves the pointer and sets its button.</summary>
+    public void SetPointer(Vec2 position, bool down)
+    {
+        Pointer = position;
+        if (down && !PointerHeld) PointerPressed = true;
+        if (!down && PointerHeld) PointerReleased = true;
+        PointerHeld = down;
+    }
+
+    /// <summary>A whole click at a point, as a test or the tutorial's auto-advance does it: press now, release next frame.</summary>
+    public void Tap(Vec2 position) => SetPointer(position, true);
+
+    internal void EndFrame()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        PointerPressed = false;
+        PointerReleased = false;
+    }
+}

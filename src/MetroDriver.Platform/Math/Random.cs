@@ -1,0 +1,20 @@
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// The one random source of the process, seedable for repeatable runs. Integer draws are uniform on [min, max),
+/// float draws uniform on [min, max] with both ends included; a draw with min equal to max gives min.
+/// </summary>
+public static class Random
+{
+    private const int FloatSteps = (1 << 24) - 1;
+    private static System.Random source = new();
+
+    public static void Seed(int seed) => source = new System.Random(seed);
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float Value => source.Next(0, FloatSteps + 1) / (float)FloatSteps;
+
+    public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);
+
+    public static float Range(float min, float max) => min == max ? min : min + (max - min) * Value;
+}

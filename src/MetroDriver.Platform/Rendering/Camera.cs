@@ -1,0 +1,24 @@
+namespace MetroDriver.Platform;
+
+/// <summary>A view into the scene from its node; the enabled camera with the highest depth is drawn.</summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+    public float near = 0.1f;
+    public float far = 400f;
+    public float depth;
+    public Rgba clearColor = new(0.02f, 0.02f, 0.03f);
+
+    /// <summary>Which render layers it draws, one bit a layer.</summary>
+    public int cullingMask = -1;
+
+    /// <summary>The camera the back end draws: the active one with the highest depth (latest made on a tie).</summary>
+    public static Camera? Main(World world)
+    {
+        Camera? best = null;
+        foreach (var b in world.AllBehaviours)
+            if (b is Camera c && c.IsActiveAndEnabled && (best is null || c.depth >= best.depth)) best = c;
+        return best;
+    }
+}

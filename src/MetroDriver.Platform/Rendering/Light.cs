@@ -1,0 +1,17 @@
+namespace MetroDriver.Platform;
+
+/// <summary>A light: a point light with a range (tunnel lamps, signals) or a directional one.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType type = LightType.Point;
+    public Rgba color = Rgba.White;
+    public float intensity = 1f;
+
+    /// <summary>Metres; beyond it a point light adds nothing.</summary>
+    public float range = 10f;
+
+    /// <summary>Which render layers the light touches, one bit a layer.</summary>
+    public int renderLayerMask = -1;
+
+    public bool Touches(int layer) => (renderLayerMask & (1 << layer)) != 0;
+}

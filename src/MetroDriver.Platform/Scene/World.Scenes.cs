@@ -1,0 +1,92 @@
+namespace MetroDriver.Platform;
+
+/// <summary>Scenes registered by name and loaded by replacing every object that is not kept across loads.</summary>
+public sealed partial class World
+{
+    private readonly Dictionary<string, Action<World>> scenes = [];
+    private string? pendingScene;
+    private SceneLoad? pendingAsync;
+    private SceneLoad? asyncBuilding;
+
+    public string ActiveScene { get; private set; } = "";
+
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void RegisterScene(string name, Action<World> builder) => scenes[name] = builder;
+
+    public bool HasScene(string name) => scenes.ContainsKey(name);
+
+    /// <summary>Replaces the scene at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name))
+        {
+            Log.Error($"scene {name} is not registered");
+            return;
+        }
+        pendingScene = name;
+    }
+
+    /// <summary>
+    /// Loads a scene without a frame's hitch of tearing down and building at once: the next frame builds it,
+    /// the one after switches to it. The returned load can be yielded by a routine.
+    /// </summary>
+    public SceneLoad LoadSceneAsync(string name)
+    {
+        var load = new SceneLoad(name);
+        if (!scenes.ContainsKey(name))
+        {
+            Log.Error($"scene {name} is not registered");
+            load.Finish();
+            return load;
+        }
+        pendingAsync = load;
+        return load;
+    }
+
+    /// <summary>Builds a registered scene now, replacing the current one (the program's first scene; tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!scenes.TryGetValue(name, out var builder)) throw new ArgumentException($"scene {name} is not registered");
+        TearDown();
+        ActiveScene = name;
+        Build(() => builder(this));
+        SceneLoaded?.Invoke(name);
+    }
+
+    private void RunSceneLoad()
+    {
+        if (pendingScene is not null)
+        {
+            string name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+            return;
+        }
+        if (asyncBuilding is not null)
+        {
+            var done = asyncBuilding;
+            asyncBuilding = null;
+            LoadSceneNow(done.Scene);
+            done.Finish();
+            return;
+        }
+        if (pendingAsync is not null)
+        {
+            asyncBuilding = pendingAsync;
+            pendingAsync = null;
+            asyncBuilding.Progress = 0.5f;
+        }
+    }
+
+    private void TearDown()
+    {
+        foreach (var root in roots.ToArray())
+            if (!persistent.Contains(root)) DestroyNow(root);
+        startQueue.RemoveAll(static b => b.IsDestroyed);
+        destroyQueue.Clear();
+        Compact();
+        DebugDraw.BeginFrame();
+    }
+}

@@ -1,0 +1,347 @@
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// A running game world: its scene objects, behaviours, clock, routines and scenes. One world is current per process;
+/// tests make a fresh one each. A frame runs, in order: Start of new behaviours, pointer and key input for the UI,
+/// FixedUpdate steps, Update in creation order, routines and delayed calls, audio play state, the removal of destroyed
+/// objects, and a requested scene load.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneNode> roots = [];
+    private readonly List<Behaviour> behaviours = new(1024);
+    private readonly List<Behaviour> startQueue = new(256);
+    private readonly List<Behaviour> awakeQueue = new(256);
+    private readonly List<SceneNode> destroyQueue = [];
+    private readonly HashSet<SceneNode> persistent = [];
+    private long nextOrder;
+    private int buildDepth;
+    private bool needsCompaction;
+
+    public World()
+    {
+        Routines = new RoutineScheduler(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The world the game runs in; set by <see cref="MakeCurrent"/>.</summary>
+    public static World? Current { get; private set; }
+
+    /// <summary>Makes a fresh world current (the program does this once; each test does it again).</summary>
+    public static World CreateCurrent()
+    {
+        var w = new World();
+        w.MakeCurrent();
+        return w;
+    }
+
+    public void MakeCurrent() => Current = this;
+
+    public GameClock Clock { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public UiSystem Ui { get; }
+    public InputState Input { get; } = new();
+    public RenderSettings RenderSettings { get; set; } = new();
+
+    public IReadOnlyList<SceneNode> Roots => roots;
+
+    /// <summary>Every live behaviour in creation order (for the back end, which draws and plays what they hold).</summary>
+    public IReadOnlyList<Behaviour> AllBehaviours => behaviours;
+
+    internal int RootIndex(SceneNode n) => roots.IndexOf(n);
+    internal void AddRoot(SceneNode n) => roots.Add(n);
+    internal void RemoveRoot(SceneNode n) => roots.Remove(n);
+
+    // ---- frames ----
+
+    /// <summary>Runs one frame with the given real elapsed time in seconds.</summary>
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        Clock.Advance(realDelta);
+        DebugDraw.BeginFrame();
+        RunStarts();
+        Ui.ProcessInput(Input);
+        int fixedSteps = Clock.TakeFixedSteps();
+        for (int s = 0; s < fixedSteps; s++) RunFixed();
+        RunUpdates();
+        Routines.Resume();
+        AudioSource.AdvanceAll(this, Clock.DeltaTime);
+        FlushDestroyed();
+        Input.EndFrame();
+        RunSceneLoad();
+    }
+
+    private void RunStarts()
+    {
+        // Starts can create more behaviours; those start in the same pass.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.Started || b.IsDestroyed) continue;
+            if (!b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Call(b, static x => x.Start(), "Start");
+        }
+        startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    private void RunFixed()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (!b.HasFixedUpdate || !b.Started || !b.IsActiveAndEnabled) continue;
+            try { b.FixedUpdate(); }
+            catch (Exception e) { Log.Error($"{b}: FixedUpdate failed: {e}"); }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (!b.HasUpdate || !b.Started || !b.IsActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) { Log.Error($"{b}: Update failed: {e}"); }
+        }
+    }
+
+    private static void Call(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try { call(b); }
+        catch (Exception e) { Log.Error($"{b}: {what} failed: {e}"); }
+    }
+
+    // ---- behaviours joining and leaving ----
+
+    internal void Register(Behaviour b)
+    {
+        b.Order = nextOrder++;
+        var type = b.GetType();
+        b.HasUpdate = Overrides(type, nameof(Behaviour.Update));
+        b.HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
+        behaviours.Add(b);
+        if (buildDepth > 0) awakeQueue.Add(b);
+        else Wake(b);
+    }
+
+    private static readonly Dictionary<(Type, string), bool> overrideCache = [];
+
+    private static bool Overrides(Type type, string method)
+    {
+        lock (overrideCache)
+        {
+            if (overrideCache.TryGetValue((type, method), out bool v)) return v;
+            var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+            v = m is not null && m.DeclaringType != typeof(Behaviour);
+            overrideCache[(type, method)] = v;
+            return v;
+        }
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.IsDestroyed || b.Awoken) return;
+        // Like stored scenes: a behaviour on an inactive node wakes when the node first becomes active.
+        if (!b.Node.ActiveInHierarchy) return;
+        b.Awoken = true;
+        Call(b, static x => x.Awake(), "Awake");
+        if (b.IsActiveAndEnabled && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            Call(b, static x => x.OnEnable(), "OnEnable");
+        }
+        startQueue.Add(b);
+    }
+
+    /// <summary>Builds scene content: behaviours added inside wake together when the outermost build ends.</summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) WakeQueued();
+        }
+    }
+
+    private void WakeQueued()
+    {
+        // Awake of every new behaviour first, then OnEnable, as a loaded scene does.
+        var queued = awakeQueue.ToArray();
+        awakeQueue.Clear();
+        foreach (var b in queued)
+        {
+            if (b.IsDestroyed || b.Awoken || !b.Node.ActiveInHierarchy) continue;
+            b.Awoken = true;
+            Call(b, static x => x.Awake(), "Awake");
+        }
+        foreach (var b in queued)
+        {
+            if (!b.Awoken || b.EnabledCalled || !b.IsActiveAndEnabled) continue;
+            b.EnabledCalled = true;
+            Call(b, static x => x.OnEnable(), "OnEnable");
+        }
+        foreach (var b in queued)
+            if (b.Awoken && !b.Started) startQueue.Add(b);
+    }
+
+    internal void EnabledChanged(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            if (b.Enabled && buildDepth == 0) Wake(b);
+            return;
+        }
+        SyncEnabled(b);
+    }
+
+    internal void ActiveChanged(SceneNode node, bool active)
+    {
+        foreach (var b in node.behaviours)
+        {
+            if (!b.Awoken)
+            {
+                if (active && buildDepth == 0) Wake(b);
+                continue;
+            }
+            SyncEnabled(b);
+            if (!active) Routines.OwnerGone(b);
+        }
+        foreach (var c in node.Children)
+            if (c.ActiveSelf) ActiveChanged(c, active);
+    }
+
+    private void SyncEnabled(Behaviour b)
+    {
+        bool on = b.IsActiveAndEnabled;
+        if (on && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            Call(b, static x => x.OnEnable(), "OnEnable");
+            if (!b.Started) startQueue.Add(b);
+        }
+        else if (!on && b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Call(b, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    // ---- finding ----
+
+    /// <summary>The first active and enabled behaviour of a type, in creation order, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var b in behaviours)
+            if (b is T t && b.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var b in behaviours)
+            if (b is T t && b.IsActiveAndEnabled) list.Add(t);
+        return list;
+    }
+
+    /// <summary>A root node of this name, or null.</summary>
+    public SceneNode? FindRoot(string name)
+    {
+        foreach (var r in roots) if (r.Name == name) return r;
+        return null;
+    }
+
+    /// <summary>Keeps a root node (and its subtree) across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneNode node)
+    {
+        if (node.Parent is not null) node.SetParent(null);
+        persistent.Add(node);
+    }
+
+    public bool IsPersistent(SceneNode node) => persistent.Contains(node);
+
+    // ---- destroying ----
+
+    /// <summary>Destroys a node and everything under it at the end of the frame.</summary>
+    public void Destroy(SceneNode node)
+    {
+        if (node.IsDestroyed || destroyQueue.Contains(node)) return;
+        destroyQueue.Add(node);
+    }
+
+    /// <summary>Destroys one behaviour at the end of the frame.</summary>
+    public void Destroy(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        pendingBehaviourDestroys.Add(b);
+    }
+
+    private readonly List<Behaviour> pendingBehaviourDestroys = [];
+
+    private void FlushDestroyed()
+    {
+        if (destroyQueue.Count == 0 && pendingBehaviourDestroys.Count == 0)
+        {
+            if (needsCompaction) Compact();
+            return;
+        }
+        var behavioursGone = pendingBehaviourDestroys.ToArray();
+        pendingBehaviourDestroys.Clear();
+        foreach (var b in behavioursGone) DestroyBehaviour(b);
+        var nodes = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var n in nodes) DestroyNow(n);
+        Compact();
+    }
+
+    private void DestroyNow(SceneNode node)
+    {
+        if (node.IsDestroyed) return;
+        foreach (var c in node.Children.ToArray()) DestroyNow(c);
+        foreach (var b in node.behaviours.ToArray()) DestroyBehaviour(b);
+        node.IsDestroyed = true;
+        node.DetachForDestroy();
+        persistent.Remove(node);
+    }
+
+    private void DestroyBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Call(b, static x => x.OnDisable(), "OnDisable");
+        }
+        b.IsDestroyed = true;
+        Routines.OwnerGone(b);
+        if (b.Awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
+        b.Node.behaviours.Remove(b);
+        needsCompaction = true;
+    }
+
+    private void Compact()
+    {
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        needsCompaction = false;
+    }
+
+    /// <summary>Tells every behaviour that the application pauses or resumes (the window lost or got focus).</summary>
+    public void ApplicationPause(bool paused)
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.Awoken && !b.IsDestroyed) Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    public void ApplicationQuit()
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.Awoken && !b.IsDestroyed) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+    }
+}

@@ -1,0 +1,53 @@
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// A download in flight, as a routine wait. The worker fills the results and then marks it done, so a
+/// caller that sees <see cref="IsDone"/> also sees every result; before that the results read as empty.
+/// </summary>
+public sealed class WebDownload : IRoutineWait
+{
+    private volatile bool done;
+    private string? text;
+    private Texture? picture;
+    private string? error;
+    private int statusCode;
+
+    internal WebDownload(string address)
+    {
+        Address = address;
+    }
+
+    public string Address { get; }
+
+    public bool IsDone => done;
+
+    /// <summary>Done, and without an error.</summary>
+    public bool Succeeded => done && error is null;
+
+    public string? Text => done ? text : null;
+
+    public Texture? Picture => done ? picture : null;
+
+    /// <summary>What went wrong, in words for the log; null on success.</summary>
+    public string? Error => done ? error : null;
+
+    /// <summary>The HTTP status of the answer; 0 when there was none (file addresses, or no answer came).</summary>
+    public int StatusCode => done ? statusCode : 0;
+
+    internal void Succeed(string? downloadedText, Texture? downloadedPicture, int status)
+    {
+        text = downloadedText;
+        picture = downloadedPicture;
+        Complete(null, status);
+    }
+
+    internal void Fail(string message, int status = 0) => Complete(message, status);
+
+    private void Complete(string? message, int status)
+    {
+        error = message;
+        statusCode = status;
+        // The volatile write comes last: it publishes the fields above to the thread that reads IsDone.
+        done = true;
+    }
+}

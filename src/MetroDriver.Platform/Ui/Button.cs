@@ -1,0 +1,47 @@
+namespace MetroDriver.Platform;
+
+/// <summary>A button: a press released over it clicks it, when it is usable.</summary>
+public sealed class Button : Widget, ICopyHook
+{
+    public string text = "";
+    public float fontSize = 22f;
+    public Rgba color = new(0.18f, 0.2f, 0.24f, 0.92f);
+    public Rgba textColor = Rgba.White;
+    public Rgba pressedColor = new(0.35f, 0.38f, 0.45f, 0.95f);
+    public Rgba disabledColor = new(0.25f, 0.25f, 0.25f, 0.6f);
+    public Texture? picture;
+    public float roundness = 0.25f;
+    public bool interactable = true;
+
+    public event Action? OnClick;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set => interactable = value;
+    }
+
+    /// <summary>Held down by the pointer right now (the painter darkens it).</summary>
+    public bool IsPressed { get; private set; }
+
+    public override bool AcceptsPointer => interactable;
+
+    /// <summary>Clicks the button as the pointer would (keys use this too).</summary>
+    public void Click()
+    {
+        if (!interactable || !IsActiveAndEnabled) return;
+        OnClick?.Invoke();
+    }
+
+    internal override void PointerDown(Vec2 p) => IsPressed = true;
+
+    internal override void PointerUp(Vec2 p, bool over)
+    {
+        IsPressed = false;
+        if (over) Click();
+    }
+
+    protected internal override void OnDisable() => IsPressed = false;
+
+    void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map) => OnClick = ((Button)source).OnClick;
+}

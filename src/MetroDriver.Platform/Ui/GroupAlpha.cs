@@ -1,0 +1,8 @@
+namespace MetroDriver.Platform;
+
+/// <summary>The opacity of a subtree of widgets, and whether the pointer reaches it.</summary>
+public sealed class GroupAlpha : Behaviour
+{
+    public float alpha = 1f;
+    public bool blocksPointer = true;
+}

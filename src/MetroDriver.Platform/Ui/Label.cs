@@ -1,0 +1,15 @@
+namespace MetroDriver.Platform;
+
+/// <summary>A line (or lines) of text in its rectangle.</summary>
+public sealed class Label : Widget
+{
+    public string text = "";
+    public float fontSize = 24f;
+    public Rgba color = Rgba.White;
+    public TextAlign align = TextAlign.Center;
+
+    /// <summary>Vertical placement: 0 top, 0.5 middle, 1 bottom of the rectangle.</summary>
+    public float verticalAlign = 0.5f;
+
+    public Label() => pointerTarget = false;
+}

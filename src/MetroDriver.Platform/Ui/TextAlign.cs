@@ -1,0 +1,3 @@
+namespace MetroDriver.Platform;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,68 @@
+namespace MetroDriver.Platform;
+
+/// <summary>Hit testing and pointer routing for the interface: the same path for the desktop mouse and for tests.</summary>
+public sealed class UiSystem
+{
+    private readonly World world;
+    private readonly List<Canvas> canvases = new(8);
+    private readonly List<Widget> drawList = new(256);
+    private Widget? captured;
+
+    internal UiSystem(World world) => this.world = world;
+
+    /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
+    public Widget? Captured => captured;
+
+    /// <summary>Fills the list with every shown widget in drawing order: canvases by sort order, then tree order.</summary>
+    public void CollectDrawList(List<Widget> into)
+    {
+        into.Clear();
+        canvases.Clear();
+        foreach (var b in world.AllBehaviours)
+            if (b is Canvas c && c.IsActiveAndEnabled) canvases.Add(c);
+        canvases.Sort(static (a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.Order.CompareTo(b.Order));
+        foreach (var c in canvases) Collect(c.Node, into);
+    }
+
+    private static void Collect(SceneNode node, List<Widget> into)
+    {
+        if (!node.ActiveInHierarchy) return;
+        foreach (var b in node.Behaviours)
+            if (b is Widget w && w.Enabled) into.Add(w);
+        foreach (var c in node.Children) Collect(c, into);
+    }
+
+    /// <summary>The top widget that takes the pointer at a point, or null.</summary>
+    public Widget? HitTest(Vec2 p)
+    {
+        CollectDrawList(drawList);
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            var w = drawList[i];
+            if (w.Reachable && w.Rect.Contains(p)) return w;
+        }
+        return null;
+    }
+
+    internal void ProcessInput(InputState input)
+    {
+        if (input.PointerPressed)
+        {
+            var hit = HitTest(input.Pointer);
+            captured = hit is not null && hit.AcceptsPointer ? hit : null;
+            captured?.PointerDown(input.Pointer);
+        }
+        else if (input.PointerHeld && captured is not null)
+        {
+            if (captured.IsActiveAndEnabled) captured.PointerDrag(input.Pointer);
+            else captured = null;
+        }
+        if (input.PointerReleased && captured is not null)
+        {
+            var w = captured;
+            captured = null;
+            bool over = w.IsActiveAndEnabled && HitTest(input.Pointer) == w;
+            w.PointerUp(input.Pointer, over);
+        }
+    }
+}
