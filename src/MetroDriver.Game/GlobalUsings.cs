@@ -1,0 +1,5 @@
+global using MetroDriver.Platform;
+global using Quaternion = System.Numerics.Quaternion;
+global using Random = MetroDriver.Platform.Random;
+global using Vec2 = System.Numerics.Vector2;
+global using Vec3 = System.Numerics.Vector3;

@@ -1,0 +1,72 @@
+/// <summary>The cab: the lead car, which drives toward the target point and carries the camera settings.</summary>
+public sealed class MainTrain : Train
+{
+    /// <summary>Height of the cab camera above the cab's origin, metres.</summary>
+    public float heigth;
+
+    /// <summary>Turning rate at standstill.</summary>
+    public float min_cam_rotation_speed = 5f;
+
+    /// <summary>Turning rate at top speed.</summary>
+    public float max_cam_rotation_speed = 20f;
+
+    /// <summary>Stands the cab on start facing next and lines the cars up behind it.</summary>
+    public void Init(SceneNode start, SceneNode next)
+    {
+        Node.Position = start.Position;
+        Node.LookAt(next.Position);
+        for (Train car = this; car.prev is not null; car = car.prev)
+        {
+            car.prev.Node.Rotation = car.Node.Rotation;
+            car.prev.Node.Position = car.Backward.Position;
+        }
+    }
+
+    public override void Move(float speed, SceneNode? target)
+    {
+        if (target is null) return;
+        Node.Position = MathUtil.MoveTowards(Node.Position, target.Position, speed);
+        Node.LookAt(target.Position);
+        prev?.Move(speed, backward);
+    }
+
+    public override void OpenDoors(bool right)
+    {
+        for (var car = prev; car is not null; car = car.prev) car.OpenDoors(right);
+    }
+
+    public override void CloseDoors(bool right)
+    {
+        for (var car = prev; car is not null; car = car.prev) car.CloseDoors(right);
+    }
+
+    /// <summary>Every door of a side behind the cab, car by car from the second car.</summary>
+    public Door[] GetAllDoors(bool right)
+    {
+        var all = new List<Door>();
+        for (var car = prev; car is not null; car = car.prev) all.AddRange(car.GetDoors(right));
+        return all.ToArray();
+    }
+
+    /// <summary>The first door of either side of the car behind the cab is sliding.</summary>
+    public bool DoorsIsAnimating
+    {
+        get
+        {
+            var car = prev ?? throw new InvalidOperationException("the cab has no car behind it");
+            return car.direct_doors[0].Animating || car.reward_doors[0].Animating;
+        }
+    }
+
+    public void DoorsTestOpen()
+    {
+        OpenDoors(true);
+        OpenDoors(false);
+    }
+
+    public void DoorsTestClose()
+    {
+        CloseDoors(true);
+        CloseDoors(false);
+    }
+}

@@ -1,0 +1,111 @@
+/// <summary>
+/// The process-wide game data: the ten missions, the three upgrade tracks and the player's progress, loaded once from the
+/// preference store and written back on request.
+/// </summary>
+public static class StaticData
+{
+    public static bool Loaded;
+    public static int LastLevel = 1;
+    public static int CurrentLevel;
+    public static int gold;
+    public static bool first_time = true;
+    public static Dictionary<UpgradeType, Upgrade> Upgrades = [];
+    private static readonly Mission[] missions = BuildMissions();
+
+    public const string _gold = "gold";
+    public const string _level = "level";
+    public const string _first_time = "first time";
+    public const string _engine = "engine";
+    public const string _brakes = "brakes";
+    public const string _capacity = "capacity";
+
+    private static readonly int[] Prices = [0, 200, 400, 600, 800, 1000, 1200, 1400, 1600, 1800];
+    private static readonly float[] PercentValues = [0, 10, 15, 20, 25, 30, 35, 40, 45, 50];
+    private static readonly float[] CapacityValues = [5, 7, 9, 11, 13, 15, 16, 17, 18, 19];
+
+    private static PrefsStore Store => PrefsStore.Current;
+
+    public static void Init()
+    {
+        if (Loaded) return;
+        InitUpgrades();
+        Load();
+        Loaded = true;
+    }
+
+    /// <summary>Mission 1 to 10: the shared record.</summary>
+    public static Mission GetMission(int ID) => missions[ID - 1];
+
+    public static void InitUpgrades()
+    {
+        Upgrades = new Dictionary<UpgradeType, Upgrade>
+        {
+            [UpgradeType.Engine] = new Upgrade((int[])Prices.Clone(), (float[])PercentValues.Clone()),
+            [UpgradeType.Brakes] = new Upgrade((int[])Prices.Clone(), (float[])PercentValues.Clone()),
+            [UpgradeType.Capacity] = new Upgrade((int[])Prices.Clone(), (float[])CapacityValues.Clone()),
+        };
+    }
+
+    public static void Save()
+    {
+        var s = Store;
+        s.SetInt(_gold, gold);
+        s.SetInt(_level, LastLevel);
+        s.SetInt(_first_time, first_time ? 1 : 0);
+        s.SetInt(_engine, Upgrades[UpgradeType.Engine].level);
+        s.SetInt(_brakes, Upgrades[UpgradeType.Brakes].level);
+        s.SetInt(_capacity, Upgrades[UpgradeType.Capacity].level);
+        s.Save();
+    }
+
+    public static void LoadDefault()
+    {
+        LastLevel = 1;
+        gold = 0;
+        first_time = true;
+        Save();
+    }
+
+    public static void Load()
+    {
+        var s = Store;
+        if (!s.HasKey(_gold))
+        {
+            LoadDefault();
+            return;
+        }
+        gold = s.GetInt(_gold, 0);
+        LastLevel = s.GetInt(_level, 0);
+        first_time = s.GetInt(_first_time, 0) == 1;
+        Upgrades[UpgradeType.Engine].level = s.GetInt(_engine, 0);
+        Upgrades[UpgradeType.Brakes].level = s.GetInt(_brakes, 0);
+        Upgrades[UpgradeType.Capacity].level = s.GetInt(_capacity, 0);
+    }
+
+    /// <summary>Back to the state of a fresh process (tests and the headless runner start each run this way).</summary>
+    internal static void ResetForNewProcess()
+    {
+        Loaded = false;
+        LastLevel = 1;
+        CurrentLevel = 0;
+        gold = 0;
+        first_time = true;
+        Upgrades = [];
+        var fresh = BuildMissions();
+        for (int i = 0; i < missions.Length; i++) missions[i] = fresh[i];
+    }
+
+    private static Mission[] BuildMissions() =>
+    [
+        new("Weinmeisterstraße", "Rosenthaler Platz", 200) { just_reach = true, can_ignore_stations = true },
+        new("Weinmeisterstraße", "Weinmeisterstraße", 500) { distance_before_station = true },
+        new("Weinmeisterstraße", "Rosenthaler Platz", 1000) { max_speed_challenge = true, max_speed = 70 },
+        new("Franz - Neumann - Platz", "Osloer Straße", 2000) { time_limit_challenge = true, time_limit = 180 },
+        new("Rathaus Reinickendorf", "Karl - Bonhoefferr - NervenklinikS", 3000) { time_limit_challenge = true, time_limit = 120 },
+        new("Weinmeisterstraße", "Jannowitzbrücke", 5000) { time_limit_challenge = true, time_limit = 180 },
+        new("Pankstraße", "Franz - Neumann - Platz", 7000) { time_limit_challenge = true, time_limit = 180 },
+        new("Voltastraße", "Weinmeisterstraße", 10000) { time_limit_challenge = true, time_limit = 180 },
+        new("Heinrich - Heine - Straße", "Schönleinstraße", 15000) { time_limit_challenge = true, time_limit = 180 },
+        new("Pankstraße", "Paracelsus - Bad", 20000) { time_limit_challenge = true, time_limit = 180 },
+    ];
+}
