@@ -52,7 +52,7 @@ public sealed class TestPngWriter
         byte[] compressed = Compress(FilteredRows());
         int part = (compressed.Length + IdatChunks - 1) / IdatChunks;
         for (int start = 0; start < compressed.Length; start += part)
-            WriteChunk(file, "IDAT", compressed.AsSpan(start, Math.Min(part, compressed.Length - start)));
+            WriteChunk(file, "IDAT", compressed.AsSpan(start, System.Math.Min(part, compressed.Length - start)));
         WriteChunk(file, "IEND", []);
         return file.ToArray();
     }
@@ -123,7 +123,7 @@ public sealed class TestPngWriter
     private static int PaethPredictor(int a, int b, int c)
     {
         int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        int pa = System.Math.Abs(p - a), pb = System.Math.Abs(p - b), pc = System.Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 }
