@@ -8,12 +8,16 @@ public sealed class Station : Behaviour
     public SceneNode? direct_cam_trans;
     public SceneNode? revers_cam_trans;
     public bool platform_at_right;
+    public PassangerSpot[] direct_spots = [];
+    public PassangerSpot[] revers_spots = [];
 
     /// <summary>Metres around the stop sign within which a stop counts as a stop at the station.</summary>
     public float stop_distance_offset = 3f;
 
     public SceneNode? direct_stop;
     public SceneNode? revers_stop;
+
+    public PassangerSpot[] GetPassangerSpots(bool direct) => direct ? direct_spots : revers_spots;
 
     public SceneNode GetStopSign(bool direct) => (direct ? direct_stop : revers_stop) ?? throw Missing(direct ? "direct_stop" : "revers_stop");
 
@@ -48,6 +52,46 @@ public sealed class Station : Behaviour
     }
 
     public void SetStopSignal(bool active, bool direct) => GetStopSign(direct).SetActive(active);
+
+    /// <summary>
+    /// Hands the passengers of a direction to its spots: one each while there are spots enough, else an equal share
+    /// each (the remainder of the division waits for the next train). A direction without spots places no one.
+    /// </summary>
+    public void InitSpots(bool direct, int total_passangers)
+    {
+        var spots = GetPassangerSpots(direct);
+        int n = spots.Length;
+        if (total_passangers <= 0 || n == 0) return;
+        if (n >= total_passangers)
+        {
+            for (int i = 0; i < total_passangers; i++) spots[i].Init(1);
+            return;
+        }
+        int share = total_passangers / n;
+        int sum = 0;
+        foreach (var spot in spots)
+        {
+            if (sum > total_passangers) break;
+            spot.Init(share);
+            sum += spot.count;
+        }
+    }
+
+    /// <summary>Sends the waiting passengers of a direction to the train, each spot after its own short delay.</summary>
+    public void GoToTrain(bool direct, MainTrain train)
+    {
+        foreach (var spot in GetPassangerSpots(direct))
+        {
+            if (spot.count < 1) continue;
+            float delay = Random.Range(0.4f, 0.8f);
+            spot.GoToTrain(train, delay, platform_at_right);
+        }
+    }
+
+    public void DoorsClosed(bool direct)
+    {
+        foreach (var spot in GetPassangerSpots(direct)) spot.OnDoorsClosed();
+    }
 
     private InvalidOperationException Missing(string field) => new($"station {name}: {field} is not set");
 }

@@ -1,0 +1,101 @@
+/// <summary>The cab instruments, the lights, the sounds that follow the speed, and the cab camera.</summary>
+public sealed partial class MainController
+{
+    /// <summary>How near a station ahead must be to appear on the next-station strip, metres.</summary>
+    private const float MinimapRange = 500f;
+
+    private void Mesurers()
+    {
+        if (speedometre is not null) speedometre.Value = move_speed * kmh_mul;
+        if (tahometre is not null)
+        {
+            if (move_speed > prev_move_speed)
+                tahometre.Value = (move_speed - prev_move_speed) / max_speed_delta * tahometre.max_value;
+            else if (tahometre.Value > 1f)
+                tahometre.Value -= max_speed_delta;
+        }
+        if (minmap is null) return;
+        if (minmap.Empty)
+        {
+            var ahead = NextNode;
+            if (ahead.type == NodeType.Station && Vec3.Distance(ahead.Node.Position, player.Node.Position) < MinimapRange)
+            {
+                var st = ahead.GetComponent<Station>();
+                if (st is not null) minmap.AddStation(MinimapRange, st.name);
+            }
+        }
+        else
+        {
+            minmap.OnTrainMove(move_speed * Time.DeltaTime);
+        }
+    }
+
+    public void Lights()
+    {
+        lights_on = !lights_on;
+        foreach (var l in lights) l.Enabled = lights_on;
+        foreach (var l in global_light) l.renderLayerMask = lights_on ? light_on_mask : light_off_mask;
+    }
+
+    private void Sounds()
+    {
+        if (brakes_snd is not null)
+        {
+            if (move_speed > 20f && brake_speed > 0.6f * max_brake_speed && !brakes_snd.IsPlaying)
+            {
+                brakes_snd.Play();
+                brakes_snd.Volume = MathF.Max(move_speed / max_speed, brake_speed / max_brake_speed);
+            }
+            if ((move_speed < 3f || brake_speed < 0.5f * max_brake_speed) && brakes_snd.IsPlaying) brakes_snd.Stop();
+        }
+        if (train_snd is null) return;
+        if (move_speed < 0.1f)
+        {
+            train_snd.Volume = 0f;
+            return;
+        }
+        train_snd.Volume = 1f;
+        train_snd.Pitch = Math.Clamp(move_speed / max_speed, 0.6f, 1f);
+    }
+
+    private bool CameraIsDefault => cam_pos_id == 0;
+
+    /// <summary>Cycles the views with a negative id, or jumps to one; view 0 is the cab.</summary>
+    public void SwapCamera(int id)
+    {
+        if (id < 0)
+        {
+            cam_pos_id++;
+            if (cam_pos_id >= camera_positions.Count) cam_pos_id = 0;
+        }
+        else
+        {
+            cam_pos_id = id;
+        }
+        if (cabine is not null) cabine.Enabled = cam_pos_id == 0;
+        if (cam_pos_id != 0)
+        {
+            cam.Node.SetParent(camera_positions[cam_pos_id], false);
+            cam.Node.LocalPosition = Vec3.Zero;
+            cam.Node.LocalEulerAngles = Vec3.Zero;
+        }
+        else
+        {
+            cam.Node.SetParent(Node, false);
+            cam.Node.Position = camera_positions[0].Position;
+            cam.Node.Rotation = camera_positions[0].Rotation;
+        }
+    }
+
+    /// <summary>In the cab view the camera rides with the cab and turns with a lag toward the current leg.</summary>
+    private void CameraUpdate()
+    {
+        if (cam_pos_id != 0 || stop_on_station) return;
+        var camNode = cam.Node;
+        camNode.Position = camera_positions[0].Position;
+        float a = camNode.EulerAngles.Y;
+        float b = t2.EulerAngles.Y;
+        if (calculated_rotate_speed < MathF.Abs(a - b))
+            camNode.Rotation = MathUtil.Slerp(camNode.Rotation, t2.Rotation, Time.DeltaTime * calculated_rotate_speed);
+    }
+}
