@@ -1,0 +1,105 @@
+using MetroDriver.Platform;
+
+namespace MetroDriver.Tests.TestSupport;
+
+/// <summary>
+/// A fresh current world for one headless test: seeded randomness, preferences in a temporary folder, frames stepped
+/// with a fixed elapsed time, and a failure for every error the game logs that the test did not say it expects.
+/// </summary>
+public sealed class WorldFixture : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly object gate = new();
+    private readonly List<string> expected = [];
+    private readonly List<string> unexpected = [];
+    private bool disposed;
+
+    public WorldFixture(int seed = 1234)
+    {
+        World = World.CreateCurrent();
+        global::MetroDriver.Platform.Random.Seed(seed);
+        PrefsFolder = Directory.CreateTempSubdirectory("metrodriver-world-").FullName;
+        Prefs = new PrefsStore(PrefsFolder);
+        PrefsStore.Current = Prefs;
+        Log.Written += OnWritten;
+    }
+
+    public World World { get; }
+    public PrefsStore Prefs { get; }
+    public string PrefsFolder { get; }
+
+    /// <summary>Allows one logged error containing this text; the test fails if it never comes.</summary>
+    public void ExpectError(string fragment)
+    {
+        lock (gate) expected.Add(fragment);
+    }
+
+    /// <summary>Runs frames of the given real elapsed time each.</summary>
+    public void Step(int frames = 1, float dt = FrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(dt);
+            ThrowOnUnexpectedErrors();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); returns how many ran.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames, float dt = FrameTime)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step(1, dt);
+        }
+        if (condition()) return maxFrames;
+        Assert.Fail($"condition not met within {maxFrames} frames");
+        return maxFrames;
+    }
+
+    /// <summary>Runs as many whole frames as the given seconds of real time take.</summary>
+    public void StepSeconds(float seconds, float dt = FrameTime) => Step((int)MathF.Ceiling(seconds / dt - 1e-3f), dt);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Log.Written -= OnWritten;
+        try
+        {
+            Directory.Delete(PrefsFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the OS to clean; a test must not fail on its own tidy-up.
+        }
+        ThrowOnUnexpectedErrors();
+        lock (gate)
+        {
+            if (expected.Count > 0) Assert.Fail($"expected errors never logged: {string.Join("; ", expected)}");
+        }
+    }
+
+    private void OnWritten(LogLevel level, string message)
+    {
+        if (level != LogLevel.Error) return;
+        lock (gate)
+        {
+            int i = expected.FindIndex(f => message.Contains(f, StringComparison.Ordinal));
+            if (i >= 0) expected.RemoveAt(i);
+            else unexpected.Add(message);
+        }
+    }
+
+    private void ThrowOnUnexpectedErrors()
+    {
+        lock (gate)
+        {
+            if (unexpected.Count == 0) return;
+            string all = string.Join(Environment.NewLine, unexpected);
+            unexpected.Clear();
+            Assert.Fail($"unexpected error logged:{Environment.NewLine}{all}");
+        }
+    }
+}
