@@ -52,9 +52,11 @@ public static class MathUtil
         float m00 = 1f - 2f * (y * y + z * z);
         float m20 = 2f * (x * z - y * w);
         float sinPitch = Math.Clamp(-m12, -1f, 1f);
-        float pitch = MathF.Asin(sinPitch);
+        // cos(pitch) from the rest of its column: asin of a value near ±1 loses most of a float's precision.
+        float cosPitch = MathF.Sqrt(m02 * m02 + m22 * m22);
+        float pitch = MathF.Atan2(sinPitch, cosPitch);
         float yaw, roll;
-        if (MathF.Abs(sinPitch) < 0.99999f)
+        if (cosPitch > 3e-4f)
         {
             yaw = MathF.Atan2(m02, m22);
             roll = MathF.Atan2(m10, m11);
