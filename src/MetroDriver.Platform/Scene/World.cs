@@ -207,7 +207,9 @@ public sealed partial class World
         {
             if (!b.Awoken)
             {
-                if (active && buildDepth == 0) Wake(b);
+                // Activated while a build is under way: wake with the build's own behaviours when it ends.
+                if (active && buildDepth > 0) awakeQueue.Add(b);
+                else if (active) Wake(b);
                 continue;
             }
             SyncEnabled(b);
