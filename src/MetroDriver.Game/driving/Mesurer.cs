@@ -10,10 +10,16 @@ public sealed class Mesurer : Behaviour
     /// <summary>Degrees at max_value.</summary>
     public float max_angle = 240f;
 
+    /// <summary>Where the needle's picture points at value 0, degrees on the dial.</summary>
+    public float zero_angle;
+
     private float value;
 
     /// <summary>Optional read-out under the needle (the speed in figures).</summary>
     public Label? readout;
+
+    /// <summary>The needle's turn about its z axis for the value shown, degrees.</summary>
+    public float Angle { get; private set; }
 
     public float Value
     {
@@ -21,7 +27,8 @@ public sealed class Mesurer : Behaviour
         set
         {
             this.value = value;
-            if (arrow is not null) arrow.rotation = value / max_value * max_angle;
+            Angle = value / max_value * max_angle;
+            if (arrow is not null) arrow.rotation = zero_angle + Angle;
             if (readout is not null) readout.text = FormatReadout(value);
         }
     }

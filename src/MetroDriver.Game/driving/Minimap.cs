@@ -1,7 +1,10 @@
-/// <summary>The next-station strip: a marker with the station's name that slides down as the train closes in.</summary>
+/// <summary>
+/// The next-station strip: a marker with the station's name that slides down toward the train as it closes in.
+/// The marker's position is kept with y up (metres ahead ÷ multipler); on screen it is drawn that far above its anchor.
+/// </summary>
 public sealed class Minimap : Behaviour
 {
-    /// <summary>The station marker, placed by its anchored position.</summary>
+    /// <summary>The station marker widget.</summary>
     public Widget? station;
     public Label? label;
 
@@ -11,22 +14,38 @@ public sealed class Minimap : Behaviour
     /// <summary>Metres of track per unit of marker movement.</summary>
     public float multipler = 500f;
 
-    /// <summary>The marker's anchored position; the strip's painter maps it onto the strip.</summary>
-    public Vec2 MarkerPosition => station?.position ?? new Vec2(0, -offset - 1);
+    private Vec2 marker = new(0f, float.NegativeInfinity);
 
-    public bool Empty => Marker.position.Y < -offset;
+    /// <summary>The marker's anchored position, y up; starts below the strip (empty).</summary>
+    public Vec2 MarkerPosition
+    {
+        get => marker;
+        private set
+        {
+            marker = value;
+            if (station is null) return;
+            station.position = new Vec2(value.X, -value.Y);
+            station.Enabled = !Empty;
+        }
+    }
+
+    public bool Empty => marker.Y < -offset;
+
+    protected override void Awake()
+    {
+        if (station is not null) marker = new Vec2(station.position.X, float.NegativeInfinity);
+        MarkerPosition = marker;
+    }
 
     public void AddStation(float dist, string name)
     {
-        Marker.position = new Vec2(Marker.position.X, dist / multipler);
+        MarkerPosition = new Vec2(marker.X, dist / multipler);
         if (label is not null) label.text = name;
     }
 
     public void OnTrainMove(float motion)
     {
         if (Empty) return;
-        Marker.position = new Vec2(Marker.position.X, Marker.position.Y - motion / multipler);
+        MarkerPosition = new Vec2(marker.X, marker.Y - motion / multipler);
     }
-
-    private Widget Marker => station ?? throw new InvalidOperationException("the minimap has no station marker");
 }

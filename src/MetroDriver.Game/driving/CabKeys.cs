@@ -1,0 +1,56 @@
+/// <summary>The cab's keys, acting through the same operations as the on-screen controls.</summary>
+public sealed class CabKeys : Behaviour
+{
+    public Slider? speed_lever;
+    public Slider? brake_lever;
+    public SwitchButton? direction;
+    public ToggleButton? doors;
+    public Button? lights;
+    public Button? camera;
+    public Button? horn;
+    public Button? pause;
+    public Button? resume;
+
+    /// <summary>Full lever travel in seconds of real time (keys work while paused too, like the levers).</summary>
+    public float lever_seconds = 1.2f;
+
+    private float brakeBeforeSpace;
+    private bool spaceHeld;
+
+    protected override void Update()
+    {
+        var input = World!.Input;
+        float step = lever_seconds <= 0f ? 1f : Time.UnscaledDeltaTime / lever_seconds;
+        if (speed_lever is not null)
+        {
+            if (input.GetKey(Key.W) || input.GetKey(Key.Up)) speed_lever.Value += step;
+            if (input.GetKey(Key.S) || input.GetKey(Key.Down)) speed_lever.Value -= step;
+        }
+        if (brake_lever is not null)
+        {
+            if (input.GetKey(Key.Q)) brake_lever.Value += step;
+            if (input.GetKey(Key.A)) brake_lever.Value -= step;
+            if (input.GetKeyDown(Key.Space))
+            {
+                spaceHeld = true;
+                brakeBeforeSpace = brake_lever.Value;
+                brake_lever.Value = brake_lever.maxValue;
+            }
+            if (spaceHeld && input.GetKeyUp(Key.Space))
+            {
+                spaceHeld = false;
+                brake_lever.Value = brakeBeforeSpace;
+            }
+        }
+        if (input.GetKeyDown(Key.R)) direction?.Click();
+        if (input.GetKeyDown(Key.D)) doors?.Click();
+        if (input.GetKeyDown(Key.L)) lights?.Click();
+        if (input.GetKeyDown(Key.C)) camera?.Click();
+        if (input.GetKeyDown(Key.H)) horn?.Click();
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P))
+        {
+            if (Time.TimeScale == 0f) resume?.Click();
+            else pause?.Click();
+        }
+    }
+}

@@ -1,0 +1,36 @@
+/// <summary>The audio sources of the "Game" scene, on their own nodes under the controller.</summary>
+public sealed class GameSounds
+{
+    public required SoundController controller;
+    public required AudioSource brakes;
+    public required AudioSource running;
+    public required AudioSource horn;
+
+    public static GameSounds Build(SceneNode parent)
+    {
+        var root = parent.AddChild("Sounds");
+        var controller = root.AddComponent<SoundController>();
+        controller.doors_open = Source(root, "Doors open", SoundSynth.DoorsOpen(), 0.9f);
+        controller.doors_close = Source(root, "Doors close", SoundSynth.DoorsClose(), 0.9f);
+        controller.doors_close_announce = Source(root, "Closing announcement", SoundSynth.Chime(), 0.8f);
+        controller.random_station = Source(root, "Station ambience", SoundSynth.Station(), 0.5f);
+        controller.tunnel = Source(root, "Tunnel", SoundSynth.Tunnel(), 0.5f, loop: true);
+        return new GameSounds
+        {
+            controller = controller,
+            brakes = Source(root, "Brake squeal", SoundSynth.BrakeSqueal(), 0.8f),
+            running = Source(root, "Running", SoundSynth.Running(), 0f, loop: true),
+            horn = Source(root, "Horn", SoundSynth.Horn(), 0.9f),
+        };
+    }
+
+    private static AudioSource Source(SceneNode parent, string name, AudioClip clip, float volume, bool loop = false)
+    {
+        var s = parent.AddChild(name).AddComponent<AudioSource>();
+        s.clip = clip;
+        s.volume = volume;
+        s.loop = loop;
+        s.playOnAwake = loop;
+        return s;
+    }
+}

@@ -1,0 +1,55 @@
+/// <summary>
+/// Every tuning value of the "Game" scene in one place. The speed model steps once per frame at 60 frames a second,
+/// so per-frame figures are the wanted rate ÷ 60: a metro train pulls away at about 1.3 m/s² and brakes at about
+/// 1.2 m/s² in service (1.3 with the brakes upgrade); coasting loses about 0.1 m/s².
+/// </summary>
+public static class GameTuning
+{
+    /// <summary>Top speed, m/s (80 km/h).</summary>
+    public const float MaxSpeed = 80f / 3.6f;
+
+    /// <summary>Largest speed change per frame before the curves and upgrades, m/s per frame (1.2 m/s² at 60 fps).</summary>
+    public const float MaxSpeedDelta = 1.2f / 60f;
+
+    /// <summary>Brake force factor: full brake takes off twice this per frame (≈1.2 m/s² before upgrades).</summary>
+    public const float BrakeForceMultiplier = 0.6f / 60f;
+
+    /// <summary>Full scale of the brake lever, in the speed lever's units (m/s), so a full brake always beats full power.</summary>
+    public const float MaxBrakeSpeed = 30f;
+
+    public const float ReverseSpeedDivider = 3f;
+
+    /// <summary>The speedometer shows km/h.</summary>
+    public const float KmhMultiplier = 3.6f;
+
+    /// <summary>The train stands when the scene starts.</summary>
+    public const float StartSpeed = 0f;
+
+    /// <summary>Traction over speed ratio: strong from a stand, fading toward top speed.</summary>
+    public static Curve Acceleration() => new(
+        new Keyframe(0f, 1.1f, 0f, -0.3f),
+        new Keyframe(0.5f, 0.85f, -0.6f, -0.6f),
+        new Keyframe(1f, 0.45f, -0.9f, 0f));
+
+    /// <summary>Rolling and air resistance over speed ratio, as a share of MaxSpeedDelta.</summary>
+    public static Curve Coasting() => new(
+        new Keyframe(0f, 0.06f, 0f, 0.04f),
+        new Keyframe(1f, 0.12f, 0.08f, 0f));
+
+    /// <summary>The cab camera's turning rates at a stand and at top speed.</summary>
+    public const float MinCamRotationSpeed = 5f;
+    public const float MaxCamRotationSpeed = 20f;
+
+    /// <summary>Camera: vertical field of view (degrees) and far plane (m), with fog closing in before it.</summary>
+    public const float FieldOfView = 62f;
+    public const float FarPlane = 450f;
+    public const float FogStart = 60f;
+    public const float FogEnd = 420f;
+
+    /// <summary>How fast the keys move a lever: full travel in this many seconds of real time.</summary>
+    public const float LeverKeySeconds = 1.2f;
+
+    /// <summary>Next-station strip: metres per pixel, and pixels past the train before the marker goes.</summary>
+    public const float MinimapMetresPerPixel = 2f;
+    public const float MinimapOffset = 20f;
+}
