@@ -1,0 +1,8 @@
+/// <summary>One place of a platform queue: who stands there and the fixed part of their queue time.</summary>
+public sealed class PassangerNode
+{
+    public Passenger passanger = null!;
+
+    /// <summary>Seconds this passenger walks before the next one in the queue sets off (before the random part).</summary>
+    public float delay;
+}
