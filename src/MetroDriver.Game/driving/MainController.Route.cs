@@ -45,6 +45,7 @@ public sealed partial class MainController
         ind = 1;
         t2.Position = node.Node.TransformPoint(CurrentWayPoints[1]);
         events.OnNextNode(node);
+        NodeEntered?.Invoke(node);
         HideUnusedNodes();
         if (node.data?.log == "5") StartRoutine(nameof(StartRandomTrain), StartRandomTrain(node));
     }

@@ -1,0 +1,174 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Driving;
+
+/// <summary>
+/// A straight line of short nodes along +z (each `length` metres, waypoints 1 m apart on tracks at x = +2 and -2),
+/// a cab with two cars, and a drive controller in test mode with round tuning numbers, ready to step.
+/// </summary>
+public sealed class DrivingRig : IDisposable
+{
+    public readonly WorldFixture F;
+    public readonly SceneNode Line;
+    public readonly List<SubwayNode> Nodes = [];
+    public readonly MainController Mc;
+    public readonly MainTrain Cab;
+    public readonly RecordingReferee Referee;
+    public readonly Slider SpeedLever;
+    public readonly Slider BrakeLever;
+    public readonly SwitchButton Direction;
+    public readonly SceneNode Oncoming;
+
+    public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null)
+    {
+        StaticData.ResetForNewProcess();
+        F = new WorldFixture();
+        StaticData.Init();
+        var world = F.World;
+        SceneNode line = null!;
+        MainController mc = null!;
+        MainTrain cab = null!;
+        RecordingReferee referee = null!;
+        Slider speed = null!, brake = null!;
+        SwitchButton direction = null!;
+        SceneNode oncoming = null!;
+        world.Build(() =>
+        {
+            line = new SceneNode("Subway");
+            line.AddComponent<Subway>();
+            var plain = Rail(length, "");
+            var tagged = Rail(length, "5");
+            var kinds = layout.Split(' ');
+            for (int i = 0; i < kinds.Length; i++)
+            {
+                var n = line.AddChild($"N{i}");
+                n.LocalPosition = new Vec3(0, 0, i * length);
+                var sn = n.AddComponent<SubwayNode>();
+                sn.type = kinds[i] switch { "F" => NodeType.Finish, "S" => NodeType.Station, _ => NodeType.Tunnel };
+                sn.data = tag5 == n.Name ? tagged : plain;
+                if (sn.type == NodeType.Station) AddStation(n, $"Station {i}", length);
+                Nodes.Add(sn);
+            }
+            for (int i = 0; i < Nodes.Count; i++)
+            {
+                Nodes[i].next = i + 1 < Nodes.Count ? Nodes[i + 1] : Nodes[i - 1];
+                Nodes[i].prev = i > 0 ? Nodes[i - 1] : Nodes[i + 1];
+            }
+
+            cab = BuildTrain();
+            oncoming = new SceneNode("Oncoming");
+            var controllerNode = new SceneNode("Controller");
+            referee = controllerNode.AddComponent<RecordingReferee>();
+            var camNode = controllerNode.AddChild("Camera");
+            var cabView = cab.Node.AddChild("Cab view");
+            cabView.LocalPosition = new Vec3(0, cab.heigth, 0);
+
+            var canvas = new SceneNode("UI");
+            canvas.AddComponent<Canvas>();
+            speed = canvas.AddChild("Speed").AddComponent<Slider>();
+            brake = canvas.AddChild("Brake").AddComponent<Slider>();
+            direction = canvas.AddChild("Direction").AddComponent<SwitchButton>();
+
+            mc = controllerNode.AddComponent<MainController>();
+            mc.test = true;
+            mc.test_start = Nodes[startIndex];
+            mc.revers = revers;
+            mc.player = cab;
+            mc.t1 = new SceneNode("t1");
+            mc.t2 = new SceneNode("t2");
+            mc.subway = line;
+            mc.events = referee;
+            mc.cam = camNode.AddComponent<Camera>();
+            mc.camera_positions = [cabView];
+            mc.some_train = oncoming;
+            mc.revers_direction = direction;
+            mc.spd_plus_delta = Curve.Constant(1f);
+            mc.spd_minus_delta = Curve.Constant(0.1f);
+            mc.move_speed = 0f;
+            tune?.Invoke(mc);
+            speed.OnValueChanged += _ => mc.ChangeSpeed(speed);
+            brake.OnValueChanged += _ => mc.ChangeBrake(brake);
+        });
+        Line = line;
+        Mc = mc;
+        Cab = cab;
+        Referee = referee;
+        SpeedLever = speed;
+        BrakeLever = brake;
+        Direction = direction;
+        Oncoming = oncoming;
+    }
+
+    public void Step(int frames = 1) => F.Step(frames);
+
+    public Vec3 CabPosition => Cab.Node.Position;
+
+    public void Dispose() => F.Dispose();
+
+    private static RailData Rail(int length, string log)
+    {
+        var d = new RailData { log = log, way_length = length };
+        var dir = new Vec3[length + 1];
+        var rev = new Vec3[length + 1];
+        for (int k = 0; k <= length; k++)
+        {
+            dir[k] = new Vec3(2, 0, k);
+            rev[k] = new Vec3(-2, 0, length - k);
+        }
+        d.Write(dir, rev);
+        return d;
+    }
+
+    private static void AddStation(SceneNode n, string name, int length)
+    {
+        var st = n.AddComponent<Station>();
+        st.name = name;
+        st.platform_at_right = true;
+        st.direct_stop = n.AddChild("Direct stop");
+        st.direct_stop.LocalPosition = new Vec3(3.5f, 0, length - 6);
+        st.revers_stop = n.AddChild("Revers stop");
+        st.revers_stop.LocalPosition = new Vec3(-3.5f, 0, 6);
+        st.direct_cam_trans = n.AddChild("Direct camera");
+        st.revers_cam_trans = n.AddChild("Revers camera");
+        st.stop_distance_offset = 3f;
+        st.direct_stop.SetActive(false);
+        st.revers_stop.SetActive(false);
+    }
+
+    /// <summary>A cab and two 8 m cars, each car with one door a side.</summary>
+    private static MainTrain BuildTrain()
+    {
+        var holder = new SceneNode("Train");
+        MainTrain cab = holder.AddChild("Cab").AddComponent<MainTrain>();
+        cab.heigth = 2f;
+        Train front = cab;
+        for (int i = 1; i <= 2; i++)
+        {
+            var car = holder.AddChild($"Car {i}").AddComponent<Train>();
+            car.direct_doors = [MakeDoor(car.Node, "Right door", 1.5f)];
+            car.reward_doors = [MakeDoor(car.Node, "Left door", -1.5f)];
+            car.next = front;
+            front.prev = car;
+            front = car;
+        }
+        for (Train? t = cab; t is not null; t = t.prev)
+        {
+            t.backward = t.Node.AddChild("Backward");
+            t.backward.LocalPosition = new Vec3(0, 0, -8.5f);
+            t.look_transform = t.Node.AddChild("Look");
+            t.look_transform.LocalPosition = new Vec3(0, 0, -4f);
+        }
+        return cab;
+    }
+
+    private static Door MakeDoor(SceneNode car, string name, float x)
+    {
+        var n = car.AddChild(name);
+        n.LocalPosition = new Vec3(x, 1, -4);
+        var d = n.AddComponent<Door>();
+        d.left = n.AddChild("L");
+        d.right = n.AddChild("R");
+        return d;
+    }
+}
