@@ -13,25 +13,25 @@ public sealed partial class World
     private static readonly Dictionary<Type, FieldInfo[]> copiedFields = [];
 
     /// <summary>Copies a template (or a live node) into this world, under the parent or at the root.</summary>
-    public SceneNode Instantiate(SceneNode template, SceneNode? parent = null)
+    public SceneNode Instantiate(SceneNode template, SceneNode? parent = null) => Copy(template, parent, null, null);
+
+    /// <summary>Copies a template at a world position and rotation.</summary>
+    public SceneNode Instantiate(SceneNode template, Vec3 position, Quaternion rotation, SceneNode? parent = null) =>
+        Copy(template, parent, position, rotation);
+
+    private SceneNode Copy(SceneNode template, SceneNode? parent, Vec3? position, Quaternion? rotation)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SceneNode copy = null!;
         Build(() =>
         {
             copy = CopyTree(template, parent, map);
+            // Placed before anything wakes, so Awake already sees where the copy stands.
+            if (position is Vec3 p) copy.Position = p;
+            if (rotation is Quaternion r) copy.Rotation = r;
             foreach (var (source, target) in map)
                 if (source is Behaviour sb) CopyFields(sb, (Behaviour)target, map);
         });
-        return copy;
-    }
-
-    /// <summary>Copies a template at a world position and rotation.</summary>
-    public SceneNode Instantiate(SceneNode template, Vec3 position, Quaternion rotation, SceneNode? parent = null)
-    {
-        var copy = Instantiate(template, parent);
-        copy.Position = position;
-        copy.Rotation = rotation;
         return copy;
     }
 
