@@ -1,0 +1,102 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Platform.Scene;
+
+public sealed class DestroyTests : IDisposable
+{
+    private readonly WorldFixture fx = new();
+
+    public DestroyTests() => Journal.Lines.Clear();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void A_destroyed_node_stays_until_the_end_of_the_frame_then_goes_with_its_children()
+    {
+        var parent = new SceneNode("p");
+        var child = parent.AddChild("c");
+        var own = parent.AddComponent<Recorder>();
+        var childs = child.AddComponent<Recorder>();
+        fx.Step();
+        Journal.Lines.Clear();
+
+        fx.World.Destroy(parent);
+
+        Assert.False(parent.IsDestroyed);
+        Assert.Same(own, fx.World.FindFirst<Recorder>());
+        Assert.Empty(Journal.Lines);
+
+        fx.Step();
+
+        var lines = Journal.Take();
+        Assert.Equal(["p.Update", "c.Update"], lines.Take(2));
+        Assert.Equal(["c.OnDestroy", "c.OnDisable", "p.OnDestroy", "p.OnDisable"], lines.Skip(2).Order());
+        Assert.True(lines.IndexOf("p.OnDisable") < lines.IndexOf("p.OnDestroy"));
+        Assert.True(parent.IsDestroyed && child.IsDestroyed && own.IsDestroyed && childs.IsDestroyed);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Null(fx.World.FindFirst<Recorder>());
+        Assert.DoesNotContain(parent, fx.World.Roots);
+        Assert.DoesNotContain(childs, fx.World.AllBehaviours);
+
+        fx.Step();
+        Assert.Empty(Journal.Take());
+    }
+
+    [Fact]
+    public void A_node_destroyed_during_Update_can_still_be_found_later_in_that_frame()
+    {
+        var doomed = new SceneNode("doomed").AddComponent<SelfDestroyer>();
+        var finder = new SceneNode("finder").AddComponent<Finder>();
+        fx.Step();
+
+        Assert.Same(doomed, finder.foundThisFrame);
+        Assert.True(doomed.IsDestroyed);
+        fx.Step();
+        Assert.Null(finder.foundThisFrame);
+    }
+
+    [Fact]
+    public void Destroying_one_behaviour_leaves_its_node_and_destroying_twice_is_harmless()
+    {
+        var node = new SceneNode("n");
+        var r = node.AddComponent<Recorder>();
+        fx.Step();
+        Journal.Lines.Clear();
+
+        fx.World.Destroy(r);
+        fx.World.Destroy(r);
+        fx.Step();
+
+        Assert.Equal(["n.Update", "n.OnDisable", "n.OnDestroy"], Journal.Take());
+        Assert.False(node.IsDestroyed);
+        Assert.Null(node.GetComponent<Recorder>());
+        Assert.Empty(node.Behaviours);
+    }
+
+    [Fact]
+    public void A_behaviour_that_never_woke_is_removed_without_OnDestroy()
+    {
+        var node = new SceneNode("asleep");
+        node.SetActive(false);
+        var r = node.AddComponent<Recorder>();
+
+        fx.World.Destroy(node);
+        fx.Step();
+
+        Assert.Empty(Journal.Take());
+        Assert.True(r.IsDestroyed);
+    }
+
+    private sealed class SelfDestroyer : Behaviour
+    {
+        protected internal override void Update() => World!.Destroy(Node);
+    }
+
+    private sealed class Finder : Behaviour
+    {
+        public SelfDestroyer? foundThisFrame;
+
+        protected internal override void Update() => foundThisFrame = World!.FindFirst<SelfDestroyer>();
+    }
+}

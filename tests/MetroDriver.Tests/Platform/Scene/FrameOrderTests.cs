@@ -1,0 +1,130 @@
+using System.Collections;
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+using EngineTime = MetroDriver.Platform.Time;
+
+namespace MetroDriver.Tests.Platform.Scene;
+
+public sealed class FrameOrderTests : IDisposable
+{
+    private readonly WorldFixture fx = new();
+
+    public FrameOrderTests() => Journal.Lines.Clear();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void A_frame_runs_Start_FixedUpdate_Update_routines_destroys_then_the_scene_load()
+    {
+        fx.World.RegisterScene("next", _ => Journal.Write("scene built"));
+        var probeNode = new SceneNode("probe");
+        fx.World.DontDestroyOnLoad(probeNode);
+        var probe = probeNode.AddComponent<Probe>();
+        probe.victim = new SceneNode("victim");
+        probe.victim.AddComponent<Mortal>();
+
+        fx.Step();
+        Assert.Equal(["Start", "routine 0", "FixedUpdate", "Update", "delayed call"], Journal.Take());
+
+        fx.Step();
+        Assert.Equal(["FixedUpdate", "Update", "routine 1", "victim.OnDestroy", "scene built"], Journal.Take());
+
+        fx.Step();
+        Assert.Equal(["FixedUpdate", "Update", "routine 2"], Journal.Take());
+    }
+
+    [Fact]
+    public void A_behaviour_made_during_Update_starts_and_updates_from_the_next_frame()
+    {
+        new SceneNode("spawner").AddComponent<Spawner>();
+
+        fx.Step();
+        Assert.Equal(["child.Awake", "child.OnEnable"], Journal.Take());
+
+        fx.Step();
+        Assert.Equal(["child.Start", "child.Update"], Journal.Take());
+    }
+
+    [Theory]
+    [InlineData(1f, 1f / 60f)]
+    [InlineData(0.5f, 1f / 120f)]
+    [InlineData(0f, 0f)]
+    [InlineData(2f, 1f / 30f)]
+    public void DeltaTime_is_the_real_step_times_the_time_scale(float scale, float expected)
+    {
+        var watch = new SceneNode("watch").AddComponent<DeltaWatch>();
+        fx.Step();
+        EngineTime.TimeScale = scale;
+        double gameBefore = fx.World.Clock.GameTime, realBefore = fx.World.Clock.RealTime;
+
+        fx.Step(6);
+
+        Assert.Equal(expected, watch.delta, 1e-6f);
+        Assert.Equal(1f / 60f, watch.unscaled, 1e-6f);
+        Assert.Equal(6 * expected, fx.World.Clock.GameTime - gameBefore, 1e-5);
+        Assert.Equal(6 / 60.0, fx.World.Clock.RealTime - realBefore, 1e-5);
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public SceneNode? victim;
+        private int frame;
+
+        protected internal override void Start()
+        {
+            Journal.Write("Start");
+            StartRoutine("ticks", Ticks());
+        }
+
+        protected internal override void FixedUpdate() => Journal.Write("FixedUpdate");
+
+        protected internal override void Update()
+        {
+            frame++;
+            Journal.Write("Update");
+            if (frame == 1) Invoke("call", () => Journal.Write("delayed call"), 0f);
+            if (frame == 2)
+            {
+                World!.Destroy(victim!);
+                World.LoadScene("next");
+            }
+        }
+
+        private static IEnumerator Ticks()
+        {
+            for (int i = 0; ; i++)
+            {
+                Journal.Write($"routine {i}");
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class Mortal : Behaviour
+    {
+        protected internal override void OnDestroy() => Journal.Write($"{Name}.OnDestroy");
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        private bool spawned;
+
+        protected internal override void Update()
+        {
+            if (spawned) return;
+            spawned = true;
+            new SceneNode("child").AddComponent<Recorder>();
+        }
+    }
+
+    private sealed class DeltaWatch : Behaviour
+    {
+        public float delta = -1f, unscaled = -1f;
+
+        protected internal override void Update()
+        {
+            delta = EngineTime.DeltaTime;
+            unscaled = EngineTime.UnscaledDeltaTime;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Platform.TimeTests;
+
+public sealed class AudioSourceTests : IDisposable
+{
+    private readonly WorldFixture fx = new();
+
+    // One second of silence at a sample rate that divides evenly into frames.
+    private readonly AudioClip second = new("tone", new float[48_000], 48_000);
+
+    public void Dispose() => fx.Dispose();
+
+    [Theory]
+    [InlineData(1f, 60)]
+    [InlineData(2f, 30)]
+    [InlineData(0.5f, 120)]
+    [InlineData(-2f, 30)]
+    public void A_clip_plays_for_its_length_divided_by_its_pitch(float pitch, int expectedFrames)
+    {
+        var source = MakeSource();
+        source.Pitch = pitch;
+
+        source.Play();
+        int frames = fx.StepUntil(() => !source.IsPlaying, 400);
+
+        Assert.InRange(frames, expectedFrames, expectedFrames + 1);
+        Assert.Equal(0f, source.PlaybackTime);
+    }
+
+    [Fact]
+    public void A_looping_clip_wraps_round_and_keeps_playing()
+    {
+        var source = MakeSource();
+        source.Loop = true;
+
+        source.Play();
+        fx.StepSeconds(2.5f);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.PlaybackTime, 0.02f);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_state_is_frozen_while_the_game_is_paused()
+    {
+        var source = MakeSource();
+        source.Play();
+        fx.StepSeconds(0.5f);
+
+        fx.World.Clock.TimeScale = 0f;
+        fx.StepSeconds(5f);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.PlaybackTime, 0.02f);
+        fx.World.Clock.TimeScale = 1f;
+        Assert.InRange(fx.StepUntil(() => !source.IsPlaying, 100), 30, 31);
+    }
+
+    [Fact]
+    public void Play_restarts_from_the_beginning_and_counts_each_play()
+    {
+        var source = MakeSource();
+        source.Play();
+        fx.StepSeconds(0.75f);
+
+        source.Play();
+
+        Assert.Equal(0f, source.PlaybackTime);
+        Assert.Equal(2, source.PlayCount);
+        Assert.InRange(fx.StepUntil(() => !source.IsPlaying, 100), 60, 61);
+    }
+
+    [Fact]
+    public void Without_a_clip_nothing_plays_and_a_disabled_source_stops()
+    {
+        var empty = new SceneNode("empty").AddComponent<AudioSource>();
+        empty.Play();
+        Assert.False(empty.IsPlaying);
+
+        var source = MakeSource();
+        source.Play();
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_when_the_source_is_built()
+    {
+        AudioSource source = null!;
+        fx.World.Build(() =>
+        {
+            source = new SceneNode("hum").AddComponent<AudioSource>();
+            source.clip = second;
+            source.playOnAwake = true;
+        });
+
+        Assert.True(source.IsPlaying);
+    }
+
+    private AudioSource MakeSource()
+    {
+        var source = new SceneNode("speaker").AddComponent<AudioSource>();
+        source.Clip = second;
+        return source;
+    }
+}

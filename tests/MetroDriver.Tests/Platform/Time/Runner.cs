@@ -1,0 +1,19 @@
+using MetroDriver.Platform;
+
+namespace MetroDriver.Tests.Platform.TimeTests;
+
+/// <summary>A behaviour that only owns the routines and delayed calls a test gives it, and notes what they do.</summary>
+internal sealed class Runner : Behaviour
+{
+    public List<string> notes = [];
+
+    public void Note(string what) => notes.Add(what);
+
+    /// <summary>The notes so far, and a clean slate.</summary>
+    public List<string> Take()
+    {
+        var taken = new List<string>(notes);
+        notes.Clear();
+        return taken;
+    }
+}
