@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] pressed = new bool[(int)Key.Count];
     private readonly bool[] released = new bool[(int)Key.Count];
+    private bool releaseAfterFrame;
 
     public Vec2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -37,7 +38,11 @@ public sealed class InputState
     }
 
     /// <summary>A whole click at a point, as a test or the tutorial's auto-advance does it: press now, release next frame.</summary>
-    public void Tap(Vec2 position) => SetPointer(position, true);
+    public void Tap(Vec2 position)
+    {
+        SetPointer(position, true);
+        releaseAfterFrame = true;
+    }
 
     internal void EndFrame()
     {
@@ -45,5 +50,10 @@ public sealed class InputState
         Array.Clear(released);
         PointerPressed = false;
         PointerReleased = false;
+        if (releaseAfterFrame)
+        {
+            releaseAfterFrame = false;
+            SetPointer(Pointer, false);
+        }
     }
 }
