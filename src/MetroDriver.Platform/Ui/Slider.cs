@@ -59,6 +59,9 @@ public sealed class Slider : Widget, ICopyHook
 
     internal override void PointerUp(Vec2 p, bool over) => IsDragged = false;
 
+    // The pointer lets go of a hidden slider without a release reaching it.
+    protected internal override void OnDisable() => IsDragged = false;
+
     void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map)
     {
         var s = (Slider)source;
