@@ -61,6 +61,34 @@ public sealed class WorldFixture : IDisposable
     /// <summary>Runs as many whole frames as the given seconds of real time take.</summary>
     public void StepSeconds(float seconds, float dt = FrameTime) => Step((int)MathF.Ceiling(seconds / dt - 1e-3f), dt);
 
+    /// <summary>Presses the pointer at a point (reference pixels, y down) and runs a frame.</summary>
+    public void PointerDown(Vec2 at)
+    {
+        World.Input.SetPointer(at, true);
+        Step();
+    }
+
+    /// <summary>Moves the held pointer and runs a frame.</summary>
+    public void PointerDrag(Vec2 to)
+    {
+        World.Input.SetPointer(to, true);
+        Step();
+    }
+
+    /// <summary>Releases the pointer at a point and runs a frame.</summary>
+    public void PointerUp(Vec2 at)
+    {
+        World.Input.SetPointer(at, false);
+        Step();
+    }
+
+    /// <summary>Presses and releases at a point over two frames, as a player's click.</summary>
+    public void Click(Vec2 at)
+    {
+        PointerDown(at);
+        PointerUp(at);
+    }
+
     public void Dispose()
     {
         if (disposed) return;
