@@ -67,6 +67,9 @@ public sealed partial class MainController : Behaviour
     public AudioSource? brakes_snd;
     public AudioSource? train_snd;
 
+    /// <summary>The speed lever, for a run that holds it (headless runs); the lever itself calls ChangeSpeed.</summary>
+    public Slider? speed_lever;
+
     private float target_speed;
     private float brake_speed;
     private bool move_back;

@@ -1,0 +1,108 @@
+using System.Text.Json;
+
+/// <summary>
+/// Watches a run of the "Game" scene frame by frame (headless runs and tests) and writes its JSON report: frames, game
+/// seconds, distance, nodes entered, top speed and the rest. It can hold the speed lever at a fixed value, as a player
+/// with a steady hand would.
+/// </summary>
+public sealed class RunReport
+{
+    private readonly World world;
+    private readonly float? speedLever;
+    private MainController? watched;
+    private Vec3 lastCab;
+    private readonly int errorsAtStart;
+
+    public RunReport(World world, float? speedLever = null)
+    {
+        this.world = world;
+        this.speedLever = speedLever;
+        errorsAtStart = Log.ErrorCount;
+        gold_before = StaticData.gold;
+    }
+
+    public int level = StaticData.CurrentLevel;
+    public string outcome = "timeout";
+    public long frames;
+    public double game_seconds;
+    public float time_limit_seconds;
+    public double distance_m;
+    public int nodes_entered;
+    public float top_speed_kmh;
+    public int gold_before;
+    public int gold_after;
+    public List<string> nodes = [];
+
+    /// <summary>Call after every frame.</summary>
+    public void Frame()
+    {
+        frames++;
+        game_seconds = world.Clock.GameTime;
+        var mc = MainController.Instance;
+        if (mc is null || mc.IsDestroyed || mc.World != world) return;
+        if (mc != watched) Watch(mc);
+        if (speedLever is float v) HoldLever(mc, v);
+        Vec3 cab = mc.player.Node.Position;
+        distance_m += Vec3.Distance(cab, lastCab);
+        lastCab = cab;
+        top_speed_kmh = MathF.Max(top_speed_kmh, mc.kmh);
+    }
+
+    private void Watch(MainController mc)
+    {
+        watched = mc;
+        lastCab = mc.player.Node.Position;
+        mc.NodeEntered += n =>
+        {
+            nodes_entered++;
+            nodes.Add(n.Name);
+        };
+        time_limit_seconds = mc.events.Mission is { time_limit_challenge: true } m ? m.time_limit : 0f;
+    }
+
+    private static void HoldLever(MainController mc, float v)
+    {
+        var lever = mc.speed_lever;
+        if (lever is not null && lever.Value != v) lever.Value = v;
+    }
+
+    public string ToJson()
+    {
+        gold_after = StaticData.gold;
+        var o = new Dictionary<string, object>
+        {
+            ["level"] = level,
+            ["outcome"] = outcome,
+            ["frames"] = frames,
+            ["game_seconds"] = Math.Round(game_seconds, 3),
+            ["time_limit_seconds"] = time_limit_seconds,
+            ["distance_m"] = Math.Round(distance_m, 2),
+            ["nodes_entered"] = nodes_entered,
+            ["top_speed_kmh"] = MathF.Round(top_speed_kmh, 2),
+            ["gold_before"] = gold_before,
+            ["gold_after"] = gold_after,
+            ["stops"] = Array.Empty<object>(),
+            ["penalties"] = Array.Empty<object>(),
+            ["errors_logged"] = Log.ErrorCount - errorsAtStart,
+            ["nodes"] = nodes,
+        };
+        return JsonSerializer.Serialize(o, new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>Writes the report; a file that cannot be written is reported, and false comes back.</summary>
+    public bool Write(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the run report {path}: {e.Message}");
+            return false;
+        }
+    }
+}
