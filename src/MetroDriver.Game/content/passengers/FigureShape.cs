@@ -1,0 +1,8 @@
+/// <summary>The cut of a passenger figure's clothes.</summary>
+public enum FigureShape
+{
+    Coat,
+    Jacket,
+    Dress,
+    Backpack,
+}

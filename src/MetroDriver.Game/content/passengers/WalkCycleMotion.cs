@@ -1,0 +1,36 @@
+/// <summary>
+/// A walk cycle for the procedural passenger figures: legs and arms swing in opposition about the hips and shoulders
+/// and the body bobs twice a stride. The pace follows the "speed" parameter; at 0 the limbs ease back to standing.
+/// </summary>
+public sealed class WalkCycleMotion : IMotion
+{
+    public const string SpeedParameter = "speed";
+    public const string BodyPart = "Body";
+    public const string LeftLeg = "LegL";
+    public const string RightLeg = "LegR";
+    public const string LeftArm = "ArmL";
+    public const string RightArm = "ArmR";
+
+    /// <summary>
+    /// Steps per second for each unit of "speed". Passengers set "speed" to half their walking speed, so 1 m/s
+    /// gives 1.8 steps a second, a calm walk.
+    /// </summary>
+    public float steps_per_speed = 3.6f;
+
+    /// <summary>The "speed" at which the swing is at its full width; slower walks swing less.</summary>
+    public float full_stride_speed = 0.5f;
+
+    /// <summary>Largest leg swing either way from hanging straight, degrees.</summary>
+    public float leg_swing = 26f;
+
+    /// <summary>Largest arm swing either way, degrees.</summary>
+    public float arm_swing = 20f;
+
+    /// <summary>Height of the body's rise at each step, metres.</summary>
+    public float bob = 0.035f;
+
+    /// <summary>How fast the swing width follows a change of pace, full widths per second.</summary>
+    public float blend_rate = 5f;
+
+    public IMotionPlayer Bind(SceneNode model) => new WalkCyclePlayer(this, model);
+}
