@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace MetroDriver.Platform;
 
 /// <summary>
-/// One box of a <see cref="MeshBvh"/>, 32 bytes so two fit a cache line. An inner node's children sit side by side
+/// One box of a <see cref="MeshBvh"/>, 32 bytes so two fit a cache line, and each corner with the int after it
+/// makes one 16-byte lane load for the slab test. An inner node's children sit side by side
 /// at <see cref="LeftOrFirst"/> and the slot after it; a leaf holds <see cref="Count"/> triangles from
 /// <see cref="LeftOrFirst"/> in the tree's own triangle order.
 /// </summary>

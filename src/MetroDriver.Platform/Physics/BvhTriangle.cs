@@ -1,21 +1,20 @@
 namespace MetroDriver.Platform;
 
 /// <summary>
-/// A triangle as the ray test wants it, one corner and two edges, laid out in tree order so a leaf's triangles are
-/// read from one stretch of memory.
+/// A triangle's corners laid out in tree order, so a leaf's triangles are read from one stretch of memory.
 /// </summary>
-internal readonly struct BvhTriangle(Vec3 v0, Vec3 edge1, Vec3 edge2)
+internal readonly struct BvhTriangle(Vec3 a, Vec3 b, Vec3 c)
 {
-    /// <summary>Below this size of the ray test's determinant a unit ray counts as running along the plane.</summary>
+    /// <summary>Rays closer than about this sine of the angle to the triangle's plane count as running along it.</summary>
     private const float ParallelSine = 1e-6f;
 
-    public readonly Vec3 V0 = v0;
-    public readonly Vec3 Edge1 = edge1;
-    public readonly Vec3 Edge2 = edge2;
+    public readonly Vec3 A = a;
+    public readonly Vec3 B = b;
+    public readonly Vec3 C = c;
 
     /// <summary>
-    /// The determinant is |e1 × e2| times the cosine between ray and plane normal, so the limit scales with the
-    /// triangle: a grazing ray is rejected the same way on a 1 cm triangle as on a 100 m one.
+    /// The ray test's determinant is |(b − a) × (c − a)| times that cosine (over the ray's main component), so the
+    /// limit scales with the triangle: a grazing ray is treated the same on a 1 cm triangle as on a 100 m one.
     /// </summary>
-    public readonly float ParallelLimit = Vec3.Cross(edge1, edge2).Length() * ParallelSine;
+    public readonly float ParallelLimit = Vec3.Cross(b - a, c - a).Length() * ParallelSine;
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace MetroDriver.Platform;
 
@@ -12,7 +13,10 @@ public sealed class MeshBvh
     private static readonly ConditionalWeakTable<Mesh, MeshBvh> cache = [];
     private static readonly ConditionalWeakTable<Mesh, MeshBvh>.CreateValueCallback buildForCache = Build;
 
-    /// <summary>Inverse of a direction component that is zero: large but finite, so 0 × it stays 0 and never NaN.</summary>
+    /// <summary>
+    /// Inverse of a direction component that is zero: large but finite, so 0 × it is never NaN. The builder pads
+    /// every box, so an origin on a box side still sees that axis's slab as (-huge, huge).
+    /// </summary>
     private const float ZeroComponentInverse = 1e30f;
 
     /// <summary>Widens a box's exit distance by a few float roundings so a triangle lying on a box face is never missed.</summary>
@@ -47,7 +51,7 @@ public sealed class MeshBvh
     /// <summary>The mesh triangle held in each leaf slot, in tree order.</summary>
     internal ReadOnlySpan<int> SlotTriangles => meshTriangle;
 
-    /// <summary>The box around every triangle in the tree; zero when there are none.</summary>
+    /// <summary>The box around every triangle in the tree, widened by a hair; zero when there are none.</summary>
     public Bounds Bounds => nodes.Length == 0 ? default : new Bounds(nodes[0].Min, nodes[0].Max);
 
     /// <summary>The tree of a mesh, built on first use and kept for as long as the mesh lives.</summary>
@@ -90,14 +94,16 @@ public sealed class MeshBvh
         {
             int t = kept[order[slot]];
             Vec3 a = positions[indices[3 * t]], b = positions[indices[3 * t + 1]], c = positions[indices[3 * t + 2]];
-            triangles[slot] = new BvhTriangle(a, b - a, c - a);
+            triangles[slot] = new BvhTriangle(a, b, c);
             meshTriangle[slot] = t;
         }
         return new MeshBvh(mesh, nodes, triangles, meshTriangle, depth);
     }
 
     /// <summary>
-    /// Finds the nearest triangle along the ray, front or back face alike, with distance in [0, maxDistance].
+    /// Finds the nearest triangle along the ray, front or back face alike (rails are measured from either side), with
+    /// distance in [0, maxDistance]. Edges and corners count as hits, and a ray along a seam between two triangles
+    /// always hits one of them.
     /// Distances are in lengths of <paramref name="direction"/>: metres for a unit direction, and a world ray carried
     /// into the mesh's frame keeps its world distances. <paramref name="triangle"/> is the mesh's triangle index
     /// (its corners are <c>Indices[3 * triangle ..]</c>); on a miss it is -1 and the distance 0.
@@ -106,14 +112,18 @@ public sealed class MeshBvh
     {
         distance = 0f;
         triangle = -1;
-        if (nodes.Length == 0 || !(maxDistance >= 0f)) return false;
+        if (nodes.Length == 0 || !(maxDistance >= 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        if (!ShearedRay.TryCreate(origin, direction, out ShearedRay ray)) return false;
 
-        Vec3 inverse = new(InverseOf(direction.X), InverseOf(direction.Y), InverseOf(direction.Z));
-        if (!EntersBox(in nodes[0], origin, inverse, maxDistance, out _)) return false;
+        // The fourth lanes are 0 so the index words stored there in each node drop out of the slab test.
+        Vector128<float> from = origin.AsVector128();
+        Vector128<float> inverse = Vector128.Create(InverseOf(direction.X), InverseOf(direction.Y), InverseOf(direction.Z), 0f);
+        if (!EntersBox(in nodes[0], from, inverse, maxDistance, out _)) return false;
 
         float best = maxDistance;
         int bestSlot = -1;
-        Span<PendingNode> pending = stackalloc PendingNode[MeshBvhBuilder.MaxDepth];
+        // A walk keeps at most one waiting box per level, and the stack is cleared on entry, so size it to the tree.
+        Span<PendingNode> pending = stackalloc PendingNode[System.Math.Max(Depth, 1)];
         int pendingCount = 0;
         int current = 0;
         while (true)
@@ -124,7 +134,7 @@ public sealed class MeshBvh
                 int end = node.LeftOrFirst + node.Count;
                 for (int slot = node.LeftOrFirst; slot < end; slot++)
                 {
-                    if (HitsTriangle(in triangles[slot], origin, direction, best, out float t))
+                    if (ray.Hits(in triangles[slot], best, out float t))
                     {
                         best = t;
                         bestSlot = slot;
@@ -134,8 +144,8 @@ public sealed class MeshBvh
             else
             {
                 int near = node.LeftOrFirst, far = near + 1;
-                bool hitNear = EntersBox(in nodes[near], origin, inverse, best, out float nearEnter);
-                bool hitFar = EntersBox(in nodes[far], origin, inverse, best, out float farEnter);
+                bool hitNear = EntersBox(in nodes[near], from, inverse, best, out float nearEnter);
+                bool hitFar = EntersBox(in nodes[far], from, inverse, best, out float farEnter);
                 if (hitNear && hitFar)
                 {
                     if (farEnter < nearEnter)
@@ -205,35 +215,25 @@ public sealed class MeshBvh
         return float.IsFinite(inverse) ? inverse : float.CopySign(ZeroComponentInverse, component);
     }
 
-    /// <summary>Slab test: whether the ray meets the box before <paramref name="limit"/>, and where it enters (0 if it starts inside).</summary>
+    /// <summary>
+    /// Slab test of one box, four lanes at a time: whether the ray meets it no later than <paramref name="limit"/>, and
+    /// where it enters (0 if it starts inside). The fourth lane reads the node's index word times an inverse of 0, so
+    /// it comes out 0: harmless as an entry, and replaced by the limit as an exit.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool EntersBox(in BvhNode node, Vec3 origin, Vec3 inverse, float limit, out float enter)
+    private static bool EntersBox(in BvhNode node, Vector128<float> origin, Vector128<float> inverse, float limit, out float enter)
     {
-        Vec3 t1 = (node.Min - origin) * inverse;
-        Vec3 t2 = (node.Max - origin) * inverse;
-        Vec3 lo = Vec3.Min(t1, t2), hi = Vec3.Max(t1, t2);
-        enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), hi.Z) * ExitAllowance;
-        return enter <= exit && enter <= limit;
-    }
-
-    /// <summary>Möller–Trumbore, two-sided: rails and walls are measured from whichever side the ray comes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool HitsTriangle(in BvhTriangle tri, Vec3 origin, Vec3 direction, float limit, out float t)
-    {
-        t = 0f;
-        Vec3 p = Vec3.Cross(direction, tri.Edge2);
-        float det = Vec3.Dot(tri.Edge1, p);
-        if (MathF.Abs(det) <= tri.ParallelLimit) return false;
-        float inverseDet = 1f / det;
-        Vec3 s = origin - tri.V0;
-        float u = Vec3.Dot(s, p) * inverseDet;
-        if (u < 0f || u > 1f) return false;
-        Vec3 q = Vec3.Cross(s, tri.Edge1);
-        float v = Vec3.Dot(direction, q) * inverseDet;
-        if (v < 0f || u + v > 1f) return false;
-        t = Vec3.Dot(tri.Edge2, q) * inverseDet;
-        return t >= 0f && t <= limit;
+        ref Vector128<float> lanes = ref Unsafe.As<BvhNode, Vector128<float>>(ref Unsafe.AsRef(in node));
+        Vector128<float> t1 = (lanes - origin) * inverse;
+        Vector128<float> t2 = (Unsafe.Add(ref lanes, 1) - origin) * inverse;
+        Vector128<float> lo = Vector128.MinNative(t1, t2);
+        Vector128<float> hi = (Vector128.MaxNative(t1, t2) * ExitAllowance).WithElement(3, limit);
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2)));
+        enter = lo.ToScalar();
+        return enter <= hi.ToScalar();
     }
 
     private readonly record struct PendingNode(int Node, float Enter);

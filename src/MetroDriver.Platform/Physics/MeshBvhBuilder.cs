@@ -14,7 +14,10 @@ internal sealed class MeshBvhBuilder
     /// <summary>Below this depth surface-area splits are tried; past it halving by count keeps the depth in bounds.</summary>
     private const int MaxSurfaceAreaDepth = 36;
 
-    private const int BinCount = 12;
+    private const int BinCount = 16;
+
+    private const float RelativePadding = 1f / (1 << 22);
+    private const float AbsolutePadding = 1e-20f;
 
     private readonly Vec3[] boxMin;
     private readonly Vec3[] boxMax;
@@ -67,8 +70,8 @@ internal sealed class MeshBvhBuilder
             cMax = Vec3.Max(cMax, centroid[item]);
         }
         ref BvhNode node = ref nodes[index];
-        node.Min = min;
-        node.Max = max;
+        node.Min = min - Padding(min);
+        node.Max = max + Padding(max);
         if (count <= MaxLeafTriangles)
         {
             node.LeftOrFirst = start;
@@ -176,6 +179,13 @@ internal sealed class MeshBvhBuilder
         keys.Sort(items.AsSpan(start, count));
         return start + count / 2;
     }
+
+    /// <summary>
+    /// Widens every box by a couple of float steps, plus a tiny absolute amount at zero. A ray that does not move
+    /// along an axis and starts exactly on a side of the triangles' box is then strictly inside the widened box,
+    /// so its slab test in that axis spans ±(that margin × a huge inverse) instead of ending at 0.
+    /// </summary>
+    private static Vec3 Padding(Vec3 v) => Vec3.Abs(v) * RelativePadding + new Vec3(AbsolutePadding);
 
     private static int BinOf(float value, float lo, float scale) =>
         System.Math.Clamp((int)((value - lo) * scale), 0, BinCount - 1);
