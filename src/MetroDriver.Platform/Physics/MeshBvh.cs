@@ -122,7 +122,7 @@ public sealed class MeshBvh
 
         float best = maxDistance;
         int bestSlot = -1;
-        // A walk keeps at most one waiting box per level, and the stack is cleared on entry, so size it to the tree.
+        // A walk keeps at most one waiting box per level, so the tree's depth bounds the stack and keeps it small.
         Span<PendingNode> pending = stackalloc PendingNode[System.Math.Max(Depth, 1)];
         int pendingCount = 0;
         int current = 0;
