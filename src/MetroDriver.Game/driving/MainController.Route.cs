@@ -15,6 +15,14 @@ public sealed partial class MainController
         SelectNextWP();
     }
 
+    /// <summary>
+    /// Most targets a single choice may skip. Content whose track turns the train around without a loop would otherwise
+    /// skip on through the whole line for ever (every point lies behind the cab) and overflow the stack.
+    /// </summary>
+    private const int MaxSkippedTargets = 200;
+
+    private int skipDepth;
+
     private void SelectNextWP()
     {
         var points = CurrentWayPoints;
@@ -23,8 +31,18 @@ public sealed partial class MainController
 
         if (player.Node.InverseTransformPoint(t2.Position).Z <= 0f)
         {
-            ind++;
-            SelectNextWP();
+            if (skipDepth < MaxSkippedTargets)
+            {
+                ind++;
+                skipDepth++;
+                try { SelectNextWP(); }
+                finally { skipDepth--; }
+            }
+            else if (skipDepth == MaxSkippedTargets)
+            {
+                Log.Warning($"track node {node.Name}: every target lies behind the cab; driving on to the last one chosen");
+                skipDepth++;
+            }
         }
 
         t2.Rotation = MathUtil.LookRotation(t2.Position - t1.Position);

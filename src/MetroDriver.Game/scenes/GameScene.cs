@@ -1,0 +1,127 @@
+/// <summary>
+/// Builds the "Game" scene as stored scene content would: the line, the player's train and the oncoming one, the drive
+/// controller with its tuning, the cab camera and views, the sounds and the cab panel wired to the operations.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Which line the scene plays on; the line tools' stored line replaces the test line when it is there.</summary>
+    public static Func<World, SceneNode> LineBuilder = w => BasicLine.Build(w, stationNames: ["Alexanderplatz", "Jannowitzbrücke"]);
+
+    /// <summary>The player's train and the oncoming one, as templates.</summary>
+    public static Func<SceneNode> TrainFactory = BasicTrain.PlayerTrain;
+    public static Func<SceneNode> OncomingFactory = BasicTrain.OncomingTrain;
+
+    public static void Build(World world)
+    {
+        world.RenderSettings = new RenderSettings
+        {
+            Ambient = new Rgba(0.22f, 0.22f, 0.25f),
+            Fog = true,
+            FogColor = new Rgba(0.015f, 0.015f, 0.02f),
+            FogStart = GameTuning.FogStart,
+            FogEnd = GameTuning.FogEnd,
+        };
+
+        var line = LineBuilder(world);
+        var trainHolder = world.Instantiate(TrainFactory());
+        var player = trainHolder.GetComponentInChildren<MainTrain>() ?? throw new InvalidOperationException("the train has no cab");
+        var oncoming = world.Instantiate(OncomingFactory());
+
+        var controllerNode = new SceneNode("Main Controller");
+        var t1 = new SceneNode("t1");
+        var t2 = new SceneNode("t2");
+
+        var camNode = controllerNode.AddChild("Camera");
+        var cam = camNode.AddComponent<Camera>();
+        cam.fieldOfView = GameTuning.FieldOfView;
+        cam.far = GameTuning.FarPlane;
+        cam.clearColor = world.RenderSettings.FogColor;
+
+        // View 0 rides in the cab; the others look at the train from outside.
+        var cabView = player.Node.AddChild("Cab view");
+        cabView.LocalPosition = new Vec3(0, player.heigth, 0);
+        var behind = player.Node.AddChild("Outside view");
+        behind.LocalPosition = new Vec3(2.6f, 4.5f, 14f);
+        behind.LocalRotation = MathUtil.LookRotation(new Vec3(-2.6f, -2.8f, -30f));
+        var track = player.Node.AddChild("Track view");
+        track.LocalPosition = new Vec3(-3.2f, 1.2f, 30f);
+        track.LocalRotation = MathUtil.LookRotation(new Vec3(3.2f, 0.4f, -30f));
+
+        var sounds = GameSounds.Build(controllerNode);
+        var panel = CabPanel.Build();
+        var events = controllerNode.AddComponent<GameEvents>();
+
+        var mc = controllerNode.AddComponent<MainController>();
+        mc.test = true;
+        mc.test_start = FirstStation(line);
+        mc.player = player;
+        mc.t1 = t1;
+        mc.t2 = t2;
+        mc.subway = line;
+        mc.events = events;
+        mc.spd_plus_delta = GameTuning.Acceleration();
+        mc.spd_minus_delta = GameTuning.Coasting();
+        mc.max_speed_delta = GameTuning.MaxSpeedDelta;
+        mc.brake_forece_multipler = GameTuning.BrakeForceMultiplier;
+        mc.move_speed = GameTuning.StartSpeed;
+        mc.max_speed = GameTuning.MaxSpeed;
+        mc.revers_speed_devider = GameTuning.ReverseSpeedDivider;
+        mc.max_brake_speed = GameTuning.MaxBrakeSpeed;
+        mc.kmh_mul = GameTuning.KmhMultiplier;
+        mc.cabine = panel.cabine;
+        mc.speedometre = panel.speedometre;
+        mc.tahometre = panel.tahometre;
+        mc.revers_direction = panel.direction;
+        mc.minmap = panel.minimap;
+        mc.doors_button = panel.doors;
+        mc.camera_positions = [cabView, behind, track];
+        mc.cam = cam;
+        mc.some_train = oncoming;
+        mc.tutor = controllerNode.AddComponent<Tutorial>();
+        mc.snd_controller = sounds.controller;
+        mc.brakes_snd = sounds.brakes;
+        mc.train_snd = sounds.running;
+        mc.speed_lever = panel.speed_lever;
+        mc.lights = player.Node.GetComponentsInChildren<Light>().ToArray();
+
+        panel.speed_lever.OnValueChanged += _ => mc.ChangeSpeed(panel.speed_lever);
+        panel.brake_lever.OnValueChanged += _ => mc.ChangeBrake(panel.brake_lever);
+        panel.lights.OnClick += mc.Lights;
+        panel.camera.OnClick += () => mc.SwapCamera(-1);
+        panel.horn.OnClick += () => sounds.horn.Play();
+        panel.pause.OnClick += () =>
+        {
+            mc.Pause();
+            panel.pause_overlay.SetActive(true);
+        };
+        panel.resume.OnClick += () =>
+        {
+            panel.pause_overlay.SetActive(false);
+            mc.Resume();
+        };
+
+        var keys = controllerNode.AddComponent<CabKeys>();
+        keys.speed_lever = panel.speed_lever;
+        keys.brake_lever = panel.brake_lever;
+        keys.direction = panel.direction;
+        keys.doors = panel.doors;
+        keys.lights = panel.lights;
+        keys.camera = panel.camera;
+        keys.horn = panel.horn;
+        keys.pause = panel.pause;
+        keys.resume = panel.resume;
+        keys.lever_seconds = GameTuning.LeverKeySeconds;
+    }
+
+    private static SubwayNode FirstStation(SceneNode line)
+    {
+        for (int i = 0; i < line.ChildCount; i++)
+        {
+            var n = line.GetChild(i).GetComponent<SubwayNode>();
+            if (n is not null && n.type == NodeType.Station) return n;
+        }
+        throw new InvalidOperationException("the line has no station");
+    }
+}
