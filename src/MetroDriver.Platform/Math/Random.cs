@@ -16,5 +16,12 @@ public static class Random
 
     public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);
 
-    public static float Range(float min, float max) => min == max ? min : min + (max - min) * Value;
+    public static float Range(float min, float max)
+    {
+        if (min == max) return min;
+        float t = Value;
+        // min + (max - min) * 1 can round past max (or short of it): give the top end exactly, and never beyond an end.
+        float v = t >= 1f ? max : min + (max - min) * t;
+        return min < max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 }
