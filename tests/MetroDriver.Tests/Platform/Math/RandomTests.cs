@@ -41,6 +41,20 @@ public sealed class RandomTests
         Assert.True(max - hi < near, $"highest draw {hi}");
     }
 
+    // Seeds whose first draw is the very bottom or top of the float steps, found by searching System.Random's seeded
+    // sequence (stable across .NET versions). The ranges are ones where min + (max - min) * 1 does not round to max.
+    [Theory]
+    [InlineData(7416653, -1.3f, 0.1f, -1.3f)]
+    [InlineData(24917099, -1.3f, 0.1f, 0.1f)]
+    [InlineData(24917099, 1.1f, 3.3f, 3.3f)]
+    [InlineData(24917099, 5f, 1f, 1f)]
+    public void Both_ends_of_a_float_draw_are_reached_exactly(int seed, float min, float max, float expected)
+    {
+        Random.Seed(seed);
+
+        Assert.Equal(expected, Random.Range(min, max));
+    }
+
     [Fact]
     public void A_draw_with_min_equal_to_max_gives_min()
     {
