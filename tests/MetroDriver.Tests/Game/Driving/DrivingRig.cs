@@ -19,6 +19,13 @@ public sealed class DrivingRig : IDisposable
     public readonly Slider BrakeLever;
     public readonly SwitchButton Direction;
     public readonly SceneNode Oncoming;
+    public ToggleButton Doors = null!;
+    public SoundController Sounds = null!;
+    public AudioSource Brakes = null!;
+    public AudioSource Running = null!;
+    public Mesurer Speedometer = null!;
+    public Mesurer Accelerometer = null!;
+    public Minimap Minimap = null!;
 
     public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null)
     {
@@ -39,6 +46,7 @@ public sealed class DrivingRig : IDisposable
             line.AddComponent<Subway>();
             var plain = Rail(length, "");
             var tagged = Rail(length, "5");
+            var loop = TurningLoop();
             var kinds = layout.Split(' ');
             for (int i = 0; i < kinds.Length; i++)
             {
@@ -46,7 +54,14 @@ public sealed class DrivingRig : IDisposable
                 n.LocalPosition = new Vec3(0, 0, i * length);
                 var sn = n.AddComponent<SubwayNode>();
                 sn.type = kinds[i] switch { "F" => NodeType.Finish, "S" => NodeType.Station, _ => NodeType.Tunnel };
-                sn.data = tag5 == n.Name ? tagged : plain;
+                sn.data = sn.type == NodeType.Finish ? loop : tag5 == n.Name ? tagged : plain;
+                if (sn.type == NodeType.Finish && i == 0)
+                {
+                    // The first end is laid end for end, its loop facing away from the line.
+                    n.LocalPosition = new Vec3(0, 0, length);
+                    n.LocalRotation = MathUtil.Euler(0, 180, 0);
+                    sn.inversed = true;
+                }
                 if (sn.type == NodeType.Station) AddStation(n, $"Station {i}", length);
                 Nodes.Add(sn);
             }
@@ -70,7 +85,43 @@ public sealed class DrivingRig : IDisposable
             brake = canvas.AddChild("Brake").AddComponent<Slider>();
             direction = canvas.AddChild("Direction").AddComponent<SwitchButton>();
 
+            var clip = new AudioClip("test tone", new float[22050], 22050);
+            var soundNode = controllerNode.AddChild("Sounds");
+            AudioSource Source(string name, bool loop = false)
+            {
+                var a = soundNode.AddChild(name).AddComponent<AudioSource>();
+                a.clip = clip;
+                a.loop = loop;
+                return a;
+            }
+            Sounds = soundNode.AddComponent<SoundController>();
+            Sounds.doors_open = Source("open");
+            Sounds.doors_close = Source("close");
+            Sounds.doors_close_announce = Source("announce");
+            Sounds.random_station = Source("station");
+            Sounds.tunnel = Source("tunnel", loop: true);
+            Brakes = Source("brakes");
+            Running = Source("running", loop: true);
+            Doors = canvas.AddChild("Doors").AddComponent<ToggleButton>();
+            Speedometer = canvas.AddChild("Speedometer").AddComponent<Mesurer>();
+            Speedometer.max_value = 120f;
+            Speedometer.max_angle = -240f;
+            Accelerometer = canvas.AddChild("Accelerometer").AddComponent<Mesurer>();
+            Accelerometer.max_value = 10f;
+            Accelerometer.max_angle = 200f;
+            var strip = canvas.AddChild("Minimap");
+            Minimap = strip.AddComponent<Minimap>();
+            Minimap.station = strip.AddChild("Marker").AddComponent<Image>();
+            Minimap.label = strip.AddChild("Name").AddComponent<Label>();
+
             mc = controllerNode.AddComponent<MainController>();
+            mc.snd_controller = Sounds;
+            mc.brakes_snd = Brakes;
+            mc.train_snd = Running;
+            mc.doors_button = Doors;
+            mc.speedometre = Speedometer;
+            mc.tahometre = Accelerometer;
+            mc.minmap = Minimap;
             mc.test = true;
             mc.test_start = Nodes[startIndex];
             mc.revers = revers;
@@ -120,15 +171,31 @@ public sealed class DrivingRig : IDisposable
         return d;
     }
 
+    /// <summary>An end of the line as a tight turning loop: out on x = +2, round, and back in on x = -2.</summary>
+    private static RailData TurningLoop()
+    {
+        var way = new List<Vec3>();
+        for (int k = 0; k <= 10; k++) way.Add(new Vec3(2, 0, k));
+        for (int a = 1; a < 6; a++)
+        {
+            float t = a / 6f * MathF.PI;
+            way.Add(new Vec3(2 * MathF.Cos(t), 0, 10 + 2 * MathF.Sin(t)));
+        }
+        for (int k = 10; k >= 0; k--) way.Add(new Vec3(-2, 0, k));
+        var d = new RailData();
+        d.Write(way.ToArray(), way.Select(p => new Vec3(-p.X, p.Y, p.Z)).ToArray());
+        return d;
+    }
+
     private static void AddStation(SceneNode n, string name, int length)
     {
         var st = n.AddComponent<Station>();
         st.name = name;
         st.platform_at_right = true;
         st.direct_stop = n.AddChild("Direct stop");
-        st.direct_stop.LocalPosition = new Vec3(3.5f, 0, length - 6);
+        st.direct_stop.LocalPosition = new Vec3(2.5f, 0, length - 6);
         st.revers_stop = n.AddChild("Revers stop");
-        st.revers_stop.LocalPosition = new Vec3(-3.5f, 0, 6);
+        st.revers_stop.LocalPosition = new Vec3(-2.5f, 0, 6);
         st.direct_cam_trans = n.AddChild("Direct camera");
         st.revers_cam_trans = n.AddChild("Revers camera");
         st.stop_distance_offset = 3f;

@@ -1,0 +1,139 @@
+using MetroDriver.Platform;
+
+namespace MetroDriver.Tests.Game.Driving;
+
+public sealed class InstrumentTests
+{
+    [Theory]
+    [InlineData(60f, -120f)]
+    [InlineData(0f, 0f)]
+    [InlineData(150f, -300f)] // no clamping past the end mark
+    public void Gauge_angle_is_proportional(float value, float angle)
+    {
+        using var f = new TestSupport.WorldFixture();
+        var m = new SceneNode("gauge").AddComponent<Mesurer>();
+        m.max_value = 120f;
+        m.max_angle = -240f;
+        m.Value = value;
+        Assert.Equal(angle, m.Angle, 3);
+    }
+
+    [Fact]
+    public void Accelerometer_shows_full_scale_at_the_largest_step_and_sinks_while_slowing()
+    {
+        using var rig = new DrivingRig(tune: mc => mc.spd_plus_delta = Curve.Constant(1f / 1.1f));
+        rig.Step();
+        rig.SpeedLever.Value = 1f;
+        rig.Step(3);
+        Assert.Equal(10f, rig.Accelerometer.Value, 3);
+        rig.SpeedLever.Value = 0f;
+        rig.Step();
+        Assert.Equal(9f, rig.Accelerometer.Value, 3);
+        rig.Step(30);
+        Assert.True(rig.Accelerometer.Value <= 1f);
+        Assert.Equal(rig.Mc.move_speed * rig.Mc.kmh_mul, rig.Speedometer.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(499f, true)]
+    [InlineData(501f, false)]
+    public void Next_station_appears_on_the_strip_within_500_m(float distance, bool shown)
+    {
+        using var rig = new DrivingRig(layout: "F T T S T F", length: 520, startIndex: 2);
+        rig.Step();
+        var station = rig.Nodes[3];
+        rig.Cab.Node.Position = station.Node.Position - new Vec3(0, 0, distance);
+        rig.Step();
+        Assert.Equal(!shown, rig.Minimap.Empty);
+        if (shown) Assert.Equal("Station 3", rig.Minimap.label!.text);
+    }
+
+    [Fact]
+    public void Strip_marker_moves_down_with_the_train()
+    {
+        using var f = new TestSupport.WorldFixture();
+        var node = new SceneNode("strip");
+        var m = node.AddComponent<Minimap>();
+        m.station = node.AddChild("marker").AddComponent<Image>();
+        Assert.True(m.Empty);
+        m.AddStation(500, "Alexanderplatz");
+        Assert.Equal(1f, m.MarkerPosition.Y, 4);
+        m.OnTrainMove(500);
+        Assert.Equal(0f, m.MarkerPosition.Y, 4);
+    }
+
+    [Fact]
+    public void Lights_button_twice_restores_lights_and_masks()
+    {
+        using var rig = new DrivingRig();
+        var lamp = new SceneNode("lamp").AddComponent<Light>();
+        var hall = new SceneNode("hall").AddComponent<Light>();
+        hall.renderLayerMask = 7;
+        rig.Mc.lights = [lamp];
+        rig.Mc.global_light = [hall];
+        rig.Mc.light_on_mask = 7;
+        rig.Mc.light_off_mask = 1;
+        rig.Step();
+        rig.Mc.Lights();
+        Assert.False(lamp.Enabled);
+        Assert.Equal(1, hall.renderLayerMask);
+        rig.Mc.Lights();
+        Assert.True(lamp.Enabled);
+        Assert.Equal(7, hall.renderLayerMask);
+    }
+
+    [Fact]
+    public void Camera_cycles_through_the_views_and_the_cab_picture_shows_only_in_the_cab()
+    {
+        using var rig = new DrivingRig();
+        var cabine = new SceneNode("cabine").AddComponent<Image>();
+        rig.Mc.cabine = cabine;
+        rig.Mc.camera_positions.Add(new SceneNode("outside"));
+        rig.Mc.camera_positions.Add(new SceneNode("track"));
+        rig.Step();
+        var seen = new List<(int, bool)>();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Mc.SwapCamera(-1);
+            seen.Add((rig.Mc.CameraView, cabine.Enabled));
+        }
+        Assert.Equal([(1, false), (2, false), (0, true)], seen);
+        Assert.Same(rig.Mc.Node, rig.Mc.cam.Node.Parent);
+        Assert.Equal(rig.Mc.camera_positions[0].Position, rig.Mc.cam.Node.Position);
+    }
+
+    [Theory]
+    [InlineData(25f, 70f, true, 7f / 8f)]
+    [InlineData(15f, 80f, false, 0f)]
+    public void Brake_squeal_starts_fast_and_hard(float speed, float brake, bool squeals, float volume)
+    {
+        using var rig = new DrivingRig();
+        rig.Step();
+        rig.F.World.Clock.TimeScale = 0f;
+        rig.BrakeLever.Value = brake / 80f;
+        rig.Mc.move_speed = speed + 3.4f; // one frame of braking brings it down to about the speed under test
+        rig.Step();
+        Assert.Equal(squeals, rig.Brakes.IsPlaying);
+        if (squeals) Assert.True(MathF.Abs(rig.Brakes.Volume - volume) < 0.01f, $"volume {rig.Brakes.Volume}");
+        if (!squeals) return;
+        rig.BrakeLever.Value = 39f / 80f;
+        rig.Mc.move_speed = 25f;
+        rig.Step();
+        Assert.False(rig.Brakes.IsPlaying, "easing the brake below half stops it");
+    }
+
+    [Theory]
+    [InlineData(12f, 0.6f)]
+    [InlineData(60f, 1f)]
+    public void Running_noise_pitch_follows_the_speed(float speed, float pitch)
+    {
+        using var rig = new DrivingRig();
+        rig.Step();
+        rig.F.World.Clock.TimeScale = 0f;
+        rig.SpeedLever.Value = speed / 60f;
+        rig.Mc.move_speed = speed;
+        rig.Step();
+        Assert.Equal(pitch, rig.Running.Pitch, 2);
+        Assert.Equal(1f, rig.Running.Volume);
+    }
+}
