@@ -1,0 +1,141 @@
+using Raylib_cs;
+
+namespace MetroDriver.Desktop.Audio;
+
+/// <summary>
+/// The sound device through raylib. Each clip becomes one raylib sound (16-bit, built from its samples in memory);
+/// each audio source plays through its own alias of it, so sources sharing a clip keep their own volume and pitch.
+/// A new play count (re)starts the sound, a stopped source stops it, and a looping source re-triggers its sound
+/// when raylib finished it while the source still plays (raylib sounds have no loop flag).
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    private readonly Dictionary<int, Sound?> clipSounds = [];
+    private readonly Dictionary<AudioSource, Voice> voices = [];
+    private readonly List<AudioSource> gone = [];
+    private long frame;
+
+    private sealed class Voice
+    {
+        public AudioClip? Clip;
+        public Sound? Alias;
+        public int PlayCount;
+        public float Volume = -1f;
+        public float Pitch = -1f;
+        public long Seen;
+    }
+
+    public void Sync(World world)
+    {
+        frame++;
+        var all = world.AllBehaviours;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not AudioSource source || source.IsDestroyed) continue;
+            if (!voices.TryGetValue(source, out var voice))
+            {
+                voice = new Voice();
+                voices.Add(source, voice);
+            }
+            voice.Seen = frame;
+            Mirror(source, voice);
+        }
+        ReleaseGoneVoices();
+    }
+
+    private void Mirror(AudioSource source, Voice voice)
+    {
+        if (!ReferenceEquals(voice.Clip, source.clip))
+        {
+            ReleaseAlias(voice);
+            voice.Clip = source.clip;
+            voice.PlayCount = 0;
+            if (source.clip is not null && SoundFor(source.clip) is Sound baseSound)
+            {
+                voice.Alias = Raylib.LoadSoundAlias(baseSound);
+                voice.Volume = voice.Pitch = -1f;
+            }
+        }
+        if (voice.Alias is not Sound sound) return;
+
+        float volume = Math.Clamp(source.volume, 0f, 1f);
+        if (volume != voice.Volume)
+        {
+            Raylib.SetSoundVolume(sound, volume);
+            voice.Volume = volume;
+        }
+        float pitch = Math.Clamp(MathF.Abs(source.pitch), 0.01f, 8f);
+        if (pitch != voice.Pitch)
+        {
+            Raylib.SetSoundPitch(sound, pitch);
+            voice.Pitch = pitch;
+        }
+
+        if (!source.IsPlaying)
+        {
+            if (Raylib.IsSoundPlaying(sound)) Raylib.StopSound(sound);
+            voice.PlayCount = source.PlayCount;
+            return;
+        }
+        if (source.PlayCount != voice.PlayCount)
+        {
+            Raylib.PlaySound(sound);
+            voice.PlayCount = source.PlayCount;
+        }
+        else if (source.loop && !Raylib.IsSoundPlaying(sound))
+        {
+            Raylib.PlaySound(sound);
+        }
+    }
+
+    /// <summary>The clip's sound, made on first use; null for a clip raylib cannot play (no samples).</summary>
+    private Sound? SoundFor(AudioClip clip)
+    {
+        if (clipSounds.TryGetValue(clip.Id, out var known)) return known;
+        Sound? made = null;
+        if (clip.Samples.Length > 0)
+        {
+            var pcm = new short[clip.Samples.Length];
+            for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+            fixed (short* data = pcm)
+            {
+                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                var sound = Raylib.LoadSoundFromWave(wave);
+                if (Raylib.IsSoundValid(sound)) made = sound;
+            }
+        }
+        if (made is null) Log.Warning($"sound {clip.Name} cannot be played ({clip.Samples.Length} samples)");
+        clipSounds[clip.Id] = made;
+        return made;
+    }
+
+    private void ReleaseGoneVoices()
+    {
+        gone.Clear();
+        foreach (var (source, voice) in voices)
+            if (voice.Seen != frame) gone.Add(source);
+        foreach (var source in gone)
+        {
+            ReleaseAlias(voices[source]);
+            voices.Remove(source);
+        }
+    }
+
+    private static void ReleaseAlias(Voice voice)
+    {
+        if (voice.Alias is not Sound alias) return;
+        Raylib.StopSound(alias);
+        Raylib.UnloadSoundAlias(alias);
+        voice.Alias = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values) ReleaseAlias(voice);
+        voices.Clear();
+        foreach (var sound in clipSounds.Values)
+            if (sound is Sound s) Raylib.UnloadSound(s);
+        clipSounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,13 @@
+namespace MetroDriver.Desktop.Audio;
+
+/// <summary>No sound device: the game keeps its play state in game time and simply is not heard.</summary>
+internal sealed class SilentAudioOutput : IAudioOutput
+{
+    public void Sync(World world)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

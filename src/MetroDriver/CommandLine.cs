@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace MetroDriver.Desktop;
+
+/// <summary>
+/// What the program was asked to do. Options take their value as the next argument or after '=' (--seed=7).
+/// Some options (--level, --autopilot, --speed-lever, --report) are kept for the game to read.
+/// </summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        """
+        usage: MetroDriver [options]
+          --level N              start mission N (0 = free ride)
+          --prefs DIR            keep preferences in DIR instead of the user's configuration folder
+          --seed N               seed the game's random numbers
+          --dev                  development build: dev overlay, F3 debug drawing
+          --autopilot            let the autopilot drive
+          --screenshot FILE      save a frame as PNG and exit (with --after-frames N, default 1)
+          --after-frames N       how many frames to draw before the screenshot
+          --headless             no window: run the scenes at 60 frames a second of game time, as fast as possible
+          --max-seconds S        stop after S seconds of game time (headless default 60)
+          --speed-lever V        hold the speed lever at V
+          --report FILE          write a JSON report of the run to FILE
+          --help                 show this text
+        """;
+
+    public string? ScreenshotFile { get; init; }
+    public int? AfterFrames { get; init; }
+    public bool Headless { get; init; }
+    public string? PrefsFolder { get; init; }
+    public int? Seed { get; init; }
+    public bool Dev { get; init; }
+    public int? Level { get; init; }
+    public bool Autopilot { get; init; }
+    public float? MaxSeconds { get; init; }
+    public float? SpeedLever { get; init; }
+    public string? ReportFile { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Frames drawn before the screenshot is taken.</summary>
+    public int ScreenshotFrames => AfterFrames ?? 1;
+
+    /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a message for the user.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var line = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            if (name == "-h") name = "--help";
+            if (!Options.Contains(name))
+                throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument '{arg}'");
+            if (!seen.Add(name)) throw new CommandLineException($"{name} is given more than once");
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count) throw new CommandLineException($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new CommandLineException($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--screenshot": line = line with { ScreenshotFile = NonEmpty(name, Value()) }; break;
+                case "--after-frames": line = line with { AfterFrames = Int(name, Value(), min: 1) }; break;
+                case "--headless": NoValue(); line = line with { Headless = true }; break;
+                case "--prefs": line = line with { PrefsFolder = NonEmpty(name, Value()) }; break;
+                case "--seed": line = line with { Seed = Int(name, Value(), min: int.MinValue) }; break;
+                case "--dev": NoValue(); line = line with { Dev = true }; break;
+                case "--level": line = line with { Level = Int(name, Value(), min: 0) }; break;
+                case "--autopilot": NoValue(); line = line with { Autopilot = true }; break;
+                case "--max-seconds": line = line with { MaxSeconds = Float(name, Value(), positive: true) }; break;
+                case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), positive: false) }; break;
+                case "--report": line = line with { ReportFile = NonEmpty(name, Value()) }; break;
+                default: NoValue(); line = line with { Help = true }; break;
+            }
+        }
+        if (line.AfterFrames is not null && line.ScreenshotFile is null)
+            throw new CommandLineException("--after-frames needs --screenshot FILE");
+        if (line.Headless && line.ScreenshotFile is not null)
+            throw new CommandLineException("--screenshot needs a window: it cannot be used with --headless");
+        return line;
+    }
+
+    private static readonly HashSet<string> Options = new(StringComparer.Ordinal)
+    {
+        "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
+        "--max-seconds", "--speed-lever", "--report", "--help",
+    };
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;
+
+    private static int Int(string name, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new CommandLineException($"{name} wants a whole number, not '{value}'");
+        if (n < min) throw new CommandLineException($"{name} must be at least {min}, not {n}");
+        return n;
+    }
+
+    private static float Float(string name, string value, bool positive)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+            throw new CommandLineException($"{name} wants a number, not '{value}'");
+        if (positive && f <= 0f) throw new CommandLineException($"{name} must be greater than 0, not {value}");
+        return f;
+    }
+}

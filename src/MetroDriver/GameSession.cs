@@ -1,0 +1,67 @@
+namespace MetroDriver.Desktop;
+
+/// <summary>
+/// The services and the world of one run: random seed, preference store, log file, scenes. Disposing it saves the
+/// preferences, closes the log and removes the throw-away preference folder of a headless run.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly string? throwAwayPrefsFolder;
+    private bool disposed;
+
+    private GameSession(CommandLine line, World world, string? throwAwayPrefsFolder)
+    {
+        Line = line;
+        World = world;
+        this.throwAwayPrefsFolder = throwAwayPrefsFolder;
+    }
+
+    public CommandLine Line { get; }
+    public World World { get; }
+
+    public static GameSession Start(CommandLine line)
+    {
+        App.DevelopmentFlag = line.Dev;
+        string logFile = App.OpenLog(App.LogFolder());
+        if (line.Seed is int seed) MetroDriver.Platform.Random.Seed(seed);
+
+        // A headless run (autopilot, benchmarks) must never touch the player's progress.
+        string? throwAway = null;
+        string prefsFolder;
+        if (line.PrefsFolder is not null) prefsFolder = line.PrefsFolder;
+        else if (line.Headless) prefsFolder = throwAway = Directory.CreateTempSubdirectory("metrodriver-headless-").FullName;
+        else prefsFolder = PrefsStore.DefaultFolder();
+        PrefsStore.Current = new PrefsStore(prefsFolder);
+
+        Log.Info($"MetroDriver starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
+            + (line.Seed is int s ? $", seed {s}" : "") + (App.IsDevelopmentBuild ? ", development build" : ""));
+
+        var world = World.CreateCurrent();
+        SceneCatalog.Register(world);
+        world.LoadSceneNow(SceneCatalog.FirstScene);
+        return new GameSession(line, world, throwAway);
+    }
+
+    /// <summary>Tells the game it is closing and flushes the preferences.</summary>
+    public void Quit()
+    {
+        World.ApplicationQuit();
+        PrefsStore.Current.Save();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Log.CloseFile();
+        if (throwAwayPrefsFolder is null) return;
+        try
+        {
+            Directory.Delete(throwAwayPrefsFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder; the OS cleans up what is left.
+        }
+    }
+}

@@ -1,0 +1,65 @@
+namespace MetroDriver.Desktop;
+
+/// <summary>
+/// Runs the world without a window: frames of 1/60 s of game time back to back, as fast as the machine goes, until
+/// the time limit. Watchers hook <see cref="FrameDone"/> (after every frame) and <see cref="Finished"/> (once, at
+/// the end) to drive the run or write a report; no raylib call is made.
+/// </summary>
+public sealed class HeadlessRunner(World world, float maxGameSeconds)
+{
+    public const float FrameTime = 1f / 60f;
+
+    // A game left paused never reaches its time limit; after this many times the limit in stepped time, stop anyway.
+    private const float StallFactor = 10f;
+
+    private bool stopRequested;
+
+    public World World { get; } = world;
+    public float MaxGameSeconds { get; } = maxGameSeconds > 0f ? maxGameSeconds : throw new ArgumentOutOfRangeException(nameof(maxGameSeconds));
+
+    public long Frames { get; private set; }
+    public double GameSeconds => World.Clock.GameTime;
+    public HeadlessStopReason? StopReason { get; private set; }
+
+    /// <summary>Raised after every frame.</summary>
+    public event Action<HeadlessRunner>? FrameDone;
+
+    /// <summary>Raised once when the run ends, before the game is told it quits.</summary>
+    public event Action<HeadlessRunner>? Finished;
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public void RequestStop() => stopRequested = true;
+
+    public HeadlessStopReason Run()
+    {
+        double startGame = World.Clock.GameTime;
+        double stepped = 0;
+        while (true)
+        {
+            World.Step(FrameTime);
+            Frames++;
+            stepped += FrameTime;
+            FrameDone?.Invoke(this);
+            if (stopRequested)
+            {
+                StopReason = HeadlessStopReason.Requested;
+                break;
+            }
+            // The small margin keeps float sums of 1/60 from running one frame over a whole number of seconds.
+            if (World.Clock.GameTime - startGame >= MaxGameSeconds - 1e-6)
+            {
+                StopReason = HeadlessStopReason.TimeLimit;
+                break;
+            }
+            if (stepped >= MaxGameSeconds * StallFactor + 60.0)
+            {
+                Log.Warning($"headless run: game time stood at {World.Clock.GameTime - startGame:0.0} s after {stepped:0} s of frames; stopping");
+                StopReason = HeadlessStopReason.Stalled;
+                break;
+            }
+        }
+        Log.Info($"headless run ended ({StopReason}): {Frames} frames, {World.Clock.GameTime - startGame:0.00} s of game time");
+        Finished?.Invoke(this);
+        return StopReason.Value;
+    }
+}

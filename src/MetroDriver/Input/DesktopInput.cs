@@ -1,0 +1,41 @@
+using Raylib_cs;
+using MetroDriver.Desktop.Ui;
+
+namespace MetroDriver.Desktop.Input;
+
+/// <summary>
+/// Copies the keyboard and mouse into the world's input before its frames. A key or button pressed and let go
+/// between two polls still reaches the game as a press and a release.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private static readonly Key[] keys = BuildKeyList();
+
+    public void Poll(World world, CanvasLayout layout)
+    {
+        var input = world.Input;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var key in keys)
+        {
+            var rl = KeyMap.ToRaylib(key);
+            bool down = Raylib.IsKeyDown(rl);
+            // Alt+Enter belongs to the window (fullscreen), not to the tutorial.
+            if (key == Key.Enter && alt) down = false;
+            if (!down && Raylib.IsKeyPressed(rl) && !(key == Key.Enter && alt)) input.SetKey(key, true);
+            input.SetKey(key, down);
+        }
+
+        var pointer = layout.ToReference(Raylib.GetMousePosition());
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!held && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(pointer, true);
+        input.SetPointer(pointer, held);
+    }
+
+    private static Key[] BuildKeyList()
+    {
+        var list = new List<Key>();
+        foreach (var k in Enum.GetValues<Key>())
+            if (k != Key.None && k != Key.Count && KeyMap.ToRaylib(k) != KeyboardKey.Null) list.Add(k);
+        return [.. list];
+    }
+}

@@ -1,0 +1,45 @@
+namespace MetroDriver.Desktop;
+
+/// <summary>The desktop program: reads the command line, sets up the game and runs it in a window or headless.</summary>
+public static class Program
+{
+    /// <summary>The command line could not be followed (EX_USAGE).</summary>
+    public const int UsageError = 64;
+
+    /// <summary>A window was wanted but there is no display to open it on.</summary>
+    public const int NoDisplay = 2;
+
+    public static int Main(string[] args)
+    {
+        CommandLine line;
+        try
+        {
+            line = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"MetroDriver: {e.Message}");
+            Console.Error.WriteLine("try --help for the list of options");
+            return UsageError;
+        }
+        if (line.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!line.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return NoDisplay;
+        }
+
+        using var session = GameSession.Start(line);
+        if (line.Headless)
+        {
+            new HeadlessRunner(session.World, line.MaxSeconds ?? 60f).Run();
+            session.Quit();
+            return 0;
+        }
+        return new WindowRunner(session).Run();
+    }
+}

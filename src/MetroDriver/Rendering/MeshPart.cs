@@ -1,0 +1,4 @@
+namespace MetroDriver.Desktop.Rendering;
+
+/// <summary>A piece of a mesh small enough for 16-bit indices: which source vertices it holds and its triangles over them.</summary>
+internal sealed record MeshPart(int[] Vertices, int[] Triangles);

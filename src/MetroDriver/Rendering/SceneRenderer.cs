@@ -1,0 +1,117 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace MetroDriver.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3-D scene as the main camera sees it: every enabled mesh renderer on a layer the camera draws whose
+/// bounds meet the view, opaque ones first, see-through ones after from far to near; then, when asked, the debug shapes.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly LitShader shader = new();
+    private readonly LightSet lights = new();
+    private readonly List<MeshRenderer> opaque = new(1024);
+    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(128);
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private RlMaterial material;
+    private readonly Texture2D white;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public FrameStats Draw(World world, Camera camera, int width, int height, bool debugShapes, long frame)
+    {
+        var eyeNode = camera.Node;
+        Vec3 eye = eyeNode.Position, forward = eyeNode.Forward, up = eyeNode.Up;
+        float near = MathF.Max(camera.near, 0.001f);
+        float far = MathF.Max(camera.far, near + 0.01f);
+        float aspect = height > 0 ? width / (float)height : 1f;
+        var view = Frustum.Of(eye, forward, up, camera.fieldOfView, aspect, near, far);
+
+        lights.Gather(world, eye, view);
+        int culled = Collect(world, camera, view, eye);
+
+        shader.SetFrame(world.RenderSettings, Handedness.ToGl(eye), lights);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = Handedness.ToGl(eye),
+            Target = Handedness.ToGl(eye + forward),
+            Up = Handedness.ToGl(up),
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+
+        int draws = 0, triangles = 0;
+        foreach (var r in opaque) DrawOne(r, frame, ref draws, ref triangles);
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(farFirst);
+            foreach (var (_, r) in transparent) DrawOne(r, frame, ref draws, ref triangles);
+        }
+        if (debugShapes) DebugShapePainter.Paint(DebugDraw.Shapes);
+
+        Raylib.EndMode3D();
+        int lightCount = lights.PointCount + lights.DirectionalCount;
+        opaque.Clear();
+        transparent.Clear();
+        lights.Clear();
+        meshes.Evict(frame);
+        return new FrameStats(draws, triangles, culled, lightCount);
+    }
+
+    private int Collect(World world, Camera camera, in Frustum view, Vec3 eye)
+    {
+        int culled = 0;
+        var all = world.AllBehaviours;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not MeshRenderer r || !r.IsActiveAndEnabled) continue;
+            if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
+            if ((camera.cullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            var bounds = r.WorldBounds;
+            if (!view.Intersects(bounds))
+            {
+                culled++;
+                continue;
+            }
+            if (r.material.Color.a < 0.999f) transparent.Add((Vec3.DistanceSquared(bounds.Center, eye), r));
+            else opaque.Add(r);
+        }
+        return culled;
+    }
+
+    private void DrawOne(MeshRenderer r, long frame, ref int draws, ref int triangles)
+    {
+        var mat = r.material!;
+        var parts = meshes.Get(r.mesh!, frame);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorBytes.ToColor(mat.Color);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null ? white : textures.Get(mat.Texture, frame);
+        shader.SetDraw(lights.MaskFor(r.Node.Layer), mat.Emissive);
+        Matrix4x4 model = Handedness.ToRaylib(r.Node.LocalToWorld);
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, material, model);
+            draws++;
+            triangles += part.TriangleCount;
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+        // The material's maps belong to raylib; its shader and textures are unloaded by their owners.
+        Raylib.MemFree(material.Maps);
+    }
+}

@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace MetroDriver.Desktop.Ui;
+
+/// <summary>
+/// The interface font at the pixel sizes in use (one atlas per size step, so text stays sharp at any window size),
+/// with the printable Latin-1 code points, ’ and €, and every other code point the game's texts have shown. A new
+/// code point rebuilds the atlases; without a font file the built-in font is used.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    private static readonly int[] SizeSteps = [12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128];
+
+    private readonly string? file;
+    private readonly SortedSet<int> codepoints = [];
+    private readonly Dictionary<int, FontFace> faces = [];
+    private FontFace? builtIn;
+    private int[]? codepointArray;
+    private bool fileFailed;
+
+    public FontLibrary(string? file)
+    {
+        this.file = file;
+        for (int cp = 32; cp < 127; cp++) codepoints.Add(cp);
+        for (int cp = 160; cp < 256; cp++) codepoints.Add(cp);
+        codepoints.Add('\u2019');
+        codepoints.Add('\u20AC');
+        Log.Info(file is null ? "no font file found: text uses the built-in font" : $"interface font: {file}");
+    }
+
+    public bool UsesFontFile => file is not null && !fileFailed;
+
+    /// <summary>Notes the code points of a text about to be drawn; new ones rebuild the atlases before drawing.</summary>
+    public void Require(string text)
+    {
+        if (!UsesFontFile) return;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c < 256) continue;
+            int cp = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
+            else if (char.IsSurrogate(c)) continue;
+            if (codepoints.Add(cp)) Invalidate();
+        }
+    }
+
+    /// <summary>The face to draw text of this many pixels with.</summary>
+    public FontFace Face(float pixelSize)
+    {
+        if (!UsesFontFile) return builtIn ??= FontFace.BuiltInFont();
+        int step = StepFor(pixelSize);
+        if (faces.TryGetValue(step, out var face)) return face;
+        codepointArray ??= [.. codepoints];
+        var loaded = FontFace.Load(file!, step, codepointArray);
+        if (loaded is null)
+        {
+            Log.Warning($"cannot load font {file}: text uses the built-in font");
+            fileFailed = true;
+            return builtIn ??= FontFace.BuiltInFont();
+        }
+        faces[step] = loaded;
+        return loaded;
+    }
+
+    private static int StepFor(float pixelSize)
+    {
+        foreach (int s in SizeSteps)
+            if (s >= pixelSize - 0.5f) return s;
+        return SizeSteps[^1];
+    }
+
+    private void Invalidate()
+    {
+        // Glyphs already queued this frame still point at the old atlases.
+        if (faces.Count > 0) Rlgl.DrawRenderBatchActive();
+        foreach (var f in faces.Values) f.Dispose();
+        faces.Clear();
+        codepointArray = null;
+    }
+
+    public void Dispose()
+    {
+        Invalidate();
+        builtIn?.Dispose();
+    }
+}

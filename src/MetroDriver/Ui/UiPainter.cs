@@ -1,0 +1,143 @@
+using System.Numerics;
+using MetroDriver.Desktop.Rendering;
+using Raylib_cs;
+using UiImage = MetroDriver.Platform.Image;
+
+namespace MetroDriver.Desktop.Ui;
+
+/// <summary>Paints the interface over the 3-D view: every shown widget in drawing order, on the letterboxed canvas.</summary>
+internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPainter text)
+{
+    private const int CornerSegments = 8;
+
+    private readonly List<Widget> widgets = new(256);
+
+    public int WidgetsPainted { get; private set; }
+
+    public void Paint(World world, CanvasLayout layout, long frame)
+    {
+        world.Ui.CollectDrawList(widgets);
+        // New characters rebuild the font atlases: do it before this frame's first glyph is drawn.
+        foreach (var w in widgets)
+        {
+            switch (w)
+            {
+                case Label label: fonts.Require(label.text); break;
+                case Button button: fonts.Require(button.text); break;
+                case Slider slider: fonts.Require(slider.caption); break;
+            }
+        }
+        foreach (var w in widgets)
+        {
+            float alpha = w.Alpha;
+            if (alpha <= 0f) continue;
+            switch (w)
+            {
+                case UiImage image: PaintImage(image, layout, alpha, frame); break;
+                case Label label: PaintLabel(label, layout, alpha); break;
+                case Button button: PaintButton(button, layout, alpha, frame); break;
+                case Slider slider: PaintSlider(slider, layout, alpha); break;
+            }
+        }
+        WidgetsPainted = widgets.Count;
+        widgets.Clear();
+    }
+
+    private void PaintImage(UiImage image, CanvasLayout layout, float alpha, long frame)
+    {
+        var r = layout.ToScreen(image.Rect);
+        float fill = Math.Clamp(image.fill, 0f, 1f);
+        if (fill <= 0f || r.Width <= 0f || r.Height <= 0f) return;
+        var tint = ColorBytes.ToColor(image.tint, alpha);
+        if (tint.A == 0) return;
+        // Turned images rotate about their pivot; raylib turns clockwise on screen for positive degrees.
+        var origin = new Vector2(image.rotationPivot.X * r.Width, image.rotationPivot.Y * r.Height);
+        var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width * fill, r.Height);
+        if (image.picture is not null)
+        {
+            var tex = textures.Get(image.picture, frame);
+            var source = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+            Raylib.DrawTexturePro(tex, source, dest, origin, image.rotation, tint);
+            return;
+        }
+        float roundness = Math.Clamp(image.roundness, 0f, 1f);
+        if (image.rotation == 0f)
+        {
+            var box = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+            if (roundness > 0f) Raylib.DrawRectangleRounded(box, roundness, CornerSegments, tint);
+            else Raylib.DrawRectangleRec(box, tint);
+            return;
+        }
+        if (roundness <= 0f)
+        {
+            Raylib.DrawRectanglePro(dest, origin, image.rotation, tint);
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(dest.X, dest.Y, 0f);
+        Rlgl.Rotatef(image.rotation, 0f, 0f, 1f);
+        Raylib.DrawRectangleRounded(new Rectangle(-origin.X, -origin.Y, dest.Width, dest.Height), roundness, CornerSegments, tint);
+        Rlgl.PopMatrix();
+    }
+
+    private void PaintLabel(Label label, CanvasLayout layout, float alpha)
+    {
+        var r = layout.ToScreen(label.Rect);
+        text.Draw(label.text, r, label.fontSize * layout.Scale, label.align, label.verticalAlign, ColorBytes.ToColor(label.color, alpha));
+    }
+
+    private void PaintButton(Button button, CanvasLayout layout, float alpha, long frame)
+    {
+        var r = layout.ToScreen(button.Rect);
+        var fill = !button.interactable ? button.disabledColor : button.IsPressed ? button.pressedColor : button.color;
+        var color = ColorBytes.ToColor(fill, alpha);
+        float roundness = Math.Clamp(button.roundness, 0f, 1f);
+        if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, color);
+        else Raylib.DrawRectangleRec(r, color);
+        if (button.picture is not null)
+        {
+            var tex = textures.Get(button.picture, frame);
+            var tint = ColorBytes.ToColor(button.interactable ? Rgba.White : new Rgba(0.6f, 0.6f, 0.6f), alpha);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, tint);
+        }
+        if (button.text.Length == 0) return;
+        float pad = 6f * layout.Scale;
+        var inner = new Rectangle(r.X + pad, r.Y, MathF.Max(r.Width - 2 * pad, 1f), r.Height);
+        var textColor = button.interactable ? button.textColor : button.textColor.WithAlpha(button.textColor.a * 0.55f);
+        text.Draw(button.text, inner, button.fontSize * layout.Scale, TextAlign.Center, 0.5f, ColorBytes.ToColor(textColor, alpha));
+    }
+
+    private void PaintSlider(Slider slider, CanvasLayout layout, float alpha)
+    {
+        var r = layout.ToScreen(slider.Rect);
+        float t = Math.Clamp(slider.Normalized, 0f, 1f);
+        float dim = slider.interactable ? 1f : 0.5f;
+        var track = ColorBytes.ToColor(slider.trackColor, alpha);
+        var fill = ColorBytes.ToColor(slider.fillColor, alpha * dim);
+        var handle = ColorBytes.ToColor(slider.handleColor, alpha * dim);
+        Raylib.DrawRectangleRounded(r, 0.3f, CornerSegments, track);
+        Rectangle filled, knob;
+        if (slider.vertical)
+        {
+            // Levers: the minimum is at the bottom.
+            float h = r.Height * t;
+            filled = new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
+            float knobHeight = MathF.Max(10f * layout.Scale, MathF.Min(r.Width * 0.45f, r.Height * 0.2f));
+            float cy = r.Y + r.Height - h;
+            knob = new Rectangle(r.X - r.Width * 0.12f, cy - knobHeight * 0.5f, r.Width * 1.24f, knobHeight);
+        }
+        else
+        {
+            float w = r.Width * t;
+            filled = new Rectangle(r.X, r.Y, w, r.Height);
+            float knobWidth = MathF.Max(10f * layout.Scale, MathF.Min(r.Height * 0.45f, r.Width * 0.2f));
+            knob = new Rectangle(r.X + w - knobWidth * 0.5f, r.Y - r.Height * 0.12f, knobWidth, r.Height * 1.24f);
+        }
+        if (filled.Width > 0.5f && filled.Height > 0.5f) Raylib.DrawRectangleRounded(filled, 0.3f, CornerSegments, fill);
+        Raylib.DrawRectangleRounded(knob, 0.4f, CornerSegments, handle);
+        if (slider.caption.Length == 0) return;
+        float size = 18f * layout.Scale;
+        var captionBox = new Rectangle(r.X - 60f * layout.Scale, r.Y - size * 1.5f, r.Width + 120f * layout.Scale, size * 1.2f);
+        text.Draw(slider.caption, captionBox, size, TextAlign.Center, 1f, ColorBytes.ToColor(Rgba.White, alpha));
+    }
+}

@@ -1,0 +1,133 @@
+using MetroDriver.Desktop.Audio;
+using MetroDriver.Desktop.Input;
+using MetroDriver.Desktop.Rendering;
+using MetroDriver.Desktop.Ui;
+using Raylib_cs;
+
+namespace MetroDriver.Desktop;
+
+/// <summary>
+/// The game in a window: logic at a fixed 60 steps a second of real time, then the 3-D view, the interface and, in
+/// development builds, the overlay. F11 or Alt+Enter switch fullscreen, F2 saves a screenshot, F3 shows the debug
+/// shapes (development builds). With --screenshot every drawn frame is exactly one logic step, so the picture
+/// does not depend on how fast the machine is.
+/// </summary>
+internal sealed class WindowRunner(GameSession session)
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "MetroDriver";
+
+    private readonly World world = session.World;
+    private readonly CommandLine line = session.Line;
+    private readonly TextureCache textures = new();
+    private bool debugShapes;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("cannot open the window: OpenGL 3.3 is needed");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+
+        IAudioOutput audio = AudioOutputs.Open();
+        var fonts = new FontLibrary(FontFile.FindSans());
+        SceneRenderer? scene = null;
+        int exitCode;
+        try
+        {
+            scene = new SceneRenderer(textures);
+            exitCode = Loop(scene, new UiPainter(textures, fonts, new TextPainter(fonts)), audio);
+        }
+        finally
+        {
+            session.Quit();
+            scene?.Dispose();
+            fonts.Dispose();
+            textures.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(SceneRenderer scene, UiPainter painter, IAudioOutput audio)
+    {
+        var input = new DesktopInput();
+        var overlay = new DevOverlay();
+        var clock = new FixedStepClock();
+        bool focused = Raylib.IsWindowFocused();
+        long framesDrawn = 0;
+        double startGame = world.Clock.GameTime;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            bool focusNow = Raylib.IsWindowFocused();
+            if (focusNow != focused)
+            {
+                focused = focusNow;
+                world.ApplicationPause(!focused);
+            }
+            bool wantsPicture = HandleWindowKeys();
+
+            var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(world, layout);
+            int steps = line.ScreenshotFile is null ? clock.TakeSteps() : 1;
+            for (int i = 0; i < steps; i++) world.Step(FixedStepClock.Step);
+            audio.Sync(world);
+
+            Raylib.BeginDrawing();
+            var stats = DrawFrame(scene, painter, layout, framesDrawn);
+            if (App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes);
+            framesDrawn++;
+
+            if (line.ScreenshotFile is string file && framesDrawn >= line.ScreenshotFrames)
+            {
+                bool saved = Screenshots.Save(file);
+                Raylib.EndDrawing();
+                return saved ? 0 : 1;
+            }
+            if (wantsPicture) Screenshots.Save(Screenshots.NextPicturePath());
+            Raylib.EndDrawing();
+            textures.Evict(framesDrawn);
+
+            if (line.MaxSeconds is float limit && world.Clock.GameTime - startGame >= limit - 1e-6) break;
+        }
+        return 0;
+    }
+
+    private FrameStats DrawFrame(SceneRenderer scene, UiPainter painter, CanvasLayout layout, long frame)
+    {
+        var camera = Camera.Main(world);
+        var stats = default(FrameStats);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
+            bool shapes = debugShapes && App.IsDevelopmentBuild;
+            stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
+        }
+        painter.Paint(world, layout, frame);
+        return stats;
+    }
+
+    /// <summary>Fullscreen and debug-drawing toggles; true when F2 asks for a screenshot of this frame.</summary>
+    private bool HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        if (App.IsDevelopmentBuild && Raylib.IsKeyPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
+        return Raylib.IsKeyPressed(KeyboardKey.F2);
+    }
+}

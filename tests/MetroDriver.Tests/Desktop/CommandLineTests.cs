@@ -1,0 +1,64 @@
+namespace MetroDriver.Tests.Desktop;
+
+/// <summary>The program's options, seen from outside: bad ones stop it with status 64, headless runs end by themselves.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly DesktopProgram program = new();
+
+    public void Dispose() => program.Dispose();
+
+    [Theory]
+    [InlineData(new[] { "--fly" }, "unknown option --fly")]
+    [InlineData(new[] { "level3" }, "unexpected argument 'level3'")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed wants a whole number, not 'abc'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--after-frames", "0", "--screenshot", "x.png" }, "--after-frames must be at least 1, not 0")]
+    [InlineData(new[] { "--after-frames", "5" }, "--after-frames needs --screenshot FILE")]
+    [InlineData(new[] { "--max-seconds", "-2", "--headless" }, "--max-seconds must be greater than 0, not -2")]
+    [InlineData(new[] { "--max-seconds=NaN" }, "--max-seconds wants a number, not 'NaN'")]
+    [InlineData(new[] { "--level", "-1" }, "--level must be at least 0, not -1")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--dev", "--dev" }, "--dev is given more than once")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window: it cannot be used with --headless")]
+    public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
+    {
+        var run = program.Run(args, withDisplay: false);
+
+        Assert.True(run.ExitCode == 64, run.ToString());
+        Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(program.StateHome), "it opened the log before checking its options");
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var run = program.Run(["--help"], withDisplay: false);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (string option in new[] { "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot", "--max-seconds", "--speed-lever", "--report" })
+            Assert.Contains(option, run.StandardOutput, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_needs_no_display_stops_at_its_time_limit_and_leaves_the_players_preferences_alone()
+    {
+        var run = program.Run(["--headless", "--max-seconds", "3", "--seed", "7", "--level=0", "--speed-lever", "0.5"], withDisplay: false);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("180 frames, 3.00 s of game time", run.StandardError, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")), "a headless run without --prefs used the player's preference folder");
+        Assert.Contains("headless run ended", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_with_prefs_keeps_them_in_that_folder()
+    {
+        string prefs = Path.Combine(program.Home, "my-prefs");
+
+        var run = program.Run(["--headless", "--max-seconds", "1", "--prefs", prefs], withDisplay: false);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"preferences in {prefs}", run.StandardError, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")));
+    }
+}

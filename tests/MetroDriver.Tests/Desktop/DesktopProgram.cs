@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace MetroDriver.Tests.Desktop;
+
+/// <summary>
+/// Runs the built desktop program as a child process (raylib keeps global state and wants its own main thread),
+/// with its per-user folders pointed into a temporary folder and a deadline.
+/// </summary>
+public sealed class DesktopProgram : IDisposable
+{
+    public static readonly TimeSpan Deadline = TimeSpan.FromMinutes(2);
+
+    public DesktopProgram()
+    {
+        Home = Directory.CreateTempSubdirectory("metrodriver-desktop-").FullName;
+    }
+
+    /// <summary>Stands in for the user's folders: configuration, state (the log) and pictures live under it.</summary>
+    public string Home { get; }
+
+    public string ConfigHome => Path.Combine(Home, "config");
+    public string StateHome => Path.Combine(Home, "state");
+    public string LogFile => Path.Combine(StateHome, "metrodriver", "metrodriver.log");
+
+    public static bool DisplayAvailable =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>MetroDriver.dll next to this test build: src/MetroDriver/bin/&lt;configuration&gt;/&lt;framework&gt;/.</summary>
+    public static string ProgramPath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name;
+        string configuration = here.Parent?.Name ?? "Debug";
+        for (var dir = here; dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "MetroDriver.slnx"))) continue;
+            string dll = Path.Combine(dir.FullName, "src", "MetroDriver", "bin", configuration, framework, "MetroDriver.dll");
+            if (!File.Exists(dll)) Assert.Fail($"the desktop program is not built at {dll}");
+            return dll;
+        }
+        Assert.Fail($"no MetroDriver.slnx above {here.FullName}");
+        return "";
+    }
+
+    /// <summary>Runs the program to its end; kills it and fails the test when it overruns the deadline.</summary>
+    public ProgramResult Run(IEnumerable<string> args, bool withDisplay = true)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Home,
+        };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        start.Environment["XDG_STATE_HOME"] = StateHome;
+        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(Home, "pictures");
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Deadline))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"MetroDriver {string.Join(' ', args)} still ran after {Deadline.TotalSeconds} s; it wrote:\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new ProgramResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Home, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the OS to clean; a test must not fail on its own tidy-up.
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using MetroDriver.Platform;
+
+namespace MetroDriver.Tests.Desktop;
+
+/// <summary>The program opens its window, draws the first scene and saves it; without a display it says so and stops.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly DesktopProgram program = new();
+
+    public void Dispose() => program.Dispose();
+
+    [SkippableFact]
+    public void A_screenshot_after_30_frames_shows_a_drawn_scene()
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display: run the tests under xvfb-run -a");
+        string shot = Path.Combine(program.Home, "shot.png");
+        string prefs = Path.Combine(program.Home, "prefs");
+
+        var run = program.Run(["--screenshot", shot, "--after-frames", "30", "--prefs", prefs]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
+        var picture = PngDecoder.Decode(File.ReadAllBytes(shot), "shot.png");
+        Assert.True(picture.Width >= 320 && picture.Height >= 180, $"screenshot is {picture.Width}x{picture.Height}");
+        var (distinct, commonest) = ColourCensus(picture);
+        Assert.True(distinct >= 32, $"only {distinct} colours in the screenshot");
+        Assert.True(commonest < 0.9, $"one colour covers {commonest:P0} of the screenshot");
+        Assert.True(File.Exists(program.LogFile), $"no log at {program.LogFile}");
+        Assert.Contains("screenshot saved", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_exits_2_with_a_clear_message()
+    {
+        var run = program.Run([], withDisplay: false);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal("no display: set DISPLAY or run under xvfb-run", run.StandardError.Trim());
+        Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")), "it touched the preferences before stopping");
+    }
+
+    /// <summary>How many colours a picture has, and the share of the pixels the commonest one covers.</summary>
+    private static (int Distinct, double Commonest) ColourCensus(Texture picture)
+    {
+        var counts = new Dictionary<uint, int>();
+        var px = picture.Pixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            uint rgb = (uint)(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
+            counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
+        }
+        int total = px.Length / 4;
+        return (counts.Count, counts.Values.Max() / (double)total);
+    }
+}
