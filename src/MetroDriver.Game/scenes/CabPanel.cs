@@ -22,7 +22,6 @@ public sealed class CabPanel
     public required Image cabine;
 
     private static readonly Vec2 BottomLeft = new(0, 1), BottomRight = new(1, 1), BottomCenter = new(0.5f, 1), TopLeft = new(0, 0), TopRight = new(1, 0), Center = new(0.5f, 0.5f);
-    private static readonly Rgba Desk = new(0.07f, 0.08f, 0.1f, 0.9f);
     private static readonly Rgba Text = new(0.92f, 0.94f, 0.96f);
 
     public static CabPanel Build()
@@ -31,7 +30,8 @@ public sealed class CabPanel
         var root = canvas.Node;
 
         // The cab picture: the window frame and the desk that the view is seen through.
-        var cabine = UiFactory.Panel(root, "Cabine", BottomCenter, BottomCenter, Vec2.Zero, new Vec2(1280, 190), Desk, 0f);
+        var cabine = UiFactory.Panel(root, "Cabine", Center, Center, Vec2.Zero, new Vec2(1280, 720), Rgba.White, 0f);
+        cabine.picture = CabPicture.Picture();
         cabine.pointerTarget = false;
 
         var speed = UiFactory.VerticalSlider(root, "Speed lever", "POWER", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
