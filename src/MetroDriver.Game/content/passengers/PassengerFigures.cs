@@ -109,33 +109,42 @@ public static class PassengerFigures
     /// <summary>Torso, neck, head and hair, and what the cut adds; heights are from the hips.</summary>
     private static Mesh BodyMesh(FigureLook look, string name)
     {
-        var b = new FigureMeshBuilder();
-        b.Block(-0.04f, 0.6f, new Vec2(0.16f, 0.1f), new Vec2(0.21f, 0.11f), Vec2.Zero, look.top);
-        b.Box(new Vec3(0f, 0.64f, 0f), new Vec3(0.08f, 0.08f, 0.08f), look.skin);
-        b.Box(new Vec3(0f, 0.78f, 0.01f), new Vec3(0.19f, 0.23f, 0.21f), look.skin);
-        b.Box(new Vec3(0f, 0.9f, -0.005f), new Vec3(0.205f, 0.05f, 0.225f), look.hair);
-        b.Box(new Vec3(0f, 0.8f, -0.095f), new Vec3(0.205f, 0.18f, 0.04f), look.hair);
+        var b = new MeshBuilder { Color = look.top };
+        Block(b, -0.04f, 0.6f, new Vec2(0.16f, 0.1f), new Vec2(0.21f, 0.11f), Vec2.Zero);
+        b.Color = look.skin;
+        b.AddCylinder(new Vec3(0f, 0.58f, 0f), new Vec3(0f, 0.68f, 0f), 0.045f, 8);
+        b.AddBox(new Vec3(0f, 0.78f, 0.01f), new Vec3(0.19f, 0.23f, 0.21f));
+        b.Color = look.hair;
+        b.AddBox(new Vec3(0f, 0.9f, -0.005f), new Vec3(0.205f, 0.05f, 0.225f));
+        b.AddBox(new Vec3(0f, 0.8f, -0.095f), new Vec3(0.205f, 0.18f, 0.04f));
         switch (look.shape)
         {
             case FigureShape.Coat:
-                // A long coat down to the knees, a shade over the torso, with a collar.
-                b.Block(-0.46f, 0.56f, new Vec2(0.24f, 0.14f), new Vec2(0.22f, 0.125f), Vec2.Zero, look.top);
-                b.Box(new Vec3(0f, 0.6f, 0f), new Vec3(0.2f, 0.06f, 0.17f), look.top * 0.8f);
+                // A long coat down to the knees, with a darker collar.
+                b.Color = look.top;
+                Block(b, -0.46f, 0.56f, new Vec2(0.24f, 0.14f), new Vec2(0.22f, 0.125f), Vec2.Zero);
+                b.Color = look.top * 0.8f;
+                b.AddBox(new Vec3(0f, 0.6f, 0f), new Vec3(0.2f, 0.06f, 0.17f));
                 break;
             case FigureShape.Jacket:
-                // A short jacket over a lighter shirt front.
-                b.Block(-0.1f, 0.58f, new Vec2(0.19f, 0.12f), new Vec2(0.225f, 0.12f), Vec2.Zero, look.top);
-                b.Box(new Vec3(0f, 0.42f, 0.12f), new Vec3(0.1f, 0.3f, 0.01f), Rgba.FromBytes(225, 225, 218));
+                // A short jacket over a light shirt front.
+                b.Color = look.top;
+                Block(b, -0.1f, 0.58f, new Vec2(0.19f, 0.12f), new Vec2(0.225f, 0.12f), Vec2.Zero);
+                b.Color = Rgba.FromBytes(225, 225, 218);
+                b.AddBox(new Vec3(0f, 0.42f, 0.12f), new Vec3(0.1f, 0.3f, 0.01f));
                 break;
             case FigureShape.Dress:
                 // A flared skirt to below the knees.
-                b.Block(-0.52f, 0.02f, new Vec2(0.27f, 0.2f), new Vec2(0.17f, 0.11f), Vec2.Zero, look.top);
+                b.Color = look.top;
+                Block(b, -0.52f, 0.02f, new Vec2(0.27f, 0.2f), new Vec2(0.17f, 0.11f), Vec2.Zero);
                 break;
             case FigureShape.Backpack:
                 // A pack on the back with its straps over the shoulders.
-                b.Box(new Vec3(0f, 0.32f, -0.18f), new Vec3(0.3f, 0.4f, 0.14f), look.bottom * 0.7f);
-                b.Box(new Vec3(-0.1f, 0.45f, 0.11f), new Vec3(0.04f, 0.26f, 0.01f), look.bottom * 0.6f);
-                b.Box(new Vec3(0.1f, 0.45f, 0.11f), new Vec3(0.04f, 0.26f, 0.01f), look.bottom * 0.6f);
+                b.Color = look.bottom * 0.7f;
+                b.AddBox(new Vec3(0f, 0.32f, -0.18f), new Vec3(0.3f, 0.4f, 0.14f));
+                b.Color = look.bottom * 0.6f;
+                b.AddBox(new Vec3(-0.1f, 0.45f, 0.11f), new Vec3(0.04f, 0.26f, 0.01f));
+                b.AddBox(new Vec3(0.1f, 0.45f, 0.11f), new Vec3(0.04f, 0.26f, 0.01f));
                 break;
         }
         return b.ToMesh($"{name} body");
@@ -144,20 +153,38 @@ public static class PassengerFigures
     /// <summary>A leg hanging from the hip pivot, with its shoe; under a dress the leg shows skin.</summary>
     private static Mesh LegMesh(FigureLook look, string name)
     {
-        var b = new FigureMeshBuilder();
-        Rgba leg = look.shape == FigureShape.Dress ? look.skin : look.bottom;
-        b.Box(new Vec3(0f, -LegLength * 0.5f, 0f), new Vec3(0.13f, LegLength, 0.15f), leg);
-        b.Box(new Vec3(0f, -HipHeight + 0.035f, 0.04f), new Vec3(0.12f, 0.07f, 0.25f), look.shoes);
+        var b = new MeshBuilder { Color = look.shape == FigureShape.Dress ? look.skin : look.bottom };
+        b.AddCylinder(Vec3.Zero, new Vec3(0f, -LegLength, 0f), 0.07f, 8);
+        b.Color = look.shoes;
+        b.AddBox(new Vec3(0f, -HipHeight + 0.035f, 0.04f), new Vec3(0.12f, 0.07f, 0.25f));
         return b.ToMesh($"{name} leg");
     }
 
     /// <summary>An arm hanging from the shoulder pivot: sleeve, then the hand.</summary>
     private static Mesh ArmMesh(FigureLook look, string name)
     {
-        var b = new FigureMeshBuilder();
-        Rgba sleeve = look.shape == FigureShape.Dress ? look.skin : look.top;
-        b.Box(new Vec3(0f, -ArmLength * 0.5f, 0f), new Vec3(0.095f, ArmLength, 0.1f), sleeve);
-        b.Box(new Vec3(0f, -ArmLength - 0.05f, 0f), new Vec3(0.08f, 0.1f, 0.08f), look.skin);
+        var b = new MeshBuilder { Color = look.shape == FigureShape.Dress ? look.skin : look.top };
+        b.AddCylinder(Vec3.Zero, new Vec3(0f, -ArmLength, 0f), 0.05f, 8);
+        b.Color = look.skin;
+        b.AddBox(new Vec3(0f, -ArmLength - 0.05f, 0f), new Vec3(0.08f, 0.1f, 0.08f));
         return b.ToMesh($"{name} arm");
+    }
+
+    /// <summary>
+    /// A block between two heights whose cross-section goes from one half-size (x, z) at the bottom to another at the
+    /// top, centred on (x, z) = offset: a torso, a skirt, a coat.
+    /// </summary>
+    private static void Block(MeshBuilder b, float bottom, float top, Vec2 halfBottom, Vec2 halfTop, Vec2 offset)
+    {
+        Vec3 B(float sx, float sz) => new(offset.X + sx * halfBottom.X, bottom, offset.Y + sz * halfBottom.Y);
+        Vec3 T(float sx, float sz) => new(offset.X + sx * halfTop.X, top, offset.Y + sz * halfTop.Y);
+        Vec3 middle = new(offset.X, (bottom + top) * 0.5f, offset.Y);
+        void Face(Vec3 p, Vec3 q, Vec3 r, Vec3 s) => b.AddQuadFacing(p, q, r, s, (p + r) * 0.5f - middle);
+        Face(B(-1, -1), B(1, -1), B(1, 1), B(-1, 1));
+        Face(T(-1, -1), T(1, -1), T(1, 1), T(-1, 1));
+        Face(B(-1, 1), B(1, 1), T(1, 1), T(-1, 1));
+        Face(B(-1, -1), B(1, -1), T(1, -1), T(-1, -1));
+        Face(B(1, -1), B(1, 1), T(1, 1), T(1, -1));
+        Face(B(-1, -1), B(-1, 1), T(-1, 1), T(-1, -1));
     }
 }

@@ -1,0 +1,196 @@
+/// <summary>
+/// The outside of a car body: yellow sides with a dark window band and lit windows, doorways left open for the door
+/// leaves, a grey roof with its equipment, the end faces (a cab front with its window, lamps and destination display,
+/// or a gangway end), bellows and couplers, and two bogies.
+/// </summary>
+public static partial class CarGeometry
+{
+    private const float Hw = TrainLayout.HalfWidth;
+    private const float BandBottom = 1.65f, BandTop = 2.72f;
+    private const float WindowBottom = 1.75f, WindowTop = 2.62f;
+    private const float DoorTop = TrainLayout.FloorHeight + TrainLayout.DoorHeight;
+    private const float CabWindowBottom = 1.62f, CabWindowTop = 2.72f, CabWindowHalf = 1f;
+
+    public static void AddBody(MeshSet set, CarShape shape)
+    {
+        var paint = set.For(ContentMaterials.Painted);
+        var glow = set.For(ContentMaterials.Glow);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f]) AddSide(paint, glow, shape, side);
+        AddRoof(paint, shape);
+        if (shape.CabFront) AddCabFront(paint, glow, shape.Front);
+        else AddGangwayEnd(paint, shape.Front, 1f);
+        AddGangwayEnd(paint, shape.Rear, -1f);
+        if (shape.TailLights) AddTailLights(glow, shape.Rear);
+        AddUnderframe(paint, shape);
+        AddInterior(set, shape);
+    }
+
+    /// <summary>The openings in a side: doorways and the windows between them, as (z0, y0, z1, y1) rectangles.</summary>
+    private static (List<PanelRect> doors, List<PanelRect> windows) Openings(CarShape shape)
+    {
+        var doors = new List<PanelRect>();
+        foreach (float zc in shape.Doors)
+            doors.Add(new PanelRect(zc - TrainLayout.DoorWidth / 2f, TrainLayout.FloorHeight, zc + TrainLayout.DoorWidth / 2f, DoorTop));
+        // Solid stretches between the ends (or the driver's compartment) and the doorways hold the windows.
+        float start = shape.Rear + 0.6f, end = shape.CabFront ? shape.Front - CarShape.CompartmentLength - 0.3f : shape.Front - 0.6f;
+        var edges = new List<float> { start };
+        foreach (var d in doors.OrderBy(d => d.U0))
+        {
+            edges.Add(d.U0 - 0.35f);
+            edges.Add(d.U1 + 0.35f);
+        }
+        edges.Add(end);
+        var windows = new List<PanelRect>();
+        for (int i = 0; i + 1 < edges.Count; i += 2) AddWindows(windows, edges[i], edges[i + 1]);
+        if (shape.CabFront) windows.Add(new PanelRect(shape.Front - CarShape.CompartmentLength + 0.5f, WindowBottom, shape.Front - 0.5f, WindowTop));
+        return (doors, windows);
+    }
+
+    private static void AddWindows(List<PanelRect> into, float z0, float z1)
+    {
+        const float pillar = 0.3f, wanted = 1.8f;
+        float span = z1 - z0;
+        if (span < 0.8f) return;
+        int n = Math.Max(1, (int)((span + pillar) / (wanted + pillar)));
+        float w = (span - (n - 1) * pillar) / n;
+        for (int i = 0; i < n; i++)
+        {
+            float a = z0 + i * (w + pillar);
+            into.Add(new PanelRect(a, WindowBottom, a + w, WindowTop));
+        }
+    }
+
+    private static void AddSide(MeshBuilder paint, MeshBuilder glow, CarShape shape, float side)
+    {
+        var (doors, windows) = Openings(shape);
+        var holes = new List<PanelRect>(doors);
+        holes.AddRange(windows);
+        Vec3 origin = new(side * Hw, 0f, 0f), normal = new(side, 0f, 0f);
+        void Band(float y0, float y1, Rgba color)
+        {
+            paint.Color = color;
+            paint.AddPanel(origin, Vec3.UnitZ, Vec3.UnitY, normal, new PanelRect(shape.Rear, y0, shape.Front, y1), holes);
+        }
+        Band(TrainLayout.BodyBottom, BandBottom, Palette.TrainYellow);
+        Band(BandBottom, BandTop, Palette.TrainBand);
+        Band(BandTop, TrainLayout.SideTop, Palette.TrainYellow);
+        // Lit panes just inside the window openings, and the reveals of the doorways.
+        glow.Color = Palette.Window;
+        foreach (var w in windows)
+            glow.AddPanel(new Vec3(side * (Hw - 0.04f), 0f, 0f), Vec3.UnitZ, Vec3.UnitY, normal, w, []);
+        paint.Color = Palette.Shade(Palette.TrainYellow, 0.8f);
+        foreach (var d in doors)
+        {
+            float xo = side * Hw, xi = side * (Hw - 0.06f);
+            paint.AddQuadFacing(new(xo, d.V0, d.U0), new(xo, d.V1, d.U0), new(xi, d.V1, d.U0), new(xi, d.V0, d.U0), Vec3.UnitZ);
+            paint.AddQuadFacing(new(xo, d.V0, d.U1), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V0, d.U1), -Vec3.UnitZ);
+            paint.AddQuadFacing(new(xo, d.V1, d.U0), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V1, d.U0), -Vec3.UnitY);
+        }
+    }
+
+    /// <summary>The roof's cross-section, left eave over the top to the right eave (clockwise: seen from outside).</summary>
+    private static Vec2[] RoofProfile()
+    {
+        const int n = 8;
+        var p = new Vec2[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            float a = MathF.PI * (1f - (float)i / n);
+            p[i] = new Vec2(Hw * MathF.Cos(a), TrainLayout.SideTop + (TrainLayout.RoofTop - TrainLayout.SideTop) * MathF.Sin(a));
+        }
+        return p;
+    }
+
+    private static void AddRoof(MeshBuilder paint, CarShape shape)
+    {
+        paint.Color = Palette.TrainRoof;
+        var path = new List<Pose>();
+        for (int i = 0; i <= 6; i++) path.Add(new Pose(new Vec3(0f, 0f, shape.Rear + (shape.Front - shape.Rear) * i / 6f), Quaternion.Identity));
+        paint.Extrude(RoofProfile(), path, smooth: true);
+        // Ventilation units along the roof.
+        paint.Color = Palette.Shade(Palette.TrainRoof, 0.8f);
+        float mid = (shape.Front + shape.Rear) / 2f;
+        foreach (float dz in (ReadOnlySpan<float>)[-5f, 5f])
+            paint.AddBox(new Vec3(0f, TrainLayout.RoofTop + 0.08f, mid + dz), new Vec3(1.2f, 0.2f, 2.2f), Quaternion.Identity, BoxFaces.NoBottom);
+    }
+
+    /// <summary>The roof's arch above the side tops at one end, facing along ±z.</summary>
+    private static void AddRoofCap(MeshBuilder b, float z, float facing)
+    {
+        var profile = RoofProfile();
+        var corners = new Vec3[profile.Length];
+        for (int i = 0; i < profile.Length; i++) corners[i] = new Vec3(profile[i], z);
+        b.AddConvexPolygon(corners, new Vec3(0f, 0f, facing));
+    }
+
+    private static void AddGangwayEnd(MeshBuilder paint, float z, float facing)
+    {
+        Vec3 n = new(0f, 0f, facing), origin = new(0f, 0f, z);
+        paint.Color = Palette.TrainYellow;
+        paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, TrainLayout.BodyBottom, Hw, TrainLayout.SideTop), []);
+        paint.Color = Palette.TrainRoof;
+        AddRoofCap(paint, z, facing);
+        // The bellows fill half the gap to the next car, the coupler sits under them.
+        paint.Color = Palette.TrainSkirt;
+        float half = TrainLayout.CouplingGap / 2f;
+        var open = BoxFaces.All & ~(facing > 0f ? BoxFaces.Back : BoxFaces.Front);
+        paint.AddBoxBetween(new Vec3(-0.65f, TrainLayout.FloorHeight, z), new Vec3(0.65f, DoorTop + 0.1f, z + facing * half), open);
+        paint.AddBoxBetween(new Vec3(-0.12f, 0.7f, z), new Vec3(0.12f, 0.9f, z + facing * half), open);
+    }
+
+    private static void AddCabFront(MeshBuilder paint, MeshBuilder glow, float z)
+    {
+        Vec3 n = Vec3.UnitZ, origin = new(0f, 0f, z);
+        var window = new PanelRect(-CabWindowHalf, CabWindowBottom, CabWindowHalf, CabWindowTop);
+        paint.Color = Palette.TrainYellow;
+        paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, TrainLayout.BodyBottom, Hw, 1.55f), []);
+        paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, 2.9f, Hw, TrainLayout.SideTop), []);
+        paint.Color = Palette.CabWindowFrame;
+        // The window is an opening: the driver looks out through it.
+        paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, 1.55f, Hw, 2.9f), [window]);
+        paint.Color = Palette.TrainYellow;
+        AddRoofCap(paint, z, 1f);
+        paint.Color = Palette.TrainSkirt;
+        paint.AddBoxBetween(new Vec3(-1.2f, TrainLayout.BodyBottom - 0.1f, z - 0.1f), new Vec3(1.2f, 0.8f, z + 0.12f));
+        paint.AddBoxBetween(new Vec3(-0.12f, 0.7f, z + 0.12f), new Vec3(0.12f, 0.9f, z + 0.3f), BoxFaces.NoBottom);
+        glow.Color = Palette.HeadLight;
+        foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
+            glow.AddBox(new Vec3(x, 1.15f, z + 0.02f), new Vec3(0.26f, 0.16f, 0.04f));
+        glow.Color = Palette.Destination;
+        glow.AddBox(new Vec3(0f, 2.81f, z + 0.015f), new Vec3(1.3f, 0.13f, 0.03f));
+    }
+
+    private static void AddTailLights(MeshBuilder glow, float z)
+    {
+        glow.Color = Palette.TailLight;
+        foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
+            glow.AddBox(new Vec3(x, 1.15f, z - 0.02f), new Vec3(0.2f, 0.14f, 0.04f));
+    }
+
+    /// <summary>Skirts under the body and two bogies, each with a frame and four wheels on the rail heads.</summary>
+    private static void AddUnderframe(MeshBuilder paint, CarShape shape)
+    {
+        paint.Color = Palette.TrainSkirt;
+        float y = TrainLayout.BodyBottom;
+        paint.AddQuadFacing(new(-Hw, y, shape.Rear), new(-Hw, y, shape.Front), new(Hw, y, shape.Front), new(Hw, y, shape.Rear), -Vec3.UnitY);
+        paint.AddBoxBetween(new Vec3(-Hw + 0.05f, 0.3f, shape.Rear + 4.6f), new Vec3(Hw - 0.05f, y - 0.001f, shape.Front - 4.6f), BoxFaces.All & ~BoxFaces.Top);
+        foreach (float zc in (ReadOnlySpan<float>)[shape.Rear + 2.7f, shape.Front - 2.7f])
+        {
+            paint.Color = Palette.Bogie;
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                paint.AddBox(new Vec3(side * 1.0f, 0.5f, zc), new Vec3(0.14f, 0.3f, 2.8f));
+            paint.AddBox(new Vec3(0f, 0.62f, zc), new Vec3(1.9f, 0.16f, 0.5f));
+            foreach (float dz in (ReadOnlySpan<float>)[-1.1f, 1.1f])
+            {
+                paint.Color = Palette.Bogie;
+                paint.AddCylinder(new Vec3(-0.9f, 0.42f, zc + dz), new Vec3(0.9f, 0.42f, zc + dz), 0.06f, 8, caps: false);
+                paint.Color = Palette.Wheel;
+                foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    float x = side * TrackLayout.RailCentre;
+                    paint.AddCylinder(new Vec3(x - 0.065f, 0.42f, zc + dz), new Vec3(x + 0.065f, 0.42f, zc + dz), 0.42f, 14);
+                }
+            }
+        }
+    }
+}

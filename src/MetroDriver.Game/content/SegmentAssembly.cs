@@ -1,0 +1,69 @@
+/// <summary>
+/// A segment template while it is being built: the root with its track node, the geometry collected per material, the
+/// lights. <see cref="Finish"/> turns it into the template tree: EnterKey, ExitKey, Model, Rails and Lights children.
+/// </summary>
+public sealed class SegmentAssembly
+{
+    private readonly List<(Vec3 position, Rgba color, float range, float intensity)> lights = [];
+
+    public SegmentAssembly(string name, TrackPath path, NodeType type)
+    {
+        Path = path;
+        Type = type;
+        Root = SceneNode.CreateTemplate(name);
+    }
+
+    public SceneNode Root { get; }
+    public TrackPath Path { get; }
+    public NodeType Type { get; }
+
+    /// <summary>Everything drawn but the rail heads.</summary>
+    public MeshSet Model { get; } = new();
+
+    /// <summary>The rail heads alone: drawn, and cast at to measure the tracks.</summary>
+    public MeshSet RailHeads { get; } = new();
+
+    /// <summary>A point light in the segment's space.</summary>
+    public void AddLight(Vec3 position, Rgba color, float range, float intensity) => lights.Add((position, color, range, intensity));
+
+    /// <summary>Makes the children and the track node; the waypoints are measured from the centre line now.</summary>
+    public SceneNode Finish(string log = "", float? usableLength = null)
+    {
+        Root.Tag = log;
+        var node = Root.AddComponent<SubwayNode>();
+        node.type = Type;
+        node.data = TrackLayout.Measure(Path, Root.Name, log, usableLength);
+
+        Place(Root.AddChild("EnterKey"), Path.Start);
+        Place(Root.AddChild("ExitKey"), Path.End);
+
+        var model = Root.AddChild("Model");
+        Model.AddRenderers(model, Root.Name);
+        node.source = model;
+
+        var rails = Root.AddChild("Rails");
+        RailHeads.AddRenderers(rails, $"{Root.Name} rails");
+        foreach (var r in rails.GetComponentsInChildren<MeshRenderer>())
+            rails.AddComponent<MeshCollider>().mesh = r.mesh;
+
+        var holder = Root.AddChild("Lights");
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var (position, color, range, intensity) = lights[i];
+            var lampNode = holder.AddChild($"Lamp {i + 1}");
+            lampNode.LocalPosition = position;
+            var light = lampNode.AddComponent<Light>();
+            light.type = LightType.Point;
+            light.color = color;
+            light.range = range;
+            light.intensity = intensity;
+        }
+        return Root;
+    }
+
+    private static void Place(SceneNode n, Pose pose)
+    {
+        n.LocalPosition = pose.Position;
+        n.LocalRotation = pose.Rotation;
+    }
+}

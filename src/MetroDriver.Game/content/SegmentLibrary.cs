@@ -1,0 +1,55 @@
+/// <summary>
+/// The templates a line is assembled from, by template number, each built once on first use and then shared.
+/// </summary>
+public static class SegmentLibrary
+{
+    public const int EndPiece = 0;
+    public const int Station = 1;
+    public const int Straight100 = 2;
+    public const int Straight50 = 3;
+    public const int CurveLeft = 4;
+    public const int CurveRight = 5;
+    public const int GradientUp = 6;
+    public const int GradientDown = 7;
+
+    /// <summary>A straight 100 m tunnel with the oncoming-train log "5".</summary>
+    public const int Straight100Oncoming = 8;
+
+    /// <summary>Radius and angle of the curves, metres and degrees.</summary>
+    public const float CurveRadius = 300f;
+    public const float CurveAngle = 15f;
+
+    /// <summary>The gradients rise or fall this much over their length.</summary>
+    public const float GradientRise = 2f;
+    public const float GradientLength = 100f;
+
+    private static readonly Func<SceneNode>[] makers =
+    [
+        () => SegmentTemplates.EndPiece(),
+        () => SegmentTemplates.Station(),
+        () => SegmentTemplates.StraightTunnel(100f),
+        () => SegmentTemplates.StraightTunnel(50f),
+        () => SegmentTemplates.CurvedTunnel(CurveRadius, -CurveAngle),
+        () => SegmentTemplates.CurvedTunnel(CurveRadius, CurveAngle),
+        () => SegmentTemplates.GradientTunnel(GradientLength, GradientRise),
+        () => SegmentTemplates.GradientTunnel(GradientLength, -GradientRise),
+        () => SegmentTemplates.StraightTunnel(100f, SegmentTemplates.OncomingLog, "Tunnel 100 Oncoming"),
+    ];
+
+    private static readonly SceneNode?[] cache = new SceneNode?[makers.Length];
+    private static readonly Lock gate = new();
+
+    /// <summary>How many template numbers there are (0 to Count − 1).</summary>
+    public static int Count => makers.Length;
+
+    /// <summary>The template of a number; copy it with World.Instantiate, never change it.</summary>
+    public static SceneNode Get(int templateNumber)
+    {
+        if (templateNumber < 0 || templateNumber >= makers.Length)
+            throw new ArgumentOutOfRangeException(nameof(templateNumber), templateNumber, $"segment templates are numbered 0 to {makers.Length - 1}");
+        lock (gate)
+        {
+            return cache[templateNumber] ??= makers[templateNumber]();
+        }
+    }
+}

@@ -1,0 +1,44 @@
+/// <summary>
+/// The segment templates of the line. Each is a template tree whose root carries a <see cref="SubwayNode"/> with the
+/// rail data measured from the template's own centre line, and the children "EnterKey" (local origin, facing +z),
+/// "ExitKey" (the far end, facing along travel), "Model" (the node's source), "Rails" (rail heads with a collider)
+/// and "Lights". Copies share the meshes and the rail data.
+/// </summary>
+public static class SegmentTemplates
+{
+    /// <summary>The oncoming train passes when the player's train enters a node with this log.</summary>
+    public const string OncomingLog = "5";
+
+    /// <summary>A straight level tunnel.</summary>
+    public static SceneNode StraightTunnel(float length, string log = "", string? name = null)
+    {
+        var a = new SegmentAssembly(name ?? $"Tunnel {length:0}", new StraightPath(length), NodeType.Tunnel);
+        TunnelGeometry.Add(a, 0f, length, length);
+        return a.Finish(log);
+    }
+
+    /// <summary>A level curved tunnel; a positive angle turns right, a negative one left.</summary>
+    public static SceneNode CurvedTunnel(float radius, float angleDegrees, string? name = null)
+    {
+        var path = new ArcPath(radius, angleDegrees);
+        var a = new SegmentAssembly(name ?? (angleDegrees < 0f ? "Curve Left" : "Curve Right"), path, NodeType.Tunnel);
+        TunnelGeometry.Add(a, 0f, path.Length, path.Length);
+        return a.Finish();
+    }
+
+    /// <summary>A straight tunnel that climbs by the rise over its length (falls when the rise is negative), level at both ends.</summary>
+    public static SceneNode GradientTunnel(float length, float rise, string? name = null)
+    {
+        var a = new SegmentAssembly(name ?? (rise >= 0f ? "Gradient Up" : "Gradient Down"), new GradientPath(length, rise), NodeType.Tunnel);
+        TunnelGeometry.Add(a, 0f, length, length);
+        return a.Finish();
+    }
+
+    /// <summary>A station with side platforms; see <see cref="StationLayout"/> for where everything is.</summary>
+    public static SceneNode Station(Rgba tileColor, string name = "Station") => StationGeometry.Build(name, tileColor);
+
+    public static SceneNode Station() => Station(Palette.StationTiles);
+
+    /// <summary>The end of the line: a short tunnel up to a wall with buffer stops; see <see cref="EndLayout"/>.</summary>
+    public static SceneNode EndPiece(string name = "Endline") => EndGeometry.Build(name);
+}

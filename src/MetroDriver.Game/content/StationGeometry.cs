@@ -1,0 +1,195 @@
+/// <summary>
+/// The station segment: two tracks between side platforms, tiled walls in the station colour, a row of columns
+/// between the tracks under the ceiling beams, light strips, benches, lit poster boxes, stop signs and camera spots.
+/// </summary>
+public static class StationGeometry
+{
+    private const float FrameStep = 2f;
+
+    public static SceneNode Build(string name, Rgba tileColor)
+    {
+        const float L = StationLayout.Length;
+        var path = new StraightPath(L);
+        var a = new SegmentAssembly(name, path, NodeType.Station);
+        var frames = path.Frames(FrameStep);
+        AddShell(a.Model, frames, tileColor);
+        AddPortal(a.Model, 0f, 1f, tileColor);
+        AddPortal(a.Model, L, -1f, tileColor);
+        TrackGeometry.Add(a.Model, a.RailHeads, path, TrackLayout.TrackOffset, 0f, L);
+        TrackGeometry.Add(a.Model, a.RailHeads, path, -TrackLayout.TrackOffset, 0f, L);
+        AddColumnsAndBeams(a.Model.For(ContentMaterials.Painted));
+        AddLightStrips(a);
+        AddFurniture(a.Model);
+        var root = a.Finish();
+
+        var station = root.AddComponent<Station>();
+        station.name = "";
+        station.platform_at_right = true;
+        station.stop_distance_offset = 3f;
+        station.direct_stop = StopSign(root, "direct_stop", StationLayout.DirectStopPosition, Vec3.UnitZ);
+        station.revers_stop = StopSign(root, "revers_stop", StationLayout.ReversStopPosition, -Vec3.UnitZ);
+        float camY = StationLayout.PlatformHeight + StationLayout.CameraAbovePlatform;
+        float ahead = StationLayout.CameraAheadOfSign;
+        var d = StationLayout.DirectStopPosition;
+        station.direct_cam_trans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z + ahead), new Vec3(d.X, 1.6f, d.Z - 12f));
+        var r = StationLayout.ReversStopPosition;
+        station.revers_cam_trans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z - ahead), new Vec3(r.X, 1.6f, r.Z + 12f));
+        return root;
+    }
+
+    private static void AddShell(MeshSet model, List<Pose> frames, Rgba tileColor)
+    {
+        const float e = StationLayout.PlatformEdge, h = StationLayout.PlatformHeight, w = StationLayout.BackWall, c = StationLayout.Ceiling;
+        const float recess = e + 0.3f, recessTop = h - 0.15f;
+        var concrete = model.For(ContentMaterials.Concrete);
+        concrete.UvPerMetre = 0.25f;
+        Both(concrete, frames, Palette.StationFloor, [new(0f, 0f), new(recess, 0f)]);
+        Both(concrete, frames, Palette.PlatformRecess, [new(recess, 0f), new(recess, recessTop), new(e, recessTop)]);
+        Both(concrete, frames, Palette.StationCeiling, [new(w, c), new(0f, c)]);
+        var paving = model.For(ContentMaterials.Terrazzo);
+        paving.UvPerMetre = 0.5f;
+        Both(paving, frames, Palette.EdgeStone, [new(e, recessTop), new(e, h), new(e + 0.5f, h)]);
+        Both(paving, frames, Palette.EdgeLine, [new(e + 0.5f, h), new(e + 0.6f, h)]);
+        Both(paving, frames, Palette.Paving, [new(e + 0.6f, h), new(w, h)]);
+        var tiles = model.For(ContentMaterials.Tiles);
+        tiles.UvPerMetre = 1f / 2.4f;
+        Both(tiles, frames, Palette.TileSkirting, [new(w, h), new(w, h + 0.25f)]);
+        Both(tiles, frames, tileColor, [new(w, h + 0.25f), new(w, c - 0.7f)]);
+        Both(tiles, frames, Palette.TileFrieze, [new(w, c - 0.7f), new(w, c)]);
+    }
+
+    /// <summary>Sweeps a right-hand profile and its mirror image.</summary>
+    private static void Both(MeshBuilder b, List<Pose> frames, Rgba color, Vec2[] right)
+    {
+        b.Color = color;
+        b.Extrude(right, frames);
+        b.Extrude(Profiles.Mirror(right), frames);
+    }
+
+    /// <summary>The end wall around the tunnel mouth, facing into the station, and the platform's end seen from the tunnel.</summary>
+    private static void AddPortal(MeshSet model, float z, float inward, Rgba tileColor)
+    {
+        const float e = StationLayout.PlatformEdge, h = StationLayout.PlatformHeight, w = StationLayout.BackWall, c = StationLayout.Ceiling;
+        const float tw = TunnelShape.HalfWidth, tc = TunnelShape.Ceiling;
+        var tiles = model.For(ContentMaterials.Tiles);
+        tiles.UvPerMetre = 1f / 2.4f;
+        tiles.Color = tileColor;
+        Vec3 origin = new(0f, 0f, z), n = new(0f, 0f, inward);
+        tiles.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-w, 0f, w, c),
+            [new PanelRect(-tw, 0f, tw, tc), new PanelRect(e, 0f, w, h), new PanelRect(-w, 0f, -e, h)]);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Vec3 P(float x, float y) => new(side * x, y, z);
+            tiles.AddConvexPolygon([P(tw, TunnelShape.WallTop), P(tw, tc), P(TunnelShape.HaunchEdge, tc)], n);
+        }
+        var concrete = model.For(ContentMaterials.Concrete);
+        concrete.Color = Palette.PlatformFace;
+        concrete.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, -n, new PanelRect(e, 0f, tw, h), [new PanelRect(TunnelShape.WalkwayEdge, 0f, tw, TunnelShape.WalkwayHeight)]);
+        concrete.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, -n, new PanelRect(-tw, 0f, -e, h), [new PanelRect(-tw, 0f, -TunnelShape.WalkwayEdge, TunnelShape.WalkwayHeight)]);
+    }
+
+    private static void AddColumnsAndBeams(MeshBuilder b)
+    {
+        const float c = StationLayout.Ceiling;
+        for (float z = StationLayout.ColumnSpacing; z < StationLayout.Length - 1f; z += StationLayout.ColumnSpacing)
+        {
+            b.Color = Palette.StationColumn;
+            b.AddBox(new Vec3(0f, (c - 0.35f) / 2f, z), new Vec3(0.4f, c - 0.35f, 0.4f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+            b.Color = Palette.Shade(Palette.StationColumn, 0.7f);
+            b.AddBox(new Vec3(0f, 0.15f, z), new Vec3(0.5f, 0.3f, 0.5f), Quaternion.Identity, BoxFaces.NoBottom);
+            b.Color = Palette.Beam;
+            b.AddBox(new Vec3(0f, c - 0.175f, z), new Vec3(2f * StationLayout.BackWall, 0.35f, 0.35f), Quaternion.Identity, BoxFaces.Bottom | BoxFaces.Front | BoxFaces.Back);
+        }
+    }
+
+    private static void AddLightStrips(SegmentAssembly a)
+    {
+        const float x = 5.7f;
+        var glow = a.Model.For(ContentMaterials.Glow);
+        glow.Color = Palette.LightStrip;
+        for (float z0 = 0f; z0 < StationLayout.Length - 1f; z0 += StationLayout.ColumnSpacing)
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                glow.AddBox(new Vec3(side * x, StationLayout.Ceiling - 0.03f, z0 + StationLayout.ColumnSpacing / 2f), new Vec3(0.25f, 0.06f, StationLayout.ColumnSpacing - 2.4f), Quaternion.Identity, BoxFaces.All & ~BoxFaces.Top);
+        }
+        for (float z = StationLayout.LightSpacing * 0.75f; z < StationLayout.Length; z += StationLayout.LightSpacing)
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                a.AddLight(new Vec3(side * x, StationLayout.Ceiling - 0.5f, z), Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
+        }
+    }
+
+    private static void AddFurniture(MeshSet model)
+    {
+        const float h = StationLayout.PlatformHeight, w = StationLayout.BackWall;
+        var b = model.For(ContentMaterials.Painted);
+        foreach (float z in (ReadOnlySpan<float>)[35f, 52f, 78f, 95f])
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                b.Color = Palette.Bench;
+                b.AddBox(new Vec3(side * (w - 0.6f), h + 0.45f, z), new Vec3(0.45f, 0.06f, 1.8f));
+                b.AddBox(new Vec3(side * (w - 0.36f), h + 0.75f, z), new Vec3(0.05f, 0.4f, 1.8f));
+                b.Color = Palette.Post;
+                foreach (float dz in (ReadOnlySpan<float>)[-0.7f, 0.7f])
+                    b.AddBox(new Vec3(side * (w - 0.55f), h + 0.21f, z + dz), new Vec3(0.06f, 0.42f, 0.06f), Quaternion.Identity, BoxFaces.NoBottom);
+            }
+        }
+        // Lit poster boxes between the name boards.
+        var glow = model.For(ContentMaterials.Glow);
+        Rgba[] posters = [new(0.35f, 0.6f, 0.95f), new(0.98f, 0.62f, 0.25f), new(0.9f, 0.9f, 0.85f), new(0.55f, 0.85f, 0.5f)];
+        int k = 0;
+        foreach (float z in (ReadOnlySpan<float>)[43.5f, 86.5f])
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                b.Color = Palette.SignBlack;
+                b.AddBox(new Vec3(side * (w - 0.04f), h + 1.75f, z), new Vec3(0.08f, 1.8f, 2.6f), Quaternion.Identity, BoxFaces.All);
+                glow.Color = posters[k++ % posters.Length];
+                glow.AddBox(new Vec3(side * (w - 0.085f), h + 1.75f, z), new Vec3(0.02f, 1.6f, 2.4f), Quaternion.Identity, side > 0 ? BoxFaces.Left : BoxFaces.Right);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A stop sign node on the track's centre line, turned to face along its direction of travel, with the board on
+    /// its post to the right of the track (towards the platform), facing the train that comes.
+    /// </summary>
+    private static SceneNode StopSign(SceneNode root, string name, Vec3 position, Vec3 travel)
+    {
+        var node = root.AddChild(name);
+        node.LocalPosition = position;
+        node.LocalRotation = MathUtil.LookRotation(travel);
+        var board = node.AddChild("Board");
+        var set = new MeshSet();
+        StopBoard(set, StationLayout.PlatformHeight - TrackLayout.RailTop);
+        set.AddRenderers(board, name);
+        return node;
+    }
+
+    /// <summary>The post and the yellow "H" board, in the sign node's frame, standing on a platform at the height given.</summary>
+    private static void StopBoard(MeshSet set, float platform)
+    {
+        const float x = StationLayout.SignBoardSideOffset;
+        var paint = set.For(ContentMaterials.Painted);
+        paint.Color = Palette.Post;
+        paint.AddCylinder(new Vec3(x, platform, 0.02f), new Vec3(x, platform + 1.75f, 0.02f), 0.04f, 8);
+        float cy = platform + 1.45f;
+        paint.Color = Palette.SignBlack;
+        paint.AddBox(new Vec3(x, cy, -0.03f), new Vec3(0.56f, 0.56f, 0.02f));
+        paint.AddBox(new Vec3(x - 0.12f, cy, -0.085f), new Vec3(0.06f, 0.32f, 0.01f));
+        paint.AddBox(new Vec3(x + 0.12f, cy, -0.085f), new Vec3(0.06f, 0.32f, 0.01f));
+        paint.AddBox(new Vec3(x, cy, -0.085f), new Vec3(0.18f, 0.06f, 0.01f));
+        var glow = set.For(ContentMaterials.Glow);
+        glow.Color = Palette.SignYellow;
+        glow.AddBox(new Vec3(x, cy, -0.06f), new Vec3(0.5f, 0.5f, 0.03f));
+    }
+
+    private static SceneNode CameraSpot(SceneNode root, string name, Vec3 position, Vec3 target)
+    {
+        var node = root.AddChild(name);
+        node.LocalPosition = position;
+        node.LocalRotation = MathUtil.LookRotation(target - position);
+        return node;
+    }
+}

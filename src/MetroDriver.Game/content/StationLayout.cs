@@ -1,0 +1,41 @@
+/// <summary>
+/// Where things are in a station segment, metres in its own frame (x right, y up, z from the entry end). Both
+/// platforms are on the outside, so each direction's platform is on its right (platform_at_right).
+/// </summary>
+public static class StationLayout
+{
+    public const float Length = 130f;
+
+    /// <summary>Platform edges at ±PlatformEdge, platform tops at PlatformHeight, back walls at ±BackWall.</summary>
+    public const float PlatformEdge = 3.45f;
+    public const float PlatformHeight = 1.1f;
+    public const float BackWall = 8f;
+    public const float Ceiling = 5f;
+
+    /// <summary>Each stop sign is this far before the end its train leaves by: the direct one at z = Length − 15.</summary>
+    public const float StopSignFromExit = 15f;
+
+    /// <summary>
+    /// The stop sign nodes stand on their track's centre line at rail-top height, where the cab should stop; the
+    /// board on its post stands this far to the side, on the platform edge.
+    /// </summary>
+    public const float SignBoardSideOffset = 1.85f;
+
+    /// <summary>The platform camera spots: this high above the platform, this far ahead of the stop sign, this far out.</summary>
+    public const float CameraAbovePlatform = 3f;
+    public const float CameraAheadOfSign = 9f;
+    public const float CameraSide = 6.6f;
+
+    /// <summary>Columns between the tracks and ceiling beams every ColumnSpacing metres.</summary>
+    public const float ColumnSpacing = 10f;
+
+    public const float LightSpacing = 20f;
+    public const float LightRange = 18f;
+    public const float LightIntensity = 1.4f;
+
+    /// <summary>Kept clear on both back walls for the station's name boards (centre z; boards up to 3 m wide, 2.4 to 3.2 m high).</summary>
+    public static readonly float[] NameBoardSpots = [22f, 65f, 108f];
+
+    public static Vec3 DirectStopPosition => new(TrackLayout.TrackOffset, TrackLayout.RailTop, Length - StopSignFromExit);
+    public static Vec3 ReversStopPosition => new(-TrackLayout.TrackOffset, TrackLayout.RailTop, StopSignFromExit);
+}

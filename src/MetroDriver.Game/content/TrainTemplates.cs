@@ -1,0 +1,93 @@
+/// <summary>
+/// The trains as templates. The player's train is a holder "PlayerTrain" with the cab "Cab" (MainTrain) and the cars
+/// "Car 1" to "Car 4" (Train) side by side under it, since each car is moved on its own in world space; the oncoming
+/// train is one object. Both are built once and shared; copy them with World.Instantiate.
+/// </summary>
+public static class TrainTemplates
+{
+    private static readonly Lazy<SceneNode> player = new(BuildPlayerTrain);
+    private static readonly Lazy<SceneNode> oncoming = new(BuildOncomingTrain);
+
+    public static SceneNode PlayerTrain() => player.Value;
+
+    /// <summary>Four cars as one object facing +z, its origin at the middle of its front face at rail-top height.</summary>
+    public static SceneNode OncomingTrain() => oncoming.Value;
+
+    private static SceneNode BuildPlayerTrain()
+    {
+        var holder = SceneNode.CreateTemplate("PlayerTrain");
+        var cabNode = holder.AddChild("Cab");
+        var cab = cabNode.AddComponent<MainTrain>();
+        cab.heigth = TrainLayout.EyeHeight;
+        cab.min_cam_rotation_speed = 5f;
+        cab.max_cam_rotation_speed = 20f;
+        Dress(cabNode, new CarShape(TrainLayout.CabNose, TrainLayout.CabNose - TrainLayout.CarLength, CabFront: true, TailLights: false, []));
+        Couplings(cab, TrainLayout.CabNose - TrainLayout.CarLength, 0f);
+        var headlight = cabNode.AddChild("Head light");
+        headlight.LocalPosition = new Vec3(0f, 1.4f, TrainLayout.CabNose + 1.5f);
+        var lamp = headlight.AddComponent<Light>();
+        lamp.color = Palette.HeadLight;
+        lamp.range = 40f;
+        lamp.intensity = 1.3f;
+
+        Train front = cab;
+        for (int k = 1; k <= TrainLayout.CarCount; k++)
+        {
+            var node = holder.AddChild($"Car {k}");
+            node.LocalPosition = new Vec3(0f, 0f, TrainLayout.CarOrigin(k));
+            var car = node.AddComponent<Train>();
+            Dress(node, new CarShape(0f, -TrainLayout.CarLength, CabFront: false, TailLights: k == TrainLayout.CarCount, TrainLayout.DoorCentres));
+            Couplings(car, -TrainLayout.CarLength, -0.5f);
+            var right = new List<Door>();
+            var left = new List<Door>();
+            for (int i = 0; i < TrainLayout.DoorCentres.Length; i++)
+            {
+                right.Add(DoorLeaves.Build(node, $"Door R{i + 1}", TrainLayout.DoorCentres[i], 1f));
+                left.Add(DoorLeaves.Build(node, $"Door L{i + 1}", TrainLayout.DoorCentres[i], -1f));
+            }
+            car.direct_doors = [.. right];
+            car.reward_doors = [.. left];
+            car.next = front;
+            front.prev = car;
+            front = car;
+        }
+        return holder;
+    }
+
+    /// <summary>The rear coupling point "backward" and the point the car behind faces, "look_transform".</summary>
+    private static void Couplings(Train car, float rear, float lookZ)
+    {
+        car.backward = car.Node.AddChild("backward");
+        car.backward.LocalPosition = new Vec3(0f, 0f, rear - TrainLayout.CouplingGap);
+        car.look_transform = car.Node.AddChild("look_transform");
+        car.look_transform.LocalPosition = new Vec3(0f, 0f, lookZ);
+    }
+
+    private static void Dress(SceneNode car, CarShape shape)
+    {
+        var set = new MeshSet();
+        CarGeometry.AddBody(set, shape);
+        set.AddRenderers(car.AddChild("Body"), car.Name);
+    }
+
+    private static SceneNode BuildOncomingTrain()
+    {
+        var root = SceneNode.CreateTemplate("Oncoming train");
+        var set = new MeshSet();
+        float z = 0f;
+        for (int k = 0; k < TrainLayout.CarCount; k++)
+        {
+            float front = z, rear = z - TrainLayout.CarLength;
+            CarGeometry.AddSimpleBody(set, new CarShape(front, rear, CabFront: k == 0, TailLights: k == TrainLayout.CarCount - 1, TrainLayout.DoorCentres.Select(d => front + d).ToArray()));
+            z = rear - TrainLayout.CouplingGap;
+        }
+        set.AddRenderers(root, "oncoming train");
+        var headlight = root.AddChild("Head light");
+        headlight.LocalPosition = new Vec3(0f, 1.4f, 2f);
+        var lamp = headlight.AddComponent<Light>();
+        lamp.color = Palette.HeadLight;
+        lamp.range = 16f;
+        lamp.intensity = 1.2f;
+        return root;
+    }
+}
