@@ -61,6 +61,7 @@ internal sealed class WindowRunner(GameSession session)
     private int Loop(SceneRenderer scene, UiPainter painter, IAudioOutput audio)
     {
         var input = new DesktopInput();
+        var keyboard = new KeyboardFrame();
         var overlay = new DevOverlay();
         var clock = new FixedStepClock();
         bool focused = Raylib.IsWindowFocused();
@@ -75,10 +76,11 @@ internal sealed class WindowRunner(GameSession session)
                 focused = focusNow;
                 world.ApplicationPause(!focused);
             }
-            bool wantsPicture = HandleWindowKeys();
+            keyboard.Poll();
+            bool wantsPicture = HandleWindowKeys(keyboard);
 
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(world, layout);
+            input.Poll(world, keyboard, layout);
             int steps = line.ScreenshotFile is null ? clock.TakeSteps() : 1;
             for (int i = 0; i < steps; i++) world.Step(FixedStepClock.Step);
             audio.Sync(world);
@@ -122,12 +124,11 @@ internal sealed class WindowRunner(GameSession session)
     }
 
     /// <summary>Fullscreen and debug-drawing toggles; true when F2 asks for a screenshot of this frame.</summary>
-    private bool HandleWindowKeys()
+    private bool HandleWindowKeys(KeyboardFrame keyboard)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (keyboard.WasPressed(KeyboardKey.F11) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
-        if (App.IsDevelopmentBuild && Raylib.IsKeyPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
-        return Raylib.IsKeyPressed(KeyboardKey.F2);
+        if (App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
+        return keyboard.WasPressed(KeyboardKey.F2);
     }
 }

@@ -11,17 +11,21 @@ internal sealed class DesktopInput
 {
     private static readonly Key[] keys = BuildKeyList();
 
-    public void Poll(World world, CanvasLayout layout)
+    public void Poll(World world, KeyboardFrame keyboard, CanvasLayout layout)
     {
         var input = world.Input;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = keyboard.AltDown;
         foreach (var key in keys)
         {
             var rl = KeyMap.ToRaylib(key);
-            bool down = Raylib.IsKeyDown(rl);
             // Alt+Enter belongs to the window (fullscreen), not to the tutorial.
-            if (key == Key.Enter && alt) down = false;
-            if (!down && Raylib.IsKeyPressed(rl) && !(key == Key.Enter && alt)) input.SetKey(key, true);
+            if (key == Key.Enter && alt)
+            {
+                input.SetKey(key, false);
+                continue;
+            }
+            bool down = keyboard.IsDown(rl);
+            if (!down && keyboard.WasPressed(rl)) input.SetKey(key, true);
             input.SetKey(key, down);
         }
 

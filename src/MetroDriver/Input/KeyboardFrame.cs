@@ -1,0 +1,25 @@
+using Raylib_cs;
+
+namespace MetroDriver.Desktop.Input;
+
+/// <summary>
+/// The keyboard as of this drawn frame. Raylib's IsKeyPressed misses a key pressed and let go between two polls,
+/// so the presses also come from its queue of keys pressed this frame.
+/// </summary>
+internal sealed class KeyboardFrame
+{
+    private readonly HashSet<KeyboardKey> pressed = [];
+
+    /// <summary>Reads this frame's presses; call once per frame, after raylib polled its events.</summary>
+    public void Poll()
+    {
+        pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
+    }
+
+    public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    public bool WasPressed(KeyboardKey key) => pressed.Contains(key) || Raylib.IsKeyPressed(key);
+
+    public bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+}
