@@ -25,6 +25,12 @@ public sealed record CommandLine
           --help                 show this text
         """;
 
+    private static readonly HashSet<string> Options = new(StringComparer.Ordinal)
+    {
+        "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
+        "--max-seconds", "--speed-lever", "--report", "--help",
+    };
+
     public string? ScreenshotFile { get; init; }
     public int? AfterFrames { get; init; }
     public bool Headless { get; init; }
@@ -65,7 +71,9 @@ public sealed record CommandLine
             string Value()
             {
                 if (inlineValue is not null) return inlineValue;
-                if (i + 1 >= args.Count) throw new CommandLineException($"{name} needs a value");
+                // "--screenshot --after-frames 5" lacks the file name; "--speed-lever -2" is a value.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{name} needs a value");
                 return args[++i];
             }
 
@@ -96,12 +104,6 @@ public sealed record CommandLine
             throw new CommandLineException("--screenshot needs a window: it cannot be used with --headless");
         return line;
     }
-
-    private static readonly HashSet<string> Options = new(StringComparer.Ordinal)
-    {
-        "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
-        "--max-seconds", "--speed-lever", "--report", "--help",
-    };
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;
