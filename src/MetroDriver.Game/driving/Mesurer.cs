@@ -21,6 +21,9 @@ public sealed class Mesurer : Behaviour
     /// <summary>The needle's turn about its z axis for the value shown, degrees.</summary>
     public float Angle { get; private set; }
 
+    /// <summary>The needle shows the starting value from the first frame.</summary>
+    protected override void Start() => Value = value;
+
     public float Value
     {
         get => value;

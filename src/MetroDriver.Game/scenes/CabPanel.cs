@@ -37,17 +37,18 @@ public sealed class CabPanel
         var speed = UiFactory.VerticalSlider(root, "Speed lever", "POWER", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
         var brake = UiFactory.VerticalSlider(root, "Brake lever", "BRAKE", BottomLeft, BottomLeft, new Vec2(140, -24), new Vec2(70, 250), new Rgba(0.9f, 0.3f, 0.2f, 0.95f));
 
-        var speedometre = Gauge(root, "Speedometer", "km/h", new Vec2(-110, -20), 100f, 250f, true);
-        var tahometre = Gauge(root, "Accelerometer", "power", new Vec2(110, -20), 1.2f, 250f, false);
+        var speedometre = Gauge(root, "Speedometer", "km/h", new Vec2(-190, -20), 100f, 250f, true);
+        var tahometre = Gauge(root, "Accelerometer", "power", new Vec2(-10, -20), 10f, 250f, false);
 
         var switchNode = UiFactory.Panel(root, "Direction switch", BottomRight, BottomRight, new Vec2(-380, -40), new Vec2(150, 64), new Rgba(0.14f, 0.15f, 0.18f, 0.95f), 0.5f);
-        var knob = UiFactory.Panel(switchNode.Node, "Knob", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(80, 0), new Vec2(64, 56), new Rgba(0.95f, 0.75f, 0.2f), 0.5f);
+        var knob = UiFactory.Panel(switchNode.Node, "Knob", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(6, 0), new Vec2(64, 56), new Rgba(0.95f, 0.75f, 0.2f), 0.5f);
         UiFactory.Label(switchNode.Node, "Forward", "FWD", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(8, 0), new Vec2(60, 30), 18, Text);
         UiFactory.Label(switchNode.Node, "Reverse", "REV", new Vec2(1, 0.5f), new Vec2(1, 0.5f), new Vec2(-8, 0), new Vec2(60, 30), 18, Text);
         var direction = switchNode.Node.AddComponent<SwitchButton>();
         direction.target = knob;
-        direction.OffPosition = new Vec2(80, 0);
-        direction.OnPosition = new Vec2(6, 0);
+        // On is reverse.
+        direction.OffPosition = new Vec2(6, 0);
+        direction.OnPosition = new Vec2(80, 0);
         var directionButton = UiFactory.Button(switchNode.Node, "Press", "", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(150, 64), direction.Click);
         directionButton.stretch = true;
         directionButton.color = Rgba.Clear;
@@ -82,7 +83,10 @@ public sealed class CabPanel
         line.pointerTarget = false;
         var trainMark = UiFactory.Panel(strip.Node, "Train", new Vec2(0.5f, 1f), Center, new Vec2(-60, -40), new Vec2(26, 26), new Rgba(0.3f, 0.8f, 1f), 1f);
         trainMark.pointerTarget = false;
-        var marker = UiFactory.Panel(strip.Node, "Station", new Vec2(0.5f, 1f), Center, new Vec2(-60, -40), new Vec2(22, 22), Rgba.White, 1f);
+        // The marker hangs from an empty widget at the train's mark: its y is metres ahead ÷ metres per pixel.
+        var origin = UiFactory.Panel(strip.Node, "Origin", new Vec2(0.5f, 1f), Center, new Vec2(-60, -40), Vec2.Zero, Rgba.Clear, 0f);
+        origin.pointerTarget = false;
+        var marker = UiFactory.Panel(origin.Node, "Station", Center, Center, Vec2.Zero, new Vec2(22, 22), Rgba.White, 1f);
         marker.pointerTarget = false;
         var name = UiFactory.Label(marker.Node, "Name", "", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(26, 0), new Vec2(170, 40), 17, Text, TextAlign.Left);
         var minimap = strip.Node.AddComponent<Minimap>();

@@ -27,7 +27,7 @@ public static class GameTuning
 
     /// <summary>Traction over speed ratio: strong from a stand, fading toward top speed.</summary>
     public static Curve Acceleration() => new(
-        new Keyframe(0f, 1.1f, 0f, -0.3f),
+        new Keyframe(0f, 1.0f, 0f, -0.3f),
         new Keyframe(0.5f, 0.85f, -0.6f, -0.6f),
         new Keyframe(1f, 0.45f, -0.9f, 0f));
 

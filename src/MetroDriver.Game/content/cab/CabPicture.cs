@@ -62,8 +62,6 @@ public static class CabPicture
             return new Rgba(g, g, g * 1.06f, 1f);
         }
         if (edge < pillar + 0.006f) return new Rgba(0.02f, 0.02f, 0.02f, 1f);
-        // The middle post between the two windscreen panes.
-        if (MathF.Abs(u - 0.5f) < 0.004f) return new Rgba(0.08f, 0.08f, 0.09f, 1f);
         // Glass: clear, with a faint reflection towards the corners.
         float glare = 0.05f * MathF.Max(0f, 1f - MathF.Abs(u - 0.25f) * 6f - MathF.Abs(v - 0.3f) * 3f);
         return new Rgba(0.8f, 0.9f, 1f, glare);
