@@ -123,7 +123,8 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
             float h = r.Height * t;
             filled = new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
             float knobHeight = MathF.Max(10f * layout.Scale, MathF.Min(r.Width * 0.45f, r.Height * 0.2f));
-            float cy = r.Y + r.Height - h;
+            // The handle travels inside the track, so it never hangs over the ends.
+            float cy = r.Y + r.Height - knobHeight * 0.5f - (r.Height - knobHeight) * t;
             knob = new Rectangle(r.X - r.Width * 0.12f, cy - knobHeight * 0.5f, r.Width * 1.24f, knobHeight);
         }
         else
@@ -131,7 +132,8 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
             float w = r.Width * t;
             filled = new Rectangle(r.X, r.Y, w, r.Height);
             float knobWidth = MathF.Max(10f * layout.Scale, MathF.Min(r.Height * 0.45f, r.Width * 0.2f));
-            knob = new Rectangle(r.X + w - knobWidth * 0.5f, r.Y - r.Height * 0.12f, knobWidth, r.Height * 1.24f);
+            float cx = r.X + knobWidth * 0.5f + (r.Width - knobWidth) * t;
+            knob = new Rectangle(cx - knobWidth * 0.5f, r.Y - r.Height * 0.12f, knobWidth, r.Height * 1.24f);
         }
         if (filled.Width > 0.5f && filled.Height > 0.5f) Raylib.DrawRectangleRounded(filled, 0.3f, CornerSegments, fill);
         Raylib.DrawRectangleRounded(knob, 0.4f, CornerSegments, handle);

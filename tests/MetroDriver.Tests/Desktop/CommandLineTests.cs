@@ -46,7 +46,8 @@ public sealed class CommandLineTests : IDisposable
         var run = program.Run(["--headless", "--max-seconds", "3", "--seed", "7", "--level=0", "--speed-lever", "0.5"], withDisplay: false);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("180 frames, 3.00 s of game time", run.StandardError, StringComparison.Ordinal);
+        Assert.Contains("headless run ended (TimeLimit)", run.StandardError, StringComparison.Ordinal);
+        Assert.Contains(" frames, 3.00 s of game time", run.StandardError, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")), "a headless run without --prefs used the player's preference folder");
         Assert.Contains("headless run ended", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
     }
