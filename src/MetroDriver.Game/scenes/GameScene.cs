@@ -7,11 +7,11 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <summary>Which line the scene plays on; the line tools' stored line replaces the test line when it is there.</summary>
-    public static Func<World, SceneNode> LineBuilder = w => BasicLine.Build(w, stationNames: ["Alexanderplatz", "Jannowitzbrücke"]);
+    public static Func<World, SceneNode> LineBuilder = w => TestLine.Build(w);
 
     /// <summary>The player's train and the oncoming one, as templates.</summary>
-    public static Func<SceneNode> TrainFactory = BasicTrain.PlayerTrain;
-    public static Func<SceneNode> OncomingFactory = BasicTrain.OncomingTrain;
+    public static Func<SceneNode> TrainFactory = TrainTemplates.PlayerTrain;
+    public static Func<SceneNode> OncomingFactory = TrainTemplates.OncomingTrain;
 
     public static void Build(World world)
     {

@@ -19,6 +19,13 @@ public sealed class Station : Behaviour
 
     public PassangerSpot[] GetPassangerSpots(bool direct) => direct ? direct_spots : revers_spots;
 
+    /// <summary>The signs light only while a train approaches, from entering the station until it stops.</summary>
+    protected override void Awake()
+    {
+        direct_stop?.SetActive(false);
+        revers_stop?.SetActive(false);
+    }
+
     public SceneNode GetStopSign(bool direct) => (direct ? direct_stop : revers_stop) ?? throw Missing(direct ? "direct_stop" : "revers_stop");
 
     public SceneNode GetCameraSpot(bool direct) => (direct ? direct_cam_trans : revers_cam_trans) ?? throw Missing(direct ? "direct_cam_trans" : "revers_cam_trans");
