@@ -1,14 +1,8 @@
 /// <summary>Every scene of the game by name; the program registers them all and loads <see cref="FirstScene"/>.</summary>
 public static class SceneCatalog
 {
-    public const string Placeholder = "Placeholder";
-
     /// <summary>The scene the program opens with: the cab, until the menu exists.</summary>
     public const string FirstScene = GameScene.Name;
 
-    public static void Register(World world)
-    {
-        world.RegisterScene(Placeholder, PlaceholderScene.Build);
-        world.RegisterScene(GameScene.Name, GameScene.Build);
-    }
+    public static void Register(World world) => world.RegisterScene(GameScene.Name, GameScene.Build);
 }
