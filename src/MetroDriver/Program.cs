@@ -34,12 +34,23 @@ public static class Program
         }
 
         using var session = GameSession.Start(line);
+        var report = new RunReport(session.World, line.SpeedLever);
+        int status;
         if (line.Headless)
         {
-            new HeadlessRunner(session.World, line.MaxSeconds ?? 60f).Run();
+            var runner = new HeadlessRunner(session.World, line.MaxSeconds ?? 60f);
+            runner.FrameDone += _ => report.Frame();
+            runner.Run();
             session.Quit();
-            return 0;
+            status = 0;
         }
-        return new WindowRunner(session).Run();
+        else
+        {
+            var window = new WindowRunner(session);
+            window.FrameDone += report.Frame;
+            status = window.Run();
+        }
+        if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
+        return status;
     }
 }

@@ -23,6 +23,9 @@ internal sealed class WindowRunner(GameSession session)
     private readonly TextureCache textures = new();
     private bool debugShapes;
 
+    /// <summary>Raised after every logic step (the run report and a held speed lever hook in here).</summary>
+    public event Action? FrameDone;
+
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -82,7 +85,11 @@ internal sealed class WindowRunner(GameSession session)
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world, keyboard, layout);
             int steps = line.ScreenshotFile is null ? clock.TakeSteps() : 1;
-            for (int i = 0; i < steps; i++) world.Step(FixedStepClock.Step);
+            for (int i = 0; i < steps; i++)
+            {
+                world.Step(FixedStepClock.Step);
+                FrameDone?.Invoke();
+            }
             audio.Sync(world);
 
             Raylib.BeginDrawing();

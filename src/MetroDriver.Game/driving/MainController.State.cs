@@ -14,4 +14,10 @@ public sealed partial class MainController
 
     /// <summary>Raised when the train enters a node (the run report counts them).</summary>
     internal event Action<SubwayNode>? NodeEntered;
+
+    /// <summary>Raised at a stop in a station's window, with the distance from the cab to the sign.</summary>
+    internal event Action<Station, float>? StoppedAt;
+
+    /// <summary>Raised for every passenger who boards.</summary>
+    internal event Action? PassengerBoarded;
 }

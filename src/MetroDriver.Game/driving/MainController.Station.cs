@@ -37,6 +37,7 @@ public sealed partial class MainController
         camera_positions.Add(station_now!.GetCameraSpot(!revers));
         SwapCamera(camera_positions.Count - 1);
         station_now.SetStopSignal(false, !revers);
+        StoppedAt?.Invoke(station_now, Vec3.Distance(player.Node.Position, StopSign.Position));
         events.OnStopStation(station_now);
     }
 
@@ -94,6 +95,7 @@ public sealed partial class MainController
     public void OnPassangerEntered(Passenger man)
     {
         if (events.Mission?.freeride == true) events.AddGold(10);
+        PassengerBoarded?.Invoke();
         man.Clear();
     }
 }

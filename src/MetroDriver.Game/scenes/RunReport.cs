@@ -32,6 +32,15 @@ public sealed class RunReport
     public int gold_before;
     public int gold_after;
     public List<string> nodes = [];
+    public List<Stop> stops = [];
+
+    /// <summary>A stop in a station's window and the passengers who boarded before the train left.</summary>
+    public sealed class Stop
+    {
+        public string station = "";
+        public float distance_to_sign_m;
+        public int passengers_boarded;
+    }
 
     /// <summary>Call after every frame.</summary>
     public void Frame()
@@ -57,6 +66,11 @@ public sealed class RunReport
             nodes_entered++;
             nodes.Add(n.Name);
         };
+        mc.StoppedAt += (st, d) => stops.Add(new Stop { station = st.name, distance_to_sign_m = MathF.Round(d, 2) });
+        mc.PassengerBoarded += () =>
+        {
+            if (stops.Count > 0) stops[^1].passengers_boarded++;
+        };
         time_limit_seconds = mc.events.Mission is { time_limit_challenge: true } m ? m.time_limit : 0f;
     }
 
@@ -81,7 +95,12 @@ public sealed class RunReport
             ["top_speed_kmh"] = MathF.Round(top_speed_kmh, 2),
             ["gold_before"] = gold_before,
             ["gold_after"] = gold_after,
-            ["stops"] = Array.Empty<object>(),
+            ["stops"] = stops.Select(s => new Dictionary<string, object>
+            {
+                ["station"] = s.station,
+                ["distance_to_sign_m"] = s.distance_to_sign_m,
+                ["passengers_boarded"] = s.passengers_boarded,
+            }).ToList(),
             ["penalties"] = Array.Empty<object>(),
             ["errors_logged"] = Log.ErrorCount - errorsAtStart,
             ["nodes"] = nodes,
