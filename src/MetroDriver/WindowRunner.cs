@@ -47,7 +47,9 @@ internal sealed class WindowRunner(GameSession session)
         try
         {
             scene = new SceneRenderer(textures);
-            exitCode = Loop(scene, new UiPainter(textures, fonts, new TextPainter(fonts)), audio);
+            var text = new TextPainter(fonts);
+            scene.UseSigns(text);
+            exitCode = Loop(scene, new UiPainter(textures, fonts, text), audio);
         }
         finally
         {

@@ -19,6 +19,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private RlMaterial material;
     private readonly Texture2D white;
+    private SignPainter? signs;
+
+    /// <summary>Letters and draws the scene's text signs with the interface's text painter.</summary>
+    public void UseSigns(Ui.TextPainter text) => signs = new SignPainter(text, meshes);
 
     public SceneRenderer(TextureCache textures)
     {
@@ -39,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         lights.Gather(world, eye, view);
         int culled = Collect(world, camera, view, eye);
+        signs?.Prepare(world, view);
 
         shader.SetFrame(world.RenderSettings, Handedness.ToGl(eye), lights);
         Rlgl.DrawRenderBatchActive();
@@ -54,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int draws = 0, triangles = 0;
         foreach (var r in opaque) DrawOne(r, frame, ref draws, ref triangles);
+        signs?.Draw(ref material, shader, lights, frame, ref draws);
         if (transparent.Count > 0)
         {
             transparent.Sort(farFirst);
@@ -109,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        signs?.Dispose();
         meshes.Dispose();
         shader.Dispose();
         // The material's maps belong to raylib; its shader and textures are unloaded by their owners.

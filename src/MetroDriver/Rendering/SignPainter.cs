@@ -1,0 +1,80 @@
+using System.Numerics;
+using MetroDriver.Desktop.Ui;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using SceneMesh = MetroDriver.Platform.Mesh;
+
+namespace MetroDriver.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's text signs: each distinct sign is lettered once into a texture with the interface font, then
+/// shown on a quad scaled to the sign's size, unlit so it reads in a dim tunnel.
+/// </summary>
+internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : IDisposable
+{
+    private const int TexturePixelsPerMetre = 160;
+    private readonly Dictionary<(string, Rgba, Rgba, float, float), RenderTexture2D> lettered = [];
+    private readonly List<SignText> visible = new(16);
+
+    // A unit quad facing +z; v runs down the picture because render textures come out upside down.
+    private static readonly SceneMesh Quad = new(
+        [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)],
+        [Vec3.UnitZ, Vec3.UnitZ, Vec3.UnitZ, Vec3.UnitZ],
+        [new(1, 1), new(0, 1), new(0, 0), new(1, 0)],
+        [Rgba.White, Rgba.White, Rgba.White, Rgba.White],
+        [0, 1, 2, 0, 2, 3], "sign quad");
+
+    /// <summary>Picks the signs in view and letters any that are new; call before the 3-D pass begins.</summary>
+    public void Prepare(World world, in Frustum view)
+    {
+        visible.Clear();
+        var all = world.AllBehaviours;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not SignText s || !s.IsActiveAndEnabled || string.IsNullOrEmpty(s.text)) continue;
+            Vec3 c = s.Node.Position;
+            float r = MathF.Max(s.width, s.height);
+            if (!view.Intersects(new Bounds(c - new Vec3(r), c + new Vec3(r)))) continue;
+            visible.Add(s);
+            var key = (s.text, s.textColor, s.background, s.width, s.height);
+            if (!lettered.ContainsKey(key)) lettered[key] = Letter(s);
+        }
+    }
+
+    public void Draw(ref RlMaterial material, LitShader shader, LightSet lights, long frame, ref int draws)
+    {
+        if (visible.Count == 0) return;
+        var part = meshes.Get(Quad, frame)[0];
+        foreach (var s in visible)
+        {
+            var rt = lettered[(s.text, s.textColor, s.background, s.width, s.height)];
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = Color.White;
+            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = rt.Texture;
+            shader.SetDraw(lights.MaskFor(s.Node.Layer), true);
+            var model = Matrix4x4.CreateScale(s.width, s.height, 1f) * s.Node.LocalToWorld;
+            Raylib.DrawMesh(part, material, Handedness.ToRaylib(model));
+            draws++;
+        }
+    }
+
+    private RenderTexture2D Letter(SignText s)
+    {
+        int w = Math.Clamp((int)(s.width * TexturePixelsPerMetre), 16, 2048);
+        int h = Math.Clamp((int)(s.height * TexturePixelsPerMetre), 16, 1024);
+        var rt = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(ColorBytes.ToColor(s.background));
+        float border = h * 0.06f;
+        Raylib.DrawRectangleLinesEx(new Rectangle(border, border, w - 2 * border, h - 2 * border), MathF.Max(2f, h * 0.03f), ColorBytes.ToColor(s.textColor));
+        text.Draw(s.text, new Rectangle(0, 0, w, h), h * 0.55f, TextAlign.Center, 0.5f, ColorBytes.ToColor(s.textColor));
+        Raylib.EndTextureMode();
+        return rt;
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in lettered.Values) Raylib.UnloadRenderTexture(rt);
+        lettered.Clear();
+    }
+}
