@@ -25,7 +25,7 @@ public sealed class Minimap : Behaviour
             marker = value;
             if (station is null) return;
             station.position = new Vec2(value.X, -value.Y);
-            station.Enabled = !Empty;
+            if (station.Node.ActiveSelf == Empty) station.Node.SetActive(!Empty);
         }
     }
 
