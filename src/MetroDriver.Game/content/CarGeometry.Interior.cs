@@ -15,7 +15,7 @@ public static partial class CarGeometry
         if (shape.CabFront)
         {
             // No wall ahead of the driver: the view goes out through the front window.
-            AddRoom(paint, roomFront, shape.Front - 0.05f, [], frontWall: false);
+            AddRoom(paint, roomFront, shape.Front - 0.05f, [], frontWall: false, Palette.CabInterior);
             // The driver's desk, low under the window and below the driver's line of sight.
             paint.Color = Palette.TrainSkirt;
             paint.AddBoxBetween(new Vec3(-1.1f, TrainLayout.FloorHeight, shape.Front - 0.75f), new Vec3(1.1f, 1.4f, shape.Front - 0.1f), BoxFaces.NoBottom);
@@ -50,12 +50,12 @@ public static partial class CarGeometry
     }
 
     /// <summary>Floor, ceiling, side walls (with the doorways open) and end walls of a room, all facing in.</summary>
-    private static void AddRoom(MeshBuilder b, float rear, float front, List<PanelRect> doors, bool frontWall)
+    private static void AddRoom(MeshBuilder b, float rear, float front, List<PanelRect> doors, bool frontWall, Rgba? walls = null)
     {
         const float floor = TrainLayout.FloorHeight;
         b.Color = Palette.InteriorFloor;
         b.AddQuadFacing(new(-Inner, floor, rear), new(-Inner, floor, front), new(Inner, floor, front), new(Inner, floor, rear), Vec3.UnitY);
-        b.Color = Palette.InteriorWall;
+        b.Color = walls ?? Palette.InteriorWall;
         b.AddQuadFacing(new(-Inner, InnerCeiling, rear), new(-Inner, InnerCeiling, front), new(Inner, InnerCeiling, front), new(Inner, InnerCeiling, rear), -Vec3.UnitY);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             b.AddPanel(new Vec3(side * Inner, 0f, 0f), Vec3.UnitZ, Vec3.UnitY, new Vec3(-side, 0f, 0f), new PanelRect(rear, floor, front, InnerCeiling), doors);

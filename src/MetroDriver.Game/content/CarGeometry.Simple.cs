@@ -19,8 +19,7 @@ public static partial class CarGeometry
             Band(BandTop, TrainLayout.SideTop, Palette.TrainYellow);
             paint.Color = Palette.Shade(Palette.TrainYellow, 0.85f);
             foreach (var d in doors) paint.AddPanel(origin, Vec3.UnitZ, Vec3.UnitY, normal, d, []);
-            glow.Color = Palette.Window;
-            foreach (var w in windows) glow.AddPanel(new Vec3(side * (Hw + 0.005f), 0f, 0f), Vec3.UnitZ, Vec3.UnitY, normal, w, []);
+            foreach (var w in windows) AddPane(glow, side * (Hw + 0.005f), normal, w);
         }
         AddRoof(paint, shape);
         if (shape.CabFront)

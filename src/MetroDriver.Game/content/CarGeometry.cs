@@ -75,9 +75,7 @@ public static partial class CarGeometry
         Band(BandBottom, BandTop, Palette.TrainBand);
         Band(BandTop, TrainLayout.SideTop, Palette.TrainYellow);
         // Lit panes just inside the window openings, and the reveals of the doorways.
-        glow.Color = Palette.Window;
-        foreach (var w in windows)
-            glow.AddPanel(new Vec3(side * (Hw - 0.04f), 0f, 0f), Vec3.UnitZ, Vec3.UnitY, normal, w, []);
+        foreach (var w in windows) AddPane(glow, side * (Hw - 0.005f), normal, w);
         paint.Color = Palette.Shade(Palette.TrainYellow, 0.8f);
         foreach (var d in doors)
         {
@@ -86,6 +84,16 @@ public static partial class CarGeometry
             paint.AddQuadFacing(new(xo, d.V0, d.U1), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V0, d.U1), -Vec3.UnitZ);
             paint.AddQuadFacing(new(xo, d.V1, d.U0), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V1, d.U0), -Vec3.UnitY);
         }
+    }
+
+    /// <summary>A lit window pane: the bright interior over the dark backs of the seats.</summary>
+    private static void AddPane(MeshBuilder glow, float x, Vec3 normal, PanelRect w)
+    {
+        float seats = w.V0 + w.Height * 0.28f;
+        glow.Color = Palette.WindowSeats;
+        glow.AddPanel(new Vec3(x, 0f, 0f), Vec3.UnitZ, Vec3.UnitY, normal, w with { V1 = seats }, []);
+        glow.Color = Palette.Window;
+        glow.AddPanel(new Vec3(x, 0f, 0f), Vec3.UnitZ, Vec3.UnitY, normal, w with { V0 = seats }, []);
     }
 
     /// <summary>The roof's cross-section, left eave over the top to the right eave (clockwise: seen from outside).</summary>

@@ -4,7 +4,7 @@ public sealed partial class MeshBuilder
     /// <summary>
     /// Sweeps a 2-D profile along a path of frames. Profile points are (x right, y up) in each frame; the visible side
     /// is on the left of the profile's direction as seen looking along the path (forward): so a solid's outline goes
-    /// clockwise and the inside of a tunnel goes counter-clockwise. Flat shading across the profile unless smooth;
+    /// clockwise and the inside of a tunnel goes counter-clockwise. Flat shading across the profile unless smooth (a closed outline, its last point on its first, is smooth all round);
     /// uvs are (distance along the profile, distance along the path) in metres times <see cref="UvPerMetre"/>.
     /// </summary>
     public void Extrude(ReadOnlySpan<Vec2> profile, IReadOnlyList<Pose> path, bool smooth = false)
@@ -54,12 +54,16 @@ public sealed partial class MeshBuilder
     private void ExtrudeSmooth(ReadOnlySpan<Vec2> profile, IReadOnlyList<Pose> path, ReadOnlySpan<float> along, ReadOnlySpan<float> around, ReadOnlySpan<Vec3> segNormal)
     {
         int n = profile.Length;
+        // A closed outline (last point on the first) is smooth across its seam too.
+        bool closed = Vec2.DistanceSquared(profile[0], profile[n - 1]) < 1e-10f;
         Span<Vec3> pointNormal = stackalloc Vec3[n];
         for (int j = 0; j < n; j++)
         {
             Vec3 sum = Vec3.Zero;
             if (j > 0) sum += segNormal[j - 1];
+            else if (closed) sum += segNormal[n - 2];
             if (j < n - 1) sum += segNormal[j];
+            else if (closed) sum += segNormal[0];
             pointNormal[j] = MathUtil.SafeNormalize(sum);
         }
         int first = VertexCount;

@@ -80,7 +80,11 @@ public sealed partial class MeshBuilder
             float mid = (ua + ub) * 0.5f;
             spans.Clear();
             foreach (var h in holes)
-                if (h.U0 <= mid && h.U1 >= mid) spans.Add((MathF.Max(h.V0, outer.V0), MathF.Min(h.V1, outer.V1)));
+            {
+                if (h.U0 > mid || h.U1 < mid) continue;
+                float a0 = MathF.Max(h.V0, outer.V0), a1 = MathF.Min(h.V1, outer.V1);
+                if (a1 > a0) spans.Add((a0, a1));
+            }
             spans.Sort((x, y) => x.a.CompareTo(y.a));
             float v = outer.V0;
             foreach (var (a, b) in spans)

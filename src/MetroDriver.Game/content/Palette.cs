@@ -27,7 +27,7 @@ public static class Palette
     public static readonly Rgba StationTiles = new(0.56f, 0.74f, 0.62f);
     public static readonly Rgba TileSkirting = new(0.22f, 0.24f, 0.23f);
     public static readonly Rgba TileFrieze = new(0.92f, 0.92f, 0.88f);
-    public static readonly Rgba StationCeiling = new(0.78f, 0.78f, 0.75f);
+    public static readonly Rgba StationCeiling = new(0.6f, 0.6f, 0.58f);
     public static readonly Rgba StationFloor = new(0.3f, 0.3f, 0.29f);
     public static readonly Rgba PlatformFace = new(0.42f, 0.41f, 0.39f);
     public static readonly Rgba PlatformRecess = new(0.14f, 0.14f, 0.14f);
@@ -35,7 +35,7 @@ public static class Palette
     public static readonly Rgba EdgeStone = new(0.86f, 0.86f, 0.84f);
     public static readonly Rgba EdgeLine = new(1f, 1f, 1f);
     public static readonly Rgba StationColumn = new(0.2f, 0.3f, 0.45f);
-    public static readonly Rgba Beam = new(0.7f, 0.7f, 0.68f);
+    public static readonly Rgba Beam = new(0.52f, 0.52f, 0.5f);
     public static readonly Rgba LightStrip = new(0.92f, 0.96f, 1f);
     public static readonly Rgba LightCool = new(0.86f, 0.92f, 1f);
     public static readonly Rgba Bench = new(0.62f, 0.22f, 0.14f);
@@ -55,7 +55,9 @@ public static class Palette
     public static readonly Rgba TrainSkirt = new(0.12f, 0.12f, 0.12f);
     public static readonly Rgba Bogie = new(0.1f, 0.1f, 0.1f);
     public static readonly Rgba Wheel = new(0.28f, 0.27f, 0.26f);
-    public static readonly Rgba Window = new(0.78f, 0.8f, 0.72f);
+    public static readonly Rgba Window = new(0.74f, 0.75f, 0.66f);
+    public static readonly Rgba WindowSeats = new(0.24f, 0.27f, 0.36f);
+    public static readonly Rgba CabInterior = new(0.2f, 0.21f, 0.23f);
     public static readonly Rgba InteriorWall = new(0.82f, 0.8f, 0.74f);
     public static readonly Rgba InteriorFloor = new(0.3f, 0.32f, 0.36f);
     public static readonly Rgba Seat = new(0.16f, 0.26f, 0.55f);

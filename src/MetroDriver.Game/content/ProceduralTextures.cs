@@ -14,15 +14,19 @@ public static class ProceduralTextures
         return n;
     });
 
-    /// <summary>Stacked glazed tiles, eight by sixteen to the picture, with grout lines and a little shade per tile.</summary>
+    /// <summary>
+    /// Stacked glazed tiles, four by eight to the picture, with soft two-pixel grout and a little shade per tile. The
+    /// grout is pale: with no mipmaps, dark thin lines would shimmer into moiré on walls seen far away.
+    /// </summary>
     public static Texture Tiles() => Draw("tiles", (x, y) =>
     {
-        const int tw = 16, th = 8;
+        const int tw = 32, th = 16;
         int cx = x % tw, cy = y % th;
-        if (cx == 0 || cy == 0) return 0.62f;
-        float tile = 0.9f + 0.06f * Hash(x / tw, y / th, 7);
-        float glaze = cy == 1 || cx == 1 ? 0.05f : 0f;
-        return tile + glaze + 0.02f * Hash(x, y, 8);
+        float tile = 0.9f + 0.05f * Hash(x / tw, y / th, 7) + 0.015f * Hash(x, y, 8);
+        const float grout = 0.84f;
+        if (cx == 0 || cy == 0) return grout;
+        if (cx == 1 || cy == 1 || cx == tw - 1 || cy == th - 1) return (tile + grout) / 2f;
+        return tile;
     });
 
     /// <summary>Track ballast: crushed stone, a dense speckle of lighter and darker chips.</summary>

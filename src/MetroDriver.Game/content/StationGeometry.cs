@@ -52,7 +52,7 @@ public static class StationGeometry
         Both(paving, frames, Palette.EdgeLine, [new(e + 0.5f, h), new(e + 0.6f, h)]);
         Both(paving, frames, Palette.Paving, [new(e + 0.6f, h), new(w, h)]);
         var tiles = model.For(ContentMaterials.Tiles);
-        tiles.UvPerMetre = 1f / 2.4f;
+        tiles.UvPerMetre = 1f / 1.2f;
         Both(tiles, frames, Palette.TileSkirting, [new(w, h), new(w, h + 0.25f)]);
         Both(tiles, frames, tileColor, [new(w, h + 0.25f), new(w, c - 0.7f)]);
         Both(tiles, frames, Palette.TileFrieze, [new(w, c - 0.7f), new(w, c)]);
@@ -72,7 +72,7 @@ public static class StationGeometry
         const float e = StationLayout.PlatformEdge, h = StationLayout.PlatformHeight, w = StationLayout.BackWall, c = StationLayout.Ceiling;
         const float tw = TunnelShape.HalfWidth, tc = TunnelShape.Ceiling;
         var tiles = model.For(ContentMaterials.Tiles);
-        tiles.UvPerMetre = 1f / 2.4f;
+        tiles.UvPerMetre = 1f / 1.2f;
         tiles.Color = tileColor;
         Vec3 origin = new(0f, 0f, z), n = new(0f, 0f, inward);
         tiles.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-w, 0f, w, c),
@@ -115,7 +115,7 @@ public static class StationGeometry
         for (float z = StationLayout.LightSpacing * 0.75f; z < StationLayout.Length; z += StationLayout.LightSpacing)
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                a.AddLight(new Vec3(side * x, StationLayout.Ceiling - 0.5f, z), Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
+                a.AddLight(new Vec3(side * x, StationLayout.Ceiling - 1.2f, z), Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
         }
     }
 

@@ -31,7 +31,7 @@ public static class StationLayout
 
     public const float LightSpacing = 20f;
     public const float LightRange = 18f;
-    public const float LightIntensity = 1.4f;
+    public const float LightIntensity = 1.15f;
 
     /// <summary>Kept clear on both back walls for the station's name boards (centre z; boards up to 3 m wide, 2.4 to 3.2 m high).</summary>
     public static readonly float[] NameBoardSpots = [22f, 65f, 108f];

@@ -7,6 +7,12 @@ public static class TestLine
     public const string DefaultFirstStation = "Alpha";
     public const string DefaultSecondStation = "Beta";
 
+    /// <summary>
+    /// The first end piece joins the rest of the line this far along +z from the world origin, so the origin, where
+    /// the oncoming train waits between its runs, lies out of sight behind the first buffer wall.
+    /// </summary>
+    public const float StartZ = 60f;
+
     /// <summary>The segments in direct order: template number and name (null: a station, named by the caller).</summary>
     private static readonly (int template, string? name)[] layout =
     [
@@ -24,7 +30,7 @@ public static class TestLine
     /// <summary>
     /// Builds the line in the world: a root "Subway" with a Subway behaviour and the segments as its children in direct
     /// order, each entered where the one before is left, neighbours linked. The first end piece is laid end for end so
-    /// its buffers close the line's start; the line starts at the world origin and runs along +z.
+    /// its buffers close the line's start (at z = StartZ − 40); the line runs along +z.
     /// </summary>
     public static SceneNode Build(World world, string firstStation = DefaultFirstStation, string secondStation = DefaultSecondStation)
     {
@@ -46,7 +52,7 @@ public static class TestLine
                 if (station is not null) station.name = stationNames[stationIndex++];
                 segment.Name = name ?? station!.name;
                 node.inversed = previous is null;
-                if (previous is null) SegmentJoints.PlaceExitAt(segment, Pose.Identity);
+                if (previous is null) SegmentJoints.PlaceExitAt(segment, new Pose(new Vec3(0f, 0f, StartZ), Quaternion.Identity));
                 else SegmentJoints.PlaceAfter(segment, previous);
                 nodes.Add(node);
                 previous = segment;

@@ -1,0 +1,118 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Content;
+
+public class StationTemplateTests
+{
+    private static SceneNode Template => SegmentLibrary.Get(SegmentLibrary.Station);
+
+    [Fact]
+    public void The_station_has_its_platform_side_stop_window_and_every_spot_wired()
+    {
+        var station = Template.GetComponent<Station>();
+
+        Assert.NotNull(station);
+        Assert.True(station.platform_at_right);
+        Assert.Equal(3f, station.stop_distance_offset);
+        Assert.Equal("", station.name);
+        Assert.Same(Template.Find("direct_stop"), station.direct_stop);
+        Assert.Same(Template.Find("revers_stop"), station.revers_stop);
+        Assert.Same(Template.Find("direct_cam_trans"), station.direct_cam_trans);
+        Assert.Same(Template.Find("revers_cam_trans"), station.revers_cam_trans);
+    }
+
+    [Fact]
+    public void Stop_signs_stand_on_their_tracks_fifteen_metres_before_the_end_they_leave_by()
+    {
+        var station = Template.GetComponent<Station>()!;
+
+        VecAssert.Near(new Vec3(2f, TrackLayout.RailTop, StationLayout.Length - 15f), station.direct_stop!.LocalPosition);
+        VecAssert.Near(new Vec3(-2f, TrackLayout.RailTop, 15f), station.revers_stop!.LocalPosition);
+        foreach (var sign in (SceneNode[])[station.direct_stop, station.revers_stop])
+        {
+            // The board stands on its post beside the track, on the platform, and can be seen.
+            var board = sign.Find("Board")!;
+            var meshes = MeshChecks.Meshes(board).ToList();
+            Assert.NotEmpty(meshes);
+            var bounds = meshes.Select(m => m.mesh.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+            float boardX = MathF.Abs(Template.InverseTransformPoint(sign.TransformPoint(bounds.Center)).X);
+            Assert.InRange(boardX, StationLayout.PlatformEdge, StationLayout.PlatformEdge + 1f);
+            Assert.InRange(sign.TransformPoint(bounds.Max).Y, StationLayout.PlatformHeight + 1.5f, StationLayout.PlatformHeight + 2.5f);
+            Assert.Contains(meshes, m => m.renderer.material!.Emissive);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_stop_sign_has_a_waypoint_of_its_direction_beside_it(bool direct)
+    {
+        using var fx = new WorldFixture();
+        var segment = fx.World.Instantiate(Template, new Vec3(5f, 0f, 300f), MathUtil.Euler(0f, 180f, 0f));
+        var station = segment.GetComponent<Station>()!;
+
+        int nearest = station.NearestToStopWp(direct);
+        var node = segment.GetComponent<SubwayNode>()!;
+        var points = direct ? node.WayPointDirect : node.WayPointRevers;
+        Vec3 sign = station.GetStopSign(direct).Position;
+        Assert.True(Vec3.Distance(segment.TransformPoint(points[nearest]), sign) < 0.5f);
+        // Far enough from the segment's end that a stopping train is still in the station.
+        Assert.InRange(nearest, 10, points.Length - 10);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_platform_camera_stands_above_its_platform_ahead_of_the_cab_and_looks_at_the_train(bool direct)
+    {
+        var station = Template.GetComponent<Station>()!;
+        var cam = station.GetCameraSpot(direct);
+        var stop = station.GetStopSign(direct).LocalPosition;
+        float travel = direct ? 1f : -1f;
+
+        Assert.Equal(StationLayout.PlatformHeight + 3f, cam.LocalPosition.Y, 3);
+        Assert.True(MathF.Sign(cam.LocalPosition.X) == MathF.Sign(stop.X) && MathF.Abs(cam.LocalPosition.X) > StationLayout.PlatformEdge, "the camera stands on the platform of its direction");
+        Assert.True((cam.LocalPosition.Z - stop.Z) * travel > 3f, "the camera stands ahead of the stopped cab");
+        // The stopped cab and the cars behind it are in front of the camera, inside a normal field of view.
+        foreach (float back in (ReadOnlySpan<float>)[2f, 20f])
+        {
+            Vec3 train = stop with { Y = 1.8f, Z = stop.Z - travel * back };
+            Vec3 seen = cam.InverseTransformPoint(Template.TransformPoint(train));
+            Assert.True(seen.Z > 0f && MathUtil.Angle(seen, Vec3.UnitZ) < 30f, $"a point {back} m behind the sign is out of view: {seen}");
+        }
+    }
+
+    [Fact]
+    public void The_platforms_are_outside_both_tracks_and_clear_of_a_car()
+    {
+        Assert.True(StationLayout.PlatformEdge - TrackLayout.TrackOffset > TrainLayout.HalfWidth, "a car would touch the platform edge");
+        Assert.True(StationLayout.PlatformEdge - TrackLayout.TrackOffset - TrainLayout.HalfWidth < 0.2f, "the gap to the platform is too wide to step over");
+        Assert.True(StationLayout.PlatformHeight > TrainLayout.FloorHeight + TrackLayout.RailTop - 0.15f);
+        // A whole train stopped at either sign stays beside its platform.
+        Assert.True(StationLayout.Length - StationLayout.StopSignFromExit - TrainLayout.TrainLength > 0f);
+    }
+
+    [Fact]
+    public void Stations_are_lit_cool_and_brighter_than_tunnels()
+    {
+        var lights = Template.GetComponentsInChildren<Light>();
+        var tunnel = SegmentLibrary.Get(SegmentLibrary.Straight100).GetComponentsInChildren<Light>();
+
+        Assert.True(lights.Count >= 10);
+        Assert.All(lights, l => Assert.True(l.color.b > l.color.r, "station lights are cool"));
+        Assert.True(lights.Count / StationLayout.Length > tunnel.Count / 100f);
+        Assert.True(lights.Max(l => l.intensity * l.range) > tunnel.Max(l => l.intensity * l.range));
+    }
+
+    [Fact]
+    public void Stations_in_another_colour_differ_only_in_their_tiles()
+    {
+        var red = SegmentTemplates.Station(new Rgba(0.8f, 0.3f, 0.3f), "Red");
+        var tiles = MeshChecks.Meshes(red).Where(m => m.renderer.material == ContentMaterials.Tiles).SelectMany(m => m.mesh.Colors).ToList();
+
+        Assert.Contains(new Rgba(0.8f, 0.3f, 0.3f), tiles);
+        Assert.DoesNotContain(Palette.StationTiles, tiles);
+        Assert.Equal("Red", red.Name);
+    }
+}
