@@ -41,7 +41,7 @@ public static partial class CarGeometry
         {
             AddGangwayEnd(paint, shape.Front, 1f);
         }
-        AddGangwayEnd(paint, shape.Rear, -1f);
+        AddGangwayEnd(paint, shape.Rear, -1f, coupled: !shape.TailLights);
         if (shape.TailLights) AddTailLights(glow, shape.Rear);
         AddUnderframe(paint, shape);
     }

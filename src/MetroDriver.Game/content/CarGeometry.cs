@@ -19,7 +19,7 @@ public static partial class CarGeometry
         AddRoof(paint, shape);
         if (shape.CabFront) AddCabFront(paint, glow, shape.Front);
         else AddGangwayEnd(paint, shape.Front, 1f);
-        AddGangwayEnd(paint, shape.Rear, -1f);
+        AddGangwayEnd(paint, shape.Rear, -1f, coupled: !shape.TailLights);
         if (shape.TailLights) AddTailLights(glow, shape.Rear);
         AddUnderframe(paint, shape);
         AddInterior(set, shape);
@@ -131,13 +131,14 @@ public static partial class CarGeometry
         b.AddConvexPolygon(corners, new Vec3(0f, 0f, facing));
     }
 
-    private static void AddGangwayEnd(MeshBuilder paint, float z, float facing)
+    private static void AddGangwayEnd(MeshBuilder paint, float z, float facing, bool coupled = true)
     {
         Vec3 n = new(0f, 0f, facing), origin = new(0f, 0f, z);
         paint.Color = Palette.TrainYellow;
         paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, TrainLayout.BodyBottom, Hw, TrainLayout.SideTop), []);
         paint.Color = Palette.TrainRoof;
         AddRoofCap(paint, z, facing);
+        if (!coupled) return;
         // The bellows fill half the gap to the next car, the coupler sits under them.
         paint.Color = Palette.TrainSkirt;
         float half = TrainLayout.CouplingGap / 2f;
@@ -161,11 +162,14 @@ public static partial class CarGeometry
         paint.Color = Palette.TrainSkirt;
         paint.AddBoxBetween(new Vec3(-1.2f, TrainLayout.BodyBottom - 0.1f, z - 0.1f), new Vec3(1.2f, 0.8f, z + 0.12f));
         paint.AddBoxBetween(new Vec3(-0.12f, 0.7f, z + 0.12f), new Vec3(0.12f, 0.9f, z + 0.3f), BoxFaces.NoBottom);
+        // Lamps and the display stand proud of the face; their backs and undersides, which the driver could see
+        // through the window from inside, are left off.
+        var outside = BoxFaces.All & ~BoxFaces.Back & ~BoxFaces.Bottom;
         glow.Color = Palette.HeadLight;
         foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
-            glow.AddBox(new Vec3(x, 1.15f, z + 0.02f), new Vec3(0.26f, 0.16f, 0.04f));
+            glow.AddBox(new Vec3(x, 1.15f, z + 0.02f), new Vec3(0.26f, 0.16f, 0.04f), Quaternion.Identity, outside | BoxFaces.Bottom);
         glow.Color = Palette.Destination;
-        glow.AddBox(new Vec3(0f, 2.81f, z + 0.015f), new Vec3(1.3f, 0.13f, 0.03f));
+        glow.AddBox(new Vec3(0f, 2.81f, z + 0.015f), new Vec3(1.3f, 0.13f, 0.03f), Quaternion.Identity, outside);
     }
 
     private static void AddTailLights(MeshBuilder glow, float z)
@@ -196,7 +200,7 @@ public static partial class CarGeometry
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
                     float x = side * TrackLayout.RailCentre;
-                    paint.AddCylinder(new Vec3(x - 0.065f, 0.42f, zc + dz), new Vec3(x + 0.065f, 0.42f, zc + dz), 0.42f, 14);
+                    paint.AddCylinder(new Vec3(x - 0.065f, 0.42f, zc + dz), new Vec3(x + 0.065f, 0.42f, zc + dz), 0.42f, 16);
                 }
             }
         }

@@ -1,0 +1,122 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Content;
+
+public sealed class TestLineTests : IDisposable
+{
+    private readonly WorldFixture fx = new();
+    private readonly SceneNode line;
+
+    public TestLineTests() => line = TestLine.Build(fx.World);
+
+    public void Dispose() => fx.Dispose();
+
+    private List<SubwayNode> Nodes => line.Children.Select(c => c.GetComponent<SubwayNode>()!).ToList();
+
+    [Fact]
+    public void The_line_is_a_subway_root_with_its_segments_in_direct_order()
+    {
+        Assert.Equal("Subway", line.Name);
+        Assert.NotNull(line.GetComponent<Subway>());
+        Assert.Same(line, fx.World.FindRoot("Subway"));
+        Assert.Equal(["Endline 1", "Tunnel 1", "Alpha", "Tunnel 2", "Tunnel 3", "Tunnel 4", "Beta", "Tunnel 5", "Endline 2"], line.Children.Select(c => c.Name));
+        Assert.Equal(
+            [NodeType.Finish, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Tunnel, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Finish],
+            Nodes.Select(n => n.type));
+        Assert.Equal(["Alpha", "Beta"], line.GetComponentsInChildren<Station>().Select(s => s.name));
+        Assert.Equal("5", Nodes[3].data!.log);
+        Assert.Single(Nodes, n => n.data!.log == "5");
+        Assert.InRange(Nodes.Sum(n => n.data!.way_length), 700f, 900f);
+
+        fx.Step();
+        Assert.Equal(Nodes, line.GetComponent<Subway>()!.Nodes);
+    }
+
+    [Fact]
+    public void Station_names_can_be_chosen()
+    {
+        var other = TestLine.Build(fx.World, "Osloer Straße", "Pankstraße");
+
+        Assert.Equal(["Osloer Straße", "Pankstraße"], other.GetComponentsInChildren<Station>().Select(s => s.name));
+        Assert.Equal("Osloer Straße", other.GetChild(2).Name);
+    }
+
+    [Fact]
+    public void Only_the_first_end_piece_is_laid_end_for_end_with_its_buffers_at_the_line_start()
+    {
+        Assert.Equal([true, false, false, false, false, false, false, false, false], Nodes.Select(n => n.inversed));
+        var first = line.GetChild(0);
+        Vec3 wall = first.Find("ExitKey")!.Position;
+        Vec3 firstJoint = line.GetChild(1).Find("EnterKey")!.Position;
+        Vec3 lastWall = line.GetChild(line.ChildCount - 1).Find("ExitKey")!.Position;
+        Assert.Equal(TestLine.StartZ - EndLayout.Length, wall.Z, 3);
+        Assert.Equal(TestLine.StartZ, firstJoint.Z, 3);
+        // The origin, where the oncoming train waits, lies behind the first buffer wall.
+        Assert.True(wall.Z > 0f);
+        Assert.True(lastWall.Z > firstJoint.Z + 500f);
+    }
+
+    [Fact]
+    public void Every_segment_is_entered_exactly_where_the_one_before_is_left()
+    {
+        for (int i = 1; i < line.ChildCount; i++)
+        {
+            var enter = line.GetChild(i).Find("EnterKey")!;
+            var exit = SegmentJoints.DirectExit(line.GetChild(i - 1));
+            Assert.True(Vec3.Distance(exit.Position, enter.Position) < 1e-3f, $"{line.GetChild(i).Name} is {Vec3.Distance(exit.Position, enter.Position)} m off");
+            VecAssert.SameRotation(exit.Rotation, enter.Rotation, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void Both_tracks_run_on_from_segment_to_segment_without_a_jump()
+    {
+        var nodes = Nodes;
+        for (int i = 1; i < nodes.Count; i++)
+        {
+            var a = nodes[i - 1];
+            var b = nodes[i];
+            // Direct travel: the end of one node's direct track meets the start of the next one's.
+            Vec3 directEnd = a.Node.TransformPoint(a.WayPointDirect[^1]);
+            Vec3 directStart = b.Node.TransformPoint(b.WayPointDirect[0]);
+            Assert.True(Vec3.Distance(directEnd, directStart) < 1f, $"direct track jumps {Vec3.Distance(directEnd, directStart)} m into {b.Name}");
+            // Reverse travel: from the later node's reverse track into the earlier one's.
+            Vec3 reversEnd = b.Node.TransformPoint(b.WayPointRevers[^1]);
+            Vec3 reversStart = a.Node.TransformPoint(a.WayPointRevers[0]);
+            Assert.True(Vec3.Distance(reversEnd, reversStart) < 1f, $"reverse track jumps {Vec3.Distance(reversEnd, reversStart)} m into {a.Name}");
+            // The direct track is on the right of direct travel throughout.
+            Vec3 right = b.Node.TransformDirection(Vec3.UnitX) * (b.inversed ? -1f : 1f);
+            Assert.True(Vec3.Dot(directStart - b.Node.TransformPoint(b.WayPointRevers[^1]), right) > 3.5f);
+        }
+    }
+
+    [Fact]
+    public void Neighbours_are_linked_and_each_end_points_both_ways_at_its_one_neighbour()
+    {
+        var nodes = Nodes;
+        for (int i = 1; i < nodes.Count - 1; i++)
+        {
+            Assert.Same(nodes[i - 1], nodes[i].prev);
+            Assert.Same(nodes[i + 1], nodes[i].next);
+        }
+        Assert.Same(nodes[1], nodes[0].next);
+        Assert.Same(nodes[1], nodes[0].prev);
+        Assert.Same(nodes[^2], nodes[^1].next);
+        Assert.Same(nodes[^2], nodes[^1].prev);
+    }
+
+    [Fact]
+    public void Each_station_has_a_waypoint_within_five_metres_of_each_stop_sign()
+    {
+        foreach (var station in line.GetComponentsInChildren<Station>())
+        {
+            var node = station.GetComponent<SubwayNode>()!;
+            foreach (var (sign, points) in (ReadOnlySpan<(SceneNode, Vec3[])>)[(station.direct_stop!, node.WayPointDirect), (station.revers_stop!, node.WayPointRevers)])
+            {
+                float nearest = points.Min(p => Vec3.Distance(node.Node.TransformPoint(p), sign.Position));
+                Assert.True(nearest <= 5f, $"{station.name}: {sign.Name} is {nearest} m from its track");
+            }
+        }
+    }
+}
