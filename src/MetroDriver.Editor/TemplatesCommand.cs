@@ -1,0 +1,17 @@
+namespace MetroDriver.Editor;
+
+/// <summary>"templates": the numbers by which recipes and layouts name the segment templates.</summary>
+public static class TemplatesCommand
+{
+    public static void Run(EditorOptions options)
+    {
+        options.CheckNothingElse(0);
+        var templates = LineTemplates.FromLibrary();
+        for (int i = 0; i < templates.Tunnels.Length; i++) Console.Out.WriteLine($"tunnel {i + 1}: {Describe(templates.Tunnels[i])}");
+        for (int i = 0; i < templates.Stations.Length; i++) Console.Out.WriteLine($"station {i + 1}: {Describe(templates.Stations[i])}");
+        Console.Out.WriteLine($"end piece: {Describe(templates.Finish)}");
+    }
+
+    private static string Describe(SubwayNode t) =>
+        t.data is { } d ? $"{t.Node.Name}, {d.way_length:0.#} m{(d.log.Length > 0 ? $", log \"{d.log}\"" : "")}" : t.Node.Name;
+}

@@ -1,0 +1,106 @@
+using System.Text.Json;
+
+/// <summary>
+/// One value of a data asset being read, with the path that leads to it, so that whatever does not fit is reported
+/// with its file and field ("line.json: Nodes[3].position.y: expected a number, found an array").
+/// </summary>
+internal readonly struct AssetField
+{
+    private readonly JsonElement value;
+
+    private AssetField(string file, string path, JsonElement value)
+    {
+        File = file;
+        Path = path;
+        this.value = value;
+    }
+
+    public string File { get; }
+    public string Path { get; }
+
+    /// <summary>Parses a whole asset; text that is not JSON is reported with its line.</summary>
+    public static AssetField Parse(string file, string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+            return new AssetField(file, "", doc.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            throw new AssetFormatException(file, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+        }
+    }
+
+    public AssetField Field(string name)
+    {
+        Expect(JsonValueKind.Object, "an object");
+        string path = Path.Length == 0 ? name : $"{Path}.{name}";
+        if (!value.TryGetProperty(name, out var child)) throw new AssetFormatException(File, path, "missing");
+        return new AssetField(File, path, child);
+    }
+
+    public List<AssetField> Items()
+    {
+        Expect(JsonValueKind.Array, "an array");
+        var items = new List<AssetField>(value.GetArrayLength());
+        int i = 0;
+        foreach (var item in value.EnumerateArray()) items.Add(new AssetField(File, $"{Path}[{i++}]", item));
+        return items;
+    }
+
+    public float Number()
+    {
+        Expect(JsonValueKind.Number, "a number");
+        double d = value.GetDouble();
+        float f = (float)d;
+        if (!float.IsFinite(f)) throw Wrong($"{value.GetRawText()} does not fit a 32-bit float");
+        return f;
+    }
+
+    public int Int()
+    {
+        Expect(JsonValueKind.Number, "a whole number");
+        if (!value.TryGetInt32(out int i)) throw Wrong($"expected a whole number, found {value.GetRawText()}");
+        return i;
+    }
+
+    public bool Bool()
+    {
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        throw Wrong($"expected true or false, found {Describe(value)}");
+    }
+
+    public string String()
+    {
+        Expect(JsonValueKind.String, "a string");
+        return value.GetString()!;
+    }
+
+    public Vec3 Vector() => new(Field("x").Number(), Field("y").Number(), Field("z").Number());
+
+    /// <summary>An enumeration value stored by its name ("Station").</summary>
+    public T Enum<T>() where T : struct, Enum
+    {
+        string s = String();
+        if (System.Enum.TryParse<T>(s, ignoreCase: false, out var e) && System.Enum.IsDefined(e) && s.Length > 0 && char.IsLetter(s[0])) return e;
+        throw Wrong($"\"{s}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+    }
+
+    public AssetFormatException Wrong(string problem) => new(File, Path.Length == 0 ? "(whole file)" : Path, problem);
+
+    private void Expect(JsonValueKind kind, string what)
+    {
+        if (value.ValueKind != kind) throw Wrong($"expected {what}, found {Describe(value)}");
+    }
+
+    private static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => $"the string {e.GetRawText()}",
+        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
+        _ => "null",
+    };
+}

@@ -1,0 +1,155 @@
+/// <summary>
+/// The node map generator of the editor: replaces placeholder objects (named so that their second character is the
+/// template number) by copies of the segment templates, then orders the nodes along the line by walking from an end
+/// node to the nearest node not yet visited, and links them.
+/// </summary>
+public sealed class GenerateNodes : Behaviour
+{
+    /// <summary>Its direct children are the station placeholders.</summary>
+    public SceneNode? stations_parent;
+
+    /// <summary>Its direct children are the tunnel placeholders.</summary>
+    public SceneNode? tunnels_parent;
+
+    private SceneNode? start_object;
+
+    /// <summary>The line's root: the nodes are created under it.</summary>
+    public SceneNode? destination;
+
+    /// <summary>Tunnel templates; template number k means element k − 1.</summary>
+    public SceneNode[] tunnel_prefabs = [];
+
+    public SceneNode[] stations_prefabs = [];
+
+    /// <summary>The walk from the start node visits at most this many nodes after it.</summary>
+    private const int MaxSortSteps = 200;
+
+    public void GenerateMapNodes()
+    {
+        GenerateTunnels();
+        GenerateStations();
+    }
+
+    public void GenerateTunnels() => Generate(tunnels_parent, tunnel_prefabs, "Tunnel ");
+
+    public void GenerateStations() => Generate(stations_parent, stations_prefabs, "Station ");
+
+    /// <summary>Finds the first end node among the nodes, orders the line from it and links it.</summary>
+    public void Indexate()
+    {
+        start_object = null;
+        var root = Destination;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            if (root.GetChild(i).GetComponent<SubwayNode>() is { type: NodeType.Finish })
+            {
+                start_object = root.GetChild(i);
+                break;
+            }
+        }
+        if (start_object is null)
+        {
+            Log.Error($"{Name}: no end node (Finish) under {root.Name} to start the line from");
+            return;
+        }
+        SortNodes();
+        LinkNodes();
+    }
+
+    /// <summary>Orders the children of destination from the start node, each followed by the nearest one not yet used.</summary>
+    public void SortNodes()
+    {
+        var root = Destination;
+        var start = start_object ?? throw new InvalidOperationException($"{Name}: no start node; run Indexate");
+        var collection = new List<SceneNode>(root.Children);
+        var used = new List<SceneNode> { start };
+        start.SetAsFirstSibling();
+        var current = start;
+        for (int s = 1; s <= MaxSortSteps; s++)
+        {
+            if (used.Count == root.ChildCount) break;
+            var nearest = GetNearestObject(current, collection, used);
+            if (nearest is null) break;
+            current = nearest;
+            used.Add(current);
+            current.SiblingIndex = s;
+        }
+    }
+
+    /// <summary>Neighbours point at each other; each end node points both ways at its one neighbour.</summary>
+    public void LinkNodes()
+    {
+        var root = Destination;
+        int n = root.ChildCount;
+        if (n < 2) throw new InvalidOperationException($"{Name}: a line needs at least two nodes to link, not {n}");
+        for (int i = 1; i <= n - 2; i++)
+        {
+            var node = NodeOf(root.GetChild(i));
+            node.next = NodeOf(root.GetChild(i + 1));
+            node.prev = NodeOf(root.GetChild(i - 1));
+        }
+        var first = NodeOf(root.GetChild(0));
+        first.prev = first.next = NodeOf(root.GetChild(1));
+        var last = NodeOf(root.GetChild(n - 1));
+        last.prev = last.next = NodeOf(root.GetChild(n - 2));
+    }
+
+    /// <summary>Removes every node object, last child first.</summary>
+    public void Clear()
+    {
+        var root = Destination;
+        while (root.ChildCount > 0) EditorObjects.DestroyNow(root.GetChild(root.ChildCount - 1));
+    }
+
+    /// <summary>The candidate nearest to src that is neither src nor used; the earlier one on a tie; null when none is left.</summary>
+    private static SceneNode? GetNearestObject(SceneNode src, List<SceneNode> collection, List<SceneNode> used)
+    {
+        SceneNode? best = null;
+        float bestDistance = float.MaxValue;
+        Vec3 from = src.Position;
+        foreach (var t in collection)
+        {
+            float d = Vec3.Distance(t.Position, from);
+            if (d < bestDistance && t != src && !used.Contains(t))
+            {
+                bestDistance = d;
+                best = t;
+            }
+        }
+        return best;
+    }
+
+    private void Generate(SceneNode? placeholders, SceneNode[] prefabs, string prefix)
+    {
+        var parent = placeholders ?? throw new InvalidOperationException($"{Name}: the placeholders' parent is not set");
+        var root = Destination;
+        var world = World ?? World.Current ?? throw new InvalidOperationException($"{Name}: no world to build in");
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var placeholder = parent.GetChild(i);
+            int k = TemplateNumber(placeholder.Name);
+            if (k < 1 || k > prefabs.Length)
+            {
+                Log.Error($"{Name}: placeholder {placeholder.Name} names no template (its second character must be 1 to {Math.Min(prefabs.Length, 9)})");
+                continue;
+            }
+            var copy = world.Instantiate(prefabs[k - 1]);
+            var node = NodeOf(copy);
+            copy.Position = placeholder.Position;
+            copy.Rotation = placeholder.Rotation;
+            copy.LocalScale = placeholder.LocalScale;
+            // The placeholder marks where the model sits, not where the node's origin is.
+            if (node.source is { } model) copy.Position += copy.TransformDirection(-model.LocalPosition);
+            copy.SetParent(root, true);
+            copy.Name = $"{prefix}{i + 1}";
+        }
+    }
+
+    /// <summary>The digit at index 1 of a placeholder's name; 0 when there is none.</summary>
+    internal static int TemplateNumber(string name) => name.Length > 1 && name[1] is >= '1' and <= '9' ? name[1] - '0' : 0;
+
+    private SceneNode Destination => destination ?? throw new InvalidOperationException($"{Name}: destination is not set");
+
+    private static SubwayNode NodeOf(SceneNode n) =>
+        n.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"{n.Name} has no track node");
+}

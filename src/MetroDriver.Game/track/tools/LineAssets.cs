@@ -1,0 +1,76 @@
+/// <summary>
+/// Where the line's assets live and how they are read and written: "line.json" (the line asset) and one
+/// "rails/NAME.json" per segment template, under the asset folder. The game reads them once per process; only the
+/// line tools write them. Whatever does not fit stops with an <see cref="AssetFormatException"/> that names the file
+/// and the field.
+/// </summary>
+public static class LineAssets
+{
+    public const string LineFile = "line.json";
+
+    private static readonly Lock gate = new();
+    private static (string folder, LineAssetSet set)? cached;
+
+    /// <summary>The folder the game reads: the assets copied beside the program.</summary>
+    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The assets of <see cref="Folder"/>, read on first use and kept.</summary>
+    public static LineAssetSet Cached()
+    {
+        lock (gate)
+        {
+            string folder = Folder;
+            if (cached is { } c && c.folder == folder) return c.set;
+            var set = Read(folder);
+            cached = (folder, set);
+            return set;
+        }
+    }
+
+    /// <summary>Reads and checks every asset of the line in a folder.</summary>
+    public static LineAssetSet Read(string folder)
+    {
+        var templates = LineTemplates.FromLibrary();
+        var rails = new Dictionary<SubwayNode, RailData>();
+        foreach (var template in templates.All)
+        {
+            string file = Path.Combine(folder, LineTemplates.RailFile(template));
+            var data = RailDataJson.Read(file, ReadText(file));
+            if (data.name != template.Node.Name)
+                throw new AssetFormatException(file, nameof(RailData.name), $"expected \"{template.Node.Name}\", found \"{data.name}\"");
+            rails[template] = data;
+        }
+        string lineFile = Path.Combine(folder, LineFile);
+        var line = SubwayDataJson.Read(lineFile, ReadText(lineFile), templates.Tunnels.Length, templates.Stations.Length);
+        return new LineAssetSet(templates, line, rails);
+    }
+
+    /// <summary>Writes a template's rail data; returns the file written.</summary>
+    public static string WriteRail(string folder, SubwayNode template, RailData data) =>
+        WriteText(Path.Combine(folder, LineTemplates.RailFile(template)), RailDataJson.Write(data));
+
+    /// <summary>Writes the line asset; returns the file written.</summary>
+    public static string WriteLine(string folder, SubwayData data) => WriteText(Path.Combine(folder, LineFile), SubwayDataJson.Write(data));
+
+    /// <summary>Writes a line asset to a file of its own choosing (the node map generator's output).</summary>
+    public static string WriteLineTo(string file, SubwayData data) => WriteText(file, SubwayDataJson.Write(data));
+
+    private static string ReadText(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetFormatException(file, $"cannot be read ({e.Message}); the line tools write it", e);
+        }
+    }
+
+    private static string WriteText(string file, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        File.WriteAllText(file, text, new System.Text.UTF8Encoding(false));
+        return file;
+    }
+}

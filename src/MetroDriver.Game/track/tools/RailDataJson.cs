@@ -1,0 +1,47 @@
+/// <summary>The stored form of a <see cref="RailData"/>: its fields in order, one waypoint per line.</summary>
+internal static class RailDataJson
+{
+    public static string Write(RailData data)
+    {
+        var w = new AssetJsonWriter();
+        w.BeginObject();
+        Points(w, nameof(RailData.DirectWayPoints), data.DirectWayPoints);
+        Points(w, nameof(RailData.ReversWayPoints), data.ReversWayPoints);
+        w.Number(nameof(RailData.way_length), data.way_length);
+        w.String(nameof(RailData.log), data.log);
+        w.String(nameof(RailData.name), data.name);
+        w.EndObject();
+        return w.ToString();
+    }
+
+    /// <summary>Reads and checks an asset: both tracks with at least two waypoints each.</summary>
+    public static RailData Read(string file, string json)
+    {
+        var root = AssetField.Parse(file, json);
+        var data = new RailData
+        {
+            way_length = root.Field(nameof(RailData.way_length)).Number(),
+            log = root.Field(nameof(RailData.log)).String(),
+            name = root.Field(nameof(RailData.name)).String(),
+        };
+        data.Write(Points(root.Field(nameof(RailData.DirectWayPoints))), Points(root.Field(nameof(RailData.ReversWayPoints))));
+        return data;
+    }
+
+    private static void Points(AssetJsonWriter w, string field, Vec3[] points)
+    {
+        w.BeginArray(field);
+        foreach (var p in points) w.Vector(null, p);
+        w.EndArray();
+    }
+
+    private static Vec3[] Points(AssetField field)
+    {
+        var items = field.Items();
+        // A train steers from one waypoint to the next, so a track needs two at least.
+        if (items.Count < 2) throw field.Wrong($"a track needs at least 2 waypoints, found {items.Count}");
+        var points = new Vec3[items.Count];
+        for (int i = 0; i < items.Count; i++) points[i] = items[i].Vector();
+        return points;
+    }
+}
