@@ -15,12 +15,7 @@ public class GameFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStandardError = false;
-        PrefsStore.Current = new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName);
-        world = World.CreateCurrent();
-        SceneCatalog.Register(world);
-        world.LoadSceneNow(GameScene.Name);
-        world.Step(1f / 60f);
+        world = BenchWorlds.GameScene();
         MainController.Instance!.speed_lever!.Value = 1f;
         // Run up to speed and through a few node changes, so every path has been taken once before measuring.
         for (int i = 0; i < 60 * 90; i++) world.Step(1f / 60f);

@@ -16,12 +16,7 @@ public class WalkingCrowdBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStandardError = false;
-        PrefsStore.Current = new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName);
-        world = World.CreateCurrent();
-        SceneCatalog.Register(world);
-        world.LoadSceneNow(GameScene.Name);
-        world.Step(1f / 60f);
+        world = BenchWorlds.GameScene();
         var station = MainController.Instance!.player.Node.Position;
         var path = new Vec3[400];
         for (int i = 0; i < path.Length; i++) path[i] = station + new Vec3(6f, 1.1f, (i % 2 == 0 ? -1 : 1) * 60f);
