@@ -10,7 +10,7 @@ public static class RailSurvey
 
     /// <summary>Rails may begin short of a key (a buffer stop's end): the start is searched for this far, in fine steps.</summary>
     private const float StartSearch = 5f;
-    private const float StartSearchStep = 0.05f;
+    private const float StartSearchStep = 0.005f;
 
     /// <summary>Where a track's centre line lies beside the segment's key, metres to the right of travel.</summary>
     public const float TrackOffset = TrackLayout.TrackOffset;

@@ -1,0 +1,124 @@
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Track;
+
+/// <summary>The committed assets are what the tools make, and assets that do not fit stop with the file and the field.</summary>
+public sealed class LineAssetFileTests : IDisposable
+{
+    private readonly WorldFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void Measuring_and_assembling_again_gives_the_committed_assets_byte_for_byte()
+    {
+        var templates = LineTemplates.FromLibrary();
+        string committed = AssetFolders.Committed;
+        foreach (var template in templates.All)
+        {
+            string file = Path.Combine(committed, LineTemplates.RailFile(template));
+            Assert.True(File.Exists(file), $"{file} is missing");
+            Assert.Equal(File.ReadAllText(file), RailDataJson.Write(RailSurvey.Measure(template.Node)));
+        }
+        var recipe = LineRecipe.Parse(File.ReadAllText(AssetFolders.Recipe), AssetFolders.Recipe, templates);
+        var line = LineAssembler.Assemble(recipe, templates);
+        Assert.Equal(File.ReadAllText(Path.Combine(committed, LineAssets.LineFile)), SubwayDataJson.Write(line.Data));
+    }
+
+    [Fact]
+    public void Written_assets_read_back_to_the_same_records()
+    {
+        var line = LineAssets.Read(AssetFolders.Committed);
+        var again = SubwayDataJson.Read("again", SubwayDataJson.Write(line.Line), line.Templates.Tunnels.Length, line.Templates.Stations.Length);
+        Assert.Equal(line.Line.station_names, again.station_names);
+        Assert.Equal(line.Line.Nodes.Select(n => (n.type, n.id, n.inversed, n.position, n.rotation)), again.Nodes.Select(n => (n.type, n.id, n.inversed, n.position, n.rotation)));
+        var rail = line.RailOf(line.Templates.Tunnels[0]);
+        var railAgain = RailDataJson.Read("again", RailDataJson.Write(rail));
+        Assert.Equal(rail.DirectWayPoints, railAgain.DirectWayPoints);
+        Assert.Equal(rail.ReversWayPoints, railAgain.ReversWayPoints);
+        Assert.Equal((rail.way_length, rail.log, rail.name), (railAgain.way_length, railAgain.log, railAgain.name));
+    }
+
+    public static TheoryData<string, string, string, string, string> Damages => new()
+    {
+        // file, text to replace, replacement, field named, problem named
+        { "line.json", "\"inversed\": false,\n", "", "Nodes[0].inversed", "missing" },
+        { "line.json", "\"position\": { \"x\": 0,", "\"position\": { \"x\": [0],", "Nodes[0].position.x", "expected a number, found an array" },
+        { "line.json", "\"type\": \"Tunnel\",\n      \"id\": 0,", "\"type\": \"Tunnel\",\n      \"id\": 99,", "Nodes[1].id", "99 is not a tunnel template" },
+        { "line.json", "\"type\": \"Finish\"", "\"type\": \"Tunel\"", "Nodes[0].type", "\"Tunel\" is not one of" },
+        { "line.json", "\"inversed\": false", "\"inversed\": \"no\"", "Nodes[0].inversed", "expected true or false" },
+        { "line.json", "\"Wittenau\",", "", "station_names", "24 stations but 23 names" },
+        { "line.json", "\"Nodes\": [", "\"Nodes\": {", "", "not valid JSON" },
+        { "rails/tunnel_100.json", "\"DirectWayPoints\"", "\"DirectWayPoint\"", "DirectWayPoints", "missing" },
+        { "rails/station.json", "\"log\": \"\"", "\"log\": 5", "log", "expected a string, found the number 5" },
+        { "rails/curve_left.json", "\"name\": \"Curve Left\"", "\"name\": \"Curve Right\"", "name", "expected \"Curve Left\"" },
+        { "rails/gradient_up.json", "\"way_length\": 100", "\"way_length\": 1e40", "way_length", "does not fit a 32-bit float" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_asset_is_reported_with_its_file_and_field(string relative, string from, string to, string field, string problem)
+    {
+        using var copy = new AssetFolders.Copy();
+        copy.Edit(relative, from, to);
+        var e = Assert.Throws<AssetFormatException>(() => LineAssets.Read(copy.Folder));
+        Assert.Equal(copy.PathOf(relative), e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Message);
+        Assert.StartsWith(copy.PathOf(relative), e.Message);
+    }
+
+    [Fact]
+    public void A_track_of_fewer_than_two_waypoints_does_not_fit()
+    {
+        using var copy = new AssetFolders.Copy();
+        string file = copy.PathOf("rails/tunnel_50.json");
+        var data = RailDataJson.Read(file, File.ReadAllText(file));
+        data.Write([data.DirectWayPoints[0]], data.ReversWayPoints);
+        File.WriteAllText(file, RailDataJson.Write(data));
+        var e = Assert.Throws<AssetFormatException>(() => LineAssets.Read(copy.Folder));
+        Assert.Equal("DirectWayPoints", e.Field);
+        Assert.Contains("at least 2 waypoints, found 1", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_asset_is_named()
+    {
+        using var copy = new AssetFolders.Copy();
+        File.Delete(copy.PathOf("rails/endline.json"));
+        var e = Assert.Throws<AssetFormatException>(() => LineAssets.Read(copy.Folder));
+        Assert.Equal(copy.PathOf("rails/endline.json"), e.File);
+        Assert.Contains("cannot be read", e.Message);
+    }
+
+    [Fact]
+    public void A_damaged_line_stops_the_game_scene_at_start()
+    {
+        using var copy = new AssetFolders.Copy();
+        copy.Edit("line.json", "\"rotation\": { \"x\": 0,", "\"rotation\": { \"X\": 0,");
+        var (folder, builder) = (LineAssets.Folder, GameScene.LineBuilder);
+        try
+        {
+            LineAssets.Folder = copy.Folder;
+            GameScene.LineBuilder = StoredLine.Build;
+            SceneCatalog.Register(f.World);
+            var e = Assert.Throws<AssetFormatException>(() => f.World.LoadSceneNow(GameScene.Name));
+            Assert.Equal("Nodes[0].rotation.x", e.Field);
+            Assert.Contains("line.json", e.Message);
+        }
+        finally
+        {
+            (LineAssets.Folder, GameScene.LineBuilder) = (folder, builder);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(-0.00001f, "0")]
+    [InlineData(2f, "2")]
+    [InlineData(0.18000007f, "0.18")]
+    [InlineData(-12.15155f, "-12.1516")]
+    [InlineData(99.99f, "99.99")]
+    [InlineData(359.99998f, "360")]
+    public void Numbers_are_stored_to_four_decimals(float value, string text) => Assert.Equal(text, AssetJsonWriter.Format(value));
+}

@@ -1,0 +1,42 @@
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Track;
+
+public sealed class NodeMapLayoutTests : IDisposable
+{
+    private static readonly LineTemplates Templates = LineTemplates.FromLibrary();
+    private readonly WorldFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void The_sample_layout_is_ordered_from_its_first_end_piece_into_a_linked_line()
+    {
+        var layout = NodeMapLayout.Parse(File.ReadAllText(AssetFolders.SampleLayout), "short_line.layout", Templates);
+        var result = NodeMapRun.Run(layout, Templates);
+        Assert.Equal(
+            ["1. Finish 1", "2. Tunnel 3", "3. Station 2 (Alpha)", "4. Tunnel 2", "5. Tunnel 4", "6. Station 1 (Beta)", "7. Tunnel 1", "8. Finish 2"],
+            result.Order);
+        var nodes = result.Data.Nodes;
+        Assert.Equal([NodeType.Finish, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Finish], nodes.Select(n => n.type));
+        // Tunnel 2 stands for the placeholder T2: the second tunnel template.
+        Assert.Equal(1, nodes[3].id);
+        Assert.Equal([0f, 0f, 100f, 230f, 280f, 380f, 510f, 610f], nodes.Select(n => n.position.Z));
+        Assert.Equal(["Alpha", "Beta"], result.Data.station_names);
+    }
+
+    [Theory]
+    [InlineData("tunnel T9 0 0 0 0\nfinish E 0 0 0 0\n", "l:1: placeholder T9: unknown template tunnel 9 (tunnels are 1 to")]
+    [InlineData("tunnel Tx 0 0 0 0\nfinish E 0 0 0 0\n", "l:1: placeholder Tx: its second character must be a template number")]
+    [InlineData("station S1 0 0 0 0\nfinish E 0 0 0 0\n", "l:1: station placeholder S1 has no station name")]
+    [InlineData("tunnel T1 0 0 zero 0\n", "l:1: \"zero\" is not a number")]
+    [InlineData("bridge B1 0 0 0 0\n", "l:1: unknown kind \"bridge\"")]
+    [InlineData("tunnel T1 0 0 0\n", "l:1: cannot read \"tunnel T1 0 0 0\"")]
+    [InlineData("tunnel T1 0 0 0 0 Alpha\nfinish E 0 0 0 0\n", "l:1: cannot read \"tunnel T1 0 0 0 0 Alpha\": only stations take a name")]
+    [InlineData("tunnel T1 0 0 0 0\n", "l: the layout has no end piece")]
+    public void A_layout_line_that_cannot_be_read_is_named_with_its_line_number(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => NodeMapLayout.Parse(text, "l", Templates));
+        Assert.StartsWith(message, e.Message);
+    }
+}

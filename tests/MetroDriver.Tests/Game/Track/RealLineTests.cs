@@ -1,0 +1,135 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Track;
+
+/// <summary>The line the game plays, built from the committed assets as the "Game" scene builds it.</summary>
+public sealed class RealLineTests : IDisposable
+{
+    private static readonly string[] LineStations =
+    [
+        "Wittenau", "Rathaus Reinickendorf", "Karl - Bonhoefferr - NervenklinikS", "Lindauer Allee", "Paracelsus - Bad",
+        "Residenzstraße", "Franz - Neumann - Platz", "Osloer Straße", "Pankstraße", "Gesundbrunnen", "Voltastraße",
+        "Bernauer Straße", "Rosenthaler Platz", "Weinmeisterstraße", "Alexanderplatz", "Jannowitzbrücke",
+        "Heinrich - Heine - Straße", "Moritzplatz", "Kottbusser Tor", "Schönleinstraße", "Hermannplatz", "Boddinstraße",
+        "Leinestraße", "Hermannstraße",
+    ];
+
+    private readonly WorldFixture f = new();
+    private readonly LineAssetSet assets = LineAssets.Read(AssetFolders.Committed);
+    private readonly SceneNode line;
+    private readonly SubwayNode[] nodes;
+
+    public RealLineTests()
+    {
+        line = StoredLine.Build(f.World, assets);
+        nodes = [.. line.Children.Select(c => c.GetComponent<SubwayNode>()!)];
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private IEnumerable<Station> Stations => nodes.Select(n => n.GetComponent<Station>()).OfType<Station>();
+
+    [Fact]
+    public void The_line_runs_from_one_end_piece_through_the_24_stations_in_order_to_the_other()
+    {
+        Assert.Equal(LineStations, Stations.Select(s => s.name));
+        Assert.Equal(NodeType.Finish, nodes[0].type);
+        Assert.Equal(NodeType.Finish, nodes[^1].type);
+        Assert.All(nodes[1..^1], n => Assert.NotEqual(NodeType.Finish, n.type));
+        Assert.Equal("Finish 1", line.GetChild(0).Name);
+        Assert.Equal("Station 3", line.GetChild(2).Name);
+    }
+
+    [Fact]
+    public void Every_station_has_a_waypoint_within_5_m_of_each_stop_sign()
+    {
+        foreach (var station in Stations)
+        {
+            var node = station.GetComponent<SubwayNode>()!;
+            foreach (bool direct in new[] { true, false })
+            {
+                var points = direct ? node.WayPointDirect : node.WayPointRevers;
+                Vec3 sign = station.GetStopSign(direct).Position;
+                float nearest = points.Min(p => Vec3.Distance(node.Node.TransformPoint(p), sign));
+                Assert.True(nearest <= 5f, $"{station.name}: the nearest {(direct ? "direct" : "other")} waypoint is {nearest} m from the stop sign");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_mission_starts_and_ends_at_stations_of_the_line()
+    {
+        var names = Stations.Select(s => s.name).ToHashSet();
+        StaticData.ResetForNewProcess();
+        for (int level = 1; level <= 10; level++)
+        {
+            var mission = StaticData.GetMission(level);
+            Assert.Contains(mission.station_start, names);
+            Assert.Contains(mission.station_finish, names);
+        }
+    }
+
+    [Fact]
+    public void Each_track_runs_on_from_node_to_node_without_a_gap()
+    {
+        for (int i = 0; i + 1 < nodes.Length; i++)
+        {
+            var (a, b) = (nodes[i], nodes[i + 1]);
+            Assert.Same(b, a.next);
+            Assert.Same(a, b.prev);
+            // A train leaves a node from its last waypoint for the next node's first; they lie at most a spacing apart
+            // (a walk ends wherever its last whole step falls). The end piece's rails stop short of its far key.
+            float most = a.type == NodeType.Finish || b.type == NodeType.Finish ? 1.5f : 1.1f;
+            float direct = Vec3.Distance(a.WorldPoint(false, a.WayPointDirect.Length - 1), b.WorldPoint(false, 0));
+            float other = Vec3.Distance(b.WorldPoint(true, b.WayPointRevers.Length - 1), a.WorldPoint(true, 0));
+            Assert.True(direct < most, $"{a.Name} to {b.Name}: {direct} m between the direct track's points");
+            Assert.True(other < most, $"{b.Name} to {a.Name}: {other} m between the other track's points");
+        }
+        Assert.Same(nodes[1], nodes[0].next);
+        Assert.Same(nodes[1], nodes[0].prev);
+        Assert.Same(nodes[^2], nodes[^1].next);
+        Assert.Same(nodes[^2], nodes[^1].prev);
+    }
+
+    [Fact]
+    public void The_stretches_curve_and_climb_and_some_tunnels_bring_the_oncoming_train()
+    {
+        var stretch = new List<SubwayNode>();
+        int stretches = 0;
+        bool afterStation = false;
+        foreach (var n in nodes[1..^1])
+        {
+            if (n.type == NodeType.Tunnel)
+            {
+                stretch.Add(n);
+                continue;
+            }
+            if (afterStation)
+            {
+                stretches++;
+                Assert.True(stretch.Count >= 5, $"a stretch of {stretch.Count} segments before {n.Name}");
+                Assert.Contains(stretch, s => MathF.Abs(MathUtil.DeltaAngle(s.Node.EulerAngles.Y, s.next!.Node.EulerAngles.Y)) > 10f);
+                Assert.Contains(stretch, s => MathF.Abs(s.next!.Node.Position.Y - s.Node.Position.Y) > 1f);
+            }
+            afterStation = true;
+            stretch.Clear();
+        }
+        Assert.Equal(23, stretches);
+        int oncoming = nodes.Count(n => n.data!.log == "5");
+        Assert.InRange(oncoming, 5, nodes.Length / 4);
+    }
+
+    [Fact]
+    public void Nodes_of_one_template_share_its_measured_rail_data()
+    {
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var record = assets.Line.Nodes[i];
+            var template = assets.Templates.Of(record.type, record.id);
+            Assert.Same(assets.RailOf(template), nodes[i].data);
+            Assert.NotSame(template.data, nodes[i].data);
+        }
+        Assert.Contains(nodes, n => n.inversed);
+    }
+}
