@@ -6,8 +6,8 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Which line the scene plays on; the line tools' stored line replaces the test line when it is there.</summary>
-    public static Func<World, SceneNode> LineBuilder = w => TestLine.Build(w);
+    /// <summary>Which line the scene plays on: the stored line the line tools made (tests may set the test line).</summary>
+    public static Func<World, SceneNode> LineBuilder = StoredLine.Build;
 
     /// <summary>The player's train and the oncoming one, as templates.</summary>
     public static Func<SceneNode> TrainFactory = TrainTemplates.PlayerTrain;

@@ -1,0 +1,43 @@
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Track;
+
+/// <summary>The "Game" scene on the stored line: the train starts at the first station and the strip names the next.</summary>
+public sealed class GameOnRealLineTests : IDisposable
+{
+    private readonly WorldFixture f;
+    private readonly Func<MetroDriver.Platform.World, MetroDriver.Platform.SceneNode> formerLine = GameScene.LineBuilder;
+
+    public GameOnRealLineTests()
+    {
+        StaticData.ResetForNewProcess();
+        f = new WorldFixture();
+        GameScene.LineBuilder = StoredLine.Build;
+        SceneCatalog.Register(f.World);
+        f.World.LoadSceneNow(GameScene.Name);
+    }
+
+    public void Dispose()
+    {
+        GameScene.LineBuilder = formerLine;
+        f.Dispose();
+        StaticData.ResetForNewProcess();
+    }
+
+    [Fact]
+    public void Driving_off_from_the_first_station_the_strip_shows_the_next_one()
+    {
+        f.Step();
+        var mc = MainController.Instance!;
+        Assert.Equal("Wittenau", mc.CurrentStation!.name);
+        var report = new RunReport(f.World, speedLever: 1f);
+        var label = mc.minmap!.label!;
+        f.StepUntil(() =>
+        {
+            report.Frame();
+            return label.text == "Rathaus Reinickendorf";
+        }, 60 * 120);
+        Assert.Equal(NodeType.Tunnel, mc.CurrentNode.type);
+        Assert.True(report.distance_m > 300, $"{report.distance_m} m driven");
+    }
+}
