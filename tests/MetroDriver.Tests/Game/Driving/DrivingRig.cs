@@ -27,7 +27,7 @@ public sealed class DrivingRig : IDisposable
     public Mesurer Accelerometer = null!;
     public Minimap Minimap = null!;
 
-    public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null)
+    public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null, int spotsPerPlatform = 0)
     {
         StaticData.ResetForNewProcess();
         F = new WorldFixture();
@@ -62,7 +62,7 @@ public sealed class DrivingRig : IDisposable
                     n.LocalRotation = MathUtil.Euler(0, 180, 0);
                     sn.inversed = true;
                 }
-                if (sn.type == NodeType.Station) AddStation(n, $"Station {i}", length);
+                if (sn.type == NodeType.Station) AddStation(n, $"Station {i}", length, spotsPerPlatform);
                 Nodes.Add(sn);
             }
             for (int i = 0; i < Nodes.Count; i++)
@@ -187,9 +187,13 @@ public sealed class DrivingRig : IDisposable
         return d;
     }
 
-    private static void AddStation(SceneNode n, string name, int length)
+    private static void AddStation(SceneNode n, string name, int length, int spots)
     {
         var st = n.AddComponent<Station>();
+        // Spots on the platform to the right of the direct track, facing it, spread along the train's cars.
+        st.direct_spots = Enumerable.Range(0, spots)
+            .Select(k => PassengerSpotTemplates.Make(n, new Vec3(5f, 0, length - 14 - k * 4f), 3, yaw: -90f, name: $"Spot {k}"))
+            .ToArray();
         st.name = name;
         st.platform_at_right = true;
         st.direct_stop = n.AddChild("Direct stop");
