@@ -42,6 +42,9 @@ public static class Palette
     public static readonly Rgba SignYellow = new(1f, 0.86f, 0.1f);
     public static readonly Rgba SignBlack = new(0.05f, 0.05f, 0.05f);
     public static readonly Rgba Post = new(0.35f, 0.36f, 0.38f);
+    public static readonly Rgba SignBlue = new(0.08f, 0.16f, 0.42f);
+    public static readonly Rgba SignText = new(0.95f, 0.95f, 0.95f);
+    public static readonly Rgba ExitGreen = new(0.15f, 0.75f, 0.35f);
 
     // Ends of the line
     public static readonly Rgba BufferRed = new(0.8f, 0.1f, 0.08f);

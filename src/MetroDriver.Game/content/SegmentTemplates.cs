@@ -14,6 +14,7 @@ public static class SegmentTemplates
     {
         var a = new SegmentAssembly(name ?? $"Tunnel {length:0}", new StraightPath(length), NodeType.Tunnel);
         TunnelGeometry.Add(a, 0f, length, length);
+        SignalGeometry.AddPair(a.Model, a.Path);
         return a.Finish(log);
     }
 
@@ -23,6 +24,7 @@ public static class SegmentTemplates
         var path = new ArcPath(radius, angleDegrees);
         var a = new SegmentAssembly(name ?? (angleDegrees < 0f ? "Curve Left" : "Curve Right"), path, NodeType.Tunnel);
         TunnelGeometry.Add(a, 0f, path.Length, path.Length);
+        SignalGeometry.AddPair(a.Model, a.Path);
         return a.Finish();
     }
 
@@ -31,6 +33,7 @@ public static class SegmentTemplates
     {
         var a = new SegmentAssembly(name ?? (rise >= 0f ? "Gradient Up" : "Gradient Down"), new GradientPath(length, rise), NodeType.Tunnel);
         TunnelGeometry.Add(a, 0f, length, length);
+        SignalGeometry.AddPair(a.Model, a.Path);
         return a.Finish();
     }
 

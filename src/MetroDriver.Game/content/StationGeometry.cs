@@ -123,6 +123,7 @@ public static class StationGeometry
     {
         const float h = StationLayout.PlatformHeight, w = StationLayout.BackWall;
         var b = model.For(ContentMaterials.Painted);
+        var glow = model.For(ContentMaterials.Glow);
         foreach (float z in (ReadOnlySpan<float>)[35f, 52f, 78f, 95f])
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -135,8 +136,28 @@ public static class StationGeometry
                     b.AddBox(new Vec3(side * (w - 0.55f), h + 0.21f, z + dz), new Vec3(0.06f, 0.42f, 0.06f), Quaternion.Identity, BoxFaces.NoBottom);
             }
         }
+        // Direction signs hung from the beams over each platform, readable from both ways along it.
+        foreach (float z in (ReadOnlySpan<float>)[30f, 100f])
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                float cx = side * 5.9f, top = StationLayout.Ceiling - 0.35f;
+                b.Color = Palette.Post;
+                foreach (float dx in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+                    b.AddCylinder(new Vec3(cx + dx, top - 0.6f, z), new Vec3(cx + dx, top, z), 0.015f, 6, caps: false);
+                b.Color = Palette.SignBlue;
+                b.AddBox(new Vec3(cx, top - 0.8f, z), new Vec3(2.2f, 0.4f, 0.08f));
+                glow.Color = Palette.SignText;
+                foreach (float face in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    glow.AddBox(new Vec3(cx - 0.25f, top - 0.8f, z + face * 0.045f), new Vec3(1.4f, 0.07f, 0.01f));
+                    glow.Color = Palette.ExitGreen;
+                    glow.AddBox(new Vec3(cx + side * 0.8f, top - 0.8f, z + face * 0.045f), new Vec3(0.3f, 0.3f, 0.01f));
+                    glow.Color = Palette.SignText;
+                }
+            }
+        }
         // Lit poster boxes between the name boards.
-        var glow = model.For(ContentMaterials.Glow);
         Rgba[] posters = [new(0.35f, 0.6f, 0.95f), new(0.98f, 0.62f, 0.25f), new(0.9f, 0.9f, 0.85f), new(0.55f, 0.85f, 0.5f)];
         int k = 0;
         foreach (float z in (ReadOnlySpan<float>)[43.5f, 86.5f])
