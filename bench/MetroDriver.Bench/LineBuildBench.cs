@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using MetroDriver.Platform;
+
+namespace MetroDriver.Bench;
+
+/// <summary>
+/// Building the "Game" scene on the stored line (211 nodes through the line builder's Load), and the line alone. The
+/// assets are read once per process, as the game does, before measuring. The process's peak working set is printed
+/// at the end: the whole game on the real line is to stay within 200 MB.
+/// </summary>
+[MemoryDiagnoser]
+public class LineBuildBench
+{
+    private World world = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = BenchWorlds.GameScene();
+        LineAssets.Cached();
+    }
+
+    [Benchmark]
+    public int LoadGameScene()
+    {
+        world.LoadSceneNow(global::GameScene.Name);
+        return world.Roots.Count;
+    }
+
+    [Benchmark]
+    public int BuildLineOnly()
+    {
+        var line = StoredLine.Build(world);
+        int count = line.ChildCount;
+        world.Destroy(line);
+        world.Step(1f / 60f);
+        return count;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"// peak working set: {self.PeakWorkingSet64 / (1024 * 1024)} MB, managed heap now: {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
+    }
+}

@@ -1,0 +1,33 @@
+using BenchmarkDotNet.Attributes;
+using MetroDriver.Platform;
+
+namespace MetroDriver.Bench;
+
+/// <summary>
+/// The editor's "measure": the locator walks both tracks of every segment template (a fresh world and a fresh rail bed
+/// per template, as the command does). The templates themselves are built once, in the set-up.
+/// </summary>
+[MemoryDiagnoser]
+public class LineMeasureBench
+{
+    private LineTemplates templates = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToStandardError = false;
+        templates = LineTemplates.FromLibrary();
+    }
+
+    [Benchmark]
+    public int MeasureAllTemplates()
+    {
+        int points = 0;
+        foreach (var template in templates.All)
+        {
+            var data = RailSurvey.Measure(template.Node);
+            points += data.DirectWayPoints.Length + data.ReversWayPoints.Length;
+        }
+        return points;
+    }
+}
