@@ -34,6 +34,8 @@ public static class StationGeometry
         station.direct_cam_trans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z + ahead), new Vec3(d.X, 1.6f, d.Z - 12f));
         var r = StationLayout.ReversStopPosition;
         station.revers_cam_trans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z - ahead), new Vec3(r.X, 1.6f, r.Z + 12f));
+        station.direct_spots = PassengerSpots(root, direct: true);
+        station.revers_spots = PassengerSpots(root, direct: false);
         return root;
     }
 
@@ -115,7 +117,8 @@ public static class StationGeometry
         for (float z = StationLayout.LightSpacing * 0.75f; z < StationLayout.Length; z += StationLayout.LightSpacing)
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                a.AddLight(new Vec3(side * x, StationLayout.Ceiling - 1.2f, z), Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
+                // Nearer the track than the strips, so the back walls beside a lamp do not burn out.
+                a.AddLight(new Vec3(side * (x - 0.8f), StationLayout.Ceiling - 1.2f, z), Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
         }
     }
 
@@ -204,6 +207,28 @@ public static class StationGeometry
         var glow = set.For(ContentMaterials.Glow);
         glow.Color = Palette.SignYellow;
         glow.AddBox(new Vec3(x, cy, -0.06f), new Vec3(0.5f, 0.5f, 0.03f));
+    }
+
+    /// <summary>
+    /// The waiting places on a direction's platform: one opposite each doorway of a train stopped at that direction's
+    /// sign, set back from the edge and facing the track, so the queues run back towards the wall.
+    /// </summary>
+    private static PassangerSpot[] PassengerSpots(SceneNode root, bool direct)
+    {
+        float travel = direct ? 1f : -1f;
+        float stopZ = (direct ? StationLayout.DirectStopPosition : StationLayout.ReversStopPosition).Z;
+        var spots = new List<PassangerSpot>();
+        for (int k = 1; k <= TrainLayout.CarCount; k++)
+        {
+            foreach (float door in TrainLayout.DoorCentres)
+            {
+                float z = stopZ + travel * (TrainLayout.CarOrigin(k) + door);
+                var position = new Vec3(travel * StationLayout.SpotSide, StationLayout.PlatformHeight, z);
+                string name = $"{(direct ? "Direct" : "Revers")} spot {spots.Count + 1}";
+                spots.Add(PassengerSpotTemplates.Make(root, position, StationLayout.SpotPlaces, yaw: -90f * travel, name: name));
+            }
+        }
+        return [.. spots];
     }
 
     private static SceneNode CameraSpot(SceneNode root, string name, Vec3 position, Vec3 target)

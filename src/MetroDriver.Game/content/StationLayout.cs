@@ -26,12 +26,16 @@ public static class StationLayout
     public const float CameraAheadOfSign = 9f;
     public const float CameraSide = 6.6f;
 
+    /// <summary>Passenger spots stand this far out from the centre line (1.55 m back from the edge), SpotPlaces deep.</summary>
+    public const float SpotSide = 5f;
+    public const int SpotPlaces = 3;
+
     /// <summary>Columns between the tracks and ceiling beams every ColumnSpacing metres.</summary>
     public const float ColumnSpacing = 10f;
 
     public const float LightSpacing = 20f;
     public const float LightRange = 18f;
-    public const float LightIntensity = 1.15f;
+    public const float LightIntensity = 1f;
 
     /// <summary>Kept clear on both back walls for the station's name boards (centre z; boards up to 3 m wide, 2.4 to 3.2 m high).</summary>
     public static readonly float[] NameBoardSpots = [22f, 65f, 108f];

@@ -83,6 +83,43 @@ public class StationTemplateTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Passengers_wait_opposite_every_door_of_a_train_stopped_at_the_sign(bool direct)
+    {
+        using var fx = new WorldFixture();
+        var segment = fx.World.Instantiate(Template, new Vec3(-20f, 3f, 100f), MathUtil.Euler(0f, 30f, 0f));
+        var station = segment.GetComponent<Station>()!;
+        var cab = fx.World.Instantiate(TrainTemplates.PlayerTrain()).GetComponentInChildren<MainTrain>()!;
+        var sign = station.GetStopSign(direct);
+        cab.Init(sign, Ahead(sign));
+
+        var spots = station.GetPassangerSpots(direct);
+        var doors = cab.GetAllDoors(station.platform_at_right);
+        Assert.Equal(doors.Length, spots.Length);
+        foreach (var spot in spots)
+        {
+            Assert.True(spot.MaxCount >= 2);
+            Vec3 local = segment.InverseTransformPoint(spot.Node.Position);
+            Assert.Equal(StationLayout.PlatformHeight, local.Y, 3);
+            Assert.True(MathF.Abs(local.X) > StationLayout.PlatformEdge + 1f && MathF.Abs(local.X) < StationLayout.BackWall - 2f);
+            Assert.Equal(MathF.Sign(sign.LocalPosition.X), MathF.Sign(local.X));
+            // Facing the track, the queue behind it towards the wall.
+            Vec3 facing = segment.InverseTransformDirection(spot.Node.Forward);
+            VecAssert.Near(new Vec3(-MathF.Sign(local.X), 0f, 0f), facing);
+            float along = doors.Min(d => MathF.Abs(segment.InverseTransformPoint(d.Center.Position).Z - local.Z));
+            Assert.True(along < 0.05f, $"{spot.Name} is {along} m from the nearest door");
+        }
+    }
+
+    private static SceneNode Ahead(SceneNode sign)
+    {
+        var n = new SceneNode("ahead");
+        n.Position = sign.TransformPoint(Vec3.UnitZ);
+        return n;
+    }
+
     [Fact]
     public void The_platforms_are_outside_both_tracks_and_clear_of_a_car()
     {
