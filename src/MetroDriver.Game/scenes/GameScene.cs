@@ -7,7 +7,10 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <summary>Which line the scene plays on: the stored line the line tools made (tests may set the test line).</summary>
-    public static Func<World, SceneNode> LineBuilder = StoredLine.Build;
+    public static Func<World, SceneNode> LineBuilder = DefaultLine;
+
+    /// <summary>The line the game plays: the one the line tools stored.</summary>
+    public static SceneNode DefaultLine(World world) => StoredLine.Build(world);
 
     /// <summary>The player's train and the oncoming one, as templates.</summary>
     public static Func<SceneNode> TrainFactory = TrainTemplates.PlayerTrain;

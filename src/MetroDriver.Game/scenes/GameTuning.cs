@@ -1,18 +1,20 @@
 /// <summary>
 /// Every tuning value of the "Game" scene in one place. The speed model steps once per frame at 60 frames a second,
-/// so per-frame figures are the wanted rate ÷ 60: a metro train pulls away at about 1.3 m/s² and brakes at about
-/// 1.2 m/s² in service (1.3 with the brakes upgrade); coasting loses about 0.1 m/s².
+/// so per-frame figures are the wanted rate ÷ 60. The train is a brisk modern metro train: it pulls away at about
+/// 1.4 m/s² (with the first engine level) and full service braking takes off about 1.5 m/s² (with the first brakes
+/// level); coasting loses about 0.1 m/s². With 90 km/h at the top, a careful driver runs a 600 m stop-to-stop hop in
+/// about 42 s, which leaves the timed missions time to spare.
 /// </summary>
 public static class GameTuning
 {
-    /// <summary>Top speed, m/s (80 km/h).</summary>
-    public const float MaxSpeed = 80f / 3.6f;
+    /// <summary>Top speed, m/s (90 km/h).</summary>
+    public const float MaxSpeed = 90f / 3.6f;
 
-    /// <summary>Largest speed change per frame before the curves and upgrades, m/s per frame (1.2 m/s² at 60 fps).</summary>
-    public const float MaxSpeedDelta = 1.2f / 60f;
+    /// <summary>Largest speed change per frame before the curves and upgrades, m/s per frame (1.3 m/s² at 60 fps).</summary>
+    public const float MaxSpeedDelta = 1.3f / 60f;
 
-    /// <summary>Brake force factor: full brake takes off twice this per frame (≈1.2 m/s² before upgrades).</summary>
-    public const float BrakeForceMultiplier = 0.6f / 60f;
+    /// <summary>Brake force factor: full brake takes off twice this per frame (≈1.36 m/s² before upgrades).</summary>
+    public const float BrakeForceMultiplier = 0.68f / 60f;
 
     /// <summary>Full scale of the brake lever, in the speed lever's units (m/s), so a full brake always beats full power.</summary>
     public const float MaxBrakeSpeed = 30f;
@@ -27,9 +29,9 @@ public static class GameTuning
 
     /// <summary>Traction over speed ratio: strong from a stand, fading toward top speed.</summary>
     public static Curve Acceleration() => new(
-        new Keyframe(0f, 1.0f, 0f, -0.3f),
-        new Keyframe(0.5f, 0.85f, -0.6f, -0.6f),
-        new Keyframe(1f, 0.45f, -0.9f, 0f));
+        new Keyframe(0f, 1.0f, 0f, -0.2f),
+        new Keyframe(0.5f, 0.9f, -0.4f, -0.4f),
+        new Keyframe(1f, 0.6f, -0.8f, 0f));
 
     /// <summary>Rolling and air resistance over speed ratio, as a share of MaxSpeedDelta.</summary>
     public static Curve Coasting() => new(

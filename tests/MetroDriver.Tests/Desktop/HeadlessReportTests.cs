@@ -9,23 +9,27 @@ public sealed class HeadlessReportTests : IDisposable
     public void Dispose() => program.Dispose();
 
     [Fact]
-    public void A_headless_drive_with_the_lever_held_passes_every_node_and_reports_it()
+    public void A_headless_drive_with_the_lever_held_runs_the_whole_line_and_back_and_reports_it()
     {
+        // 20 km of line each way at 90 km/h: about 14 minutes of game time out and back, a second or two of machine time.
         string report = Path.Combine(program.Home, "report.json");
-        var result = program.Run(["--headless", "--max-seconds", "200", "--speed-lever", "1", "--report", report, "--seed", "7"], withDisplay: false);
+        var result = program.Run(["--headless", "--max-seconds", "2000", "--speed-lever", "1", "--report", report, "--seed", "7"], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
         Assert.Equal("timeout", r.GetProperty("outcome").GetString());
-        Assert.Equal(12000, r.GetProperty("frames").GetInt64());
-        Assert.Equal(200.0, r.GetProperty("game_seconds").GetDouble(), 2);
-        Assert.InRange(r.GetProperty("top_speed_kmh").GetDouble(), 75.0, 81.0);
-        Assert.True(r.GetProperty("distance_m").GetDouble() > 2000.0);
+        Assert.Equal(120000, r.GetProperty("frames").GetInt64());
+        Assert.Equal(2000.0, r.GetProperty("game_seconds").GetDouble(), 2);
+        Assert.InRange(r.GetProperty("top_speed_kmh").GetDouble(), 85.0, 91.0);
+        Assert.True(r.GetProperty("distance_m").GetDouble() > 40000.0);
         Assert.Equal(0, r.GetProperty("errors_logged").GetInt32());
-        var names = r.GetProperty("nodes").EnumerateArray().Select(n => n.GetString()).ToHashSet();
-        foreach (var end in new[] { "Endline 1", "Endline 2" }) Assert.Contains(end, names);
-        Assert.True(r.GetProperty("nodes_entered").GetInt32() >= names.Count);
+        var entered = r.GetProperty("nodes").EnumerateArray().Select(n => n.GetString()!).ToList();
+        // Out to the far end of the line, round, and all the way back past the start to the first end.
+        int farEnd = entered.FindIndex(n => n.StartsWith("Finish") && n != "Finish 1");
+        Assert.True(farEnd > 0, "reached the far end");
+        Assert.Contains("Finish 1", entered.Skip(farEnd));
+        Assert.Equal(entered.Count, r.GetProperty("nodes_entered").GetInt32());
         foreach (var key in new[] { "level", "time_limit_seconds", "gold_before", "gold_after", "stops", "penalties" })
             Assert.True(r.TryGetProperty(key, out _), $"report lacks {key}");
     }

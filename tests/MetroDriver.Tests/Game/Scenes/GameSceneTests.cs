@@ -11,12 +11,15 @@ public sealed class GameSceneTests : IDisposable
     {
         StaticData.ResetForNewProcess();
         f = new WorldFixture();
+        // The short test line: its ends are near, so a test can drive all of it.
+        GameScene.LineBuilder = w => TestLine.Build(w);
         SceneCatalog.Register(f.World);
         f.World.LoadSceneNow(GameScene.Name);
     }
 
     public void Dispose()
     {
+        GameScene.LineBuilder = GameScene.DefaultLine;
         f.Dispose();
         StaticData.ResetForNewProcess();
     }
@@ -60,7 +63,7 @@ public sealed class GameSceneTests : IDisposable
         var mc = MainController.Instance!;
         var lever = mc.speed_lever!;
         lever.Value = 1f;
-        f.StepUntil(() => mc.kmh > 60f, 60 * 60);
+        f.StepUntil(() => mc.kmh > 75f, 60 * 60);
         lever.Value = 0f;
         var brake = f.World.FindAll<Slider>().Single(s => s.caption == "BRAKE");
         brake.Value = 1f;
