@@ -9,6 +9,9 @@ public static class Program
     /// <summary>A window was wanted but there is no display to open it on.</summary>
     public const int NoDisplay = 2;
 
+    /// <summary>A stored data asset of the game is damaged (EX_DATAERR).</summary>
+    public const int DamagedAsset = 65;
+
     public static int Main(string[] args)
     {
         CommandLine line;
@@ -33,7 +36,20 @@ public static class Program
             return NoDisplay;
         }
 
-        using var session = GameSession.Start(line);
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(line);
+        }
+        catch (AssetFormatException e)
+        {
+            // The message names the file and the field; nothing of the player's is touched.
+            Log.Error($"cannot start: a data asset is damaged: {e.Message}");
+            Console.Error.WriteLine($"MetroDriver: a data asset is damaged: {e.Message}");
+            Log.CloseFile();
+            return DamagedAsset;
+        }
+        using var _ = session;
         var report = new RunReport(session.World, line.SpeedLever);
         int status;
         if (line.Headless)

@@ -45,7 +45,7 @@ public sealed class DesktopProgram : IDisposable
     }
 
     /// <summary>Runs the program to its end; kills it and fails the test when it overruns the deadline.</summary>
-    public ProgramResult Run(IEnumerable<string> args, bool withDisplay = true)
+    public ProgramResult Run(IEnumerable<string> args, bool withDisplay = true, string? programPath = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -54,7 +54,7 @@ public sealed class DesktopProgram : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Home,
         };
-        start.ArgumentList.Add(ProgramPath());
+        start.ArgumentList.Add(programPath ?? ProgramPath());
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
         start.Environment["XDG_STATE_HOME"] = StateHome;
