@@ -31,12 +31,35 @@ public static class StationGeometry
         float camY = StationLayout.PlatformHeight + StationLayout.CameraAbovePlatform;
         float ahead = StationLayout.CameraAheadOfSign;
         var d = StationLayout.DirectStopPosition;
-        station.direct_cam_trans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z + ahead), new Vec3(d.X, 1.6f, d.Z - 12f));
+        // The platform view stands over the platform beside the first car and looks back along the train, so the
+        // passengers at the first doors are close and the rest of the train runs away into the station.
+        station.direct_cam_trans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z - ahead), new Vec3(d.X + 0.5f, 1.2f, d.Z - ahead - 26f));
         var r = StationLayout.ReversStopPosition;
-        station.revers_cam_trans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z - ahead), new Vec3(r.X, 1.6f, r.Z + 12f));
+        station.revers_cam_trans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z + ahead), new Vec3(r.X - 0.5f, 1.2f, r.Z + ahead + 26f));
         station.direct_spots = PassengerSpots(root, direct: true);
         station.revers_spots = PassengerSpots(root, direct: false);
+        station.name_signs = NameBoards(root);
         return root;
+    }
+
+    /// <summary>The station's name on both back walls, on the spots the wall keeps clear; the station letters them.</summary>
+    private static SignText[] NameBoards(SceneNode root)
+    {
+        var boards = new List<SignText>();
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            foreach (float z in StationLayout.NameBoardSpots)
+            {
+                var node = root.AddChild(side > 0 ? "Name board right" : "Name board left");
+                node.LocalPosition = new Vec3(side * (StationLayout.BackWall - 0.04f), 2.8f, z);
+                node.LocalRotation = MathUtil.LookRotation(new Vec3(-side, 0f, 0f));
+                var sign = node.AddComponent<SignText>();
+                sign.width = 3f;
+                sign.height = 0.7f;
+                sign.background = Palette.NameBoard;
+                sign.textColor = Rgba.White;
+                boards.Add(sign);
+            }
+        return boards.ToArray();
     }
 
     private static void AddShell(MeshSet model, List<Pose> frames, Rgba tileColor)

@@ -17,6 +17,9 @@ public sealed class Station : Behaviour
     public SceneNode? direct_stop;
     public SceneNode? revers_stop;
 
+    /// <summary>The boards on the walls that show the station's name.</summary>
+    public SignText[] name_signs = [];
+
     public PassangerSpot[] GetPassangerSpots(bool direct) => direct ? direct_spots : revers_spots;
 
     /// <summary>The signs light only while a train approaches, from entering the station until it stops.</summary>
@@ -24,6 +27,12 @@ public sealed class Station : Behaviour
     {
         direct_stop?.SetActive(false);
         revers_stop?.SetActive(false);
+    }
+
+    /// <summary>The name comes with the line, after the station piece was copied: letter the boards with it.</summary>
+    protected override void Start()
+    {
+        foreach (var sign in name_signs) sign.text = name;
     }
 
     public SceneNode GetStopSign(bool direct) => (direct ? direct_stop : revers_stop) ?? throw Missing(direct ? "direct_stop" : "revers_stop");

@@ -64,7 +64,7 @@ public class StationTemplateTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_platform_camera_stands_above_its_platform_ahead_of_the_cab_and_looks_at_the_train(bool direct)
+    public void The_platform_camera_stands_over_its_platform_beside_the_first_car_and_looks_along_the_train(bool direct)
     {
         var station = Template.GetComponent<Station>()!;
         var cam = station.GetCameraSpot(direct);
@@ -73,9 +73,9 @@ public class StationTemplateTests
 
         Assert.Equal(StationLayout.PlatformHeight + 3f, cam.LocalPosition.Y, 3);
         Assert.True(MathF.Sign(cam.LocalPosition.X) == MathF.Sign(stop.X) && MathF.Abs(cam.LocalPosition.X) > StationLayout.PlatformEdge, "the camera stands on the platform of its direction");
-        Assert.True((cam.LocalPosition.Z - stop.Z) * travel > 3f, "the camera stands ahead of the stopped cab");
-        // The stopped cab and the cars behind it are in front of the camera, inside a normal field of view.
-        foreach (float back in (ReadOnlySpan<float>)[2f, 20f])
+        Assert.True((stop.Z - cam.LocalPosition.Z) * travel > 3f, "the camera stands behind the stopped cab, beside the first car");
+        // The first car's doors, where the passengers board, and the cars behind are in front of the camera.
+        foreach (float back in (ReadOnlySpan<float>)[24f, 32f, 50f])
         {
             Vec3 train = stop with { Y = 1.8f, Z = stop.Z - travel * back };
             Vec3 seen = cam.InverseTransformPoint(Template.TransformPoint(train));
