@@ -1,0 +1,82 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Scenes;
+
+/// <summary>The cab's keys act through the same controls as the mouse.</summary>
+public sealed class CabKeysTests : IDisposable
+{
+    private readonly WorldFixture f;
+    private readonly MainController mc;
+
+    public CabKeysTests()
+    {
+        StaticData.ResetForNewProcess();
+        f = new WorldFixture();
+        GameScene.LineBuilder = w => TestLine.Build(w);
+        SceneCatalog.Register(f.World);
+        f.World.LoadSceneNow(GameScene.Name);
+        f.Step();
+        mc = MainController.Instance!;
+    }
+
+    public void Dispose()
+    {
+        GameScene.LineBuilder = GameScene.DefaultLine;
+        f.Dispose();
+        StaticData.ResetForNewProcess();
+    }
+
+    private Slider Lever(string caption) => f.World.FindAll<Slider>().Single(s => s.caption == caption);
+
+    private void Hold(Key key, int frames)
+    {
+        f.World.Input.SetKey(key, true);
+        f.Step(frames);
+        f.World.Input.SetKey(key, false);
+        f.Step();
+    }
+
+    [Fact]
+    public void W_and_S_move_the_power_lever_Q_and_A_the_brake_lever()
+    {
+        Hold(Key.W, 36); // full travel takes 1.2 s
+        Assert.InRange(Lever("POWER").Value, 0.45f, 0.55f);
+        Assert.Equal(Lever("POWER").Value * mc.max_speed, mc.TargetSpeed, 3);
+        Hold(Key.S, 120);
+        Assert.Equal(0f, Lever("POWER").Value);
+        Hold(Key.Q, 18);
+        Assert.InRange(Lever("BRAKE").Value, 0.2f, 0.3f);
+        Hold(Key.A, 120);
+        Assert.Equal(0f, Lever("BRAKE").Value);
+    }
+
+    [Fact]
+    public void Space_holds_full_brake_and_gives_the_lever_back_on_release()
+    {
+        Hold(Key.Q, 12);
+        float before = Lever("BRAKE").Value;
+        f.World.Input.SetKey(Key.Space, true);
+        f.Step(5);
+        Assert.Equal(1f, Lever("BRAKE").Value);
+        Assert.Equal(mc.max_brake_speed, mc.BrakeDemand, 3);
+        f.World.Input.SetKey(Key.Space, false);
+        f.Step();
+        Assert.Equal(before, Lever("BRAKE").Value);
+    }
+
+    [Fact]
+    public void R_D_C_and_P_reach_the_direction_switch_doors_camera_and_pause()
+    {
+        Hold(Key.R, 1);
+        Assert.True(mc.MovingBack);
+        Hold(Key.C, 1);
+        Assert.Equal(1, mc.CameraView);
+        Hold(Key.P, 1);
+        Assert.Equal(0f, f.World.Clock.TimeScale);
+        Hold(Key.Escape, 1);
+        Assert.Equal(1f, f.World.Clock.TimeScale);
+        Hold(Key.D, 1); // not standing in the window yet: the doors stay shut
+        Assert.False(mc.doors_button!.IsOn);
+    }
+}
