@@ -17,8 +17,9 @@ public class GameFrameBench
     {
         world = BenchWorlds.GameScene();
         MainController.Instance!.speed_lever!.Value = 1f;
-        // Run up to speed and through a few node changes, so every path has been taken once before measuring.
-        for (int i = 0; i < 60 * 90; i++) world.Step(1f / 60f);
+        // Once out and back along the whole line first (about 41 km, half an hour of game time): every segment has
+        // then been woken once, so what is measured is the steady state of a long drive, node changes included.
+        for (int i = 0; i < 60 * 1800; i++) world.Step(1f / 60f);
     }
 
     [Benchmark]

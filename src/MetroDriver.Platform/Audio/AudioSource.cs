@@ -58,10 +58,9 @@ public sealed class AudioSource : Behaviour
         else Stop();
     }
 
-    internal static void AdvanceAll(World world, float dt)
+    internal static void AdvanceAll(List<AudioSource> sources, float dt)
     {
-        var all = world.AllBehaviours;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is AudioSource s && s.IsPlaying) s.Advance(dt);
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i].IsPlaying) sources[i].Advance(dt);
     }
 }

@@ -12,10 +12,11 @@ public static class Physics
         var world = World.Current;
         if (world is null) return false;
         bool any = false;
-        var all = world.AllBehaviours;
+        var all = world.Colliders;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshCollider c || !c.IsActiveAndEnabled) continue;
+            var c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
             if (c.Raycast(origin, direction, maxDistance, out var h) && (!any || h.Distance < hit.Distance))
             {
                 hit = h;

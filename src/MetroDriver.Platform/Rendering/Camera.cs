@@ -17,8 +17,8 @@ public sealed class Camera : Behaviour
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var b in world.AllBehaviours)
-            if (b is Camera c && c.IsActiveAndEnabled && (best is null || c.depth >= best.depth)) best = c;
+        foreach (var c in world.Cameras)
+            if (c.IsActiveAndEnabled && (best is null || c.depth >= best.depth)) best = c;
         return best;
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class SceneNode
     private bool dirty = true;
     private bool activeSelf = true;
 
+    // Kept up to date on every change above the node, because the frame asks it of thousands of behaviours.
+    private bool activeInHierarchy = true;
+
     /// <summary>Makes a node at the root of the current world's scene.</summary>
     public SceneNode(string name = "node") : this(name, World.Current) { }
 
@@ -44,7 +47,13 @@ public sealed partial class SceneNode
     public World? World { get; internal set; }
 
     public bool IsTemplate => World is null;
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get; private set; }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        RefreshActive();
+    }
 
     public SceneNode? Parent => parent;
     public int ChildCount => children.Count;
@@ -122,6 +131,7 @@ public sealed partial class SceneNode
         {
             parent = null;
             World?.AddRoot(this);
+            RefreshActive();
         }
         else
         {
@@ -140,6 +150,7 @@ public sealed partial class SceneNode
     {
         parent = newParent;
         newParent.children.Add(this);
+        RefreshActive();
         MarkDirty();
     }
 
@@ -154,23 +165,23 @@ public sealed partial class SceneNode
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var n = this; n is not null; n = n.parent)
-                if (!n.activeSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
-        bool was = ActiveInHierarchy;
+        bool was = activeInHierarchy;
         activeSelf = value;
-        bool now = ActiveInHierarchy;
-        if (was != now) World?.ActiveChanged(this, now);
+        RefreshActive();
+        if (was != activeInHierarchy) World?.ActiveChanged(this, activeInHierarchy);
+    }
+
+    private void RefreshActive()
+    {
+        bool now = activeSelf && !IsDestroyed && (parent is null || parent.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        foreach (var c in children) c.RefreshActive();
     }
 
     // ---- behaviours ----

@@ -10,6 +10,18 @@ public sealed partial class World
 {
     private readonly List<SceneNode> roots = [];
     private readonly List<Behaviour> behaviours = new(1024);
+
+    // A line holds thousands of behaviours, most of them data on sleeping segments: the frame walks only those
+    // that have something to do each frame.
+    private readonly List<Behaviour> updating = new(512);
+    private readonly List<Behaviour> fixedUpdating = new(64);
+    private readonly List<AudioSource> audioSources = new(64);
+    private readonly List<MeshRenderer> renderers = new(1024);
+    private readonly List<Light> lights = new(256);
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<Canvas> canvases = new(8);
+    private readonly List<MeshCollider> colliders = new(256);
+    private readonly List<SignText> signs = new(64);
     private readonly List<Behaviour> startQueue = new(256);
     private readonly List<Behaviour> awakeQueue = new(256);
     private readonly List<SceneNode> destroyQueue = [];
@@ -48,6 +60,17 @@ public sealed partial class World
     /// <summary>Every live behaviour in creation order (for the back end, which draws and plays what they hold).</summary>
     public IReadOnlyList<Behaviour> AllBehaviours => behaviours;
 
+    /// <summary>Every live audio source, for the back end that mirrors them to the sound device.</summary>
+    public IReadOnlyList<AudioSource> AudioSources => audioSources;
+
+    // The kinds the back end and the engine look through every frame, each in creation order (inactive ones too).
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Canvas> Canvases => canvases;
+    public IReadOnlyList<MeshCollider> Colliders => colliders;
+    public IReadOnlyList<SignText> Signs => signs;
+
     internal int RootIndex(SceneNode n) => roots.IndexOf(n);
     internal void AddRoot(SceneNode n) => roots.Add(n);
     internal void RemoveRoot(SceneNode n) => roots.Remove(n);
@@ -66,7 +89,7 @@ public sealed partial class World
         for (int s = 0; s < fixedSteps; s++) RunFixed();
         RunUpdates();
         Routines.Resume();
-        AudioSource.AdvanceAll(this, Clock.DeltaTime);
+        AudioSource.AdvanceAll(audioSources, Clock.DeltaTime);
         FlushDestroyed();
         Input.EndFrame();
         RunSceneLoad();
@@ -88,11 +111,11 @@ public sealed partial class World
 
     private void RunFixed()
     {
-        int n = behaviours.Count;
+        int n = fixedUpdating.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = behaviours[i];
-            if (!b.HasFixedUpdate || !b.Started || !b.IsActiveAndEnabled) continue;
+            var b = fixedUpdating[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.FixedUpdate(); }
             catch (Exception e) { Log.Error($"{b}: FixedUpdate failed: {e}"); }
         }
@@ -100,11 +123,11 @@ public sealed partial class World
 
     private void RunUpdates()
     {
-        int n = behaviours.Count;
+        int n = updating.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = behaviours[i];
-            if (!b.HasUpdate || !b.Started || !b.IsActiveAndEnabled) continue;
+            var b = updating[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.Update(); }
             catch (Exception e) { Log.Error($"{b}: Update failed: {e}"); }
         }
@@ -125,6 +148,18 @@ public sealed partial class World
         b.HasUpdate = Overrides(type, nameof(Behaviour.Update));
         b.HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
         behaviours.Add(b);
+        if (b.HasUpdate) updating.Add(b);
+        if (b.HasFixedUpdate) fixedUpdating.Add(b);
+        switch (b)
+        {
+            case AudioSource x: audioSources.Add(x); break;
+            case MeshRenderer x: renderers.Add(x); break;
+            case Light x: lights.Add(x); break;
+            case Camera x: cameras.Add(x); break;
+            case Canvas x: canvases.Add(x); break;
+            case MeshCollider x: colliders.Add(x); break;
+            case SignText x: signs.Add(x); break;
+        }
         if (buildDepth > 0) awakeQueue.Add(b);
         else Wake(b);
     }
@@ -308,7 +343,7 @@ public sealed partial class World
         if (node.IsDestroyed) return;
         foreach (var c in node.Children.ToArray()) DestroyNow(c);
         foreach (var b in node.behaviours.ToArray()) DestroyBehaviour(b);
-        node.IsDestroyed = true;
+        node.MarkDestroyed();
         node.DetachForDestroy();
         persistent.Remove(node);
     }
@@ -331,6 +366,15 @@ public sealed partial class World
     private void Compact()
     {
         behaviours.RemoveAll(static b => b.IsDestroyed);
+        updating.RemoveAll(static b => b.IsDestroyed);
+        fixedUpdating.RemoveAll(static b => b.IsDestroyed);
+        audioSources.RemoveAll(static b => b.IsDestroyed);
+        renderers.RemoveAll(static b => b.IsDestroyed);
+        lights.RemoveAll(static b => b.IsDestroyed);
+        cameras.RemoveAll(static b => b.IsDestroyed);
+        canvases.RemoveAll(static b => b.IsDestroyed);
+        colliders.RemoveAll(static b => b.IsDestroyed);
+        signs.RemoveAll(static b => b.IsDestroyed);
         needsCompaction = false;
     }
 

@@ -18,8 +18,8 @@ public sealed class UiSystem
     {
         into.Clear();
         canvases.Clear();
-        foreach (var b in world.AllBehaviours)
-            if (b is Canvas c && c.IsActiveAndEnabled) canvases.Add(c);
+        foreach (var c in world.Canvases)
+            if (c.IsActiveAndEnabled) canvases.Add(c);
         canvases.Sort(static (a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.Order.CompareTo(b.Order));
         foreach (var c in canvases) Collect(c.Node, into);
     }

@@ -28,10 +28,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Sync(World world)
     {
         frame++;
-        var all = world.AllBehaviours;
+        var all = world.AudioSources;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not AudioSource source || source.IsDestroyed) continue;
+            var source = all[i];
+            if (source.IsDestroyed) continue;
             if (!voices.TryGetValue(source, out var voice))
             {
                 voice = new Voice();

@@ -26,10 +26,11 @@ internal sealed class LightSet
     {
         candidates.Clear();
         DirectionalCount = 0;
-        var all = world.AllBehaviours;
+        var all = world.Lights;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not Light light || !light.IsActiveAndEnabled || light.intensity <= 0f) continue;
+            var light = all[i];
+            if (!light.IsActiveAndEnabled || light.intensity <= 0f) continue;
             if (light.type == LightType.Directional)
             {
                 if (DirectionalCount < directionalLights.Length) directionalLights[DirectionalCount++] = light;

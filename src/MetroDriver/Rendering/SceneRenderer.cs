@@ -79,10 +79,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int Collect(World world, Camera camera, in Frustum view, Vec3 eye)
     {
         int culled = 0;
-        var all = world.AllBehaviours;
+        var all = world.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshRenderer r || !r.IsActiveAndEnabled) continue;
+            var r = all[i];
+            if (!r.IsActiveAndEnabled) continue;
             if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
             if ((camera.cullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
             var bounds = r.WorldBounds;

@@ -28,10 +28,11 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
     public void Prepare(World world, in Frustum view)
     {
         visible.Clear();
-        var all = world.AllBehaviours;
+        var all = world.Signs;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not SignText s || !s.IsActiveAndEnabled || string.IsNullOrEmpty(s.text)) continue;
+            var s = all[i];
+            if (!s.IsActiveAndEnabled || string.IsNullOrEmpty(s.text)) continue;
             Vec3 c = s.Node.Position;
             float r = MathF.Max(s.width, s.height);
             if (!view.Intersects(new Bounds(c - new Vec3(r), c + new Vec3(r)))) continue;
