@@ -1,62 +1,117 @@
-/// <summary>The end of the line: a short tunnel closed by a wall, with a buffer stop and a red lamp on each track.</summary>
+/// <summary>
+/// The end of the line: a short tunnel into a wide hall where the track runs a turning loop, so a train that comes in
+/// on the right-hand track goes round and leaves on the other, facing back along the line. Both directions of travel
+/// run the same loop from the mouth: the piece is entered and left at its mouth (EnterKey facing in, ExitKey on the
+/// same spot facing out), whichever end of the line it closes.
+/// </summary>
 public static class EndGeometry
 {
     public static SceneNode Build(string name)
     {
-        var path = new StraightPath(EndLayout.Length);
-        var a = new SegmentAssembly(name, path, NodeType.Finish);
-        TunnelGeometry.Add(a, 0f, EndLayout.Length, EndLayout.RailsEnd);
-        AddWall(a.Model.For(ContentMaterials.Concrete));
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            AddBufferStop(a, side * TrackLayout.TrackOffset);
-        return a.Finish(usableLength: EndLayout.WaypointsEnd);
+        var loop = EndLayout.Path();
+        var a = new SegmentAssembly(name, loop, NodeType.Finish);
+        TunnelGeometry.AddShell(a.Model, new StraightPath(EndLayout.TunnelLength), 0f, EndLayout.TunnelLength);
+        TrackGeometry.Add(a.Model, a.RailHeads, loop, TrackLayout.TrackOffset, 0f, loop.Length);
+        float end = EndLayout.HallEnd(loop);
+        AddHall(a.Model.For(ContentMaterials.Concrete), end);
+        AddColumns(a.Model.For(ContentMaterials.Painted), loop, end);
+        AddLamps(a, loop);
+        var root = a.Finish();
+
+        // One track, the same way round for trains from either end.
+        var way = WaypointSampler.Sample(s => TrackLayout.DirectPoint(loop, s), loop.Length, TrackLayout.WaypointSpacing);
+        root.GetComponent<SubwayNode>()!.data!.Write(way, way);
+        return root;
     }
 
-    /// <summary>The wall across the tunnel's end, facing back down the tunnel.</summary>
-    private static void AddWall(MeshBuilder b)
+    /// <summary>Floor, ceiling and walls of the hall, seen from inside; the front wall has the tunnel's mouth in it.</summary>
+    private static void AddHall(MeshBuilder b, float end)
     {
-        const float z = EndLayout.Length, w = TunnelShape.HalfWidth, e = TunnelShape.WalkwayEdge;
-        Vec3 n = -Vec3.UnitZ;
+        const float w = EndLayout.HallHalfWidth, h = EndLayout.HallHeight, g = EndLayout.GrimeTop, z0 = EndLayout.TunnelLength;
         b.UvPerMetre = 0.25f;
-        b.Color = Palette.TunnelWall;
-        b.AddPanel(new Vec3(0f, 0f, z), Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-w, 0f, w, TunnelShape.WallTop),
-            [new PanelRect(e, 0f, w, TunnelShape.WalkwayHeight), new PanelRect(-w, 0f, -e, TunnelShape.WalkwayHeight)]);
-        b.AddConvexPolygon(
-            [new(-w, TunnelShape.WallTop, z), new(-TunnelShape.HaunchEdge, TunnelShape.Ceiling, z), new(TunnelShape.HaunchEdge, TunnelShape.Ceiling, z), new(w, TunnelShape.WallTop, z)], n);
-        // Warning stripes across the wall behind the buffers.
-        for (int i = 0; i < 8; i++)
+        b.Color = Palette.TunnelFloor;
+        b.AddQuadFacing(new Vec3(-w, 0f, z0), new Vec3(-w, 0f, end), new Vec3(w, 0f, end), new Vec3(w, 0f, z0), Vec3.UnitY);
+        b.Color = Palette.TunnelCeiling;
+        b.AddQuadFacing(new Vec3(-w, h, z0), new Vec3(-w, h, end), new Vec3(w, h, end), new Vec3(w, h, z0), -Vec3.UnitY);
+
+        // Side and back walls: a grime band below, plain concrete above.
+        foreach (var (origin, along, length, inward) in (ReadOnlySpan<(Vec3, Vec3, float, Vec3)>)
+        [
+            (new Vec3(w, 0f, z0), Vec3.UnitZ, end - z0, -Vec3.UnitX),
+            (new Vec3(-w, 0f, z0), Vec3.UnitZ, end - z0, Vec3.UnitX),
+            (new Vec3(-w, 0f, end), Vec3.UnitX, 2f * w, -Vec3.UnitZ),
+        ])
         {
-            b.Color = i % 2 == 0 ? Palette.BufferRed : Palette.BufferWhite;
-            float x0 = -3.6f + 0.9f * i;
-            b.AddQuadFacing(new Vec3(x0, 1.6f, z - 0.01f), new Vec3(x0, 2.0f, z - 0.01f), new Vec3(x0 + 0.9f, 2.0f, z - 0.01f), new Vec3(x0 + 0.9f, 1.6f, z - 0.01f), n);
+            b.Color = Palette.TunnelGrime;
+            b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(0f, 0f, length, g), []);
+            b.Color = Palette.TunnelWall;
+            b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(0f, g, length, h), []);
+        }
+
+        // The front wall, facing into the hall, round the tunnel's mouth; the walkways' ends stay closed.
+        const float tw = TunnelShape.HalfWidth, e = TunnelShape.WalkwayEdge, top = TunnelShape.Ceiling;
+        PanelRect[] mouth = [new(-e, 0f, e, top), new(e, TunnelShape.WalkwayHeight, tw, top), new(-tw, TunnelShape.WalkwayHeight, -e, top)];
+        var front = new Vec3(0f, 0f, z0);
+        b.Color = Palette.TunnelGrime;
+        b.AddPanel(front, Vec3.UnitX, Vec3.UnitY, Vec3.UnitZ, new PanelRect(-w, 0f, w, g), mouth);
+        b.Color = Palette.TunnelWall;
+        b.AddPanel(front, Vec3.UnitX, Vec3.UnitY, Vec3.UnitZ, new PanelRect(-w, g, w, h), mouth);
+        // The corners the tunnel's haunches leave inside the rectangular opening.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.AddConvexPolygon(
+                [new(side * tw, TunnelShape.WallTop, z0), new(side * tw, top, z0), new(side * TunnelShape.HaunchEdge, top, z0)], Vec3.UnitZ);
         }
         b.UvPerMetre = 1f;
     }
 
-    /// <summary>A steel buffer stop: two posts braced back to the rails, a striped beam and a red lamp on top.</summary>
-    private static void AddBufferStop(SegmentAssembly a, float c)
+    /// <summary>Columns on a grid across the hall, wherever they stand clear of the track and the walls.</summary>
+    private static void AddColumns(MeshBuilder b, LoopPath loop, float end)
     {
-        const float face = EndLayout.BufferFace, top = TrackLayout.RailTop;
-        var b = a.Model.For(ContentMaterials.Painted);
-        b.Color = Palette.Bogie;
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        var track = loop.Frames(2f);
+        const float h = EndLayout.HallHeight, size = EndLayout.ColumnSize;
+        for (float z = EndLayout.TunnelLength + EndLayout.ColumnSpacing / 2f; z < end - 2f; z += EndLayout.ColumnSpacing)
         {
-            float x = c + side * TrackLayout.RailCentre;
-            b.AddBox(new Vec3(x, top + 0.45f, face + 0.45f), new Vec3(0.14f, 0.9f, 0.14f));
-            // A brace from the post's top back down to the rail.
-            Vec3 from = new(x, top + 0.85f, face + 0.45f), to = new(x, top, EndLayout.RailsEnd);
-            Vec3 mid = (from + to) * 0.5f;
-            b.AddBox(mid, new Vec3(0.1f, 0.1f, Vec3.Distance(from, to)), MathUtil.LookRotation(to - from));
+            for (float x = -EndLayout.HallHalfWidth + EndLayout.WallClearance; x <= EndLayout.HallHalfWidth - EndLayout.WallClearance + 1e-3f; x += EndLayout.ColumnSpacing)
+            {
+                var at = new Vec3(x, 0f, z);
+                if (!ClearOfTrack(at, track)) continue;
+                b.Color = Palette.TunnelColumn;
+                b.AddBox(at + new Vec3(0f, h / 2f, 0f), new Vec3(size, h, size), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+                b.Color = Palette.ColumnMarker;
+                b.AddBox(at + new Vec3(0f, 1.5f, 0f), new Vec3(size + 0.02f, 0.3f, size + 0.02f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+            }
         }
-        for (int i = 0; i < 6; i++)
+    }
+
+    private static bool ClearOfTrack(Vec3 at, List<Pose> frames)
+    {
+        foreach (var f in frames)
         {
-            b.Color = i % 2 == 0 ? Palette.BufferRed : Palette.BufferWhite;
-            float x0 = c - 1.2f + 0.4f * i;
-            b.AddBoxBetween(new Vec3(x0, top + 0.65f, face), new Vec3(x0 + 0.4f, top + 1.0f, face + 0.3f));
+            Vec3 track = f.TransformPoint(new Vec3(TrackLayout.TrackOffset, 0f, 0f));
+            if (Vec3.Distance(track, at) < EndLayout.ColumnClearance) return false;
         }
+        return true;
+    }
+
+    /// <summary>Lamps hung from the roof over the inner side of the track, evenly along the loop.</summary>
+    private static void AddLamps(SegmentAssembly a, LoopPath loop)
+    {
+        var housing = a.Model.For(ContentMaterials.Painted);
         var glow = a.Model.For(ContentMaterials.Glow);
-        glow.Color = Palette.StopLamp;
-        glow.AddBox(new Vec3(c, top + 1.15f, face + 0.15f), new Vec3(0.22f, 0.22f, 0.12f));
-        a.AddLight(new Vec3(c, top + 1.4f, face - 0.6f), Palette.StopLamp, 6f, 0.8f);
+        int count = Math.Max(1, (int)MathF.Round(loop.Length / EndLayout.LampSpacing));
+        for (int k = 0; k < count; k++)
+        {
+            var f = loop.UprightAt((k + 0.5f) * loop.Length / count);
+            float x = TrackLayout.TrackOffset - EndLayout.LampInset;
+            housing.Color = Palette.LampHousing;
+            housing.AddBox(f.TransformPoint(new Vec3(x, EndLayout.LampHeight + 0.1f, 0f)), new Vec3(0.5f, 0.2f, 1.2f), f.Rotation);
+            housing.Color = Palette.Bracket;
+            float rod = EndLayout.HallHeight - EndLayout.LampHeight - 0.2f;
+            housing.AddBox(f.TransformPoint(new Vec3(x, EndLayout.LampHeight + 0.2f + rod / 2f, 0f)), new Vec3(0.05f, rod, 0.05f), f.Rotation);
+            glow.Color = Palette.LampWarm;
+            glow.AddBox(f.TransformPoint(new Vec3(x, EndLayout.LampHeight - 0.01f, 0f)), new Vec3(0.4f, 0.02f, 1.1f), f.Rotation, BoxFaces.Bottom);
+            a.AddLight(f.TransformPoint(new Vec3(x, EndLayout.LampHeight - 0.4f, 0f)), Palette.LightWarm, EndLayout.LampRange, 1f);
+        }
     }
 }

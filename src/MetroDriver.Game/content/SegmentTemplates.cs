@@ -1,8 +1,8 @@
 /// <summary>
 /// The segment templates of the line. Each is a template tree whose root carries a <see cref="SubwayNode"/> with the
 /// rail data measured from the template's own centre line, and the children "EnterKey" (local origin, facing +z),
-/// "ExitKey" (the far end, facing along travel), "Model" (the node's source), "Rails" (rail heads with a collider)
-/// and "Lights". Copies share the meshes and the rail data.
+/// "ExitKey" (where a train leaves, facing along travel: the far end, or for the end piece the mouth again), "Model"
+/// (the node's source), "Rails" (rail heads with a collider) and "Lights". Copies share the meshes and the rail data.
 /// </summary>
 public static class SegmentTemplates
 {
@@ -42,6 +42,10 @@ public static class SegmentTemplates
 
     public static SceneNode Station() => Station(Palette.StationTiles);
 
-    /// <summary>The end of the line: a short tunnel up to a wall with buffer stops; see <see cref="EndLayout"/>.</summary>
+    /// <summary>
+    /// The end of the line: a short tunnel into a hall with a turning loop, entered and left at its mouth; see
+    /// <see cref="EndLayout"/>. Its ExitKey stands on EnterKey facing back out, so the builder's joint of either end of
+    /// the line puts the mouth on the line and the loop beyond it.
+    /// </summary>
     public static SceneNode EndPiece(string name = "Endline") => EndGeometry.Build(name);
 }

@@ -1,6 +1,7 @@
 /// <summary>
-/// A short line for the driving tests and the first playable scene (about 770 m): an end piece, a tunnel, the first
-/// station, tunnels (one with the oncoming train, one curve), the second station, a tunnel and the other end piece.
+/// A short line for the driving tests and the first playable scene (about 690 m between its end loops): an end piece,
+/// a tunnel, the first station, tunnels (one with the oncoming train, one curve), the second station, a tunnel and the
+/// other end piece.
 /// </summary>
 public static class TestLine
 {
@@ -9,9 +10,9 @@ public static class TestLine
 
     /// <summary>
     /// The first end piece joins the rest of the line this far along +z from the world origin, so the origin, where
-    /// the oncoming train waits between its runs, lies out of sight behind the first buffer wall.
+    /// the oncoming train waits between its runs, lies out of sight behind the back wall of the first loop hall.
     /// </summary>
-    public const float StartZ = 60f;
+    public const float StartZ = 120f;
 
     /// <summary>The segments in direct order: template number and name (null: a station, named by the caller).</summary>
     private static readonly (int template, string? name)[] layout =
@@ -29,8 +30,8 @@ public static class TestLine
 
     /// <summary>
     /// Builds the line in the world: a root "Subway" with a Subway behaviour and the segments as its children in direct
-    /// order, each entered where the one before is left, neighbours linked. The first end piece is laid end for end so
-    /// its buffers close the line's start (at z = StartZ − 40); the line runs along +z.
+    /// order, each entered where the one before is left, neighbours linked. The first end piece is laid end for end:
+    /// its mouth meets the line's start at z = StartZ and its loop lies behind it; the line runs along +z.
     /// </summary>
     public static SceneNode Build(World world, string firstStation = DefaultFirstStation, string secondStation = DefaultSecondStation)
     {

@@ -55,8 +55,6 @@ public class SegmentTemplateTests
         var data = node.data!;
         var enter = t.Find("EnterKey")!;
         var exit = t.Find("ExitKey")!;
-        // The end piece's tracks stop short of its buffer wall, where ExitKey is.
-        float shortfall = number == SegmentLibrary.EndPiece ? EndLayout.WaypointsEndBeforeWall : 0f;
 
         foreach (var points in (Vec3[][])[data.DirectWayPoints, data.ReversWayPoints])
         {
@@ -68,15 +66,15 @@ public class SegmentTemplateTests
         VecAssert.Near(TrackPointAt(enter, -TrackLayout.TrackOffset), data.ReversWayPoints[^1], 1f);
         float directGap = Vec3.Distance(TrackPointAt(exit, TrackLayout.TrackOffset), data.DirectWayPoints[^1]);
         float reversGap = Vec3.Distance(TrackPointAt(exit, -TrackLayout.TrackOffset), data.ReversWayPoints[0]);
-        Assert.InRange(directGap, shortfall - 1e-3f, shortfall + 1f);
-        Assert.InRange(reversGap, shortfall - 1e-3f, shortfall + 1e-3f);
+        // The direct track's walk ends where its last whole metre falls; the other track's starts on its key.
+        Assert.InRange(directGap, 0f, 1f);
+        Assert.InRange(reversGap, 0f, 1e-3f);
         // Going down its list, a train on either track moves along its direction of travel.
         VecAssert.SameRotation(exit.LocalRotation, MathUtil.LookRotation(data.DirectWayPoints[^1] - data.DirectWayPoints[^2]), 1f);
         VecAssert.SameRotation(Quaternion.Identity, MathUtil.LookRotation(data.ReversWayPoints[^2] - data.ReversWayPoints[^1]), 1f);
     }
 
     [Theory]
-    [InlineData(SegmentLibrary.EndPiece)]
     [InlineData(SegmentLibrary.Station)]
     [InlineData(SegmentLibrary.Straight100)]
     [InlineData(SegmentLibrary.Straight50)]
@@ -100,7 +98,6 @@ public class SegmentTemplateTests
     [InlineData(SegmentLibrary.GradientUp, 100f, 2f, 0f)]
     [InlineData(SegmentLibrary.GradientDown, 100f, -2f, 0f)]
     [InlineData(SegmentLibrary.Station, StationLayout.Length, 0f, 0f)]
-    [InlineData(SegmentLibrary.EndPiece, EndLayout.Length, 0f, 0f)]
     public void The_exit_key_sits_at_the_far_end_facing_along_travel(int number, float length, float rise, float yaw)
     {
         var exit = SegmentLibrary.Get(number).Find("ExitKey")!;

@@ -27,7 +27,9 @@ public sealed class TestLineTests : IDisposable
         Assert.Equal(["Alpha", "Beta"], line.GetComponentsInChildren<Station>().Select(s => s.name));
         Assert.Equal("5", Nodes[3].data!.log);
         Assert.Single(Nodes, n => n.data!.log == "5");
-        Assert.InRange(Nodes.Sum(n => n.data!.way_length), 700f, 900f);
+        // About 690 m from end to end, and a loop of about 230 m at each end.
+        Assert.InRange(Nodes.Sum(n => n.data!.way_length) - Nodes[0].data!.way_length - Nodes[^1].data!.way_length, 600f, 800f);
+        Assert.InRange(Nodes[0].data!.way_length, 200f, 260f);
 
         fx.Step();
         Assert.Equal(Nodes, line.GetComponent<Subway>()!.Nodes);
@@ -43,18 +45,21 @@ public sealed class TestLineTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_first_end_piece_is_laid_end_for_end_with_its_buffers_at_the_line_start()
+    public void Only_the_first_end_piece_is_laid_end_for_end_with_its_loop_behind_the_line_start()
     {
         Assert.Equal([true, false, false, false, false, false, false, false, false], Nodes.Select(n => n.inversed));
         var first = line.GetChild(0);
-        Vec3 wall = first.Find("ExitKey")!.Position;
+        var last = line.GetChild(line.ChildCount - 1);
         Vec3 firstJoint = line.GetChild(1).Find("EnterKey")!.Position;
-        Vec3 lastWall = line.GetChild(line.ChildCount - 1).Find("ExitKey")!.Position;
-        Assert.Equal(TestLine.StartZ - EndLayout.Length, wall.Z, 3);
         Assert.Equal(TestLine.StartZ, firstJoint.Z, 3);
-        // The origin, where the oncoming train waits, lies behind the first buffer wall.
-        Assert.True(wall.Z > 0f);
-        Assert.True(lastWall.Z > firstJoint.Z + 500f);
+        // Each end's mouth is on the line and its loop lies beyond it, away from the line.
+        VecAssert.Near(firstJoint, first.Position, 1e-3f);
+        VecAssert.Near(-Vec3.UnitZ, first.Forward, 1e-4f);
+        VecAssert.Near(SegmentJoints.DirectExit(line.GetChild(line.ChildCount - 2)).Forward, last.Forward, 1e-4f);
+        Assert.True(last.Position.Z > firstJoint.Z + 500f);
+        // The origin, where the oncoming train waits, lies behind the back wall of the first loop hall.
+        float hallBack = first.TransformPoint(new Vec3(0f, 0f, EndLayout.HallEnd(EndLayout.Path()))).Z;
+        Assert.InRange(hallBack, 1f, TestLine.StartZ);
     }
 
     [Fact]

@@ -9,13 +9,16 @@ public sealed class RailSurveyTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
+    /// <summary>Measured points lie within the bed's depth of the built line (2 cm), and on the end piece's 30 m loop,
+    /// whose rails are laid as 2 m chords, up to 2 cm more inside the curve the waypoints were sampled from.</summary>
     [Theory]
-    [InlineData(SegmentLibrary.Straight100)]
-    [InlineData(SegmentLibrary.CurveLeft)]
-    [InlineData(SegmentLibrary.CurveRight)]
-    [InlineData(SegmentLibrary.GradientDown)]
-    [InlineData(SegmentLibrary.Station)]
-    public void The_measured_tracks_follow_the_centre_lines_the_template_was_built_along(int number)
+    [InlineData(SegmentLibrary.Straight100, 0.025f)]
+    [InlineData(SegmentLibrary.CurveLeft, 0.025f)]
+    [InlineData(SegmentLibrary.CurveRight, 0.025f)]
+    [InlineData(SegmentLibrary.GradientDown, 0.025f)]
+    [InlineData(SegmentLibrary.Station, 0.025f)]
+    [InlineData(SegmentLibrary.EndPiece, 0.045f)]
+    public void The_measured_tracks_follow_the_centre_lines_the_template_was_built_along(int number, float offLine)
     {
         var template = SegmentLibrary.Get(number);
         var own = template.GetComponent<SubwayNode>()!.data!;
@@ -26,8 +29,8 @@ public sealed class RailSurveyTests : IDisposable
         Assert.NotSame(own, measured);
         Assert.Same(ownDirect, own.DirectWayPoints);
         Assert.Equal((own.name, own.log, own.way_length), (measured.name, measured.log, measured.way_length));
-        Follows(own.DirectWayPoints, measured.DirectWayPoints);
-        Follows(own.ReversWayPoints, measured.ReversWayPoints);
+        Follows(own.DirectWayPoints, measured.DirectWayPoints, offLine);
+        Follows(own.ReversWayPoints, measured.ReversWayPoints, offLine);
         // Both walks start at the end their trains enter by.
         VecAssert.Near(own.DirectWayPoints[0], measured.DirectWayPoints[0], 0.03f);
         VecAssert.Near(own.ReversWayPoints[0], measured.ReversWayPoints[0], 0.03f);
@@ -57,7 +60,7 @@ public sealed class RailSurveyTests : IDisposable
     /// Every measured point lies on the built centre line (within the bed's depth), and as many points are found, give
     /// or take one. The built line stops short of a segment's end by less than a spacing; the rails go on to the end.
     /// </summary>
-    private static void Follows(Vec3[] built, Vec3[] measured)
+    private static void Follows(Vec3[] built, Vec3[] measured, float offLine)
     {
         Assert.InRange(measured.Length, built.Length - 1, built.Length + 1);
         built = [built[0] - (built[1] - built[0]), .. built, built[^1] + (built[^1] - built[^2])];
@@ -65,7 +68,7 @@ public sealed class RailSurveyTests : IDisposable
         {
             float nearest = float.MaxValue;
             for (int i = 0; i + 1 < built.Length; i++) nearest = MathF.Min(nearest, DistanceToSegment(p, built[i], built[i + 1]));
-            Assert.True(nearest <= 0.025f, $"measured point {p} is {nearest} m off the built centre line");
+            Assert.True(nearest <= offLine, $"measured point {p} is {nearest} m off the built centre line");
         }
     }
 
