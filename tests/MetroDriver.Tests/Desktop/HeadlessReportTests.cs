@@ -11,7 +11,7 @@ public sealed class HeadlessReportTests : IDisposable
     [Fact]
     public void A_headless_drive_with_the_lever_held_runs_the_whole_line_and_back_and_reports_it()
     {
-        // 20 km of line each way at 90 km/h: about 14 minutes of game time out and back, a second or two of machine time.
+        // 20 km of line each way at 100 km/h: about 14 minutes of game time out and back, a second or two of machine time.
         string report = Path.Combine(program.Home, "report.json");
         var result = program.Run(["--headless", "--max-seconds", "2000", "--speed-lever", "1", "--report", report, "--seed", "7"], withDisplay: false);
 
@@ -21,7 +21,7 @@ public sealed class HeadlessReportTests : IDisposable
         Assert.Equal("timeout", r.GetProperty("outcome").GetString());
         Assert.Equal(120000, r.GetProperty("frames").GetInt64());
         Assert.Equal(2000.0, r.GetProperty("game_seconds").GetDouble(), 2);
-        Assert.InRange(r.GetProperty("top_speed_kmh").GetDouble(), 85.0, 91.0);
+        Assert.InRange(r.GetProperty("top_speed_kmh").GetDouble(), 95.0, 101.0);
         Assert.True(r.GetProperty("distance_m").GetDouble() > 40000.0);
         Assert.Equal(0, r.GetProperty("errors_logged").GetInt32());
         var entered = r.GetProperty("nodes").EnumerateArray().Select(n => n.GetString()!).ToList();

@@ -26,8 +26,9 @@ public sealed class StationVisitTests
         Assert.True(sign.ActiveSelf, "the stop sign lights as the train enters the station");
         int waiting = station.direct_spots.Sum(s => s.count);
         Assert.Equal(6, waiting); // seven passengers at level 1 over three spots: two each, the remainder waits
-        // Full brake takes off about 1.4 m/s² with the brakes upgrade: start braking at v² / 2a before the sign.
-        rig.F.StepUntil(() => sign.Position.Z - rig.CabPosition.Z < rig.Mc.move_speed * rig.Mc.move_speed / 2.8f + 0.5f, 60 * 60);
+        // Full brake takes off twice the brake factor a frame: start braking at v² / 2a before the sign.
+        float a = 2f * rig.Mc.brake_forece_multipler * 60f;
+        rig.F.StepUntil(() => sign.Position.Z - rig.CabPosition.Z < rig.Mc.move_speed * rig.Mc.move_speed / (2f * a) + 0.5f, 60 * 60);
         rig.SpeedLever.Value = 0f;
         rig.BrakeLever.Value = 1f;
         rig.F.StepUntil(() => rig.Mc.StoppedOnStation, 60 * 20);
