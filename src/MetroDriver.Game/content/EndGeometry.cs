@@ -72,7 +72,7 @@ public static class EndGeometry
         const float h = EndLayout.HallHeight, size = EndLayout.ColumnSize;
         for (float z = EndLayout.TunnelLength + EndLayout.ColumnSpacing / 2f; z < end - 2f; z += EndLayout.ColumnSpacing)
         {
-            for (float x = -EndLayout.HallHalfWidth + EndLayout.WallClearance; x <= EndLayout.HallHalfWidth - EndLayout.WallClearance + 1e-3f; x += EndLayout.ColumnSpacing)
+            for (float x = -EndLayout.LoopRadius - EndLayout.ColumnSpacing / 2f; x <= EndLayout.LoopRadius + EndLayout.ColumnSpacing / 2f + 1e-3f; x += EndLayout.ColumnSpacing)
             {
                 var at = new Vec3(x, 0f, z);
                 if (!ClearOfTrack(at, track)) continue;

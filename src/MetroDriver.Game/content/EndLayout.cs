@@ -15,8 +15,13 @@ public static class EndLayout
     public const float SwingRadius = 30f;
     public const float LoopRadius = 30f;
 
-    /// <summary>From the outermost track centre to the hall's side and back walls.</summary>
-    public const float WallClearance = 5f;
+    /// <summary>
+    /// From the outermost track centre to the hall's side walls and its back wall: room for the outside camera views,
+    /// which stand ahead of the cab on its heading, out over the curve. With the mouth 100 m from the world origin, as
+    /// the line builder lays the line, the back wall stays 3 m short of the origin, where the oncoming train waits.
+    /// </summary>
+    public const float SideClearance = 10f;
+    public const float BackClearance = 8f;
 
     public const float HallHeight = 7f;
 
@@ -38,8 +43,8 @@ public static class EndLayout
     public static LoopPath Path() => new(TrackLayout.TrackOffset, TunnelLength, SwingRadius, LoopRadius);
 
     /// <summary>The hall's side walls stand at ±HallHalfWidth.</summary>
-    public const float HallHalfWidth = LoopRadius + WallClearance;
+    public const float HallHalfWidth = LoopRadius + SideClearance;
 
     /// <summary>The hall's back wall, beyond the far end of the loop.</summary>
-    public static float HallEnd(LoopPath loop) => loop.LoopCentre.Z + loop.LoopRadius + WallClearance;
+    public static float HallEnd(LoopPath loop) => loop.LoopCentre.Z + loop.LoopRadius + BackClearance;
 }

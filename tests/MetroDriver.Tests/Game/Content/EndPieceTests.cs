@@ -72,8 +72,8 @@ public class EndPieceTests
         // The loop keeps its distance from the hall's walls.
         Assert.All(way, w =>
         {
-            Assert.True(EndLayout.HallHalfWidth - MathF.Abs(w.X) >= EndLayout.WallClearance - 1e-3f, $"{w} is near a side wall");
-            Assert.True(hallEnd - w.Z >= EndLayout.WallClearance - 1e-3f, $"{w} is near the back wall");
+            Assert.True(EndLayout.HallHalfWidth - MathF.Abs(w.X) >= EndLayout.SideClearance - 1e-3f, $"{w} is near a side wall");
+            Assert.True(hallEnd - w.Z >= EndLayout.BackClearance - 1e-3f, $"{w} is near the back wall");
         });
     }
 

@@ -46,6 +46,16 @@ public sealed class StoredLineEndsTests : IDisposable
         for (int i = 1; i < loop.Length; i++) Assert.Equal(1f, Vec3.Distance(loop[i - 1], loop[i]), 1);
     }
 
+    [Fact]
+    public void The_world_origin_where_the_oncoming_train_waits_lies_behind_the_first_loop_hall()
+    {
+        var first = nodes[0].Node;
+        Vec3 origin = first.InverseTransformPoint(Vec3.Zero);
+
+        // Beyond the back wall, with the train's headlight (2 m before its front) outside too.
+        Assert.True(origin.Z > EndLayout.HallEnd(EndLayout.Path()) + 2f, $"the origin is {origin} in the first end's frame");
+    }
+
     /// <summary>The next target lies ahead, a few metres on and on the line of travel: never behind the cab.</summary>
     private static void StraightOn(Vec3 from, Vec3 direction, Vec3 target)
     {
