@@ -10,11 +10,21 @@ public sealed class MainTrain : Train
     /// <summary>Turning rate at top speed.</summary>
     public float max_cam_rotation_speed = 20f;
 
+    /// <summary>The track the cab has run over, for the cars behind it.</summary>
+    public TrackTrail Trail { get; } = new();
+
     /// <summary>Stands the cab on start facing next and lines the cars up behind it.</summary>
     public void Init(SceneNode start, SceneNode next)
     {
         Node.Position = start.Position;
         Node.LookAt(next.Position);
+        Trail.Clear();
+        // The train stands straight on the track behind the cab: that is the first stretch of its trail.
+        float length = 0f;
+        for (Train car = this; car.prev is not null; car = car.prev) length += car.Backward.LocalPosition.Length();
+        Vec3 back = -Node.Forward;
+        for (float d = length + 1f; d > 0f; d -= 0.5f) Trail.Record(Node.Position + back * d);
+        Trail.Record(Node.Position);
         for (Train car = this; car.prev is not null; car = car.prev)
         {
             car.prev.Node.Rotation = car.Node.Rotation;
@@ -27,6 +37,7 @@ public sealed class MainTrain : Train
         if (target is null) return;
         Node.Position = MathUtil.MoveTowards(Node.Position, target.Position, speed);
         Node.LookAt(target.Position);
+        Trail.Record(Node.Position);
         prev?.Move(speed, backward);
     }
 

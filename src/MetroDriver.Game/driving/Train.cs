@@ -21,15 +21,67 @@ public class Train : Behaviour
 
     public Door[] GetDoors(bool is_right) => is_right ? direct_doors : reward_doors;
 
-    /// <summary>A following car hangs on the rear coupling of the car in front and faces it; the call runs down the chain.</summary>
+    /// <summary>
+    /// A following car hangs on the rear coupling of the car in front; the call runs down the chain. Where the cab has
+    /// already run over the track behind it, each car stands with both couplings on that track, as a car on rails
+    /// does through a curve; until then (just after the train was put on the track, which stands it straight) it hangs
+    /// on the rear coupling of the car in front and faces that car.
+    /// </summary>
     public virtual void Move(float move_speed, SceneNode? target)
     {
         if (next is not null)
         {
-            Node.Position = next.Backward.Position;
-            Node.LookAt(next.LookTransform.Position);
+            if (next.RearOnTrack(out Vec3 front) && RearOnTrack(front, out Vec3 rear))
+            {
+                Node.Position = front;
+                Node.Rotation = MathUtil.LookRotation(front - rear);
+            }
+            else
+            {
+                Node.Position = next.Backward.Position;
+                Node.LookAt(next.LookTransform.Position);
+            }
         }
         prev?.Move(move_speed, backward);
+    }
+
+    /// <summary>Where this car's rear coupling meets the track the cab ran over, with its front where it stands now.</summary>
+    private bool RearOnTrack(out Vec3 rear) => RearOnTrack(Node.Position, out rear);
+
+    private bool RearOnTrack(Vec3 front, out Vec3 rear)
+    {
+        rear = default;
+        var trail = Cab?.Trail;
+        float length = backward is null ? 0f : backward.LocalPosition.Length();
+        if (trail is null || length <= 0f) return false;
+        return trail.PointBehind(front, length, 0.9f * DistanceFromCab, out rear) && Vec3.DistanceSquared(rear, front) > 1e-6f;
+    }
+
+    private MainTrain? cab;
+    private float distanceFromCab = -1f;
+
+    /// <summary>How far this car's front coupling stands behind the cab along the train, metres.</summary>
+    private float DistanceFromCab
+    {
+        get
+        {
+            if (distanceFromCab >= 0f) return distanceFromCab;
+            float d = 0f;
+            for (var t = next; t is not null; t = t.next) d += t.Backward.LocalPosition.Length();
+            return distanceFromCab = d;
+        }
+    }
+
+    /// <summary>The cab at the head of this car's chain.</summary>
+    private MainTrain? Cab
+    {
+        get
+        {
+            if (cab is not null) return cab;
+            Train t = this;
+            while (t.next is not null) t = t.next;
+            return cab = t as MainTrain;
+        }
     }
 
     public virtual void OpenDoors(bool right)

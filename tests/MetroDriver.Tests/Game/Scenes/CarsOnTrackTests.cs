@@ -1,0 +1,69 @@
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Scenes;
+
+/// <summary>The cars behind the cab ride the rails through curves and round the turning loops.</summary>
+public sealed class CarsOnTrackTests : IDisposable
+{
+    private readonly WorldFixture f;
+
+    public CarsOnTrackTests()
+    {
+        StaticData.ResetForNewProcess();
+        f = new WorldFixture();
+        GameScene.LineBuilder = w => TestLine.Build(w);
+        SceneCatalog.Register(f.World);
+        f.World.LoadSceneNow(GameScene.Name);
+        f.Step();
+    }
+
+    public void Dispose()
+    {
+        GameScene.LineBuilder = GameScene.DefaultLine;
+        f.Dispose();
+        StaticData.ResetForNewProcess();
+    }
+
+    [Fact]
+    public void Every_coupling_stays_on_the_track_through_the_curve_and_both_loops()
+    {
+        var mc = MainController.Instance!;
+        var line = f.World.FindFirst<Subway>()!.Node;
+        var track = new List<Vec3>();
+        for (int i = 0; i < line.ChildCount; i++)
+        {
+            var n = line.GetChild(i).GetComponent<SubwayNode>()!;
+            foreach (var p in n.WayPointDirect) track.Add(n.Node.TransformPoint(p));
+            foreach (var p in n.WayPointRevers) track.Add(n.Node.TransformPoint(p));
+        }
+        float OffTrack(Vec3 p) => track.Min(t => Vec3.Distance(t with { Y = p.Y }, p));
+
+        mc.speed_lever!.Value = 1f;
+        float worst = 0f;
+        string where = "";
+        int reversals = 0;
+        bool wasRevers = mc.revers;
+        for (int frame = 0; frame < 60 * 200 && reversals < 3; frame++)
+        {
+            f.Step();
+            if (mc.revers != wasRevers)
+            {
+                reversals++;
+                wasRevers = mc.revers;
+            }
+            if (frame % 20 != 0) continue;
+            // Both couplings of every car behind the cab (the cab itself turns with the track ahead of it).
+            for (Train? car = mc.player.prev; car is not null; car = car.prev)
+            {
+                float off = MathF.Max(OffTrack(car.Node.Position), OffTrack(car.backward!.Position));
+                if (off > worst)
+                {
+                    worst = off;
+                    where = $"{car.Name} in {mc.CurrentNode.Name}";
+                }
+            }
+        }
+        Assert.True(reversals >= 2, $"the train turned round {reversals} times");
+        Assert.True(worst < 0.6f, $"a coupling stood {worst:0.00} m off the track ({where})");
+    }
+}
