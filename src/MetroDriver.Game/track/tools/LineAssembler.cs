@@ -53,7 +53,11 @@ public static class LineAssembler
         }
     }
 
-    /// <summary>The tunnel length between neighbouring stations, from each segment's length along its track.</summary>
+    /// <summary>
+    /// The length of each stretch between neighbouring stations, from one stop sign to the next: the tunnels between
+    /// them and one station piece (the signs stand at the same place in every station), from each segment's length
+    /// along its track.
+    /// </summary>
     private static (List<string> stretches, float total) Stretches(SceneNode root)
     {
         var lines = new List<string>();
@@ -73,7 +77,7 @@ public static class LineAssembler
             }
             string name = node.GetComponent<Station>()!.name;
             if (last is not null)
-                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{last} - {name}: {run:0} m in {segments} segments"));
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{last} - {name}: {run + length:0} m in {segments} segments"));
             last = name;
             run = 0f;
             segments = 0;
