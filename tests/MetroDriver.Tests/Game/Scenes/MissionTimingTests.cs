@@ -1,0 +1,90 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Scenes;
+
+/// <summary>
+/// The line and the tuning together leave every timed mission winnable with time to spare: a careful driver on the
+/// stored line (full power, full service brake timed to the sign, a stop in every window on the way) beats each
+/// mission's limit by at least ten seconds, and passes mission 3's top speed with some to spare.
+/// </summary>
+public sealed class MissionTimingTests : IDisposable
+{
+    private readonly WorldFixture f;
+
+    public MissionTimingTests()
+    {
+        StaticData.ResetForNewProcess();
+        f = new WorldFixture();
+        SceneCatalog.Register(f.World);
+    }
+
+    public void Dispose()
+    {
+        f.Dispose();
+        StaticData.ResetForNewProcess();
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_careful_driver_wins_the_mission_with_time_and_speed_to_spare(int level)
+    {
+        var mission = StaticData.GetMission(level);
+        f.World.LoadSceneNow(GameScene.Name);
+        var mc = f.World.FindFirst<MainController>()!;
+        var stations = mc.subway.Children.Select(n => n.GetComponent<Station>()).Where(s => s is not null).Select(s => s!).ToList();
+        int from = stations.FindIndex(s => s.name == mission.station_start);
+        int to = stations.FindIndex(s => s.name == mission.station_finish);
+        Assert.True(from >= 0 && to >= 0, "the mission's stations are on the line");
+        mc.test_start = stations[from].Node.GetComponent<SubwayNode>();
+        mc.revers = to < from;
+        f.Step();
+
+        var power = mc.speed_lever!;
+        var brake = f.World.FindAll<Slider>().Single(s => s.caption == "BRAKE");
+        int step = mc.revers ? -1 : 1;
+        int target = from + step;
+        // Full brake: twice the brake factor a frame, and the coasting loss on top.
+        float brakeRate = (2f * mc.brake_forece_multipler + 0.1f * mc.max_speed_delta) * 60f;
+        double start = f.World.Clock.GameTime;
+        power.Value = 1f;
+        float top = 0f;
+        while (true)
+        {
+            top = MathF.Max(top, mc.kmh);
+            var sign = stations[target].GetStopSign(!mc.revers).Position;
+            float distance = Vec3.Distance(mc.player.Node.Position, sign);
+            float v = mc.move_speed;
+            if (brake.Value == 0f && distance < v * v / (2f * brakeRate) + 1f)
+            {
+                power.Value = 0f;
+                brake.Value = 1f;
+            }
+            if (mc.StoppedOnStation && mc.CurrentStation == stations[target])
+            {
+                if (target == to) break;
+                target += step;
+                brake.Value = 0f;
+                power.Value = 1f;
+            }
+            if (mc.move_speed == 0f && brake.Value == 1f && !mc.StoppedOnStation)
+            {
+                // Stopped short of the window: creep on.
+                brake.Value = 0f;
+                power.Value = 0.1f;
+            }
+            f.Step();
+            Assert.True(f.World.Clock.GameTime - start < 600, "the drive went on far too long");
+        }
+        double taken = f.World.Clock.GameTime - start;
+        if (mission.time_limit_challenge) Assert.True(taken <= mission.time_limit - 10, $"mission {level}: {taken:0.0} s of {mission.time_limit} s");
+        if (mission.max_speed_challenge) Assert.True(top >= mission.max_speed + 5, $"mission {level}: top speed {top:0.0} km/h of {mission.max_speed}");
+    }
+}
