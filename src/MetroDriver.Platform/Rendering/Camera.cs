@@ -17,8 +17,12 @@ public sealed class Camera : Behaviour
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var c in world.Cameras)
+        var all = world.Cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
             if (c.IsActiveAndEnabled && (best is null || c.depth >= best.depth)) best = c;
+        }
         return best;
     }
 }

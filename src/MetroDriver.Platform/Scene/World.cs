@@ -250,8 +250,12 @@ public sealed partial class World
             SyncEnabled(b);
             if (!active) Routines.OwnerGone(b);
         }
-        foreach (var c in node.Children)
+        // By index: a foreach over the read-only view would allocate an enumerator per node.
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var c = node.GetChild(i);
             if (c.ActiveSelf) ActiveChanged(c, active);
+        }
     }
 
     private void SyncEnabled(Behaviour b)

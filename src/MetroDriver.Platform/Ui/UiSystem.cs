@@ -18,8 +18,9 @@ public sealed class UiSystem
     {
         into.Clear();
         canvases.Clear();
-        foreach (var c in world.Canvases)
-            if (c.IsActiveAndEnabled) canvases.Add(c);
+        var all = world.Canvases;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) canvases.Add(all[i]);
         canvases.Sort(static (a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.Order.CompareTo(b.Order));
         foreach (var c in canvases) Collect(c.Node, into);
     }
@@ -27,9 +28,10 @@ public sealed class UiSystem
     private static void Collect(SceneNode node, List<Widget> into)
     {
         if (!node.ActiveInHierarchy) return;
-        foreach (var b in node.Behaviours)
-            if (b is Widget w && w.Enabled) into.Add(w);
-        foreach (var c in node.Children) Collect(c, into);
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Widget w && w.Enabled) into.Add(w);
+        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), into);
     }
 
     /// <summary>The top widget that takes the pointer at a point, or null.</summary>
