@@ -77,22 +77,7 @@ public sealed class GenerateNodes : Behaviour
     }
 
     /// <summary>Neighbours point at each other; each end node points both ways at its one neighbour.</summary>
-    public void LinkNodes()
-    {
-        var root = Destination;
-        int n = root.ChildCount;
-        if (n < 2) throw new InvalidOperationException($"{Name}: a line needs at least two nodes to link, not {n}");
-        for (int i = 1; i <= n - 2; i++)
-        {
-            var node = NodeOf(root.GetChild(i));
-            node.next = NodeOf(root.GetChild(i + 1));
-            node.prev = NodeOf(root.GetChild(i - 1));
-        }
-        var first = NodeOf(root.GetChild(0));
-        first.prev = first.next = NodeOf(root.GetChild(1));
-        var last = NodeOf(root.GetChild(n - 1));
-        last.prev = last.next = NodeOf(root.GetChild(n - 2));
-    }
+    public void LinkNodes() => LineLinks.Link(Destination, Name);
 
     /// <summary>Removes every node object, last child first.</summary>
     public void Clear()
@@ -150,6 +135,5 @@ public sealed class GenerateNodes : Behaviour
 
     private SceneNode Destination => destination ?? throw new InvalidOperationException($"{Name}: destination is not set");
 
-    private static SubwayNode NodeOf(SceneNode n) =>
-        n.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"{n.Name} has no track node");
+    private static SubwayNode NodeOf(SceneNode n) => LineLinks.NodeOf(n);
 }

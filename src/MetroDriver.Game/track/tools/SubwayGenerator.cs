@@ -106,22 +106,7 @@ public sealed class SubwayGenerator : Behaviour
     }
 
     /// <summary>Neighbours point at each other; each end node points both ways at its one neighbour.</summary>
-    public void LinkNodes()
-    {
-        var root = Destination;
-        int n = root.ChildCount;
-        if (n < 2) throw new InvalidOperationException($"{Name}: a line needs at least two nodes to link, not {n}");
-        for (int i = 1; i <= n - 2; i++)
-        {
-            var node = NodeOf(root.GetChild(i));
-            node.next = NodeOf(root.GetChild(i + 1));
-            node.prev = NodeOf(root.GetChild(i - 1));
-        }
-        var first = NodeOf(root.GetChild(0));
-        first.prev = first.next = NodeOf(root.GetChild(1));
-        var last = NodeOf(root.GetChild(n - 1));
-        last.prev = last.next = NodeOf(root.GetChild(n - 2));
-    }
+    public void LinkNodes() => LineLinks.Link(Destination, Name);
 
     /// <summary>Replaces the line under destination by the one stored in DATA, and links it.</summary>
     public void Load()
@@ -192,8 +177,7 @@ public sealed class SubwayGenerator : Behaviour
 
     private World WorldOrThrow => World ?? World.Current ?? throw new InvalidOperationException($"{Name}: no world to build in");
 
-    private static SubwayNode NodeOf(SceneNode n) =>
-        n.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"{n.Name} has no track node");
+    private static SubwayNode NodeOf(SceneNode n) => LineLinks.NodeOf(n);
 
     private static Station StationOf(SubwayNode n) =>
         n.GetComponent<Station>() ?? throw new InvalidOperationException($"station node {n.Name} has no station");

@@ -6,26 +6,17 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The cab's keys act through the same controls as the mouse.</summary>
 public sealed class CabKeysTests : IDisposable
 {
+    private readonly GameSceneFixture scene = new();
     private readonly WorldFixture f;
     private readonly MainController mc;
 
     public CabKeysTests()
     {
-        StaticData.ResetForNewProcess();
-        f = new WorldFixture();
-        GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(f.World);
-        f.World.LoadSceneNow(GameScene.Name);
-        f.Step();
-        mc = MainController.Instance!;
+        f = scene.F;
+        mc = scene.Controller;
     }
 
-    public void Dispose()
-    {
-        GameScene.LineBuilder = GameScene.DefaultLine;
-        f.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => scene.Dispose();
 
     private Slider Lever(string caption) => f.World.FindAll<Slider>().Single(s => s.caption == caption);
 

@@ -5,24 +5,10 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The cars behind the cab ride the rails through curves and round the turning loops.</summary>
 public sealed class CarsOnTrackTests : IDisposable
 {
-    private readonly WorldFixture f;
+    private readonly GameSceneFixture scene = new();
+    private WorldFixture f => scene.F;
 
-    public CarsOnTrackTests()
-    {
-        StaticData.ResetForNewProcess();
-        f = new WorldFixture();
-        GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(f.World);
-        f.World.LoadSceneNow(GameScene.Name);
-        f.Step();
-    }
-
-    public void Dispose()
-    {
-        GameScene.LineBuilder = GameScene.DefaultLine;
-        f.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void Every_coupling_stays_on_the_track_through_the_curve_and_both_loops()

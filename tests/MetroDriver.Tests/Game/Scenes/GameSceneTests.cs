@@ -5,24 +5,11 @@ namespace MetroDriver.Tests.Game.Scenes;
 
 public sealed class GameSceneTests : IDisposable
 {
-    private readonly WorldFixture f;
+    // The short test line: its ends are near, so a test can drive all of it.
+    private readonly GameSceneFixture scene = new(start: false);
+    private WorldFixture f => scene.F;
 
-    public GameSceneTests()
-    {
-        StaticData.ResetForNewProcess();
-        f = new WorldFixture();
-        // The short test line: its ends are near, so a test can drive all of it.
-        GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(f.World);
-        f.World.LoadSceneNow(GameScene.Name);
-    }
-
-    public void Dispose()
-    {
-        GameScene.LineBuilder = GameScene.DefaultLine;
-        f.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void Starts_standing_at_the_first_station_and_released_to_the_player()

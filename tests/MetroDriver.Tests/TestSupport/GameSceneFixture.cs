@@ -1,0 +1,30 @@
+namespace MetroDriver.Tests.TestSupport;
+
+/// <summary>
+/// The "Game" scene built in a fresh world, on the short test line (or the stored line), with the game data of a new
+/// process; puts the line back and the game data away afterwards.
+/// </summary>
+public sealed class GameSceneFixture : IDisposable
+{
+    public GameSceneFixture(bool testLine = true, bool start = true)
+    {
+        StaticData.ResetForNewProcess();
+        F = new WorldFixture();
+        if (testLine) GameScene.LineBuilder = w => TestLine.Build(w);
+        SceneCatalog.Register(F.World);
+        F.World.LoadSceneNow(GameScene.Name);
+        if (start) F.Step();
+    }
+
+    public WorldFixture F { get; }
+
+    /// <summary>The scene's drive controller (it publishes itself when the scene starts).</summary>
+    public MainController Controller => MainController.Instance!;
+
+    public void Dispose()
+    {
+        GameScene.LineBuilder = GameScene.DefaultLine;
+        F.Dispose();
+        StaticData.ResetForNewProcess();
+    }
+}
