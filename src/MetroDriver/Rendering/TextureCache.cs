@@ -31,6 +31,7 @@ internal sealed unsafe class TextureCache : IDisposable
         else if (e.Version != texture.Version)
         {
             fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(e.Gpu, pixels);
+            if (e.Gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
             e.Version = texture.Version;
         }
         e.LastUsed = frame;
@@ -71,7 +72,9 @@ internal sealed unsafe class TextureCache : IDisposable
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // Mipmaps keep tiled walls and floors from shimmering as they recede into the tunnel.
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return gpu;
     }
 }
