@@ -8,25 +8,17 @@ public sealed class EndOfLineDriveTests : IDisposable
 {
     private const string BehindWarning = "every target lies behind the cab";
 
-    private readonly WorldFixture f;
+    private readonly GameSceneFixture scene = new(start: false);
     private readonly List<string> warnings = [];
 
-    public EndOfLineDriveTests()
-    {
-        StaticData.ResetForNewProcess();
-        f = new WorldFixture();
-        GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(f.World);
-        f.World.LoadSceneNow(GameScene.Name);
-        Log.Written += OnWritten;
-    }
+    public EndOfLineDriveTests() => Log.Written += OnWritten;
+
+    private WorldFixture f => scene.F;
 
     public void Dispose()
     {
         Log.Written -= OnWritten;
-        GameScene.LineBuilder = GameScene.DefaultLine;
-        f.Dispose();
-        StaticData.ResetForNewProcess();
+        scene.Dispose();
     }
 
     private void OnWritten(LogLevel level, string message)

@@ -10,20 +10,12 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// </summary>
 public sealed class MissionTimingTests : IDisposable
 {
-    private readonly WorldFixture f;
+    // The stored line; the controller is given its start before the scene's first frame.
+    private readonly GameSceneFixture scene = new(testLine: false, start: false);
 
-    public MissionTimingTests()
-    {
-        StaticData.ResetForNewProcess();
-        f = new WorldFixture();
-        SceneCatalog.Register(f.World);
-    }
+    private WorldFixture f => scene.F;
 
-    public void Dispose()
-    {
-        f.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => scene.Dispose();
 
     [Theory]
     [InlineData(3)]
@@ -37,7 +29,6 @@ public sealed class MissionTimingTests : IDisposable
     public void A_careful_driver_wins_the_mission_with_time_and_speed_to_spare(int level)
     {
         var mission = StaticData.GetMission(level);
-        f.World.LoadSceneNow(GameScene.Name);
         var mc = f.World.FindFirst<MainController>()!;
         var stations = mc.subway.Children.Select(n => n.GetComponent<Station>()).Where(s => s is not null).Select(s => s!).ToList();
         int from = stations.FindIndex(s => s.name == mission.station_start);

@@ -5,24 +5,11 @@ namespace MetroDriver.Tests.Game.Track;
 /// <summary>The "Game" scene on the stored line: the train starts at the first station and the strip names the next.</summary>
 public sealed class GameOnRealLineTests : IDisposable
 {
-    private readonly WorldFixture f;
-    private readonly Func<MetroDriver.Platform.World, MetroDriver.Platform.SceneNode> formerLine = GameScene.LineBuilder;
+    private readonly GameSceneFixture scene = new(testLine: false, start: false);
 
-    public GameOnRealLineTests()
-    {
-        StaticData.ResetForNewProcess();
-        f = new WorldFixture();
-        GameScene.LineBuilder = StoredLine.Build;
-        SceneCatalog.Register(f.World);
-        f.World.LoadSceneNow(GameScene.Name);
-    }
+    private WorldFixture f => scene.F;
 
-    public void Dispose()
-    {
-        GameScene.LineBuilder = formerLine;
-        f.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void Driving_off_from_the_first_station_the_strip_shows_the_next_one()
