@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
         else prefsFolder = PrefsStore.DefaultFolder();
         PrefsStore.Current = new PrefsStore(prefsFolder);
 
-        Log.Info($"MetroDriver starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
+        Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
             + (line.Seed is int s ? $", seed {s}" : "") + (App.IsDevelopmentBuild ? ", development build" : ""));
 
         var world = World.CreateCurrent();

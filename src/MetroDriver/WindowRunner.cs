@@ -37,6 +37,7 @@ internal sealed class WindowRunner(GameSession session)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(320, 180);
 
