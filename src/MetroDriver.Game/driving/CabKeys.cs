@@ -1,6 +1,7 @@
 /// <summary>The cab's keys, acting through the same operations as the on-screen controls.</summary>
 public sealed class CabKeys : Behaviour
 {
+    public MainController? drive;
     public Slider? speed_lever;
     public Slider? brake_lever;
     public SwitchButton? direction;
@@ -11,7 +12,7 @@ public sealed class CabKeys : Behaviour
     public Button? pause;
     public Button? resume;
 
-    /// <summary>Full lever travel in seconds of real time (keys work while paused too, like the levers).</summary>
+    /// <summary>Full lever travel in seconds of real time (the levers answer while the tutorial holds the time too).</summary>
     public float lever_seconds = 1.2f;
 
     private float brakeBeforeSpace;
@@ -20,6 +21,18 @@ public sealed class CabKeys : Behaviour
     protected override void Update()
     {
         var input = World!.Input;
+        var holds = drive?.Holds;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P))
+        {
+            // Esc and P toggle only the player's own pause: under the tutorial, an end panel or an ad they do nothing.
+            if (holds is null) return;
+            if (holds.IsHeld(TimeHold.Pause)) resume?.Click();
+            else if (holds.PauseAllowed && !holds.IsHeld(TimeHold.PauseMenu)) pause?.Click();
+            return;
+        }
+        // While the player has paused, the cab's keys do nothing; a Space let go meanwhile gives the lever back later.
+        if (holds is { DriveFrozen: true }) return;
+
         float step = lever_seconds <= 0f ? 1f : Time.UnscaledDeltaTime / lever_seconds;
         if (speed_lever is not null)
         {
@@ -36,7 +49,7 @@ public sealed class CabKeys : Behaviour
                 brakeBeforeSpace = brake_lever.Value;
                 brake_lever.Value = brake_lever.maxValue;
             }
-            if (spaceHeld && input.GetKeyUp(Key.Space))
+            if (spaceHeld && !input.GetKey(Key.Space))
             {
                 spaceHeld = false;
                 brake_lever.Value = brakeBeforeSpace;
@@ -47,10 +60,5 @@ public sealed class CabKeys : Behaviour
         if (input.GetKeyDown(Key.L)) lights?.Click();
         if (input.GetKeyDown(Key.C)) camera?.Click();
         if (input.GetKeyDown(Key.H)) horn?.Click();
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P))
-        {
-            if (Time.TimeScale == 0f) resume?.Click();
-            else pause?.Click();
-        }
     }
 }

@@ -1,14 +1,23 @@
 /// <summary>The levers, the direction switch and the per-frame speed and motion model.</summary>
 public sealed partial class MainController
 {
-    public void ChangeSpeed(Slider speed_slider) => target_speed = speed_slider.Value * max_speed;
+    public void ChangeSpeed(Slider speed_slider)
+    {
+        // Paused by the player: the lever stays where it was (a drag that began before the pause cannot move it).
+        if (Holds.DriveFrozen) speed_slider.SetValueWithoutNotify(target_speed / max_speed);
+        else target_speed = speed_slider.Value * max_speed;
+    }
 
-    public void ChangeBrake(Slider brake_slider) => brake_speed = brake_slider.Value * max_brake_speed;
+    public void ChangeBrake(Slider brake_slider)
+    {
+        if (Holds.DriveFrozen) brake_slider.SetValueWithoutNotify(brake_speed / max_brake_speed);
+        else brake_speed = brake_slider.Value * max_brake_speed;
+    }
 
-    /// <summary>The direction switch moves only while the train stands.</summary>
+    /// <summary>The direction switch moves only while the train stands, and not while the player has paused.</summary>
     public void ChangeDirection(SwitchButton sender)
     {
-        if (MathF.Abs(move_speed) >= 0.1f) return;
+        if (Holds.DriveFrozen || MathF.Abs(move_speed) >= 0.1f) return;
         move_back = !move_back;
         sender.Switch();
     }

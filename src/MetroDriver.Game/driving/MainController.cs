@@ -81,6 +81,7 @@ public sealed partial class MainController : Behaviour
     private int cam_pos_id;
     private SubwayNode node = null!;
     private float calculated_rotate_speed;
+    private GameHolds? holds;
 
     public float kmh => move_speed * kmh_mul;
 
@@ -107,29 +108,44 @@ public sealed partial class MainController : Behaviour
         }
         InitTrain(start);
         brake_forece_multipler *= StaticData.Upgrades[UpgradeType.Brakes].Value / 100f + 1f;
-        Time.TimeScale = 0f;
+        Holds.Hold(TimeHold.Tutorial);
         if (tutor is not null) tutor.Init();
         else Resume();
         HideUnusedNodes();
     }
 
-    protected override void OnDestroy() => App.KeepAwake = false;
+    protected override void OnDestroy()
+    {
+        App.KeepAwake = false;
+        // Leaving the scene lets the game time run again, whoever held it.
+        holds?.ReleaseAll();
+    }
 
     protected override void Update()
     {
-        CalkulateSpeed();
+        // The player's pause holds the whole drive still: no speed step, no motion, no needle falling.
+        bool frozen = Holds.DriveFrozen;
+        if (!frozen) CalkulateSpeed();
         CheckStopOnStation();
-        Motion();
-        Mesurers();
+        if (!frozen)
+        {
+            Motion();
+            Mesurers();
+        }
         DebugMethod();
         Sounds();
         CameraUpdate();
         if (!test) events.OnUpdate();
     }
 
-    public void Pause() => Time.TimeScale = 0f;
+    /// <summary>Who holds the game time at 0 in this scene; the time scale follows them.</summary>
+    public GameHolds Holds => holds ??= new GameHolds((World ?? throw new InvalidOperationException("the drive controller is not in a world")).Clock);
 
-    public void Resume() => Time.TimeScale = 1f;
+    /// <summary>The player's pause: time and drive hold still until <see cref="Resume"/>.</summary>
+    public void Pause() => Holds.Hold(TimeHold.Pause);
+
+    /// <summary>Ends the player's pause, and the start-up hold when the tutorial is done; an end panel or an ad keeps holding.</summary>
+    public void Resume() => Holds.Release(TimeHold.Pause | TimeHold.Tutorial);
 
     private int Capacity => (int)StaticData.Upgrades[UpgradeType.Capacity].Value;
 

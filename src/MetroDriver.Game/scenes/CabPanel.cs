@@ -24,6 +24,9 @@ public sealed class CabPanel
     private static readonly Vec2 BottomLeft = new(0, 1), BottomRight = new(1, 1), BottomCenter = new(0.5f, 1), TopLeft = new(0, 0), TopRight = new(1, 0), Center = new(0.5f, 0.5f);
     private static readonly Rgba Text = new(0.92f, 0.94f, 0.96f);
 
+    /// <summary>Sort order of the pause layer: above the cab's controls and instruments.</summary>
+    public const int PauseLayer = 20;
+
     public static CabPanel Build()
     {
         var canvas = UiFactory.Canvas("Cab UI");
@@ -70,7 +73,10 @@ public sealed class CabPanel
         var pause = UiFactory.Button(root, "Pause", "II", TopLeft, TopLeft, new Vec2(20, 20), new Vec2(64, 64), () => { });
         pause.fontSize = 28;
 
-        var overlay = UiFactory.Panel(root, "Pause overlay", Center, Center, Vec2.Zero, new Vec2(1280, 720), new Rgba(0, 0, 0, 0.55f), 0f);
+        // The pause dims everything of the cab, so it lies on a layer of its own above the cab's.
+        var pauseLayer = UiFactory.Canvas("Pause UI", PauseLayer);
+        // Three times the reference size, so the dimming also covers the bars of a window that is not 16:9.
+        var overlay = UiFactory.Panel(pauseLayer.Node, "Pause overlay", Center, Center, Vec2.Zero, new Vec2(3840, 2160), new Rgba(0, 0, 0, 0.55f), 0f);
         UiFactory.Label(overlay.Node, "Title", "Paused", Center, Center, new Vec2(0, -80), new Vec2(600, 80), 56, Text);
         var resume = UiFactory.Button(overlay.Node, "Resume", "Resume", Center, Center, new Vec2(0, 30), new Vec2(260, 70), () => { });
         resume.fontSize = 30;

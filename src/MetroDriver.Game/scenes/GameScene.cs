@@ -96,6 +96,7 @@ public static class GameScene
         panel.horn.OnClick += () => sounds.horn.Play();
         panel.pause.OnClick += () =>
         {
+            if (!mc.Holds.PauseAllowed) return;
             mc.Pause();
             panel.pause_overlay.SetActive(true);
         };
@@ -106,6 +107,7 @@ public static class GameScene
         };
 
         var keys = controllerNode.AddComponent<CabKeys>();
+        keys.drive = mc;
         keys.speed_lever = panel.speed_lever;
         keys.brake_lever = panel.brake_lever;
         keys.direction = panel.direction;

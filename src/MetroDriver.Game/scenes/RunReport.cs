@@ -18,6 +18,8 @@ public sealed class RunReport
         this.world = world;
         this.speedLever = speedLever;
         errorsAtStart = Log.ErrorCount;
+        // The stored progress, not the empty defaults of a game data not loaded yet (the scene loads it later).
+        StaticData.Init();
         gold_before = StaticData.gold;
     }
 

@@ -107,12 +107,12 @@ public sealed class RouteFollowingTests
     }
 
     [Fact]
-    public void A_frozen_game_moves_the_speed_reading_but_not_the_train()
+    public void Time_held_by_the_tutorial_moves_the_speed_reading_but_not_the_train()
     {
         using var rig = new DrivingRig();
         rig.Step();
         Vec3 start = rig.CabPosition;
-        rig.Mc.Pause();
+        rig.Mc.Holds.Hold(TimeHold.Tutorial);
         rig.SpeedLever.Value = 1f;
         rig.Step(30);
         Assert.True(rig.Mc.move_speed > 10f);

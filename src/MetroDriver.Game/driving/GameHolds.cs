@@ -1,0 +1,54 @@
+/// <summary>
+/// Who holds the game's time at 0 in the game scene: the player's pause, the tutorial, an end panel, an ad overlay, the
+/// pause menu. The clock's time scale is derived from them (0 while any is held, 1 otherwise), so nothing else sets
+/// it and nothing reads it to learn the state: keys and buttons ask the holds.
+/// </summary>
+public sealed class GameHolds
+{
+    private readonly GameClock clock;
+    private TimeHold held;
+
+    public GameHolds(GameClock clock)
+    {
+        this.clock = clock;
+        Apply();
+    }
+
+    /// <summary>Every hold in force.</summary>
+    public TimeHold Held => held;
+
+    /// <summary>True when any of the given holds is in force.</summary>
+    public bool IsHeld(TimeHold hold) => (held & hold) != 0;
+
+    /// <summary>The game time stands still.</summary>
+    public bool TimeStopped => held != TimeHold.None;
+
+    /// <summary>The player paused the game: the levers, the direction switch and the speed model hold still.</summary>
+    public bool DriveFrozen => IsHeld(TimeHold.Pause | TimeHold.PauseMenu);
+
+    /// <summary>
+    /// The player may pause or resume (Esc, P, the pause button): not while the tutorial, an end panel or an ad holds
+    /// the game, whose own controls let it go on.
+    /// </summary>
+    public bool PauseAllowed => !IsHeld(TimeHold.Tutorial | TimeHold.EndPanel | TimeHold.Ad);
+
+    /// <summary>Raised after the holds change, with the holds now in force.</summary>
+    public event Action<TimeHold>? Changed;
+
+    public void Hold(TimeHold hold) => Set(held | hold);
+
+    public void Release(TimeHold hold) => Set(held & ~hold);
+
+    /// <summary>Lets every hold go: the scene is being left.</summary>
+    public void ReleaseAll() => Set(TimeHold.None);
+
+    private void Set(TimeHold now)
+    {
+        if (now == held) return;
+        held = now;
+        Apply();
+        Changed?.Invoke(held);
+    }
+
+    private void Apply() => clock.TimeScale = held == TimeHold.None ? 1f : 0f;
+}
