@@ -6,10 +6,10 @@ namespace MetroDriver.Desktop;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly string? throwAwayPrefsFolder;
+    private readonly ThrowAwayFolder? throwAwayPrefsFolder;
     private bool disposed;
 
-    private GameSession(CommandLine line, World world, string? throwAwayPrefsFolder)
+    private GameSession(CommandLine line, World world, ThrowAwayFolder? throwAwayPrefsFolder)
     {
         Line = line;
         World = world;
@@ -26,20 +26,28 @@ public sealed class GameSession : IDisposable
         if (line.Seed is int seed) MetroDriver.Platform.Random.Seed(seed);
 
         // A headless run (autopilot, benchmarks) must never touch the player's progress.
-        string? throwAway = null;
-        string prefsFolder;
-        if (line.PrefsFolder is not null) prefsFolder = line.PrefsFolder;
-        else if (line.Headless) prefsFolder = throwAway = Directory.CreateTempSubdirectory("metrodriver-headless-").FullName;
-        else prefsFolder = PrefsStore.DefaultFolder();
-        PrefsStore.Current = new PrefsStore(prefsFolder);
+        ThrowAwayFolder? throwAway = null;
+        try
+        {
+            string prefsFolder;
+            if (line.PrefsFolder is not null) prefsFolder = line.PrefsFolder;
+            else if (line.Headless) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
+            else prefsFolder = PrefsStore.DefaultFolder();
+            PrefsStore.Current = new PrefsStore(prefsFolder);
 
-        Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
-            + (line.Seed is int s ? $", seed {s}" : "") + (App.IsDevelopmentBuild ? ", development build" : ""));
+            Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
+                + (line.Seed is int s ? $", seed {s}" : "") + (App.IsDevelopmentBuild ? ", development build" : ""));
 
-        var world = World.CreateCurrent();
-        SceneCatalog.Register(world);
-        world.LoadSceneNow(SceneCatalog.FirstScene);
-        return new GameSession(line, world, throwAway);
+            var world = World.CreateCurrent();
+            SceneCatalog.Register(world);
+            world.LoadSceneNow(SceneCatalog.FirstScene);
+            return new GameSession(line, world, throwAway);
+        }
+        catch
+        {
+            throwAway?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Tells the game it is closing and flushes the preferences.</summary>
@@ -54,14 +62,6 @@ public sealed class GameSession : IDisposable
         if (disposed) return;
         disposed = true;
         Log.CloseFile();
-        if (throwAwayPrefsFolder is null) return;
-        try
-        {
-            Directory.Delete(throwAwayPrefsFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder; the OS cleans up what is left.
-        }
+        throwAwayPrefsFolder?.Dispose();
     }
 }

@@ -33,6 +33,8 @@ public static class StaticData
         Loaded = true;
     }
 
+    public static int MissionCount => missions.Length;
+
     /// <summary>Mission 1 to 10: the shared record.</summary>
     public static Mission GetMission(int ID) => missions[ID - 1];
 

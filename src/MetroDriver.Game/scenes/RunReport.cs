@@ -107,7 +107,7 @@ public sealed class RunReport
             ["errors_logged"] = Log.ErrorCount - errorsAtStart,
             ["nodes"] = nodes,
         };
-        return JsonSerializer.Serialize(o, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.Serialize(o, new JsonSerializerOptions { WriteIndented = true, Converters = { new FiniteFigures() } });
     }
 
     /// <summary>Writes the report; a file that cannot be written is reported, and false comes back.</summary>

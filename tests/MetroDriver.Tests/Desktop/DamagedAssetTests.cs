@@ -8,10 +8,20 @@ public sealed class DamagedAssetTests : IDisposable
 
     public void Dispose() => program.Dispose();
 
-    [Fact]
-    public void A_damaged_line_asset_stops_the_game_at_start_naming_the_file_and_the_field()
+    public static TheoryData<string, string[], string> Damages => new()
     {
-        // A copy of the built program whose line asset has an array where a number belongs.
+        // asset, pairs of pattern and replacement (every match replaced), field the message names
+        { "line.json", ["\"id\"\\s*:\\s*0,\\s*\"inversed\"", "\"id\": [1, 2], \"inversed\""], "Nodes[0].id" },
+        { "line.json", ["\"type\": \"Station\"", "\"type\": \"Tunnel\"", "\"station_names\": \\[[^\\]]*\\]", "\"station_names\": []"], "Nodes: the line has no station" },
+        { "line.json", ["\"z\": 100 }", "\"z\": 3e38 }"], "Nodes[0].position.z: 3e38 m is outside" },
+        { "rails/tunnel_100.json", ["\\{ \"x\": 2, \"y\": 0.18, \"z\": 5.01 \\}", "{ \"x\": 1002, \"y\": 0.18, \"z\": 5.01 }"], "DirectWayPoints[5]: 1000 m from the waypoint before it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_asset_stops_the_game_at_start_with_65_naming_the_file_and_the_field(string asset, string[] edits, string field)
+    {
+        // A copy of the built program with one asset damaged.
         string source = Path.GetDirectoryName(DesktopProgram.ProgramPath())!;
         string copy = Path.Combine(program.Home, "game");
         foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
@@ -20,17 +30,18 @@ public sealed class DamagedAssetTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        string line = Path.Combine(copy, "assets", "line.json");
-        string text = File.ReadAllText(line);
-        var damaged = new Regex("\"id\"\\s*:\\s*\\d+").Replace(text, "\"id\": [1, 2]", 1);
+        string damagedFile = Path.Combine(copy, "assets", asset);
+        string text = File.ReadAllText(damagedFile);
+        string damaged = text;
+        for (int i = 0; i < edits.Length; i += 2) damaged = new Regex(edits[i]).Replace(damaged, edits[i + 1]);
         Assert.NotEqual(text, damaged);
-        File.WriteAllText(line, damaged);
+        File.WriteAllText(damagedFile, damaged);
 
         var result = program.Run(["--headless", "--max-seconds", "1"], withDisplay: false, programPath: Path.Combine(copy, "MetroDriver.dll"));
 
         Assert.True(result.ExitCode == 65, result.ToString());
-        Assert.Contains("line.json", result.StandardError, StringComparison.Ordinal);
-        Assert.Contains("id", result.StandardError, StringComparison.Ordinal);
+        Assert.Contains($"{damagedFile}: {field}", result.StandardError, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.StandardError, StringComparison.Ordinal); // a message, not a stack trace
+        Assert.Empty(program.TempLeftovers());
     }
 }

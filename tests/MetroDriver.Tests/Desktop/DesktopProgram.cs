@@ -13,12 +13,19 @@ public sealed class DesktopProgram : IDisposable
     public DesktopProgram()
     {
         Home = Directory.CreateTempSubdirectory("metrodriver-desktop-").FullName;
+        Directory.CreateDirectory(TempHome);
     }
 
     /// <summary>Stands in for the user's folders: configuration, state (the log) and pictures live under it.</summary>
     public string Home { get; }
 
     public string ConfigHome => Path.Combine(Home, "config");
+
+    /// <summary>The child's temporary folder (TMPDIR), so a test sees exactly what its own run leaves behind.</summary>
+    public string TempHome => Path.Combine(Home, "tmp");
+
+    /// <summary>What is left in the child's temporary folder.</summary>
+    public string[] TempLeftovers() => Directory.GetFileSystemEntries(TempHome);
     public string StateHome => Path.Combine(Home, "state");
     public string LogFile => Path.Combine(StateHome, "metrodriver", "metrodriver.log");
 
@@ -59,6 +66,7 @@ public sealed class DesktopProgram : IDisposable
         start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
         start.Environment["XDG_STATE_HOME"] = StateHome;
         start.Environment["XDG_PICTURES_DIR"] = Path.Combine(Home, "pictures");
+        start.Environment["TMPDIR"] = TempHome;
         if (!withDisplay)
         {
             start.Environment.Remove("DISPLAY");

@@ -40,9 +40,11 @@ internal readonly struct AssetField
         return new AssetField(File, path, child);
     }
 
-    public List<AssetField> Items()
+    public List<AssetField> Items(int max = int.MaxValue)
     {
         Expect(JsonValueKind.Array, "an array");
+        int count = value.GetArrayLength();
+        if (count > max) throw Wrong($"{count} entries, more than the {max} the line tools ever write");
         var items = new List<AssetField>(value.GetArrayLength());
         int i = 0;
         foreach (var item in value.EnumerateArray()) items.Add(new AssetField(File, $"{Path}[{i++}]", item));
@@ -55,6 +57,14 @@ internal readonly struct AssetField
         double d = value.GetDouble();
         float f = (float)d;
         if (!float.IsFinite(f)) throw Wrong($"{value.GetRawText()} does not fit a 32-bit float");
+        return f;
+    }
+
+    /// <summary>A number within ±<paramref name="limit"/>, for coordinates and angles.</summary>
+    public float Number(float limit, string unit)
+    {
+        float f = Number();
+        if (MathF.Abs(f) > limit) throw Wrong($"{value.GetRawText()} {unit} is outside -{limit:0.###} to {limit:0.###} {unit}");
         return f;
     }
 
@@ -78,6 +88,10 @@ internal readonly struct AssetField
     }
 
     public Vec3 Vector() => new(Field("x").Number(), Field("y").Number(), Field("z").Number());
+
+    /// <inheritdoc cref="Number(float, string)"/>
+    public Vec3 Vector(float limit, string unit) =>
+        new(Field("x").Number(limit, unit), Field("y").Number(limit, unit), Field("z").Number(limit, unit));
 
     /// <summary>An enumeration value stored by its name ("Station").</summary>
     public T Enum<T>() where T : struct, Enum

@@ -42,6 +42,7 @@ public static class LineAssets
         }
         string lineFile = Path.Combine(folder, LineFile);
         var line = SubwayDataJson.Read(lineFile, ReadText(lineFile), templates.Tunnels.Length, templates.Stations.Length);
+        LineChecks.Check(lineFile, line, templates, rails);
         return new LineAssetSet(templates, line, rails);
     }
 

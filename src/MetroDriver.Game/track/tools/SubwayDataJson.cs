@@ -26,21 +26,22 @@ internal static class SubwayDataJson
 
     /// <summary>
     /// Reads and checks a line asset against the template lists it will be built from: every id names a template of
-    /// its kind, the line has two nodes at least, and there is a name for every station.
+    /// its kind, the line has two nodes at least and a station, there is a name for every station, and
+    /// every coordinate, angle and count lies within what the line tools write.
     /// </summary>
     public static SubwayData Read(string file, string json, int tunnelTemplates, int stationTemplates)
     {
         var root = AssetField.Parse(file, json);
         var data = new SubwayData();
         var nodes = root.Field(nameof(SubwayData.Nodes));
-        foreach (var item in nodes.Items())
+        foreach (var item in nodes.Items(LineLimits.MaxNodes))
         {
             var record = new SubwayNodeGenerationData
             {
                 type = item.Field(nameof(SubwayNodeGenerationData.type)).Enum<NodeType>(),
                 inversed = item.Field(nameof(SubwayNodeGenerationData.inversed)).Bool(),
-                position = item.Field(nameof(SubwayNodeGenerationData.position)).Vector(),
-                rotation = item.Field(nameof(SubwayNodeGenerationData.rotation)).Vector(),
+                position = item.Field(nameof(SubwayNodeGenerationData.position)).Vector(LineLimits.MaxCoordinate, "m"),
+                rotation = item.Field(nameof(SubwayNodeGenerationData.rotation)).Vector(LineLimits.MaxAngle, "degrees"),
             };
             var id = item.Field(nameof(SubwayNodeGenerationData.id));
             record.id = id.Int();
@@ -62,6 +63,7 @@ internal static class SubwayDataJson
         int stations = data.Nodes.Count(n => n.type == NodeType.Station);
         if (data.station_names.Count != stations)
             throw names.Wrong($"the line has {stations} stations but {data.station_names.Count} names");
+        if (stations == 0) throw nodes.Wrong("the line has no station");
         return data;
     }
 }

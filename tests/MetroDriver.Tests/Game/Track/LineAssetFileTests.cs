@@ -53,7 +53,58 @@ public sealed class LineAssetFileTests : IDisposable
         { "rails/station.json", "\"log\": \"\"", "\"log\": 5", "log", "expected a string, found the number 5" },
         { "rails/curve_left.json", "\"name\": \"Curve Left\"", "\"name\": \"Curve Right\"", "name", "expected \"Curve Left\"" },
         { "rails/gradient_up.json", "\"way_length\": 100", "\"way_length\": 1e40", "way_length", "does not fit a 32-bit float" },
+        // Values that fit a float but no line the tools can build.
+        { "line.json", "\"z\": 100 }", "\"z\": 3e38 }", "Nodes[0].position.z", "3e38 m is outside -100000 to 100000 m" },
+        { "line.json", "\"y\": 180,", "\"y\": 3e38,", "Nodes[0].rotation.y", "3e38 degrees is outside -360 to 360 degrees" },
+        { "line.json", "\"x\": -10.2223,", "\"x\": -30.2223,", "Nodes[5].position", "m from the last waypoint of Nodes[4]; consecutive nodes join within 3 m" },
+        { "line.json", "\"Weinmeisterstraße\"", "\"Weinmeister\"", "station_names", "no station is named \"Weinmeisterstraße\", where mission 1 starts" },
+        { "rails/tunnel_100.json", "{ \"x\": 2, \"y\": 0.18, \"z\": 5.01 }", "{ \"x\": 1002, \"y\": 0.18, \"z\": 5.01 }", "DirectWayPoints[5]", "1000 m from the waypoint before it" },
+        { "rails/tunnel_50.json", "\"z\": 3.01 }", "\"z\": 2.2 }", "DirectWayPoints[3]", "0.19 m from the waypoint before it; the line tools space waypoints 0.5 to 2 m apart" },
+        { "rails/station.json", "\"z\": 0.01 }", "\"z\": 20000 }", "DirectWayPoints[0].z", "20000 m is outside -10000 to 10000 m" },
     };
+
+    public static TheoryData<string, string, string, string> Rebuilt => new()
+    {
+        // damage, file, field named, problem named
+        { "no station", "line.json", "Nodes", "the line has no station" },
+        { "too many nodes", "line.json", "Nodes", "5001 entries, more than the 5000" },
+        { "too many waypoints", "rails/tunnel_100.json", "DirectWayPoints", "10001 entries, more than the 10000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebuilt))]
+    public void An_asset_no_line_tool_writes_is_reported_with_its_file_and_field(string damage, string relative, string field, string problem)
+    {
+        using var copy = new AssetFolders.Copy();
+        var templates = LineTemplates.FromLibrary();
+        string file = copy.PathOf(relative);
+        if (relative == "line.json")
+        {
+            var line = SubwayDataJson.Read(file, File.ReadAllText(file), templates.Tunnels.Length, templates.Stations.Length);
+            if (damage == "no station")
+            {
+                foreach (var n in line.Nodes.Where(n => n.type == NodeType.Station)) (n.type, n.id) = (NodeType.Tunnel, 0);
+                line.station_names.Clear();
+            }
+            else
+            {
+                while (line.Nodes.Count <= 5000) line.Nodes.Insert(1, line.Nodes[1]);
+            }
+            File.WriteAllText(file, SubwayDataJson.Write(line));
+        }
+        else
+        {
+            var rail = RailDataJson.Read(file, File.ReadAllText(file));
+            rail.Write([.. Enumerable.Range(0, 10001).Select(i => new Vec3(2f, 0.18f, i))], rail.ReversWayPoints);
+            File.WriteAllText(file, RailDataJson.Write(rail));
+        }
+
+        var e = Assert.Throws<AssetFormatException>(() => LineAssets.Read(copy.Folder));
+
+        Assert.Equal(file, e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Message);
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]

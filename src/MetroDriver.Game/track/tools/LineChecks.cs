@@ -1,0 +1,50 @@
+/// <summary>
+/// Checks of the line asset that need its segments' rail data or the game's missions: consecutive nodes join track to
+/// track, and every station a mission starts or ends at is on the line. A failure names the line file and the field.
+/// </summary>
+internal static class LineChecks
+{
+    public static void Check(string lineFile, SubwayData line, LineTemplates templates, IReadOnlyDictionary<SubwayNode, RailData> rails)
+    {
+        CheckJoints(lineFile, line, templates, rails);
+        CheckMissionStations(lineFile, line);
+    }
+
+    /// <summary>Each node's first waypoint (in the direct direction) lies near the previous node's last one.</summary>
+    private static void CheckJoints(string lineFile, SubwayData line, LineTemplates templates, IReadOnlyDictionary<SubwayNode, RailData> rails)
+    {
+        Vec3? previousEnd = null;
+        for (int i = 0; i < line.Nodes.Count; i++)
+        {
+            var record = line.Nodes[i];
+            var rail = rails[templates.Of(record.type, record.id)];
+            var points = record.inversed ? rail.ReversWayPoints : rail.DirectWayPoints;
+            var rotation = MathUtil.Euler(record.rotation);
+            Vec3 World(Vec3 local) => record.position + Vec3.Transform(local, rotation);
+            Vec3 start = World(points[0]);
+            if (previousEnd is Vec3 end)
+            {
+                float gap = Vec3.Distance(end, start);
+                if (!(gap <= LineLimits.MaxJointGap))
+                    throw new AssetFormatException(lineFile, $"Nodes[{i}].position",
+                        $"the node's first waypoint lies {gap:0.##} m from the last waypoint of Nodes[{i - 1}]; "
+                        + $"consecutive nodes join within {LineLimits.MaxJointGap} m");
+            }
+            previousEnd = World(points[^1]);
+        }
+    }
+
+    private static void CheckMissionStations(string lineFile, SubwayData line)
+    {
+        var names = new HashSet<string>(line.station_names, StringComparer.Ordinal);
+        for (int level = 1; level <= StaticData.MissionCount; level++)
+        {
+            var mission = StaticData.GetMission(level);
+            foreach (var (station, where) in (ReadOnlySpan<(string, string)>)[(mission.station_start, "starts"), (mission.station_finish, "ends")])
+            {
+                if (!names.Contains(station))
+                    throw new AssetFormatException(lineFile, nameof(SubwayData.station_names), $"no station is named \"{station}\", where mission {level} {where}");
+            }
+        }
+    }
+}
