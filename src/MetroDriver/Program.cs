@@ -54,6 +54,8 @@ public static class Program
         int status;
         if (line.Headless)
         {
+            // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
+            AdSdk.StandInCloseSeconds = 1f;
             var runner = new HeadlessRunner(session.World, line.MaxSeconds ?? 60f);
             runner.FrameDone += _ => report.Frame();
             runner.Run();

@@ -27,6 +27,7 @@ public static class GameScene
             FogEnd = GameTuning.FogEnd,
         };
 
+        AdsManagerObject.Build();
         var line = LineBuilder(world);
         var trainHolder = world.Instantiate(TrainFactory());
         var player = trainHolder.GetComponentInChildren<MainTrain>() ?? throw new InvalidOperationException("the train has no cab");

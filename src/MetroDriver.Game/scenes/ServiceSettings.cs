@@ -1,0 +1,85 @@
+/// <summary>
+/// The addresses, identifiers and keys of the services around the game (ads, the promotion list, share and privacy
+/// pages, network time), read once per process from the "services.json" asset. The shipped values are placeholders
+/// on .example hosts; "{assets}" in an address stands for the asset folder as a file address.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string FileName = "services.json";
+    public const string AssetsToken = "{assets}";
+
+    private static readonly Lock gate = new();
+    private static (string folder, ServiceSettings settings)? cached;
+
+    public string AdSdkKey { get; init; } = "";
+    public string InterstitialUnitId { get; init; } = "";
+    public string RewardedUnitId { get; init; } = "";
+    public string BannerUnitId { get; init; } = "";
+    public bool UseMediationSdk { get; init; }
+
+    /// <summary>The promotion list's address: {0} the company name, {1} the platform name.</summary>
+    public string PromotionListUrl { get; init; } = "";
+
+    public string AndroidStorePage { get; init; } = "";
+    public string IosStorePage { get; init; } = "";
+    public string FacebookSharePage { get; init; } = "";
+    public string VkSharePage { get; init; } = "";
+
+    /// <summary>Publisher-account prefix of package identifiers (ten characters) to its privacy page.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> PrivacyPages { get; init; } = [];
+
+    public string NetTimeUrl { get; init; } = "";
+
+    /// <summary>The settings of the game's asset folder, read on first use and kept.</summary>
+    public static ServiceSettings Cached()
+    {
+        lock (gate)
+        {
+            string folder = LineAssets.Folder;
+            if (cached is { } c && c.folder == folder) return c.settings;
+            var settings = Read(Path.Combine(folder, FileName));
+            cached = (folder, settings);
+            return settings;
+        }
+    }
+
+    /// <summary>Reads and checks a settings file; whatever does not fit names the file and the field.</summary>
+    public static ServiceSettings Read(string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetFormatException(file, $"cannot be read ({e.Message})", e);
+        }
+        string assets = new Uri(Path.GetFullPath(Path.GetDirectoryName(file)!) + Path.DirectorySeparatorChar).AbsoluteUri.TrimEnd('/');
+        var root = AssetField.Parse(file, text);
+        var ads = root.Field("ads");
+        var social = root.Field("social");
+        var privacy = new List<KeyValuePair<string, string>>();
+        foreach (var row in social.Field("privacy_pages").Items())
+        {
+            var prefix = row.Field("prefix");
+            if (prefix.String().Length != 10) throw new AssetFormatException(file, prefix.Path, "expected ten characters (\"com.\" and six)");
+            privacy.Add(new(prefix.String(), row.Field("url").String()));
+        }
+        return new ServiceSettings
+        {
+            AdSdkKey = ads.Field("sdk_key").String(),
+            InterstitialUnitId = ads.Field("interstitial_unit_id").String(),
+            RewardedUnitId = ads.Field("rewarded_unit_id").String(),
+            BannerUnitId = ads.Field("banner_unit_id").String(),
+            UseMediationSdk = ads.Field("use_mediation_sdk").Bool(),
+            PromotionListUrl = root.Field("promotion").Field("list_url").String().Replace(AssetsToken, assets, StringComparison.Ordinal),
+            AndroidStorePage = social.Field("android_store_page").String(),
+            IosStorePage = social.Field("ios_store_page").String(),
+            FacebookSharePage = social.Field("facebook_share_page").String(),
+            VkSharePage = social.Field("vk_share_page").String(),
+            PrivacyPages = privacy,
+            NetTimeUrl = root.Field("net_time").Field("url").String(),
+        };
+    }
+}

@@ -1,0 +1,8 @@
+namespace MetroDriver.Platform;
+
+/// <summary>Where the SDK puts a banner strip.</summary>
+public enum AdBannerPosition
+{
+    BottomCenter = 0,
+    TopCenter = 1,
+}

@@ -1,0 +1,8 @@
+namespace MetroDriver.Platform;
+
+/// <summary>The two kinds of full-screen ad.</summary>
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,205 @@
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// The desktop's ad SDK: a network of house ads. A load is filled after <see cref="LoadSeconds"/> of real time; a
+/// shown ad is a full-screen overlay whose close button can be pressed after a short countdown, and a rewarded ad
+/// grants its reward when its countdown ends. Banners are strips at the top or bottom edge. Time is the world's real
+/// time, so a headless run drives the network on its own clock; every event is raised on the main thread, from the
+/// frame loop or from the call that caused it. Tests inject load and display failures.
+/// </summary>
+public sealed partial class HouseAdNetwork : IAdSdk
+{
+    /// <summary>Error codes as a mediation SDK reports them.</summary>
+    public const int ErrorNoFill = 204;
+    public const int ErrorNotReady = -24;
+    public const int ErrorAlreadyShowing = -23;
+    public const int ErrorNotInitialized = -5601;
+
+    private readonly Dictionary<(AdKind Kind, string Unit), AdUnit> units = [];
+    private readonly Dictionary<AdKind, Queue<int>> loadFailures = new() { [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new() };
+    private readonly Dictionary<AdKind, Queue<int>> displayFailures = new() { [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new() };
+    private readonly Dictionary<AdKind, int> loadRequests = new() { [AdKind.Interstitial] = 0, [AdKind.Rewarded] = 0 };
+    private readonly List<AdUnit> finishing = [];
+
+    public event Action<AdSdkConfiguration>? Initialized;
+    public event Action<string>? InterstitialLoaded;
+    public event Action<string, int>? InterstitialLoadFailed;
+    public event Action<string, int>? InterstitialDisplayFailed;
+    public event Action<string>? InterstitialHidden;
+    public event Action<string>? RewardedLoaded;
+    public event Action<string, int>? RewardedLoadFailed;
+    public event Action<string, int>? RewardedDisplayFailed;
+    public event Action<string>? RewardedDisplayed;
+    public event Action<string>? RewardedHidden;
+    public event Action<string, AdReward>? RewardedReceivedReward;
+
+    /// <summary>Real seconds from a load request to its ad being ready (or failing).</summary>
+    public float LoadSeconds { get; set; } = 1.5f;
+
+    /// <summary>Real seconds an interstitial stays up before its close button can be pressed.</summary>
+    public float InterstitialCloseSeconds { get; set; } = 2f;
+
+    /// <summary>Real seconds a rewarded ad plays before it grants its reward and can be closed.</summary>
+    public float RewardCountdownSeconds { get; set; } = 5f;
+
+    public AdReward Reward { get; set; } = new("reward", 1);
+
+    /// <summary>What the house ads say.</summary>
+    public string Headline { get; set; } = "Advertisement";
+
+    public string Body { get; set; } = "House ad: more games from the makers of this one";
+
+    public string SdkKey { get; private set; } = "";
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The kind of ad on screen now, or null.</summary>
+    public AdKind? Showing => shown?.Kind;
+
+    /// <summary>How many loads of a kind have been asked for since the network was made.</summary>
+    public int LoadRequests(AdKind kind) => loadRequests[kind];
+
+    /// <summary>The next <paramref name="count"/> loads of this kind fail with the error code.</summary>
+    public void FailNextLoads(AdKind kind, int count, int errorCode = ErrorNoFill)
+    {
+        for (int i = 0; i < count; i++) loadFailures[kind].Enqueue(errorCode);
+    }
+
+    /// <summary>The next <paramref name="count"/> shows of a ready ad of this kind fail to display.</summary>
+    public void FailNextDisplays(AdKind kind, int count, int errorCode = ErrorNotReady)
+    {
+        for (int i = 0; i < count; i++) displayFailures[kind].Enqueue(errorCode);
+    }
+
+    public void SetSdkKey(string key) => SdkKey = key ?? "";
+
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        if (SdkKey.Length == 0) Log.Warning("house ads: started without an SDK key");
+        IsInitialized = true;
+        EnsureScreen();
+        Initialized?.Invoke(new AdSdkConfiguration("house", TestAds: true));
+    }
+
+    public void LoadInterstitial(string unitId) => Load(AdKind.Interstitial, unitId);
+
+    public void LoadRewarded(string unitId) => Load(AdKind.Rewarded, unitId);
+
+    public bool IsInterstitialReady(string unitId) => IsReady(AdKind.Interstitial, unitId);
+
+    public bool IsRewardedReady(string unitId) => IsReady(AdKind.Rewarded, unitId);
+
+    public void ShowInterstitial(string unitId, string? placement = null, string? customData = null) => Show(AdKind.Interstitial, unitId);
+
+    public void ShowRewarded(string unitId, string? placement = null, string? customData = null) => Show(AdKind.Rewarded, unitId);
+
+    private static double Now => World.Current?.Clock.RealTime ?? 0.0;
+
+    private void Load(AdKind kind, string unitId)
+    {
+        loadRequests[kind]++;
+        if (!IsInitialized)
+        {
+            Log.Info($"house ads: not started, so the {Describe(kind)} of {unitId} is not loaded");
+            return;
+        }
+        var unit = UnitFor(kind, unitId);
+        // A load already under way, or an ad waiting or on screen, is the one the player will get.
+        if (unit.State != AdUnitState.Idle) return;
+        unit.State = AdUnitState.Loading;
+        unit.DueAt = Now + LoadSeconds;
+    }
+
+    private bool IsReady(AdKind kind, string unitId) =>
+        IsInitialized && units.TryGetValue((kind, unitId ?? ""), out var unit) && unit.State == AdUnitState.Ready;
+
+    private void Show(AdKind kind, string unitId)
+    {
+        var unit = UnitFor(kind, unitId);
+        int? error = !IsInitialized ? ErrorNotInitialized
+            : shown is not null ? ErrorAlreadyShowing
+            : unit.State != AdUnitState.Ready ? ErrorNotReady
+            : displayFailures[kind].Count > 0 ? displayFailures[kind].Dequeue()
+            : null;
+        if (error is int code)
+        {
+            // A failed display uses up a ready ad, as a mediation SDK does; the caller loads again.
+            if (unit.State == AdUnitState.Ready) unit.State = AdUnitState.Idle;
+            RaiseDisplayFailed(unit, code);
+            return;
+        }
+        unit.State = AdUnitState.Showing;
+        unit.DueAt = Now + (kind == AdKind.Rewarded ? RewardCountdownSeconds : InterstitialCloseSeconds);
+        unit.Rewarded = false;
+        shown = unit;
+        OpenOverlay(unit);
+        if (kind == AdKind.Rewarded) RewardedDisplayed?.Invoke(unit.Id);
+    }
+
+    /// <summary>The frame's work: loads that are due finish, the shown ad counts down. Called by the screen's driver.</summary>
+    internal void Tick()
+    {
+        double now = Now;
+        finishing.Clear();
+        foreach (var unit in units.Values)
+            if (unit.State == AdUnitState.Loading && now >= unit.DueAt) finishing.Add(unit);
+        foreach (var unit in finishing) FinishLoad(unit);
+        if (shown is not null) TickShown(now);
+    }
+
+    private void FinishLoad(AdUnit unit)
+    {
+        var failures = loadFailures[unit.Kind];
+        if (failures.Count > 0)
+        {
+            int code = failures.Dequeue();
+            unit.State = AdUnitState.Idle;
+            if (unit.Kind == AdKind.Interstitial) InterstitialLoadFailed?.Invoke(unit.Id, code);
+            else RewardedLoadFailed?.Invoke(unit.Id, code);
+            return;
+        }
+        unit.State = AdUnitState.Ready;
+        if (unit.Kind == AdKind.Interstitial) InterstitialLoaded?.Invoke(unit.Id);
+        else RewardedLoaded?.Invoke(unit.Id);
+    }
+
+    private void TickShown(double now)
+    {
+        var unit = shown!;
+        double left = unit.DueAt - now;
+        bool countedDown = left <= 0;
+        if (countedDown && unit.Kind == AdKind.Rewarded && !unit.Rewarded)
+        {
+            unit.Rewarded = true;
+            RewardedReceivedReward?.Invoke(unit.Id, Reward);
+        }
+        UpdateOverlay(unit, countedDown ? 0 : (int)Math.Ceiling(left));
+    }
+
+    /// <summary>The overlay's close button: the ad goes, its unit wants a new load.</summary>
+    private void CloseShown()
+    {
+        if (shown is not { } unit) return;
+        shown = null;
+        unit.State = AdUnitState.Idle;
+        CloseOverlay();
+        if (unit.Kind == AdKind.Interstitial) InterstitialHidden?.Invoke(unit.Id);
+        else RewardedHidden?.Invoke(unit.Id);
+    }
+
+    private void RaiseDisplayFailed(AdUnit unit, int code)
+    {
+        if (unit.Kind == AdKind.Interstitial) InterstitialDisplayFailed?.Invoke(unit.Id, code);
+        else RewardedDisplayFailed?.Invoke(unit.Id, code);
+    }
+
+    private AdUnit UnitFor(AdKind kind, string unitId)
+    {
+        unitId ??= "";
+        if (!units.TryGetValue((kind, unitId), out var unit)) units[(kind, unitId)] = unit = new AdUnit(kind, unitId);
+        return unit;
+    }
+
+    private static string Describe(AdKind kind) => kind == AdKind.Interstitial ? "interstitial" : "rewarded ad";
+}

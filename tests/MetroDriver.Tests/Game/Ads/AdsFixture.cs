@@ -1,0 +1,82 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Ads;
+
+/// <summary>
+/// A fresh world with a fresh house ad network of quick, known timings, the ads manager's object built as the scenes
+/// build it, and counters on the manager's three class-wide events (unsubscribed again at the end).
+/// </summary>
+public sealed class AdsFixture : IDisposable
+{
+    public const float LoadSeconds = 0.5f;
+    public const float CloseSeconds = 1f;
+    public const float CountdownSeconds = 2f;
+
+    public static readonly ServiceSettings Settings = new()
+    {
+        AdSdkKey = new string('k', 86),
+        InterstitialUnitId = "inter-1",
+        RewardedUnitId = "reward-1",
+        BannerUnitId = "banner-1",
+        UseMediationSdk = true,
+    };
+
+    private readonly bool developmentFlag = App.DevelopmentFlag;
+
+    public AdsFixture()
+    {
+        App.DevelopmentFlag = false;
+        AdSdk.StandInCloseSeconds = null;
+        Network = new HouseAdNetwork { LoadSeconds = LoadSeconds, InterstitialCloseSeconds = CloseSeconds, RewardCountdownSeconds = CountdownSeconds };
+        AdSdk.Current = Network;
+        F = new WorldFixture();
+        VornAdsManager.InterstitialCompleted += OnInterstitial;
+        VornAdsManager.IncentivizedComplited += OnRewarded;
+        VornAdsManager.IncentivizedIncomplited += OnRewardClosed;
+    }
+
+    public WorldFixture F { get; }
+    public HouseAdNetwork Network { get; }
+
+    public int Interstitials { get; set; }
+    public int Rewards { get; set; }
+    public int RewardCloses { get; set; }
+
+    /// <summary>Builds a manager object in the world; configure it before its first frame.</summary>
+    public VornAdsManager Build(Action<VornAdsManager>? configure = null, ServiceSettings? settings = null)
+    {
+        VornAdsManager manager = null!;
+        F.World.Build(() =>
+        {
+            manager = AdsManagerObject.Build(settings ?? Settings);
+            configure?.Invoke(manager);
+        });
+        return manager;
+    }
+
+    /// <summary>A manager that has started the SDK and has both ads loaded.</summary>
+    public VornAdsManager Ready(Action<VornAdsManager>? configure = null)
+    {
+        var m = Build(configure);
+        F.StepSeconds(LoadSeconds + 0.1f);
+        Assert.True(VornAdsManager.IsAvailableInterstitial);
+        Assert.True(VornAdsManager.IsAvailableRewarded);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        VornAdsManager.InterstitialCompleted -= OnInterstitial;
+        VornAdsManager.IncentivizedComplited -= OnRewarded;
+        VornAdsManager.IncentivizedIncomplited -= OnRewardClosed;
+        AdSdk.StandInCloseSeconds = null;
+        AdSdk.Current = new HouseAdNetwork();
+        App.DevelopmentFlag = developmentFlag;
+        F.Dispose();
+    }
+
+    private void OnInterstitial() => Interstitials++;
+    private void OnRewarded() => Rewards++;
+    private void OnRewardClosed() => RewardCloses++;
+}
