@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
 
             var world = World.CreateCurrent();
             SceneCatalog.Register(world);
-            world.LoadSceneNow(SceneCatalog.FirstScene);
+            world.LoadSceneNow(FirstScene(line));
             return new GameSession(line, world, throwAway);
         }
         catch
@@ -48,6 +48,16 @@ public sealed class GameSession : IDisposable
             throwAway?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// A window opens on the menu; --level N starts that run at once, and so does a headless run, which has no player
+    /// to use the menu (free ride unless --level says otherwise).
+    /// </summary>
+    private static string FirstScene(CommandLine line)
+    {
+        if (line.Level is int level) StaticData.CurrentLevel = level;
+        return line.Level is not null || line.Headless ? GameScene.Name : SceneCatalog.FirstScene;
     }
 
     /// <summary>Tells the game it is closing and flushes the preferences.</summary>

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+/// <summary>
+/// The level choice: ten mission cards in two rows, each a <see cref="LevelButton"/> with its number (or a lock), the
+/// task in a few words and the reward. The cards are the children of one parent in level order.
+/// </summary>
+public static class MenuLevelPanel
+{
+    public sealed class Parts
+    {
+        public required SceneNode panel;
+        public required LevelButton[] buttons;
+        public required Button back;
+        public required Button upgrades;
+    }
+
+    public static Parts Build(SceneNode root, int count)
+    {
+        var panel = MenuUi.Panel(root, "Level", dim: true);
+        MenuUi.Title(panel, "Missions");
+        var back = MenuUi.Back(panel, () => { });
+        var upgrades = MenuUi.Secondary(panel, "Upgrades", "UPGRADES", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -40), new Vec2(280, 60), () => { });
+        var grid = panel.AddChild("Buttons");
+        var buttons = new LevelButton[count];
+        for (int i = 0; i < count; i++)
+        {
+            int column = i % 5, row = i / 5;
+            buttons[i] = Card(grid, i + 1, new Vec2(-464 + column * 232, -92 + row * 226));
+        }
+        return new Parts { panel = panel, buttons = buttons, back = back, upgrades = upgrades };
+    }
+
+    /// <summary>A card as the scene content presents it: locked, the lock shown, the button and its number off.</summary>
+    private static LevelButton Card(SceneNode grid, int level, Vec2 at)
+    {
+        var button = MenuUi.Secondary(grid, $"Level {level}", "", MenuUi.Center, MenuUi.Center, at, new Vec2(212, 196), () => { });
+        button.roundness = 0.14f;
+        button.interactable = false;
+        button.color = new Rgba(0.14f, 0.17f, 0.24f, 0.96f);
+        button.disabledColor = new Rgba(0.06f, 0.07f, 0.09f, 0.66f);
+        var node = button.Node;
+        var number = MenuUi.Caption(node, "Number", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 14), new Vec2(200, 76), 60, MenuUi.Text);
+        number.Enabled = false;
+        var lockImage = MenuUi.Icon(node, "Lock", MenuIcons.LockIcon(), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 18), 66);
+        var mission = StaticData.GetMission(level);
+        MenuUi.Caption(node, "Task", TaskText(mission), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 98), new Vec2(196, 56), 16, MenuUi.MutedText);
+        MenuUi.Icon(node, "Coin", MenuIcons.Coin(), MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-44, -12), 24);
+        MenuUi.Caption(node, "Reward", mission.reward.ToString("N0", CultureInfo.InvariantCulture), MenuUi.BottomCenter, MenuUi.BottomLeft, new Vec2(-26, -10), new Vec2(120, 28), 20, MenuUi.Gold, TextAlign.Left);
+        var lb = node.AddComponent<LevelButton>();
+        lb.button = button;
+        lb.block_image = lockImage;
+        lb.label = number;
+        return lb;
+    }
+
+    /// <summary>The mission's task in a few words.</summary>
+    public static string TaskText(Mission m)
+    {
+        if (m.time_limit_challenge)
+        {
+            int seconds = (int)m.time_limit;
+            return $"{m.station_finish} within {seconds / 60}:{seconds % 60:00}";
+        }
+        if (m.max_speed_challenge) return $"Reach {m.max_speed:0} km/h, stop at {m.station_finish}";
+        if (m.just_reach) return $"Drive to {m.station_finish}";
+        return $"Stop at {m.station_finish}";
+    }
+}

@@ -1,0 +1,73 @@
+/// <summary>
+/// The line choice: pages of line cards (one line today), each showing the line's badge, its name and its stations,
+/// with buttons to the previous and the next page.
+/// </summary>
+public static class MenuLinePanel
+{
+    /// <summary>A line the menu offers: its badge, its name and its stations in order.</summary>
+    public sealed record LineInfo(string Badge, IReadOnlyList<string> Stations);
+
+    public sealed class Parts
+    {
+        public required SceneNode panel;
+        public required SceneNode[] pages;
+        public required Button[] line_buttons;
+        public required Button prev;
+        public required Button next;
+        public required Button back;
+    }
+
+    public static Parts Build(SceneNode root, IReadOnlyList<LineInfo> lines)
+    {
+        var panel = MenuUi.Panel(root, "Line", dim: true);
+        MenuUi.Title(panel, "Choose a line");
+        var back = MenuUi.Back(panel, () => { });
+        var pages = new SceneNode[lines.Count];
+        var buttons = new Button[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            pages[i] = panel.AddChild($"Page {i + 1}");
+            buttons[i] = Page(pages[i], lines[i], i, lines.Count);
+        }
+        var prev = MenuUi.Secondary(panel, "Previous lines", "‹", MenuUi.Center, MenuUi.Center, new Vec2(-560, 30), new Vec2(70, 120), () => { }, 48f);
+        var next = MenuUi.Secondary(panel, "Next lines", "›", MenuUi.Center, MenuUi.Center, new Vec2(560, 30), new Vec2(70, 120), () => { }, 48f);
+        return new Parts { panel = panel, pages = pages, line_buttons = buttons, prev = prev, next = next, back = back };
+    }
+
+    private static Button Page(SceneNode page, LineInfo line, int index, int count)
+    {
+        var card = MenuUi.Secondary(page, "Line button", "", MenuUi.Center, MenuUi.Center, new Vec2(0, 30), new Vec2(980, 470), () => { });
+        card.roundness = 0.06f;
+        var badge = UiFactory.Panel(card.Node, "Badge", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(36, 30), new Vec2(92, 64), MenuUi.LineBlue, 0.25f);
+        badge.pointerTarget = false;
+        MenuUi.Caption(badge.Node, "Badge text", line.Badge, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(92, 64), 36, MenuUi.Text);
+        string first = line.Stations.Count > 0 ? line.Stations[0] : "";
+        string last = line.Stations.Count > 0 ? line.Stations[^1] : "";
+        MenuUi.Caption(card.Node, "Name", $"{first} – {last}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 28), new Vec2(620, 40), 32, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(card.Node, "Stations count", $"{line.Stations.Count} stations", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 66), new Vec2(400, 30), 19, MenuUi.MutedText, TextAlign.Left);
+        MenuUi.Caption(card.Node, "Page", $"{index + 1} / {count}", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-36, 36), new Vec2(120, 30), 20, MenuUi.MutedText, TextAlign.Right);
+
+        // The stations as a line diagram in three columns, read top to bottom, column by column.
+        const int perColumn = 8;
+        const float columnWidth = 300f, rowHeight = 38f, top = 126f;
+        int columns = (line.Stations.Count + perColumn - 1) / perColumn;
+        for (int c = 0; c < columns; c++)
+        {
+            int inColumn = Math.Min(perColumn, line.Stations.Count - c * perColumn);
+            float x = 50f + c * columnWidth;
+            var rail = UiFactory.Panel(card.Node, $"Rail {c + 1}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x + 7, top + 12), new Vec2(6, (inColumn - 1) * rowHeight + 2), MenuUi.LineBlue, 0.5f);
+            rail.pointerTarget = false;
+            for (int r = 0; r < inColumn; r++)
+            {
+                int s = c * perColumn + r;
+                float y = top + r * rowHeight;
+                bool end = s == 0 || s == line.Stations.Count - 1;
+                var dot = UiFactory.Panel(card.Node, $"Stop {s + 1}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x, y + 5), new Vec2(20, 20), end ? MenuUi.Accent : MenuUi.Text, 1f);
+                dot.pointerTarget = false;
+                MenuUi.Caption(card.Node, $"Station {s + 1}", line.Stations[s], MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x + 32, y), new Vec2(columnWidth - 40, 30), 18, end ? MenuUi.Text : MenuUi.MutedText, TextAlign.Left);
+            }
+        }
+        MenuUi.Caption(card.Node, "Hint", "Click the line to drive it", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-36, -22), new Vec2(400, 28), 18, MenuUi.Accent, TextAlign.Right);
+        return card;
+    }
+}

@@ -1,0 +1,56 @@
+/// <summary>
+/// How the menu's panels lead to each other, as the scene content wires them: one panel shown at a time, the mode
+/// the player chose (missions or free ride) for the line choice, and where the shop's back button returns to.
+/// </summary>
+public sealed class MenuNavigation
+{
+    private readonly List<SceneNode> panels = [];
+    private SceneNode? shopReturn;
+
+    public MenuController Menu { get; set; } = null!;
+
+    /// <summary>The player chose free ride: the line choice then starts the ride instead of opening the missions.</summary>
+    public bool FreeRide { get; set; }
+
+    public void Add(SceneNode panel) => panels.Add(panel);
+
+    public void Show(SceneNode panel)
+    {
+        if (Menu.IsLoading) return;
+        foreach (var p in panels) p.SetActive(p == panel);
+    }
+
+    public void OpenShop()
+    {
+        shopReturn = Shown();
+        Show(Menu.Upgrades);
+    }
+
+    /// <summary>
+    /// Back from the shop to the panel it was opened from; when the end screen led straight here, to the missions
+    /// after a mission and to the lines after free ride, as the menu would have opened.
+    /// </summary>
+    public void CloseShop()
+    {
+        if (shopReturn is not null && shopReturn != Menu.Upgrades) Show(shopReturn);
+        else Show(StaticData.CurrentLevel != 0 ? Menu.Level : Menu.Line);
+    }
+
+    public void ChooseMode(bool freeRide)
+    {
+        FreeRide = freeRide;
+        Show(Menu.Line);
+    }
+
+    public void ChooseLine()
+    {
+        if (FreeRide) Menu.LoadFreeRide();
+        else Show(Menu.Level);
+    }
+
+    private SceneNode? Shown()
+    {
+        foreach (var p in panels) if (p.ActiveSelf) return p;
+        return null;
+    }
+}

@@ -1,0 +1,64 @@
+/// <summary>
+/// The start screen: the game's name over the picture of the train in the station, the main buttons down the left,
+/// the reset with its confirmation, and free places for the publisher's banner (bottom right) and its share and
+/// privacy buttons (bottom left).
+/// </summary>
+public static class MenuStartScreen
+{
+    public sealed class Parts
+    {
+        public required SceneNode panel;
+        public required Button play;
+        public required Button upgrades;
+        public required Button wheel;
+        public required Button more_games;
+        public required Button reset;
+        public required SceneNode confirm;
+        public required Button confirm_reset;
+        public required Button keep;
+
+        /// <summary>Where the cross-promotion banner goes (about 400 × 110, bottom right).</summary>
+        public required SceneNode promo_slot;
+
+        /// <summary>Where the share and privacy buttons go (a row under the main buttons, bottom left).</summary>
+        public required SceneNode social_slot;
+    }
+
+    public static Parts Build(SceneNode root)
+    {
+        var panel = MenuUi.Panel(root, "Start", dim: false);
+        var band = UiFactory.Panel(panel, "Band", MenuUi.MiddleLeft, MenuUi.MiddleLeft, Vec2.Zero, new Vec2(500, 720), MenuUi.Band, 0f);
+        band.pointerTarget = false;
+        UiFactory.Panel(band.Node, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).pointerTarget = false;
+
+        // The name, with a soft shadow so it reads over the bright station.
+        MenuUi.Caption(panel, "Title shadow", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(440, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
+        MenuUi.Caption(panel, "Title", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 70), new Vec2(440, 100), 76, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(panel, "Subtitle", "Drive the underground, stop by the sign, keep the timetable.", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 196), new Vec2(400, 60), 20, MenuUi.MutedText, TextAlign.Left);
+
+        var play = MenuUi.Primary(panel, "Play", "PLAY", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 290), new Vec2(360, 80), () => { }, 36f);
+        var upgrades = MenuUi.Secondary(panel, "Upgrades", "UPGRADES", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 392), new Vec2(360, 62), () => { });
+        var wheel = MenuUi.Secondary(panel, "Reward wheel", "REWARD WHEEL", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 470), new Vec2(360, 62), () => { });
+        var more = MenuUi.Secondary(panel, "More games", "MORE GAMES", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 548), new Vec2(174, 52), () => { }, 18f);
+        var reset = MenuUi.Secondary(panel, "Reset", "RESET PROGRESS", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(246, 548), new Vec2(174, 52), () => { }, 18f);
+
+        var social = panel.AddChild("Social slot");
+        var promo = panel.AddChild("Promo slot");
+
+        var confirm = MenuUi.Panel(panel, "Reset confirmation", dim: true);
+        var box = UiFactory.Panel(confirm, "Box", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(560, 260), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.12f);
+        MenuUi.Caption(box.Node, "Question", "Reset all progress?", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 28), new Vec2(500, 44), 32, MenuUi.Text);
+        MenuUi.Caption(box.Node, "Detail", "Gold, unlocked missions and upgrades go back to a first start. This cannot be undone.", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 60), 19, MenuUi.MutedText);
+        var confirmReset = MenuUi.Primary(box.Node, "Reset", "RESET", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-120, -28), new Vec2(200, 60), () => { }, 24f);
+        confirmReset.color = new Rgba(0.85f, 0.28f, 0.22f);
+        confirmReset.pressedColor = new Rgba(0.7f, 0.2f, 0.16f);
+        confirmReset.textColor = MenuUi.Text;
+        var keep = MenuUi.Secondary(box.Node, "Keep", "KEEP", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(120, -28), new Vec2(200, 60), () => { });
+
+        return new Parts
+        {
+            panel = panel, play = play, upgrades = upgrades, wheel = wheel, more_games = more, reset = reset,
+            confirm = confirm, confirm_reset = confirmReset, keep = keep, promo_slot = promo, social_slot = social,
+        };
+    }
+}

@@ -1,0 +1,124 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Menus;
+
+public sealed class MenuControllerTests : IDisposable
+{
+    private readonly MenuSceneFixture menu = new();
+
+    public void Dispose() => menu.Dispose();
+
+    [Theory]
+    [InlineData(false, false, 3, "Start")]
+    [InlineData(true, true, 3, "Upgrades")]
+    [InlineData(true, true, 0, "Upgrades")]
+    [InlineData(true, false, 3, "Level")]
+    [InlineData(true, false, 0, "Line")]
+    public void Start_up_opens_the_shop_the_start_screen_the_missions_or_the_lines(bool shownBefore, bool loadUpgrade, int currentLevel, string expected)
+    {
+        MenuController.ResetForNewProcess(shownBefore);
+        MenuController.load_upgrade = loadUpgrade;
+        StaticData.CurrentLevel = currentLevel;
+
+        var m = menu.Open();
+
+        var panels = new[] { m.Start, m.Mode, m.Line, m.Level, m.Upgrades };
+        Assert.Equal([expected], panels.Where(p => p.ActiveSelf).Select(p => p.Name));
+        Assert.False(MenuController.load_upgrade);
+        // The flags are spent: the next visit after a mission opens the missions.
+        menu.F.World.LoadSceneNow(MenuScene.Name);
+        menu.F.Step();
+        Assert.Equal(currentLevel != 0 ? "Level" : "Line", new[] { menu.Menu.Line, menu.Menu.Level }.Single(p => p.ActiveSelf).Name);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(10, 10)]
+    [InlineData(12, 10)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void Level_buttons_open_up_to_the_highest_unlocked_level_held_to_one_to_ten(int stored, int open)
+    {
+        menu.Store(level: stored);
+
+        var m = menu.Open();
+
+        Assert.Equal(10, m.level_buttons.Length);
+        for (int i = 0; i < 10; i++)
+        {
+            var b = m.level_buttons[i];
+            bool unlocked = i < open;
+            Assert.Equal(unlocked ? i + 1 : 0, b.id);
+            Assert.Equal(unlocked, b.button.Interactable);
+            Assert.Equal(!unlocked, b.block_image.Enabled);
+            Assert.Equal(unlocked, b.label.Enabled);
+            if (unlocked) Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), b.label.text);
+        }
+    }
+
+    [Fact]
+    public void A_locked_level_does_not_react_and_an_open_one_starts_its_mission_once()
+    {
+        menu.Store(level: 3);
+        var m = menu.Open();
+        m.Level.SetActive(true);
+
+        menu.Click(m.level_buttons[5].button);
+        Assert.False(m.IsLoading);
+        Assert.Equal(0, StaticData.CurrentLevel);
+
+        menu.Click(m.level_buttons[2].button);
+        Assert.True(m.IsLoading);
+        // A second tap while the game loads changes nothing: level 3 is played, not free ride.
+        m.LoadFreeRide();
+        m.LoadLevel(m.level_buttons[0]);
+        Assert.Equal(3, StaticData.CurrentLevel);
+        menu.F.StepUntil(() => menu.F.World.ActiveScene == GameScene.Name, 10);
+        Assert.Equal(3, StaticData.CurrentLevel);
+    }
+
+    [Fact]
+    public void Line_pages_stop_at_both_ends_and_both_buttons_follow_the_page()
+    {
+        MenuScene.Lines = () => [new("A", ["a1", "a2"]), new("B", ["b1", "b2"]), new("C", ["c1", "c2"])];
+        var m = menu.Open();
+        m.Line.SetActive(true);
+        var next = m.next_lines_button!;
+        var prev = m.prev_lines_button!;
+        int Shown() => Array.FindIndex(m.line_groups, p => p.ActiveSelf);
+
+        Assert.Equal((0, true, false), (Shown(), next.Interactable, prev.Interactable));
+        menu.Click(next);
+        Assert.Equal((1, true, true), (Shown(), next.Interactable, prev.Interactable));
+        menu.Click(next);
+        Assert.Equal((2, false, true), (Shown(), next.Interactable, prev.Interactable));
+        m.NextLines(next);
+        Assert.Equal((2, 2), (Shown(), m.line_id));
+
+        menu.Click(prev);
+        menu.Click(prev);
+        Assert.Equal((0, true, false), (Shown(), next.Interactable, prev.Interactable));
+        m.PrevLines(prev);
+        Assert.Equal((0, 0), (Shown(), m.line_id));
+        Assert.Single(m.line_groups, p => p.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reset_puts_the_progress_in_memory_back_too_so_no_later_save_writes_the_old_one()
+    {
+        menu.Store(gold: 5000, level: 6, firstTime: false, engine: 4, brakes: 3, capacity: 2);
+        var m = menu.Open();
+        Assert.Equal("5000", m.goldObjects[0].text);
+
+        m.Clear();
+        StaticData.Save();
+
+        var s = new PrefsStore(menu.F.PrefsFolder);
+        Assert.Equal((0, 1, 1), (s.GetInt("gold"), s.GetInt("level"), s.GetInt("first time")));
+        Assert.Equal((1, 1, 1), (s.GetInt("engine"), s.GetInt("brakes"), s.GetInt("capacity")));
+        Assert.Equal("0", m.goldObjects[0].text);
+        Assert.Equal(1, m.level_buttons.Count(b => b.id != 0));
+    }
+}

@@ -1,0 +1,71 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Menus;
+
+public sealed class UpgradeShopTests : IDisposable
+{
+    private readonly MenuSceneFixture menu = new();
+
+    public void Dispose() => menu.Dispose();
+
+    private UpgradeItem Row(UpgradeType type) => menu.F.World.FindAll<UpgradeItem>().Single(r => r.type == type);
+
+    private MenuController OpenShop()
+    {
+        MenuController.load_upgrade = true;
+        return menu.Open();
+    }
+
+    [Theory]
+    [InlineData(UpgradeType.Engine, "engine", 1, 200)]
+    [InlineData(UpgradeType.Brakes, "brakes", 5, 1000)]
+    [InlineData(UpgradeType.Capacity, "capacity", 9, 1800)]
+    public void Exactly_the_price_buys_the_next_level_and_stores_it_with_the_balance(UpgradeType type, string key, int level, int price)
+    {
+        menu.Store(gold: price, engine: type == UpgradeType.Engine ? level : 1, brakes: type == UpgradeType.Brakes ? level : 1, capacity: type == UpgradeType.Capacity ? level : 1);
+        var m = OpenShop();
+        var row = Row(type);
+        Assert.Equal($"LEVEL {level}", row.level_label.text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), row.price_label.text);
+
+        menu.Click(row.buy_button.GetComponent<Button>()!);
+
+        Assert.Equal(0, StaticData.gold);
+        Assert.Equal(level + 1, StaticData.Upgrades[type].level);
+        Assert.Equal($"LEVEL {level + 1}", row.level_label.text);
+        Assert.Equal("0", m.goldObjects[0].text);
+        var stored = new PrefsStore(menu.F.PrefsFolder);
+        Assert.Equal((0, level + 1), (stored.GetInt("gold"), stored.GetInt(key)));
+        // The last level leaves no buy button.
+        Assert.Equal(level + 1 < 10, row.buy_button.ActiveSelf);
+    }
+
+    [Fact]
+    public void One_gold_short_of_the_price_buys_nothing()
+    {
+        menu.Store(gold: 399, engine: 2);
+        OpenShop();
+        var row = Row(UpgradeType.Engine);
+
+        menu.Click(row.buy_button.GetComponent<Button>()!);
+
+        Assert.Equal((399, 2), (StaticData.gold, StaticData.Upgrades[UpgradeType.Engine].level));
+        Assert.Equal(399, new PrefsStore(menu.F.PrefsFolder).GetInt("gold"));
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(-1)]
+    public void A_stored_level_outside_the_tables_does_not_break_the_shop(int stored)
+    {
+        menu.Store(gold: 100, engine: stored);
+        OpenShop();
+        var row = Row(UpgradeType.Engine);
+
+        Assert.Equal(stored > 10 ? "LEVEL 10" : "LEVEL 0", row.level_label.text);
+        Assert.Equal(stored <= 10, row.buy_button.ActiveSelf);
+        row.BuyClick();
+        Assert.True(StaticData.gold >= 0);
+    }
+}
