@@ -6,9 +6,6 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    /// <summary>Store page of the publisher's other games, opened by MORE GAMES (a placeholder host).</summary>
-    public const string MoreGamesUrl = "https://store.example/developer/vornworks";
-
     /// <summary>The lines the line choice offers: the stored line (tests may give their own).</summary>
     public static Func<IReadOnlyList<MenuLinePanel.LineInfo>> Lines = StoredLines;
 
@@ -17,6 +14,7 @@ public static class MenuScene
     public static void Build(World world)
     {
         MenuBackdrop.Build(world);
+        AdsManagerObject.Build();
         var canvas = UiFactory.Canvas("Menu UI");
         var root = canvas.Node;
 
@@ -37,7 +35,7 @@ public static class MenuScene
         menu.Upgrades = shop.panel;
         menu.level_buttons = level.buttons;
         menu.goldObjects = [shop.money];
-        menu.URL = MoreGamesUrl;
+        menu.URL = ServiceSettings.Cached().MoreGamesPage;
         menu.line_groups = line.pages;
         menu.next_lines_button = line.next;
         menu.prev_lines_button = line.prev;

@@ -22,6 +22,9 @@ public sealed class ServiceSettings
 
     public string AndroidStorePage { get; init; } = "";
     public string IosStorePage { get; init; } = "";
+
+    /// <summary>The store page of the publisher's other games (the menu's MORE GAMES).</summary>
+    public string MoreGamesPage { get; init; } = "";
     public string FacebookSharePage { get; init; } = "";
     public string VkSharePage { get; init; } = "";
 
@@ -76,6 +79,7 @@ public sealed class ServiceSettings
             PromotionListUrl = root.Field("promotion").Field("list_url").String().Replace(AssetsToken, assets, StringComparison.Ordinal),
             AndroidStorePage = social.Field("android_store_page").String(),
             IosStorePage = social.Field("ios_store_page").String(),
+            MoreGamesPage = social.Field("more_games_page").String(),
             FacebookSharePage = social.Field("facebook_share_page").String(),
             VkSharePage = social.Field("vk_share_page").String(),
             PrivacyPages = privacy,
