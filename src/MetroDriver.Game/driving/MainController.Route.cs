@@ -17,13 +17,17 @@ public sealed partial class MainController
 
     /// <summary>
     /// Most targets a single choice may skip. Content whose track turns the train around without a loop would otherwise
-    /// skip on through the whole line for ever (every point lies behind the cab) and overflow the stack.
+    /// skip on through the whole line for ever (every point lies behind the cab) and overflow the stack. The count is
+    /// per choice: each new choice may skip as many again.
     /// </summary>
     private const int MaxSkippedTargets = 200;
 
-    private int skipDepth;
+    /// <summary>For the tests of the route follower: the choice made when the cab reaches its target.</summary>
+    internal void ChooseNextTarget() => next_target();
 
-    private void SelectNextWP()
+    private void SelectNextWP() => SelectNextWP(0);
+
+    private void SelectNextWP(int skipped)
     {
         var points = CurrentWayPoints;
         if (ind + 1 < points.Length - 1) t2.Position = node.Node.TransformPoint(points[ind + 1]);
@@ -31,17 +35,14 @@ public sealed partial class MainController
 
         if (player.Node.InverseTransformPoint(t2.Position).Z <= 0f)
         {
-            if (skipDepth < MaxSkippedTargets)
+            if (skipped < MaxSkippedTargets)
             {
                 ind++;
-                skipDepth++;
-                try { SelectNextWP(); }
-                finally { skipDepth--; }
+                SelectNextWP(skipped + 1);
             }
-            else if (skipDepth == MaxSkippedTargets)
+            else
             {
                 Log.Warning($"track node {node.Name}: every target lies behind the cab; driving on to the last one chosen");
-                skipDepth++;
             }
         }
 

@@ -64,6 +64,11 @@ public sealed partial class MainController
         float dist = Vec3.Distance(player.Node.Position, t2.Position);
         float step = MathF.Min(dist, move_speed * Time.DeltaTime);
         player.Move(step, t2);
-        if (dist < check_dist || player.Node.InverseTransformPoint(t2.Position).Z <= 0f) next_target();
+        if (dist < check_dist || player.Node.InverseTransformPoint(t2.Position).Z <= 0f)
+        {
+            next_target();
+            // The choice turns the cab part of the way to the new leg; its body stays on the rails it stands on.
+            player.StandOnTrack(t2.Position);
+        }
     }
 }

@@ -38,7 +38,27 @@ public sealed class MainTrain : Train
         Node.Position = MathUtil.MoveTowards(Node.Position, target.Position, speed);
         Node.LookAt(target.Position);
         Trail.Record(Node.Position);
+        StandOnTrack(target.Position);
         prev?.Move(speed, backward);
+    }
+
+    /// <summary>
+    /// Most the cab's body may lag the way to its target, degrees. A curve so tight that the body along its rails would
+    /// lag more (tighter than any the line has) leaves the cab facing its target, so the route ahead stays ahead of it.
+    /// </summary>
+    public const float MaxBodyLag = 40f;
+
+    /// <summary>
+    /// The cab rides the rails as its cars do: front coupling where it stands, rear coupling on the track it ran over.
+    /// Faced at its target it would swing its rear off the track in a curve, away from the first car.
+    /// </summary>
+    public void StandOnTrack(Vec3 target)
+    {
+        if (!RearOnTrack(Node.Position, out Vec3 rear)) return;
+        Vec3 along = Vec3.Normalize(Node.Position - rear);
+        Vec3 ahead = target - Node.Position;
+        if (ahead.LengthSquared() > 1e-6f && Vec3.Dot(along, Vec3.Normalize(ahead)) < MathF.Cos(MaxBodyLag * MathF.PI / 180f)) return;
+        Node.Rotation = MathUtil.LookRotation(along);
     }
 
     public override void OpenDoors(bool right)

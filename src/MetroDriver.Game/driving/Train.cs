@@ -48,7 +48,7 @@ public class Train : Behaviour
     /// <summary>Where this car's rear coupling meets the track the cab ran over, with its front where it stands now.</summary>
     private bool RearOnTrack(out Vec3 rear) => RearOnTrack(Node.Position, out rear);
 
-    private bool RearOnTrack(Vec3 front, out Vec3 rear)
+    private protected bool RearOnTrack(Vec3 front, out Vec3 rear)
     {
         rear = default;
         var trail = Cab?.Trail;

@@ -26,7 +26,7 @@ public sealed class EndOfLineDriveTests : IDisposable
         if (level == LogLevel.Warning) lock (warnings) warnings.Add(message);
     }
 
-    /// <summary>One pass through an end node: how the cab faced going in and coming out, and how far off its track it strayed.</summary>
+    /// <summary>One pass through an end node: the way of the route going in and coming out, and how far off its track the cab strayed.</summary>
     private sealed record Pass(string End, Vec3 In, Vec3 Out, bool ReversIn, bool ReversOut, string From, string To, float WorstOffTrack);
 
     [Fact]
@@ -47,10 +47,10 @@ public sealed class EndOfLineDriveTests : IDisposable
             if (node != last)
             {
                 if (last is { type: NodeType.Finish })
-                    passes.Add(new Pass(last.Name, forwardIn, mc.player.Node.Forward, reversIn, mc.revers, before!.Name, node.Name, worst));
+                    passes.Add(new Pass(last.Name, forwardIn, mc.t2.Forward, reversIn, mc.revers, before!.Name, node.Name, worst));
                 if (node.type == NodeType.Finish)
                 {
-                    forwardIn = mc.player.Node.Forward;
+                    forwardIn = mc.t2.Forward;
                     reversIn = mc.revers;
                     worst = 0f;
                 }
@@ -66,7 +66,7 @@ public sealed class EndOfLineDriveTests : IDisposable
             // In from its neighbour, round, and back out into the same neighbour, facing the other way.
             Assert.Equal(p.From, p.To);
             Assert.NotEqual(p.ReversIn, p.ReversOut);
-            Assert.True(Vec3.Dot(p.In, p.Out) < -0.99f, $"{p.End}: the cab went in facing {p.In} and came out facing {p.Out}");
+            Assert.True(Vec3.Dot(p.In, p.Out) < -0.99f, $"{p.End}: the route went in along {p.In} and came out along {p.Out}");
             Assert.True(p.WorstOffTrack < 0.05f, $"{p.End}: the cab strayed {p.WorstOffTrack} m off the loop's track");
         }
         lock (warnings) Assert.DoesNotContain(warnings, w => w.Contains(BehindWarning, StringComparison.Ordinal));

@@ -58,14 +58,66 @@ public sealed class RouteFollowingTests
     {
         using var rig = new DrivingRig();
         rig.Step();
-        int before = rig.Mc.WaypointIndex;
-        // Put the cab 1.5 m further along: the next waypoint is then behind it.
-        rig.Cab.Node.Position += new Vec3(0, 0, 1.5f);
-        rig.Mc.move_speed = 5f;
-        rig.F.World.Clock.TimeScale = 1f;
+        // Node 3's waypoint 5 lies 1.5 m behind waypoint 4: chosen on reaching 4, it is behind the cab.
+        var node = rig.Nodes[3];
+        var direct = (Vec3[])node.data!.DirectWayPoints.Clone();
+        direct[5] = direct[4] - new Vec3(0, 0, 1.5f);
+        node.data = new RailData();
+        node.data.Write(direct, rig.Nodes[2].data!.ReversWayPoints);
+        Vec3 World(int i) => node.Node.TransformPoint(direct[i]);
+
+        rig.SpeedLever.Value = 0.2f;
+        rig.F.StepUntil(() => rig.Mc.CurrentNode == node && rig.Mc.t2.Position == World(4), 3000);
+        Assert.Equal(4, rig.Mc.WaypointIndex);
+        rig.F.StepUntil(() => rig.Mc.t2.Position != World(4), 600);
+
+        // Waypoint 5 skipped for 6; the index runs one past it, so the next choice passes over 7 to 8.
+        Assert.Equal(World(6), rig.Mc.t2.Position);
+        Assert.Equal(7, rig.Mc.WaypointIndex);
+        rig.F.StepUntil(() => rig.Mc.t2.Position != World(6), 600);
+        Assert.Equal(World(8), rig.Mc.t2.Position);
+        Assert.Equal(8, rig.Mc.WaypointIndex);
+    }
+
+    [Fact]
+    public void The_skip_guard_counts_each_choice_afresh()
+    {
+        using var rig = new DrivingRig(length: 20);
         rig.Step();
-        Assert.True(rig.Mc.WaypointIndex >= before + 2, $"index {before} -> {rig.Mc.WaypointIndex}");
-        Assert.True(rig.Cab.Node.InverseTransformPoint(rig.Mc.t2.Position).Z > 0f);
+        // Broken content: every waypoint of every node lies far behind the standing cab.
+        foreach (var n in rig.Nodes)
+        {
+            Vec3[] far = [.. new[] { -400f, -401f, -402f }.Select(z => n.Node.InverseTransformPoint(new Vec3(2, 0, z)))];
+            n.data = new RailData();
+            n.data.Write(far, far);
+        }
+        int warnings = 0;
+        void Count(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning && message.Contains("every target lies behind the cab", StringComparison.Ordinal)) warnings++;
+        }
+        int entered = 0;
+        rig.Mc.NodeEntered += _ => entered++;
+        Log.Written += Count;
+        try
+        {
+            var perChoice = new List<int>();
+            for (int i = 0; i < 205; i++)
+            {
+                entered = 0;
+                rig.Cab.Node.Rotation = Quaternion.Identity; // facing along the line, as it stood
+                rig.Mc.ChooseNextTarget();
+                perChoice.Add(entered);
+            }
+            Assert.Equal(205, warnings);
+            // Every choice skips as far as the first one did: the guard does not wear out over a run.
+            Assert.All(perChoice, n => Assert.Equal(perChoice[0], n));
+            Assert.True(perChoice[0] >= 100, $"{perChoice[0]} nodes skipped through");
+        }
+        finally
+        {
+            Log.Written -= Count;
+        }
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;
 
-/// <summary>The cars behind the cab ride the rails through curves and round the turning loops.</summary>
+/// <summary>The cab and its cars ride the rails, coupled, through curves and round the turning loops.</summary>
 public sealed class CarsOnTrackTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();
@@ -25,8 +25,8 @@ public sealed class CarsOnTrackTests : IDisposable
         float OffTrack(Vec3 p) => track.Min(t => Vec3.Distance(t with { Y = p.Y }, p));
 
         mc.speed_lever!.Value = 1f;
-        float worst = 0f;
-        string where = "";
+        float worst = 0f, widestGap = 0f;
+        string where = "", gapAt = "";
         int reversals = 0;
         bool wasRevers = mc.revers;
         for (int frame = 0; frame < 60 * 200 && reversals < 3; frame++)
@@ -38,8 +38,8 @@ public sealed class CarsOnTrackTests : IDisposable
                 wasRevers = mc.revers;
             }
             if (frame % 20 != 0) continue;
-            // Both couplings of every car behind the cab (the cab itself turns with the track ahead of it).
-            for (Train? car = mc.player.prev; car is not null; car = car.prev)
+            // Both couplings of every car, the cab included, and each rear coupling against the front of the car behind.
+            for (Train? car = mc.player; car is not null; car = car.prev)
             {
                 float off = MathF.Max(OffTrack(car.Node.Position), OffTrack(car.backward!.Position));
                 if (off > worst)
@@ -47,9 +47,17 @@ public sealed class CarsOnTrackTests : IDisposable
                     worst = off;
                     where = $"{car.Name} in {mc.CurrentNode.Name}";
                 }
+                if (car.prev is null) continue;
+                float gap = Vec3.Distance(car.backward.Position, car.prev.Node.Position);
+                if (gap > widestGap)
+                {
+                    widestGap = gap;
+                    gapAt = $"behind {car.Name} in {mc.CurrentNode.Name}";
+                }
             }
         }
         Assert.True(reversals >= 2, $"the train turned round {reversals} times");
         Assert.True(worst < 0.6f, $"a coupling stood {worst:0.00} m off the track ({where})");
+        Assert.True(widestGap < 0.05f, $"two cars stood {widestGap:0.00} m apart ({gapAt})");
     }
 }
