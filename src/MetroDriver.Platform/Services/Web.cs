@@ -21,7 +21,7 @@ public static class Web
     public static WebDownload GetText(string address, float timeoutSeconds = DefaultTimeoutSeconds) =>
         Start(address, timeoutSeconds, picture: false);
 
-    /// <summary>Downloads and decodes a PNG picture.</summary>
+    /// <summary>Downloads and decodes a PNG or JPEG picture.</summary>
     public static WebDownload GetPicture(string address, float timeoutSeconds = DefaultTimeoutSeconds) =>
         Start(address, timeoutSeconds, picture: true);
 
@@ -76,7 +76,7 @@ public static class Web
         {
             download.Fail($"{download.Address} timed out after {timeout.TotalSeconds:0.###} s", status);
         }
-        catch (PngFormatException e)
+        catch (PictureFormatException e)
         {
             download.Fail($"picture {download.Address} does not decode: {e.Message}", status);
         }
@@ -94,11 +94,7 @@ public static class Web
         return await File.ReadAllBytesAsync(path, token);
     }
 
-    private static Texture DecodePicture(byte[] bytes, string address)
-    {
-        if (!PngDecoder.HasSignature(bytes)) throw new PngFormatException("it is not a PNG picture (only PNG pictures are supported)");
-        return PngDecoder.Decode(bytes, address);
-    }
+    private static Texture DecodePicture(byte[] bytes, string address) => PictureDecoder.Decode(bytes, address);
 
     /// <summary>A byte-order mark wins over the declared charset, as browsers do.</summary>
     private static string DecodeText(byte[] bytes, Encoding declared)

@@ -20,7 +20,7 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
-        var picture = PngDecoder.Decode(File.ReadAllBytes(shot), "shot.png");
+        var picture = PictureDecoder.Decode(File.ReadAllBytes(shot), "shot.png");
         Assert.True(picture.Width >= 320 && picture.Height >= 180, $"screenshot is {picture.Width}x{picture.Height}");
         var (distinct, commonest) = ColourCensus(picture);
         Assert.True(distinct >= 32, $"only {distinct} colours in the screenshot");

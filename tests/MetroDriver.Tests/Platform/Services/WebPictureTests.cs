@@ -17,7 +17,7 @@ public sealed class WebPictureTests : IDisposable
     [Fact]
     public async Task An_rgba_picture_from_a_file_address_decodes_to_its_pixels()
     {
-        TestPngWriter writer = PngDecoderTests.Rgba2x2();
+        TestPngWriter writer = PictureDecoderTests.Rgba2x2();
         string path = folder.File("banner.png");
         File.WriteAllBytes(path, writer.Write());
 
@@ -58,11 +58,11 @@ public sealed class WebPictureTests : IDisposable
     }
 
     [Theory]
-    [InlineData("html", "not a PNG picture")]
+    [InlineData("html", "not a PNG or JPEG picture")]
     [InlineData("truncated", "does not decode")]
     public async Task A_picture_that_does_not_decode_comes_back_as_an_error(string kind, string expectedFragment)
     {
-        byte[] good = PngDecoderTests.Rgba2x2().Write();
+        byte[] good = PictureDecoderTests.Rgba2x2().Write();
         byte[] body = kind == "html" ? Encoding.UTF8.GetBytes("<html>moved</html>") : good[..(good.Length / 2)];
         server.Serve("/bad.png", new ServerReply(200, body, "image/png"));
 

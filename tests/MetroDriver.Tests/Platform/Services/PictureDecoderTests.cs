@@ -3,7 +3,7 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Platform.Services;
 
-public class PngDecoderTests
+public class PictureDecoderTests
 {
     private const int W = 5;
     private const int H = 4;
@@ -40,7 +40,7 @@ public class PngDecoderTests
         }
         byte[] png = new TestPngWriter { Width = W, Height = H, ColorType = colorType, Samples = samples, Palette = palette, Filters = filters, IdatChunks = 3 }.Write();
 
-        Texture texture = PngDecoder.Decode(png, "test.png");
+        Texture texture = PictureDecoder.Decode(png, "test.png");
 
         Assert.Equal((W, H), (texture.Width, texture.Height));
         Assert.Equal(ExpectedRgba(colorType, samples, palette), texture.Pixels);
@@ -52,7 +52,7 @@ public class PngDecoderTests
         byte[] palette = [10, 20, 30, 40, 50, 60, 70, 80, 90, 100, 110, 120];
         byte[] png = new TestPngWriter { Width = 4, Height = 1, ColorType = 3, Samples = [0, 1, 2, 3], Palette = palette, Transparency = [0, 128] }.Write();
 
-        byte[] pixels = PngDecoder.Decode(png, "p").Pixels;
+        byte[] pixels = PictureDecoder.Decode(png, "p").Pixels;
 
         Assert.Equal(new byte[] { 10, 20, 30, 0, 40, 50, 60, 128, 70, 80, 90, 255, 100, 110, 120, 255 }, pixels);
     }
@@ -63,50 +63,54 @@ public class PngDecoderTests
         byte[] grey = new TestPngWriter { Width = 3, Height = 1, ColorType = 0, Samples = [50, 51, 50], Transparency = [0, 50] }.Write();
         byte[] rgb = new TestPngWriter { Width = 2, Height = 1, ColorType = 2, Samples = [10, 20, 30, 10, 20, 31], Transparency = [0, 10, 0, 20, 0, 30] }.Write();
 
-        Assert.Equal(new byte[] { 50, 50, 50, 0, 51, 51, 51, 255, 50, 50, 50, 0 }, PngDecoder.Decode(grey, "g").Pixels);
-        Assert.Equal(new byte[] { 10, 20, 30, 0, 10, 20, 31, 255 }, PngDecoder.Decode(rgb, "c").Pixels);
-    }
-
-    [Fact]
-    public void The_checksum_is_the_standard_crc32()
-    {
-        // The published check value of CRC-32/ISO-HDLC, and the CRC every IEND chunk carries.
-        Assert.Equal(0xCBF43926u, Crc32.Compute("123456789"u8));
-        Assert.Equal(0xAE426082u, Crc32.Compute("IEND"u8));
+        Assert.Equal(new byte[] { 50, 50, 50, 0, 51, 51, 51, 255, 50, 50, 50, 0 }, PictureDecoder.Decode(grey, "g").Pixels);
+        Assert.Equal(new byte[] { 10, 20, 30, 0, 10, 20, 31, 255 }, PictureDecoder.Decode(rgb, "c").Pixels);
     }
 
     public static TheoryData<string, string> BrokenFiles() => new()
     {
-        { "not a png", "PNG signature" },
-        { "truncated", "past the end" },
-        { "no IEND", "ends before its IEND" },
-        { "bad checksum", "checksum" },
-        { "16-bit", "bit depth 16" },
-        { "interlaced", "interlaced" },
-        { "colour type 5", "colour type 5" },
-        { "zero width", "empty" },
+        { "text file", "not a PNG or JPEG" },
+        { "truncated png", "does not decode" },
+        { "truncated jpeg", "does not decode" },
+        { "corrupt zlib", "does not decode" },
         { "huge", "larger than" },
-        { "filter 5", "filter type 5" },
-        { "palette index out of range", "palette entry 3 of 2" },
-        { "palette without PLTE", "without a PLTE" },
-        { "too much tRNS", "tRNS has 3 entries" },
-        { "tRNS on RGBA", "does not fit colour type 6" },
-        { "corrupt zlib", "does not decompress" },
-        { "short image data", "holds" },
-        { "no IDAT", "no IDAT" },
-        { "chunk before IHDR", "before IHDR" },
-        { "unknown critical chunk", "unknown critical chunk ABCD" },
+        { "zero width", "does not decode" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_file_is_refused_with_a_message_that_says_why(string brokenCase, string expectedFragment)
     {
-        byte[] png = Broken(brokenCase);
+        byte[] data = Broken(brokenCase);
 
-        var e = Assert.Throws<PngFormatException>(() => PngDecoder.Decode(png, "broken"));
+        var e = Assert.Throws<PictureFormatException>(() => PictureDecoder.Decode(data, "broken"));
 
         Assert.Contains(expectedFragment, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_jpeg_decodes_to_its_size_and_near_its_colours()
+    {
+        byte[] jpeg = Jpeg(16, 8, (x, _) => x < 8 ? (byte)200 : (byte)20);
+
+        Texture picture = PictureDecoder.Decode(jpeg, "photo.jpg");
+
+        Assert.Equal((16, 8), (picture.Width, picture.Height));
+        // Lossy: the left half stays bright red, the right half dark, every pixel opaque.
+        Assert.InRange(picture.Pixels[(4 * 16 + 2) * 4], 180, 220);
+        Assert.InRange(picture.Pixels[(4 * 16 + 13) * 4], 0, 45);
+        for (int i = 3; i < picture.Pixels.Length; i += 4) Assert.Equal(255, picture.Pixels[i]);
+    }
+
+    /// <summary>A JPEG of a red channel drawn by the function, made with the stb writer.</summary>
+    internal static byte[] Jpeg(int width, int height, Func<int, int, byte> red)
+    {
+        byte[] rgb = new byte[width * height * 3];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) rgb[(y * width + x) * 3] = red(x, y);
+        using var file = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(rgb, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlue, file, 95);
+        return file.ToArray();
     }
 
     [Fact]
@@ -118,7 +122,7 @@ public class PngDecoderTests
         TestPngWriter.WriteChunk(file, "teXt", "Comment\0made for a test"u8);
         file.Write(plain.AsSpan(8 + 25));
 
-        Assert.Equal(PngDecoder.Decode(plain, "a").Pixels, PngDecoder.Decode(file.ToArray(), "b").Pixels);
+        Assert.Equal(PictureDecoder.Decode(plain, "a").Pixels, PictureDecoder.Decode(file.ToArray(), "b").Pixels);
     }
 
     internal static TestPngWriter Rgba2x2() => new()
@@ -134,25 +138,12 @@ public class PngDecoderTests
         byte[] good = Rgba2x2().Write();
         return brokenCase switch
         {
-            "not a png" => Encoding.UTF8.GetBytes("<html>not a picture</html>"),
-            "truncated" => good[..(good.Length - 20)],
-            "no IEND" => good[..(good.Length - 12)],
-            "bad checksum" => Flip(good, 8 + 8 + 2),
-            "16-bit" => new TestPngWriter { Width = 1, Height = 1, ColorType = 6, BitDepth = 16, Samples = new byte[4] }.Write(),
-            "interlaced" => new TestPngWriter { Width = 1, Height = 1, ColorType = 6, Interlace = 1, Samples = new byte[4] }.Write(),
-            "colour type 5" => new TestPngWriter { Width = 1, Height = 1, ColorType = 5, Samples = new byte[4] }.Write(),
-            "zero width" => new TestPngWriter { Width = 0, Height = 1, ColorType = 6 }.Write(),
-            "huge" => Handmade(Header(100_000, 100_000, 6), ("IEND", [])),
-            "filter 5" => new TestPngWriter { Width = 2, Height = 2, ColorType = 6, Samples = new byte[16], Filters = [0, 5] }.Write(),
-            "palette index out of range" => new TestPngWriter { Width = 2, Height = 1, ColorType = 3, Samples = [1, 3], Palette = [1, 2, 3, 4, 5, 6] }.Write(),
-            "palette without PLTE" => new TestPngWriter { Width = 2, Height = 1, ColorType = 3, Samples = [0, 0] }.Write(),
-            "too much tRNS" => new TestPngWriter { Width = 1, Height = 1, ColorType = 3, Samples = [0], Palette = [1, 2, 3, 4, 5, 6], Transparency = [1, 2, 3] }.Write(),
-            "tRNS on RGBA" => new TestPngWriter { Width = 1, Height = 1, ColorType = 6, Samples = new byte[4], Transparency = [0, 1] }.Write(),
+            "text file" => Encoding.UTF8.GetBytes("gold;bundle;id\nnot a picture at all"),
+            "truncated png" => good[..(good.Length / 2)],
+            "truncated jpeg" => Jpeg(32, 32, (x, y) => (byte)(x * y))[..40],
             "corrupt zlib" => Handmade(Header(2, 2, 6), ("IDAT", [0x78, 0x9C, 0xFF, 0xFF, 0xFF, 0xFF, 0x00]), ("IEND", [])),
-            "short image data" => Handmade(Header(2, 2, 6), ("IDAT", TestPngWriter.Compress(new byte[9])), ("IEND", [])),
-            "no IDAT" => Handmade(Header(2, 2, 6), ("IEND", [])),
-            "chunk before IHDR" => Handmade(("IDAT", TestPngWriter.Compress(new byte[18])), ("IEND", [])),
-            "unknown critical chunk" => Handmade(Header(1, 1, 6), ("ABCD", [1]), ("IDAT", TestPngWriter.Compress(new byte[5])), ("IEND", [])),
+            "huge" => Handmade(Header(5000, 5000, 6), ("IEND", [])),
+            "zero width" => Handmade(Header(0, 1, 6), ("IEND", [])),
             _ => throw new ArgumentException(brokenCase),
         };
     }
@@ -173,13 +164,6 @@ public class PngDecoderTests
         file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         foreach (var (type, body) in chunks) TestPngWriter.WriteChunk(file, type, body);
         return file.ToArray();
-    }
-
-    private static byte[] Flip(byte[] bytes, int at)
-    {
-        byte[] copy = [.. bytes];
-        copy[at] ^= 0x40;
-        return copy;
     }
 
     private static byte[] RandomBytes(System.Random random, int count)

@@ -1,0 +1,4 @@
+namespace MetroDriver.Platform;
+
+/// <summary>A picture that cannot be decoded; the message says why.</summary>
+internal sealed class PictureFormatException(string message) : Exception(message);
