@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Vorn.Utils;
+
+/// <summary>
+/// Typed access to the preference store: a missing key is written with its default on first read, every write is
+/// flushed at once, booleans are stored as 1 and 0 and date-times as culture-invariant text to the second.
+/// </summary>
+public static class PrefsEx
+{
+    /// <summary>Date-times are kept to the second, without their kind, in one text form whatever the culture.</summary>
+    public const string DateTimeFormat = "yyyy-MM-ddTHH:mm:ss";
+
+    private static PrefsStore Store => PrefsStore.Current;
+
+    public static int GetInt(string name, int defaultValue)
+    {
+        string key = Key(name);
+        if (!Store.HasKey(key)) SetInt(name, defaultValue);
+        return Store.GetInt(key, defaultValue);
+    }
+
+    public static void SetInt(string name, int value)
+    {
+        Store.SetInt(Key(name), value);
+        Store.Save();
+    }
+
+    public static float GetFloat(string name, float defaultValue)
+    {
+        string key = Key(name);
+        if (!Store.HasKey(key)) SetFloat(name, defaultValue);
+        return Store.GetFloat(key, defaultValue);
+    }
+
+    public static void SetFloat(string name, float value)
+    {
+        Store.SetFloat(Key(name), value);
+        Store.Save();
+    }
+
+    public static string GetString(string name, string defaultValue)
+    {
+        string key = Key(name);
+        if (!Store.HasKey(key)) SetString(name, defaultValue);
+        return Store.GetString(key, defaultValue);
+    }
+
+    public static void SetString(string name, string value)
+    {
+        Store.SetString(Key(name), value);
+        Store.Save();
+    }
+
+    /// <summary>True only for a stored 1.</summary>
+    public static bool GetBool(string name, bool defaultValue) => GetInt(name, defaultValue ? 1 : 0) == 1;
+
+    public static void SetBool(string name, bool value) => SetInt(name, value ? 1 : 0);
+
+    /// <summary>The stored date-time; a text that does not parse reads as the default and stays as it is.</summary>
+    public static DateTime GetDateTime(string name, DateTime defaultValue)
+    {
+        string text = GetString(name, ToText(defaultValue));
+        if (DateTime.TryParseExact(text, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var exact)) return exact;
+        // Older entries were written in the culture's own text.
+        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var cultural)) return TruncateToSeconds(cultural);
+        Log.Warning($"preference {name}: \"{text}\" is not a date-time; using the default");
+        return TruncateToSeconds(defaultValue);
+    }
+
+    public static void SetDateTime(string name, DateTime value) => SetString(name, ToText(value));
+
+    private static string ToText(DateTime value) => value.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+
+    private static DateTime TruncateToSeconds(DateTime value) =>
+        DateTime.SpecifyKind(new DateTime(value.Ticks - value.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Unspecified);
+
+    private static string Key(string name) => string.Format(CultureInfo.InvariantCulture, "{0}", name);
+}
