@@ -43,6 +43,8 @@ public sealed partial class VornAdsManager : Behaviour
 
     private static VornAdsManager? instance;
 
+    private readonly HashSet<object> holdReasons = [];
+    private GameHolds? heldHolds;
     private bool listeningToInterstitials;
     private bool listeningToRewarded;
 
@@ -186,7 +188,23 @@ public sealed partial class VornAdsManager : Behaviour
         then();
     }
 
-    private void HoldGameTime(object holder) => World?.Clock.Hold(holder);
+    /// <summary>Whether an ad this manager showed is still up (and so holds the game time).</summary>
+    public bool IsHoldingGameTime => holdReasons.Count > 0;
 
-    private void ReleaseGameTime(object holder) => World?.Clock.Release(holder);
+    // The game scene's holds carry one "ad" flag; each kind of ad up counts as its own reason to keep it.
+    private void HoldGameTime(object reason)
+    {
+        if (!holdReasons.Add(reason) || holdReasons.Count > 1) return;
+        var drive = MainController.Instance;
+        if (drive is null || drive.IsDestroyed || drive.World != World) return;
+        heldHolds = drive.Holds;
+        heldHolds.Hold(TimeHold.Ad);
+    }
+
+    private void ReleaseGameTime(object reason)
+    {
+        if (!holdReasons.Remove(reason) || holdReasons.Count > 0) return;
+        heldHolds?.Release(TimeHold.Ad);
+        heldHolds = null;
+    }
 }

@@ -14,23 +14,12 @@ public sealed class GameClock
     public long FrameCount { get; private set; }
 
     private double fixedAccumulator;
-    private readonly HashSet<object> holds = [];
-
-    /// <summary>True while anything holds the game time (an advertisement on screen, say): frames run, game time stands.</summary>
-    public bool IsHeld => holds.Count > 0;
-
-    /// <summary>Holds the game time until the same holder releases it; holding twice is holding once.</summary>
-    public void Hold(object holder) => holds.Add(holder);
-
-    public void Release(object holder) => holds.Remove(holder);
-
-    public bool IsHeldBy(object holder) => holds.Contains(holder);
 
     internal void Advance(float realDelta)
     {
         if (realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = IsHeld ? 0f : realDelta * TimeScale;
+        DeltaTime = realDelta * TimeScale;
         GameTime += DeltaTime;
         RealTime += realDelta;
         fixedAccumulator += DeltaTime;

@@ -25,7 +25,4 @@ public static class Time
     public static long FrameCount => W.Clock.FrameCount;
 
     public static float FixedDeltaTime => GameClock.FixedStep;
-
-    /// <summary>Whether something holds the game time now (see <see cref="GameClock.Hold"/>).</summary>
-    public static bool IsHeld => W.Clock.IsHeld;
 }

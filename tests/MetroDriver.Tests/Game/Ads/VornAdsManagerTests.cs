@@ -50,15 +50,12 @@ public class VornAdsManagerTests
         Assert.Equal(1, ads.Rewards);
         Assert.True(m.IsFakeAdShown);
         Assert.Equal(VornAdsManager.IncentivizedMessage, m.fakeAdevertText!.text);
-        double before = ads.F.World.Clock.GameTime;
-        ads.F.Step(30);
-        Assert.Equal(before, ads.F.World.Clock.GameTime);
+        Assert.True(m.IsHoldingGameTime);
 
         ads.F.Click(m.fakeAdevertButton!.Rect.Center);
         Assert.False(m.IsFakeAdShown);
         Assert.Equal((1, 1, 0), (ads.Interstitials, ads.Rewards, ads.RewardCloses));
-        ads.F.Step();
-        Assert.True(ads.F.World.Clock.GameTime > before);
+        Assert.False(m.IsHoldingGameTime);
     }
 
     [Fact]
@@ -84,9 +81,8 @@ public class VornAdsManagerTests
         Assert.Equal(AdKind.Rewarded, ads.Network.Showing);
         Assert.False(VornAdsManager.IsAvailableRewarded);
         Assert.False(ads.Network.CloseButton!.Interactable);
-        double held = ads.F.World.Clock.GameTime;
         ads.F.StepSeconds(AdsFixture.CountdownSeconds + 0.1f);
-        Assert.Equal(held, ads.F.World.Clock.GameTime);
+        Assert.True(m.IsHoldingGameTime);
         Assert.Equal((1, 0), (ads.Rewards, ads.RewardCloses));
 
         ads.F.Click(ads.Network.CloseButton.Rect.Center);
@@ -96,7 +92,7 @@ public class VornAdsManagerTests
         Assert.Equal(3, ads.Network.LoadRequests(AdKind.Rewarded));
         ads.F.StepSeconds(AdsFixture.LoadSeconds + 0.1f);
         Assert.True(VornAdsManager.IsAvailableRewarded);
-        Assert.True(ads.F.World.Clock.GameTime > held);
+        Assert.False(m.IsHoldingGameTime);
     }
 
     [Fact]
@@ -106,12 +102,12 @@ public class VornAdsManagerTests
         var m = ads.Ready();
         ads.Interstitials = 0;
         m.ShowInterstitial();
-        Assert.True(ads.F.World.Clock.IsHeld);
+        Assert.True(m.IsHoldingGameTime);
         ads.F.StepSeconds(AdsFixture.CloseSeconds + 0.1f);
         ads.F.Click(ads.Network.CloseButton!.Rect.Center);
 
         Assert.Equal(1, ads.Interstitials);
-        Assert.False(ads.F.World.Clock.IsHeld);
+        Assert.False(m.IsHoldingGameTime);
         Assert.Equal(2, ads.Network.LoadRequests(AdKind.Interstitial));
     }
 
@@ -148,7 +144,7 @@ public class VornAdsManagerTests
 
         Assert.Equal((0, 0, 0), (ads.Rewards, ads.RewardCloses, ads.Interstitials));
         Assert.Equal(2, ads.Network.LoadRequests(AdKind.Rewarded));
-        Assert.False(ads.F.World.Clock.IsHeld);
+        Assert.False(m.IsHoldingGameTime);
         Assert.Null(ads.Network.Showing);
     }
 
@@ -168,7 +164,7 @@ public class VornAdsManagerTests
         ads.F.StepSeconds(1f);
         Assert.False(VornAdsManager.IsAvailableInterstitial);
         Assert.False(VornAdsManager.IsAvailableRewarded);
-        Assert.False(ads.F.World.Clock.IsHeld);
+        Assert.False(m.IsHoldingGameTime);
         Assert.False(ads.Network.IsInitialized);
     }
 
@@ -209,6 +205,6 @@ public class VornAdsManagerTests
         ads.F.StepSeconds(0.6f);
         Assert.False(m.IsFakeAdShown);
         Assert.Equal(1, ads.Interstitials);
-        Assert.False(ads.F.World.Clock.IsHeld);
+        Assert.False(m.IsHoldingGameTime);
     }
 }

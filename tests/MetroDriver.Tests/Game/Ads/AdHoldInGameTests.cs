@@ -1,0 +1,50 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Ads;
+
+public sealed class AdHoldInGameTests : IDisposable
+{
+    private readonly bool developmentFlag = App.DevelopmentFlag;
+    private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 0.5f };
+    private readonly GameSceneFixture game;
+
+    public AdHoldInGameTests()
+    {
+        App.DevelopmentFlag = false;
+        AdSdk.Current = network;
+        game = new GameSceneFixture();
+        game.Controller.Resume();
+        game.F.StepSeconds(0.5f);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        AdSdk.Current = new HouseAdNetwork();
+        App.DevelopmentFlag = developmentFlag;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_time_stands_while_an_ad_is_up_and_runs_again_when_it_is_closed(bool fake)
+    {
+        var ads = VornAdsManager.Instance!;
+        ads.isDebugAds = fake;
+        Assert.True(fake || VornAdsManager.IsAvailableInterstitial);
+        ads.ShowInterstitial();
+
+        double before = game.F.World.Clock.GameTime;
+        game.F.StepSeconds(1f);
+        Assert.Equal(before, game.F.World.Clock.GameTime);
+        Assert.True(game.Controller.Holds.IsHeld(TimeHold.Ad));
+        Assert.False(game.Controller.Holds.PauseAllowed);
+
+        var close = fake ? ads.fakeAdevertButton! : network.CloseButton!;
+        game.F.Click(close.Rect.Center);
+        Assert.False(game.Controller.Holds.IsHeld(TimeHold.Ad));
+        game.F.Step();
+        Assert.True(game.F.World.Clock.GameTime > before);
+    }
+}
