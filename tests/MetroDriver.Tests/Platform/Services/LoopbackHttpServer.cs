@@ -15,8 +15,9 @@ public enum ServerBehaviour
     StallBody,
 }
 
-/// <summary>What the test server sends back for one path.</summary>
-public sealed record ServerReply(int Status, byte[] Body, string ContentType = "text/plain; charset=utf-8", ServerBehaviour Behaviour = ServerBehaviour.Answer)
+/// <summary>What the test server sends back for one path: extra header lines, after a delay if asked.</summary>
+public sealed record ServerReply(int Status, byte[] Body, string ContentType = "text/plain; charset=utf-8", ServerBehaviour Behaviour = ServerBehaviour.Answer,
+    string ExtraHeaders = "", int DelayMilliseconds = 0)
 {
     public static ServerReply Text(int status, string body) => new(status, Encoding.UTF8.GetBytes(body));
 }
@@ -85,8 +86,9 @@ public sealed class LoopbackHttpServer : IDisposable
             {
                 await Task.Delay(Timeout.Infinite, stop.Token);
             }
+            if (reply.DelayMilliseconds > 0) await Task.Delay(reply.DelayMilliseconds, stop.Token);
             string head = $"HTTP/1.1 {reply.Status} {ReasonFor(reply.Status)}\r\nContent-Type: {reply.ContentType}\r\n"
-                + $"Content-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
+                + $"Content-Length: {reply.Body.Length}\r\n{reply.ExtraHeaders}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
             if (reply.Behaviour == ServerBehaviour.StallBody)
             {

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using MetroDriver.Platform;
+using MetroDriver.Tests.Platform.Services;
+using MetroDriver.Tests.TestSupport;
+using Vorn.Utils;
+
+namespace MetroDriver.Tests.Game.Utils;
+
+public sealed class NetTimeTextTests : IDisposable
+{
+    private static readonly DateTime Early = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+    private static readonly DateTime Late = new(2026, 1, 2, 3, 9, 59, DateTimeKind.Utc);
+
+    private readonly LoopbackHttpServer server = new();
+    private readonly WorldFixture f = new();
+    private readonly string address = NetTimeClient.Address;
+
+    public NetTimeTextTests()
+    {
+        server.Serve("/time", DateReply(Early));
+        server.Serve("/late", DateReply(Late));
+        server.Serve("/slow", DateReply(Early, delayMilliseconds: 400));
+    }
+
+    public void Dispose()
+    {
+        NetTimeClient.Address = address;
+        f.Dispose();
+        server.Dispose();
+    }
+
+    private static ServerReply DateReply(DateTime utc, int delayMilliseconds = 0) =>
+        new(200, [], ExtraHeaders: $"Date: {utc.ToString("r", CultureInfo.InvariantCulture)}\r\n", DelayMilliseconds: delayMilliseconds);
+
+    private (NetTimeText text, Label label) Make(NetTimeText.TypeTime type)
+    {
+        var label = new SceneNode("label").AddComponent<Label>();
+        var text = new SceneNode("time").AddComponent<NetTimeText>();
+        text.currentType = type;
+        text.TimeText = label;
+        return (text, label);
+    }
+
+    /// <summary>Runs frames until the label changes from what it says now, or the deadline passes.</summary>
+    private void StepUntil(Func<bool> done, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, "no answer in time");
+            f.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void Internet_mode_shows_the_date_of_the_services_answer()
+    {
+        NetTimeClient.Address = server.Address("/time");
+        var (text, label) = Make(NetTimeText.TypeTime.internet);
+        text.RunMethod();
+        StepUntil(() => label.text.Length > 0);
+        Assert.Equal($"Network time (UTC+0) = {Early}", label.text);
+    }
+
+    [Fact]
+    public void All_mode_shows_network_and_local_time_and_logs_the_connection_once_per_run()
+    {
+        NetTimeClient.Address = server.Address("/time");
+        using var log = new LogCapture();
+        var (text, label) = Make(NetTimeText.TypeTime.all);
+        text.RunMethod();
+        StepUntil(() => label.text.Length > 0 && log.Containing(LogLevel.Info, "Connection: ").Count > 0);
+        Assert.Equal($"Network time (UTC+0) = {Early}\nTo local time = {Early.ToLocalTime()}", label.text);
+        Assert.Single(log.Containing(LogLevel.Info, "Connection: True"));
+    }
+
+    [Fact]
+    public void With_nothing_listening_the_label_shows_the_clients_error()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        NetTimeClient.Address = $"http://127.0.0.1:{port}/";
+        var (text, label) = Make(NetTimeText.TypeTime.internet);
+        text.RunMethod();
+        StepUntil(() => label.text.Length > 0);
+        Assert.StartsWith("Network time: cannot reach", label.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_slow_older_answer_never_turns_the_shown_time_back()
+    {
+        var (text, label) = Make(NetTimeText.TypeTime.internet);
+        NetTimeClient.Address = server.Address("/slow");
+        text.RunMethod();
+        NetTimeClient.Address = server.Address("/late");
+        text.RunMethod();
+        StepUntil(() => server.RequestedPaths.Count == 2 && label.text.Length > 0);
+        Thread.Sleep(600);
+        f.Step(3);
+        Assert.Equal($"Network time (UTC+0) = {Late}", label.text);
+    }
+
+    [Fact]
+    public void An_answer_after_the_behaviour_is_gone_writes_nothing()
+    {
+        NetTimeClient.Address = server.Address("/slow");
+        var (text, label) = Make(NetTimeText.TypeTime.internet);
+        label.text = "before";
+        text.RunMethod();
+        f.World.Destroy(text.Node);
+        f.Step();
+        StepUntil(() => server.RequestedPaths.Count == 1);
+        Thread.Sleep(600);
+        f.Step(3);
+        Assert.Equal("before", label.text);
+    }
+
+    [Fact]
+    public void Local_mode_shows_the_local_time()
+    {
+        var (text, label) = Make(NetTimeText.TypeTime.local);
+        text.RunMethod();
+        Assert.StartsWith("Local time = ", label.text, StringComparison.Ordinal);
+    }
+}
