@@ -133,12 +133,13 @@ internal sealed class WindowRunner(GameSession session)
         return stats;
     }
 
-    /// <summary>Fullscreen and debug-drawing toggles; true when F2 asks for a screenshot of this frame.</summary>
+    /// <summary>Fullscreen and debug-drawing toggles; true when the screenshot key asks for a picture of this frame.</summary>
     private bool HandleWindowKeys(KeyboardFrame keyboard)
     {
-        if (keyboard.WasPressed(KeyboardKey.F11) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
+        var bindings = world.Input.Bindings;
+        if (keyboard.WasPressed(bindings[GameAction.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
         if (App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
-        return keyboard.WasPressed(KeyboardKey.F2);
+        return keyboard.WasPressed(bindings[GameAction.Screenshot]);
     }
 }

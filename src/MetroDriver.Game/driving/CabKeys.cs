@@ -1,4 +1,4 @@
-/// <summary>The cab's keys, acting through the same operations as the on-screen controls.</summary>
+/// <summary>The cab's keys and gamepad, read as actions through the player's bindings, acting through the same operations as the on-screen controls.</summary>
 public sealed class CabKeys : Behaviour
 {
     public MainController? drive;
@@ -15,50 +15,48 @@ public sealed class CabKeys : Behaviour
     /// <summary>Full lever travel in seconds of real time (the levers answer while the tutorial holds the time too).</summary>
     public float lever_seconds = 1.2f;
 
-    private float brakeBeforeSpace;
-    private bool spaceHeld;
+    private float brakeBeforeFullBrake;
+    private bool fullBrakeHeld;
 
     protected override void Update()
     {
         var input = World!.Input;
         var holds = drive?.Holds;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P))
+        if (input.GetActionDown(GameAction.Pause))
         {
-            // Esc and P toggle only the player's own pause: under the tutorial, an end panel or an ad they do nothing.
+            // The pause keys toggle only the player's own pause: under the tutorial, an end panel or an ad they do nothing.
             if (holds is null) return;
             if (holds.IsHeld(TimeHold.Pause)) resume?.Click();
             else if (holds.PauseAllowed && !holds.IsHeld(TimeHold.PauseMenu)) pause?.Click();
             return;
         }
-        // While the player has paused, the cab's keys do nothing; a Space let go meanwhile gives the lever back later.
+        // While the player has paused, the cab's keys do nothing; a full brake let go meanwhile gives the lever back later.
         if (holds is { DriveFrozen: true }) return;
 
         float step = lever_seconds <= 0f ? 1f : Time.UnscaledDeltaTime / lever_seconds;
         if (speed_lever is not null)
         {
-            if (input.GetKey(Key.W) || input.GetKey(Key.Up)) speed_lever.Value += step;
-            if (input.GetKey(Key.S) || input.GetKey(Key.Down)) speed_lever.Value -= step;
+            speed_lever.Value += step * (input.GetActionAmount(GameAction.PowerUp) - input.GetActionAmount(GameAction.PowerDown));
         }
         if (brake_lever is not null)
         {
-            if (input.GetKey(Key.Q)) brake_lever.Value += step;
-            if (input.GetKey(Key.A)) brake_lever.Value -= step;
-            if (input.GetKeyDown(Key.Space))
+            brake_lever.Value += step * (input.GetActionAmount(GameAction.BrakeUp) - input.GetActionAmount(GameAction.BrakeDown));
+            if (input.GetActionDown(GameAction.FullBrake))
             {
-                spaceHeld = true;
-                brakeBeforeSpace = brake_lever.Value;
+                fullBrakeHeld = true;
+                brakeBeforeFullBrake = brake_lever.Value;
                 brake_lever.Value = brake_lever.maxValue;
             }
-            if (spaceHeld && !input.GetKey(Key.Space))
+            if (fullBrakeHeld && !input.GetAction(GameAction.FullBrake))
             {
-                spaceHeld = false;
-                brake_lever.Value = brakeBeforeSpace;
+                fullBrakeHeld = false;
+                brake_lever.Value = brakeBeforeFullBrake;
             }
         }
-        if (input.GetKeyDown(Key.R)) direction?.Click();
-        if (input.GetKeyDown(Key.D)) doors?.Click();
-        if (input.GetKeyDown(Key.L)) lights?.Click();
-        if (input.GetKeyDown(Key.C)) camera?.Click();
-        if (input.GetKeyDown(Key.H)) horn?.Click();
+        if (input.GetActionDown(GameAction.Direction)) direction?.Click();
+        if (input.GetActionDown(GameAction.Doors)) doors?.Click();
+        if (input.GetActionDown(GameAction.Lights)) lights?.Click();
+        if (input.GetActionDown(GameAction.Camera)) camera?.Click();
+        if (input.GetActionDown(GameAction.Horn)) horn?.Click();
     }
 }

@@ -4,7 +4,7 @@ namespace MetroDriver.Platform;
 /// Pointer and keys for one world. The back end (or a test) sets them before a frame; the UI and behaviours read
 /// them during it. The pointer is in the 1280 × 720 reference space of the interface, y down.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] pressed = new bool[(int)Key.Count];
@@ -50,6 +50,7 @@ public sealed class InputState
         Array.Clear(released);
         PointerPressed = false;
         PointerReleased = false;
+        EndPadFrame();
         if (releaseAfterFrame)
         {
             releaseAfterFrame = false;

@@ -10,6 +10,7 @@ namespace MetroDriver.Desktop.Input;
 internal sealed class DesktopInput
 {
     private static readonly Key[] keys = BuildKeyList();
+    private readonly GamepadReader gamepad = new();
 
     public void Poll(World world, KeyboardFrame keyboard, CanvasLayout layout)
     {
@@ -33,6 +34,7 @@ internal sealed class DesktopInput
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (!held && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(pointer, true);
         input.SetPointer(pointer, held);
+        gamepad.Poll(input);
     }
 
     private static Key[] BuildKeyList()

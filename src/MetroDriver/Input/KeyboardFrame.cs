@@ -21,5 +21,10 @@ internal sealed class KeyboardFrame
 
     public bool WasPressed(KeyboardKey key) => pressed.Contains(key) || Raylib.IsKeyPressed(key);
 
+    /// <summary>Whether either key of a binding was pressed this frame (the window's own keys: fullscreen, screenshot).</summary>
+    public bool WasPressed(ActionBinding binding) =>
+        (binding.First != Key.None && WasPressed(KeyMap.ToRaylib(binding.First)))
+        || (binding.Second != Key.None && WasPressed(KeyMap.ToRaylib(binding.Second)));
+
     public bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 }

@@ -1,0 +1,101 @@
+namespace MetroDriver.Platform;
+
+/// <summary>The action layer: keys and the gamepad read through the bindings table.</summary>
+public sealed partial class InputState
+{
+    private readonly float[] pad = new float[(int)GamepadControl.Count];
+    private readonly bool[] padPressed = new bool[(int)GamepadControl.Count];
+    private readonly bool[] padReleased = new bool[(int)GamepadControl.Count];
+
+    /// <summary>Which keys and gamepad controls stand for each action (the player's settings fill it).</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>Whether a gamepad is plugged in; the back end keeps it up to date (hot plugging).</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Sets a gamepad control's amount 0..1 after the dead zone; crossing half-way is a press or a release.</summary>
+    public void SetPad(GamepadControl control, float amount)
+    {
+        if (control is GamepadControl.None or GamepadControl.Count) return;
+        int i = (int)control;
+        bool was = pad[i] >= GamepadMapping.PressThreshold;
+        bool now = amount >= GamepadMapping.PressThreshold;
+        if (now && !was) padPressed[i] = true;
+        if (!now && was) padReleased[i] = true;
+        pad[i] = Math.Clamp(amount, 0f, 1f);
+    }
+
+    /// <summary>Lets go of every gamepad control (the pad was unplugged).</summary>
+    public void ReleasePad()
+    {
+        for (int i = 1; i < pad.Length; i++) SetPad((GamepadControl)i, 0f);
+    }
+
+    public float GetPad(GamepadControl control) => pad[(int)control];
+
+    /// <summary>Whether the action is held: one of its keys, or its gamepad control past half-way.</summary>
+    public bool GetAction(GameAction action)
+    {
+        var b = Bindings[action];
+        if (IsHeld(b.First) || IsHeld(b.Second)) return true;
+        if (pad[(int)b.Pad] >= GamepadMapping.PressThreshold) return true;
+        var alias = StickAlias(action);
+        return alias != GamepadControl.None && pad[(int)alias] >= GamepadMapping.PressThreshold;
+    }
+
+    /// <summary>Whether the action was pressed this frame.</summary>
+    public bool GetActionDown(GameAction action)
+    {
+        var b = Bindings[action];
+        if (WasPressed(b.First) || WasPressed(b.Second) || padPressed[(int)b.Pad]) return true;
+        var alias = StickAlias(action);
+        return alias != GamepadControl.None && padPressed[(int)alias];
+    }
+
+    /// <summary>Whether the action was let go this frame.</summary>
+    public bool GetActionUp(GameAction action)
+    {
+        var b = Bindings[action];
+        if (WasReleased(b.First) || WasReleased(b.Second) || padReleased[(int)b.Pad]) return true;
+        var alias = StickAlias(action);
+        return alias != GamepadControl.None && padReleased[(int)alias];
+    }
+
+    /// <summary>How far the action is asked for, 0..1: a held key is 1, a trigger or stick gives its deflection.</summary>
+    public float GetActionAmount(GameAction action)
+    {
+        var b = Bindings[action];
+        if (IsHeld(b.First) || IsHeld(b.Second)) return 1f;
+        float amount = pad[(int)b.Pad];
+        var alias = StickAlias(action);
+        if (alias != GamepadControl.None) amount = Math.Max(amount, pad[(int)alias]);
+        return amount;
+    }
+
+    /// <summary>
+    /// The left stick always works as well as the bound control: up and down move the speed lever while driving
+    /// and the focus in menus, left and right move the focus.
+    /// </summary>
+    private static GamepadControl StickAlias(GameAction action) => action switch
+    {
+        GameAction.PowerUp or GameAction.MenuUp => GamepadControl.LeftStickUp,
+        GameAction.PowerDown or GameAction.MenuDown => GamepadControl.LeftStickDown,
+        GameAction.MenuLeft => GamepadControl.LeftStickLeft,
+        GameAction.MenuRight => GamepadControl.LeftStickRight,
+        GameAction.BrakeUp => GamepadControl.RightStickDown,
+        GameAction.BrakeDown => GamepadControl.RightStickUp,
+        _ => GamepadControl.None,
+    };
+
+    private bool IsHeld(Key k) => k != Key.None && held[(int)k];
+
+    private bool WasPressed(Key k) => k != Key.None && pressed[(int)k];
+
+    private bool WasReleased(Key k) => k != Key.None && released[(int)k];
+
+    private void EndPadFrame()
+    {
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
+    }
+}
