@@ -26,10 +26,10 @@ public class GameEvents : Behaviour
 
     public virtual void OnLeaveStation(Station st) { }
 
-    /// <summary>Changes the player's gold, never below 0, and saves at once.</summary>
+    /// <summary>Changes the player's gold, never below 0 nor past the largest amount, and saves at once.</summary>
     public void AddGold(int amount)
     {
-        StaticData.gold = Math.Max(0, StaticData.gold + amount);
+        StaticData.gold = Math.Max(0, StaticData.GoldPlus(amount));
         StaticData.Save();
     }
 }

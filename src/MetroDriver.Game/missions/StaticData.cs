@@ -79,9 +79,22 @@ public static class StaticData
         gold = s.GetInt(_gold, 0);
         LastLevel = s.GetInt(_level, 0);
         first_time = s.GetInt(_first_time, 0) == 1;
-        Upgrades[UpgradeType.Engine].level = s.GetInt(_engine, 0);
-        Upgrades[UpgradeType.Brakes].level = s.GetInt(_brakes, 0);
-        Upgrades[UpgradeType.Capacity].level = s.GetInt(_capacity, 0);
+        Upgrades[UpgradeType.Engine].level = StoredLevel(s, _engine);
+        Upgrades[UpgradeType.Brakes].level = StoredLevel(s, _brakes);
+        Upgrades[UpgradeType.Capacity].level = StoredLevel(s, _capacity);
+    }
+
+    /// <summary>The player's gold plus an amount, held at the largest and smallest 32-bit values instead of wrapping round.</summary>
+    public static int GoldPlus(int amount) => (int)Math.Clamp((long)gold + amount, int.MinValue, int.MaxValue);
+
+    // The shop sells a track up to level 10 (one per price); a level outside 0 to 10 was not written by the game, and
+    // the speed model would turn it into an absurd gain.
+    private static int StoredLevel(PrefsStore s, string key)
+    {
+        int stored = s.GetInt(key, 0);
+        int kept = Math.Clamp(stored, 0, Prices.Length);
+        if (kept != stored) Log.Warning($"stored upgrade level \"{key}\" is {stored}, outside 0 to {Prices.Length}; using {kept}");
+        return kept;
     }
 
     /// <summary>Back to the state of a fresh process (tests and the headless runner start each run this way).</summary>

@@ -173,6 +173,73 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(store.Save());
 
         Assert.Single(log.Containing(LogLevel.Error, "cannot save preferences"));
+        Assert.Empty(log.Containing(LogLevel.Warning, "temporary file")); // none was made, so none is to remove
+        Assert.Contains("cannot be saved", store.SaveError, StringComparison.Ordinal);
         Assert.Equal(9, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Saving_through_a_link_keeps_the_link_and_writes_the_file_it_names()
+    {
+        string real = folder.File("kept-elsewhere.json");
+        File.WriteAllText(real, "{\"ints\": {\"coins\": 1}}");
+        string link = folder.File("prefs.json");
+        File.CreateSymbolicLink(link, real);
+        var store = new PrefsStore(folder.Path);
+        Assert.Equal(1, store.GetInt("coins"));
+
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+
+        Assert.Equal(real, new FileInfo(link).LinkTarget);
+        Assert.Equal(2, new PrefsStore(folder.Path).GetInt("coins"));
+        Assert.Contains("\"coins\": 2", File.ReadAllText(real), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_earlier_processes_are_removed_when_the_store_opens_and_those_of_living_ones_kept()
+    {
+        using var gone = System.Diagnostics.Process.Start("true");
+        gone.WaitForExit();
+        string ofDeadProcess = folder.File($"prefs.json.{gone.Id}.0123456789abcdef0123456789abcdef.tmp");
+        string ofOlderBuild = folder.File("prefs.json.0123456789abcdef0123456789abcdef.tmp");
+        string ofLivingProcess = folder.File($"prefs.json.{Environment.ProcessId}.fedcba9876543210fedcba9876543210.tmp");
+        string oldOfLivingProcess = folder.File("prefs.json.1.00000000000000000000000000000000.tmp");
+        foreach (string temp in new[] { ofDeadProcess, ofOlderBuild, ofLivingProcess, oldOfLivingProcess }) File.WriteAllText(temp, "{");
+        File.SetLastWriteTimeUtc(oldOfLivingProcess, DateTime.UtcNow.AddHours(-1));
+
+        _ = new PrefsStore(folder.Path);
+
+        Assert.Equal([ofLivingProcess], Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_file_that_may_not_be_read_is_left_in_place_and_never_saved_over()
+    {
+        string path = folder.File("prefs.json");
+        File.WriteAllText(path, "{\"ints\": {\"gold\": 700}}");
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        bool readable;
+        try
+        {
+            readable = File.ReadAllBytes(path).Length > 0;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            readable = false;
+        }
+        Skip.If(readable, "this user reads any file (root): permissions cannot keep it out");
+        using var log = new LogCapture();
+
+        var store = new PrefsStore(folder.Path);
+        store.SetInt("gold", 0);
+
+        Assert.False(store.Save());
+        Assert.Single(log.Containing(LogLevel.Warning, "cannot be read"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Contains("700", File.ReadAllText(path), StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using MetroDriver.Platform;
+using MetroDriver.Tests.Platform.Services;
+
+namespace MetroDriver.Tests.Game.Missions;
+
+/// <summary>
+/// Preference files that real machines and players leave in the game's folder: the game starts on what it can trust,
+/// says why, and never overwrites, moves or wraps round what is there.
+/// </summary>
+public sealed class StoredProgressTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public StoredProgressTests() => StaticData.ResetForNewProcess();
+
+    public void Dispose()
+    {
+        StaticData.ResetForNewProcess();
+        folder.Dispose();
+    }
+
+    private string PrefsFile => folder.File(PrefsStore.FileName);
+
+    public static TheoryData<string, int, int, string, bool> Files => new()
+    {
+        // the file, gold the player sees, engine level, what the log says, whether the store may save
+        { "link to /dev/zero", 0, 1, "is a device, FIFO or socket, not a regular file", false },
+        { "link to /dev/urandom", 0, 1, "is a device, FIFO or socket, not a regular file", false },
+        { "FIFO", 0, 1, "is a device, FIFO or socket, not a regular file", false },
+        { "folder", 0, 1, "is a folder, not a file", false },
+        { "over-large", 0, 1, "is larger than the 1048576 bytes accepted", false },
+        { "engine at the largest int", 500, 10, "stored upgrade level \"engine\" is 2147483647, outside 0 to 10; using 10", true },
+        { "brakes below 0", 500, 3, "stored upgrade level \"brakes\" is -4, outside 0 to 10; using 0", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_preference_file_that_cannot_be_trusted_gives_safe_progress_and_stays_as_it_is(string file, int gold, int engine, string logged, bool saves)
+    {
+        Make(file);
+        string before = Describe();
+        using var log = new LogCapture();
+
+        PrefsStore.Current = new PrefsStore(folder.Path);
+        StaticData.Init();
+        StaticData.Save();
+
+        Assert.Equal(gold, StaticData.gold);
+        Assert.Equal(engine, StaticData.Upgrades[UpgradeType.Engine].level);
+        Assert.Single(log.Containing(LogLevel.Warning, logged));
+        Assert.Equal(saves, PrefsStore.Current.SaveError is null);
+        if (!saves)
+        {
+            Assert.Equal(before, Describe());
+            Assert.Contains("left as it is", PrefsStore.Current.SaveError, StringComparison.Ordinal);
+        }
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.damaged-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Gold_at_the_top_stops_there_instead_of_wrapping_to_nothing()
+    {
+        File.WriteAllText(PrefsFile, "{\"ints\": {\"gold\": 2147483642, \"level\": 3}}");
+        using var world = new TestSupport.WorldFixture();
+        PrefsStore.Current = new PrefsStore(folder.Path);
+        StaticData.Init();
+        GameEvents referee = null!;
+        world.World.Build(() => referee = new SceneNode("Referee").AddComponent<GameEvents>());
+
+        referee.AddGold(10);
+
+        Assert.Equal(int.MaxValue, StaticData.gold);
+        Assert.Equal(int.MaxValue, new PrefsStore(folder.Path).GetInt("gold"));
+        referee.AddGold(-int.MaxValue);
+        Assert.Equal(0, StaticData.gold);
+    }
+
+    private void Make(string file)
+    {
+        const string progress = "{\"ints\": {\"gold\": 500, \"level\": 3, \"first time\": 0, \"engine\": ENGINE, \"brakes\": BRAKES, \"capacity\": 2}}";
+        switch (file)
+        {
+            case "link to /dev/zero": File.CreateSymbolicLink(PrefsFile, "/dev/zero"); break;
+            case "link to /dev/urandom": File.CreateSymbolicLink(PrefsFile, "/dev/urandom"); break;
+            case "FIFO": MakeFifo(PrefsFile); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(PrefsFile, "inside")); break;
+            case "over-large": File.WriteAllText(PrefsFile, $"{{\"strings\": {{\"pad\": \"{new string('x', 2 << 20)}\"}}}}"); break;
+            case "engine at the largest int": File.WriteAllText(PrefsFile, progress.Replace("ENGINE", "2147483647").Replace("BRAKES", "2")); break;
+            default: File.WriteAllText(PrefsFile, progress.Replace("ENGINE", "3").Replace("BRAKES", "-4")); break;
+        }
+    }
+
+    /// <summary>What is at prefs.json: its kind, link target and content, to show it was left alone.</summary>
+    private string Describe()
+    {
+        var info = new FileInfo(PrefsFile);
+        if (info.LinkTarget is string target) return $"link to {target}";
+        if (Directory.Exists(PrefsFile)) return $"folder of {string.Join(",", Directory.GetFileSystemEntries(PrefsFile))}";
+        if (LocalFiles.KindOf(PrefsFile) != FileKind.RegularFile) return "special";
+        return $"file {info.Length} bytes, {File.GetLastWriteTimeUtc(PrefsFile):O}, {File.ReadAllText(PrefsFile).GetHashCode(StringComparison.Ordinal)}";
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+}
