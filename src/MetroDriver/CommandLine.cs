@@ -19,8 +19,8 @@ public sealed record CommandLine
           --screenshot FILE      save a frame as PNG and exit (with --after-frames N, default 1)
           --after-frames N       how many frames to draw before the screenshot
           --headless             no window: run the scenes at 60 frames a second of game time, as fast as possible
-          --max-seconds S        stop after S seconds of game time (headless default 60)
-          --speed-lever V        hold the speed lever at V
+          --max-seconds S        stop after S seconds of game time (headless default 60, at most 86400)
+          --speed-lever V        hold the speed lever at V, from 0 (rest) to 1 (full)
           --report FILE          write a JSON report of the run to FILE
           --help                 show this text
         """;
@@ -30,6 +30,9 @@ public sealed record CommandLine
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
         "--max-seconds", "--speed-lever", "--report", "--help",
     };
+
+    /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
+    public const float MaxRunSeconds = 86_400f;
 
     public string? ScreenshotFile { get; init; }
     public int? AfterFrames { get; init; }
@@ -84,7 +87,7 @@ public sealed record CommandLine
 
             switch (name)
             {
-                case "--screenshot": line = line with { ScreenshotFile = NonEmpty(name, Value()) }; break;
+                case "--screenshot": line = line with { ScreenshotFile = Picture(name, Value()) }; break;
                 case "--after-frames": line = line with { AfterFrames = Int(name, Value(), min: 1) }; break;
                 case "--headless": NoValue(); line = line with { Headless = true }; break;
                 case "--prefs": line = line with { PrefsFolder = NonEmpty(name, Value()) }; break;
@@ -92,8 +95,8 @@ public sealed record CommandLine
                 case "--dev": NoValue(); line = line with { Dev = true }; break;
                 case "--level": line = line with { Level = Int(name, Value(), min: 0) }; break;
                 case "--autopilot": NoValue(); line = line with { Autopilot = true }; break;
-                case "--max-seconds": line = line with { MaxSeconds = Float(name, Value(), positive: true) }; break;
-                case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), positive: false) }; break;
+                case "--max-seconds": line = line with { MaxSeconds = Float(name, Value(), 0f, MaxRunSeconds, minIncluded: false) }; break;
+                case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), 0f, 1f, minIncluded: true) }; break;
                 case "--report": line = line with { ReportFile = NonEmpty(name, Value()) }; break;
                 default: NoValue(); line = line with { Help = true }; break;
             }
@@ -116,11 +119,19 @@ public sealed record CommandLine
         return n;
     }
 
-    private static float Float(string name, string value, bool positive)
+    private static float Float(string name, string value, float min, float max, bool minIncluded)
     {
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
             throw new CommandLineException($"{name} wants a number, not '{value}'");
-        if (positive && f <= 0f) throw new CommandLineException($"{name} must be greater than 0, not {value}");
+        if (!minIncluded && f <= min) throw new CommandLineException($"{name} must be greater than {min}, not {value}");
+        if (f < min || f > max)
+            throw new CommandLineException(minIncluded ? $"{name} must be from {min} to {max}, not {value}" : $"{name} must be at most {max}, not {value}");
         return f;
+    }
+
+    private static string Picture(string name, string value)
+    {
+        NonEmpty(name, value);
+        return Screenshots.CheckName(value) is string problem ? throw new CommandLineException($"{name} {value}: {problem}") : value;
     }
 }

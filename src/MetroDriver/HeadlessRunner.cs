@@ -12,7 +12,8 @@ public sealed class HeadlessRunner(World world, float maxGameSeconds)
     // A game left paused never reaches its time limit; after this many times the limit in stepped time, stop anyway.
     private const float StallFactor = 10f;
 
-    private bool stopRequested;
+    // Set from a signal's thread too.
+    private volatile bool stopRequested;
 
     public World World { get; } = world;
     public float MaxGameSeconds { get; } = maxGameSeconds > 0f ? maxGameSeconds : throw new ArgumentOutOfRangeException(nameof(maxGameSeconds));

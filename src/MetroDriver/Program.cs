@@ -36,6 +36,8 @@ public static class Program
             return NoDisplay;
         }
 
+        // From here on SIGINT, SIGTERM and SIGHUP end the run cleanly.
+        using var signals = new StopSignals();
         GameSession session;
         try
         {
@@ -57,6 +59,8 @@ public static class Program
             // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
             AdSdk.StandInCloseSeconds = 1f;
             var runner = new HeadlessRunner(session.World, line.MaxSeconds ?? 60f);
+            signals.Received += runner.RequestStop;
+            if (signals.Requested) runner.RequestStop();
             runner.FrameDone += _ => report.Frame();
             runner.Run();
             session.Quit();
@@ -64,10 +68,11 @@ public static class Program
         }
         else
         {
-            var window = new WindowRunner(session);
+            var window = new WindowRunner(session) { Signals = signals };
             window.FrameDone += report.Frame;
             status = window.Run();
         }
+        status = RunEnd.Status(status, signals, report);
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
     }

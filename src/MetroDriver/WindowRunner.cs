@@ -23,6 +23,9 @@ internal sealed class WindowRunner(GameSession session)
     private readonly TextureCache textures = new();
     private bool debugShapes;
 
+    /// <summary>A signal asks the window to close, as its close button does.</summary>
+    public StopSignals? Signals { get; init; }
+
     /// <summary>Raised after every logic step (the run report and a held speed lever hook in here).</summary>
     public event Action? FrameDone;
 
@@ -50,7 +53,7 @@ internal sealed class WindowRunner(GameSession session)
             scene = new SceneRenderer(textures);
             var text = new TextPainter(fonts);
             scene.UseSigns(text);
-            exitCode = Loop(scene, new UiPainter(textures, fonts, text), audio);
+            exitCode = Loop(scene, new UiPainter(textures, fonts, text), audio, new SaveWarning(text));
         }
         finally
         {
@@ -64,7 +67,7 @@ internal sealed class WindowRunner(GameSession session)
         return exitCode;
     }
 
-    private int Loop(SceneRenderer scene, UiPainter painter, IAudioOutput audio)
+    private int Loop(SceneRenderer scene, UiPainter painter, IAudioOutput audio, SaveWarning saveWarning)
     {
         var input = new DesktopInput();
         var keyboard = new KeyboardFrame();
@@ -74,7 +77,7 @@ internal sealed class WindowRunner(GameSession session)
         long framesDrawn = 0;
         double startGame = world.Clock.GameTime;
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && Signals?.Requested != true)
         {
             bool focusNow = Raylib.IsWindowFocused();
             if (focusNow != focused)
@@ -97,6 +100,7 @@ internal sealed class WindowRunner(GameSession session)
 
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
+            saveWarning.Paint(Raylib.GetScreenWidth());
             if (App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes);
             framesDrawn++;
 

@@ -60,6 +60,7 @@ public static class LocalFiles
     // The size on disk can change or lie (procfs says 0): read until the end, never past the cap.
     private static async Task<byte[]> ReadCappedAsync(FileStream stream, string path, int maxBytes, CancellationToken token)
     {
+        if (stream.Length > maxBytes) throw new IOException($"{path} is larger than the {maxBytes} bytes accepted");
         using var bytes = new MemoryStream();
         byte[] buffer = new byte[64 * 1024];
         while (true)

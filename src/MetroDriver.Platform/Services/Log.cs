@@ -6,6 +6,10 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     private static readonly object gate = new();
+
+    // C0 controls but the tab, DEL, C1 controls, and the line and paragraph separators.
+    private static readonly System.Buffers.SearchValues<char> Unsafe = System.Buffers.SearchValues.Create(
+        [.. Enumerable.Range(0, 32).Where(c => c != '\t').Select(c => (char)c), .. Enumerable.Range(0x7f, 0x21).Select(c => (char)c), '\u2028', '\u2029']);
     private static StreamWriter? file;
 
     /// <summary>Every logged line also goes here (tests watch for unexpected errors).</summary>
@@ -19,8 +23,13 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes one entry as one line. Messages carry values from outside (addresses, file names, texts from the
+    /// network), so control characters are escaped: a newline in a value cannot forge an entry of its own.
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
+        message = Escape(message);
         string line = $"[{LevelName(level)}] {message}";
         lock (gate)
         {
@@ -60,6 +69,24 @@ public static class Log
     }
 
     internal static void ResetCount() => ErrorCount = 0;
+
+    /// <summary>Control characters (and the Unicode line separators) as \n, \r or \uXXXX; tabs and everything else as they are.</summary>
+    public static string Escape(string text)
+    {
+        int first = text.AsSpan().IndexOfAny(Unsafe);
+        if (first < 0) return text;
+        var escaped = new System.Text.StringBuilder(text.Length + 16);
+        escaped.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!Unsafe.Contains(c)) escaped.Append(c);
+            else if (c == '\n') escaped.Append("\\n");
+            else if (c == '\r') escaped.Append("\\r");
+            else escaped.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+        }
+        return escaped.ToString();
+    }
 
     private static string LevelName(LogLevel level) => level switch
     {

@@ -87,12 +87,9 @@ public static class Web
         }
     }
 
-    private static async Task<byte[]> ReadFileAsync(string path, CancellationToken token)
-    {
-        long length = new FileInfo(path).Length;
-        if (length > MaxBytes) throw new IOException($"{path} is {length} bytes, more than the {MaxBytes} accepted");
-        return await File.ReadAllBytesAsync(path, token);
-    }
+    // Only a regular file, and no more of it than an answer may hold: a device or a FIFO would never end.
+    private static Task<byte[]> ReadFileAsync(string path, CancellationToken token) =>
+        LocalFiles.ReadRegularFileAsync(path, MaxBytes, token);
 
     private static Texture DecodePicture(byte[] bytes, string address) => PictureDecoder.Decode(bytes, address);
 

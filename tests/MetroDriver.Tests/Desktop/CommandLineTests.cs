@@ -21,6 +21,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--dev", "--dev" }, "--dev is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window: it cannot be used with --headless")]
+    [InlineData(new[] { "--headless", "--speed-lever", "2" }, "--speed-lever must be from 0 to 1, not 2")]
+    [InlineData(new[] { "--headless", "--speed-lever", "-2" }, "--speed-lever must be from 0 to 1, not -2")]
+    [InlineData(new[] { "--headless", "--max-seconds", "1e30" }, "--max-seconds must be at most 86400, not 1e30")]
+    [InlineData(new[] { "--screenshot", "shot.txt" }, "--screenshot shot.txt: screenshots are PNG pictures: give a name that ends in .png")]
     public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
     {
         var run = program.Run(args, withDisplay: false);
@@ -50,6 +54,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(" frames, 3.00 s of game time", run.StandardError, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")), "a headless run without --prefs used the player's preference folder");
         Assert.Contains("headless run ended", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("a file", "cannot save preferences to")]
+    [InlineData("/proc/self", "cannot save preferences to /proc/self/prefs.json")]
+    public void A_headless_run_whose_preferences_cannot_be_saved_exits_74_saying_why(string prefs, string reason)
+    {
+        if (prefs == "a file")
+        {
+            prefs = Path.Combine(program.Home, "not-a-folder");
+            File.WriteAllText(prefs, "x");
+        }
+
+        var run = program.Run(["--headless", "--max-seconds", "1", "--prefs", prefs], withDisplay: false);
+
+        Assert.True(run.ExitCode == 74, run.ToString());
+        Assert.Contains(reason, run.StandardError, StringComparison.Ordinal);
+        Assert.Contains("MetroDriver: preferences cannot be saved to", run.StandardError, StringComparison.Ordinal);
+        Assert.DoesNotContain("temporary file", run.StandardError, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -54,6 +54,13 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Runs the program to its end; kills it and fails the test when it overruns the deadline.</summary>
     public ProgramResult Run(IEnumerable<string> args, bool withDisplay = true, string? programPath = null)
     {
+        using var run = Start(args, withDisplay, programPath);
+        return run.Finish();
+    }
+
+    /// <summary>Starts the program and returns at once, for tests that act on it while it runs.</summary>
+    public RunningProgram Start(IEnumerable<string> args, bool withDisplay = true, string? programPath = null)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -72,18 +79,8 @@ public sealed class DesktopProgram : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Deadline))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"MetroDriver {string.Join(' ', args)} still ran after {Deadline.TotalSeconds} s; it wrote:\n{stderr.Result}");
-        }
-        process.WaitForExit();
-        return new ProgramResult(process.ExitCode, stdout.Result, stderr.Result);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        return new RunningProgram(process, string.Join(' ', start.ArgumentList.Skip(1)));
     }
 
     public void Dispose()

@@ -29,6 +29,22 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("screenshot saved", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
     }
 
+    [SkippableTheory]
+    [InlineData("/proc/self/shot.png", "cannot save screenshot /proc/self/shot.png: ")]
+    [InlineData("not-a-folder/shot.png", "cannot save screenshot not-a-folder/shot.png: ")]
+    public void A_screenshot_that_cannot_be_saved_says_why_and_exits_1(string shot, string message)
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display: run the tests under xvfb-run -a");
+        File.WriteAllText(Path.Combine(program.Home, "not-a-folder"), "x");
+
+        var run = program.Run(["--screenshot", shot, "--prefs", Path.Combine(program.Home, "prefs")]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
+        string said = run.StandardError[(run.StandardError.IndexOf(message, StringComparison.Ordinal) + message.Length)..];
+        Assert.True(said.Trim().Length > 3, $"no reason given:\n{run}");
+    }
+
     [Fact]
     public void Without_a_display_the_program_exits_2_with_a_clear_message()
     {

@@ -1,0 +1,24 @@
+namespace MetroDriver.Desktop;
+
+/// <summary>How a run's exit status follows from the way it ended: a signal, and preferences that could not be saved.</summary>
+internal static class RunEnd
+{
+    /// <summary>The run went well but the player's progress could not be written (EX_IOERR).</summary>
+    public const int CannotSave = 74;
+
+    public static int Status(int status, StopSignals signals, RunReport report)
+    {
+        if (signals.Name is string signal)
+        {
+            report.outcome = "interrupted";
+            status = signals.ExitStatus;
+            Log.Info($"run interrupted by {signal}: saved, ending with status {status}");
+        }
+        if (PrefsStore.Current.SaveError is string why)
+        {
+            Console.Error.WriteLine($"MetroDriver: {why}");
+            if (status == 0) status = CannotSave;
+        }
+        return status;
+    }
+}

@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace MetroDriver.Desktop.Ui;
+
+/// <summary>
+/// Tells the player, once, that their progress cannot be saved and why: a band across the top of the window for a
+/// few seconds after the first save that failed. The game goes on; the log has the details.
+/// </summary>
+internal sealed class SaveWarning(TextPainter text)
+{
+    private const double ShowSeconds = 10;
+    private const int BandHeight = 56;
+
+    private string? message;
+    private double shownSince;
+    private bool over;
+
+    public void Paint(int width)
+    {
+        if (over) return;
+        if (message is null)
+        {
+            if (PrefsStore.Current.SaveError is not string error) return;
+            message = $"Warning: {error.TrimEnd('.')}. What you win or buy now is lost when the game closes.";
+            shownSince = Raylib.GetTime();
+        }
+        if (Raylib.GetTime() - shownSince > ShowSeconds)
+        {
+            over = true;
+            return;
+        }
+        Raylib.DrawRectangle(0, 0, width, BandHeight, new Color(140, 28, 20, 235));
+        text.Draw(message, new Rectangle(16, 4, width - 32, BandHeight - 8), 18f, TextAlign.Center, 0.5f, Color.White);
+    }
+}

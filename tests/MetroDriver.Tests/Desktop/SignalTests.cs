@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace MetroDriver.Tests.Desktop;
+
+/// <summary>A run told to stop by a signal ends as a player closing the game would: saved, reported, tidied up.</summary>
+public sealed class SignalTests : IDisposable
+{
+    private readonly DesktopProgram program = new();
+
+    public void Dispose() => program.Dispose();
+
+    [Theory]
+    [InlineData("INT", 130)]
+    [InlineData("TERM", 143)]
+    [InlineData("HUP", 129)]
+    public void A_signalled_headless_run_writes_an_interrupted_report_and_exits_128_plus_the_signal(string signal, int status)
+    {
+        string report = Path.Combine(program.Home, "report.json");
+        using var run = program.Start(["--headless", "--max-seconds", "86400", "--speed-lever", "1", "--report", report], withDisplay: false);
+        run.WaitForLine("starting");
+
+        Signal(run.Process, signal);
+        var result = run.Finish();
+
+        Assert.True(result.ExitCode == status, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("interrupted", doc.RootElement.GetProperty("outcome").GetString());
+        Assert.True(doc.RootElement.GetProperty("frames").GetInt64() > 0);
+        Assert.Contains($"interrupted by SIG{signal}", result.StandardError, StringComparison.Ordinal);
+        Assert.Contains("headless run ended", result.StandardError, StringComparison.Ordinal);
+        Assert.Empty(program.TempLeftovers());
+    }
+
+    [SkippableFact]
+    public void SIGTERM_closes_the_window_as_its_close_button_does_and_the_progress_is_saved()
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display to open a window on");
+        using var run = program.Start(["--max-seconds", "600"]);
+        run.WaitForLine("starting");
+        Thread.Sleep(1500); // the window is open and drawing
+
+        Signal(run.Process, "TERM");
+        var result = run.Finish();
+
+        Assert.True(result.ExitCode == 143, result.ToString());
+        string prefs = Path.Combine(program.ConfigHome, "metrodriver", "prefs.json");
+        Assert.True(File.Exists(prefs), result.ToString());
+        Assert.Contains("\"gold\"", File.ReadAllText(prefs), StringComparison.Ordinal);
+    }
+
+    private static void Signal(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+}
