@@ -103,6 +103,8 @@ public sealed record CommandLine
         }
         if (line.AfterFrames is not null && line.ScreenshotFile is null)
             throw new CommandLineException("--after-frames needs --screenshot FILE");
+        if (line.Autopilot && line.SpeedLever is not null)
+            throw new CommandLineException("--speed-lever holds the lever for the player: it cannot be used with --autopilot");
         if (line.Headless && line.ScreenshotFile is not null)
             throw new CommandLineException("--screenshot needs a window: it cannot be used with --headless");
         return line;

@@ -38,6 +38,10 @@ public sealed class GameSession : IDisposable
             Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
                 + (line.Seed is int s ? $", seed {s}" : "") + (App.IsDevelopmentBuild ? ", development build" : ""));
 
+            AutopilotSetup.EngageAtStart = line.Autopilot;
+            // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
+            AutopilotSetup.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
+
             var world = World.CreateCurrent();
             SceneCatalog.Register(world);
             world.LoadSceneNow(FirstScene(line));

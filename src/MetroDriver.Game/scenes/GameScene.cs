@@ -119,6 +119,8 @@ public static class GameScene
         keys.pause = panel.pause;
         keys.resume = panel.resume;
         keys.lever_seconds = GameTuning.LeverKeySeconds;
+
+        AutopilotSetup.Build(controllerNode, panel, mc);
     }
 
     private static SubwayNode FirstStation(SceneNode line)

@@ -1,21 +1,21 @@
 /// <summary>
 /// Every tuning value of the "Game" scene in one place. The speed model steps once per frame at 60 frames a second,
-/// so per-frame figures are the wanted rate ÷ 60. The train is a brisk modern metro train: it pulls away at about
-/// 1.5 m/s² (with the first engine level) and full service braking takes off about 1.65 m/s² (with the first brakes
-/// level); coasting loses about 0.1 m/s². With 100 km/h at the top, a careful driver runs a 610 m stop-to-stop hop in
-/// about 40 s and a 760 m one in about 45 s, which leaves every timed mission time to spare (mission 10's four hops
-/// of 610 m take about 160 s of its 180).
+/// so per-frame figures are the wanted rate ÷ 60. The train is a brisk metro train: it pulls away at about 2.1 m/s²
+/// (with the first engine level) and full service braking takes off about 2.2 m/s² (with the first brakes level);
+/// coasting loses about 0.1 m/s². With 100 km/h at the top, a driver who brakes late and well runs a 610 m
+/// stop-to-stop hop in about 37 s and a 760 m one in about 42 s, which leaves every timed mission at least a sixth of
+/// its time to spare (mission 10's four hops of 610 m take about 150 s of its 180).
 /// </summary>
 public static class GameTuning
 {
     /// <summary>Top speed, m/s (100 km/h).</summary>
     public const float MaxSpeed = 100f / 3.6f;
 
-    /// <summary>Largest speed change per frame before the curves and upgrades, m/s per frame (1.4 m/s² at 60 fps).</summary>
-    public const float MaxSpeedDelta = 1.4f / 60f;
+    /// <summary>Largest speed change per frame before the curves and upgrades, m/s per frame (1.9 m/s² at 60 fps).</summary>
+    public const float MaxSpeedDelta = 1.9f / 60f;
 
-    /// <summary>Brake force factor: full brake takes off twice this per frame (1.5 m/s² before upgrades).</summary>
-    public const float BrakeForceMultiplier = 0.75f / 60f;
+    /// <summary>Brake force factor: full brake takes off twice this per frame (2 m/s² before upgrades).</summary>
+    public const float BrakeForceMultiplier = 1f / 60f;
 
     /// <summary>Full scale of the brake lever, in the speed lever's units (m/s), so a full brake always beats full power.</summary>
     public const float MaxBrakeSpeed = 30f;

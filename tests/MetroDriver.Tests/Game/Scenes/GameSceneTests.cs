@@ -57,7 +57,7 @@ public sealed class GameSceneTests : IDisposable
         Vec3 start = mc.player.Node.Position;
         int frames = f.StepUntil(() => mc.move_speed == 0f, 60 * 60);
         float metres = Vec3.Distance(start, mc.player.Node.Position);
-        Assert.InRange(frames / 60f, 10f, 25f);
+        Assert.InRange(frames / 60f, 6f, 25f);
         Assert.InRange(metres, 60f, 250f);
     }
 }

@@ -30,12 +30,8 @@ public sealed class MissionTimingTests : IDisposable
     {
         var mission = StaticData.GetMission(level);
         var mc = f.World.FindFirst<MainController>()!;
-        var stations = mc.subway.Children.Select(n => n.GetComponent<Station>()).Where(s => s is not null).Select(s => s!).ToList();
-        int from = stations.FindIndex(s => s.name == mission.station_start);
-        int to = stations.FindIndex(s => s.name == mission.station_finish);
-        Assert.True(from >= 0 && to >= 0, "the mission's stations are on the line");
-        mc.test_start = stations[from].Node.GetComponent<SubwayNode>();
-        mc.revers = to < from;
+        var line = MissionStations.PlaceAtStart(mc, mission);
+        var (stations, from, to) = (line.Stations, line.From, line.To);
         f.Step();
 
         var power = mc.speed_lever!;

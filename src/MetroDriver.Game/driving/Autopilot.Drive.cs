@@ -1,0 +1,139 @@
+/// <summary>
+/// The autopilot's driving: cruise with the speed lever set to the wanted speed, and brake for the next stop sign on a
+/// braking-distance estimate, the brake lever set each frame to the deceleration that stops the cab at the sign.
+/// </summary>
+public sealed partial class Autopilot
+{
+    private enum DriveMode { Cruise, Brake, Creep }
+
+    private DriveMode mode;
+
+    /// <summary>The station last stood at; its sign is behind the train until the train is out of it.</summary>
+    private Station? served;
+
+    /// <summary>The next stop sign ahead: its station and how far along the track it is, metres (none: no station near).</summary>
+    public Station? NextStop { get; private set; }
+    public float NextStopDistance { get; private set; }
+
+    private float Dt => Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
+
+    private float CoastPerFrame(float v) => controller.spd_minus_delta.Evaluate(MathF.Abs(v) / controller.max_speed) * controller.max_speed_delta;
+
+    /// <summary>Deceleration of the full service brake at a speed, m/s².</summary>
+    private float FullBrake(float v) => (2f * controller.brake_forece_multipler + CoastPerFrame(v)) / Dt;
+
+    private void Drive()
+    {
+        var mc = controller;
+        if (served is not null && mc.CurrentStation != served) served = null;
+        // A mission that starts at a platform needs no stop there: the train just drives off.
+        if (RunSeconds <= 0.25f && !mc.StoppedOnStation && mc.CurrentStation is Station start
+            && mc.events.Mission is { distance_before_station: false }) served = start;
+
+        if (mc.StoppedOnStation && mc.CurrentStation is Station here && here != served)
+        {
+            Stand(here);
+            return;
+        }
+        if (mc.MovingBack)
+        {
+            // Forward is the only way the autopilot drives: stand, then put the switch back.
+            SetLevers(0f, 1f);
+            if (MathF.Abs(mc.move_speed) < 0.1f) direction?.Click();
+            return;
+        }
+
+        float cab = track.CabPosition(mc.CurrentNode, mc.revers, mc.WaypointIndex, mc.t2.Position, mc.player.Node.Position);
+        LookForStop(cab);
+        float cruise = CruiseSpeed();
+        float v = mc.move_speed;
+        if (NextStop is null)
+        {
+            Cruise(v, cruise);
+            return;
+        }
+        float d = NextStopDistance;
+        float required = v * v / (2f * MathF.Max(d, 0.05f));
+        switch (mode)
+        {
+            case DriveMode.Cruise:
+            case DriveMode.Creep:
+                if (v > 0.1f && required >= brake_share * FullBrake(v)) mode = DriveMode.Brake;
+                break;
+            case DriveMode.Brake:
+                // Came to a stand short of the window: creep on to it.
+                if (v < 0.1f && d > 0.5f * NextStop.stop_distance_offset) mode = DriveMode.Creep;
+                break;
+        }
+        switch (mode)
+        {
+            case DriveMode.Brake: BrakeFor(v, d, required); break;
+            case DriveMode.Creep: SetLevers(creep_speed / mc.max_speed, 0f); break;
+            default: Cruise(v, cruise); break;
+        }
+    }
+
+    /// <summary>Holds a speed with the speed lever; brakes off any excess (a speed limit came up).</summary>
+    private void Cruise(float v, float cruise)
+    {
+        if (v > cruise + 0.5f)
+        {
+            SetLevers(0f, 1f);
+            return;
+        }
+        SetLevers(cruise / controller.max_speed, 0f);
+    }
+
+    /// <summary>The brake lever that gives the wanted deceleration; past the sign, the full brake.</summary>
+    private void BrakeFor(float v, float d, float required)
+    {
+        if (d <= 0f)
+        {
+            SetLevers(0f, 1f);
+            return;
+        }
+        float perFrame = required * Dt - CoastPerFrame(v);
+        // Any brake at all gives the brake factor; the lever adds up to as much again.
+        float lever = perFrame / controller.brake_forece_multipler - 1f;
+        if (perFrame < controller.brake_forece_multipler)
+        {
+            // Less than the lightest brake is wanted: coast, and let the sign come nearer.
+            SetLevers(0f, 0f);
+            return;
+        }
+        SetLevers(0f, Math.Clamp(lever, 0.01f, 1f));
+    }
+
+    /// <summary>The speed the train should hold now: the top speed, or less in free ride and under a speed limit.</summary>
+    private float CruiseSpeed()
+    {
+        var mc = controller;
+        float cruise = mc.max_speed;
+        if (mc.events.Mission is { freeride: true }) cruise = MathF.Min(cruise, free_ride_kmh / mc.kmh_mul);
+        return cruise;
+    }
+
+    /// <summary>Finds the next stop sign ahead that the train has not yet stood at.</summary>
+    private void LookForStop(float cab)
+    {
+        var mc = controller;
+        NextStop = null;
+        var (node, revers) = (mc.CurrentNode, mc.revers);
+        float offset = -cab;
+        for (int k = 0; k < TrackAhead.MaxNodesAhead; k++)
+        {
+            if (node.type == NodeType.Station && node.GetComponent<Station>() is Station st && st != served)
+            {
+                float d = offset + track.SignPosition(st, revers);
+                if (d > -st.stop_distance_offset)
+                {
+                    NextStop = st;
+                    NextStopDistance = d;
+                    return;
+                }
+            }
+            offset += track.Length(node, revers);
+            (node, revers) = TrackAhead.Step(node, revers);
+        }
+    }
+}

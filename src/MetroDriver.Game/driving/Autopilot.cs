@@ -1,0 +1,156 @@
+/// <summary>
+/// Drives the train the way a careful player does, and only through the player's controls: the speed and brake
+/// levers, the direction switch, the doors button and the tutorial's button. It reads what the cab shows (the speed,
+/// the next stop sign and its distance, the free-ride limit and signal) and knows the line ahead. Any control the
+/// player touches while it drives hands the train back to the player.
+/// </summary>
+public sealed partial class Autopilot : Behaviour
+{
+    public MainController controller = null!;
+    public Slider speed_lever = null!;
+    public Slider brake_lever = null!;
+    public SwitchButton? direction;
+    public ToggleButton doors = null!;
+
+    /// <summary>Further controls whose touch takes over from the autopilot (lights, horn).</summary>
+    public Button[] other_controls = [];
+
+    /// <summary>Widgets of those controls: a press on any of them takes over (even one that changes nothing).</summary>
+    public Widget[] control_widgets = [];
+
+    /// <summary>The keys of the driving controls; pressing one takes over.</summary>
+    public Key[] control_keys = [];
+
+    /// <summary>The tutorial's button, pressed page by page while its panel is up.</summary>
+    public Button? tutorial_button;
+
+    /// <summary>The on-screen mark shown while the autopilot drives.</summary>
+    public SceneNode? marker;
+
+    /// <summary>Driving now; a run started with the autopilot sets it in the scene data.</summary>
+    public bool engaged;
+
+    /// <summary>Share of the full service brake a stop is planned with, leaving the rest in hand.</summary>
+    public float brake_share = 0.9f;
+
+    /// <summary>Cruising speed in free ride, km/h: slow enough to stop for a red signal at the end of a short segment.</summary>
+    public float free_ride_kmh = 60f;
+
+    /// <summary>Speed to creep on at when the train came to a stand short of the stop window, m/s.</summary>
+    public float creep_speed = 1.5f;
+
+    /// <summary>Margin kept under a speed limit, km/h.</summary>
+    public float limit_margin_kmh = 3f;
+
+    /// <summary>Longest wait for the passengers at one stop, seconds of game time.</summary>
+    public float boarding_timeout = 25f;
+
+    /// <summary>Share of a timed mission's limit the autopilot keeps in hand when it decides whether to board.</summary>
+    public float time_reserve_share = 0.15f;
+
+    /// <summary>Seconds of real time each tutorial page stays up before the autopilot presses on (0: at once).</summary>
+    public float tutorial_page_seconds;
+
+    /// <summary>Raised when the autopilot takes or gives up the train (true: it drives).</summary>
+    public event Action<bool>? EngagedChanged;
+
+    private readonly TrackAhead track = new();
+    private bool acting;
+    private float tutorialShownFor;
+
+    /// <summary>Seconds of game time the run has lasted (the mission clock runs with it).</summary>
+    public float RunSeconds { get; private set; }
+
+    protected override void Start()
+    {
+        speed_lever.OnValueChanged += _ => Touched();
+        brake_lever.OnValueChanged += _ => Touched();
+        if (direction is not null) direction.OnClick += _ => Touched();
+        doors.OnClick.Add(_ => Touched());
+        foreach (var b in other_controls) b.OnClick += Touched;
+        marker?.SetActive(engaged);
+    }
+
+    /// <summary>Hands the train to the autopilot from the state it is in.</summary>
+    public void Engage()
+    {
+        if (engaged) return;
+        engaged = true;
+        mode = DriveMode.Cruise;
+        marker?.SetActive(true);
+        EngagedChanged?.Invoke(true);
+    }
+
+    /// <summary>Gives the train back to the player with the levers where they are.</summary>
+    public void Disengage()
+    {
+        if (!engaged) return;
+        engaged = false;
+        marker?.SetActive(false);
+        EngagedChanged?.Invoke(false);
+    }
+
+    private void Touched()
+    {
+        if (!acting) Disengage();
+    }
+
+    protected override void Update()
+    {
+        RunSeconds += Time.DeltaTime;
+        if (!engaged) return;
+        if (PlayerReached())
+        {
+            Disengage();
+            return;
+        }
+        acting = true;
+        try
+        {
+            if (PressTutorial()) return;
+            // Paused, an end panel or an advertisement: nothing of the drive moves, so nothing is to be done.
+            if (Time.TimeScale == 0f) return;
+            Drive();
+        }
+        finally
+        {
+            acting = false;
+        }
+    }
+
+    /// <summary>A driving key went down this frame, or the pointer holds one of the cab's controls.</summary>
+    private bool PlayerReached()
+    {
+        var input = World!.Input;
+        foreach (var key in control_keys)
+            if (input.GetKeyDown(key)) return true;
+        var held = World.Ui.Captured;
+        if (held is null) return false;
+        foreach (var w in control_widgets)
+            if (w == held) return true;
+        return false;
+    }
+
+    /// <summary>Presses through the tutorial's pages while its panel is up, at the pace a reader would.</summary>
+    private bool PressTutorial()
+    {
+        if (tutorial_button is null || !tutorial_button.IsActiveAndEnabled)
+        {
+            tutorialShownFor = 0f;
+            return false;
+        }
+        tutorialShownFor += Time.UnscaledDeltaTime;
+        if (tutorialShownFor >= tutorial_page_seconds)
+        {
+            tutorialShownFor = 0f;
+            tutorial_button.Click();
+        }
+        return true;
+    }
+
+    private void SetLevers(float power, float brake)
+    {
+        speed_lever.Value = power;
+        brake_lever.Value = brake;
+    }
+}

@@ -1,0 +1,96 @@
+/// <summary>
+/// The line ahead of the cab as a driver who knows it sees it: how far along the track the next stop signs and other
+/// points lie, walking the segments in the direction of travel and turning round the loops at the ends of the line.
+/// Lengths of a segment's track are measured once and kept.
+/// </summary>
+public sealed class TrackAhead
+{
+    /// <summary>How many segments ahead a look goes; a stretch between stations has far fewer.</summary>
+    public const int MaxNodesAhead = 60;
+
+    private readonly Dictionary<(SubwayNode, bool), float[]> lengths = [];
+    private readonly Dictionary<(Station, bool), float> signAt = [];
+
+    /// <summary>Length of track from waypoint 0 to each waypoint of a segment's track of one direction, metres.</summary>
+    public float[] Cumulative(SubwayNode node, bool revers)
+    {
+        if (lengths.TryGetValue((node, revers), out var cum)) return cum;
+        var points = node.WayPoints(revers);
+        cum = new float[points.Length];
+        for (int i = 1; i < points.Length; i++)
+            cum[i] = cum[i - 1] + Vec3.Distance(node.Node.TransformPoint(points[i - 1]), node.Node.TransformPoint(points[i]));
+        lengths[(node, revers)] = cum;
+        return cum;
+    }
+
+    /// <summary>Length of a segment's whole track in one direction, metres.</summary>
+    public float Length(SubwayNode node, bool revers)
+    {
+        var cum = Cumulative(node, revers);
+        return cum.Length == 0 ? 0f : cum[^1];
+    }
+
+    /// <summary>Where along its station's track (from waypoint 0 of the direction) the stop sign stands, metres.</summary>
+    public float SignPosition(Station station, bool revers)
+    {
+        if (signAt.TryGetValue((station, revers), out float at)) return at;
+        var node = station.Node.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"station {station.name} has no track node");
+        at = PositionOf(node, revers, station.GetStopSign(!revers).Position);
+        signAt[(station, revers)] = at;
+        return at;
+    }
+
+    /// <summary>Where along a segment's track a point lies: at the nearest waypoint, moved by its offset along the track.</summary>
+    public float PositionOf(SubwayNode node, bool revers, Vec3 point)
+    {
+        var cum = Cumulative(node, revers);
+        int n = cum.Length;
+        if (n == 0) return 0f;
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            float d = Vec3.DistanceSquared(node.WorldPoint(revers, i), point);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        if (n == 1) return 0f;
+        int a = best < n - 1 ? best : best - 1;
+        Vec3 from = node.WorldPoint(revers, a), to = node.WorldPoint(revers, a + 1);
+        Vec3 along = to - from;
+        float len = along.Length();
+        float offset = len > 1e-4f ? Vec3.Dot(point - from, along / len) : 0f;
+        return cum[a] + offset;
+    }
+
+    /// <summary>
+    /// Where the cab is along its segment's track: the target's place less the straight way still to go to it. The
+    /// target is found among the waypoints near the follower's index (it can lag the index by one or two).
+    /// </summary>
+    public float CabPosition(SubwayNode node, bool revers, int index, Vec3 target, Vec3 cab)
+    {
+        var cum = Cumulative(node, revers);
+        if (cum.Length == 0) return 0f;
+        int at = Math.Clamp(index, 0, cum.Length - 1);
+        for (int i = Math.Min(index, cum.Length - 1); i >= Math.Max(0, index - 3); i--)
+        {
+            if (Vec3.DistanceSquared(node.WorldPoint(revers, i), target) < 1e-4f)
+            {
+                at = i;
+                break;
+            }
+        }
+        return cum[at] - Vec3.Distance(target, cab);
+    }
+
+    /// <summary>The segment after one in the direction of travel, and the direction there (it turns on an end loop).</summary>
+    public static (SubwayNode node, bool revers) Step(SubwayNode node, bool revers)
+    {
+        if (node.type == NodeType.Finish) revers = !revers;
+        var next = (revers ? node.prev : node.next) ?? throw new InvalidOperationException($"track node {node.Name} has no neighbour");
+        return (next, revers);
+    }
+}

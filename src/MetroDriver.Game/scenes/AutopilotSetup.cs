@@ -1,0 +1,57 @@
+/// <summary>
+/// Puts the autopilot into the "Game" scene: wired to the cab's own controls, with its mark on the screen and a button
+/// in the pause overlay that hands the train to it.
+/// </summary>
+public static class AutopilotSetup
+{
+    /// <summary>Runs started with the autopilot (the program's --autopilot) begin with it driving.</summary>
+    public static bool EngageAtStart;
+
+    /// <summary>Seconds each tutorial page stays up in a watched demo; headless runs press on at once.</summary>
+    public static float TutorialPageSeconds;
+
+    /// <summary>The keys of the levers, the switch, the doors, the lights and the horn (the cab's key table).</summary>
+    private static readonly Key[] DrivingKeys = [Key.W, Key.S, Key.Up, Key.Down, Key.Q, Key.A, Key.Space, Key.R, Key.D, Key.L, Key.H];
+
+    private static readonly Vec2 TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
+
+    public static Autopilot Build(SceneNode controllerNode, CabPanel panel, MainController mc)
+    {
+        var autopilot = controllerNode.AddComponent<Autopilot>();
+        autopilot.controller = mc;
+        autopilot.speed_lever = panel.speed_lever;
+        autopilot.brake_lever = panel.brake_lever;
+        autopilot.direction = panel.direction;
+        autopilot.doors = panel.doors;
+        autopilot.other_controls = [panel.lights, panel.horn];
+        var doorsButton = panel.doors.Node.GetComponentInChildren<Button>();
+        autopilot.control_widgets = doorsButton is null
+            ? [panel.speed_lever, panel.brake_lever, panel.direction_button, panel.lights, panel.horn]
+            : [panel.speed_lever, panel.brake_lever, panel.direction_button, doorsButton, panel.lights, panel.horn];
+        autopilot.control_keys = DrivingKeys;
+        autopilot.engaged = EngageAtStart;
+        autopilot.tutorial_page_seconds = TutorialPageSeconds;
+        autopilot.brake_share = AutopilotTuning.BrakeShare;
+        autopilot.free_ride_kmh = AutopilotTuning.FreeRideKmh;
+        autopilot.creep_speed = AutopilotTuning.CreepSpeed;
+        autopilot.limit_margin_kmh = AutopilotTuning.LimitMarginKmh;
+        autopilot.boarding_timeout = AutopilotTuning.BoardingTimeout;
+        autopilot.time_reserve_share = AutopilotTuning.TimeReserveShare;
+
+        // The mark: a strip at the top of the screen, so a watcher knows who drives.
+        var mark = UiFactory.Panel(panel.canvas.Node, "Autopilot mark", TopCenter, TopCenter, new Vec2(0, 16), new Vec2(430, 58), new Rgba(0.05f, 0.2f, 0.35f, 0.88f), 0.3f);
+        mark.pointerTarget = false;
+        UiFactory.Label(mark.Node, "Title", "AUTOPILOT", TopCenter, TopCenter, new Vec2(0, 4), new Vec2(420, 30), 26, new Rgba(0.55f, 0.85f, 1f));
+        UiFactory.Label(mark.Node, "Hint", "touch any control to drive yourself", TopCenter, TopCenter, new Vec2(0, 32), new Vec2(420, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
+        autopilot.marker = mark.Node;
+
+        // The pause overlay offers the demo: the autopilot takes over and the game resumes.
+        var offer = UiFactory.Button(panel.pause_overlay, "Autopilot", "Let the autopilot drive", Center, Center, new Vec2(0, 120), new Vec2(340, 60), () =>
+        {
+            autopilot.Engage();
+            panel.resume.Click();
+        });
+        offer.fontSize = 24;
+        return autopilot;
+    }
+}

@@ -1,0 +1,21 @@
+/// <summary>How the autopilot drives, in one place.</summary>
+public static class AutopilotTuning
+{
+    /// <summary>Share of the full service brake a stop is planned with; the rest is kept in hand.</summary>
+    public const float BrakeShare = 0.9f;
+
+    /// <summary>Cruising speed in free ride, km/h: a red signal at the far end of a 60 m segment can still be stopped for.</summary>
+    public const float FreeRideKmh = 55f;
+
+    /// <summary>Creeping speed after a stand short of the stop window, m/s.</summary>
+    public const float CreepSpeed = 1.5f;
+
+    /// <summary>Kept under a speed limit, km/h.</summary>
+    public const float LimitMarginKmh = 3f;
+
+    /// <summary>Longest wait for the passengers at a stop, s.</summary>
+    public const float BoardingTimeout = 25f;
+
+    /// <summary>Share of a timed mission's limit kept in hand when deciding whether to board.</summary>
+    public const float TimeReserveShare = 0.15f;
+}
