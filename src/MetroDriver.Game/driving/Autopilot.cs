@@ -109,7 +109,7 @@ public sealed partial class Autopilot : Behaviour
         {
             if (PressTutorial()) return;
             // Paused, an end panel or an advertisement: nothing of the drive moves, so nothing is to be done.
-            if (Time.TimeScale == 0f) return;
+            if (controller.Holds.TimeStopped) return;
             Drive();
         }
         finally
