@@ -1,9 +1,18 @@
 using BenchmarkDotNet.Running;
+using MetroDriver.Bench.Render;
 
 namespace MetroDriver.Bench;
 
 public static class Program
 {
-    /// <summary>Runs the benchmarks picked by --filter (or asks which), from every benchmark class in this project.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// "render ..." runs the render benchmark (a real window; see <see cref="RenderBench"/>); anything else goes to
+    /// BenchmarkDotNet, which runs the benchmarks picked by --filter (or asks which) from this project.
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0].StartsWith(RenderBench.Command, StringComparison.Ordinal)) return RenderBench.Main(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

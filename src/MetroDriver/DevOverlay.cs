@@ -23,7 +23,7 @@ internal sealed class DevOverlay
             shown = stats;
             shownDebug = debugShapes;
             text = string.Create(CultureInfo.InvariantCulture,
-                $"{fps} fps  {stats.Draws} draws  {stats.Triangles} tris  {stats.Culled} culled  {stats.Lights} lights{(debugShapes ? "  [F3 debug]" : "")}");
+                $"{fps} fps  {stats.Draws} draws  {stats.Triangles} tris  {stats.Culled} culled  {stats.Lights} lights ({stats.BakedLamps} baked, {stats.MostLightsPerDraw} a draw){(debugShapes ? "  [F3 debug]" : "")}");
         }
         var font = Raylib.GetFontDefault();
         var size = Raylib.MeasureTextEx(font, text, 20, 2);

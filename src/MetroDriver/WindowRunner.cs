@@ -29,6 +29,14 @@ internal sealed class WindowRunner(GameSession session)
     /// <summary>Raised after every logic step (the run report and a held speed lever hook in here).</summary>
     public event Action? FrameDone;
 
+    /// <summary>Raised after each drawn frame is on screen (the render benchmark times frames here).</summary>
+    public event Action? FramePresented;
+
+    private bool stopRequested;
+
+    /// <summary>Closes the window after the current frame.</summary>
+    public void RequestStop() => stopRequested = true;
+
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -112,7 +120,9 @@ internal sealed class WindowRunner(GameSession session)
             }
             if (wantsPicture) Screenshots.Save(Screenshots.NextPicturePath());
             Raylib.EndDrawing();
+            FramePresented?.Invoke();
             textures.Evict(framesDrawn);
+            if (stopRequested) break;
 
             if (line.MaxSeconds is float limit && world.Clock.GameTime - startGame >= limit - 1e-6) break;
         }

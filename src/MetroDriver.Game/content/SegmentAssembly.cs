@@ -1,6 +1,7 @@
 /// <summary>
 /// A segment template while it is being built: the root with its track node, the geometry collected per material, the
-/// lights. <see cref="Finish"/> turns it into the template tree: EnterKey, ExitKey, Model, Rails and Lights children.
+/// lights. <see cref="Finish"/> turns it into the template tree: EnterKey, ExitKey, Model, Rails and Lights children,
+/// with the lamps' light baked into the Model and Rails meshes.
 /// </summary>
 public sealed class SegmentAssembly
 {
@@ -47,6 +48,7 @@ public sealed class SegmentAssembly
             rails.AddComponent<MeshCollider>().mesh = r.mesh;
 
         var holder = Root.AddChild("Lights");
+        var lamps = new Light[lights.Count];
         for (int i = 0; i < lights.Count; i++)
         {
             var (position, color, range, intensity) = lights[i];
@@ -57,7 +59,10 @@ public sealed class SegmentAssembly
             light.color = color;
             light.range = range;
             light.intensity = intensity;
+            light.baked = true;
+            lamps[i] = light;
         }
+        StaticLighting.Bake(lamps, model, rails);
         return Root;
     }
 

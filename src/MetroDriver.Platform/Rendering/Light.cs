@@ -13,5 +13,11 @@ public sealed class Light : Behaviour
     /// <summary>Which render layers the light touches, one bit a layer.</summary>
     public int renderLayerMask = -1;
 
+    /// <summary>
+    /// A static lamp whose light is baked into the meshes of its segment (see MeshRenderer.bakedLights): the renderer
+    /// lights only what moves with it, and shows the baked light while the lamp is on and touches the layer.
+    /// </summary>
+    public bool baked;
+
     public bool Touches(int layer) => (renderLayerMask & (1 << layer)) != 0;
 }

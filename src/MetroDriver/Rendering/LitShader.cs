@@ -6,10 +6,11 @@ namespace MetroDriver.Desktop.Rendering;
 /// <summary>The compiled <see cref="LitShaderSource"/> with its uniform locations; per-draw values are set only when they change.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int ambient, viewPos, pointCount, pointPosition, pointColor, pointRange;
-    private readonly int directionalCount, directionalDirection, directionalColor, lightMask, emissive;
+    private readonly int ambient, viewPos, bakedScale, lightCount, lightPosition, lightColor, lightRange;
+    private readonly int directionalCount, directionalDirection, directionalColor, emissive;
     private readonly int fogEnabled, fogColor, fogStart, fogEnd;
-    private int lastMask = int.MinValue, lastEmissive = -1;
+    private float lastBakedScale = float.NaN;
+    private int lastEmissive = -1;
 
     public LitShader()
     {
@@ -17,14 +18,14 @@ internal sealed class LitShader : IDisposable
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the 3-D shader did not compile (OpenGL 3.3 is needed)");
         ambient = Loc("ambient");
         viewPos = Loc("viewPos");
-        pointCount = Loc("pointCount");
-        pointPosition = Loc("pointPosition");
-        pointColor = Loc("pointColor");
-        pointRange = Loc("pointRange");
+        bakedScale = Loc("bakedScale");
+        lightCount = Loc("lightCount");
+        lightPosition = Loc("lightPosition");
+        lightColor = Loc("lightColor");
+        lightRange = Loc("lightRange");
         directionalCount = Loc("directionalCount");
         directionalDirection = Loc("directionalDirection");
         directionalColor = Loc("directionalColor");
-        lightMask = Loc("lightMask");
         emissive = Loc("emissive");
         fogEnabled = Loc("fogEnabled");
         fogColor = Loc("fogColor");
@@ -39,13 +40,6 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, ambient, Rgb(settings.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, pointCount, lights.PointCount, ShaderUniformDataType.Int);
-        if (lights.PointCount > 0)
-        {
-            Raylib.SetShaderValueV(Shader, pointPosition, lights.PointPositions, ShaderUniformDataType.Vec3, lights.PointCount);
-            Raylib.SetShaderValueV(Shader, pointColor, lights.PointColors, ShaderUniformDataType.Vec3, lights.PointCount);
-            Raylib.SetShaderValueV(Shader, pointRange, lights.PointRanges, ShaderUniformDataType.Float, lights.PointCount);
-        }
         Raylib.SetShaderValue(Shader, directionalCount, lights.DirectionalCount, ShaderUniformDataType.Int);
         if (lights.DirectionalCount > 0)
         {
@@ -56,17 +50,28 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogStart, settings.FogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, fogEnd, settings.FogEnd, ShaderUniformDataType.Float);
-        lastMask = int.MinValue;
+        lights.NewFrame();
+        lastBakedScale = float.NaN;
         lastEmissive = -1;
     }
 
-    /// <summary>The lights that touch this draw and whether it is unlit.</summary>
-    public void SetDraw(int mask, bool isEmissive)
+    /// <summary>The draw's point lights (when <see cref="LightSet.Pick"/> changed them), its baked-light share and whether it is unlit.</summary>
+    public void SetDraw(LightSet lights, bool lightsChanged, float baked, bool isEmissive)
     {
-        if (mask != lastMask)
+        if (lightsChanged)
         {
-            Raylib.SetShaderValue(Shader, lightMask, mask, ShaderUniformDataType.Int);
-            lastMask = mask;
+            Raylib.SetShaderValue(Shader, lightCount, lights.DrawCount, ShaderUniformDataType.Int);
+            if (lights.DrawCount > 0)
+            {
+                Raylib.SetShaderValueV(Shader, lightPosition, lights.DrawPositions, ShaderUniformDataType.Vec3, lights.DrawCount);
+                Raylib.SetShaderValueV(Shader, lightColor, lights.DrawColors, ShaderUniformDataType.Vec3, lights.DrawCount);
+                Raylib.SetShaderValueV(Shader, lightRange, lights.DrawRanges, ShaderUniformDataType.Float, lights.DrawCount);
+            }
+        }
+        if (baked != lastBakedScale)
+        {
+            Raylib.SetShaderValue(Shader, bakedScale, baked, ShaderUniformDataType.Float);
+            lastBakedScale = baked;
         }
         int e = isEmissive ? 1 : 0;
         if (e != lastEmissive)

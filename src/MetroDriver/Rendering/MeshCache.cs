@@ -7,45 +7,52 @@ namespace MetroDriver.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of scene meshes, uploaded once each (by mesh id) and converted to OpenGL's handedness on the way:
 /// z of positions and normals negated, each triangle's winding reversed, v of the uvs turned over (the scene's uv
-/// origin is the picture's lower left). Raylib indexes with 16 bits, so larger meshes go up in several parts.
+/// origin is the picture's lower left). The baked light goes up in the tangent attribute (zero where there is none).
+/// Lit meshes without baked light (trains, people) are cut finer first, so that the light worked out at their
+/// vertices can show the station's lamps along a car's side. Raylib indexes with 16 bits, so larger meshes go up in
+/// several parts. A copy is let go only once nothing holds its mesh any more: the content a line shares is never
+/// evicted while the line is loaded, so a station never uploads twice.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     public const int MaxVerticesPerPart = ushort.MaxValue;
 
-    // Meshes not drawn for this many frames are let go, so meshes the game makes and drops do not pile up.
-    private const long EvictAfterFrames = 600;
+    /// <summary>Edges of lit meshes without baked light are cut to this length (metres) for the light at their vertices.</summary>
+    public const float LitEdge = 4f;
 
     private readonly Dictionary<int, Entry> entries = [];
     private readonly List<int> evictList = [];
 
-    private sealed class Entry(RlMesh[] parts, long lastUsed)
+    private sealed class Entry(RlMesh[] parts, SceneMesh mesh)
     {
         public RlMesh[] Parts = parts;
-        public long LastUsed = lastUsed;
+        public readonly WeakReference<SceneMesh> Mesh = new(mesh);
     }
 
     public int Count => entries.Count;
 
-    /// <summary>The uploaded parts of a mesh, uploading it first if needed.</summary>
-    public RlMesh[] Get(SceneMesh mesh, long frame)
+    /// <summary>Whether a mesh is on the GPU already.</summary>
+    public bool Has(SceneMesh mesh) => entries.ContainsKey(mesh.Id);
+
+    /// <summary>The uploaded parts of a mesh, uploading it first if needed; lit ones without baked light are cut finer.</summary>
+    public RlMesh[] Get(SceneMesh mesh, long frame, bool lit)
     {
         if (!entries.TryGetValue(mesh.Id, out var e))
         {
-            e = new Entry(Upload(mesh), frame);
+            var gpu = lit && mesh.BakedLight is null ? MeshRefiner.Refine(mesh, static (a, b) => Vec3.DistanceSquared(a, b) > LitEdge * LitEdge) : mesh;
+            e = new Entry(Upload(gpu), mesh);
             entries.Add(mesh.Id, e);
         }
-        e.LastUsed = frame;
         return e.Parts;
     }
 
-    /// <summary>Unloads meshes that have not been drawn for a while; cheap enough to call every frame.</summary>
+    /// <summary>Unloads the copies of meshes nothing holds any more; cheap enough to call every frame.</summary>
     public void Evict(long frame)
     {
         if (frame % 120 != 0) return;
         evictList.Clear();
         foreach (var (id, e) in entries)
-            if (frame - e.LastUsed > EvictAfterFrames) evictList.Add(id);
+            if (!e.Mesh.TryGetTarget(out _)) evictList.Add(id);
         foreach (int id in evictList)
         {
             foreach (var part in entries[id].Parts) Raylib.UnloadMesh(part);
@@ -74,6 +81,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         int n = part.Vertices.Length;
         int t = part.Triangles.Length / 3;
+        var baked = mesh.BakedLight;
         // Raylib frees these itself in UnloadMesh, so they come from its allocator.
         var m = new RlMesh
         {
@@ -83,6 +91,7 @@ internal sealed unsafe class MeshCache : IDisposable
             Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(t * 3 * sizeof(ushort))),
         };
         for (int i = 0; i < n; i++)
@@ -103,6 +112,11 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Colors[i * 4 + 1] = ColorBytes.ToByte(c.g);
             m.Colors[i * 4 + 2] = ColorBytes.ToByte(c.b);
             m.Colors[i * 4 + 3] = ColorBytes.ToByte(c.a);
+            Vec3 light = baked is null ? Vec3.Zero : baked[v];
+            m.Tangents[i * 4] = light.X;
+            m.Tangents[i * 4 + 1] = light.Y;
+            m.Tangents[i * 4 + 2] = light.Z;
+            m.Tangents[i * 4 + 3] = 1f;
         }
         for (int i = 0; i < t; i++)
         {

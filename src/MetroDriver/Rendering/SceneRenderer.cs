@@ -14,10 +14,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly LitShader shader = new();
     private readonly LightSet lights = new();
-    private readonly List<MeshRenderer> opaque = new(1024);
-    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(128);
-    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> opaque = new(1024);
+    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> transparent = new(128);
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Bounds)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private RlMaterial material;
+    private RlMaterial bareMaterial;
     private readonly Texture2D white;
     private SignPainter? signs;
 
@@ -29,8 +30,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        bareMaterial = Raylib.LoadMaterialDefault();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>
+    /// Draws the same meshes with raylib's default shader (texture × colour × vertex colour, no light, no fog): the
+    /// floor the render benchmark measures the game's shading against.
+    /// </summary>
+    public bool BareMaterial { get; set; }
+
+    /// <summary>With <see cref="BareMaterial"/>: keep each draw's texture and colour (else raylib's white default).</summary>
+    public bool BareKeepsTextures { get; set; }
 
     public FrameStats Draw(World world, Camera camera, int width, int height, bool debugShapes, long frame)
     {
@@ -58,22 +69,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
 
         int draws = 0, triangles = 0;
-        foreach (var r in opaque) DrawOne(r, frame, ref draws, ref triangles);
-        signs?.Draw(ref material, shader, lights, frame, ref draws);
+        foreach (var (r, bounds) in opaque) DrawOne(r, bounds, frame, ref draws, ref triangles);
+        signs?.Draw(ref BareMaterial ? ref bareMaterial : ref material, shader, lights, frame, ref draws);
         if (transparent.Count > 0)
         {
             transparent.Sort(farFirst);
-            foreach (var (_, r) in transparent) DrawOne(r, frame, ref draws, ref triangles);
+            foreach (var (_, r, bounds) in transparent) DrawOne(r, bounds, frame, ref draws, ref triangles);
         }
         if (debugShapes) DebugShapePainter.Paint(DebugDraw.Shapes);
 
         Raylib.EndMode3D();
-        int lightCount = lights.PointCount + lights.DirectionalCount;
+        var stats = new FrameStats(draws, triangles, culled, lights.MovingCount + lights.DirectionalCount, lights.StaticCount, lights.MostPerDraw);
         opaque.Clear();
         transparent.Clear();
         lights.Clear();
         meshes.Evict(frame);
-        return new FrameStats(draws, triangles, culled, lightCount);
+        return stats;
     }
 
     private int Collect(World world, Camera camera, in Frustum view, Vec3 eye)
@@ -92,26 +103,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            if (r.material.Color.a < 0.999f) transparent.Add((Vec3.DistanceSquared(bounds.Center, eye), r));
-            else opaque.Add(r);
+            if (r.material.Color.a < 0.999f) transparent.Add((Vec3.DistanceSquared(bounds.Center, eye), r, bounds));
+            else opaque.Add((r, bounds));
         }
         return culled;
     }
 
-    private void DrawOne(MeshRenderer r, long frame, ref int draws, ref int triangles)
+    private void DrawOne(MeshRenderer r, in Bounds bounds, long frame, ref int draws, ref int triangles)
     {
         var mat = r.material!;
-        var parts = meshes.Get(r.mesh!, frame);
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorBytes.ToColor(mat.Color);
-        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null ? white : textures.Get(mat.Texture, frame);
-        shader.SetDraw(lights.MaskFor(r.Node.Layer), mat.Emissive);
+        var mesh = r.mesh!;
+        var parts = meshes.Get(mesh, frame, lit: !mat.Emissive);
+        ref var m = ref BareMaterial ? ref bareMaterial : ref material;
+        bool plain = BareMaterial && !BareKeepsTextures;
+        m.Maps[(int)MaterialMapIndex.Diffuse].Color = plain ? Color.White : ColorBytes.ToColor(mat.Color);
+        m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? white : textures.Get(mat.Texture, frame);
+        if (!BareMaterial)
+        {
+            bool baked = mesh.BakedLight is not null;
+            bool changed = !mat.Emissive && lights.Pick(bounds, r.Node.Layer, needsStatic: !baked);
+            shader.SetDraw(lights, changed, baked ? BakedShare(r) : 0f, mat.Emissive);
+        }
         Matrix4x4 model = Handedness.ToRaylib(r.Node.LocalToWorld);
         foreach (var part in parts)
         {
-            Raylib.DrawMesh(part, material, model);
+            Raylib.DrawMesh(part, m, model);
             draws++;
             triangles += part.TriangleCount;
         }
+    }
+
+    /// <summary>How much of a mesh's baked light shows: the share of its lamps that are on and touch its layer.</summary>
+    private static float BakedShare(MeshRenderer r)
+    {
+        var lamps = r.bakedLights;
+        if (lamps.Length == 0) return 1f;
+        int layer = r.Node.Layer & 31, on = 0;
+        foreach (var lamp in lamps)
+            if (lamp.IsActiveAndEnabled && lamp.intensity > 0f && lamp.Touches(layer)) on++;
+        return on / (float)lamps.Length;
     }
 
     public void Dispose()
@@ -121,5 +151,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
         // The material's maps belong to raylib; its shader and textures are unloaded by their owners.
         Raylib.MemFree(material.Maps);
+        Raylib.MemFree(bareMaterial.Maps);
     }
 }

@@ -45,13 +45,13 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
     public void Draw(ref RlMaterial material, LitShader shader, LightSet lights, long frame, ref int draws)
     {
         if (visible.Count == 0) return;
-        var part = meshes.Get(Quad, frame)[0];
+        var part = meshes.Get(Quad, frame, lit: false)[0];
         foreach (var s in visible)
         {
             var rt = lettered[(s.text, s.textColor, s.background, s.width, s.height)];
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = Color.White;
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = rt.Texture;
-            shader.SetDraw(lights.MaskFor(s.Node.Layer), true);
+            shader.SetDraw(lights, false, 0f, true);
             var model = Matrix4x4.CreateScale(s.width, s.height, 1f) * s.Node.LocalToWorld;
             Raylib.DrawMesh(part, material, Handedness.ToRaylib(model));
             draws++;

@@ -4,46 +4,52 @@ using SceneTexture = MetroDriver.Platform.Texture;
 
 namespace MetroDriver.Desktop.Rendering;
 
-/// <summary>GPU copies of the game's pictures, uploaded once and again only when a picture's version changes.</summary>
+/// <summary>
+/// GPU copies of the game's pictures, uploaded once and again only when a picture's version changes. The mip chain
+/// is built on the CPU (raylib's ImageMipmaps) and uploaded with the picture: on software OpenGL building it on the
+/// GPU costs tens of milliseconds a texture. A copy is let go only once nothing holds its picture any more, so the
+/// textures a line shares stay up while the line is loaded.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const long EvictAfterFrames = 600;
-
     private readonly Dictionary<int, Entry> entries = [];
     private readonly List<int> evictList = [];
 
-    private sealed class Entry(Texture2D gpu, int version, long lastUsed)
+    private sealed class Entry(Texture2D gpu, SceneTexture texture)
     {
         public Texture2D Gpu = gpu;
-        public int Version = version;
-        public long LastUsed = lastUsed;
+        public int Version = texture.Version;
+        public readonly WeakReference<SceneTexture> Texture = new(texture);
     }
 
     public int Count => entries.Count;
+
+    /// <summary>Whether a picture is on the GPU in its current version.</summary>
+    public bool Has(SceneTexture texture) => entries.TryGetValue(texture.Id, out var e) && e.Version == texture.Version;
 
     public Texture2D Get(SceneTexture texture, long frame)
     {
         if (!entries.TryGetValue(texture.Id, out var e))
         {
-            e = new Entry(Upload(texture), texture.Version, frame);
+            e = new Entry(Upload(texture), texture);
             entries.Add(texture.Id, e);
         }
         else if (e.Version != texture.Version)
         {
-            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(e.Gpu, pixels);
-            if (e.Gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
+            Raylib.UnloadTexture(e.Gpu);
+            e.Gpu = Upload(texture);
             e.Version = texture.Version;
         }
-        e.LastUsed = frame;
         return e.Gpu;
     }
 
+    /// <summary>Unloads the copies of pictures nothing holds any more; cheap enough to call every frame.</summary>
     public void Evict(long frame)
     {
         if (frame % 120 != 60) return;
         evictList.Clear();
         foreach (var (id, e) in entries)
-            if (frame - e.LastUsed > EvictAfterFrames) evictList.Add(id);
+            if (!e.Texture.TryGetTarget(out _)) evictList.Add(id);
         foreach (int id in evictList)
         {
             Raylib.UnloadTexture(entries[id].Gpu);
@@ -59,21 +65,21 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(SceneTexture texture)
     {
-        Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        // ImageMipmaps grows the pixel buffer, so the picture goes into raylib's own allocation first.
+        int bytes = texture.Width * texture.Height * 4;
+        var image = new RlImage
         {
-            var image = new RlImage
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+            Data = Raylib.MemAlloc((uint)bytes),
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        fixed (byte* pixels = texture.Pixels) Buffer.MemoryCopy(pixels, image.Data, bytes, Math.Min(bytes, texture.Pixels.Length));
         // Mipmaps keep tiled walls and floors from shimmering as they recede into the tunnel.
-        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.ImageMipmaps(ref image);
+        var gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return gpu;
     }

@@ -1,0 +1,108 @@
+using MetroDriver.Platform;
+using System.Diagnostics;
+using MetroDriver.Desktop;
+using MetroDriver.Desktop.Rendering;
+using MetroDriver.Desktop.Ui;
+using Raylib_cs;
+
+namespace MetroDriver.Bench.Render;
+
+/// <summary>
+/// The poses part: one window, the "Game" scene, and for each pose N frames drawn back to back with the game's
+/// renderer, then N with raylib's default material on the same meshes (the same culling and draws, raylib's white
+/// texture), then N with raylib's default shader keeping each draw's texture and colour (only the lighting and fog
+/// differ from the game's). Only the 3-D view is drawn; the interface is the same in all three.
+/// </summary>
+internal static class PoseBench
+{
+    public const string Command = "render-poses";
+
+    private const int WarmUpFrames = 3;
+    private const int Rounds = 6;
+
+    public static int Run(BenchOptions options)
+    {
+        var world = BenchWorlds.GameScene();
+        using var window = BenchWindow.Open(options.AntiAliasing, paced: false);
+        var textures = new TextureCache();
+        var fonts = new FontLibrary(FontFile.FindSans());
+        var text = new TextPainter(fonts);
+        var scene = new SceneRenderer(textures);
+        scene.UseSigns(text);
+        var ui = new UiPainter(textures, fonts, text);
+        long frame = 0;
+        try
+        {
+            Console.WriteLine($"// render poses: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {window.Description}, {options.Frames} frames each");
+            Console.WriteLine("pose                      game ms   bare ms   ratio  bare+tex ms  ratio   draws  triangles  lights");
+            foreach (string pose in BenchPoses.Names)
+            {
+                BenchPoses.Enter(world, pose);
+                var camera = Camera.Main(world) ?? throw new InvalidOperationException("no camera");
+                var (gameMs, bareMs, texturedMs, stats) = TimeAll(world, camera, scene, options.Frames, ref frame);
+                Console.WriteLine($"{pose,-24} {RenderBench.Ms(gameMs),8} {RenderBench.Ms(bareMs),9} {gameMs / bareMs,7:0.00} {RenderBench.Ms(texturedMs),12} {gameMs / texturedMs,6:0.00} {stats.Draws,7} {stats.Triangles,10} {stats.Lights,7}");
+                if (options.ShotsFolder is string folder) Shot(world, camera, scene, ui, Path.Combine(folder, FileName(pose)), ref frame);
+            }
+        }
+        finally
+        {
+            scene.Dispose();
+            fonts.Dispose();
+            textures.Dispose();
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Median milliseconds per frame of the game's renderer, the default material and the default shader with
+    /// textures, taken in interleaved rounds so that a busy machine slows all three alike; and the game's figures.
+    /// </summary>
+    private static (double Game, double Bare, double Textured, FrameStats Stats) TimeAll(World world, Camera camera, SceneRenderer scene, int n, ref long frame)
+    {
+        var times = new[] { new List<double>(n), new List<double>(n), new List<double>(n) };
+        FrameStats stats = default;
+        int perRound = Math.Max(1, n / Rounds);
+        for (int round = 0; round < Rounds; round++)
+        {
+            for (int kind = 0; kind < 3; kind++)
+            {
+                scene.BareMaterial = kind > 0;
+                scene.BareKeepsTextures = kind == 2;
+                for (int i = 0; i < WarmUpFrames; i++) DrawOnly(world, camera, scene, frame++);
+                for (int i = 0; i < perRound; i++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    var s = DrawOnly(world, camera, scene, frame++);
+                    times[kind].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    if (kind == 0) stats = s;
+                }
+            }
+        }
+        scene.BareMaterial = false;
+        return (Median(times[0]), Median(times[1]), Median(times[2]), stats);
+    }
+
+    private static double Median(List<double> xs) => FrameTimes.Percentile(xs.Order().ToList(), 50);
+
+    private static FrameStats DrawOnly(World world, Camera camera, SceneRenderer scene, long frame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
+        var stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), false, frame);
+        Raylib.EndDrawing();
+        return stats;
+    }
+
+    private static void Shot(World world, Camera camera, SceneRenderer scene, UiPainter ui, string file, ref long frame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
+        scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), false, frame);
+        ui.Paint(world, CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), frame);
+        frame++;
+        Screenshots.Save(file);
+        Raylib.EndDrawing();
+    }
+
+    private static string FileName(string pose) => new string([.. pose.Select(c => char.IsLetterOrDigit(c) ? c : '-')]).Replace("--", "-", StringComparison.Ordinal) + ".png";
+}

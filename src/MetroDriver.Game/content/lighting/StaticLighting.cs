@@ -1,0 +1,41 @@
+/// <summary>
+/// Bakes a segment's lamps into its drawn geometry when the segment template is built: every lit (not glowing) mesh
+/// renderer under the given nodes gets the baked mesh (several renderers where it had to be cut up) and the lamps
+/// it was baked from, and the lamps are marked baked, so the renderer computes only the light of what moves.
+/// The lamps and the geometry must be in the same frame (the segment's own).
+/// </summary>
+public static class StaticLighting
+{
+    public static void Bake(IReadOnlyList<Light> lamps, params SceneNode[] holders)
+    {
+        var statics = new List<StaticLamp>(lamps.Count);
+        foreach (var lamp in lamps)
+        {
+            lamp.baked = true;
+            if (lamp.type != LightType.Point || lamp.range <= 0f || lamp.intensity <= 0f) continue;
+            var c = lamp.color;
+            statics.Add(new StaticLamp(lamp.Node.LocalPosition, new Vec3(c.r, c.g, c.b) * lamp.intensity, lamp.range));
+        }
+        Light[] shared = [.. lamps];
+        foreach (var holder in holders)
+        {
+            foreach (var r in holder.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (r.mesh is null || r.material is null || r.material.Emissive) continue;
+                var baked = LightBaker.Bake(r.mesh, statics);
+                // A collider cast at this mesh (the rail heads) takes the finer copy: the same surface.
+                var collider = r.Node.GetComponent<MeshCollider>();
+                if (collider is not null && collider.mesh == r.mesh && baked.Count == 1) collider.mesh = baked[0];
+                r.mesh = baked[0];
+                r.bakedLights = shared;
+                for (int i = 1; i < baked.Count; i++)
+                {
+                    var extra = r.Node.AddComponent<MeshRenderer>();
+                    extra.mesh = baked[i];
+                    extra.material = r.material;
+                    extra.bakedLights = shared;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,168 @@
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// Cuts a mesh's long edges so that light worked out at the vertices can follow it across a surface. Every edge the
+/// rule marks is cut at its middle in every triangle that has it, pass after pass, until no edge is marked. The rule
+/// sees an edge's ends in one fixed order and the middle is computed in that order, so two faces that share an edge
+/// (even as separate vertex copies at a hard edge) always cut it alike, at bit-identical points: no crack opens and
+/// no T-junction is made. Triangles keep their winding.
+/// </summary>
+public static class MeshRefiner
+{
+    /// <summary>Whether the edge from a to b is to be cut; called with a before b in <see cref="Before"/> order.</summary>
+    public delegate bool EdgeRule(Vec3 a, Vec3 b);
+
+    public const int DefaultMaxPasses = 16;
+
+    /// <summary>The refined mesh, or the mesh itself when the rule marks no edge.</summary>
+    public static Mesh Refine(Mesh mesh, EdgeRule cut, int maxVertices = int.MaxValue, int maxPasses = DefaultMaxPasses)
+    {
+        var work = new Work(mesh);
+        bool changed = false;
+        for (int pass = 0; pass < maxPasses && work.Positions.Count < maxVertices; pass++)
+        {
+            if (!work.Pass(cut)) break;
+            changed = true;
+        }
+        return changed ? work.ToMesh(mesh.Name) : mesh;
+    }
+
+    /// <summary>The fixed order of points: by x, then y, then z.</summary>
+    public static bool Before(Vec3 a, Vec3 b) => a.X != b.X ? a.X < b.X : a.Y != b.Y ? a.Y < b.Y : a.Z < b.Z;
+
+    private sealed class Work
+    {
+        public readonly List<Vec3> Positions;
+        private readonly List<Vec3> normals;
+        private readonly List<Vec2> uvs;
+        private readonly List<Rgba> colors;
+        private List<int> triangles;
+        private readonly Dictionary<long, int> middles = [];
+
+        // Edges the rule left whole: it would leave them whole again, so later passes do not ask twice.
+        private readonly HashSet<long> whole = [];
+
+        public Work(Mesh mesh)
+        {
+            Positions = [.. mesh.Positions];
+            normals = [.. mesh.Normals];
+            uvs = [.. mesh.Uvs];
+            colors = [.. mesh.Colors];
+            triangles = [.. mesh.Indices];
+        }
+
+        /// <summary>One pass over every triangle; false when nothing was cut.</summary>
+        public bool Pass(EdgeRule cut)
+        {
+            middles.Clear();
+            var next = new List<int>(triangles.Count * 2);
+            bool any = false;
+            Span<int> v = stackalloc int[3];
+            Span<bool> marked = stackalloc bool[3];
+            for (int t = 0; t + 2 < triangles.Count; t += 3)
+            {
+                v[0] = triangles[t];
+                v[1] = triangles[t + 1];
+                v[2] = triangles[t + 2];
+                int count = 0;
+                for (int e = 0; e < 3; e++)
+                {
+                    marked[e] = Marked(cut, v[e], v[(e + 1) % 3]);
+                    if (marked[e]) count++;
+                }
+                if (count == 0)
+                {
+                    next.Add(v[0]);
+                    next.Add(v[1]);
+                    next.Add(v[2]);
+                    continue;
+                }
+                any = true;
+                // Turn the triangle so its cuts fall in the places the patterns below expect.
+                int r = count switch
+                {
+                    1 => marked[0] ? 0 : marked[1] ? 1 : 2,
+                    2 => ((!marked[0] ? 0 : !marked[1] ? 1 : 2) + 1) % 3,
+                    _ => 0,
+                };
+                int a = v[r], b = v[(r + 1) % 3], c = v[(r + 2) % 3];
+                int ab = Middle(a, b);
+                switch (count)
+                {
+                    case 1:
+                        Add(next, a, ab, c);
+                        Add(next, ab, b, c);
+                        break;
+                    case 2:
+                    {
+                        int bc = Middle(b, c);
+                        Add(next, ab, b, bc);
+                        // The rest is a quad a, ab, bc, c: cut it along its shorter diagonal.
+                        if (Vec3.DistanceSquared(Positions[a], Positions[bc]) <= Vec3.DistanceSquared(Positions[ab], Positions[c]))
+                        {
+                            Add(next, a, ab, bc);
+                            Add(next, a, bc, c);
+                        }
+                        else
+                        {
+                            Add(next, a, ab, c);
+                            Add(next, ab, bc, c);
+                        }
+                        break;
+                    }
+                    default:
+                    {
+                        int bc = Middle(b, c), ca = Middle(c, a);
+                        Add(next, a, ab, ca);
+                        Add(next, ab, b, bc);
+                        Add(next, ca, bc, c);
+                        Add(next, ab, bc, ca);
+                        break;
+                    }
+                }
+            }
+            triangles = next;
+            return any;
+        }
+
+        private bool Marked(EdgeRule cut, int i, int j)
+        {
+            long key = Key(i, j);
+            if (whole.Contains(key)) return false;
+            Vec3 a = Positions[i], b = Positions[j];
+            bool marked = Before(a, b) ? cut(a, b) : cut(b, a);
+            if (!marked) whole.Add(key);
+            return marked;
+        }
+
+        // The pair of vertex numbers, scrambled (an odd multiplier is one to one) so that the hash of a long, its two
+        // halves xor-ed, does not make neighbouring pairs collide.
+        private static long Key(int i, int j) => unchecked((i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i) * -7046029254386353131L);
+
+        private int Middle(int i, int j)
+        {
+            long key = Key(i, j);
+            if (middles.TryGetValue(key, out int m)) return m;
+            // Computed from the ends in the fixed order, so every copy of this edge gets the very same point.
+            if (!Before(Positions[i], Positions[j])) (i, j) = (j, i);
+            m = Positions.Count;
+            Positions.Add((Positions[i] + Positions[j]) * 0.5f);
+            Vec3 n = normals[i] + normals[j];
+            normals.Add(n.LengthSquared() > 1e-12f ? Vec3.Normalize(n) : normals[i]);
+            uvs.Add((uvs[i] + uvs[j]) * 0.5f);
+            Rgba ci = colors[i], cj = colors[j];
+            colors.Add(new Rgba((ci.r + cj.r) * 0.5f, (ci.g + cj.g) * 0.5f, (ci.b + cj.b) * 0.5f, (ci.a + cj.a) * 0.5f));
+            middles.Add(key, m);
+            return m;
+        }
+
+        private static void Add(List<int> list, int a, int b, int c)
+        {
+            list.Add(a);
+            list.Add(b);
+            list.Add(c);
+        }
+
+        public Mesh ToMesh(string name) => new([.. Positions], [.. normals], [.. uvs], [.. colors], [.. triangles], name);
+    }
+}
