@@ -66,19 +66,8 @@ public class StaticLightingTests
         Assert.True(pieces.Count > 1);
         Assert.All(pieces, p => Assert.True(p.Positions.Length <= 100));
         Assert.Equal(fine.TriangleCount, pieces.Sum(p => p.TriangleCount));
-        Assert.Equal(Area(fine), pieces.Sum(p => Area(p)), 2);
+        Assert.Equal(MeshRefinerTests.Area(fine), pieces.Sum(p => MeshRefinerTests.Area(p)), 2);
         Assert.All(pieces, p => Assert.All(Enumerable.Range(0, p.Positions.Length), i => Assert.Equal(new Vec3(p.Positions[i].X, p.Positions[i].Z, 0), p.BakedLight![i])));
-    }
-
-    private static float Area(Mesh m)
-    {
-        float sum = 0;
-        for (int t = 0; t < m.Indices.Length; t += 3)
-        {
-            Vec3 a = m.Positions[m.Indices[t]], b = m.Positions[m.Indices[t + 1]], c = m.Positions[m.Indices[t + 2]];
-            sum += Vec3.Cross(b - a, c - a).Length() / 2;
-        }
-        return sum;
     }
 
     [Theory]

@@ -35,7 +35,7 @@ public class MeshRefinerTests
                 yield return (m.Positions[m.Indices[t + e]], m.Positions[m.Indices[t + (e + 1) % 3]]);
     }
 
-    private static float Area(Mesh m)
+    internal static float Area(Mesh m)
     {
         float sum = 0;
         for (int t = 0; t < m.Indices.Length; t += 3)
