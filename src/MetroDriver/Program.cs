@@ -21,7 +21,7 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"MetroDriver: {e.Message}");
+            Console.Error.WriteLine($"MetroDriver: {Log.Escape(e.Message)}");
             Console.Error.WriteLine("try --help for the list of options");
             return UsageError;
         }
@@ -47,7 +47,7 @@ public static class Program
         {
             // The message names the file and the field; nothing of the player's is touched.
             Log.Error($"cannot start: a data asset is damaged: {e.Message}");
-            Console.Error.WriteLine($"MetroDriver: a data asset is damaged: {e.Message}");
+            Console.Error.WriteLine($"MetroDriver: a data asset is damaged: {Log.Escape(e.Message)}");
             Log.CloseFile();
             return DamagedAsset;
         }

@@ -16,7 +16,7 @@ internal static class RunEnd
         }
         if (PrefsStore.Current.SaveError is string why)
         {
-            Console.Error.WriteLine($"MetroDriver: {why}");
+            Console.Error.WriteLine($"MetroDriver: {Log.Escape(why)}");
             if (status == 0) status = CannotSave;
         }
         return status;

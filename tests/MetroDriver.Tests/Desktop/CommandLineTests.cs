@@ -12,6 +12,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "level3" }, "unexpected argument 'level3'")]
     [InlineData(new[] { "--seed", "abc" }, "--seed wants a whole number, not 'abc'")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "7\n[error] forged" }, "--seed wants a whole number, not '7\\n[error] forged'")]
     [InlineData(new[] { "--screenshot", "--after-frames", "5" }, "--screenshot needs a value")]
     [InlineData(new[] { "--after-frames", "0", "--screenshot", "x.png" }, "--after-frames must be at least 1, not 0")]
     [InlineData(new[] { "--after-frames", "5" }, "--after-frames needs --screenshot FILE")]

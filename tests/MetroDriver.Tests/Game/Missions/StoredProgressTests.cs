@@ -30,6 +30,8 @@ public sealed class StoredProgressTests : IDisposable
         { "FIFO", 0, 1, "is a device, FIFO or socket, not a regular file", false },
         { "folder", 0, 1, "is a folder, not a file", false },
         { "over-large", 0, 1, "is larger than the 1048576 bytes accepted", false },
+        // A regular file whose reading fails (EIO), as one that may not be read does for a user who is not root.
+        { "link to a file that cannot be read", 0, 1, "cannot be read: ", false },
         { "engine at the largest int", 500, 10, "stored upgrade level \"engine\" is 2147483647, outside 0 to 10; using 10", true },
         { "brakes below 0", 500, 3, "stored upgrade level \"brakes\" is -4, outside 0 to 10; using 0", true },
     };
@@ -85,6 +87,7 @@ public sealed class StoredProgressTests : IDisposable
             case "link to /dev/zero": File.CreateSymbolicLink(PrefsFile, "/dev/zero"); break;
             case "link to /dev/urandom": File.CreateSymbolicLink(PrefsFile, "/dev/urandom"); break;
             case "FIFO": MakeFifo(PrefsFile); break;
+            case "link to a file that cannot be read": File.CreateSymbolicLink(PrefsFile, "/proc/self/mem"); break;
             case "folder": Directory.CreateDirectory(Path.Combine(PrefsFile, "inside")); break;
             case "over-large": File.WriteAllText(PrefsFile, $"{{\"strings\": {{\"pad\": \"{new string('x', 2 << 20)}\"}}}}"); break;
             case "engine at the largest int": File.WriteAllText(PrefsFile, progress.Replace("ENGINE", "2147483647").Replace("BRAKES", "2")); break;

@@ -1,0 +1,28 @@
+using System.Text.Json;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Scenes;
+
+public sealed class RunReportTests : IDisposable
+{
+    private readonly WorldFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(double.PositiveInfinity, float.NaN)]
+    [InlineData(double.NaN, float.NegativeInfinity)]
+    public void A_figure_that_is_not_finite_is_written_as_null_and_logged_and_the_rest_stands(double distance, float topSpeed)
+    {
+        f.ExpectError("run report: a figure is");
+        f.ExpectError("run report: a figure is");
+        var report = new RunReport(f.World) { distance_m = distance, top_speed_kmh = topSpeed, frames = 12 };
+
+        using var doc = JsonDocument.Parse(report.ToJson());
+
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("distance_m").ValueKind);
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("top_speed_kmh").ValueKind);
+        Assert.Equal(12, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(0.0, doc.RootElement.GetProperty("game_seconds").GetDouble());
+    }
+}
