@@ -22,7 +22,7 @@ public sealed class CabKeys : Behaviour
     {
         var input = World!.Input;
         var holds = drive?.Holds;
-        if (input.GetActionDown(GameAction.Pause))
+        if (input.GetActionDown(GameAction.Pause) && !World.Ui.BackTaken)
         {
             // The pause keys toggle only the player's own pause: under the tutorial, an end panel or an ad they do nothing.
             if (holds is null) return;

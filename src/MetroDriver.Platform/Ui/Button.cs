@@ -13,6 +13,9 @@ public sealed class Button : Widget, ICopyHook
     public float roundness = 0.25f;
     public bool interactable = true;
 
+    /// <summary>The panel's way back: Esc, or the gamepad's back button, clicks it when its layer has the focus.</summary>
+    public bool isCancel;
+
     public event Action? OnClick;
 
     public bool Interactable
@@ -25,6 +28,10 @@ public sealed class Button : Widget, ICopyHook
     public bool IsPressed { get; private set; }
 
     public override bool AcceptsPointer => interactable;
+
+    internal override bool Focusable => interactable;
+
+    internal override void Activate() => Click();
 
     /// <summary>Clicks the button as the pointer would (keys use this too).</summary>
     public void Click()

@@ -8,4 +8,11 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Higher layers draw on top and take the pointer first.</summary>
     public int sortOrder;
+
+    /// <summary>
+    /// A menu or panel: the topmost such layer takes the arrow keys, Tab, Enter and Esc (and the gamepad's D-pad and
+    /// confirm and back buttons) to move a focus ring over its buttons and sliders. The cab's own layer leaves them
+    /// to the levers.
+    /// </summary>
+    public bool keyboardNavigation;
 }

@@ -30,6 +30,17 @@ public sealed class Slider : Widget, ICopyHook
 
     public override bool AcceptsPointer => interactable;
 
+    /// <summary>How far one press of an arrow key moves a focused slider, as a fraction of its range.</summary>
+    public float keyStep = 0.05f;
+
+    internal override bool Focusable => interactable;
+
+    internal override bool Nudge(int direction)
+    {
+        Value += direction * keyStep * (maxValue - minValue);
+        return true;
+    }
+
     private void Set(float v, bool notify)
     {
         float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);

@@ -1,7 +1,7 @@
 namespace MetroDriver.Platform;
 
 /// <summary>Hit testing and pointer routing for the interface: the same path for the desktop mouse and for tests.</summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly World world;
     private readonly List<Canvas> canvases = new(8);
@@ -48,6 +48,7 @@ public sealed class UiSystem
 
     internal void ProcessInput(InputState input)
     {
+        ProcessNavigation(input);
         if (input.PointerPressed)
         {
             var hit = HitTest(input.Pointer);

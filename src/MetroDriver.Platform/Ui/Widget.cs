@@ -75,6 +75,15 @@ public abstract class Widget : Behaviour
     /// <summary>Whether it reacts to the pointer (buttons and sliders override).</summary>
     public virtual bool AcceptsPointer => false;
 
+    /// <summary>Whether the focus ring can rest on it (usable buttons and sliders).</summary>
+    internal virtual bool Focusable => false;
+
+    /// <summary>What Enter or the gamepad's confirm button does on it.</summary>
+    internal virtual void Activate() { }
+
+    /// <summary>Left or right on a focused widget; true when it used the press (a slider moves) instead of the focus.</summary>
+    internal virtual bool Nudge(int direction) => false;
+
     internal virtual void PointerDown(Vec2 p) { }
     internal virtual void PointerDrag(Vec2 p) { }
     internal virtual void PointerUp(Vec2 p, bool over) { }

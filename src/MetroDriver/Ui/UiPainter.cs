@@ -39,8 +39,19 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
                 case Slider slider: PaintSlider(slider, layout, alpha); break;
             }
         }
+        PaintFocusRing(world, layout);
         WidgetsPainted = widgets.Count;
         widgets.Clear();
+    }
+
+    /// <summary>A bright ring around the control that Enter or the gamepad's confirm button acts on.</summary>
+    private static void PaintFocusRing(World world, CanvasLayout layout)
+    {
+        if (!world.Ui.ShowFocus || world.Ui.Focused is not Widget focused || !focused.IsActiveAndEnabled) return;
+        var r = layout.ToScreen(focused.Rect);
+        float grow = 4f * layout.Scale;
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.3f, CornerSegments, MathF.Max(2f, 3f * layout.Scale), new Color(255, 214, 64, 255));
     }
 
     private void PaintImage(UiImage image, CanvasLayout layout, float alpha, long frame)

@@ -1,0 +1,159 @@
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// Keyboard and gamepad use of menus: the topmost navigable layer holds a focus; arrows and the D-pad move it to the
+/// nearest control in that direction, Tab steps through in order, Enter or confirm activates it, Esc or back clicks
+/// the layer's cancel button. The ring shows once the keys are used and hides when the mouse moves.
+/// </summary>
+public sealed partial class UiSystem
+{
+    private readonly List<Widget> focusables = new(32);
+    private Vec2 lastPointer;
+
+    /// <summary>The control that Enter acts on, in the topmost navigable layer.</summary>
+    public Widget? Focused { get; private set; }
+
+    /// <summary>Whether the painter draws the focus ring (the player is using keys or a gamepad).</summary>
+    public bool ShowFocus { get; private set; }
+
+    /// <summary>True in a frame whose Esc (or back button) a layer used to go back, so the cab does not also pause on it.</summary>
+    public bool BackTaken { get; private set; }
+
+    /// <summary>Puts the focus on a control (a panel that opens chooses its first control this way).</summary>
+    public void Focus(Widget? widget)
+    {
+        Focused = widget;
+    }
+
+    private void ProcessNavigation(InputState input)
+    {
+        BackTaken = false;
+        if (input.Pointer != lastPointer || input.PointerPressed)
+        {
+            lastPointer = input.Pointer;
+            ShowFocus = false;
+        }
+        var layer = TopNavigableLayer();
+        if (layer is null)
+        {
+            Focused = null;
+            return;
+        }
+        CollectFocusables(layer.Node, focusables);
+        if (focusables.Count == 0)
+        {
+            Focused = null;
+        }
+        else if (Focused is null || !focusables.Contains(Focused))
+        {
+            Focused = focusables[0];
+        }
+
+        if (input.GetActionDown(GameAction.Back))
+        {
+            var cancel = FindCancel(layer.Node);
+            if (cancel is not null)
+            {
+                BackTaken = true;
+                cancel.Click();
+                return;
+            }
+        }
+        if (Focused is null) return;
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        if (input.GetActionDown(GameAction.MenuNext)) Step(shift ? -1 : 1);
+        else if (input.GetActionDown(GameAction.MenuUp)) Move(new Vec2(0, -1));
+        else if (input.GetActionDown(GameAction.MenuDown)) Move(new Vec2(0, 1));
+        else if (input.GetActionDown(GameAction.MenuLeft)) { if (!Nudge(-1)) Move(new Vec2(-1, 0)); }
+        else if (input.GetActionDown(GameAction.MenuRight)) { if (!Nudge(1)) Move(new Vec2(1, 0)); }
+        else if (input.GetActionDown(GameAction.Confirm))
+        {
+            ShowFocus = true;
+            Focused.Activate();
+        }
+    }
+
+    private bool Nudge(int direction)
+    {
+        ShowFocus = true;
+        return Focused!.Nudge(direction);
+    }
+
+    private void Step(int by)
+    {
+        ShowFocus = true;
+        int i = focusables.IndexOf(Focused!);
+        Focused = focusables[((i + by) % focusables.Count + focusables.Count) % focusables.Count];
+    }
+
+    /// <summary>The nearest control whose centre lies in the direction, favouring those straight ahead.</summary>
+    private void Move(Vec2 direction)
+    {
+        if (!ShowFocus)
+        {
+            // The first press only shows where the focus is.
+            ShowFocus = true;
+            return;
+        }
+        Vec2 from = Centre(Focused!.Rect);
+        Widget? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var w in focusables)
+        {
+            if (w == Focused) continue;
+            Vec2 d = Centre(w.Rect) - from;
+            float along = Vec2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = w;
+            }
+        }
+        if (best is not null) Focused = best;
+    }
+
+    private static Vec2 Centre(UiRect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+
+    private Canvas? TopNavigableLayer()
+    {
+        Canvas? top = null;
+        var all = world.Canvases;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.keyboardNavigation || !c.IsActiveAndEnabled) continue;
+            if (top is null || c.sortOrder > top.sortOrder || (c.sortOrder == top.sortOrder && c.Order > top.Order)) top = c;
+        }
+        return top;
+    }
+
+    private static void CollectFocusables(SceneNode root, List<Widget> into)
+    {
+        into.Clear();
+        Walk(root, into);
+
+        static void Walk(SceneNode node, List<Widget> into)
+        {
+            if (!node.ActiveInHierarchy) return;
+            var behaviours = node.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is Widget w && w.Enabled && w.Focusable && w.Reachable) into.Add(w);
+            for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), into);
+        }
+    }
+
+    private static Button? FindCancel(SceneNode node)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Button { isCancel: true } b && b.Enabled && b.interactable) return b;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (FindCancel(node.GetChild(i)) is Button found) return found;
+        return null;
+    }
+}
