@@ -19,12 +19,24 @@ public static class LocalFiles
     private const int TypeRegular = 0x8000;
     private const int TypeDirectory = 0x4000;
 
+    private static volatile bool statxWorks = true;
+
     /// <summary>The kind of what the path names, following links (a dangling link is missing).</summary>
     public static FileKind KindOf(string path)
     {
-        if (OperatingSystem.IsLinux()) return LinuxKind(path);
-        if (Directory.Exists(path)) return FileKind.Folder;
-        return File.Exists(path) ? FileKind.RegularFile : FileKind.Missing;
+        if (OperatingSystem.IsLinux() && statxWorks)
+        {
+            try
+            {
+                return LinuxKind(path);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A C library older than glibc 2.28 has no statx: fall back to what .NET can tell.
+                statxWorks = false;
+            }
+        }
+        return PortableKind(path);
     }
 
     /// <summary>Words for a kind other than a regular file, for messages ("is a folder").</summary>
@@ -78,7 +90,7 @@ public static class LocalFiles
         if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
         {
             // Missing, a dangling link, or a folder on the way that may not be searched: nothing to open either way.
-            return Directory.Exists(path) ? FileKind.Folder : File.Exists(path) ? FileKind.RegularFile : FileKind.Missing;
+            return PortableKind(path);
         }
         int mode = BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask;
         return mode switch
@@ -87,6 +99,12 @@ public static class LocalFiles
             TypeDirectory => FileKind.Folder,
             _ => FileKind.Special,
         };
+    }
+
+    private static FileKind PortableKind(string path)
+    {
+        if (Directory.Exists(path)) return FileKind.Folder;
+        return File.Exists(path) ? FileKind.RegularFile : FileKind.Missing;
     }
 
     [DllImport("libc", SetLastError = true)]
