@@ -17,6 +17,7 @@ public static class EndGeometry
         AddColumns(a.Model.For(ContentMaterials.Painted), loop, end);
         AddLamps(a, loop);
         var root = a.Finish();
+        ViewShellGeometry.EndHall(root, end);
 
         // One track, the same way round for trains from either end.
         var way = WaypointSampler.Sample(s => TrackLayout.DirectPoint(loop, s), loop.Length, TrackLayout.WaypointSpacing);

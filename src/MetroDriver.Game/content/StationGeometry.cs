@@ -21,6 +21,7 @@ public static class StationGeometry
         AddLightStrips(a);
         AddFurniture(a.Model);
         var root = a.Finish();
+        ViewShellGeometry.Station(root);
 
         var station = root.AddComponent<Station>();
         station.name = "";
@@ -33,9 +34,9 @@ public static class StationGeometry
         var d = StationLayout.DirectStopPosition;
         // The platform view stands over the platform beside the first car and looks back along the train, so the
         // passengers at the first doors are close and the rest of the train runs away into the station.
-        station.direct_cam_trans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z - ahead), new Vec3(d.X + 0.5f, 1.2f, d.Z - ahead - 26f));
+        station.direct_cam_trans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z - ahead), new Vec3(d.X + 0.5f, 1.3f, d.Z - ahead - 30f));
         var r = StationLayout.ReversStopPosition;
-        station.revers_cam_trans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z + ahead), new Vec3(r.X - 0.5f, 1.2f, r.Z + ahead + 26f));
+        station.revers_cam_trans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z + ahead), new Vec3(r.X - 0.5f, 1.3f, r.Z + ahead + 30f));
         station.direct_spots = PassengerSpots(root, direct: true);
         station.revers_spots = PassengerSpots(root, direct: false);
         station.name_signs = NameBoards(root);
@@ -162,8 +163,9 @@ public static class StationGeometry
                     b.AddBox(new Vec3(side * (w - 0.55f), h + 0.21f, z + dz), new Vec3(0.06f, 0.42f, 0.06f), Quaternion.Identity, BoxFaces.NoBottom);
             }
         }
-        // Direction signs hung from the beams over each platform, readable from both ways along it.
-        foreach (float z in (ReadOnlySpan<float>)[30f, 100f])
+        // Direction signs hung from the beams over each platform, readable from both ways along it, near the ends
+        // (behind the platform views, so they never hang over the boarding passengers).
+        foreach (float z in (ReadOnlySpan<float>)[StationLayout.HangingSignSpots[0], StationLayout.HangingSignSpots[1]])
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {

@@ -22,7 +22,7 @@ public static class StationLayout
     public const float SignBoardSideOffset = 1.85f;
 
     /// <summary>The platform camera spots: this high above the platform, this far ahead of the stop sign, this far out.</summary>
-    public const float CameraAbovePlatform = 3f;
+    public const float CameraAbovePlatform = 2.3f;
     public const float CameraAheadOfSign = 9f;
     public const float CameraSide = 6.6f;
 
@@ -36,6 +36,9 @@ public static class StationLayout
     public const float LightSpacing = 20f;
     public const float LightRange = 18f;
     public const float LightIntensity = 1f;
+
+    /// <summary>The hanging direction signs over each platform (centre z), one near each end.</summary>
+    public static readonly float[] HangingSignSpots = [19f, 111f];
 
     /// <summary>Kept clear on both back walls for the station's name boards (centre z; boards up to 3 m wide, 2.4 to 3.2 m high).</summary>
     public static readonly float[] NameBoardSpots = [22f, 65f, 108f];

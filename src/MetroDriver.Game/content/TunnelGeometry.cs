@@ -15,6 +15,7 @@ public static class TunnelGeometry
         AddColumns(a.Model.For(ContentMaterials.Painted), a.Path, from, to);
         AddCables(a.Model.For(ContentMaterials.Painted), a.Path, from, to);
         AddLamps(a, from, to);
+        ViewShellGeometry.Tunnel(a.Root, a.Path, from, to);
     }
 
     /// <summary>Walls, walkways, floor and ceiling, seen from inside.</summary>

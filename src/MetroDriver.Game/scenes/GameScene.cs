@@ -43,15 +43,9 @@ public static class GameScene
         cam.far = GameTuning.FarPlane;
         cam.clearColor = world.RenderSettings.FogColor;
 
-        // View 0 rides in the cab; the others look at the train from outside.
+        // View 0 rides in the cab; the others look at the train from outside (built after the controller, below).
         var cabView = player.Node.AddChild("Cab view");
         cabView.LocalPosition = new Vec3(0, player.heigth, 0);
-        var behind = player.Node.AddChild("Outside view");
-        behind.LocalPosition = new Vec3(2.6f, 4.5f, 14f);
-        behind.LocalRotation = MathUtil.LookRotation(new Vec3(-2.6f, -2.8f, -30f));
-        var track = player.Node.AddChild("Track view");
-        track.LocalPosition = new Vec3(-3.2f, 1.2f, 30f);
-        track.LocalRotation = MathUtil.LookRotation(new Vec3(3.2f, 0.4f, -30f));
 
         var sounds = GameSounds.Build(controllerNode);
         var panel = CabPanel.Build();
@@ -80,7 +74,7 @@ public static class GameScene
         mc.revers_direction = panel.direction;
         mc.minmap = panel.minimap;
         mc.doors_button = panel.doors;
-        mc.camera_positions = [cabView, behind, track];
+        mc.camera_positions = [cabView, .. OutsideViews.Build(player)];
         mc.cam = cam;
         mc.some_train = oncoming;
         mc.tutor = controllerNode.AddComponent<Tutorial>();

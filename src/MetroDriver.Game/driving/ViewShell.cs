@@ -1,0 +1,53 @@
+/// <summary>
+/// The inside faces of a segment's walls, ceiling and floor, as the outside camera views see them: an invisible mesh
+/// the views cast at to stay inside the tunnel or station. Only the active segments (the train's and its two
+/// neighbours) take part; the rock beyond the shell is never seen.
+/// </summary>
+public sealed class ViewShell : Behaviour
+{
+    private static readonly List<ViewShell> active = [];
+
+    public Mesh? mesh;
+
+    protected override void OnEnable() => active.Add(this);
+
+    protected override void OnDisable() => active.Remove(this);
+
+    /// <summary>
+    /// The distance along the ray to the nearest shell of the current world within maxDistance; false when the way is
+    /// clear.
+    /// </summary>
+    public static bool Cast(Vec3 origin, Vec3 direction, float maxDistance, out float distance)
+    {
+        distance = maxDistance;
+        bool any = false;
+        var world = World.Current;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var shell = active[i];
+            if (shell.mesh is null || shell.Node.World != world) continue;
+            if (shell.CastLocal(origin, direction, distance, out float d) && d < distance)
+            {
+                distance = d;
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    private bool CastLocal(Vec3 origin, Vec3 direction, float maxDistance, out float distance)
+    {
+        distance = 0f;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        Vec3 dir = Vec3.Normalize(direction);
+        var toLocal = Node.WorldToLocal;
+        Vec3 localOrigin = Vec3.Transform(origin, toLocal);
+        Vec3 localDir = Vec3.Transform(origin + dir * maxDistance, toLocal) - localOrigin;
+        float localLength = localDir.Length();
+        if (localLength < 1e-9f) return false;
+        localDir /= localLength;
+        if (!MeshBvh.For(mesh!).Raycast(localOrigin, localDir, localLength, out float localDistance, out _)) return false;
+        distance = Vec3.Distance(origin, Node.TransformPoint(localOrigin + localDir * localDistance));
+        return true;
+    }
+}
