@@ -71,7 +71,9 @@ public class StationTemplateTests
         var stop = station.GetStopSign(direct).LocalPosition;
         float travel = direct ? 1f : -1f;
 
-        Assert.Equal(StationLayout.PlatformHeight + 3f, cam.LocalPosition.Y, 3);
+        // Over a standing person's head, but well under the ceiling beams, so they do not fill the top of the view.
+        Assert.InRange(cam.LocalPosition.Y - StationLayout.PlatformHeight, 2f, 3f);
+        Assert.True(cam.LocalPosition.Y < StationLayout.Ceiling - 1f);
         Assert.True(MathF.Sign(cam.LocalPosition.X) == MathF.Sign(stop.X) && MathF.Abs(cam.LocalPosition.X) > StationLayout.PlatformEdge, "the camera stands on the platform of its direction");
         Assert.True((stop.Z - cam.LocalPosition.Z) * travel > 3f, "the camera stands behind the stopped cab, beside the first car");
         // The first car's doors, where the passengers board, and the cars behind are in front of the camera.
@@ -80,6 +82,13 @@ public class StationTemplateTests
             Vec3 train = stop with { Y = 1.8f, Z = stop.Z - travel * back };
             Vec3 seen = cam.InverseTransformPoint(Template.TransformPoint(train));
             Assert.True(seen.Z > 0f && MathUtil.Angle(seen, Vec3.UnitZ) < 30f, $"a point {back} m behind the sign is out of view: {seen}");
+        }
+        // The hanging direction signs are behind the view or far down the platform, never over the boarding passengers.
+        foreach (float z in StationLayout.HangingSignSpots)
+        {
+            Vec3 sign = new(MathF.Sign(stop.X) * 5.9f, StationLayout.Ceiling - 1.15f, z);
+            float ahead = cam.InverseTransformPoint(Template.TransformPoint(sign)).Z;
+            Assert.True(ahead < 0f || ahead > 60f, $"the hanging sign at z = {z} hangs {ahead:0} m into the platform view");
         }
     }
 
