@@ -19,6 +19,7 @@ public static class MenuScene
         var root = canvas.Node;
 
         var start = MenuStartScreen.Build(root);
+        MenuPublisherPieces.Build(start);
         var mode = MenuModePanel.Build(root);
         var line = MenuLinePanel.Build(root, Lines());
         var level = MenuLevelPanel.Build(root, 10);

@@ -31,7 +31,12 @@ public sealed partial class UiSystem
         var behaviours = node.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Widget w && w.Enabled) into.Add(w);
-        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), into);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            // A canvas inside another is a layer of its own: drawn in its own turn, and not at all while disabled.
+            if (child.GetComponent<Canvas>() is null) Collect(child, into);
+        }
     }
 
     /// <summary>The top widget that takes the pointer at a point, or null.</summary>

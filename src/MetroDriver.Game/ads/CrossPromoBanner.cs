@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Globalization;
+
+/// <summary>
+/// A banner for another game of the publisher: downloads the list of promoted games, drops this game, picks one at
+/// random, downloads its picture and shows it on the banner's own interface layer; a tap opens the game's store page
+/// and hides the banner. Anything that does not download, parse or decode shows no banner at all.
+/// </summary>
+public sealed partial class CrossPromoBanner : Behaviour
+{
+    /// <summary>Wait before the list is fetched when <see cref="delay"/> says nothing sensible.</summary>
+    public const float DefaultDelaySeconds = 0.15f;
+
+    public const string PlatformName = "android";
+
+    public bool showOnStart;
+    public bool onceShow;
+    public float delay;
+    public bool removeThisApp;
+
+    /// <summary>The list's address: {0} the company name, {1} the platform name.</summary>
+    public string bannerServerURL = "";
+
+    public Image? uiBannerImg;
+    public List<CrossGame> tempBase = [];
+
+    /// <summary>The store link of the game on the banner, set when it is shown.</summary>
+    public string bannerAppURL { get; private set; } = "";
+
+    /// <summary>The interface layer the banner sits in: enabled shows it, disabled hides it.</summary>
+    public Canvas? CanvasBanner => (uiBannerImg?.Node ?? Node).GetComponentInParent<Canvas>();
+
+    protected override void Start()
+    {
+        bool allowed = true;
+        if (CrossPromoData.isCrossShowed) allowed = !onceShow;
+        else if (onceShow) CrossPromoData.isCrossShowed = true;
+        if (showOnStart && allowed) Show();
+        else delay = -1f;
+    }
+
+    public void Show() => StartRoutine(nameof(ShowBanner), ShowBanner());
+
+    public IEnumerator ShowBanner()
+    {
+        string platform = "Default";
+        platform = PlatformName;
+        yield return Wait.Seconds(delay > 0f ? delay : DefaultDelaySeconds);
+
+        if (!TryListAddress(platform, out string listAddress)) yield break;
+        var list = Web.GetText(listAddress);
+        yield return list;
+        if (!list.Succeeded)
+        {
+            Log.Warning($"cross promotion: no list: {list.Error}");
+            yield break;
+        }
+        if (string.IsNullOrEmpty(list.Text)) yield break;
+        Init(list.Text);
+        if (tempBase.Count == 0)
+        {
+            Log.Info($"cross promotion: nothing to promote in {listAddress}");
+            yield break;
+        }
+
+        var game = tempBase[Random.Range(0, tempBase.Count)];
+        if (!TryPictureAddress(game.img, listAddress, out string pictureAddress))
+        {
+            Log.Warning($"cross promotion: picture address '{game.img}' of {game.bundle} is not accepted");
+            yield break;
+        }
+        var picture = Web.GetPicture(pictureAddress);
+        yield return picture;
+        if (!picture.Succeeded || picture.Picture is null || uiBannerImg is null)
+        {
+            Log.Warning($"cross promotion: no banner for {game.bundle}: {picture.Error ?? "no image widget"}");
+            yield break;
+        }
+        uiBannerImg.picture = picture.Picture;
+        var canvas = CanvasBanner;
+        if (canvas is not null) canvas.Enabled = true;
+        bannerAppURL = game.GetUrl();
+    }
+
+    /// <summary>The banner's click: opens the promoted game's store page and hides the banner.</summary>
+    public void BtnBanner()
+    {
+        Log.Info("OPEN " + bannerAppURL);
+        App.OpenUrl(bannerAppURL);
+        var canvas = CanvasBanner;
+        if (canvas is not null) canvas.Enabled = false;
+    }
+
+    /// <summary>The second part of this game's package identifier (vornworks in com.vornworks.metrodriver).</summary>
+    public static string GetCompanyName()
+    {
+        string[] parts = App.Identifier.Split('.');
+        return parts.Length > 1 ? parts[1] : "";
+    }
+
+    private bool TryListAddress(string platform, out string address)
+    {
+        try
+        {
+            address = string.Format(CultureInfo.InvariantCulture, bannerServerURL, GetCompanyName(), platform);
+            return true;
+        }
+        catch (FormatException e)
+        {
+            Log.Warning($"cross promotion: list address '{bannerServerURL}' is not a format: {e.Message}");
+            address = "";
+            return false;
+        }
+    }
+}

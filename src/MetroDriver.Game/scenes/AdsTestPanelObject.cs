@@ -1,0 +1,43 @@
+using Vorn.Utils;
+
+/// <summary>
+/// The developer's ads panel: in development builds only, an "ADS TEST" button in the top right corner opens a card
+/// with the six load and show buttons, the rewarded ad's readiness and the network time.
+/// </summary>
+public static class AdsTestPanelObject
+{
+    /// <summary>Builds the button and its panel under <paramref name="parent"/>; null outside development builds.</summary>
+    public static VornAdsTest? Build(SceneNode parent) => App.IsDevelopmentBuild ? Build(parent, ServiceSettings.Cached()) : null;
+
+    public static VornAdsTest Build(SceneNode parent, ServiceSettings settings)
+    {
+        if (NetTimeClient.Address.Length == 0) NetTimeClient.Address = settings.NetTimeUrl;
+        var node = parent.AddChild("Ads test");
+        var panel = MenuUi.Panel(node, "Ads test panel", dim: true);
+        var open = MenuUi.Secondary(node, "Open ads test", "ADS TEST", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(220, 44), () => panel.SetActive(true), 18f);
+        open.textColor = MenuUi.Accent;
+
+        var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(600, 470), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.08f);
+        MenuUi.Caption(card.Node, "Heading", "Ads test (development build)", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 20), new Vec2(560, 40), 26, MenuUi.Text);
+
+        var test = node.AddComponent<VornAdsTest>();
+        test.loadInterButton = Row(card.Node, "Load interstitial", 0, 0);
+        test.showInterButton = Row(card.Node, "Show interstitial", 1, 0);
+        test.loadRewardButton = Row(card.Node, "Load rewarded", 0, 1);
+        test.showRewardButton = Row(card.Node, "Show rewarded", 1, 1);
+        test.loadBannerButton = Row(card.Node, "Load banner", 0, 2);
+        test.showBanner = Row(card.Node, "Show banner", 1, 2);
+        test.isAvailableRewardedText = MenuUi.Caption(card.Node, "Rewarded ready", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 286), new Vec2(560, 32), 20, MenuUi.MutedText);
+
+        var time = MenuUi.Caption(card.Node, "Network time", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 322), new Vec2(560, 56), 17, MenuUi.MutedText);
+        var clock = time.Node.AddComponent<NetTimeText>();
+        clock.Run = RunOnState.RunType.WhenEnabled;
+        clock.currentType = NetTimeText.TypeTime.all;
+
+        MenuUi.Secondary(card.Node, "Close", "CLOSE", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -22), new Vec2(200, 52), () => panel.SetActive(false), 20f);
+        return test;
+    }
+
+    private static Button Row(SceneNode card, string text, int column, int row) =>
+        MenuUi.Secondary(card, text, text.ToUpperInvariant(), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(30 + column * 280, 80 + row * 66), new Vec2(260, 54), static () => { }, 18f);
+}

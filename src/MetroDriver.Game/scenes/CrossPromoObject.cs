@@ -1,0 +1,40 @@
+/// <summary>
+/// The cross-promotion banner as scene content: a layer of its own (disabled until a picture is ready) with the
+/// banner picture in the bottom right corner and a tap area over it, shown once per run.
+/// </summary>
+public static class CrossPromoObject
+{
+    /// <summary>Above the menu's own layer.</summary>
+    public const int SortOrder = 10;
+
+    public static readonly Vec2 BannerSize = new(400, 100);
+
+    /// <summary>Real seconds after the scene starts before the list is fetched.</summary>
+    public const float Delay = 0.5f;
+
+    public static CrossPromoBanner Build(SceneNode parent) => Build(parent, ServiceSettings.Cached());
+
+    public static CrossPromoBanner Build(SceneNode parent, ServiceSettings settings)
+    {
+        var node = parent.AddChild("CrossPromoCanvas");
+        var canvas = node.AddComponent<Canvas>();
+        canvas.sortOrder = SortOrder;
+        canvas.Enabled = false;
+
+        var picture = UiFactory.Place(node.AddChild("Banner").AddComponent<Image>(), MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -24), BannerSize);
+        picture.roundness = 0.08f;
+        var tap = UiFactory.Place(picture.Node.AddChild("Tap").AddComponent<Button>(), MenuUi.Center, MenuUi.Center, Vec2.Zero, BannerSize);
+        tap.color = new Rgba(0, 0, 0, 0);
+        tap.pressedColor = new Rgba(0, 0, 0, 0.25f);
+
+        var banner = node.AddComponent<CrossPromoBanner>();
+        banner.showOnStart = true;
+        banner.onceShow = true;
+        banner.delay = Delay;
+        banner.removeThisApp = true;
+        banner.bannerServerURL = settings.PromotionListUrl;
+        banner.uiBannerImg = picture;
+        tap.OnClick += banner.BtnBanner;
+        return banner;
+    }
+}
