@@ -39,14 +39,16 @@ public static class App
             Log.Warning($"not opening {Quote(address)}: {problem}");
             return false;
         }
-        ProcessStartInfo start = OpenerFor(uri!.AbsoluteUri);
+        // A store link goes as written: read as a web address, "market://details?id=x" would gain a slash after the host.
+        string target = uri!.Scheme == "market" ? address.Trim() : uri.AbsoluteUri;
+        ProcessStartInfo start = OpenerFor(target);
         try
         {
             return (Launcher ?? StartProcess)(start);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"cannot open {uri.AbsoluteUri} with {start.FileName}: {e.Message}");
+            Log.Warning($"cannot open {target} with {start.FileName}: {e.Message}");
             return false;
         }
     }

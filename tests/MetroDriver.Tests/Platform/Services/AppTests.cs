@@ -31,7 +31,7 @@ public sealed class AppTests : IDisposable
 
         ProcessStartInfo start = Assert.Single(launched);
         string passed = Passed(start);
-        Assert.Equal(new Uri(address).AbsoluteUri, passed);
+        Assert.Equal(address.StartsWith("market:", StringComparison.Ordinal) ? address : new Uri(address).AbsoluteUri, passed);
         if (OperatingSystem.IsLinux()) Assert.Equal("xdg-open", start.FileName);
         if (OperatingSystem.IsMacOS()) Assert.Equal("open", start.FileName);
     }

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using MetroDriver.Platform;
+using MetroDriver.Tests.Platform.Services;
+using MetroDriver.Tests.TestSupport;
+using Vorn.Utilites;
+
+namespace MetroDriver.Tests.Game.Ads;
+
+public sealed class SocialButtonsTests : IDisposable
+{
+    private readonly WorldFixture f = new();
+    private readonly List<ProcessStartInfo> opened = [];
+
+    public SocialButtonsTests()
+    {
+        App.Launcher = start =>
+        {
+            opened.Add(start);
+            return true;
+        };
+    }
+
+    public void Dispose()
+    {
+        App.Launcher = null;
+        f.Dispose();
+    }
+
+    private static VornSocialButtons Make(string title = "", string description = "", string bundle = App.Identifier)
+    {
+        var social = SocialButtonsObject.Build(new SceneNode("screen"), ServiceSettings.Cached());
+        social.title = title;
+        social.description = description;
+        social.bundle = bundle;
+        return social;
+    }
+
+    private const string Store = "https://play.store.example/store/apps/details?id=com.vornworks.metrodriver";
+
+    [Theory]
+    [InlineData("", "", "https://vk.example/share.php?url=" + Store)]
+    [InlineData("", "Ride on", "https://vk.example/share.php?url=" + Store + "&description=Ride%20on")]
+    [InlineData("Metro & more", "", "https://vk.example/share.php?url=" + Store + "&title=Metro%20%26%20more")]
+    [InlineData("A=B", "x?y#z", "https://vk.example/share.php?url=" + Store + "&title=A%3DB&description=x%3Fy%23z")]
+    public void The_vk_address_carries_the_store_page_and_the_escaped_title_and_description(string title, string description, string expected)
+    {
+        Assert.Equal(expected, Make(title, description).GetVkURL());
+    }
+
+    [Fact]
+    public void The_facebook_address_carries_the_store_page() =>
+        Assert.Equal("https://m.facebook.example/sharer.php?u=" + Store, Make().GetFacebookURL());
+
+    [Theory]
+    [InlineData("com.vornworks.metrodriver", "https://vornworks.example/privacy/")]
+    [InlineData("com.vorngm.other", "https://vornworks.example/privacy/")]
+    [InlineData("com.railsi.x", "https://railside.example/privacy/")]
+    [InlineData("com.railyd.y", "https://railside.example/privacy/")]
+    public void Known_accounts_give_their_privacy_page_and_two_prefixes_may_share_one(string bundle, string expected) =>
+        Assert.Equal(expected, Make(bundle: bundle).GetPrivacyURL());
+
+    [Theory]
+    [InlineData("COM.VORNWORKS.metrodriver")]
+    [InlineData("com.vorn")]
+    [InlineData("org.other.game")]
+    public void An_unknown_account_warns_and_gives_no_address(string bundle)
+    {
+        using var log = new LogCapture();
+        Assert.Equal("", Make(bundle: bundle).GetPrivacyURL());
+        Assert.Single(log.Containing(LogLevel.Warning, VornSocialButtons.UnknownAccountWarning));
+    }
+
+    [Fact]
+    public void The_buttons_open_their_addresses_and_one_without_an_address_is_left_unusable()
+    {
+        var social = Make("Metro & more");
+        social.privacyPages = [];
+        f.Step();
+
+        social.vkButton!.Click();
+        social.facebookButton!.Click();
+        social.privacyButton!.Click();
+        Assert.False(social.privacyButton.Interactable);
+        Assert.Equal(
+            ["https://vk.example/share.php?url=" + Store + "&title=Metro%20%26%20more", "https://m.facebook.example/sharer.php?u=" + Store],
+            opened.Select(o => o.ArgumentList.Last()));
+    }
+}
