@@ -11,7 +11,7 @@ public sealed record CommandLine
     public const string Usage =
         """
         usage: MetroDriver [options]
-          --level N              start mission N (0 = free ride)
+          --level N              start mission N, 1 to 10 (0 = free ride)
           --prefs DIR            keep preferences in DIR instead of the user's configuration folder
           --seed N               seed the game's random numbers
           --dev                  development build: dev overlay, F3 debug drawing
@@ -93,7 +93,7 @@ public sealed record CommandLine
                 case "--prefs": line = line with { PrefsFolder = NonEmpty(name, Value()) }; break;
                 case "--seed": line = line with { Seed = Int(name, Value(), min: int.MinValue) }; break;
                 case "--dev": NoValue(); line = line with { Dev = true }; break;
-                case "--level": line = line with { Level = Int(name, Value(), min: 0) }; break;
+                case "--level": line = line with { Level = Int(name, Value(), min: 0, max: LastLevel) }; break;
                 case "--autopilot": NoValue(); line = line with { Autopilot = true }; break;
                 case "--max-seconds": line = line with { MaxSeconds = Float(name, Value(), 0f, MaxRunSeconds, minIncluded: false) }; break;
                 case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), 0f, 1f, minIncluded: true) }; break;
@@ -113,11 +113,15 @@ public sealed record CommandLine
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;
 
-    private static int Int(string name, string value, int min)
+    /// <summary>Levels run from 0 (free ride) to the last mission.</summary>
+    public const int LastLevel = MainController.LastMission;
+
+    private static int Int(string name, string value, int min, int max = int.MaxValue)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
             throw new CommandLineException($"{name} wants a whole number, not '{value}'");
         if (n < min) throw new CommandLineException($"{name} must be at least {min}, not {n}");
+        if (n > max) throw new CommandLineException($"{name} must be at most {max}, not {n}");
         return n;
     }
 

@@ -61,7 +61,12 @@ public static class Program
             var runner = new HeadlessRunner(session.World, line.MaxSeconds ?? 60f);
             signals.Received += runner.RequestStop;
             if (signals.Requested) runner.RequestStop();
-            runner.FrameDone += _ => report.Frame();
+            runner.FrameDone += r =>
+            {
+                report.Frame();
+                // A run ends with its mission: won or lost.
+                if (report.Ended) r.RequestStop();
+            };
             runner.Run();
             session.Quit();
             status = 0;

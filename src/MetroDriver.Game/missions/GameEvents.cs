@@ -1,35 +1,245 @@
 /// <summary>
-/// The mission referee: told of every station stop, skipped sign, departure and node change, and of gold changes.
-/// The judging of missions arrives with the missions; until then a run is a free drive of the line (the drive
-/// controller's test mode), and these reports are the seam the rules plug into.
+/// The mission referee: chooses the mission of the level being played and its start on the line, hears every stop,
+/// skipped sign, departure and node change from the drive controller, and wins or loses the mission through the
+/// controller's Win and Lose; in free ride it charges gold penalties instead.
 /// </summary>
-public class GameEvents : Behaviour
+public partial class GameEvents : Behaviour
 {
+    public Semaphore? semaphore;
+    public SpeedLimit? speed_limit;
+    public MoneyIndicator? money;
+    public Penalty? penalty;
+    public Timer? timer;
+
+    /// <summary>The line at the top of the screen that says what the mission asks.</summary>
+    public Label? goal_label;
+
+    /// <summary>The train has not stopped at the station it is at or last approached.</summary>
+    public bool not_stoped_at_station_yet = true;
+
+    /// <summary>Highest speed this run, km/h, counted only while game time runs.</summary>
+    public float max_speed_reached;
+
+    public float time_to_next_semaphore;
+    public float time_to_next_speed_limit;
+
+    public SceneNode? subway;
+
+    /// <summary>The current station's stop sign has already been judged as passed.</summary>
+    public bool sign_skiped_this_station;
+
+    public Action? win_method;
+    public Action? lose_method;
+    public MainController? MC;
+
+    public const string StationPenalty = "Station Penalty";
+    public const int StationPenaltyGold = 200;
+
+    /// <summary>The station the per-visit flags were set for; a report naming another starts a new visit.</summary>
+    private Station? visit_station;
+    private bool ad_asked_this_visit;
+
     public Mission? Mission { get; set; }
 
-    /// <summary>The direction of travel the mission starts in (true: towards the line's prev end).</summary>
+    /// <summary>The mission runs in the line's reverse direction (towards the nodes' prev side).</summary>
     public bool ReversMission { get; protected set; }
 
-    /// <summary>The node the mission starts on.</summary>
+    /// <summary>The segment the train is placed on.</summary>
     public SubwayNode? StartNode { get; protected set; }
 
-    /// <summary>Chooses the mission of the current level and its start on the line.</summary>
-    public virtual void Init(SceneNode subway) { }
+    /// <summary>Raised for every penalty charged, with its name and amount (the run report lists them).</summary>
+    internal event Action<string, int>? PenaltyCharged;
 
-    public virtual void OnUpdate() { }
-
-    public virtual void OnNextNode(SubwayNode node) { }
-
-    public virtual void OnSignSkipped(Station st) { }
-
-    public virtual void OnStopStation(Station st) { }
-
-    public virtual void OnLeaveStation(Station st) { }
-
-    /// <summary>Changes the player's gold, never below 0 nor past the largest amount, and saves at once.</summary>
-    public void AddGold(int amount)
+    /// <summary>Chooses the mission of the current level, its start and direction, and starts a timed mission's countdown.</summary>
+    public virtual void Init(SceneNode subway)
     {
-        StaticData.gold = Math.Max(0, StaticData.GoldPlus(amount));
+        this.subway = subway;
+        MC = MainController.Instance;
+        win_method = MC is null ? null : MC.Win;
+        lose_method = MC is null ? null : MC.Lose;
+
+        Mission = StaticData.CurrentLevel <= 0
+            ? new Mission("Wittenau", "Hermannstraße", 0) { freeride = true, distance_before_station = true }
+            : StaticData.GetMission(StaticData.CurrentLevel);
+        var mission = Mission;
+        if (goal_label is not null) goal_label.text = MissionGoal.Describe(mission, StaticData.CurrentLevel);
+
+        Station? start = FindStart(subway, mission);
+        var startStation = start?.Node.GetComponent<SubwayNode>();
+        if (start is null || startStation is null)
+        {
+            // Only a damaged line gets here: say which station is missing and start at the line's first station.
+            Log.Error($"mission {StaticData.CurrentLevel}: start station \"{mission.station_start}\" is not on the line; starting at the line's first station");
+            startStation = FirstStationNode(subway);
+            ReversMission = false;
+        }
+
+        StartNode = startStation;
+        if (mission.distance_before_station)
+        {
+            var before = ReversMission ? startStation.next : startStation.prev;
+            // The end piece turns the train round at once: start on the station segment instead.
+            if (before is not null && before.type != NodeType.Finish) StartNode = before;
+        }
+
+        if (mission.time_limit_challenge) timer?.Init((int)mission.time_limit, () => lose_method?.Invoke());
+        if (mission.freeride) InitFreeRide();
+        if (!mission.distance_before_station)
+        {
+            // Standing at the start's platform: leaving it counts as having stopped there.
+            not_stoped_at_station_yet = false;
+            visit_station = start;
+        }
+    }
+
+    /// <summary>
+    /// The start station (the last of its name on the line) and the direction: towards the line's prev side when the
+    /// finish lies at or before the start kept.
+    /// </summary>
+    private Station? FindStart(SceneNode line, Mission mission)
+    {
+        Station? start = null;
+        int startIndex = -1, finishIndex = -1;
+        for (int i = 0; i < line.ChildCount; i++)
+        {
+            var st = line.GetChild(i).GetComponent<Station>();
+            if (st is null) continue;
+            if (st.name == mission.station_finish) finishIndex = i;
+            if (st.name == mission.station_start)
+            {
+                start = st;
+                startIndex = i;
+            }
+        }
+        if (finishIndex < 0) Log.Warning($"mission {StaticData.CurrentLevel}: finish station \"{mission.station_finish}\" is not on the line; only the countdown can end it");
+        ReversMission = finishIndex >= 0 && startIndex >= finishIndex;
+        return start;
+    }
+
+    private static SubwayNode FirstStationNode(SceneNode line)
+    {
+        for (int i = 0; i < line.ChildCount; i++)
+        {
+            var n = line.GetChild(i).GetComponent<SubwayNode>();
+            if (n is not null && n.type == NodeType.Station) return n;
+        }
+        throw new InvalidOperationException("the line has no station");
+    }
+
+    public virtual void OnUpdate()
+    {
+        // Frames that hold the game time (tutorial pages, pause) do not count: the train does not really move.
+        if (MC is not null && Time.DeltaTime > 0f)
+        {
+            float v = MC.move_speed * MC.kmh_mul;
+            if (v > max_speed_reached) max_speed_reached = v;
+        }
+        FreeRideEvents();
+    }
+
+    public virtual void OnNextNode(SubwayNode node) => FreeRideEventsOnNewNode(node);
+
+    public virtual void OnEnterStation(Station st) { }
+
+    private bool IsFinish(Station st) => Mission is { } m && st.name == m.station_finish;
+
+    private bool FreeRide => Mission?.freeride == true;
+
+    /// <summary>The flags belong to one station visit: a report for another station starts a fresh one.</summary>
+    private void Visit(Station st)
+    {
+        if (ReferenceEquals(st, visit_station)) return;
+        visit_station = st;
+        not_stoped_at_station_yet = true;
+        sign_skiped_this_station = false;
+        ad_asked_this_visit = false;
+    }
+
+    public virtual void OnSignSkipped(Station st)
+    {
+        Visit(st);
+        if (sign_skiped_this_station) return;
+        sign_skiped_this_station = true;
+        var m = Mission!;
+        if (m.just_reach && IsFinish(st) && !m.freeride)
+        {
+            win_method?.Invoke();
+            return;
+        }
+        if (!not_stoped_at_station_yet) return;
+        if (IsFinish(st) && !m.freeride) lose_method?.Invoke();
+        if (m.freeride)
+        {
+            ChargeStationPenalty();
+            not_stoped_at_station_yet = false;
+            return;
+        }
+        if (!m.can_ignore_stations) lose_method?.Invoke();
+    }
+
+    public virtual void OnLeaveStation(Station st)
+    {
+        Visit(st);
+        var m = Mission!;
+        if (m.just_reach && IsFinish(st))
+        {
+            win_method?.Invoke();
+            return;
+        }
+        if (IsFinish(st) && !m.freeride) lose_method?.Invoke();
+        if (not_stoped_at_station_yet)
+        {
+            if (m.freeride) ChargeStationPenalty();
+            else if (!m.can_ignore_stations) lose_method?.Invoke();
+        }
+        not_stoped_at_station_yet = true;
+        sign_skiped_this_station = false;
+        visit_station = null;
+        ad_asked_this_visit = false;
+    }
+
+    public virtual void OnStopStation(Station st)
+    {
+        Visit(st);
+        not_stoped_at_station_yet = false;
+        Log.Info($"stopped at {st.name} in level {StaticData.CurrentLevel}");
+        bool ends = IsFinish(st) && !FreeRide;
+        // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.
+        if (!ends && !ad_asked_this_visit && AdsAtStops(StaticData.CurrentLevel))
+        {
+            ad_asked_this_visit = true;
+            RequestInterstitial();
+        }
+        if (!ends) return;
+        var m = Mission!;
+        if (m.max_speed_challenge && max_speed_reached < m.max_speed) lose_method?.Invoke();
+        else win_method?.Invoke();
+    }
+
+    /// <summary>Levels whose stops ask for an advertisement: 1, every fifth, and free ride (0).</summary>
+    public static bool AdsAtStops(int level) => level == 1 || level % 5 == 0;
+
+    /// <summary>Changes the player's gold, never below 0 nor past the largest amount, shows it on the counter and saves at once.</summary>
+    public void AddGold(int val)
+    {
+        StaticData.gold = Math.Max(0, StaticData.GoldPlus(val));
+        if (money is not null) money.Money = StaticData.gold;
         StaticData.Save();
     }
+
+    private void ChargeStationPenalty() => Charge(StationPenalty, StationPenaltyGold);
+
+    /// <summary>Takes the penalty's gold and shows its pop-up.</summary>
+    private void Charge(string type, int amount)
+    {
+        AddGold(-amount);
+        penalty?.Show(type, amount);
+        PenaltyCharged?.Invoke(type, amount);
+    }
+
+    /// <summary>Asks the ads manager for an interstitial advertisement.</summary>
+    private static void RequestInterstitial() => InterstitialRequests++;
+
+    /// <summary>How many interstitials the referee asked for in this process (tests).</summary>
+    internal static int InterstitialRequests;
 }

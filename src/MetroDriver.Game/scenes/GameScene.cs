@@ -16,6 +16,12 @@ public static class GameScene
     public static Func<SceneNode> TrainFactory = TrainTemplates.PlayerTrain;
     public static Func<SceneNode> OncomingFactory = TrainTemplates.OncomingTrain;
 
+    /// <summary>
+    /// The drive with no mission from the line's first station (the drive controller's test mode), for tests of the
+    /// driving itself; the game plays the mission of the current level.
+    /// </summary>
+    public static bool TestDrive;
+
     public static void Build(World world)
     {
         world.RenderSettings = new RenderSettings
@@ -52,7 +58,7 @@ public static class GameScene
         var events = controllerNode.AddComponent<GameEvents>();
 
         var mc = controllerNode.AddComponent<MainController>();
-        mc.test = true;
+        mc.test = TestDrive;
         mc.test_start = FirstStation(line);
         mc.player = player;
         mc.t1 = t1;
@@ -100,6 +106,8 @@ public static class GameScene
             panel.pause_overlay.SetActive(false);
             mc.Resume();
         };
+
+        MissionSceneParts.Build(mc, events);
 
         var keys = controllerNode.AddComponent<CabKeys>();
         keys.drive = mc;

@@ -35,6 +35,12 @@ public sealed class RunReport
     public int gold_after;
     public List<string> nodes = [];
     public List<Stop> stops = [];
+    public List<(string type, int amount)> penalties = [];
+
+    /// <summary>The mission was won or lost; the run is over and the report stops counting.</summary>
+    public bool Ended { get; private set; }
+
+    private bool frozen;
 
     /// <summary>A stop in a station's window and the passengers who boarded before the train left.</summary>
     public sealed class Stop
@@ -47,6 +53,8 @@ public sealed class RunReport
     /// <summary>Call after every frame.</summary>
     public void Frame()
     {
+        if (frozen) return;
+        frozen = Ended;
         frames++;
         game_seconds = world.Clock.GameTime;
         var mc = MainController.Instance;
@@ -73,6 +81,13 @@ public sealed class RunReport
         {
             if (stops.Count > 0) stops[^1].passengers_boarded++;
         };
+        mc.MissionEnded += won =>
+        {
+            if (Ended) return;
+            Ended = true;
+            outcome = won ? "win" : "lose";
+        };
+        mc.events.PenaltyCharged += (type, amount) => penalties.Add((type, amount));
         time_limit_seconds = mc.events.Mission is { time_limit_challenge: true } m ? m.time_limit : 0f;
     }
 
@@ -103,7 +118,7 @@ public sealed class RunReport
                 ["distance_to_sign_m"] = s.distance_to_sign_m,
                 ["passengers_boarded"] = s.passengers_boarded,
             }).ToList(),
-            ["penalties"] = Array.Empty<object>(),
+            ["penalties"] = penalties.Select(p => new Dictionary<string, object> { ["type"] = p.type, ["amount"] = p.amount }).ToList(),
             ["errors_logged"] = Log.ErrorCount - errorsAtStart,
             ["nodes"] = nodes,
         };

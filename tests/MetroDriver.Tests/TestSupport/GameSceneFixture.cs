@@ -2,13 +2,16 @@ namespace MetroDriver.Tests.TestSupport;
 
 /// <summary>
 /// The "Game" scene built in a fresh world, on the short test line (or the stored line), with the game data of a new
-/// process; puts the line back and the game data away afterwards.
+/// process; puts the line back and the game data away afterwards. Without a level it is the plain drive from the
+/// line's first station (the drive controller's test mode); with one it plays that mission (0 is free ride).
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture(bool testLine = true, bool start = true)
+    public GameSceneFixture(bool testLine = true, bool start = true, int? level = null)
     {
         StaticData.ResetForNewProcess();
+        GameScene.TestDrive = level is null;
+        StaticData.CurrentLevel = level ?? 0;
         F = new WorldFixture();
         if (testLine) GameScene.LineBuilder = w => TestLine.Build(w);
         SceneCatalog.Register(F.World);
@@ -24,6 +27,7 @@ public sealed class GameSceneFixture : IDisposable
     public void Dispose()
     {
         GameScene.LineBuilder = GameScene.DefaultLine;
+        GameScene.TestDrive = false;
         F.Dispose();
         StaticData.ResetForNewProcess();
     }

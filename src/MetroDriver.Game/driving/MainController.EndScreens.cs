@@ -1,0 +1,85 @@
+using System.Globalization;
+
+/// <summary>The end of a mission: the win and loss panels and the buttons that lead on from them.</summary>
+public sealed partial class MainController
+{
+    /// <summary>The highest level; levels stop advancing here.</summary>
+    public const int LastMission = 10;
+
+    public const string MenuSceneName = "Menu";
+    public const string GameSceneName = "Game";
+
+    private bool mission_over;
+
+    /// <summary>Whether this run's mission has been won or lost; the first outcome holds.</summary>
+    internal bool MissionOver => mission_over;
+
+    /// <summary>Raised once a run, with true for a win.</summary>
+    internal event Action<bool>? MissionEnded;
+
+    public void Win()
+    {
+        // The referee may judge the same moment twice; a run ends once, pays once and asks for one advertisement.
+        if (mission_over) return;
+        mission_over = true;
+        win_screen?.SetActive(true);
+        int level = StaticData.CurrentLevel;
+        if (level >= 1) StaticData.LastLevel = Math.Max(StaticData.LastLevel, Math.Min(level + 1, LastMission));
+        int reward = events.Mission?.reward ?? 0;
+        if (win_reward is not null) win_reward.text = reward.ToString(CultureInfo.InvariantCulture);
+        StaticData.gold = StaticData.GoldPlus(reward);
+        StaticData.Save();
+        EndOfMission(true);
+    }
+
+    public void Lose()
+    {
+        if (mission_over) return;
+        mission_over = true;
+        lose_screen?.SetActive(true);
+        EndOfMission(false);
+    }
+
+    private void EndOfMission(bool won)
+    {
+        Log.Info($"level {StaticData.CurrentLevel} {(won ? "won" : "lost")}");
+        Time.TimeScale = 0f;
+        MissionEnded?.Invoke(won);
+    }
+
+    public void Menu() => Leave(MenuSceneName);
+
+    /// <summary>To the menu, opened on the upgrade shop.</summary>
+    public void Upgrades()
+    {
+        MenuController.load_upgrade = true;
+        Leave(MenuSceneName);
+    }
+
+    public void Restart() => Leave(GameSceneName);
+
+    /// <summary>The next level, but never past the highest unlocked one: a lost level is played again.</summary>
+    public void NextLevel()
+    {
+        StaticData.CurrentLevel = NextLevelNumber;
+        Leave(GameSceneName);
+    }
+
+    /// <summary>The level the next-level button plays: one more, up to the highest unlocked and at most the last.</summary>
+    public static int NextLevelNumber
+    {
+        get
+        {
+            int next = Math.Min(StaticData.CurrentLevel + 1, LastMission);
+            return next <= Math.Max(StaticData.LastLevel, 1) ? next : StaticData.CurrentLevel;
+        }
+    }
+
+    public void RateUs() => App.OpenUrl(URL);
+
+    private void Leave(string scene)
+    {
+        Time.TimeScale = 1f;
+        World?.LoadScene(scene);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using System.Globalization;
+
+/// <summary>The countdown of a timed mission: shows the seconds left and calls its action when they run out.</summary>
+public sealed class Timer : Behaviour
+{
+    public Label label = null!;
+
+    /// <summary>The countdown's starting value, whole seconds.</summary>
+    public int time;
+
+    public Action? method;
+
+    /// <summary>Seconds the countdown last showed (the report and the autopilot read it).</summary>
+    public int Remaining { get; private set; }
+
+    public void Init(int time, Action method)
+    {
+        Node.SetActive(true);
+        this.time = time;
+        this.method = method;
+        StartRoutine(nameof(cr_Timer), cr_Timer());
+    }
+
+    private IEnumerator cr_Timer()
+    {
+        int t = time;
+        while (true)
+        {
+            Remaining = Math.Max(t, 0);
+            if (t <= 0)
+            {
+                method?.Invoke();
+                yield break;
+            }
+            label.text = TimeToString(t);
+            yield return Wait.Seconds(1f);
+            t--;
+        }
+    }
+
+    /// <summary>Minutes, " : ", and the seconds with a leading 0 below ten: 125 gives "2 : 05".</summary>
+    public static string TimeToString(int time)
+    {
+        int minutes = time / 60;
+        int seconds = time % 60;
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes} : {(seconds < 10 ? "0" : "")}{seconds}");
+    }
+}

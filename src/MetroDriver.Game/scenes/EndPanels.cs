@@ -1,0 +1,75 @@
+/// <summary>
+/// The win and loss panels over the frozen scene: a title, the reward on a win, and the buttons that lead on (menu,
+/// upgrades, again, next level, and the store page on a win).
+/// </summary>
+public sealed class EndPanels
+{
+    public required Canvas canvas;
+    public required SceneNode win_screen;
+    public required SceneNode lose_screen;
+    public required Label win_reward;
+    public required Button win_next;
+    public required Button lose_next;
+    public required Button[] menu;
+    public required Button[] upgrades;
+    public required Button[] restart;
+    public required Button rate;
+
+    private static readonly Vec2 Center = new(0.5f, 0.5f), Top = new(0.5f, 0), Bottom = new(0.5f, 1);
+    private static readonly Rgba Text = new(0.95f, 0.96f, 0.97f);
+    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
+
+    public static EndPanels Build()
+    {
+        var canvas = UiFactory.Canvas("End panels", sortOrder: 20);
+        var root = canvas.Node;
+
+        var win = Card(root, "Win panel", "Mission complete", new Rgba(0.1f, 0.32f, 0.18f, 0.97f), out var winCard);
+        UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(0, 104), new Vec2(400, 34), 26, new Rgba(0.85f, 0.9f, 0.86f));
+        var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-20, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
+        reward.position = new Vec2(-110, 140);
+        UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(90, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
+        var winButtons = Buttons(winCard, out var winNext);
+        var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
+        rate.fontSize = 20;
+
+        var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
+        UiFactory.Label(loseCard, "Hint", "Stop in every station's window and mind the clock.", Top, Top, new Vec2(0, 112), new Vec2(560, 60), 24, new Rgba(0.92f, 0.85f, 0.84f));
+        var loseButtons = Buttons(loseCard, out var loseNext);
+
+        return new EndPanels
+        {
+            canvas = canvas, win_screen = win, lose_screen = lose, win_reward = reward, win_next = winNext, lose_next = loseNext,
+            menu = [winButtons[0], loseButtons[0]], upgrades = [winButtons[1], loseButtons[1]], restart = [winButtons[2], loseButtons[2]],
+            rate = rate,
+        };
+    }
+
+    /// <summary>A dimmed screen that takes every click, with a card in the middle; starts hidden.</summary>
+    private static SceneNode Card(SceneNode root, string name, string title, Rgba color, out SceneNode card)
+    {
+        var dim = UiFactory.Panel(root, name, Center, Center, Vec2.Zero, new Vec2(1280, 720), Dim, 0f);
+        dim.stretch = true;
+        var face = UiFactory.Panel(dim.Node, "Card", Center, Center, Vec2.Zero, new Vec2(640, 380), color, 0.08f);
+        UiFactory.Label(face.Node, "Title", title, Top, Top, new Vec2(0, 28), new Vec2(600, 64), 48, Text);
+        card = face.Node;
+        dim.Node.SetActive(false);
+        return dim.Node;
+    }
+
+    /// <summary>Menu, upgrades, again and next, in a row along the card's foot.</summary>
+    private static Button[] Buttons(SceneNode card, out Button next)
+    {
+        string[] captions = ["Menu", "Upgrades", "Again", "Next level"];
+        var row = new Button[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var b = UiFactory.Button(card, captions[i], captions[i], Bottom, Bottom, new Vec2(-225 + 150 * i, -78), new Vec2(140, 60), () => { });
+            b.fontSize = 22;
+            row[i] = b;
+        }
+        next = row[3];
+        next.color = new Rgba(0.16f, 0.45f, 0.25f, 0.95f);
+        return row;
+    }
+}

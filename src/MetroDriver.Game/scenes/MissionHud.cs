@@ -1,0 +1,91 @@
+/// <summary>
+/// The mission's displays over the cab: the goal and the countdown at the top, the gold counter beside the pause
+/// button, the penalty pop-up, the signal indicator left of the gauges and the speed-limit sign right of them, all
+/// clear of the levers, gauges, buttons and the strip.
+/// </summary>
+public sealed class MissionHud
+{
+    public required Canvas canvas;
+    public required Label goal;
+    public required Timer timer;
+    public required MoneyIndicator money;
+    public required Penalty penalty;
+    public required SceneNode signal_indicator;
+    public required Image signal_lamp;
+    public required Label signal_distance;
+    public required SpeedLimit speed_limit;
+
+    private static readonly Vec2 Top = new(0.5f, 0), TopLeft = new(0, 0), BottomLeft = new(0, 1), Center = new(0.5f, 0.5f);
+    private static readonly Rgba Text = new(0.95f, 0.96f, 0.97f);
+    private static readonly Rgba Backing = new(0.05f, 0.06f, 0.08f, 0.82f);
+    public static readonly Rgba Gold = new(1f, 0.8f, 0.2f);
+
+    public static MissionHud Build()
+    {
+        var canvas = UiFactory.Canvas("Mission HUD", sortOrder: 1);
+        var root = canvas.Node;
+
+        var goalBack = UiFactory.Panel(root, "Goal", Top, Top, new Vec2(0, 14), new Vec2(760, 36), Backing, 0.4f);
+        goalBack.pointerTarget = false;
+        var goal = UiFactory.Label(goalBack.Node, "Text", "", Center, Center, Vec2.Zero, new Vec2(740, 32), 21, Text);
+
+        var timerBack = UiFactory.Panel(root, "Timer", Top, Top, new Vec2(0, 58), new Vec2(200, 62), Backing, 0.35f);
+        timerBack.pointerTarget = false;
+        var timerLabel = UiFactory.Label(timerBack.Node, "Time", "", Center, Center, Vec2.Zero, new Vec2(190, 56), 42, Text);
+        var timer = timerBack.Node.AddComponent<Timer>();
+        timer.label = timerLabel;
+        timerBack.Node.SetActive(false);
+
+        var moneyBack = UiFactory.Panel(root, "Gold", TopLeft, TopLeft, new Vec2(100, 20), new Vec2(200, 64), Backing, 0.35f);
+        moneyBack.pointerTarget = false;
+        UiFactory.Panel(moneyBack.Node, "Coin", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(12, 0), new Vec2(40, 40), Gold, 1f).pointerTarget = false;
+        var moneyLabel = UiFactory.Label(moneyBack.Node, "Amount", "0", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(62, 0), new Vec2(132, 50), 34, Gold, TextAlign.Left);
+        var money = moneyBack.Node.AddComponent<MoneyIndicator>();
+        money.label = moneyLabel;
+        moneyBack.Node.SetActive(false);
+
+        var penaltyBack = UiFactory.Panel(root, "Penalty", Center, Center, new Vec2(0, -140), new Vec2(440, 118), new Rgba(0.55f, 0.06f, 0.05f, 0.9f), 0.2f);
+        penaltyBack.pointerTarget = false;
+        var type = UiFactory.Label(penaltyBack.Node, "Type", "", Top, Top, new Vec2(0, 10), new Vec2(420, 44), 34, Text);
+        var value = UiFactory.Label(penaltyBack.Node, "Value", "", Top, Top, new Vec2(0, 60), new Vec2(140, 46), 38, Gold, TextAlign.Right);
+        value.position = new Vec2(-40, 60);
+        UiFactory.Label(penaltyBack.Node, "Minus", "-", Top, Top, new Vec2(-124, 60), new Vec2(30, 46), 38, Gold);
+        UiFactory.Label(penaltyBack.Node, "Unit", "gold", Top, Top, new Vec2(70, 60), new Vec2(100, 46), 30, Gold, TextAlign.Left);
+        var penalty = penaltyBack.Node.AddComponent<Penalty>();
+        penalty.type_label = type;
+        penalty.value_label = value;
+        penalty.alpha_group = penaltyBack.Node.AddComponent<GroupAlpha>();
+        penalty.alpha_group.blocksPointer = false;
+        penaltyBack.Node.SetActive(false);
+
+        // Left of the gauges, right of the brake lever.
+        var indicator = UiFactory.Panel(root, "Signal indicator", BottomLeft, BottomLeft, new Vec2(232, -24), new Vec2(116, 180), Backing, 0.2f);
+        indicator.pointerTarget = false;
+        UiFactory.Label(indicator.Node, "Caption", "SIGNAL", Top, Top, new Vec2(0, 8), new Vec2(110, 22), 16, new Rgba(0.75f, 0.78f, 0.8f));
+        UiFactory.Panel(indicator.Node, "Lamp housing", Top, Top, new Vec2(0, 36), new Vec2(84, 84), new Rgba(0.02f, 0.02f, 0.02f), 1f).pointerTarget = false;
+        var lamp = UiFactory.Panel(indicator.Node, "Lamp", Top, Top, new Vec2(0, 44), new Vec2(68, 68), Rgba.Red, 1f);
+        lamp.pointerTarget = false;
+        var distance = UiFactory.Label(indicator.Node, "Distance", "", Top, Top, new Vec2(0, 130), new Vec2(112, 40), 30, Text);
+        indicator.Node.SetActive(false);
+
+        // Right of the gauges, above the direction switch.
+        var limitNode = root.AddChild("Speed limit");
+        var limitRect = UiFactory.Place(limitNode.AddComponent<Image>(), BottomLeft, BottomLeft, new Vec2(744, -112), new Vec2(116, 116));
+        limitRect.tint = Rgba.Clear;
+        limitRect.pointerTarget = false;
+        var sign = UiFactory.Panel(limitNode, "Sign", Center, Center, Vec2.Zero, new Vec2(112, 112), new Rgba(0.85f, 0.08f, 0.06f), 1f);
+        sign.pointerTarget = false;
+        UiFactory.Panel(sign.Node, "Face", Center, Center, Vec2.Zero, new Vec2(84, 84), Rgba.White, 1f).pointerTarget = false;
+        var limitLabel = UiFactory.Label(sign.Node, "Limit", "", Center, Center, new Vec2(0, 1), new Vec2(84, 50), 40, new Rgba(0.05f, 0.05f, 0.05f));
+        var limit = limitNode.AddComponent<SpeedLimit>();
+        limit.the_sign = sign.Node;
+        limit.label = limitLabel;
+        limitNode.SetActive(false);
+
+        return new MissionHud
+        {
+            canvas = canvas, goal = goal, timer = timer, money = money, penalty = penalty, signal_indicator = indicator.Node,
+            signal_lamp = lamp, signal_distance = distance, speed_limit = limit,
+        };
+    }
+}

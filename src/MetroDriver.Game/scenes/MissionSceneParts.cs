@@ -1,0 +1,46 @@
+/// <summary>
+/// The mission's part of the "Game" scene: the referee's displays, the free-ride signal and speed limit, and the end
+/// panels, wired to the drive controller's operations.
+/// </summary>
+public static class MissionSceneParts
+{
+    public static void Build(MainController mc, GameEvents events)
+    {
+        var hud = MissionHud.Build();
+        events.timer = hud.timer;
+        events.money = hud.money;
+        events.penalty = hud.penalty;
+        events.goal_label = hud.goal;
+        events.speed_limit = hud.speed_limit;
+
+        var signalNode = FreeRideSignalModel.Build(out var lamps, out var light);
+        var semaphore = signalNode.AddComponent<Semaphore>();
+        semaphore.Indicator = hud.signal_indicator;
+        semaphore.Light = hud.signal_lamp;
+        semaphore.label = hud.signal_distance;
+        semaphore.lights = [light];
+        semaphore.lamps = lamps;
+        semaphore.distance_to_show = MissionTuning.SignalIndicatorDistance;
+        signalNode.SetActive(false);
+        events.semaphore = semaphore;
+
+        var panels = EndPanels.Build();
+        mc.win_screen = panels.win_screen;
+        mc.lose_screen = panels.lose_screen;
+        mc.win_reward = panels.win_reward;
+        mc.URL = MissionTuning.StorePage;
+        foreach (var b in panels.menu) b.OnClick += mc.Menu;
+        foreach (var b in panels.upgrades) b.OnClick += mc.Upgrades;
+        foreach (var b in panels.restart) b.OnClick += mc.Restart;
+        panels.win_next.OnClick += mc.NextLevel;
+        panels.lose_next.OnClick += mc.NextLevel;
+        panels.rate.OnClick += mc.RateUs;
+        // The next-level button shows only where it leads on to another level.
+        mc.MissionEnded += _ =>
+        {
+            bool onward = MainController.NextLevelNumber != StaticData.CurrentLevel;
+            panels.win_next.Node.SetActive(onward);
+            panels.lose_next.Node.SetActive(onward);
+        };
+    }
+}
