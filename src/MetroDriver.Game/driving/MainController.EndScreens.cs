@@ -29,6 +29,7 @@ public sealed partial class MainController
         if (win_reward is not null) win_reward.text = reward.ToString(CultureInfo.InvariantCulture);
         StaticData.gold = StaticData.GoldPlus(reward);
         StaticData.Save();
+        VornAdsManager.Instance?.ShowInterstitial();
         EndOfMission(true);
     }
 
@@ -37,13 +38,14 @@ public sealed partial class MainController
         if (mission_over) return;
         mission_over = true;
         lose_screen?.SetActive(true);
+        VornAdsManager.Instance?.ShowInterstitial();
         EndOfMission(false);
     }
 
     private void EndOfMission(bool won)
     {
         Log.Info($"level {StaticData.CurrentLevel} {(won ? "won" : "lost")}");
-        Time.TimeScale = 0f;
+        Holds.Hold(TimeHold.EndPanel);
         MissionEnded?.Invoke(won);
     }
 
@@ -79,7 +81,7 @@ public sealed partial class MainController
 
     private void Leave(string scene)
     {
-        Time.TimeScale = 1f;
+        Holds.ReleaseAll();
         World?.LoadScene(scene);
     }
 }

@@ -237,9 +237,5 @@ public partial class GameEvents : Behaviour
         PenaltyCharged?.Invoke(type, amount);
     }
 
-    /// <summary>Asks the ads manager for an interstitial advertisement.</summary>
-    private static void RequestInterstitial() => InterstitialRequests++;
-
-    /// <summary>How many interstitials the referee asked for in this process (tests).</summary>
-    internal static int InterstitialRequests;
+    private static void RequestInterstitial() => VornAdsManager.Instance?.ShowInterstitial();
 }

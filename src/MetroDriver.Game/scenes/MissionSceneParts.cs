@@ -28,7 +28,7 @@ public static class MissionSceneParts
         mc.win_screen = panels.win_screen;
         mc.lose_screen = panels.lose_screen;
         mc.win_reward = panels.win_reward;
-        mc.URL = MissionTuning.StorePage;
+        mc.URL = ServiceSettings.Cached().AndroidStorePage + App.Identifier;
         foreach (var b in panels.menu) b.OnClick += mc.Menu;
         foreach (var b in panels.upgrades) b.OnClick += mc.Upgrades;
         foreach (var b in panels.restart) b.OnClick += mc.Restart;
