@@ -205,7 +205,8 @@ public partial class GameEvents : Behaviour
         Log.Info($"stopped at {st.name} in level {StaticData.CurrentLevel}");
         bool ends = IsFinish(st) && !FreeRide;
         // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.
-        if (!ends && !ad_asked_this_visit && AdsAtStops(StaticData.CurrentLevel))
+        // A drive with no mission chosen (the drive controller's test mode) asks for none.
+        if (!ends && !ad_asked_this_visit && MC is not null && AdsAtStops(StaticData.CurrentLevel))
         {
             ad_asked_this_visit = true;
             RequestInterstitial();
