@@ -47,6 +47,8 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        // A killed runtime cannot remove its diagnostic pipes from the temporary folder; a saver needs none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(SaverPath());
         start.ArgumentList.Add(folder.Path);
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
