@@ -1,6 +1,6 @@
 /// <summary>
 /// Puts the autopilot into the "Game" scene: wired to the cab's own controls, with its mark on the screen and a button
-/// in the pause overlay that hands the train to it.
+/// in the pause overlay that hands the train to it; and the recorder of the run beside it.
 /// </summary>
 public static class AutopilotSetup
 {
@@ -52,6 +52,14 @@ public static class AutopilotSetup
             panel.resume.Click();
         });
         offer.fontSize = 24;
+
+        // The run's recording, for the report and the end panel's chart; it comes after the autopilot in the frame.
+        var recorder = controllerNode.AddComponent<RunRecorder>();
+        recorder.controller = mc;
+        recorder.speed_lever = panel.speed_lever;
+        recorder.brake_lever = panel.brake_lever;
+        recorder.autopilot = autopilot;
+        recorder.sample_seconds = AutopilotTuning.RecordingSampleSeconds;
         return autopilot;
     }
 }

@@ -1,4 +1,4 @@
-/// <summary>How the autopilot drives, in one place.</summary>
+/// <summary>How the autopilot drives and how the run is recorded, in one place.</summary>
 public static class AutopilotTuning
 {
     /// <summary>Share of the full service brake a stop is planned with; the rest is kept in hand.</summary>
@@ -18,4 +18,7 @@ public static class AutopilotTuning
 
     /// <summary>Share of a timed mission's limit kept in hand when deciding whether to board.</summary>
     public const float TimeReserveShare = 0.15f;
+
+    /// <summary>Seconds of game time between the samples of a run's recording.</summary>
+    public const float RecordingSampleSeconds = 0.25f;
 }

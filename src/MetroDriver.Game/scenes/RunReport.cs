@@ -10,6 +10,7 @@ public sealed class RunReport
     private readonly World world;
     private readonly float? speedLever;
     private MainController? watched;
+    private RunRecorder? recorder;
     private Vec3 lastCab;
     private readonly int errorsAtStart;
 
@@ -70,6 +71,7 @@ public sealed class RunReport
     private void Watch(MainController mc)
     {
         watched = mc;
+        recorder = mc.GetComponent<RunRecorder>();
         lastCab = mc.player.Node.Position;
         mc.NodeEntered += n =>
         {
@@ -121,6 +123,7 @@ public sealed class RunReport
             ["penalties"] = penalties.Select(p => new Dictionary<string, object> { ["type"] = p.type, ["amount"] = p.amount }).ToList(),
             ["errors_logged"] = Log.ErrorCount - errorsAtStart,
             ["nodes"] = nodes,
+            ["recording"] = recorder?.Recording.ToReport() ?? [],
         };
         return JsonSerializer.Serialize(o, new JsonSerializerOptions { WriteIndented = true, Converters = { new FiniteFigures() } });
     }

@@ -1,0 +1,130 @@
+/// <summary>
+/// The end panel's chart of the run: speed over the way travelled, drawn from the run's recording when the panel
+/// shows. The line is green under power, orange under the brake and blue while coasting; the start station and each
+/// station the train stood at are white marks with their names below, a station passed without a stop a red one. A
+/// player sees where time went.
+/// </summary>
+public sealed class SpeedChart : Behaviour
+{
+    public RunRecorder? recorder;
+
+    /// <summary>The image the chart is drawn into; its picture is made to the widget's size.</summary>
+    public Image image = null!;
+
+    /// <summary>Holds the station names and the scale's figures, laid out along the chart.</summary>
+    public SceneNode labels = null!;
+
+    public float label_size = 13f;
+
+    private ChartPicture? picture;
+    private readonly List<Label> pool = [];
+    private int used;
+
+    private static readonly Rgba Background = new(0.06f, 0.07f, 0.09f, 0.92f);
+    private static readonly Rgba Grid = new(1f, 1f, 1f, 0.12f);
+    private static readonly Rgba Fill = new(0.35f, 0.7f, 1f, 0.22f);
+    private static readonly Rgba Power = new(0.35f, 0.9f, 0.45f);
+    private static readonly Rgba Brake = new(1f, 0.55f, 0.15f);
+    private static readonly Rgba Coast = new(0.45f, 0.75f, 1f);
+    private static readonly Rgba StopMark = new(1f, 1f, 1f, 0.75f);
+    private static readonly Rgba PassMark = new(1f, 0.3f, 0.25f, 0.9f);
+    private static readonly Rgba Text = new(0.85f, 0.88f, 0.92f);
+
+    /// <summary>Top of the speed scale for a run: the next 20 km/h above its top speed, at least 60.</summary>
+    public static float ScaleTop(float topKmh) => MathF.Max(60f, MathF.Ceiling((topKmh + 1f) / 20f) * 20f);
+
+    /// <summary>The picture last drawn (tests read it).</summary>
+    public ChartPicture? Picture => picture;
+
+    protected override void OnEnable()
+    {
+        // Made active as it is built, before the builder has set its image: nothing to draw into yet.
+        if (image is null) return;
+        recorder ??= World?.FindFirst<RunRecorder>();
+        if (recorder is not null) Draw(recorder.Recording);
+    }
+
+    /// <summary>Draws a recording: scale, the area under the speed and its line, the station marks and names.</summary>
+    public void Draw(RunRecording run)
+    {
+        int w = Math.Max(16, (int)image.size.X), h = Math.Max(16, (int)image.size.Y);
+        if (picture is null || picture.Width != w || picture.Height != h) picture = new ChartPicture(w, h);
+        image.picture = picture.Texture;
+        used = 0;
+        var p = picture;
+        p.Clear(Background);
+
+        float length = MathF.Max(run.Length, 1f);
+        float top = ScaleTop(run.TopSpeed);
+        float X(float position) => position / length * (w - 1);
+        float Y(float kmh) => (h - 1) - Math.Clamp(kmh, 0f, top) / top * (h - 1);
+
+        for (float kmh = 20f; kmh < top; kmh += 20f)
+        {
+            p.FillRect(0, (int)Y(kmh), w, 1, Grid);
+            Place($"{kmh:0}", new Vec2(-6f, Y(kmh)), new Vec2(1f, 0.5f), TextAlign.Right);
+        }
+        Place("km/h", new Vec2(-6f, 0f), new Vec2(1f, 0f), TextAlign.Right);
+
+        // The area under the speed: each column once, to the highest speed seen in it.
+        var samples = run.samples;
+        var columnTop = new float[w];
+        for (int i = 1; i < samples.Count; i++)
+        {
+            var a = samples[i - 1];
+            var b = samples[i];
+            float v = MathF.Max(a.speed_kmh, b.speed_kmh);
+            for (int x = Math.Max(0, (int)X(a.position_m)); x <= Math.Min(w - 1, (int)X(b.position_m)); x++) columnTop[x] = MathF.Max(columnTop[x], v);
+        }
+        for (int x = 0; x < w; x++)
+        {
+            if (columnTop[x] <= 0f) continue;
+            int y = (int)Y(columnTop[x]);
+            p.FillRect(x, y, 1, h - y, Fill);
+        }
+        for (int i = 1; i < samples.Count; i++)
+        {
+            var a = samples[i - 1];
+            var b = samples[i];
+            var color = b.brake > 0f ? Brake : b.power > 0f && b.speed_kmh > a.speed_kmh + 1e-3f ? Power : Coast;
+            p.Line(X(a.position_m), Y(a.speed_kmh), X(b.position_m), Y(b.speed_kmh), color, 2);
+        }
+
+        int row = 0;
+        foreach (var e in run.events)
+        {
+            bool stop = e.kind is RunRecording.EventKinds.Stop or RunRecording.EventKinds.Start;
+            if (!stop && e.kind != RunRecording.EventKinds.Passed) continue;
+            int x = (int)X(e.position_m);
+            p.DashedColumn(x, 0, h, stop ? StopMark : PassMark);
+            // Names take two rows in turn, so neighbours do not run into each other.
+            Place(e.station, new Vec2(x, h + 4f + row * (label_size + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, stop ? Text : PassMark);
+            row = 1 - row;
+        }
+        Place($"{run.Length / 1000f:0.0} km", new Vec2(w, h + 4f + 2 * (label_size + 3f)), new Vec2(1f, 0f), TextAlign.Right);
+        for (int i = used; i < pool.Count; i++) pool[i].Enabled = false;
+        p.Publish();
+    }
+
+    /// <summary>Puts a label at a point of the chart (pixels from its top left), its pivot there.</summary>
+    private void Place(string text, Vec2 at, Vec2 pivot, TextAlign align, Rgba? color = null)
+    {
+        Label label;
+        if (used < pool.Count) label = pool[used];
+        else
+        {
+            label = labels.AddChild("Chart label").AddComponent<Label>();
+            label.anchor = Vec2.Zero;
+            pool.Add(label);
+        }
+        used++;
+        label.Enabled = true;
+        label.text = text;
+        label.fontSize = label_size;
+        label.color = color ?? Text;
+        label.align = align;
+        label.pivot = pivot;
+        label.size = new Vec2(MathF.Max(60f, text.Length * label_size * 0.62f), label_size + 4f);
+        label.position = at;
+    }
+}
