@@ -43,6 +43,7 @@ public sealed class GameSession : IDisposable
             AutopilotSetup.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
 
             var world = World.CreateCurrent();
+            OpenSettings(prefsFolder, world);
             SceneCatalog.Register(world);
             world.LoadSceneNow(FirstScene(line));
             return new GameSession(line, world, throwAway);
@@ -52,6 +53,16 @@ public sealed class GameSession : IDisposable
             throwAway?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The player's settings beside the preferences; the rebound keys go straight into the world's input.</summary>
+    private static void OpenSettings(string folder, World world)
+    {
+        var store = new SettingsStore(folder);
+        SettingsStore.Current = store;
+        foreach (string problem in store.Settings.ApplyBindings(world.Input.Bindings))
+            Log.Warning($"settings file {store.FilePath}: {problem}; keeping the default");
+        world.Input.Bindings.Changed += () => store.Settings.StoreBindings(world.Input.Bindings);
     }
 
     /// <summary>

@@ -33,6 +33,7 @@ internal sealed class WindowRunner(GameSession session)
     public event Action? FramePresented;
 
     private bool stopRequested;
+    private readonly WindowSettings windowSettings = new(SettingsStore.Current);
 
     /// <summary>Closes the window after the current frame.</summary>
     public void RequestStop() => stopRequested = true;
@@ -51,6 +52,7 @@ internal sealed class WindowRunner(GameSession session)
         WindowIcon.Set();
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(320, 180);
+        windowSettings.ApplyAtStart();
 
         IAudioOutput audio = AudioOutputs.Open();
         var fonts = new FontLibrary(FontFile.FindSans());
@@ -65,6 +67,7 @@ internal sealed class WindowRunner(GameSession session)
         }
         finally
         {
+            windowSettings.RememberAtClose();
             session.Quit();
             scene?.Dispose();
             fonts.Dispose();
@@ -104,6 +107,7 @@ internal sealed class WindowRunner(GameSession session)
                 world.Step(FixedStepClock.Step);
                 FrameDone?.Invoke();
             }
+            if (SettingsStore.Current is { } settings) audio.Mix = AudioMix.From(settings.Settings, focused);
             audio.Sync(world);
 
             Raylib.BeginDrawing();
@@ -152,7 +156,7 @@ internal sealed class WindowRunner(GameSession session)
     {
         var bindings = world.Input.Bindings;
         if (keyboard.WasPressed(bindings[GameAction.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+            windowSettings.ToggleFullscreen();
         if (App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
         return keyboard.WasPressed(bindings[GameAction.Screenshot]);
     }

@@ -139,7 +139,16 @@ public sealed partial class MainController : Behaviour
     }
 
     /// <summary>Who holds the game time at 0 in this scene; the time scale follows them.</summary>
-    public GameHolds Holds => holds ??= new GameHolds((World ?? throw new InvalidOperationException("the drive controller is not in a world")).Clock);
+    public GameHolds Holds => holds ??= CreateHolds();
+
+    private GameHolds CreateHolds()
+    {
+        var world = World ?? throw new InvalidOperationException("the drive controller is not in a world");
+        var made = new GameHolds(world.Clock);
+        // The player's pause and an ad silence the running sounds; they go on from where they were.
+        made.Changed += _ => world.AudioPaused = made.DriveFrozen || made.IsHeld(TimeHold.Ad);
+        return made;
+    }
 
     /// <summary>The player's pause: time and drive hold still until <see cref="Resume"/>.</summary>
     public void Pause() => Holds.Hold(TimeHold.Pause);

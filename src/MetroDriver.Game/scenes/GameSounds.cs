@@ -13,20 +13,21 @@ public sealed class GameSounds
         controller.doors_open = Source(root, "Doors open", SoundSynth.DoorsOpen(), 0.9f);
         controller.doors_close = Source(root, "Doors close", SoundSynth.DoorsClose(), 0.9f);
         controller.doors_close_announce = Source(root, "Closing announcement", SoundSynth.Chime(), 0.8f);
-        controller.random_station = Source(root, "Station ambience", SoundSynth.Station(), 0.5f);
-        controller.tunnel = Source(root, "Tunnel", SoundSynth.Tunnel(), 0.5f, loop: true);
+        controller.random_station = Source(root, "Station ambience", SoundSynth.Station(), 0.5f, bus: AudioBus.Ambience);
+        controller.tunnel = Source(root, "Tunnel", SoundSynth.Tunnel(), 0.5f, loop: true, bus: AudioBus.Ambience);
         return new GameSounds
         {
             controller = controller,
             brakes = Source(root, "Brake squeal", SoundSynth.BrakeSqueal(), 0.8f),
-            running = Source(root, "Running", SoundSynth.Running(), 0f, loop: true),
+            running = Source(root, "Running", SoundSynth.Running(), 0f, loop: true, bus: AudioBus.Ambience),
             horn = Source(root, "Horn", SoundSynth.Horn(), 0.9f),
         };
     }
 
-    private static AudioSource Source(SceneNode parent, string name, AudioClip clip, float volume, bool loop = false)
+    private static AudioSource Source(SceneNode parent, string name, AudioClip clip, float volume, bool loop = false, AudioBus bus = AudioBus.Effects)
     {
         var s = parent.AddChild(name).AddComponent<AudioSource>();
+        s.bus = bus;
         s.clip = clip;
         s.volume = volume;
         s.loop = loop;

@@ -12,6 +12,9 @@ public sealed class AudioSource : Behaviour
     public float pitch = 1f;
     public bool playOnAwake;
 
+    /// <summary>Which of the player's volumes it follows.</summary>
+    public AudioBus bus = AudioBus.Effects;
+
     private float position;
 
     public bool Loop { get => loop; set => loop = value; }

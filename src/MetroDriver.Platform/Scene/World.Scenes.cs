@@ -50,6 +50,8 @@ public sealed partial class World
     {
         if (!scenes.TryGetValue(name, out var builder)) throw new ArgumentException($"scene {name} is not registered");
         TearDown();
+        // A scene left while its sounds were held (quit from the pause menu) does not silence the next one.
+        AudioPaused = false;
         ActiveScene = name;
         Build(() => builder(this));
         SceneLoaded?.Invoke(name);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -10,9 +8,6 @@ public sealed partial class PrefsStore
 {
     /// <summary>Far above any real store (a few hundred bytes); a larger file was not written by the game.</summary>
     public const int MaxFileBytes = 1 << 20;
-
-    // A save lives for milliseconds; a temporary file this old was left by a process that died mid-save.
-    private static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(10);
 
     private static readonly JsonSerializerOptions json = new()
     {
@@ -46,28 +41,16 @@ public sealed partial class PrefsStore
                 blockReported = true;
                 return false;
             }
-            // A link is written through to the file it names, so the link stays and its target is kept up to date.
-            string target = SaveTarget();
-            string temp = Path.Combine(Path.GetDirectoryName(target)!, TemporaryName());
-            bool tempCreated = false;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(Snapshot(), json);
-                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    tempCreated = true;
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, target, overwrite: true);
+                // A link is written through to the file it names, so the link stays and its target is kept up to date.
+                StoreFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(Snapshot(), json));
                 dirty = false;
                 SaveError = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (tempCreated) TryDelete(temp);
                 SaveError = $"preferences cannot be saved to {FilePath}: {e.Message}";
                 Log.Error($"cannot save preferences to {FilePath}: {e.Message}");
                 return false;
@@ -75,65 +58,8 @@ public sealed partial class PrefsStore
         }
     }
 
-    private string SaveTarget()
-    {
-        try
-        {
-            var link = File.ResolveLinkTarget(FilePath, returnFinalTarget: true);
-            return link is null ? FilePath : Path.GetFullPath(link.FullName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return FilePath;
-        }
-    }
-
-    // prefs.json.<process id>.<unique>.tmp: the process id tells a stale file from one being written right now.
-    private static string TemporaryName() => $"{FileName}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-
     /// <summary>Removes temporary files that earlier processes left when they died in the middle of a save.</summary>
-    private void RemoveStaleTemporaryFiles()
-    {
-        string folder = Path.GetDirectoryName(SaveTarget())!;
-        string[] temps;
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            temps = Directory.GetFiles(folder, $"{FileName}.*.tmp");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        foreach (string temp in temps)
-        {
-            if (IsStale(temp)) TryDelete(temp);
-        }
-    }
-
-    private static bool IsStale(string temp)
-    {
-        try
-        {
-            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > StaleTemporaryAge) return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        string[] parts = Path.GetFileName(temp)[(FileName.Length + 1)..].Split('.');
-        if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return true;
-        if (pid == Environment.ProcessId) return false;
-        try
-        {
-            using var owner = Process.GetProcessById(pid);
-            return owner.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return true;
-        }
-    }
+    private void RemoveStaleTemporaryFiles() => StoreFile.RemoveStaleTemporaryFiles(FilePath);
 
     private PrefsFileData Snapshot()
     {
@@ -208,26 +134,7 @@ public sealed partial class PrefsStore
         }
     }
 
-    private string DamagedPath()
-    {
-        string stem = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-        string path = stem;
-        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = $"{stem}-{n}";
-        return path;
-    }
+    private string DamagedPath() => StoreFile.DamagedPath(FilePath);
 
-    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
-        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"cannot remove temporary file {path}: {e.Message}");
-        }
-    }
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) => StoreFile.WithoutByteOrderMark(bytes);
 }

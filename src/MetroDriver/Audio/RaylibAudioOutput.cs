@@ -14,6 +14,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private readonly Dictionary<AudioSource, Voice> voices = [];
     private readonly List<AudioSource> gone = [];
     private long frame;
+    private float masterApplied = -1f;
+
+    public AudioMix Mix { get; set; } = AudioMix.Full;
 
     private sealed class Voice
     {
@@ -23,11 +26,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         public float Volume = -1f;
         public float Pitch = -1f;
         public long Seen;
+        public bool Paused;
     }
 
     public void Sync(World world)
     {
         frame++;
+        float master = Mix.MasterOut;
+        if (master != masterApplied)
+        {
+            Raylib.SetMasterVolume(master);
+            masterApplied = master;
+        }
+        bool hold = world.AudioPaused;
         var all = world.AudioSources;
         for (int i = 0; i < all.Count; i++)
         {
@@ -39,7 +50,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
                 voices.Add(source, voice);
             }
             voice.Seen = frame;
-            Mirror(source, voice);
+            if (hold) Hold(voice);
+            else Mirror(source, voice);
         }
         ReleaseGoneVoices();
     }
@@ -58,8 +70,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             }
         }
         if (voice.Alias is not Sound sound) return;
+        if (voice.Paused)
+        {
+            Raylib.ResumeSound(sound);
+            voice.Paused = false;
+        }
 
-        float volume = Math.Clamp(source.volume, 0f, 1f);
+        float volume = Math.Clamp(source.volume, 0f, 1f) * Mix.Bus(source.bus);
         if (volume != voice.Volume)
         {
             Raylib.SetSoundVolume(sound, volume);
@@ -87,6 +104,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             Raylib.PlaySound(sound);
         }
+    }
+
+    /// <summary>Pauses a playing voice where it is, to go on from there when the hold ends.</summary>
+    private static void Hold(Voice voice)
+    {
+        if (voice.Paused || voice.Alias is not Sound sound || !Raylib.IsSoundPlaying(sound)) return;
+        Raylib.PauseSound(sound);
+        voice.Paused = true;
     }
 
     /// <summary>The clip's sound, made on first use; null for a clip raylib cannot play (no samples).</summary>

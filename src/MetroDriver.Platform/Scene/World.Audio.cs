@@ -1,0 +1,10 @@
+namespace MetroDriver.Platform;
+
+public sealed partial class World
+{
+    /// <summary>
+    /// The sounds of the scene hold where they are (the player paused the game, an ad is up); the back end pauses
+    /// every voice and lets them go on from the same place once this is false again.
+    /// </summary>
+    public bool AudioPaused { get; set; }
+}

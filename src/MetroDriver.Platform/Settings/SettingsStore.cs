@@ -1,0 +1,139 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace MetroDriver.Platform;
+
+/// <summary>
+/// settings.json beside the preferences: the player's settings, versioned and written atomically. A file that does
+/// not parse is moved aside with a warning and the defaults apply; one that cannot be read, or that a newer build
+/// wrote, is left as it is and never saved over (this run's changes apply until it ends).
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Far above any real settings file (a few kilobytes).</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    private static readonly JsonSerializerOptions json = new()
+    {
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = true,
+    };
+
+    private static SettingsStore? current;
+    private string? saveBlockedBecause;
+
+    /// <summary>Opens the settings kept in <paramref name="folder"/> (the preference folder).</summary>
+    public SettingsStore(string folder)
+    {
+        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        StoreFile.RemoveStaleTemporaryFiles(FilePath);
+        Settings = Load();
+    }
+
+    /// <summary>The settings the game reads; the program opens them at start-up (defaults until then).</summary>
+    public static SettingsStore? Current
+    {
+        get => Volatile.Read(ref current);
+        set => Volatile.Write(ref current, value);
+    }
+
+    public string FilePath { get; }
+
+    public PlayerSettings Settings { get; }
+
+    /// <summary>Raised after a setting changed through <see cref="Change"/>, so what shows or plays it can follow at once.</summary>
+    public event Action<PlayerSettings>? Changed;
+
+    /// <summary>Changes settings, tells everyone who follows them and saves.</summary>
+    public bool Change(Action<PlayerSettings> edit)
+    {
+        edit(Settings);
+        Settings.Normalize();
+        Changed?.Invoke(Settings);
+        return Save();
+    }
+
+    /// <summary>Writes the settings; false (and an error in the log) when they could not be written.</summary>
+    public bool Save()
+    {
+        if (saveBlockedBecause is string blocked)
+        {
+            Log.Warning($"settings are not saved: {blocked}");
+            return false;
+        }
+        try
+        {
+            Settings.Version = PlayerSettings.CurrentVersion;
+            StoreFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(Settings, json));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot save settings to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private PlayerSettings Load()
+    {
+        FileKind kind = LocalFiles.KindOf(FilePath);
+        if (kind == FileKind.Missing) return new PlayerSettings();
+        if (kind != FileKind.RegularFile) return KeepInPlace(LocalFiles.Describe(kind));
+        byte[] bytes;
+        try
+        {
+            bytes = LocalFiles.ReadRegularFile(FilePath, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return KeepInPlace($"cannot be read: {e.Message}");
+        }
+
+        PlayerSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<PlayerSettings>(StoreFile.WithoutByteOrderMark(bytes), json);
+        }
+        catch (JsonException e)
+        {
+            return SetAside(e.Message);
+        }
+        if (settings is null) return SetAside("it holds null");
+        if (settings.Version > PlayerSettings.CurrentVersion)
+        {
+            saveBlockedBecause = $"{FilePath} was written by a newer MetroDriver (settings version {settings.Version}); it is left as it is";
+            Log.Warning($"settings file {FilePath} comes from a newer MetroDriver (version {settings.Version}, this one reads {PlayerSettings.CurrentVersion}): "
+                + "using what this version knows of it; changes made now last until the game closes and are not saved over it");
+        }
+        foreach (string fix in settings.Normalize()) Log.Warning($"settings file {FilePath}: {fix}; using the nearest value");
+        return settings;
+    }
+
+    private PlayerSettings KeepInPlace(string reason)
+    {
+        saveBlockedBecause = $"{FilePath} {reason}; it is left as it is";
+        Log.Warning($"settings file {FilePath} {reason}; using the default settings, which will not be saved, so it stays as it is");
+        return new PlayerSettings();
+    }
+
+    private PlayerSettings SetAside(string reason)
+    {
+        string aside = StoreFile.DamagedPath(FilePath);
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Warning($"settings file {FilePath} is damaged ({reason}); moved it to {aside} and using the default settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveBlockedBecause = $"{FilePath} is damaged and could not be moved aside; it is left as it is";
+            Log.Error($"settings file {FilePath} is damaged ({reason}) and cannot be moved to {aside} ({e.Message}); using the default settings");
+        }
+        return new PlayerSettings();
+    }
+}

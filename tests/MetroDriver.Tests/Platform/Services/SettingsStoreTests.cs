@@ -1,0 +1,107 @@
+using MetroDriver.Platform;
+
+namespace MetroDriver.Tests.Platform.Services;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("metrodriver-settings-").FullName;
+
+    private string FilePath => Path.Combine(folder, SettingsStore.FileName);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Settings_and_rebound_keys_survive_a_restart()
+    {
+        var store = new SettingsStore(folder);
+        var bindings = new InputBindings();
+        bindings.Bind(GameAction.Horn, 0, Key.K);
+        Assert.True(store.Change(s =>
+        {
+            s.MasterVolume = 0.5f;
+            s.InterfaceScalePercent = 150;
+            s.FrameLimit = FrameLimit.Unlimited;
+            s.Captions = true;
+            s.StoreBindings(bindings);
+        }));
+
+        var again = new SettingsStore(folder).Settings;
+        Assert.Equal(0.5f, again.MasterVolume);
+        Assert.Equal(150, again.InterfaceScalePercent);
+        Assert.Equal(FrameLimit.Unlimited, again.FrameLimit);
+        Assert.True(again.Captions);
+        var loaded = new InputBindings();
+        Assert.Empty(again.ApplyBindings(loaded));
+        Assert.Equal(Key.K, loaded[GameAction.Horn].First);
+        Assert.Equal(InputBindings.Default(GameAction.Doors), loaded[GameAction.Doors]);
+        Assert.Contains("\"Unlimited\"", File.ReadAllText(FilePath));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"MasterVolume\": \"loud\"}")]
+    public void A_damaged_file_is_moved_aside_and_the_defaults_apply(string text)
+    {
+        File.WriteAllText(FilePath, text);
+        var store = new SettingsStore(folder);
+        Assert.Equal(1f, store.Settings.MasterVolume);
+        Assert.False(File.Exists(FilePath));
+        string aside = Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.True(store.Save());
+    }
+
+    [Fact]
+    public void A_file_from_a_newer_build_is_read_as_far_as_known_and_never_saved_over()
+    {
+        string newer = "{\"Version\": 7, \"MasterVolume\": 0.25, \"SomethingNew\": {\"a\": 1}}";
+        File.WriteAllText(FilePath, newer);
+        var store = new SettingsStore(folder);
+        Assert.Equal(0.25f, store.Settings.MasterVolume);
+        Assert.False(store.Change(s => s.MasterVolume = 0.9f));
+        Assert.Equal(0.9f, store.Settings.MasterVolume);
+        Assert.Equal(newer, File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void Values_out_of_range_are_brought_into_range()
+    {
+        File.WriteAllText(FilePath, "{\"Version\": 1, \"MasterVolume\": 7, \"EffectsVolume\": -1, \"InterfaceScalePercent\": 400, \"FrameLimit\": 9}");
+        var s = new SettingsStore(folder).Settings;
+        Assert.Equal(1f, s.MasterVolume);
+        Assert.Equal(0f, s.EffectsVolume);
+        Assert.Equal(PlayerSettings.MaxScalePercent, s.InterfaceScalePercent);
+        Assert.Equal(FrameLimit.Sixty, s.FrameLimit);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_left_alone()
+    {
+        Directory.CreateDirectory(FilePath);
+        var store = new SettingsStore(folder);
+        Assert.False(store.Save());
+        Assert.True(Directory.Exists(FilePath));
+    }
+
+    [Fact]
+    public void Bindings_that_name_no_key_or_action_are_reported_and_the_rest_kept()
+    {
+        var s = new PlayerSettings
+        {
+            Bindings = new(StringComparer.Ordinal)
+            {
+                ["Horn"] = ["K", "None", "FaceNorth"],
+                ["Teleport"] = ["T", "None", "None"],
+                ["Doors"] = ["Banana", "None", "None"],
+                ["Lights"] = ["12", "None", "None"],
+            },
+        };
+        var table = new InputBindings();
+        var problems = s.ApplyBindings(table);
+        Assert.Equal(3, problems.Count);
+        Assert.Equal(Key.K, table[GameAction.Horn].First);
+        Assert.Equal(InputBindings.Default(GameAction.Doors), table[GameAction.Doors]);
+        Assert.Equal(InputBindings.Default(GameAction.Lights), table[GameAction.Lights]);
+    }
+}
