@@ -4,8 +4,8 @@
 /// </summary>
 public static class CrossPromoObject
 {
-    /// <summary>Above the menu's own layer.</summary>
-    public const int SortOrder = 10;
+    /// <summary>Under the menu's own layer: its dialogs dim the banner and take the pointer first (nothing of the start screen covers its corner).</summary>
+    public const int SortOrder = -1;
 
     public static readonly Vec2 BannerSize = new(400, 100);
 
