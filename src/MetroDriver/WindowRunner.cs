@@ -100,6 +100,7 @@ internal sealed class WindowRunner(GameSession session)
             bool wantsPicture = HandleWindowKeys(keyboard);
 
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Ui.Screen = layout.Screen;
             input.Poll(world, keyboard, layout);
             int steps = line.ScreenshotFile is null ? clock.TakeSteps() : 1;
             for (int i = 0; i < steps; i++)

@@ -32,10 +32,8 @@ public sealed class CabPanel
         var canvas = UiFactory.Canvas("Cab UI");
         var root = canvas.Node;
 
-        // The cab picture: the window frame and the desk that the view is seen through.
-        var cabine = UiFactory.Panel(root, "Cabine", Center, Center, Vec2.Zero, new Vec2(1280, 720), Rgba.White, 0f);
-        cabine.picture = CabPicture.Picture();
-        cabine.pointerTarget = false;
+        // The cab picture: the window frame and the desk that the view is seen through, fitted to the window's shape.
+        var cabine = CabFrameBuilder.Build(root);
 
         var speed = UiFactory.VerticalSlider(root, "Speed lever", "POWER", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
         var brake = UiFactory.VerticalSlider(root, "Brake lever", "BRAKE", BottomLeft, BottomLeft, new Vec2(140, -24), new Vec2(70, 250), new Rgba(0.9f, 0.3f, 0.2f, 0.95f));

@@ -29,6 +29,8 @@ public static class MenuUi
     public static Image Backing(SceneNode parent, string name, Rgba tint)
     {
         var img = UiFactory.Panel(parent, name, Center, Center, Vec2.Zero, new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), tint, 0f);
+        // Over the whole window, whatever its shape.
+        img.stretch = true;
         return img;
     }
 

@@ -10,6 +10,13 @@ public sealed partial class UiSystem
 
     internal UiSystem(World world) => this.world = world;
 
+    /// <summary>
+    /// The window in reference pixels: the 1280 × 720 reference canvas, centred, widened or heightened to the window's
+    /// shape (so x or y may start below 0). Widgets anchored to an edge sit on the window's edge at any aspect ratio;
+    /// the desktop sets it every frame, headless runs keep the reference canvas.
+    /// </summary>
+    public UiRect Screen { get; set; } = UiRect.Reference;
+
     /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
     public Widget? Captured => captured;
 

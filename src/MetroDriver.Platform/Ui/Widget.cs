@@ -39,7 +39,7 @@ public abstract class Widget : Behaviour
             if (w is not null) return w.Rect;
             if (n.GetComponent<Canvas>() is not null) break;
         }
-        return UiRect.Reference;
+        return Node.World?.Ui.Screen ?? UiRect.Reference;
     }
 
     /// <summary>Opacity after every group above it.</summary>

@@ -1,70 +1,91 @@
 /// <summary>
-/// The cab picture laid over the cab view: the windscreen's frame, the roof with its sun visor and the driver's desk,
-/// painted procedurally into a picture with a clear windscreen. It covers the whole screen.
+/// The cab picture laid over the cab view, painted procedurally in pieces that the cab frame stretches to any window
+/// shape: the roof with its sun visor along the top, a windscreen pillar at each side and the driver's desk along the
+/// bottom. The windscreen between them is left clear. Each piece covers a fixed share of the 1280 × 720 reference
+/// canvas across its short side (<see cref="RoofHeight"/>, <see cref="PillarWidth"/>, <see cref="DeskHeight"/>).
 /// </summary>
 public static class CabPicture
 {
-    public const int Width = 640;
-    public const int Height = 360;
+    /// <summary>Reference pixels of the pieces across their short side.</summary>
+    public const float RoofHeight = 112f;
+    public const float PillarWidth = 128f;
+    public const float DeskHeight = 232f;
 
-    private static Texture? cached;
+    private const float RoofShare = RoofHeight / 720f;
+    private const float PillarShare = PillarWidth / 1280f;
+    private const float DeskShare = DeskHeight / 720f;
 
-    public static Texture Picture() => cached ??= Paint();
+    private static Texture? roof, desk, leftPillar, rightPillar;
 
-    private static Texture Paint()
+    /// <summary>The roof and sun visor, for the top edge: opaque all through, so nothing of the tunnel shows through it.</summary>
+    public static Texture Roof() => roof ??= Paint("cab roof", 640, 64, (u, v) => RoofShade(u, v * RoofShare));
+
+    /// <summary>The desk, for the bottom edge; clear above its top edge.</summary>
+    public static Texture Desk() => desk ??= Paint("cab desk", 640, 128, (u, v) => DeskShade(u, 1f - DeskShare + v * DeskShare));
+
+    /// <summary>A windscreen pillar, for a side edge; clear beside it.</summary>
+    public static Texture Pillar(bool left) => left
+        ? leftPillar ??= Paint("cab pillar left", 64, 256, (u, v) => PillarShade(u * PillarShare, v))
+        : rightPillar ??= Paint("cab pillar right", 64, 256, (u, v) => PillarShade((1f - u) * PillarShare, v));
+
+    private static Texture Paint(string name, int width, int height, Func<float, float, Rgba> shade)
     {
-        var px = new byte[Width * Height * 4];
-        for (int y = 0; y < Height; y++)
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
         {
-            float v = y / (float)(Height - 1);
-            for (int x = 0; x < Width; x++)
+            float v = y / (float)(height - 1);
+            for (int x = 0; x < width; x++)
             {
-                float u = x / (float)(Width - 1);
-                var c = Shade(u, v);
-                int i = (y * Width + x) * 4;
+                var c = shade(x / (float)(width - 1), v);
+                int i = (y * width + x) * 4;
                 px[i] = ToByte(c.r);
                 px[i + 1] = ToByte(c.g);
                 px[i + 2] = ToByte(c.b);
                 px[i + 3] = ToByte(c.a);
             }
         }
-        return new Texture(Width, Height, px, "cab picture");
+        return new Texture(width, height, px, name);
     }
 
     private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
-    /// <summary>The colour at a point of the screen, u right and v down in 0..1.</summary>
-    private static Rgba Shade(float u, float v)
+    /// <summary>The roof down to the bottom of the sun visor: grey lining, then the visor's dark opaque band with a lip.</summary>
+    private static Rgba RoofShade(float u, float v)
     {
-        float desk = DeskTop(u);
-        if (v > desk)
-        {
-            // The desk: dark grey plastic, a lighter lip at its edge, slight vertical shading.
-            float depth = (v - desk) / (1f - desk);
-            float lip = MathF.Max(0f, 1f - (v - desk) * 90f);
-            float g = 0.16f + 0.05f * (1f - depth) + 0.18f * lip;
-            return new Rgba(g, g * 1.02f, g * 1.08f, 1f);
-        }
         float roof = 0.085f + 0.02f * MathF.Cos((u - 0.5f) * MathF.PI);
         if (v < roof)
         {
             float g = 0.12f + 0.04f * v / roof;
             return new Rgba(g, g, g * 1.05f, 1f);
         }
-        // The sun visor: a dark tinted band at the top of the windscreen.
-        if (v < roof + 0.05f) return new Rgba(0.05f, 0.06f, 0.08f, 0.55f);
-        // The pillars lean in toward the top, with a rubber seal along their inner edge.
+        float visor = (v - roof) / MathF.Max(1e-3f, RoofShare - roof);
+        if (visor > 0.9f) return new Rgba(0.03f, 0.03f, 0.035f, 1f);
+        float s = 0.07f + 0.03f * visor;
+        return new Rgba(s * 0.85f, s * 0.9f, s, 1f);
+    }
+
+    /// <summary>The desk: dark grey plastic, a lighter lip at its edge, slight vertical shading; clear above it.</summary>
+    private static Rgba DeskShade(float u, float v)
+    {
+        float top = DeskTop(u);
+        if (v <= top) return Rgba.Clear;
+        float depth = (v - top) / (1f - top);
+        float lip = MathF.Max(0f, 1f - (v - top) * 90f);
+        float g = 0.16f + 0.05f * (1f - depth) + 0.18f * lip;
+        return new Rgba(g, g * 1.02f, g * 1.08f, 1f);
+    }
+
+    /// <summary>A pillar leaning in toward the top, a rubber seal along its inner edge; edge is the distance from the side.</summary>
+    private static Rgba PillarShade(float edge, float v)
+    {
         float pillar = 0.055f + 0.03f * (1f - v);
-        float edge = MathF.Min(u, 1f - u);
         if (edge < pillar)
         {
             float g = 0.1f + 0.1f * edge / pillar;
             return new Rgba(g, g, g * 1.06f, 1f);
         }
         if (edge < pillar + 0.006f) return new Rgba(0.02f, 0.02f, 0.02f, 1f);
-        // Glass: clear, with a faint reflection towards the corners.
-        float glare = 0.05f * MathF.Max(0f, 1f - MathF.Abs(u - 0.25f) * 6f - MathF.Abs(v - 0.3f) * 3f);
-        return new Rgba(0.8f, 0.9f, 1f, glare);
+        return Rgba.Clear;
     }
 
     /// <summary>The desk's top edge: higher at the sides, dipping in the middle where the driver looks out.</summary>

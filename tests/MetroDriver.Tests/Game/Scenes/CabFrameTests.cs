@@ -1,0 +1,80 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Scenes;
+
+/// <summary>The cab picture and the cab's controls fit every window shape, from portrait to 21:9.</summary>
+public sealed class CabFrameTests : IDisposable
+{
+    private readonly GameSceneFixture scene = new();
+    private WorldFixture f => scene.F;
+
+    public void Dispose() => scene.Dispose();
+
+    /// <summary>The window in reference pixels for a window of the given size, as the desktop sets it.</summary>
+    private static UiRect ScreenOf(float width, float height)
+    {
+        float scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+        float w = width / scale, h = height / scale;
+        return new UiRect((Canvas.ReferenceWidth - w) / 2f, (Canvas.ReferenceHeight - h) / 2f, w, h);
+    }
+
+    private T Widget<T>(string name) where T : Widget =>
+        f.World.FindFirst<CabFrame>()!.Node.Parent!.GetComponentsInChildren<T>().First(w => w.Node.Name == name);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 500)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(700, 720)]
+    public void The_frame_closes_round_the_view_and_the_controls_keep_to_the_edges(int width, int height)
+    {
+        var screen = ScreenOf(width, height);
+        f.World.Ui.Screen = screen;
+        f.Step();
+        var frame = f.World.FindFirst<CabFrame>()!;
+
+        const float px = 0.5f;
+        Assert.Equal(screen, frame.picture.Rect);
+        Assert.Equal(screen.X, frame.roof.Rect.X, px);
+        Assert.Equal(screen.Right, frame.roof.Rect.Right, px);
+        Assert.Equal(screen.Y, frame.roof.Rect.Y, px);
+        Assert.Equal(screen.Bottom, frame.desk.Rect.Bottom, px);
+        Assert.Equal(screen.Width, frame.desk.Rect.Width, px);
+        Assert.Equal(screen.X, frame.left_pillar.Rect.X, px);
+        Assert.Equal(screen.Right, frame.right_pillar.Rect.Right, px);
+        Assert.Equal(screen.Height, frame.left_pillar.Rect.Height, px);
+
+        // Levers in the bottom left corner, buttons in the bottom right, all on the screen and on the desk's level.
+        var levers = Widget<Slider>("Speed lever").Rect;
+        var lights = Widget<Button>("Lights").Rect;
+        Assert.Equal(screen.X + 40f, levers.X, px);
+        Assert.Equal(screen.Right - 40f, lights.Right, px);
+        foreach (var r in (UiRect[])[levers, lights, Widget<Button>("Pause").Rect])
+            Assert.True(r.X >= screen.X && r.Right <= screen.Right && r.Y >= screen.Y && r.Bottom <= screen.Bottom, $"{r} is off the {width} × {height} screen");
+    }
+
+    [Fact]
+    public void The_frame_shows_only_in_the_cab_view()
+    {
+        var frame = f.World.FindFirst<CabFrame>()!;
+        Image[] pieces = [frame.roof, frame.desk, frame.left_pillar, frame.right_pillar];
+        Assert.All(pieces, p => Assert.True(p.Enabled));
+
+        scene.Controller.SwapCamera(1);
+        f.Step();
+        Assert.All(pieces, p => Assert.False(p.Enabled));
+
+        scene.Controller.SwapCamera(0);
+        f.Step();
+        Assert.All(pieces, p => Assert.True(p.Enabled));
+    }
+
+    [Fact]
+    public void The_roof_band_is_opaque_all_through()
+    {
+        var roof = CabPicture.Roof();
+        for (int i = 3; i < roof.Pixels.Length; i += 4) Assert.Equal(255, roof.Pixels[i]);
+    }
+}
