@@ -26,7 +26,10 @@ public sealed class Semaphore : Behaviour
     /// <summary>Seconds until the lamp image next blinks (yellow only).</summary>
     public float sec = 1f;
 
-    public SemaphoreColor[] colors =
+    public SemaphoreColor[] colors = DefaultCycle();
+
+    /// <summary>Red 20 s, green 15 s, yellow 10 s: 45 seconds in all.</summary>
+    public static SemaphoreColor[] DefaultCycle() =>
     [
         new(new Rgba(1f, 0f, 0f, 1f), 20f),
         new(new Rgba(0f, 1f, 0f, 1f), 15f),

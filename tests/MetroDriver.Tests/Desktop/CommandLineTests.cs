@@ -19,6 +19,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--max-seconds", "-2", "--headless" }, "--max-seconds must be greater than 0, not -2")]
     [InlineData(new[] { "--max-seconds=NaN" }, "--max-seconds wants a number, not 'NaN'")]
     [InlineData(new[] { "--level", "-1" }, "--level must be at least 0, not -1")]
+    [InlineData(new[] { "--level", "11", "--headless" }, "--level must be at most 10, not 11")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--dev", "--dev" }, "--dev is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window: it cannot be used with --headless")]

@@ -33,4 +33,27 @@ public sealed class HeadlessReportTests : IDisposable
         foreach (var key in new[] { "level", "time_limit_seconds", "gold_before", "gold_after", "stops", "penalties" })
             Assert.True(r.TryGetProperty(key, out _), $"report lacks {key}");
     }
+
+    [Theory]
+    // Standing still, mission 4's three minutes run out; at half power mission 1 runs through its finish and wins.
+    [InlineData(4, "0", "lose", 180, 0)]
+    [InlineData(1, "0.5", "win", 0, 200)]
+    public void A_headless_mission_ends_when_it_is_won_or_lost(int level, string lever, string outcome, int limit, int gold)
+    {
+        string report = Path.Combine(program.Home, "report.json");
+        var result = program.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--speed-lever", lever, "--max-seconds", "600", "--report", report], withDisplay: false);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(level, r.GetProperty("level").GetInt32());
+        Assert.Equal(outcome, r.GetProperty("outcome").GetString());
+        Assert.Equal(limit, r.GetProperty("time_limit_seconds").GetDouble());
+        if (limit > 0) Assert.Equal(limit, r.GetProperty("game_seconds").GetDouble(), 0.1);
+        else Assert.True(r.GetProperty("game_seconds").GetDouble() < 600);
+        Assert.Equal(0, r.GetProperty("gold_before").GetInt32());
+        Assert.Equal(gold, r.GetProperty("gold_after").GetInt32());
+        Assert.Equal(0, r.GetProperty("penalties").GetArrayLength());
+        Assert.Equal(0, r.GetProperty("errors_logged").GetInt32());
+    }
 }

@@ -1,0 +1,101 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Missions;
+
+/// <summary>
+/// A referee on a little line of named stations (an end piece, then station and tunnel nodes in turn, then an end
+/// piece), with the outcomes it calls written down instead of ending a drive.
+/// </summary>
+public sealed class RefereeRig : IDisposable
+{
+    public readonly WorldFixture F;
+    public readonly SceneNode Line;
+    public readonly GameEvents Referee;
+    public readonly List<string> Outcomes = [];
+    private readonly Dictionary<string, Station> stations = [];
+
+    public RefereeRig(params string[] names)
+    {
+        StaticData.ResetForNewProcess();
+        F = new WorldFixture();
+        StaticData.Init();
+        Line = new SceneNode("Subway");
+        var nodes = new List<SubwayNode> { Node("End A", NodeType.Finish) };
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (i > 0) nodes.Add(Node($"Tunnel {i}", NodeType.Tunnel));
+            var n = Node(names[i], NodeType.Station);
+            var st = n.Node.AddComponent<Station>();
+            st.name = names[i];
+            stations.TryAdd(names[i], st);
+            nodes.Add(n);
+        }
+        nodes.Add(Node("End B", NodeType.Finish));
+        // Both links of an end piece lead to its one neighbour.
+        int last = nodes.Count - 1;
+        for (int i = 0; i <= last; i++)
+        {
+            nodes[i].prev = nodes[i == 0 ? 1 : i - 1];
+            nodes[i].next = nodes[i == last ? last - 1 : i + 1];
+        }
+        Referee = new SceneNode("Referee").AddComponent<GameEvents>();
+        F.Step();
+    }
+
+    private SubwayNode Node(string name, NodeType type)
+    {
+        var n = Line.AddChild(name).AddComponent<SubwayNode>();
+        n.type = type;
+        n.data = new RailData { name = name, DirectWayPoints = [Vec3.Zero, Vec3.UnitZ], ReversWayPoints = [Vec3.UnitZ, Vec3.Zero] };
+        return n;
+    }
+
+    public Station this[string name] => stations[name];
+
+    /// <summary>Chooses the mission of a level as the game scene does, and records the outcomes.</summary>
+    public GameEvents Init(int level)
+    {
+        StaticData.CurrentLevel = level;
+        Referee.Init(Line);
+        Record();
+        return Referee;
+    }
+
+    /// <summary>Plays a mission record without the start-up (the referee starts as after a start a segment before).</summary>
+    public GameEvents Play(Mission mission)
+    {
+        Referee.Mission = mission;
+        Record();
+        return Referee;
+    }
+
+    private void Record()
+    {
+        Referee.win_method = () => Outcomes.Add("win");
+        Referee.lose_method = () => Outcomes.Add("lose");
+    }
+
+    /// <summary>Runs reports written as "stop X", "skip X", "leave X", separated by commas.</summary>
+    public void Run(string script)
+    {
+        foreach (var step in script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int space = step.IndexOf(' ');
+            var st = stations[step[(space + 1)..]];
+            switch (step[..space])
+            {
+                case "stop": Referee.OnStopStation(st); break;
+                case "skip": Referee.OnSignSkipped(st); break;
+                case "leave": Referee.OnLeaveStation(st); break;
+                default: throw new ArgumentException($"unknown report {step}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        F.Dispose();
+        StaticData.ResetForNewProcess();
+    }
+}

@@ -1,0 +1,147 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Missions;
+
+/// <summary>The signal's colour cycle, its cab indicator and the moment the train passes it.</summary>
+public sealed class SemaphoreTests : IDisposable
+{
+    private readonly WorldFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static readonly SemaphoreColor[] Cycle = Semaphore.DefaultCycle();
+
+    private static string Name(SemaphoreModel m) => Array.IndexOf(Cycle, m.Current) switch { 0 => "red", 1 => "green", 2 => "yellow", _ => "?" };
+
+    [Fact]
+    public void From_offset_zero_the_cycle_is_red_20_green_15_yellow_10()
+    {
+        var m = new SemaphoreModel(Cycle, 0f);
+        var seen = new List<(string, int)>();
+        for (int s = 0; s < 46; s++)
+        {
+            if (seen.Count == 0 || seen[^1].Item1 != Name(m)) seen.Add((Name(m), s));
+            m.Tick(1f);
+        }
+        Assert.Equal([("red", 0), ("green", 20), ("yellow", 35), ("red", 45)], seen);
+    }
+
+    [Theory]
+    [InlineData(20f, "green", 15f)]
+    [InlineData(19.5f, "green", 15f)]
+    [InlineData(0.5f, "red", 19f)]
+    [InlineData(44.2f, "red", 20f)]
+    public void An_offset_advances_whole_seconds(float offset, string colour, float left)
+    {
+        var m = new SemaphoreModel(Cycle, offset);
+        Assert.Equal(colour, Name(m));
+        Assert.Equal(left, m.time, 3);
+    }
+
+    [Fact]
+    public void A_long_tick_changes_one_colour_and_drops_the_overshoot()
+    {
+        var m = new SemaphoreModel(Cycle, 0f);
+        m.Tick(19.8f);
+        m.Tick(0.5f);
+        Assert.Equal("green", Name(m));
+        Assert.Equal(15f, m.time);
+    }
+
+    private sealed class SignalRig
+    {
+        public readonly Semaphore Signal;
+        public readonly SceneNode Cab = new("Cab");
+        public readonly List<bool> Passed = [];
+
+        public SignalRig()
+        {
+            var node = new SceneNode("Signal");
+            Signal = node.AddComponent<Semaphore>();
+            var indicator = new SceneNode("Indicator");
+            Signal.Indicator = indicator;
+            Signal.Light = indicator.AddChild("Lamp").AddComponent<Image>();
+            Signal.label = indicator.AddChild("Distance").AddComponent<Label>();
+            Signal.OnOverlap += red =>
+            {
+                Passed.Add(red);
+                Signal.Hide();
+            };
+            node.Position = new Vec3(0, 0, 500);
+            node.SetActive(false);
+        }
+
+        /// <summary>Activates with no offset, the cab this far before the signal, facing it.</summary>
+        public void Start(float distance)
+        {
+            Cab.Position = Signal.Node.Position - new Vec3(0, 0, distance);
+            Signal.Activate(Cab, 0f);
+        }
+    }
+
+    [Theory]
+    [InlineData(299.9f, true, "299 m")]
+    [InlineData(300f, false, "300 m")]
+    [InlineData(12.7f, true, "12 m")]
+    public void The_indicator_shows_inside_300_metres_with_the_whole_metres(float distance, bool shown, string label)
+    {
+        var rig = new SignalRig();
+        rig.Start(distance);
+        f.Step();
+        Assert.Equal(shown, rig.Signal.Indicator!.ActiveSelf);
+        Assert.Equal(label, rig.Signal.label!.text);
+        Assert.Equal(new Rgba(1, 0, 0, 1), rig.Signal.Light!.tint);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(25f, false)]
+    [InlineData(40f, false)]
+    public void Passing_tells_whether_the_lamp_was_red_and_once(float cycleSeconds, bool red)
+    {
+        var rig = new SignalRig();
+        rig.Start(50f);
+        for (int i = 0; i < cycleSeconds; i++) rig.Signal.model!.Tick(1f);
+        f.Step();
+        Assert.Empty(rig.Passed);
+        rig.Cab.Position = rig.Signal.Node.Position + new Vec3(0, 0, 1);
+        f.Step(3);
+        Assert.Equal([red], rig.Passed);
+        Assert.False(rig.Signal.Active);
+        Assert.False(rig.Signal.Node.ActiveSelf);
+        Assert.False(rig.Signal.Indicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_lamp_blinks_once_a_second_on_yellow_and_shines_steadily_on_red()
+    {
+        var rig = new SignalRig();
+        rig.Start(200f);
+        for (int i = 0; i < 35; i++) rig.Signal.model!.Tick(1f);
+        var lamp = rig.Signal.Light!.Node;
+        var states = new List<bool>();
+        for (int s = 0; s < 8; s++)
+        {
+            f.StepSeconds(0.5f);
+            states.Add(lamp.ActiveSelf);
+        }
+        Assert.Contains(false, states);
+        Assert.Contains(true, states);
+        f.StepSeconds(8f);
+        Assert.True(rig.Signal.LitRed);
+        Assert.True(lamp.ActiveSelf);
+    }
+
+    [Fact]
+    public void Red_is_the_lit_entry_of_the_cycle_whatever_its_shade()
+    {
+        var rig = new SignalRig();
+        rig.Signal.colors = [new(new Rgba(0.8f, 0.05f, 0.05f), 20f), new(Rgba.Green, 15f), new(Rgba.Yellow, 10f)];
+        rig.Start(50f);
+        f.Step();
+        rig.Cab.Position = rig.Signal.Node.Position + new Vec3(0, 0, 1);
+        f.Step();
+        Assert.Equal([true], rig.Passed);
+    }
+}
