@@ -15,7 +15,10 @@ public sealed class RefereeRig : IDisposable
     public readonly List<string> Outcomes = [];
     private readonly Dictionary<string, Station> stations = [];
 
-    public RefereeRig(params string[] names)
+    public RefereeRig(params string[] names) : this(1, names) { }
+
+    /// <summary>A line with this many tunnel nodes between neighbouring stations.</summary>
+    public RefereeRig(int tunnelsBetween, params string[] names)
     {
         StaticData.ResetForNewProcess();
         F = new WorldFixture();
@@ -24,7 +27,7 @@ public sealed class RefereeRig : IDisposable
         var nodes = new List<SubwayNode> { Node("End A", NodeType.Finish) };
         for (int i = 0; i < names.Length; i++)
         {
-            if (i > 0) nodes.Add(Node($"Tunnel {i}", NodeType.Tunnel));
+            for (int t = 1; i > 0 && t <= tunnelsBetween; t++) nodes.Add(Node($"Tunnel {i}.{t}", NodeType.Tunnel));
             var n = Node(names[i], NodeType.Station);
             var st = n.Node.AddComponent<Station>();
             st.name = names[i];
@@ -46,12 +49,15 @@ public sealed class RefereeRig : IDisposable
     private SubwayNode Node(string name, NodeType type)
     {
         var n = Line.AddChild(name).AddComponent<SubwayNode>();
+        n.Node.Position = new Vec3(0, 0, 100 * Line.ChildCount);
         n.type = type;
         n.data = new RailData { name = name, DirectWayPoints = [Vec3.Zero, Vec3.UnitZ], ReversWayPoints = [Vec3.UnitZ, Vec3.Zero] };
         return n;
     }
 
     public Station this[string name] => stations[name];
+
+    public SubwayNode NodeNamed(string name) => Line.Find(name)!.GetComponent<SubwayNode>()!;
 
     /// <summary>Chooses the mission of a level as the game scene does, and records the outcomes.</summary>
     public GameEvents Init(int level)
