@@ -1,7 +1,8 @@
 /// <summary>
 /// The addresses, identifiers and keys of the services around the game (ads, the promotion list, share and privacy
 /// pages, network time), read once per process from the "services.json" asset. The shipped values are placeholders
-/// on .example hosts; "{assets}" in an address stands for the asset folder as a file address.
+/// on .example hosts; "{assets}" in an address stands for the asset folder as a file address. The player's settings
+/// file may override any text or flag by its path ("promotion.list_url", "ads.use_mediation_sdk").
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -40,14 +41,17 @@ public sealed class ServiceSettings
         {
             string folder = LineAssets.Folder;
             if (cached is { } c && c.folder == folder) return c.settings;
-            var settings = Read(Path.Combine(folder, FileName));
+            var settings = Read(Path.Combine(folder, FileName), SettingsStore.Current?.Settings.Services);
             cached = (folder, settings);
             return settings;
         }
     }
 
-    /// <summary>Reads and checks a settings file; whatever does not fit names the file and the field.</summary>
-    public static ServiceSettings Read(string file)
+    /// <summary>
+    /// Reads and checks a settings file; whatever does not fit names the file and the field. An override whose path
+    /// names no setting, or a flag that is not true or false, is reported and the shipped value kept.
+    /// </summary>
+    public static ServiceSettings Read(string file, IReadOnlyDictionary<string, string>? overrides = null)
     {
         string text;
         try
@@ -60,6 +64,7 @@ public sealed class ServiceSettings
         }
         string assets = new Uri(Path.GetFullPath(Path.GetDirectoryName(file)!) + Path.DirectorySeparatorChar).AbsoluteUri.TrimEnd('/');
         var root = AssetField.Parse(file, text);
+        var values = new ServiceValues(overrides);
         var ads = root.Field("ads");
         var social = root.Field("social");
         var privacy = new List<KeyValuePair<string, string>>();
@@ -69,21 +74,23 @@ public sealed class ServiceSettings
             if (prefix.String().Length != 10) throw new AssetFormatException(file, prefix.Path, "expected ten characters (\"com.\" and six)");
             privacy.Add(new(prefix.String(), row.Field("url").String()));
         }
-        return new ServiceSettings
+        var settings = new ServiceSettings
         {
-            AdSdkKey = ads.Field("sdk_key").String(),
-            InterstitialUnitId = ads.Field("interstitial_unit_id").String(),
-            RewardedUnitId = ads.Field("rewarded_unit_id").String(),
-            BannerUnitId = ads.Field("banner_unit_id").String(),
-            UseMediationSdk = ads.Field("use_mediation_sdk").Bool(),
-            PromotionListUrl = root.Field("promotion").Field("list_url").String().Replace(AssetsToken, assets, StringComparison.Ordinal),
-            AndroidStorePage = social.Field("android_store_page").String(),
-            IosStorePage = social.Field("ios_store_page").String(),
-            MoreGamesPage = social.Field("more_games_page").String(),
-            FacebookSharePage = social.Field("facebook_share_page").String(),
-            VkSharePage = social.Field("vk_share_page").String(),
+            AdSdkKey = values.Text(ads.Field("sdk_key")),
+            InterstitialUnitId = values.Text(ads.Field("interstitial_unit_id")),
+            RewardedUnitId = values.Text(ads.Field("rewarded_unit_id")),
+            BannerUnitId = values.Text(ads.Field("banner_unit_id")),
+            UseMediationSdk = values.Flag(ads.Field("use_mediation_sdk")),
+            PromotionListUrl = values.Text(root.Field("promotion").Field("list_url")).Replace(AssetsToken, assets, StringComparison.Ordinal),
+            AndroidStorePage = values.Text(social.Field("android_store_page")),
+            IosStorePage = values.Text(social.Field("ios_store_page")),
+            MoreGamesPage = values.Text(social.Field("more_games_page")),
+            FacebookSharePage = values.Text(social.Field("facebook_share_page")),
+            VkSharePage = values.Text(social.Field("vk_share_page")),
             PrivacyPages = privacy,
-            NetTimeUrl = root.Field("net_time").Field("url").String(),
+            NetTimeUrl = values.Text(root.Field("net_time").Field("url")),
         };
+        values.ReportUnused(file);
+        return settings;
     }
 }

@@ -46,6 +46,9 @@ public sealed class PlayerSettings
     public bool Captions { get; set; }
     public bool HighContrast { get; set; }
 
+    /// <summary>Service addresses and keys laid over the shipped ones, by their path in services.json ("promotion.list_url").</summary>
+    public SortedDictionary<string, string> Services { get; set; } = new(StringComparer.Ordinal);
+
     /// <summary>Action name to its keys and gamepad control by name ("W", "Up", "RightTrigger"); missing actions keep their defaults.</summary>
     public SortedDictionary<string, string[]> Bindings { get; set; } = new(StringComparer.Ordinal);
 
@@ -77,6 +80,7 @@ public sealed class PlayerSettings
             WindowWidth = WindowHeight = 0;
         }
         Bindings ??= new(StringComparer.Ordinal);
+        Services ??= new(StringComparer.Ordinal);
         return fixes;
     }
 
