@@ -23,8 +23,11 @@ public sealed class GameHolds
     /// <summary>The game time stands still.</summary>
     public bool TimeStopped => held != TimeHold.None;
 
-    /// <summary>The player paused the game: the levers, the direction switch and the speed model hold still.</summary>
-    public bool DriveFrozen => IsHeld(TimeHold.Pause | TimeHold.PauseMenu);
+    /// <summary>
+    /// The player paused the game, or an advertisement covers it: the levers, the direction switch and the speed model
+    /// hold still (the speed model steps per frame, so a lever pushed under an ad would otherwise speed the train up).
+    /// </summary>
+    public bool DriveFrozen => IsHeld(TimeHold.Pause | TimeHold.PauseMenu | TimeHold.Ad);
 
     /// <summary>
     /// The player may pause or resume (Esc, P, the pause button): not while the tutorial, an end panel or an ad holds

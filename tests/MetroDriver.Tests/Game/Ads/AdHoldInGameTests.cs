@@ -41,6 +41,13 @@ public sealed class AdHoldInGameTests : IDisposable
         Assert.True(game.Controller.Holds.IsHeld(TimeHold.Ad));
         Assert.False(game.Controller.Holds.PauseAllowed);
 
+        // Under the ad the cab's keys and the speed model hold still: the train leaves at the speed it had.
+        float speed = game.Controller.move_speed, target = game.Controller.TargetSpeed;
+        game.F.World.Input.SetKey(Key.W, true);
+        game.F.Step(40);
+        game.F.World.Input.SetKey(Key.W, false);
+        Assert.Equal((speed, target), (game.Controller.move_speed, game.Controller.TargetSpeed));
+
         var close = fake ? ads.fakeAdevertButton! : network.CloseButton!;
         game.F.Click(close.Rect.Center);
         Assert.False(game.Controller.Holds.IsHeld(TimeHold.Ad));
