@@ -5,7 +5,7 @@ namespace MetroDriver.Bench;
 /// <summary>Worlds the benchmarks measure: quiet logs and a throw-away preference folder.</summary>
 public static class BenchWorlds
 {
-    /// <summary>A fresh world running the "Game" scene, one frame in.</summary>
+    /// <summary>A fresh world running the "Game" scene, one frame in, the tutorial's pages turned.</summary>
     public static World GameScene()
     {
         Log.ToStandardError = false;
@@ -14,6 +14,7 @@ public static class BenchWorlds
         SceneCatalog.Register(world);
         world.LoadSceneNow(global::GameScene.Name);
         world.Step(1f / 60f);
+        TutorialClicker.ClickThrough(world);
         return world;
     }
 }

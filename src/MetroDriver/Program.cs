@@ -67,6 +67,7 @@ public static class Program
                 // A run ends with its mission: won or lost.
                 if (report.Ended) r.RequestStop();
             };
+            runner.FrameDone += r => TutorialClicker.TapIfOpen(r.World);
             runner.Run();
             session.Quit();
             status = 0;

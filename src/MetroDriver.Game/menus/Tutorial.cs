@@ -1,8 +1,92 @@
+using System.Globalization;
+
 /// <summary>
-/// The in-game tutorial overlay. Its lesson pages arrive with the tutorial; until then it hands the run straight to the
-/// player by releasing the game time, as it does after its last page.
+/// The text panel that greets the player at the start of a run while the game time stands still: the basic driving
+/// lessons (until they have been taken in a mission) or the briefing of the mission being played, one page per click
+/// or Enter, pointing at the controls a page talks about; then it lets the run begin.
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
-    public void Init() => MainController.Instance?.Resume();
+    /// <summary>Shows the current page.</summary>
+    public Label label = null!;
+
+    /// <summary>The pages: list 0 the basic lessons, list L (1 to 10) the briefing of mission L.</summary>
+    public List<string>[] parts = [];
+
+    public int lvl;
+    public int part;
+
+    /// <summary>The lessons are still to be taken (a copy of the game data's flag, taken when the panel opens).</summary>
+    public bool first_time;
+
+    /// <summary>The panel over the game, shown while a page is up.</summary>
+    public SceneNode panel = null!;
+
+    /// <summary>The panel's button: a click anywhere on it turns the page.</summary>
+    public Button? button;
+
+    /// <summary>"3 / 8" under the page, and the frames that point at the controls a page talks about.</summary>
+    public Label? page_label;
+    public TutorialPointers? pointers;
+
+    /// <summary>Whether a page is up.</summary>
+    public bool IsOpen => panel.ActiveSelf;
+
+    public void Init()
+    {
+        parts = TutorialPages.Build();
+        ShowText();
+    }
+
+    public void ShowText()
+    {
+        first_time = StaticData.first_time;
+        if (!first_time && StaticData.CurrentLevel == 0)
+        {
+            MainController.Instance?.Resume();
+            return;
+        }
+        panel.SetActive(true);
+        lvl = first_time ? 0 : Math.Clamp(StaticData.CurrentLevel, 0, parts.Length - 1);
+        part = 0;
+        ShowPage();
+    }
+
+    public void Click()
+    {
+        if (!IsOpen) return;
+        part++;
+        if (part != parts[lvl].Count)
+        {
+            ShowPage();
+            return;
+        }
+        if (first_time && StaticData.CurrentLevel >= 1)
+        {
+            // The lessons are taken: on to the briefing of the mission being played.
+            lvl = Math.Clamp(StaticData.CurrentLevel, 1, parts.Length - 1);
+            part = 0;
+            ShowPage();
+            StaticData.first_time = false;
+            first_time = false;
+            StaticData.Save();
+            return;
+        }
+        panel.SetActive(false);
+        pointers?.Show(-1, -1);
+        MainController.Instance?.Resume();
+    }
+
+    protected override void Update()
+    {
+        if (IsOpen && World!.Input.GetKeyDown(Key.Enter)) Click();
+    }
+
+    private void ShowPage()
+    {
+        label.text = parts[lvl][part];
+        if (page_label is not null)
+            page_label.text = $"{(part + 1).ToString(CultureInfo.InvariantCulture)} / {parts[lvl].Count.ToString(CultureInfo.InvariantCulture)}";
+        pointers?.Show(lvl, part);
+    }
 }

@@ -83,7 +83,7 @@ public static class GameScene
         mc.camera_positions = [cabView, .. OutsideViews.Build(player)];
         mc.cam = cam;
         mc.some_train = oncoming;
-        mc.tutor = controllerNode.AddComponent<Tutorial>();
+        mc.tutor = TutorialPanel.Build(panel);
         mc.snd_controller = sounds.controller;
         mc.brakes_snd = sounds.brakes;
         mc.train_snd = sounds.running;

@@ -19,7 +19,8 @@ public sealed class HeadlessReportTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
         Assert.Equal("timeout", r.GetProperty("outcome").GetString());
-        Assert.Equal(120000, r.GetProperty("frames").GetInt64());
+        // 2000 s at 60 frames a second, and the few frames in which the tutorial's pages are turned with the time held.
+        Assert.InRange(r.GetProperty("frames").GetInt64(), 120000, 120000 + 30);
         Assert.Equal(2000.0, r.GetProperty("game_seconds").GetDouble(), 2);
         Assert.InRange(r.GetProperty("top_speed_kmh").GetDouble(), 95.0, 101.0);
         Assert.True(r.GetProperty("distance_m").GetDouble() > 40000.0);

@@ -7,7 +7,8 @@ namespace MetroDriver.Tests.TestSupport;
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture(bool testLine = true, bool start = true, int? level = null)
+    /// <param name="readTutorial">Turn the tutorial's pages after each frame, as a player would, so the run begins.</param>
+    public GameSceneFixture(bool testLine = true, bool start = true, int? level = null, bool readTutorial = true)
     {
         StaticData.ResetForNewProcess();
         GameScene.TestDrive = level is null;
@@ -16,6 +17,7 @@ public sealed class GameSceneFixture : IDisposable
         if (testLine) GameScene.LineBuilder = w => TestLine.Build(w);
         SceneCatalog.Register(F.World);
         F.World.LoadSceneNow(GameScene.Name);
+        if (readTutorial) F.AfterStep = () => TutorialClicker.ClickThrough(F.World);
         if (start) F.Step();
     }
 

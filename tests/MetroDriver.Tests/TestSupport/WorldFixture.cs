@@ -35,12 +35,16 @@ public sealed class WorldFixture : IDisposable
         lock (gate) expected.Add(fragment);
     }
 
+    /// <summary>Runs after every frame a test steps (a scene fixture turns the tutorial's pages here).</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Runs frames of the given real elapsed time each.</summary>
     public void Step(int frames = 1, float dt = FrameTime)
     {
         for (int i = 0; i < frames; i++)
         {
             World.Step(dt);
+            AfterStep?.Invoke();
             ThrowOnUnexpectedErrors();
         }
     }

@@ -11,9 +11,11 @@ public static class MenuIcons
     private static readonly Lazy<Texture> brakes = new(() => Paint("brakes icon", Size, Size, Brakes));
     private static readonly Lazy<Texture> capacity = new(() => Paint("capacity icon", Size, Size, Capacity));
     private static readonly Lazy<Texture> coin = new(() => Paint("coin icon", Size, Size, Coin));
+    private static readonly Lazy<Texture> instructor = new(() => Paint("instructor", 2 * Size, 2 * Size, Instructor));
 
     public static Texture LockIcon() => lockIcon.Value;
     public static Texture Coin() => coin.Value;
+    public static Texture Instructor() => instructor.Value;
 
     public static Texture Upgrade(UpgradeType type) => type switch
     {
@@ -85,5 +87,18 @@ public static class MenuIcons
         float shine = 0.12f * MathF.Max(0f, 1f - Circle(u, v, 0.38f, 0.36f, 0f) * 3f);
         bool mark = Inside(Box(u, v, 0.44f, 0.28f, 0.56f, 0.72f, 0.03f));
         return mark ? new Rgba(0.85f, 0.6f, 0.1f) : new Rgba(1f, 0.78f + shine, 0.2f + shine);
+    }
+
+    /// <summary>The instructor: a head and shoulders in a driver's cap.</summary>
+    private static Rgba Instructor(float u, float v)
+    {
+        Rgba skin = new(0.96f, 0.78f, 0.62f), cap = new(0.1f, 0.14f, 0.25f), peak = new(0.05f, 0.06f, 0.1f), badge = new(1f, 0.78f, 0.2f);
+        Rgba jacket = new(0.12f, 0.2f, 0.36f), collar = new(0.92f, 0.93f, 0.95f);
+        if (Inside(Circle(u, v, 0.5f, 0.5f, 0.5f)) is false) return Clear;
+        if (Inside(Box(u, v, 0.14f, 0.78f, 0.86f, 1.2f, 0.2f))) return Inside(Box(u, v, 0.42f, 0.76f, 0.58f, 0.9f, 0.02f)) ? collar : jacket;
+        if (Inside(Box(u, v, 0.3f, 0.2f, 0.7f, 0.34f, 0.06f))) return Inside(Circle(u, v, 0.5f, 0.27f, 0.035f)) ? badge : cap;
+        if (Inside(Box(u, v, 0.26f, 0.32f, 0.74f, 0.38f, 0.03f))) return peak;
+        if (Inside(Circle(u, v, 0.5f, 0.5f, 0.18f)) || Inside(Box(u, v, 0.44f, 0.6f, 0.56f, 0.8f))) return skin;
+        return Clear;
     }
 }

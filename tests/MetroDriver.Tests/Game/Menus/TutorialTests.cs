@@ -1,0 +1,155 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Menus;
+
+public sealed class TutorialTests : IDisposable
+{
+    private GameSceneFixture? scene;
+
+    public void Dispose() => scene?.Dispose();
+
+    /// <summary>The game scene of a level, with the lessons still to take or taken, its first frame run.</summary>
+    private Tutorial Start(int level, bool firstTime)
+    {
+        scene = new GameSceneFixture(start: false, readTutorial: false);
+        if (!firstTime)
+        {
+            var s = scene.F.Prefs;
+            s.SetInt("gold", 0);
+            s.SetInt("level", 10);
+            s.SetInt("first time", 0);
+            s.Save();
+        }
+        StaticData.CurrentLevel = level;
+        scene.F.Step();
+        return scene.F.World.FindFirst<Tutorial>()!;
+    }
+
+    private bool Held => scene!.Controller.Holds.IsHeld(TimeHold.Tutorial);
+
+    private int StoredFirstTime => new PrefsStore(scene!.F.PrefsFolder).GetInt("first time", -1);
+
+    /// <summary>Clicks the page as a player does, anywhere on the panel.</summary>
+    private void Tap() => scene!.F.Click(new Vec2(900, 420));
+
+    private void Enter()
+    {
+        scene!.F.World.Input.SetKey(Key.Enter, true);
+        scene.F.Step();
+        scene.F.World.Input.SetKey(Key.Enter, false);
+        scene.F.Step();
+    }
+
+    [Fact]
+    public void A_first_start_in_mission_1_takes_the_eight_lessons_then_the_missions_briefing_and_then_runs()
+    {
+        var t = Start(1, firstTime: true);
+        Assert.True(t.IsOpen);
+        Assert.Equal("Hello, trainee! I am here to show you how to drive a train.", t.label.text);
+
+        for (int page = 2; page <= 8; page++)
+        {
+            Tap();
+            Assert.Equal((0, page - 1), (t.lvl, t.part));
+            Assert.Equal(1, StoredFirstTime);
+            Assert.True(Held);
+        }
+        Assert.Equal("Now, turn up the left lever and start moving. Good luck!", t.label.text);
+
+        Tap();
+        Assert.Equal((1, 0), (t.lvl, t.part));
+        Assert.Equal("We are at Weinmeisterstraße Station. Your first task is to drive to Rosenthaler Platz.", t.label.text);
+        Assert.Equal(0, StoredFirstTime);
+        Assert.False(StaticData.first_time);
+        Assert.True(Held);
+
+        Tap();
+        Assert.Equal("It’s pretty easy, you can do it.", t.label.text);
+        Tap();
+        Assert.False(t.IsOpen);
+        Assert.False(Held);
+        scene!.F.Step();
+        Assert.True(Time.DeltaTime > 0f);
+    }
+
+    [Fact]
+    public void A_first_start_in_free_ride_takes_the_lessons_and_runs_and_the_next_run_has_them_again()
+    {
+        var t = Start(0, firstTime: true);
+        for (int page = 1; page <= 8; page++)
+        {
+            Assert.True(t.IsOpen, $"page {page}");
+            Enter();
+        }
+        Assert.False(t.IsOpen);
+        Assert.False(Held);
+        Assert.True(StaticData.first_time);
+        Assert.Equal(1, StoredFirstTime);
+
+        scene!.F.World.LoadSceneNow(GameScene.Name);
+        scene.F.Step();
+        var again = scene.F.World.FindFirst<Tutorial>()!;
+        Assert.True(again.IsOpen);
+        Assert.Equal((0, 0), (again.lvl, again.part));
+    }
+
+    [Fact]
+    public void A_returning_player_in_free_ride_gets_no_page_and_the_run_begins_at_once()
+    {
+        var t = Start(0, firstTime: false);
+
+        Assert.False(t.IsOpen);
+        Assert.False(Held);
+        Assert.Equal(0, StoredFirstTime);
+    }
+
+    [Fact]
+    public void A_returning_player_in_mission_7_reads_its_one_page_and_one_tap_starts()
+    {
+        var t = Start(7, firstTime: false);
+
+        Assert.True(t.IsOpen);
+        Assert.Equal("I bet that you can’t get to the Franz-Neumann-Platz Station within 3 minutes. It is hard even for me!", t.label.text);
+        Assert.True(Held);
+        Tap();
+        Assert.False(t.IsOpen);
+        Assert.False(Held);
+        Assert.Equal(0, StoredFirstTime);
+    }
+
+    [Fact]
+    public void After_the_lessons_the_briefing_is_that_of_the_mission_being_played()
+    {
+        var t = Start(3, firstTime: true);
+        TutorialClickerPages(t, 8);
+
+        Assert.Equal((3, 0), (t.lvl, t.part));
+        Assert.Equal("Next lesson. Speed up the train to 70km/h and then stop it at the station. ", t.label.text);
+    }
+
+    [Fact]
+    public void The_lesson_on_the_headlight_and_whistle_points_at_both_buttons_and_the_whistle_sounds()
+    {
+        var t = Start(0, firstTime: true);
+        Assert.Empty(t.pointers!.Shown());
+        Tap();
+        Assert.Equal(["HEADLIGHT", "WHISTLE"], t.pointers.Shown());
+        Tap();
+        Assert.Equal(["SPEED LEVER"], t.pointers.Shown());
+        TutorialClickerPages(t, 6);
+        Assert.False(t.IsOpen);
+        Assert.Empty(t.pointers.Shown());
+
+        var horn = scene!.F.World.FindAll<AudioSource>().Single(a => a.Name == "Horn");
+        Assert.False(horn.IsPlaying);
+        var hornButton = scene.F.World.FindAll<Button>().Single(b => b.Name == "Horn");
+        scene.F.Click(hornButton.Rect.Center);
+        Assert.True(horn.IsPlaying);
+    }
+
+    private void TutorialClickerPages(Tutorial t, int pages)
+    {
+        for (int i = 0; i < pages; i++) Tap();
+    }
+}
