@@ -22,13 +22,14 @@ public sealed record CommandLine
           --max-seconds S        stop after S seconds of game time (headless default 60, at most 86400)
           --speed-lever V        hold the speed lever at V, from 0 (rest) to 1 (full)
           --report FILE          write a JSON report of the run to FILE
+          --antialias MODE       auto (4x multisampling, none on software OpenGL), off or msaa4x; default: the setting
           --help                 show this text
         """;
 
     private static readonly HashSet<string> Options = new(StringComparer.Ordinal)
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
-        "--max-seconds", "--speed-lever", "--report", "--help",
+        "--max-seconds", "--speed-lever", "--report", "--antialias", "--help",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -45,6 +46,8 @@ public sealed record CommandLine
     public float? MaxSeconds { get; init; }
     public float? SpeedLever { get; init; }
     public string? ReportFile { get; init; }
+    /// <summary>Anti-aliasing for this run; null: the player's setting.</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Frames drawn before the screenshot is taken.</summary>
@@ -98,6 +101,7 @@ public sealed record CommandLine
                 case "--max-seconds": line = line with { MaxSeconds = Float(name, Value(), 0f, MaxRunSeconds, minIncluded: false) }; break;
                 case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), 0f, 1f, minIncluded: true) }; break;
                 case "--report": line = line with { ReportFile = NonEmpty(name, Value()) }; break;
+                case "--antialias": line = line with { AntiAliasing = Smoothing(name, Value()) }; break;
                 default: NoValue(); line = line with { Help = true }; break;
             }
         }
@@ -109,6 +113,14 @@ public sealed record CommandLine
             throw new CommandLineException("--screenshot needs a window: it cannot be used with --headless");
         return line;
     }
+
+    private static AntiAliasing Smoothing(string name, string value) => value switch
+    {
+        "auto" => Platform.AntiAliasing.Automatic,
+        "off" => Platform.AntiAliasing.Off,
+        "msaa4x" => Platform.AntiAliasing.Msaa4x,
+        _ => throw new CommandLineException($"{name} wants auto, off or msaa4x, not '{value}'"),
+    };
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;

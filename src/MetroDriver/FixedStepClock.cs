@@ -15,6 +15,16 @@ internal sealed class FixedStepClock
     private double last;
     private double accumulator;
 
+    /// <summary>
+    /// Starts counting afresh from now. The window loop calls it once the first frame is on screen, so the time
+    /// the first frame took to prepare (uploads, shaders) is not caught up in a burst of logic steps.
+    /// </summary>
+    public void Restart()
+    {
+        last = watch.Elapsed.TotalSeconds;
+        accumulator = 0;
+    }
+
     /// <summary>How many logic steps are due now.</summary>
     public int TakeSteps()
     {

@@ -38,6 +38,12 @@ public static class Program
 
         // From here on SIGINT, SIGTERM and SIGHUP end the run cleanly.
         using var signals = new StopSignals();
+        if (!line.Headless)
+        {
+            // The window opens while the line's content builds beside it.
+            ContentWarmUp.Start();
+            if (!GameWindow.OpenHidden()) return 1;
+        }
         GameSession session;
         try
         {
@@ -48,6 +54,7 @@ public static class Program
             // The message names the file and the field; nothing of the player's is touched.
             Log.Error($"cannot start: a data asset is damaged: {e.Message}");
             Console.Error.WriteLine($"MetroDriver: a data asset is damaged: {Log.Escape(e.Message)}");
+            GameWindow.Close();
             Log.CloseFile();
             return DamagedAsset;
         }

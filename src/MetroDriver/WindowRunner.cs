@@ -14,10 +14,6 @@ namespace MetroDriver.Desktop;
 /// </summary>
 internal sealed class WindowRunner(GameSession session)
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-    public const string Title = "MetroDriver";
-
     private readonly World world = session.World;
     private readonly CommandLine line = session.Line;
     private readonly TextureCache textures = new();
@@ -35,23 +31,18 @@ internal sealed class WindowRunner(GameSession session)
     private bool stopRequested;
     private readonly WindowSettings windowSettings = new(SettingsStore.Current);
 
+    /// <summary>Raised when a window runner starts, before its first frame (the render benchmark hooks in here).</summary>
+    public static event Action<WindowRunner>? Started;
+
     /// <summary>Closes the window after the current frame.</summary>
     public void RequestStop() => stopRequested = true;
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("cannot open the window: OpenGL 3.3 is needed");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set();
-        Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(320, 180);
+        Started?.Invoke(this);
+        // Program opens the window early and hidden, while the content builds; it is shown, or opened here, now.
+        if (!GameWindow.Settle(line.AntiAliasing ?? SettingsStore.Current?.Settings.AntiAliasing ?? AntiAliasing.Automatic)) return 1;
+        Log.Info(GameWindow.Description);
         windowSettings.ApplyAtStart();
 
         IAudioOutput audio = AudioOutputs.Open();
@@ -125,6 +116,7 @@ internal sealed class WindowRunner(GameSession session)
             }
             if (wantsPicture) Screenshots.Save(Screenshots.NextPicturePath());
             Raylib.EndDrawing();
+            if (framesDrawn == 1) clock.Restart();
             FramePresented?.Invoke();
             textures.Evict(framesDrawn);
             if (stopRequested) break;

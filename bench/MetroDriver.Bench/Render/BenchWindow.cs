@@ -1,25 +1,27 @@
+using MetroDriver.Desktop;
+using MetroDriver.Platform;
 using Raylib_cs;
 
 namespace MetroDriver.Bench.Render;
 
-/// <summary>The benchmark's window, opened as the game opens its own: 1280 × 720 with the game's anti-aliasing.</summary>
+/// <summary>The benchmark's window, opened as the game opens its own (the same size and anti-aliasing), unpaced.</summary>
 internal sealed class BenchWindow : IDisposable
 {
     private BenchWindow(string description) => Description = description;
 
     public string Description { get; }
 
-    public static BenchWindow Open(string? antiAliasing, bool paced)
+    public static BenchWindow Open(string? antiAliasing)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        bool msaa = antiAliasing is null or "msaa4x";
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "MetroDriver render benchmark");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("cannot open a window: OpenGL 3.3 is needed");
-        Raylib.SetTargetFPS(paced ? 60 : 0);
-        return new BenchWindow(msaa ? "4x MSAA" : "no anti-aliasing");
+        var wanted = antiAliasing switch
+        {
+            null or "auto" => AntiAliasing.Automatic,
+            "off" => AntiAliasing.Off,
+            "msaa4x" => AntiAliasing.Msaa4x,
+            _ => throw new ArgumentException($"--antialias wants auto, off or msaa4x, not {antiAliasing}"),
+        };
+        if (!GameWindow.Settle(wanted, targetFps: 0)) throw new InvalidOperationException("cannot open a window: OpenGL 3.3 is needed");
+        return new BenchWindow(GameWindow.Description);
     }
 
     public void Dispose() => Raylib.CloseWindow();

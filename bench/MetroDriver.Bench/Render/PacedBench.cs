@@ -1,5 +1,3 @@
-using GameCommandLine = MetroDriver.Desktop.CommandLine;
-using MetroDriver.Platform;
 using System.Diagnostics;
 using MetroDriver.Desktop;
 
@@ -17,32 +15,34 @@ internal static class PacedBench
 
     public static int Run(BenchOptions options)
     {
-        var args = new List<string> { "--speed-lever", "1", "--seed", "1", "--prefs", Directory.CreateTempSubdirectory("metrodriver-bench-").FullName };
+        string home = Directory.CreateTempSubdirectory("metrodriver-bench-").FullName;
+        string reportFile = Path.Combine(home, "report.json");
+        var args = new List<string> { "--speed-lever", "1", "--seed", "1", "--level", "0", "--prefs", home, "--report", reportFile };
         if (options.AntiAliasing is string aa) args.AddRange(["--antialias", aa]);
-        using var session = GameSession.Start(GameCommandLine.Parse(args));
-        Log.ToStandardError = false;
-        var report = new RunReport(session.World, 1f);
-        var window = new WindowRunner(session);
         var intervals = new List<double>(8192);
-        int steps = 0, mostSteps = 0, mostStepsAfterFirst = 0;
+        int steps = 0, mostStepsAfterFirst = 0;
+        double total = 0;
         var watch = new Stopwatch();
-        window.FrameDone += () =>
+        WindowRunner.Started += window =>
         {
-            report.Frame();
-            steps++;
+            window.FrameDone += () => steps++;
+            window.FramePresented += () =>
+            {
+                if (watch.IsRunning)
+                {
+                    double ms = watch.Elapsed.TotalMilliseconds;
+                    intervals.Add(ms);
+                    total += ms;
+                    mostStepsAfterFirst = Math.Max(mostStepsAfterFirst, steps);
+                }
+                steps = 0;
+                watch.Restart();
+                if (total >= options.Seconds * 1000) window.RequestStop();
+            };
         };
-        window.FramePresented += () =>
-        {
-            if (watch.IsRunning) intervals.Add(watch.Elapsed.TotalMilliseconds);
-            mostSteps = Math.Max(mostSteps, steps);
-            if (intervals.Count > 0) mostStepsAfterFirst = Math.Max(mostStepsAfterFirst, steps);
-            steps = 0;
-            watch.Restart();
-            if (intervals.Sum() >= options.Seconds * 1000) window.RequestStop();
-        };
-        int status = window.Run();
-        var json = System.Text.Json.JsonDocument.Parse(report.ToJson()).RootElement;
-        Console.WriteLine($"// paced drive: {intervals.Count + 1} frames in {RenderBench.Ms(intervals.Sum() / 1000)} s, "
+        int status = MetroDriver.Desktop.Program.Main([.. args]);
+        var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(reportFile)).RootElement;
+        Console.WriteLine($"// paced drive ({GameWindow.Description}): {intervals.Count + 1} frames in {RenderBench.Ms(total / 1000)} s, "
             + $"{json.GetProperty("distance_m").GetDouble():0} m, {json.GetProperty("nodes_entered").GetInt32()} segments entered, "
             + $"top {json.GetProperty("top_speed_kmh").GetDouble():0} km/h; at most {mostStepsAfterFirst} logic steps in a frame after the first");
         Console.WriteLine(FrameTimes.Summary(intervals));

@@ -23,7 +23,7 @@ internal static class PoseBench
     public static int Run(BenchOptions options)
     {
         var world = BenchWorlds.GameScene();
-        using var window = BenchWindow.Open(options.AntiAliasing, paced: false);
+        using var window = BenchWindow.Open(options.AntiAliasing);
         var textures = new TextureCache();
         var fonts = new FontLibrary(FontFile.FindSans());
         var text = new TextPainter(fonts);

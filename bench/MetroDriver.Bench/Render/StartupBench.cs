@@ -1,4 +1,3 @@
-using GameCommandLine = MetroDriver.Desktop.CommandLine;
 using System.Diagnostics;
 using MetroDriver.Desktop;
 using Raylib_cs;
@@ -63,19 +62,17 @@ internal static class StartupBench
         return 0;
     }
 
-    /// <summary>Starts the game as its program does and stops after its first frame is on screen.</summary>
+    /// <summary>Starts the game through its own Main and stops it after its first frame is on screen.</summary>
     public static int RunGameWindow(BenchOptions options)
     {
         var args = new List<string> { "--prefs", Directory.CreateTempSubdirectory("metrodriver-bench-").FullName };
         if (options.AntiAliasing is string aa) args.AddRange(["--antialias", aa]);
-        using var session = GameSession.Start(GameCommandLine.Parse(args));
-        var window = new WindowRunner(session);
-        window.FramePresented += () =>
+        WindowRunner.Started += window => window.FramePresented += () =>
         {
             Console.WriteLine(Marker);
             Console.Out.Flush();
             window.RequestStop();
         };
-        return window.Run();
+        return MetroDriver.Desktop.Program.Main([.. args]);
     }
 }

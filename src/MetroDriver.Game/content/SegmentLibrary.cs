@@ -36,8 +36,8 @@ public static class SegmentLibrary
         () => SegmentTemplates.StraightTunnel(100f, SegmentTemplates.OncomingLog, "Tunnel 100 Oncoming"),
     ];
 
-    private static readonly SceneNode?[] cache = new SceneNode?[makers.Length];
-    private static readonly Lock gate = new();
+    // Each template is built once, on first use; two threads asking for one template wait for the same build.
+    private static readonly Lazy<SceneNode>[] cache = [.. makers.Select(m => new Lazy<SceneNode>(m, LazyThreadSafetyMode.ExecutionAndPublication))];
 
     /// <summary>How many template numbers there are (0 to Count − 1).</summary>
     public static int Count => makers.Length;
@@ -47,9 +47,12 @@ public static class SegmentLibrary
     {
         if (templateNumber < 0 || templateNumber >= makers.Length)
             throw new ArgumentOutOfRangeException(nameof(templateNumber), templateNumber, $"segment templates are numbered 0 to {makers.Length - 1}");
-        lock (gate)
-        {
-            return cache[templateNumber] ??= makers[templateNumber]();
-        }
+        return cache[templateNumber].Value;
     }
+
+    /// <summary>
+    /// Builds every template not built yet, side by side on the thread pool: a line needs them all, and baking the
+    /// lamps' light into a template takes tens of milliseconds.
+    /// </summary>
+    public static void BuildAll() => Parallel.For(0, makers.Length, i => _ = cache[i].Value);
 }

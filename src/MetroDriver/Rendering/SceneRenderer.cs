@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
@@ -17,6 +18,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> opaque = new(1024);
     private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> transparent = new(128);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Bounds)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // Milliseconds a frame may spend uploading what is not in view yet.
+    private const double PrepareBudgetMs = 2.0;
+
     private RlMaterial material;
     private RlMaterial bareMaterial;
     private readonly Texture2D white;
@@ -54,7 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         lights.Gather(world, eye, view);
         int culled = Collect(world, camera, view, eye);
-        signs?.Prepare(world, view);
+        signs?.Prepare(world, view, eye);
 
         shader.SetFrame(world.RenderSettings, Handedness.ToGl(eye), lights);
         Rlgl.DrawRenderBatchActive();
@@ -79,6 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (debugShapes) DebugShapePainter.Paint(DebugDraw.Shapes);
 
         Raylib.EndMode3D();
+        PrepareAhead(world, frame);
         var stats = new FrameStats(draws, triangles, culled, lights.MovingCount + lights.DirectionalCount, lights.StaticCount, lights.MostPerDraw);
         opaque.Clear();
         transparent.Clear();
@@ -130,6 +135,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(part, m, model);
             draws++;
             triangles += part.TriangleCount;
+        }
+    }
+
+    /// <summary>
+    /// Uploads, within a small time budget a frame, the meshes and textures of renderers not yet on the GPU, so a
+    /// segment that wakes up ahead of the train is ready before it can be seen (the first frame takes what it shows).
+    /// </summary>
+    private void PrepareAhead(World world, long frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var all = world.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
+            if (!meshes.Has(r.mesh)) meshes.Get(r.mesh, frame, lit: !r.material.Emissive);
+            else if (r.material.Texture is { } t && !textures.Has(t)) textures.Get(t, frame);
+            else continue;
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) break;
         }
     }
 

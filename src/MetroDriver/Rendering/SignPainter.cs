@@ -13,6 +13,9 @@ namespace MetroDriver.Desktop.Rendering;
 internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : IDisposable
 {
     private const int TexturePixelsPerMetre = 160;
+
+    // Metres: a new sign nearer than this is lettered the frame it comes into view, however many others are new.
+    private const float LetterAtOnceWithin = 40f;
     private readonly Dictionary<(string, Rgba, Rgba, float, float), RenderTexture2D> lettered = [];
     private readonly List<SignText> visible = new(16);
 
@@ -24,10 +27,14 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
         [Rgba.White, Rgba.White, Rgba.White, Rgba.White],
         [0, 1, 2, 0, 2, 3], "sign quad");
 
-    /// <summary>Picks the signs in view and letters any that are new; call before the 3-D pass begins.</summary>
-    public void Prepare(World world, in Frustum view)
+    /// <summary>
+    /// Picks the signs in view and letters any that are new; call before the 3-D pass begins. A new sign near the eye
+    /// is lettered at once; far ones, a few pixels tall when a station wakes ahead, one a frame, and shown once done.
+    /// </summary>
+    public void Prepare(World world, in Frustum view, Vec3 eye)
     {
         visible.Clear();
+        bool letteredOne = false;
         var all = world.Signs;
         for (int i = 0; i < all.Count; i++)
         {
@@ -36,9 +43,14 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
             Vec3 c = s.Node.Position;
             float r = MathF.Max(s.width, s.height);
             if (!view.Intersects(new Bounds(c - new Vec3(r), c + new Vec3(r)))) continue;
-            visible.Add(s);
             var key = (s.text, s.textColor, s.background, s.width, s.height);
-            if (!lettered.ContainsKey(key)) lettered[key] = Letter(s);
+            if (!lettered.ContainsKey(key))
+            {
+                if (letteredOne && Vec3.DistanceSquared(c, eye) > LetterAtOnceWithin * LetterAtOnceWithin) continue;
+                lettered[key] = Letter(s);
+                letteredOne = true;
+            }
+            visible.Add(s);
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless", "--speed-lever", "-2" }, "--speed-lever must be from 0 to 1, not -2")]
     [InlineData(new[] { "--headless", "--max-seconds", "1e30" }, "--max-seconds must be at most 86400, not 1e30")]
     [InlineData(new[] { "--screenshot", "shot.txt" }, "--screenshot shot.txt: screenshots are PNG pictures: give a name that ends in .png")]
+    [InlineData(new[] { "--antialias", "fxaa" }, "--antialias wants auto, off or msaa4x, not 'fxaa'")]
     [InlineData(new[] { "--autopilot", "--speed-lever", "1" }, "--speed-lever holds the lever for the player: it cannot be used with --autopilot")]
     public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
     {

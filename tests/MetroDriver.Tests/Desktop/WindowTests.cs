@@ -45,6 +45,32 @@ public sealed class WindowTests : IDisposable
         Assert.True(said.Trim().Length > 3, $"no reason given:\n{run}");
     }
 
+    [SkippableTheory]
+    [InlineData("auto")]
+    [InlineData("msaa4x")]
+    [InlineData("off")]
+    public void The_window_names_its_renderer_and_smooths_edges_as_asked_none_by_default_on_software_OpenGL(string mode)
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display: run the tests under xvfb-run -a");
+        string shot = Path.Combine(program.Home, "shot.png");
+
+        var run = program.Run(["--screenshot", shot, "--antialias", mode, "--prefs", Path.Combine(program.Home, "prefs")]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string log = File.ReadAllText(program.LogFile);
+        var line = log.Split('\n').FirstOrDefault(l => l.Contains("OpenGL renderer: ", StringComparison.Ordinal));
+        Assert.True(line is not null, $"no renderer line in the log:\n{log}");
+        bool software = line.Contains("llvmpipe", StringComparison.Ordinal) || line.Contains("softpipe", StringComparison.Ordinal);
+        string expected = mode switch
+        {
+            "auto" => software ? "anti-aliasing: off (automatic)" : "anti-aliasing: 4x multisampling (automatic)",
+            "msaa4x" => "anti-aliasing: 4x multisampling",
+            _ => "anti-aliasing: off",
+        };
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot), run.ToString());
+    }
+
     [Fact]
     public void Without_a_display_the_program_exits_2_with_a_clear_message()
     {

@@ -17,24 +17,28 @@ public static class StaticLighting
             statics.Add(new StaticLamp(lamp.Node.LocalPosition, new Vec3(c.r, c.g, c.b) * lamp.intensity, lamp.range));
         }
         Light[] shared = [.. lamps];
+        var lit = new List<MeshRenderer>();
         foreach (var holder in holders)
-        {
             foreach (var r in holder.GetComponentsInChildren<MeshRenderer>())
+                if (r.mesh is not null && r.material is not null && !r.material.Emissive) lit.Add(r);
+        // The meshes are baked side by side; the scene tree is changed on this thread only.
+        var baked = new IReadOnlyList<Mesh>[lit.Count];
+        Parallel.For(0, lit.Count, i => baked[i] = LightBaker.Bake(lit[i].mesh!, statics));
+        for (int k = 0; k < lit.Count; k++)
+        {
+            var r = lit[k];
+            var pieces = baked[k];
+            // A collider cast at this mesh (the rail heads) takes the finer copy: the same surface.
+            var collider = r.Node.GetComponent<MeshCollider>();
+            if (collider is not null && collider.mesh == r.mesh && pieces.Count == 1) collider.mesh = pieces[0];
+            r.mesh = pieces[0];
+            r.bakedLights = shared;
+            for (int i = 1; i < pieces.Count; i++)
             {
-                if (r.mesh is null || r.material is null || r.material.Emissive) continue;
-                var baked = LightBaker.Bake(r.mesh, statics);
-                // A collider cast at this mesh (the rail heads) takes the finer copy: the same surface.
-                var collider = r.Node.GetComponent<MeshCollider>();
-                if (collider is not null && collider.mesh == r.mesh && baked.Count == 1) collider.mesh = baked[0];
-                r.mesh = baked[0];
-                r.bakedLights = shared;
-                for (int i = 1; i < baked.Count; i++)
-                {
-                    var extra = r.Node.AddComponent<MeshRenderer>();
-                    extra.mesh = baked[i];
-                    extra.material = r.material;
-                    extra.bakedLights = shared;
-                }
+                var extra = r.Node.AddComponent<MeshRenderer>();
+                extra.mesh = pieces[i];
+                extra.material = r.material;
+                extra.bakedLights = shared;
             }
         }
     }

@@ -24,6 +24,7 @@ public sealed class LineTemplates
         var tunnels = new List<SubwayNode>();
         var stations = new List<SubwayNode>();
         SubwayNode? finish = null;
+        SegmentLibrary.BuildAll();
         for (int i = 0; i < SegmentLibrary.Count; i++)
         {
             var template = SegmentLibrary.Get(i);

@@ -1,0 +1,80 @@
+using MetroDriver.Desktop.Rendering;
+using Raylib_cs;
+
+namespace MetroDriver.Desktop;
+
+/// <summary>
+/// Opens the game's window: 1280 × 720, resizable, 60 Hz pacing, Esc not closing it, the icon, and the
+/// anti-aliasing asked for. The program opens it hidden early, while the content builds; once the settings are read
+/// it is settled: automatic anti-aliasing needs the renderer string, which only an open window can tell, so the
+/// window is shown as it is on software OpenGL or opened again with 4× multisampling on a real GPU (where opening
+/// is quick).
+/// </summary>
+internal static class GameWindow
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "MetroDriver";
+
+    /// <summary>The renderer string of the open window, when it could be read.</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>What the open window smooths edges with: Off or Msaa4x.</summary>
+    public static AntiAliasing Smoothing { get; private set; }
+
+    /// <summary>The renderer and the anti-aliasing chosen, for the log.</summary>
+    public static string Description { get; private set; } = "";
+
+    public static bool IsOpen => Raylib.IsWindowReady();
+
+    public static void Close()
+    {
+        if (IsOpen) Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window hidden and without multisampling, and reads the renderer string; <see cref="Settle"/> shows
+    /// it. False (with the reason logged) when it cannot be opened.
+    /// </summary>
+    public static bool OpenHidden() => InitWindow(BaseFlags | ConfigFlags.HiddenWindow);
+
+    /// <summary>
+    /// Opens the window if it is not open yet, then makes it what is wanted: shown as it is without smoothing, or
+    /// opened again with 4× multisampling (automatic: unless the renderer is software OpenGL); false when it cannot be
+    /// opened.
+    /// </summary>
+    public static bool Settle(AntiAliasing wanted, int targetFps = 60)
+    {
+        if (!IsOpen && !OpenHidden()) return false;
+        Renderer = GlRenderer.Read();
+        bool msaa = wanted == AntiAliasing.Msaa4x || (wanted == AntiAliasing.Automatic && !GlRenderer.IsSoftware(Renderer));
+        if (msaa)
+        {
+            Raylib.CloseWindow();
+            if (!InitWindow(BaseFlags | ConfigFlags.Msaa4xHint)) return false;
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        Smoothing = msaa ? AntiAliasing.Msaa4x : AntiAliasing.Off;
+        Description = $"OpenGL renderer: {Renderer ?? "unknown"}; anti-aliasing: {(msaa ? "4x multisampling" : "off")}{(wanted == AntiAliasing.Automatic ? " (automatic)" : "")}";
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        Raylib.SetTargetFPS(targetFps);
+        Raylib.SetWindowMinSize(320, 180);
+        return true;
+    }
+
+    private const ConfigFlags BaseFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
+    private static bool InitWindow(ConfigFlags flags)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        if (Raylib.IsWindowReady()) return true;
+        Log.Error("cannot open the window: OpenGL 3.3 is needed");
+        return false;
+    }
+}
