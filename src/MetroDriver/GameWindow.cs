@@ -51,7 +51,7 @@ internal static class GameWindow
         if (msaa)
         {
             Raylib.CloseWindow();
-            if (!InitWindow(BaseFlags | ConfigFlags.Msaa4xHint)) return false;
+            if (!Reopen(BaseFlags | ConfigFlags.Msaa4xHint)) return false;
         }
         else
         {
@@ -68,13 +68,26 @@ internal static class GameWindow
 
     private const ConfigFlags BaseFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 
-    private static bool InitWindow(ConfigFlags flags)
+    // X servers now and then refuse a connection made the moment the last one closed: a few tries, a moment apart.
+    private static bool Reopen(ConfigFlags flags)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            Thread.Sleep(30 * attempt);
+            if (InitWindow(flags, quiet: attempt < ReopenAttempts)) return true;
+            if (attempt == ReopenAttempts) return false;
+        }
+    }
+
+    private const int ReopenAttempts = 5;
+
+    private static bool InitWindow(ConfigFlags flags, bool quiet = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
         if (Raylib.IsWindowReady()) return true;
-        Log.Error("cannot open the window: OpenGL 3.3 is needed");
+        if (!quiet) Log.Error("cannot open the window: OpenGL 3.3 is needed");
         return false;
     }
 }
