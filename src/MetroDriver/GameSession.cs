@@ -41,6 +41,7 @@ public sealed class GameSession : IDisposable
             AutopilotSetup.EngageAtStart = line.Autopilot;
             // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
             AutopilotSetup.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
+            AutopilotSetup.AdCloseSeconds = line.Headless ? null : 2f;
 
             var world = World.CreateCurrent();
             OpenSettings(prefsFolder, world);
@@ -66,13 +67,13 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// A window opens on the menu; --level N starts that run at once, and so does a headless run, which has no player
-    /// to use the menu (free ride unless --level says otherwise).
+    /// A window opens on the menu; --level N starts that run at once, and so do the autopilot's demo and a headless
+    /// run, which has no player to use the menu (free ride unless --level says otherwise).
     /// </summary>
     private static string FirstScene(CommandLine line)
     {
         if (line.Level is int level) StaticData.CurrentLevel = level;
-        return line.Level is not null || line.Headless ? GameScene.Name : SceneCatalog.FirstScene;
+        return line.Level is not null || line.Headless || line.Autopilot ? GameScene.Name : SceneCatalog.FirstScene;
     }
 
     /// <summary>Tells the game it is closing and flushes the preferences.</summary>

@@ -45,33 +45,58 @@ public sealed partial class Autopilot
 
         float cab = track.CabPosition(mc.CurrentNode, mc.revers, mc.WaypointIndex, mc.t2.Position, mc.player.Node.Position);
         LookForStop(cab);
-        float cruise = CruiseSpeed();
         float v = mc.move_speed;
-        if (NextStop is null)
+        float cruise = UnderLimit(CruiseSpeed());
+        // The nearer of the next stop sign and a signal the train must stand at.
+        float d = NextStop is null ? float.PositiveInfinity : NextStopDistance;
+        float signal = SignalStop(v);
+        bool forSignal = signal < d;
+        if (forSignal) d = signal;
+        if (float.IsPositiveInfinity(d))
         {
+            mode = DriveMode.Cruise;
             Cruise(v, cruise);
             return;
         }
-        float d = NextStopDistance;
         float required = v * v / (2f * MathF.Max(d, 0.05f));
+        float window = NextStop is null ? 0f : 0.5f * NextStop.stop_distance_offset;
         switch (mode)
         {
             case DriveMode.Cruise:
-            case DriveMode.Creep:
                 if (v > 0.1f && required >= brake_share * FullBrake(v)) mode = DriveMode.Brake;
                 break;
+            case DriveMode.Creep:
+                if (v > 0.1f && required >= brake_share * FullBrake(v)) mode = DriveMode.Brake;
+                else if (d > CreepRange) mode = DriveMode.Cruise;
+                break;
             case DriveMode.Brake:
-                // Came to a stand short of the window: creep on to it.
-                if (v < 0.1f && d > 0.5f * NextStop.stop_distance_offset) mode = DriveMode.Creep;
+                if (v < 0.1f)
+                {
+                    // At a stand: wait at the signal; short of the window, creep on to it; far from both, drive on.
+                    if (forSignal) break;
+                    if (d > CreepRange) mode = DriveMode.Cruise;
+                    else if (d > window) mode = DriveMode.Creep;
+                }
+                else if (d > CreepRange && required < 0.25f * brake_share * FullBrake(v))
+                {
+                    // What the train braked for has gone (the signal cleared): drive on.
+                    mode = DriveMode.Cruise;
+                }
                 break;
         }
         switch (mode)
         {
-            case DriveMode.Brake: BrakeFor(v, d, required); break;
+            case DriveMode.Brake:
+                if (forSignal && v < 0.1f) SetLevers(0f, 1f);
+                else BrakeFor(v, d, required);
+                break;
             case DriveMode.Creep: SetLevers(creep_speed / mc.max_speed, 0f); break;
             default: Cruise(v, cruise); break;
         }
     }
+
+    /// <summary>A stand this near short of a stop sign is crept up to; farther off, the train drives on normally.</summary>
+    private const float CreepRange = 30f;
 
     /// <summary>Holds a speed with the speed lever; brakes off any excess (a speed limit came up).</summary>
     private void Cruise(float v, float cruise)

@@ -10,6 +10,12 @@ public static class AutopilotSetup
     /// <summary>Seconds each tutorial page stays up in a watched demo; headless runs press on at once.</summary>
     public static float TutorialPageSeconds;
 
+    /// <summary>
+    /// While the autopilot drives a watched demo, an advertisement is closed this long after it can be, as the driver
+    /// would (none: ads wait for the player; headless runs have their own stand-in).
+    /// </summary>
+    public static float? AdCloseSeconds;
+
     /// <summary>The keys of the levers, the switch, the doors, the lights and the horn (the cab's key table).</summary>
     private static readonly Key[] DrivingKeys = [Key.W, Key.S, Key.Up, Key.Down, Key.Q, Key.A, Key.Space, Key.R, Key.D, Key.L, Key.H];
 
@@ -52,6 +58,14 @@ public static class AutopilotSetup
             panel.resume.Click();
         });
         offer.fontSize = 24;
+
+        if (AdCloseSeconds is float close)
+        {
+            if (autopilot.engaged) AdSdk.StandInCloseSeconds = close;
+            autopilot.EngagedChanged += on => AdSdk.StandInCloseSeconds = on ? close : null;
+        }
+        // The player took the train: later runs of this session are the player's too.
+        autopilot.EngagedChanged += on => EngageAtStart &= on;
 
         // The run's recording, for the report and the end panel's chart; it comes after the autopilot in the frame.
         var recorder = controllerNode.AddComponent<RunRecorder>();

@@ -1,0 +1,65 @@
+/// <summary>
+/// The autopilot and free ride's signal and speed limit, as a driver who knows the signal's cycle (red 20 s, green
+/// 15 s, yellow 10 s) reads them: it passes only when the lamp cannot be red by the time the cab gets there, and
+/// otherwise stands before the signal until it can; under a speed limit it holds a little below the limit.
+/// </summary>
+public sealed partial class Autopilot
+{
+    /// <summary>Where the autopilot stands before a signal it waits at, metres short of it.</summary>
+    public float signal_stand_off = 8f;
+
+    private SemaphoreColor? seenLit;
+    private float seenSince;
+    private bool seenChange;
+
+    /// <summary>The train waits for (or brakes for) the signal ahead.</summary>
+    public bool HeldBySignal { get; private set; }
+
+    /// <summary>The cruising speed under the speed limit, when one is shown.</summary>
+    private float UnderLimit(float cruise)
+    {
+        var limit = controller.events.speed_limit;
+        if (limit is null || !limit.Active) return cruise;
+        return MathF.Min(cruise, MathF.Max(1f, limit.check_speed - limit_margin_kmh) / controller.kmh_mul);
+    }
+
+    /// <summary>
+    /// How far ahead the train must stand for the signal, metres, or infinity when it may pass. Follows the lamp's
+    /// changes, so that once a change was seen the time left in the colour is known.
+    /// </summary>
+    private float SignalStop(float v)
+    {
+        HeldBySignal = false;
+        var signal = controller.events.semaphore;
+        if (signal is null || !signal.Active || signal.Lit is not SemaphoreColor lit || signal.Overlaped())
+        {
+            seenLit = null;
+            return float.PositiveInfinity;
+        }
+        if (!ReferenceEquals(lit, seenLit))
+        {
+            seenChange = seenLit is not null;
+            seenLit = lit;
+            seenSince = RunSeconds;
+        }
+        float distance = Vec3.Distance(controller.player.Node.Position, signal.Node.Position);
+        float arrival = distance / MathF.Max(v, 0.5f);
+        float known = seenChange ? lit.time - (RunSeconds - seenSince) : 0f;
+        // How long the lamp is sure not to be red.
+        float clear = signal.LitRed ? 0f
+            : signal.LitYellow ? known
+            : known + YellowSeconds(signal);
+        if (arrival + 1f < clear) return float.PositiveInfinity;
+
+        float stand = distance - signal_stand_off;
+        float required = v * v / (2f * MathF.Max(stand, 0.05f));
+        // Too close to stop: on red, brake and give the lamp time to change; otherwise run on before it turns.
+        if (stand <= 0f || required > FullBrake(v))
+            return signal.LitRed ? 0f : float.PositiveInfinity;
+        HeldBySignal = true;
+        return stand;
+    }
+
+    private static float YellowSeconds(Semaphore signal) =>
+        signal.yellow_entry >= 0 && signal.yellow_entry < signal.colors.Length ? signal.colors[signal.yellow_entry].time : 0f;
+}

@@ -1,0 +1,44 @@
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Driving;
+
+/// <summary>
+/// Every mission played by the autopilot on the stored line from a fresh preference store, the referee judging: each
+/// is won, the timed ones with at least 15 % of their time left, mission 3 above its top speed.
+/// </summary>
+public sealed class AutopilotMissionTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_autopilot_wins_the_mission(int level)
+    {
+        using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true);
+        var mc = scene.Controller;
+        var mission = StaticData.GetMission(level);
+        bool? won = null;
+        mc.MissionEnded += w => won = w;
+        double start = scene.F.World.Clock.GameTime;
+        scene.F.StepUntil(() => won is not null, 60 * 600);
+        double taken = scene.F.World.Clock.GameTime - start;
+
+        Assert.True(won, $"mission {level} lost after {taken:0.0} s");
+        Assert.Equal(mission.station_finish, mc.CurrentStation?.name);
+        if (mission.time_limit_challenge)
+        {
+            float left = mission.time_limit - (float)taken;
+            Assert.True(left >= 0.15f * mission.time_limit, $"mission {level}: {left:0.0} s of {mission.time_limit} s left");
+            Assert.InRange(mc.events.timer!.Remaining, (int)(0.15f * mission.time_limit), mission.time_limit);
+        }
+        if (mission.max_speed_challenge) Assert.True(mc.events.max_speed_reached >= mission.max_speed);
+        Assert.Equal(mission.reward, StaticData.gold);
+    }
+}
