@@ -74,7 +74,8 @@ public static class Program
                 // A run ends with its mission: won or lost.
                 if (report.Ended) r.RequestStop();
             };
-            runner.FrameDone += r => TutorialClicker.TapIfOpen(r.World);
+            // The autopilot turns the tutorial's pages itself.
+            if (!line.Autopilot) runner.FrameDone += r => TutorialClicker.TapIfOpen(r.World);
             runner.Run();
             session.Quit();
             status = 0;

@@ -21,8 +21,8 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>The keys of the driving controls; pressing one takes over.</summary>
     public Key[] control_keys = [];
 
-    /// <summary>The tutorial's button, pressed page by page while its panel is up.</summary>
-    public Button? tutorial_button;
+    /// <summary>The tutorial, whose button is pressed page by page while its panel is up.</summary>
+    public Tutorial? tutorial;
 
     /// <summary>The on-screen mark shown while the autopilot drives.</summary>
     public SceneNode? marker;
@@ -134,7 +134,7 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Presses through the tutorial's pages while its panel is up, at the pace a reader would.</summary>
     private bool PressTutorial()
     {
-        if (tutorial_button is null || !tutorial_button.IsActiveAndEnabled)
+        if (tutorial is null || !tutorial.IsOpen || tutorial.button is not Button next)
         {
             tutorialShownFor = 0f;
             return false;
@@ -143,7 +143,7 @@ public sealed partial class Autopilot : Behaviour
         if (tutorialShownFor >= tutorial_page_seconds)
         {
             tutorialShownFor = 0f;
-            tutorial_button.Click();
+            next.Click();
         }
         return true;
     }

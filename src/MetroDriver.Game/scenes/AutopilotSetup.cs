@@ -35,6 +35,7 @@ public static class AutopilotSetup
             ? [panel.speed_lever, panel.brake_lever, panel.direction_button, panel.lights, panel.horn]
             : [panel.speed_lever, panel.brake_lever, panel.direction_button, doorsButton, panel.lights, panel.horn];
         autopilot.control_keys = DrivingKeys;
+        autopilot.tutorial = mc.tutor;
         autopilot.engaged = EngageAtStart;
         autopilot.tutorial_page_seconds = TutorialPageSeconds;
         autopilot.brake_share = AutopilotTuning.BrakeShare;

@@ -3,8 +3,9 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>
-/// Every mission played by the autopilot on the stored line from a fresh preference store, the referee judging: each
-/// is won, the timed ones with at least 15 % of their time left, mission 3 above its top speed.
+/// Every mission played by the autopilot on the stored line from a fresh preference store, the referee judging and the
+/// autopilot pressing through the tutorial: each is won, the timed ones with at least 15 % of their time left, mission
+/// 3 above its top speed.
 /// </summary>
 public sealed class AutopilotMissionTests
 {
@@ -31,6 +32,9 @@ public sealed class AutopilotMissionTests
         double taken = scene.F.World.Clock.GameTime - start;
 
         Assert.True(won, $"mission {level} lost after {taken:0.0} s");
+        // The autopilot read the lessons and the briefing: the lessons count as taken.
+        Assert.False(StaticData.first_time);
+        Assert.False(mc.tutor!.IsOpen);
         Assert.Equal(mission.station_finish, mc.CurrentStation?.name);
         if (mission.time_limit_challenge)
         {
