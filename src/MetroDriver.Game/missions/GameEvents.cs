@@ -1,3 +1,5 @@
+using System.Globalization;
+
 /// <summary>
 /// The mission referee: chooses the mission of the level being played and its start on the line, hears every stop,
 /// skipped sign, departure and node change from the drive controller, and wins or loses the mission through the
@@ -30,6 +32,9 @@ public partial class GameEvents : Behaviour
 
     public Action? win_method;
     public Action? lose_method;
+
+    /// <summary>Why the mission was first lost, for the loss panel; none while it is not lost.</summary>
+    public string? lose_reason;
     public MainController? MC;
 
     public const string StationPenalty = "Station Penalty";
@@ -82,7 +87,7 @@ public partial class GameEvents : Behaviour
             if (before is not null && before.type != NodeType.Finish) StartNode = before;
         }
 
-        if (mission.time_limit_challenge) timer?.Init((int)mission.time_limit, () => lose_method?.Invoke());
+        if (mission.time_limit_challenge) timer?.Init((int)mission.time_limit, () => Lose("The time ran out."));
         if (mission.freeride) InitFreeRide();
         if (!mission.distance_before_station)
         {
@@ -167,14 +172,14 @@ public partial class GameEvents : Behaviour
             return;
         }
         if (!not_stoped_at_station_yet) return;
-        if (IsFinish(st) && !m.freeride) lose_method?.Invoke();
+        if (IsFinish(st) && !m.freeride) Lose(Passed(st));
         if (m.freeride)
         {
             ChargeStationPenalty();
             not_stoped_at_station_yet = false;
             return;
         }
-        if (!m.can_ignore_stations) lose_method?.Invoke();
+        if (!m.can_ignore_stations) Lose(Passed(st));
     }
 
     public virtual void OnLeaveStation(Station st)
@@ -186,11 +191,11 @@ public partial class GameEvents : Behaviour
             win_method?.Invoke();
             return;
         }
-        if (IsFinish(st) && !m.freeride) lose_method?.Invoke();
+        if (IsFinish(st) && !m.freeride) Lose($"The train left {st.name}, the end of the mission.");
         if (not_stoped_at_station_yet)
         {
             if (m.freeride) ChargeStationPenalty();
-            else if (!m.can_ignore_stations) lose_method?.Invoke();
+            else if (!m.can_ignore_stations) Lose(Passed(st));
         }
         not_stoped_at_station_yet = true;
         sign_skiped_this_station = false;
@@ -213,8 +218,18 @@ public partial class GameEvents : Behaviour
         }
         if (!ends) return;
         var m = Mission!;
-        if (m.max_speed_challenge && max_speed_reached < m.max_speed) lose_method?.Invoke();
+        if (m.max_speed_challenge && max_speed_reached < m.max_speed)
+            Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {m.max_speed:0} km/h (top speed {max_speed_reached:0} km/h)."));
         else win_method?.Invoke();
+    }
+
+    private static string Passed(Station st) => $"The train passed {st.name} without stopping in its window.";
+
+    /// <summary>Loses the mission, keeping the first reason for the panel.</summary>
+    private void Lose(string reason)
+    {
+        lose_reason ??= reason;
+        lose_method?.Invoke();
     }
 
     /// <summary>Levels whose stops ask for an advertisement: 1, every fifth, and free ride (0).</summary>

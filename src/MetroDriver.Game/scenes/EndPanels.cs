@@ -15,6 +15,14 @@ public sealed class EndPanels
     public required Button[] restart;
     public required Button rate;
 
+    /// <summary>Why the mission was lost.</summary>
+    public required Label lose_reason;
+
+    public required Button[] win_row;
+    public required Button[] lose_row;
+
+    private const float ButtonWidth = 140f, ButtonGap = 10f;
+
     private static readonly Vec2 Center = new(0.5f, 0.5f), Top = new(0.5f, 0), Bottom = new(0.5f, 1);
     private static readonly Rgba Text = new(0.95f, 0.96f, 0.97f);
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
@@ -28,20 +36,20 @@ public sealed class EndPanels
         UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(0, 104), new Vec2(400, 34), 26, new Rgba(0.85f, 0.9f, 0.86f));
         var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-20, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
         reward.position = new Vec2(-110, 140);
-        UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(90, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
+        UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(104, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
         var winButtons = Buttons(winCard, out var winNext);
         var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
         rate.fontSize = 20;
 
         var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
-        UiFactory.Label(loseCard, "Hint", "Stop in every station's window and mind the clock.", Top, Top, new Vec2(0, 112), new Vec2(560, 60), 24, new Rgba(0.92f, 0.85f, 0.84f));
+        var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(0, 110), new Vec2(580, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
         var loseButtons = Buttons(loseCard, out var loseNext);
 
         return new EndPanels
         {
             canvas = canvas, win_screen = win, lose_screen = lose, win_reward = reward, win_next = winNext, lose_next = loseNext,
             menu = [winButtons[0], loseButtons[0]], upgrades = [winButtons[1], loseButtons[1]], restart = [winButtons[2], loseButtons[2]],
-            rate = rate,
+            rate = rate, lose_reason = reason, win_row = winButtons, lose_row = loseButtons,
         };
     }
 
@@ -57,6 +65,23 @@ public sealed class EndPanels
         return dim.Node;
     }
 
+    /// <summary>Centres each row on the buttons it shows (the next-level button shows only where it leads on).</summary>
+    public void ArrangeRows()
+    {
+        foreach (var row in (Button[][])[win_row, lose_row])
+        {
+            int shown = 0;
+            foreach (var b in row) if (b.Node.ActiveSelf) shown++;
+            float x = -(shown - 1) * (ButtonWidth + ButtonGap) / 2f;
+            foreach (var b in row)
+            {
+                if (!b.Node.ActiveSelf) continue;
+                b.position = new Vec2(x, b.position.Y);
+                x += ButtonWidth + ButtonGap;
+            }
+        }
+    }
+
     /// <summary>Menu, upgrades, again and next, in a row along the card's foot.</summary>
     private static Button[] Buttons(SceneNode card, out Button next)
     {
@@ -64,7 +89,7 @@ public sealed class EndPanels
         var row = new Button[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            var b = UiFactory.Button(card, captions[i], captions[i], Bottom, Bottom, new Vec2(-225 + 150 * i, -78), new Vec2(140, 60), () => { });
+            var b = UiFactory.Button(card, captions[i], captions[i], Bottom, Bottom, new Vec2(0, -78), new Vec2(ButtonWidth, 60), () => { });
             b.fontSize = 22;
             row[i] = b;
         }

@@ -15,7 +15,7 @@ public sealed class MissionHud
     public required Label signal_distance;
     public required SpeedLimit speed_limit;
 
-    private static readonly Vec2 Top = new(0.5f, 0), TopLeft = new(0, 0), BottomLeft = new(0, 1), Center = new(0.5f, 0.5f);
+    private static readonly Vec2 Top = new(0.5f, 0), Bottom = new(0.5f, 1), TopLeft = new(0, 0), BottomLeft = new(0, 1), Center = new(0.5f, 0.5f);
     private static readonly Rgba Text = new(0.95f, 0.96f, 0.97f);
     private static readonly Rgba Backing = new(0.05f, 0.06f, 0.08f, 0.82f);
     public static readonly Rgba Gold = new(1f, 0.8f, 0.2f);
@@ -70,7 +70,8 @@ public sealed class MissionHud
 
         // Right of the gauges, above the direction switch.
         var limitNode = root.AddChild("Speed limit");
-        var limitRect = UiFactory.Place(limitNode.AddComponent<Image>(), BottomLeft, BottomLeft, new Vec2(744, -112), new Vec2(116, 116));
+        // The gauges hang from the bottom centre: so does the sign, just right of them.
+        var limitRect = UiFactory.Place(limitNode.AddComponent<Image>(), Bottom, Bottom, new Vec2(162, -112), new Vec2(116, 116));
         limitRect.tint = Rgba.Clear;
         limitRect.pointerTarget = false;
         var sign = UiFactory.Panel(limitNode, "Sign", Center, Center, Vec2.Zero, new Vec2(112, 112), new Rgba(0.85f, 0.08f, 0.06f), 1f);

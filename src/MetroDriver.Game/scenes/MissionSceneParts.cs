@@ -41,6 +41,8 @@ public static class MissionSceneParts
             bool onward = MainController.NextLevelNumber != StaticData.CurrentLevel;
             panels.win_next.Node.SetActive(onward);
             panels.lose_next.Node.SetActive(onward);
+            panels.ArrangeRows();
+            panels.lose_reason.text = events.lose_reason ?? "";
         };
     }
 }

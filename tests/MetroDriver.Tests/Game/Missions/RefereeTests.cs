@@ -47,6 +47,9 @@ public sealed class RefereeTests
         rig.Run(script);
         Assert.Equal(outcomes, string.Join(' ', rig.Outcomes));
         Assert.Equal(goldAfter, StaticData.gold);
+        // The loss panel says why; the first reason holds.
+        if (rig.Outcomes.FirstOrDefault() == "lose") Assert.StartsWith("The train passed", rig.Referee.lose_reason);
+        if (!rig.Outcomes.Contains("lose")) Assert.Null(rig.Referee.lose_reason);
     }
 
     [Theory]
