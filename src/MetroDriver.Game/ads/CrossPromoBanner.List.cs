@@ -4,13 +4,20 @@ public sealed partial class CrossPromoBanner
     private static readonly char[] LineBreaks = ['\r', '\n'];
     private static readonly char[] FieldSeparators = [';', ','];
 
-    /// <summary>
-    /// Parses the list into a new <see cref="tempBase"/>: one game a line (CR or LF), fields split at ';' or ','. A
-    /// line with fewer than two fields (a line of spaces, say) is skipped, since the list comes from a server.
-    /// </summary>
+    /// <summary>Parses the list into a new <see cref="tempBase"/>, then drops this game's own entry.</summary>
     public void Init(string text)
     {
-        tempBase = [];
+        tempBase = Parse(text);
+        RemoveThis();
+    }
+
+    /// <summary>
+    /// The games of a list: one a line (CR or LF), fields split at ';' or ','. A line with fewer than two fields (a
+    /// line of spaces, say) is skipped, since the list comes from a server.
+    /// </summary>
+    public static List<CrossGame> Parse(string text)
+    {
+        var games = new List<CrossGame>();
         foreach (string line in text.Split(LineBreaks))
         {
             if (line.Length == 0) continue;
@@ -20,18 +27,22 @@ public sealed partial class CrossPromoBanner
                 Log.Warning($"cross promotion: skipping a line with fewer than two fields: '{line}'");
                 continue;
             }
-            tempBase.Add(new CrossGame(fields[0], fields[1], fields.Length >= 3 ? fields[2] : ""));
+            games.Add(new CrossGame(fields[0], fields[1], fields.Length >= 3 ? fields[2] : ""));
         }
-        RemoveThis();
+        return games;
     }
 
     /// <summary>Drops the first entry of this very game (its identifier in lower case, compared exactly).</summary>
     public void RemoveThis()
     {
-        if (!removeThisApp) return;
+        if (removeThisApp) RemoveThisGame(tempBase);
+    }
+
+    public static void RemoveThisGame(List<CrossGame> games)
+    {
         string self = App.Identifier.ToLowerInvariant();
-        int i = tempBase.FindIndex(g => string.Equals(g.bundle, self, StringComparison.Ordinal));
-        if (i >= 0) tempBase.RemoveAt(i);
+        int i = games.FindIndex(g => string.Equals(g.bundle, self, StringComparison.Ordinal));
+        if (i >= 0) games.RemoveAt(i);
     }
 
     /// <summary>

@@ -47,7 +47,7 @@ public sealed partial class CrossPromoBanner : Behaviour
         platform = PlatformName;
         yield return Wait.Seconds(delay > 0f ? delay : DefaultDelaySeconds);
 
-        if (!TryListAddress(platform, out string listAddress)) yield break;
+        if (!TryListAddress(bannerServerURL, platform, out string listAddress)) yield break;
         var list = Web.GetText(listAddress);
         yield return list;
         if (!list.Succeeded)
@@ -98,16 +98,17 @@ public sealed partial class CrossPromoBanner : Behaviour
         return parts.Length > 1 ? parts[1] : "";
     }
 
-    private bool TryListAddress(string platform, out string address)
+    /// <summary>The list's address from its format: {0} the company name, {1} the platform name.</summary>
+    public static bool TryListAddress(string format, string platform, out string address)
     {
         try
         {
-            address = string.Format(CultureInfo.InvariantCulture, bannerServerURL, GetCompanyName(), platform);
+            address = string.Format(CultureInfo.InvariantCulture, format, GetCompanyName(), platform);
             return true;
         }
         catch (FormatException e)
         {
-            Log.Warning($"cross promotion: list address '{bannerServerURL}' is not a format: {e.Message}");
+            Log.Warning($"cross promotion: list address '{format}' is not a format: {e.Message}");
             address = "";
             return false;
         }

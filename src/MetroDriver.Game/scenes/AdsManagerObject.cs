@@ -25,6 +25,7 @@ public static class AdsManagerObject
         var close = UiFactory.Button(overlay, "CloseButton", "Close", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, 90), new Vec2(220, 60), static () => { });
         close.Node.AddComponent<AdStandInCloser>();
 
+        node.AddComponent<HouseAdCreative>().listUrl = settings.PromotionListUrl;
         var manager = node.AddComponent<VornAdsManager>();
         manager.sdkKey = settings.AdSdkKey;
         manager.interstitialUnitId = settings.InterstitialUnitId;

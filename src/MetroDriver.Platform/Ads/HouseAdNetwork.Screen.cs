@@ -15,6 +15,7 @@ public sealed partial class HouseAdNetwork
     private Label? headline;
     private Label? body;
     private Label? countdown;
+    private Image? picture;
     private Button? closeButton;
 
     /// <summary>The shown ad's close button (null until the network has a screen).</summary>
@@ -84,9 +85,13 @@ public sealed partial class HouseAdNetwork
         card.size = new Vec2(760, 420);
         card.tint = new Rgba(0.12f, 0.2f, 0.36f, 1f);
         card.roundness = 0.08f;
-        headline = Text(card.Node, "Headline", new Vec2(0, -140), 40f);
-        body = Text(card.Node, "Body", new Vec2(0, -20), 26f);
-        countdown = Text(card.Node, "Countdown", new Vec2(0, 120), 24f);
+        headline = Text(card.Node, "Headline", new Vec2(0, -150), 40f);
+        picture = card.Node.AddChild("Picture").AddComponent<Image>();
+        picture.position = new Vec2(0, -30);
+        picture.size = new Vec2(560, 140);
+        picture.pointerTarget = false;
+        body = Text(card.Node, "Body", new Vec2(0, 80), 24f);
+        countdown = Text(card.Node, "Countdown", new Vec2(0, 140), 24f);
 
         closeButton = card.Node.AddChild("CloseButton").AddComponent<Button>();
         closeButton.anchor = new Vec2(1f, 0f);
@@ -113,6 +118,8 @@ public sealed partial class HouseAdNetwork
         if (overlay is null) return;
         headline!.text = Headline;
         body!.text = Body;
+        picture!.picture = Picture;
+        picture.Enabled = Picture is not null;
         overlay.SetActive(true);
         UpdateOverlay(unit, (int)Math.Ceiling(unit.DueAt - Now));
     }

@@ -49,6 +49,9 @@ public sealed partial class HouseAdNetwork : IAdSdk
 
     public string Body { get; set; } = "House ad: more games from the makers of this one";
 
+    /// <summary>The house ad's picture, if the game gives one (a banner of another of its publisher's games).</summary>
+    public Texture? Picture { get; set; }
+
     public string SdkKey { get; private set; } = "";
 
     public bool IsInitialized { get; private set; }

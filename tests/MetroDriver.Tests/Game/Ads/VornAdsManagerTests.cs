@@ -207,4 +207,21 @@ public class VornAdsManagerTests
         Assert.Equal(1, ads.Interstitials);
         Assert.False(m.IsHoldingGameTime);
     }
+
+    [Fact]
+    public void The_house_ads_show_the_banner_of_another_of_the_publishers_games()
+    {
+        using var ads = new AdsFixture();
+        var shipped = ServiceSettings.Cached();
+        ads.Build(settings: new ServiceSettings { PromotionListUrl = shipped.PromotionListUrl, UseMediationSdk = true, InterstitialUnitId = "i", RewardedUnitId = "r" });
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ads.Network.Picture is null)
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 10, "no picture for the house ads");
+            ads.F.Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal((800, 200), (ads.Network.Picture.Width, ads.Network.Picture.Height));
+        Assert.Equal(HouseAdCreative.Body, ads.Network.Body);
+    }
 }

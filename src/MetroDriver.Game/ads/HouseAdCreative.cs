@@ -1,0 +1,37 @@
+using System.Collections;
+
+/// <summary>
+/// Gives the house ads of the desktop's ad network a face: the banner of one of the publisher's other games, taken
+/// from the promotion list once per run. Without a list or a picture the house ads stay plain text.
+/// </summary>
+public sealed class HouseAdCreative : Behaviour
+{
+    public const string Body = "More games from the makers of MetroDriver";
+
+    /// <summary>The promotion list's address format (as the banner's).</summary>
+    public string listUrl = "";
+
+    protected override void Start()
+    {
+        if (AdSdk.Current is HouseAdNetwork house && house.Picture is null) StartRoutine(nameof(cr_Load), cr_Load(house));
+    }
+
+    private IEnumerator cr_Load(HouseAdNetwork house)
+    {
+        if (!CrossPromoBanner.TryListAddress(listUrl, CrossPromoBanner.PlatformName, out string listAddress)) yield break;
+        var list = Web.GetText(listAddress);
+        yield return list;
+        if (!list.Succeeded || string.IsNullOrEmpty(list.Text)) yield break;
+        var games = CrossPromoBanner.Parse(list.Text);
+        CrossPromoBanner.RemoveThisGame(games);
+        if (games.Count == 0) yield break;
+        // Its own draw, so the game's seeded random sequence is the same with or without ads.
+        var game = games[new System.Random().Next(games.Count)];
+        if (!CrossPromoBanner.TryPictureAddress(game.img, listAddress, out string pictureAddress)) yield break;
+        var picture = Web.GetPicture(pictureAddress);
+        yield return picture;
+        if (!picture.Succeeded || picture.Picture is null) yield break;
+        house.Picture = picture.Picture;
+        house.Body = Body;
+    }
+}
