@@ -29,6 +29,9 @@ public sealed class DesktopProgram : IDisposable
     public string StateHome => Path.Combine(Home, "state");
     public string LogFile => Path.Combine(StateHome, "metrodriver", "metrodriver.log");
 
+    /// <summary>More variables for the child's environment (the sound test's server and sink).</summary>
+    public Dictionary<string, string> ExtraEnvironment { get; } = [];
+
     public static bool DisplayAvailable =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -74,6 +77,7 @@ public sealed class DesktopProgram : IDisposable
         start.Environment["XDG_STATE_HOME"] = StateHome;
         start.Environment["XDG_PICTURES_DIR"] = Path.Combine(Home, "pictures");
         start.Environment["TMPDIR"] = TempHome;
+        foreach (var (name, value) in ExtraEnvironment) start.Environment[name] = value;
         if (!withDisplay)
         {
             start.Environment.Remove("DISPLAY");
