@@ -79,7 +79,10 @@ public sealed class HeardSoundTests : IDisposable
         return level;
     }
 
-    /// <summary>Free ride at rest: the tunnel's ambience plays; neither losing the focus nor anything else mutes or pauses it.</summary>
+    /// <summary>
+    /// Free ride at rest, the lessons taken (no tutorial page holds the start): the tunnel's ambience plays, and losing
+    /// the focus neither mutes nor pauses it.
+    /// </summary>
     private RunningProgram StartGame(SoundSink sink, string name, float masterVolume)
     {
         string prefs = Path.Combine(program.Home, "prefs-" + name);
@@ -87,6 +90,7 @@ public sealed class HeardSoundTests : IDisposable
         File.WriteAllText(Path.Combine(prefs, SettingsStore.FileName), string.Create(CultureInfo.InvariantCulture, $$"""
             { "Version": 1, "MasterVolume": {{masterVolume}}, "MuteWhenUnfocused": false, "PauseWhenUnfocused": false }
             """));
+        File.WriteAllText(Path.Combine(prefs, PrefsStore.FileName), $$"""{ "ints": { "{{StaticData._gold}}": 0, "{{StaticData._first_time}}": 0 } }""");
         program.ExtraEnvironment["PULSE_SERVER"] = sink.Server;
         program.ExtraEnvironment["PULSE_SINK"] = sink.Name;
         var game = program.Start(["--level", "0", "--seed", "7", "--prefs", prefs]);
