@@ -119,7 +119,7 @@ internal sealed class WindowRunner(GameSession session)
             if (framesDrawn == 1) clock.Restart();
             FramePresented?.Invoke();
             textures.Evict(framesDrawn);
-            if (stopRequested) break;
+            if (stopRequested || App.QuitRequested) break;
 
             if (line.MaxSeconds is float limit && world.Clock.GameTime - startGame >= limit - 1e-6) break;
         }

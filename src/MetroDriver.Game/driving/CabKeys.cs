@@ -21,6 +21,8 @@ public sealed class CabKeys : Behaviour
     protected override void Update()
     {
         var input = World!.Input;
+        // A key being bound in the controls panel drives nothing.
+        if (World.Ui.KeysCaptured) return;
         var holds = drive?.Holds;
         if (input.GetActionDown(GameAction.Pause) && !World.Ui.BackTaken)
         {

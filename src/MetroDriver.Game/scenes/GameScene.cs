@@ -123,6 +123,7 @@ public static class GameScene
         keys.lever_seconds = GameTuning.LeverKeySeconds;
 
         AutopilotSetup.Build(controllerNode, panel, mc);
+        PauseMenuPanel.Build(panel, mc);
     }
 
     private static SubwayNode FirstStation(SceneNode line)

@@ -60,8 +60,13 @@ public static class MenuUi
     }
 
     /// <summary>The back button in the top left corner of a panel.</summary>
-    public static Button Back(SceneNode parent, Action onClick) =>
-        Secondary(parent, "Back", "‹  BACK", TopLeft, TopLeft, new Vec2(32, 32), new Vec2(160, 56), onClick, 22f);
+    public static Button Back(SceneNode parent, Action onClick)
+    {
+        var b = Secondary(parent, "Back", "‹  BACK", TopLeft, TopLeft, new Vec2(32, 32), new Vec2(160, 56), onClick, 22f);
+        // Esc and the gamepad's back button go back too.
+        b.isCancel = true;
+        return b;
+    }
 
     public static Image Icon(SceneNode parent, string name, Texture picture, Vec2 anchor, Vec2 pivot, Vec2 position, float size)
     {

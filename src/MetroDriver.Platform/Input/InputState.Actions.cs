@@ -33,6 +33,9 @@ public sealed partial class InputState
 
     public float GetPad(GamepadControl control) => pad[(int)control];
 
+    /// <summary>Whether a gamepad control was pushed past half-way this frame (binding a control).</summary>
+    public bool GetPadDown(GamepadControl control) => padPressed[(int)control];
+
     /// <summary>Whether the action is held: one of its keys, or its gamepad control past half-way.</summary>
     public bool GetAction(GameAction action)
     {

@@ -15,6 +15,11 @@ public static class App
 
     public static bool IsDevelopmentBuild => IsDebugBuild || DevelopmentFlag;
 
+    /// <summary>The player chose to quit (the pause menu's Quit game): the program closes after this frame, saving as the close button does.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void RequestQuit() => QuitRequested = true;
+
     /// <summary>While true, the desktop back end keeps the screen from blanking (set during a drive).</summary>
     public static bool KeepAwake { get; set; }
 

@@ -58,6 +58,14 @@ public sealed class SettingsStore
         return Save();
     }
 
+    /// <summary>Changes settings and tells everyone who follows them, without writing yet (a slider being dragged).</summary>
+    public void Preview(Action<PlayerSettings> edit)
+    {
+        edit(Settings);
+        Settings.Normalize();
+        Changed?.Invoke(Settings);
+    }
+
     /// <summary>Writes the settings; false (and an error in the log) when they could not be written.</summary>
     public bool Save()
     {

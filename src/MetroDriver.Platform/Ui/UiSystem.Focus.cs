@@ -19,6 +19,9 @@ public sealed partial class UiSystem
     /// <summary>True in a frame whose Esc (or back button) a layer used to go back, so the cab does not also pause on it.</summary>
     public bool BackTaken { get; private set; }
 
+    /// <summary>A panel is waiting for a key to bind: menus and the cab leave every key to it meanwhile.</summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>Puts the focus on a control (a panel that opens chooses its first control this way).</summary>
     public void Focus(Widget? widget)
     {
@@ -28,6 +31,7 @@ public sealed partial class UiSystem
     private void ProcessNavigation(InputState input)
     {
         BackTaken = false;
+        if (KeysCaptured) return;
         if (input.Pointer != lastPointer || input.PointerPressed)
         {
             lastPointer = input.Pointer;

@@ -1,0 +1,34 @@
+/// <summary>The controls panel, the same in the menu and in the pause menu: two columns of actions with their keys and gamepad control.</summary>
+public static class ControlsPanel
+{
+    private const float RowHeight = 44f;
+    private const int RowsPerColumn = 10;
+
+    public static SceneNode Build(SceneNode parent, Action onBack)
+    {
+        var panel = MenuUi.Panel(parent, "Controls panel", dim: true);
+        var view = panel.AddComponent<ControlsView>();
+        MenuUi.Title(panel, "Controls");
+        MenuUi.Back(panel, onBack);
+        view.message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
+        MenuUi.Secondary(panel, "Reset", "RESET TO DEFAULTS", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
+
+        for (int i = 0; i < (int)GameAction.Count; i++)
+        {
+            var action = (GameAction)i;
+            int column = i / RowsPerColumn, row = i % RowsPerColumn;
+            var origin = new Vec2(column == 0 ? -610 : 10, -240 + row * RowHeight);
+            MenuUi.Caption(panel, ControlsView.Names.Of(action), ControlsView.Names.Of(action), MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(0, 6), new Vec2(200, 32), 18, MenuUi.Text, TextAlign.Left);
+            var slots = new Button[3];
+            for (int slot = 0; slot < 3; slot++)
+            {
+                int s = slot;
+                float x = 205 + slot * 130;
+                slots[slot] = MenuUi.Secondary(panel, $"{action} {slot}", "", MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(x, 2), new Vec2(124, 38),
+                    () => view.BeginCapture(action, s), 16f);
+            }
+            view.rows.Add(new ControlsView.Row(action, slots));
+        }
+        return panel;
+    }
+}

@@ -1,0 +1,89 @@
+/// <summary>
+/// The pause menu over the frozen drive: Resume, Restart, Settings, Controls, Quit to menu and Quit game in one column
+/// (with the autopilot's offer), worked by the mouse, the keys (arrows, Enter, Esc goes back one panel) and the gamepad.
+/// </summary>
+public static class PauseMenuPanel
+{
+    private const float ButtonHeight = 56f;
+    private const float Gap = 10f;
+
+    /// <summary>Lays out the pause overlay as the pause menu; call after everything that adds to the overlay.</summary>
+    public static void Build(CabPanel panel, MainController mc)
+    {
+        var overlay = panel.pause_overlay;
+        overlay.Parent!.GetComponent<Canvas>()!.keyboardNavigation = true;
+        var column = overlay.AddChild("Pause menu");
+
+        var title = overlay.Find("Title")?.GetComponent<Label>();
+        if (title is not null) title.position = new Vec2(0, -270);
+
+        // The panels lie on the pause layer itself, laid out on the screen rather than on the oversized dimming.
+        var layer = overlay.Parent!;
+        var settings = SettingsPanel.Build(layer, () => Show(column, null));
+        var controls = ControlsPanel.Build(layer, () => Show(column, null));
+
+        var buttons = new List<Button> { panel.resume };
+        panel.resume.isCancel = true;
+        if (overlay.Find("Autopilot")?.GetComponent<Button>() is Button offer) buttons.Add(offer);
+        buttons.Add(Item(column, "Restart", "Restart", mc.Restart));
+        buttons.Add(Item(column, "Settings", "Settings", () => Show(column, settings)));
+        buttons.Add(Item(column, "Controls", "Controls", () => Show(column, controls)));
+        buttons.Add(Item(column, "Quit to menu", "Quit to menu", mc.Menu));
+        buttons.Add(Item(column, "Quit game", "Quit game", () =>
+        {
+            StaticData.Save();
+            App.RequestQuit();
+        }));
+
+        float top = -200f;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            b.Node.SetParent(column, worldPositionStays: false);
+            // Tab walks the buttons top to bottom.
+            b.Node.SiblingIndex = i;
+            b.anchor = b.pivot = new Vec2(0.5f, 0.5f);
+            b.position = new Vec2(0, top + ButtonHeight / 2f);
+            b.size = new Vec2(340, ButtonHeight);
+            b.fontSize = 24;
+            b.roundness = 0.35f;
+            top += ButtonHeight + Gap;
+        }
+        panel.resume.color = MenuUi.Accent;
+        panel.resume.pressedColor = MenuUi.AccentPressed;
+        panel.resume.textColor = new Rgba(0.08f, 0.06f, 0.04f);
+
+        // Every time the pause opens, it opens on its first page.
+        panel.pause.OnClick += () =>
+        {
+            Show(column, null);
+            panel.resume.World?.Ui.Focus(panel.resume);
+        };
+
+        var focus = overlay.AddComponent<FocusPause>();
+        focus.drive = mc;
+        focus.pause = panel.pause;
+    }
+
+    private static Button Item(SceneNode column, string name, string text, Action onClick)
+    {
+        var b = MenuUi.Secondary(column, name, text, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(340, ButtonHeight), onClick, 24f);
+        return b;
+    }
+
+    /// <summary>Shows one page of the pause menu: its column of buttons, or a panel in its place.</summary>
+    private static void Show(SceneNode column, SceneNode? page)
+    {
+        var overlay = column.Parent!;
+        var layer = overlay.Parent!;
+        for (int i = 0; i < layer.ChildCount; i++)
+        {
+            var child = layer.GetChild(i);
+            if (child.Name is "Settings panel" or "Controls panel") child.SetActive(child == page);
+        }
+        column.SetActive(page is null);
+        // The focus starts on the page's first control.
+        column.World?.Ui.Focus(null);
+        overlay.Find("Title")?.SetActive(page is null);
+    }
+}

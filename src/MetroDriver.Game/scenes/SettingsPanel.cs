@@ -1,0 +1,72 @@
+/// <summary>
+/// The settings panel, the same in the menu and in the pause menu: display, sound, play and accessibility, each row
+/// a button that steps through its values or a slider.
+/// </summary>
+public static class SettingsPanel
+{
+    private const float RowHeight = 50f;
+    private const float ColumnWidth = 520f;
+
+    /// <summary>Builds the panel (hidden) under <paramref name="parent"/>; its back button and Esc call <paramref name="onBack"/>.</summary>
+    public static SceneNode Build(SceneNode parent, Action onBack)
+    {
+        var panel = MenuUi.Panel(parent, "Settings panel", dim: true);
+        var view = panel.AddComponent<SettingsView>();
+        MenuUi.Title(panel, "Settings");
+        MenuUi.Back(panel, onBack);
+
+        var left = Column(panel, "Display and sound", -290f);
+        int r = 0;
+        Toggle(view, left, r++, "Fullscreen", s => SettingsView.OnOff(s.Fullscreen), s => s.Fullscreen = !s.Fullscreen);
+        Toggle(view, left, r++, "Interface scale", s => SettingsView.ScaleText(s.InterfaceScalePercent),
+            s => s.InterfaceScalePercent = SettingsView.NextScale(s.InterfaceScalePercent));
+        Toggle(view, left, r++, "Frame limit", s => SettingsView.FrameLimitText(s.FrameLimit), s => s.FrameLimit = SettingsView.Next(s.FrameLimit));
+        Toggle(view, left, r++, "Anti-aliasing (next start)", s => SettingsView.AntiAliasingText(s.AntiAliasing),
+            s => s.AntiAliasing = SettingsView.Next(s.AntiAliasing));
+        Toggle(view, left, r++, "Show frame rate", s => SettingsView.OnOff(s.ShowFrameRate), s => s.ShowFrameRate = !s.ShowFrameRate);
+        Volume(view, left, r++, "Master volume", s => s.MasterVolume, (s, v) => s.MasterVolume = v);
+        Volume(view, left, r++, "Effects", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v);
+        Volume(view, left, r++, "Ambience", s => s.AmbienceVolume, (s, v) => s.AmbienceVolume = v);
+        Toggle(view, left, r++, "Mute when in the background", s => SettingsView.OnOff(s.MuteWhenUnfocused), s => s.MuteWhenUnfocused = !s.MuteWhenUnfocused);
+
+        var right = Column(panel, "Play and accessibility", 290f);
+        r = 0;
+        Toggle(view, right, r++, "Pause when in the background", s => SettingsView.OnOff(s.PauseWhenUnfocused), s => s.PauseWhenUnfocused = !s.PauseWhenUnfocused);
+        Toggle(view, right, r++, "Full brake key", s => s.ToggleFullBrake ? "Press to set, press to release" : "Hold",
+            s => s.ToggleFullBrake = !s.ToggleFullBrake);
+        Toggle(view, right, r++, "Captions", s => SettingsView.OnOff(s.Captions), s => s.Captions = !s.Captions);
+        Toggle(view, right, r++, "High-contrast text", s => SettingsView.OnOff(s.HighContrast), s => s.HighContrast = !s.HighContrast);
+        return panel;
+    }
+
+    private static SceneNode Column(SceneNode panel, string heading, float x)
+    {
+        var card = UiFactory.Panel(panel, heading, MenuUi.Center, MenuUi.TopCenter, new Vec2(x, -250), new Vec2(ColumnWidth + 40, 520), MenuUi.Card, 0.06f);
+        MenuUi.Caption(card.Node, "Heading", heading, MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 12), new Vec2(ColumnWidth, 36), 24, MenuUi.Gold);
+        return card.Node;
+    }
+
+    private static Vec2 RowPosition(int row) => new(20, 60 + row * RowHeight);
+
+    private static void Toggle(SettingsView view, SceneNode column, int row, string label, Func<PlayerSettings, string> value, Action<PlayerSettings> step)
+    {
+        Label(column, row, label);
+        var button = MenuUi.Secondary(column, label, "", MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(290, 4), new Vec2(230, 40), () => view.Change(step), 18f);
+        button.color = new Rgba(0.2f, 0.23f, 0.3f, 0.96f);
+        view.rows.Add(new SettingsView.Row(button, value));
+    }
+
+    private static void Volume(SettingsView view, SceneNode column, int row, string label, Func<PlayerSettings, float> value, Action<PlayerSettings, float> set)
+    {
+        Label(column, row, label);
+        var slider = column.AddChild(label).AddComponent<Slider>();
+        UiFactory.Place(slider, MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(290, 14), new Vec2(160, 20));
+        slider.fillColor = MenuUi.Accent;
+        var readout = MenuUi.Caption(column, label + " value", "", MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(456, 4), new Vec2(64, 40), 18, MenuUi.Text);
+        slider.OnValueChanged += v => view.Preview(s => set(s, v));
+        view.levels.Add(new SettingsView.Level(slider, readout, value));
+    }
+
+    private static void Label(SceneNode column, int row, string text) =>
+        MenuUi.Caption(column, text + " label", text, MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(0, 4), new Vec2(280, 40), 19, MenuUi.Text, TextAlign.Left);
+}

@@ -1,0 +1,136 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Scenes;
+
+/// <summary>The pause menu walked with the keys through the real interface, as a player without a mouse would.</summary>
+public sealed class PauseMenuTests : IDisposable
+{
+    private readonly GameSceneFixture scene = new();
+    private readonly WorldFixture f;
+    private readonly MainController mc;
+
+    public PauseMenuTests()
+    {
+        f = scene.F;
+        mc = scene.Controller;
+        SettingsStore.Current = new SettingsStore(f.PrefsFolder);
+    }
+
+    public void Dispose()
+    {
+        SettingsStore.Current = null;
+        scene.Dispose();
+    }
+
+    private SceneNode Layer => f.World.FindRoot("Pause UI")!;
+
+    private SceneNode Panel(string name) => Layer.Find(name)!;
+
+    private string FocusedName => f.World.Ui.Focused?.Node.Name ?? "(none)";
+
+    /// <summary>Presses the key until the focus rests on the named control (a bounded number of times).</summary>
+    private void FocusOn(string name, Key key)
+    {
+        for (int i = 0; i < 40 && FocusedName != name; i++) Press(key);
+        Assert.Equal(name, FocusedName);
+    }
+
+    private void Press(Key key)
+    {
+        f.World.Input.SetKey(key, true);
+        f.Step();
+        f.World.Input.SetKey(key, false);
+        f.Step();
+    }
+
+    [Fact]
+    public void Esc_opens_it_on_Resume_and_Esc_again_resumes_the_drive()
+    {
+        Press(Key.Escape);
+        Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.Equal("Resume", FocusedName);
+        Press(Key.Escape);
+        Assert.False(mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.Equal(1f, f.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Arrows_and_Enter_open_the_settings_and_Esc_goes_back_one_panel_only()
+    {
+        Press(Key.Escape);
+        Press(Key.Down); // shows the ring on Resume
+        FocusOn("Settings", Key.Down);
+        Press(Key.Enter);
+        Assert.True(Panel("Settings panel").ActiveSelf);
+        Assert.False(Layer.GetChild(0).Find("Pause menu")!.ActiveInHierarchy);
+
+        Press(Key.Escape);
+        Assert.False(Panel("Settings panel").ActiveSelf);
+        Assert.True(Layer.GetChild(0).Find("Pause menu")!.ActiveInHierarchy);
+        Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
+    }
+
+    [Fact]
+    public void A_setting_changed_in_the_panel_applies_and_is_saved()
+    {
+        Press(Key.Escape);
+        FocusOn("Settings", Key.Down);
+        Press(Key.Enter);
+        FocusOn("Captions", Key.Tab);
+        Press(Key.Enter);
+        Assert.True(SettingsStore.Current!.Settings.Captions);
+        Assert.True(new SettingsStore(f.PrefsFolder).Settings.Captions);
+    }
+
+    [Fact]
+    public void A_key_bound_in_the_controls_panel_drives_the_train()
+    {
+        Press(Key.Escape);
+        FocusOn("Controls", Key.Down);
+        Press(Key.Enter);
+        var view = Panel("Controls panel").GetComponent<ControlsView>()!;
+        FocusOn("PowerUp 1", Key.Tab);
+        Press(Key.Enter);
+        Assert.Equal((GameAction.PowerUp, 1), view.Capturing);
+        Press(Key.I);
+        Assert.Null(view.Capturing);
+        Assert.Equal(Key.I, f.World.Input.Bindings[GameAction.PowerUp].Second);
+
+        Press(Key.Escape);
+        Press(Key.Escape);
+        Assert.False(mc.Holds.IsHeld(TimeHold.Pause));
+        var power = f.World.FindAll<Slider>().Single(s => s.caption == "POWER");
+        f.World.Input.SetKey(Key.I, true);
+        f.Step(20);
+        f.World.Input.SetKey(Key.I, false);
+        Assert.True(power.Value > 0.2f);
+    }
+
+    [Fact]
+    public void Esc_while_a_key_is_awaited_cancels_the_binding_and_keeps_the_menu()
+    {
+        Press(Key.Escape);
+        FocusOn("Controls", Key.Down);
+        Press(Key.Enter);
+        var view = Panel("Controls panel").GetComponent<ControlsView>()!;
+        view.BeginCapture(GameAction.Horn, 0);
+        Press(Key.Escape);
+        Assert.Null(view.Capturing);
+        Assert.True(Panel("Controls panel").ActiveSelf);
+        Assert.Equal(InputBindings.Default(GameAction.Horn), f.World.Input.Bindings[GameAction.Horn]);
+        Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
+    }
+
+    [Fact]
+    public void Quit_to_menu_leaves_the_drive_with_no_hold_left()
+    {
+        Press(Key.Escape);
+        FocusOn("Quit to menu", Key.Down);
+        Press(Key.Enter);
+        f.Step(2);
+        Assert.Equal("Menu", f.World.ActiveScene);
+        Assert.Equal(1f, f.World.Clock.TimeScale);
+        Assert.False(f.World.AudioPaused);
+    }
+}
