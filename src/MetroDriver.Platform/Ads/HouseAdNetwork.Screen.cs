@@ -16,6 +16,8 @@ public sealed partial class HouseAdNetwork
     private Label? body;
     private Label? countdown;
     private Image? picture;
+    private int shownSeconds = -1;
+    private AdUnit? shownUnit;
     private Button? closeButton;
 
     /// <summary>The shown ad's close button (null until the network has a screen).</summary>
@@ -127,6 +129,10 @@ public sealed partial class HouseAdNetwork
     private void UpdateOverlay(AdUnit unit, int secondsLeft)
     {
         if (closeButton is null || countdown is null) return;
+        // The texts change once a second; the frames between make no new strings.
+        if (secondsLeft == shownSeconds && unit == shownUnit) return;
+        shownSeconds = secondsLeft;
+        shownUnit = unit;
         bool done = secondsLeft <= 0;
         closeButton.Interactable = done;
         closeButton.text = done ? "Close" : $"Close in {secondsLeft}";
@@ -135,5 +141,9 @@ public sealed partial class HouseAdNetwork
             : "";
     }
 
-    private void CloseOverlay() => overlay?.SetActive(false);
+    private void CloseOverlay()
+    {
+        overlay?.SetActive(false);
+        shownUnit = null;
+    }
 }
