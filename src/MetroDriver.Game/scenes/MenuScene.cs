@@ -1,3 +1,5 @@
+using Vorn.Plugins.RewardSpin;
+
 /// <summary>
 /// Builds the "Menu" scene as stored scene content would: the train in the station behind, the gold display, the five
 /// panels (start screen, mode, line, level, upgrades) with their buttons wired to the controller and to each other.
@@ -54,8 +56,9 @@ public static class MenuScene
             menu.Clear();
             start.confirm.SetActive(false);
         };
-        // The wheel button opens the reward wheel, which comes with its own panel.
+        // The wheel's controller makes its button usable once the wheel is set up.
         start.wheel.interactable = false;
+        WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel]);
 
         mode.back.OnClick += () => nav.Show(start.panel);
         mode.missions.OnClick += () => nav.ChooseMode(freeRide: false);

@@ -1,0 +1,10 @@
+namespace Vorn.Plugins.RewardSpin;
+
+/// <summary>One sector of the reward wheel, in wheel order: the gold it pays (0: a losing sector) and its weight.</summary>
+public sealed class RewardItem
+{
+    public int count;
+
+    /// <summary>Relative weight when the setup uses chances; 0 never wins.</summary>
+    public int chance;
+}

@@ -1,0 +1,63 @@
+namespace Vorn.Plugins.RewardSpin;
+
+/// <summary>Reads the reward wheel's stored setup, checking every field; a fault names the file and the field.</summary>
+public static class SpinWheelSetupJson
+{
+    private static readonly Lock gate = new();
+    private static (string file, SpinWheelSetup setup)? cached;
+
+    /// <summary>The setup shipped in the game's assets, read once.</summary>
+    public static SpinWheelSetup Cached() => Cached(Path.Combine(LineAssets.Folder, SpinWheelSetup.FileName));
+
+    public static SpinWheelSetup Cached(string file)
+    {
+        lock (gate)
+        {
+            if (cached is { } c && c.file == file) return c.setup;
+            var setup = Read(file);
+            cached = (file, setup);
+            return setup;
+        }
+    }
+
+    public static SpinWheelSetup Read(string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetFormatException(file, $"cannot be read ({e.Message})", e);
+        }
+        return Parse(file, text);
+    }
+
+    public static SpinWheelSetup Parse(string file, string json)
+    {
+        var root = AssetField.Parse(file, json);
+        var sectors = new List<RewardItem>();
+        foreach (var row in root.Field("rewardsList").Items(max: 64))
+        {
+            var count = row.Field("count");
+            var chance = row.Field("chance");
+            var item = new RewardItem { count = count.Int(), chance = chance.Int() };
+            if (item.count < 0) throw count.Wrong("a sector pays 0 gold or more");
+            if (item.chance < 0) throw chance.Wrong("a weight is 0 or more");
+            sectors.Add(item);
+        }
+        var setup = new SpinWheelSetup
+        {
+            rewardsList = [.. sectors],
+            useChances = root.Field("useChances").Bool(),
+            speed = root.Field("speed").Int(),
+            spinDurationMin = root.Field("spinDurationMin").Int(),
+            spinDurationMax = root.Field("spinDurationMax").Int(),
+        };
+        if (setup.speed < 0) throw root.Field("speed").Wrong("full turns are 0 or more");
+        if (setup.spinDurationMin < 0) throw root.Field("spinDurationMin").Wrong("a duration is 0 or more");
+        if (setup.spinDurationMax < setup.spinDurationMin) throw root.Field("spinDurationMax").Wrong("expected at least spinDurationMin");
+        return setup;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Vorn.Plugins.RewardSpin;
+
+/// <summary>
+/// The sectors' gold amounts, kept upright and carried round the wheel's centre as it turns, so each stays over its
+/// sector whatever the angle.
+/// </summary>
+public sealed class WheelLabels : Behaviour
+{
+    public Image wheel = null!;
+    public Label[] labels = [];
+
+    /// <summary>Distance of the labels from the centre, as a share of the wheel's radius.</summary>
+    public float radius = 0.68f;
+
+    protected override void Update() => Place();
+
+    public void Place()
+    {
+        int n = labels.Length;
+        if (n == 0) return;
+        float per = 360f / n;
+        var rect = wheel.Rect;
+        var centre = rect.Center;
+        float r = rect.Width * 0.5f * radius;
+        for (int i = 0; i < n; i++)
+        {
+            float angle = (wheel.rotation - i * per) * MathF.PI / 180f;
+            var at = centre + new Vec2(MathF.Sin(angle), -MathF.Cos(angle)) * r;
+            var l = labels[i];
+            l.position = at - l.size * 0.5f;
+        }
+    }
+}

@@ -1,0 +1,71 @@
+/// <summary>
+/// The reward wheel's pictures: the disc with its sectors, sector i centred i sectors anticlockwise of the top so that
+/// a turn of i × the sector angle (clockwise on screen) brings it under the pointer; and the pointer itself.
+/// </summary>
+public static class WheelPicture
+{
+    public const int Size = 512;
+
+    private static readonly Rgba[] SectorColors =
+    [
+        new(0.95f, 0.62f, 0.12f), new(0.16f, 0.42f, 0.78f), new(0.86f, 0.28f, 0.24f), new(0.2f, 0.62f, 0.42f),
+    ];
+
+    private static readonly Rgba LoseColor = new(0.3f, 0.32f, 0.36f);
+    private static readonly Rgba Rim = new(0.1f, 0.1f, 0.13f);
+    private static readonly Rgba Stud = new(1f, 0.86f, 0.45f);
+    private static readonly Rgba Clear = new(0, 0, 0, 0);
+
+    /// <summary>The disc for these sectors (losing sectors, which pay 0, in grey).</summary>
+    public static Texture Disc(IReadOnlyList<int> counts) => PicturePainter.Paint("reward wheel", Size, Size, (u, v) => Shade(u, v, counts));
+
+    public static Texture Pointer() => PicturePainter.Paint("wheel pointer", 64, 80, PointerShade);
+
+    /// <summary>The sector whose middle lies at this clockwise angle (degrees from the top) of the unturned disc.</summary>
+    public static int SectorAt(float clockwiseDegrees, int sectors)
+    {
+        if (sectors <= 0) return 0;
+        float per = 360f / sectors;
+        int i = (int)MathF.Round(-clockwiseDegrees / per);
+        return ((i % sectors) + sectors) % sectors;
+    }
+
+    private static Rgba Shade(float u, float v, IReadOnlyList<int> counts)
+    {
+        float dx = u - 0.5f, dy = v - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        if (r > 0.5f) return Clear;
+        if (r > 0.465f)
+        {
+            // The rim with a stud at every sector border.
+            float angle = Clockwise(dx, dy);
+            int n = Math.Max(counts.Count, 1);
+            float per = 360f / n;
+            float offset = ((angle + per / 2f) % per + per) % per;
+            bool stud = MathF.Min(offset, per - offset) * MathF.PI / 180f * 0.48f < 0.012f;
+            return stud ? Stud : Rim;
+        }
+        if (r < 0.08f) return r < 0.06f ? Stud : Rim;
+        if (counts.Count == 0) return LoseColor;
+        int sector = SectorAt(Clockwise(dx, dy), counts.Count);
+        var c = counts[sector] == 0 ? LoseColor : SectorColors[sector % SectorColors.Length];
+        // Lighter toward the rim, a thin line between sectors.
+        float per2 = 360f / counts.Count;
+        float within = ((Clockwise(dx, dy) + per2 / 2f) % per2 + per2) % per2;
+        if (MathF.Min(within, per2 - within) * MathF.PI / 180f * r < 0.004f) return new Rgba(0.95f, 0.95f, 0.97f);
+        float light = 0.85f + 0.3f * r;
+        return new Rgba(MathF.Min(c.r * light, 1f), MathF.Min(c.g * light, 1f), MathF.Min(c.b * light, 1f));
+    }
+
+    /// <summary>Degrees clockwise from the top of a direction given in picture coordinates (y down).</summary>
+    private static float Clockwise(float dx, float dy) => MathF.Atan2(dx, -dy) * 180f / MathF.PI;
+
+    private static Rgba PointerShade(float u, float v)
+    {
+        // A downward triangle with a dark outline.
+        float half = 0.5f * (1f - v / 0.92f);
+        float d = MathF.Abs(u - 0.5f);
+        if (v > 0.92f || d > half) return Clear;
+        return d > half - 0.07f || v < 0.06f ? Rim : new Rgba(0.96f, 0.96f, 0.98f);
+    }
+}
