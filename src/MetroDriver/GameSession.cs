@@ -45,6 +45,7 @@ public sealed class GameSession : IDisposable
 
             var world = World.CreateCurrent();
             OpenSettings(prefsFolder, world);
+            NetTimeClient.Address = ServiceSettings.Cached().NetTimeUrl;
             SceneCatalog.Register(world);
             world.LoadSceneNow(FirstScene(line));
             return new GameSession(line, world, throwAway);
