@@ -16,6 +16,9 @@ public sealed class SpeedChart : Behaviour
 
     public float label_size = 13f;
 
+    /// <summary>How far a station's name may stand out over either end of the chart, pixels.</summary>
+    private const float EdgeOverhang = 40f;
+
     private ChartPicture? picture;
     private readonly List<Label> pool = [];
     private int used;
@@ -101,7 +104,12 @@ public sealed class SpeedChart : Behaviour
             Place(e.station, new Vec2(x, h + 4f + row * (label_size + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, stop ? Text : PassMark);
             row = 1 - row;
         }
-        Place($"{run.Length / 1000f:0.0} km", new Vec2(w, h + 4f + 2 * (label_size + 3f)), new Vec2(1f, 0f), TextAlign.Right);
+        float foot = h + 4f + 2 * (label_size + 3f);
+        Place($"{run.Length / 1000f:0.0} km", new Vec2(w, foot), new Vec2(1f, 0f), TextAlign.Right);
+        // What the line's colours mean.
+        Place("power", new Vec2(0f, foot), Vec2.Zero, TextAlign.Left, Power);
+        Place("coasting", new Vec2(64f, foot), Vec2.Zero, TextAlign.Left, Coast);
+        Place("brake", new Vec2(144f, foot), Vec2.Zero, TextAlign.Left, Brake);
         for (int i = used; i < pool.Count; i++) pool[i].Enabled = false;
         p.Publish();
     }
@@ -125,6 +133,12 @@ public sealed class SpeedChart : Behaviour
         label.align = align;
         label.pivot = pivot;
         label.size = new Vec2(MathF.Max(60f, text.Length * label_size * 0.62f), label_size + 4f);
+        // A centred name near an end of the chart slides inwards rather than hang far over the edge.
+        if (pivot.X == 0.5f)
+        {
+            float half = 0.5f * label.size.X, w = image.size.X;
+            at.X = Math.Clamp(at.X, MathF.Min(at.X, half - EdgeOverhang), MathF.Max(at.X, w - half + EdgeOverhang));
+        }
         label.position = at;
     }
 }

@@ -19,7 +19,7 @@ public static class AutopilotSetup
     /// <summary>The keys of the levers, the switch, the doors, the lights and the horn (the cab's key table).</summary>
     private static readonly Key[] DrivingKeys = [Key.W, Key.S, Key.Up, Key.Down, Key.Q, Key.A, Key.Space, Key.R, Key.D, Key.L, Key.H];
 
-    private static readonly Vec2 TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
+    private static readonly Vec2 TopLeft = Vec2.Zero, TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
 
     public static Autopilot Build(SceneNode controllerNode, CabPanel panel, MainController mc)
     {
@@ -45,11 +45,11 @@ public static class AutopilotSetup
         autopilot.boarding_timeout = AutopilotTuning.BoardingTimeout;
         autopilot.time_reserve_share = AutopilotTuning.TimeReserveShare;
 
-        // The mark: a strip at the top of the screen, so a watcher knows who drives.
-        var mark = UiFactory.Panel(panel.canvas.Node, "Autopilot mark", TopCenter, TopCenter, new Vec2(0, 16), new Vec2(430, 58), new Rgba(0.05f, 0.2f, 0.35f, 0.88f), 0.3f);
+        // The mark: a plate under the pause button, clear of the mission's goal and clock, so a watcher knows who drives.
+        var mark = UiFactory.Panel(panel.canvas.Node, "Autopilot mark", TopLeft, TopLeft, new Vec2(20, 100), new Vec2(230, 64), new Rgba(0.05f, 0.2f, 0.35f, 0.88f), 0.3f);
         mark.pointerTarget = false;
-        UiFactory.Label(mark.Node, "Title", "AUTOPILOT", TopCenter, TopCenter, new Vec2(0, 4), new Vec2(420, 30), 26, new Rgba(0.55f, 0.85f, 1f));
-        UiFactory.Label(mark.Node, "Hint", "touch any control to drive yourself", TopCenter, TopCenter, new Vec2(0, 32), new Vec2(420, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
+        UiFactory.Label(mark.Node, "Title", "AUTOPILOT", TopCenter, TopCenter, new Vec2(0, 6), new Vec2(220, 30), 26, new Rgba(0.55f, 0.85f, 1f));
+        UiFactory.Label(mark.Node, "Hint", "touch a control to drive", TopCenter, TopCenter, new Vec2(0, 36), new Vec2(220, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
         autopilot.marker = mark.Node;
 
         // The pause overlay offers the demo: the autopilot takes over and the game resumes.

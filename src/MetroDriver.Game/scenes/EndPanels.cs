@@ -1,6 +1,6 @@
 /// <summary>
-/// The win and loss panels over the frozen scene: a title, the reward on a win, and the buttons that lead on (menu,
-/// upgrades, again, next level, and the store page on a win).
+/// The win and loss panels over the frozen scene: a title, the reward on a win, the run's speed-over-distance chart, and
+/// the buttons that lead on (menu, upgrades, again, next level, and the store page on a win).
 /// </summary>
 public sealed class EndPanels
 {
@@ -27,6 +27,9 @@ public sealed class EndPanels
     private static readonly Rgba Text = new(0.95f, 0.96f, 0.97f);
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>The run's speed-over-distance chart between the figures and the buttons, its station names below it.</summary>
+    private static readonly Vec2 ChartAt = new(16, 222), ChartSize = new(700, 170);
+
     public static EndPanels Build()
     {
         var canvas = UiFactory.Canvas("End panels", sortOrder: 20);
@@ -37,12 +40,14 @@ public sealed class EndPanels
         var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-20, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
         reward.position = new Vec2(-110, 140);
         UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(104, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
+        SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
         var winButtons = Buttons(winCard, out var winNext);
         var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
         rate.fontSize = 20;
 
         var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
         var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(0, 110), new Vec2(580, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
+        SpeedChartSetup.Build(loseCard, Top, Top, ChartAt, ChartSize);
         var loseButtons = Buttons(loseCard, out var loseNext);
 
         return new EndPanels
@@ -58,7 +63,7 @@ public sealed class EndPanels
     {
         var dim = UiFactory.Panel(root, name, Center, Center, Vec2.Zero, new Vec2(1280, 720), Dim, 0f);
         dim.stretch = true;
-        var face = UiFactory.Panel(dim.Node, "Card", Center, Center, Vec2.Zero, new Vec2(640, 380), color, 0.08f);
+        var face = UiFactory.Panel(dim.Node, "Card", Center, Center, Vec2.Zero, new Vec2(880, 620), color, 0.08f);
         UiFactory.Label(face.Node, "Title", title, Top, Top, new Vec2(0, 28), new Vec2(600, 64), 48, Text);
         card = face.Node;
         dim.Node.SetActive(false);
