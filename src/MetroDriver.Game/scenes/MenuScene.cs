@@ -22,6 +22,7 @@ public static class MenuScene
 
         var start = MenuStartScreen.Build(root);
         MenuPublisherPieces.Build(start);
+        MenuComforts.Build(canvas, start);
         var mode = MenuModePanel.Build(root);
         var line = MenuLinePanel.Build(root, Lines());
         var level = MenuLevelPanel.Build(root, 10);

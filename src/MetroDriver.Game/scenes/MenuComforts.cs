@@ -1,0 +1,34 @@
+/// <summary>
+/// What the menu offers beyond its own panels: the settings and controls panels (the same as in the pause menu) with
+/// their buttons on the start screen, the game's version, and the keys and gamepad working every panel.
+/// </summary>
+public static class MenuComforts
+{
+    public static void Build(Canvas canvas, MenuStartScreen.Parts start)
+    {
+        canvas.keyboardNavigation = true;
+        var root = canvas.Node;
+        SceneNode? settings = null, controls = null;
+        settings = SettingsPanel.Build(root, Close);
+        controls = ControlsPanel.Build(root, Close);
+        void Open(SceneNode panel)
+        {
+            start.panel.SetActive(false);
+            panel.SetActive(true);
+            canvas.World?.Ui.Focus(null);
+        }
+        void Close()
+        {
+            settings?.SetActive(false);
+            controls?.SetActive(false);
+            start.panel.SetActive(true);
+            canvas.World?.Ui.Focus(null);
+        }
+
+        MenuUi.Secondary(start.panel, "Settings", "SETTINGS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-142, 100), new Vec2(106, 46), () => Open(settings), 16f);
+        MenuUi.Secondary(start.panel, "Controls", "CONTROLS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(106, 46), () => Open(controls), 16f);
+        MenuUi.Caption(start.panel, "Version", $"version {GameVersion.Text}", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vec2(60, -14), new Vec2(200, 24), 14, MenuUi.MutedText, TextAlign.Left);
+        // The reset question's way out is the safe answer.
+        start.keep.isCancel = true;
+    }
+}
