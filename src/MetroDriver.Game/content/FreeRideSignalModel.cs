@@ -8,9 +8,9 @@ public static class FreeRideSignalModel
     /// <summary>From the track's centre line to the mast, towards the wall on the driver's right.</summary>
     private const float MastOffset = SignalGeometry.Side - TrackLayout.TrackOffset;
 
-    private const float HeadHeight = 3.1f;
-    private const float LampRadius = 0.11f;
-    private const float LampSpacing = 0.3f;
+    private const float HeadHeight = 3.2f;
+    private const float LampRadius = 0.16f;
+    private const float LampSpacing = 0.4f;
 
     public static Rgba HousingColor => Palette.SignBlack;
 
@@ -25,15 +25,15 @@ public static class FreeRideSignalModel
         paint.Color = Palette.Post;
         paint.AddCylinder(new Vec3(x, TunnelShape.WalkwayHeight - TrackLayout.RailTop, 0f), new Vec3(x, HeadHeight - 0.5f, 0f), 0.06f, 8);
         paint.Color = HousingColor;
-        paint.AddBox(new Vec3(x, HeadHeight, 0f), new Vec3(0.4f, 1.05f, 0.18f));
+        paint.AddBox(new Vec3(x, HeadHeight, 0f), new Vec3(0.55f, 1.4f, 0.2f));
         foreach (int i in (ReadOnlySpan<int>)[-1, 0, 1])
-            paint.AddBox(new Vec3(x, HeadHeight + i * LampSpacing + 0.14f, 0.15f), new Vec3(0.3f, 0.025f, 0.12f));
+            paint.AddBox(new Vec3(x, HeadHeight + i * LampSpacing + 0.2f, 0.17f), new Vec3(0.42f, 0.03f, 0.14f));
         model.AddRenderers(root, "free-ride signal");
 
         var lampMaterial = new Material(Rgba.Red, emissive: true, name: "free-ride signal lamp");
         var lamp = new MeshBuilder();
         foreach (int i in (ReadOnlySpan<int>)[-1, 0, 1])
-            lamp.AddCylinder(new Vec3(x, HeadHeight + i * LampSpacing, 0.09f), new Vec3(x, HeadHeight + i * LampSpacing, 0.11f), LampRadius, 14);
+            lamp.AddCylinder(new Vec3(x, HeadHeight + i * LampSpacing, 0.1f), new Vec3(x, HeadHeight + i * LampSpacing, 0.12f), LampRadius, 16);
         var lampNode = root.AddChild("Lamps");
         var renderer = lampNode.AddComponent<MeshRenderer>();
         renderer.mesh = lamp.ToMesh("free-ride signal lamps");

@@ -25,9 +25,10 @@ public sealed class MissionHud
         var canvas = UiFactory.Canvas("Mission HUD", sortOrder: 1);
         var root = canvas.Node;
 
-        var goalBack = UiFactory.Panel(root, "Goal", Top, Top, new Vec2(0, 14), new Vec2(760, 36), Backing, 0.4f);
+        // Between the gold counter (up to 270) and the strip (from 1040 at 1280 wide).
+        var goalBack = UiFactory.Panel(root, "Goal", Top, Top, new Vec2(0, 14), new Vec2(680, 36), Backing, 0.4f);
         goalBack.pointerTarget = false;
-        var goal = UiFactory.Label(goalBack.Node, "Text", "", Center, Center, Vec2.Zero, new Vec2(740, 32), 21, Text);
+        var goal = UiFactory.Label(goalBack.Node, "Text", "", Center, Center, Vec2.Zero, new Vec2(664, 32), 19, Text);
 
         var timerBack = UiFactory.Panel(root, "Timer", Top, Top, new Vec2(0, 58), new Vec2(200, 62), Backing, 0.35f);
         timerBack.pointerTarget = false;
@@ -36,21 +37,19 @@ public sealed class MissionHud
         timer.label = timerLabel;
         timerBack.Node.SetActive(false);
 
-        var moneyBack = UiFactory.Panel(root, "Gold", TopLeft, TopLeft, new Vec2(100, 20), new Vec2(200, 64), Backing, 0.35f);
+        var moneyBack = UiFactory.Panel(root, "Gold", TopLeft, TopLeft, new Vec2(96, 20), new Vec2(196, 64), Backing, 0.35f);
         moneyBack.pointerTarget = false;
         UiFactory.Panel(moneyBack.Node, "Coin", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(12, 0), new Vec2(40, 40), Gold, 1f).pointerTarget = false;
-        var moneyLabel = UiFactory.Label(moneyBack.Node, "Amount", "0", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(62, 0), new Vec2(132, 50), 34, Gold, TextAlign.Left);
+        var moneyLabel = UiFactory.Label(moneyBack.Node, "Amount", "0", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(60, 0), new Vec2(130, 50), 32, Gold, TextAlign.Left);
         var money = moneyBack.Node.AddComponent<MoneyIndicator>();
         money.label = moneyLabel;
         moneyBack.Node.SetActive(false);
 
-        var penaltyBack = UiFactory.Panel(root, "Penalty", Center, Center, new Vec2(0, -140), new Vec2(440, 118), new Rgba(0.55f, 0.06f, 0.05f, 0.9f), 0.2f);
+        var penaltyBack = UiFactory.Panel(root, "Penalty", Center, Center, new Vec2(0, -130), new Vec2(440, 150), new Rgba(0.55f, 0.06f, 0.05f, 0.9f), 0.2f);
         penaltyBack.pointerTarget = false;
-        var type = UiFactory.Label(penaltyBack.Node, "Type", "", Top, Top, new Vec2(0, 10), new Vec2(420, 44), 34, Text);
-        var value = UiFactory.Label(penaltyBack.Node, "Value", "", Top, Top, new Vec2(0, 60), new Vec2(140, 46), 38, Gold, TextAlign.Right);
-        value.position = new Vec2(-40, 60);
-        UiFactory.Label(penaltyBack.Node, "Minus", "-", Top, Top, new Vec2(-124, 60), new Vec2(30, 46), 38, Gold);
-        UiFactory.Label(penaltyBack.Node, "Unit", "gold", Top, Top, new Vec2(70, 60), new Vec2(100, 46), 30, Gold, TextAlign.Left);
+        var type = UiFactory.Label(penaltyBack.Node, "Type", "", Top, Top, new Vec2(0, 8), new Vec2(420, 42), 32, Text);
+        var value = UiFactory.Label(penaltyBack.Node, "Value", "", Top, Top, new Vec2(0, 50), new Vec2(300, 52), 44, Gold);
+        UiFactory.Label(penaltyBack.Node, "Unit", "gold lost", Top, Top, new Vec2(0, 104), new Vec2(300, 30), 22, Gold);
         var penalty = penaltyBack.Node.AddComponent<Penalty>();
         penalty.type_label = type;
         penalty.value_label = value;

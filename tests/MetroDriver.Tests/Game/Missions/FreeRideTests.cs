@@ -15,13 +15,7 @@ public sealed class FreeRideTests : IDisposable
 
     public FreeRideTests()
     {
-        // A drive controller that never starts: the referee reads its direction, speed and cab.
-        drive = new SceneNode("Drive").AddComponent<MainController>();
-        drive.Enabled = false;
-        drive.kmh_mul = 3.6f;
-        drive.player = new SceneNode("Cab").AddComponent<MainTrain>();
-        drive.player.Enabled = false;
-        MainController.Instance = drive;
+        drive = StillDrive.Publish();
 
         var signalNode = new SceneNode("Signal");
         signal = signalNode.AddComponent<Semaphore>();

@@ -13,11 +13,7 @@ public sealed class SpeedLimitTests : IDisposable
 
     public SpeedLimitTests()
     {
-        // A drive controller that never starts: only its speed is read.
-        drive = new SceneNode("Drive").AddComponent<MainController>();
-        drive.Enabled = false;
-        drive.kmh_mul = 3.6f;
-        MainController.Instance = drive;
+        drive = StillDrive.Publish();
 
         var node = new SceneNode("Speed limit");
         limit = node.AddComponent<SpeedLimit>();
