@@ -65,7 +65,7 @@ public static class Program
         {
             // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
             AdSdk.StandInCloseSeconds = 1f;
-            var runner = new HeadlessRunner(session.World, line.MaxSeconds ?? 60f);
+            var runner = new HeadlessRunner(session.World, line.HeadlessSeconds);
             signals.Received += runner.RequestStop;
             if (signals.Requested) runner.RequestStop();
             runner.FrameDone += r =>

@@ -15,7 +15,8 @@ public sealed class HeadlessAutopilotTests : IDisposable
     public void A_headless_autopilot_run_wins_the_mission_and_reports_its_stops(int level, string[] stations)
     {
         string report = Path.Combine(program.Home, "report.json");
-        var result = program.Run(["--headless", "--autopilot", "--level", $"{level}", "--report", report, "--max-seconds", "600"], withDisplay: false);
+        // No --max-seconds: an autopilot run is given time enough for any mission.
+        var result = program.Run(["--headless", "--autopilot", "--level", $"{level}", "--report", report], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

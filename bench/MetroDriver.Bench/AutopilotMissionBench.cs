@@ -1,0 +1,47 @@
+using BenchmarkDotNet.Attributes;
+using MetroDriver.Platform;
+
+namespace MetroDriver.Bench;
+
+/// <summary>
+/// Mission 10 played headless by the autopilot, as `--headless --autopilot --level 10` plays it: a fresh preference
+/// store, the "Game" scene built on the stored line, the tutorial pressed through, four stops and the win (about 150 s
+/// of game time, some 9,000 frames). The target is under a second of wall time for the whole run.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8, invocationCount: 1)]
+public class AutopilotMissionBench
+{
+    private const int Level = 10;
+
+    [IterationSetup]
+    public void FreshProcess()
+    {
+        Log.ToStandardError = false;
+        StaticData.ResetForNewProcess();
+        StaticData.CurrentLevel = Level;
+        AutopilotSetup.EngageAtStart = true;
+        AdSdk.StandInCloseSeconds = 1f;
+        PrefsStore.Current = new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName);
+    }
+
+    /// <summary>The whole run, scene build included; returns the frames it took.</summary>
+    [Benchmark]
+    public long Mission10()
+    {
+        var world = World.CreateCurrent();
+        SceneCatalog.Register(world);
+        world.LoadSceneNow(global::GameScene.Name);
+        bool? won = null;
+        world.Step(1f / 60f);
+        MainController.Instance!.MissionEnded += w => won = w;
+        long frames = 1;
+        while (won is null && frames < 60 * 600)
+        {
+            world.Step(1f / 60f);
+            frames++;
+        }
+        if (won != true) throw new InvalidOperationException($"mission {Level} was not won ({frames} frames)");
+        return frames;
+    }
+}
