@@ -1,6 +1,6 @@
 /// <summary>
-/// The outside of a car body: yellow sides with a dark window band and lit windows, doorways left open for the door
-/// leaves, a grey roof with its equipment, the end faces (a cab front with its window, lamps and destination display,
+/// The outside of a car body: yellow sides with a dark window band and see-through windows into the lit inside,
+/// doorways left open for the door leaves, a grey roof with its equipment, the end faces (a cab front with its window, lamps and destination display,
 /// or a gangway end), bellows and couplers, and two bogies.
 /// </summary>
 public static partial class CarGeometry
@@ -23,6 +23,17 @@ public static partial class CarGeometry
         if (shape.TailLights) AddTailLights(glow, shape.Rear);
         AddUnderframe(paint, shape);
         AddInterior(set, shape);
+        AddGlass(set.For(ContentMaterials.Glass), shape);
+    }
+
+    /// <summary>The side windows' glass, seen from outside: a faint tint over the view inside.</summary>
+    private static void AddGlass(MeshBuilder glass, CarShape shape)
+    {
+        var (_, windows) = Openings(shape);
+        glass.Color = Rgba.White;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            foreach (var w in windows)
+                glass.AddPanel(new Vec3(side * (Hw - 0.02f), 0f, 0f), Vec3.UnitZ, Vec3.UnitY, new Vec3(side, 0f, 0f), w, []);
     }
 
     /// <summary>The openings in a side: doorways and the windows between them, as (z0, y0, z1, y1) rectangles.</summary>
@@ -74,8 +85,9 @@ public static partial class CarGeometry
         Band(TrainLayout.BodyBottom, BandBottom, Palette.TrainYellow);
         Band(BandBottom, BandTop, Palette.TrainBand);
         Band(BandTop, TrainLayout.SideTop, Palette.TrainYellow);
-        // Lit panes just inside the window openings, and the reveals of the doorways.
-        foreach (var w in windows) AddPane(glow, side * (Hw - 0.005f), normal, w);
+        // The windows are open to the lit inside, behind a faint glass; their reveals close the wall's thickness.
+        paint.Color = Palette.Shade(Palette.TrainBand, 1.4f);
+        foreach (var w in windows) AddReveal(paint, side, w);
         paint.Color = Palette.Shade(Palette.TrainYellow, 0.8f);
         foreach (var d in doors)
         {
@@ -84,6 +96,16 @@ public static partial class CarGeometry
             paint.AddQuadFacing(new(xo, d.V0, d.U1), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V0, d.U1), -Vec3.UnitZ);
             paint.AddQuadFacing(new(xo, d.V1, d.U0), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V1, d.U0), -Vec3.UnitY);
         }
+    }
+
+    /// <summary>The four faces of a window's opening through the wall, between the skin and the inside wall.</summary>
+    private static void AddReveal(MeshBuilder b, float side, PanelRect w)
+    {
+        float xo = side * Hw, xi = side * (Hw - 0.06f);
+        b.AddQuadFacing(new(xo, w.V0, w.U0), new(xo, w.V1, w.U0), new(xi, w.V1, w.U0), new(xi, w.V0, w.U0), Vec3.UnitZ);
+        b.AddQuadFacing(new(xo, w.V0, w.U1), new(xo, w.V1, w.U1), new(xi, w.V1, w.U1), new(xi, w.V0, w.U1), -Vec3.UnitZ);
+        b.AddQuadFacing(new(xo, w.V1, w.U0), new(xo, w.V1, w.U1), new(xi, w.V1, w.U1), new(xi, w.V1, w.U0), -Vec3.UnitY);
+        b.AddQuadFacing(new(xo, w.V0, w.U0), new(xo, w.V0, w.U1), new(xi, w.V0, w.U1), new(xi, w.V0, w.U0), Vec3.UnitY);
     }
 
     /// <summary>A lit window pane: the bright interior over the dark backs of the seats.</summary>

@@ -10,6 +10,7 @@ public static class ContentMaterials
     private static readonly Lazy<Material> terrazzo = new(() => new Material(Rgba.White, ProceduralTextures.Terrazzo(), name: "terrazzo"));
     private static readonly Lazy<Material> painted = new(() => new Material(Rgba.White, name: "painted"));
     private static readonly Lazy<Material> steel = new(() => new Material(new Rgba(0.78f, 0.78f, 0.8f), name: "rail head"));
+    private static readonly Lazy<Material> glass = new(() => new Material(new Rgba(0.62f, 0.72f, 0.78f, 0.18f), name: "glass"));
     private static readonly Lazy<Material> glow = new(() => new Material(Rgba.White, emissive: true, name: "glow"));
 
     /// <summary>Walls, ceilings and floors of tunnels; platform faces.</summary>
@@ -29,6 +30,9 @@ public static class ContentMaterials
 
     /// <summary>Bright worn steel of the rail heads.</summary>
     public static Material RailHead => steel.Value;
+
+    /// <summary>See-through window glass: drawn after everything solid, far first.</summary>
+    public static Material Glass => glass.Value;
 
     /// <summary>Unlit: lamps, light strips, lit windows, head and tail lights, signs.</summary>
     public static Material Glow => glow.Value;

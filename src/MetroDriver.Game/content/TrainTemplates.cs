@@ -36,7 +36,9 @@ public static class TrainTemplates
             var node = holder.AddChild($"Car {k}");
             node.LocalPosition = new Vec3(0f, 0f, TrainLayout.CarOrigin(k));
             var car = node.AddComponent<Train>();
-            Dress(node, new CarShape(0f, -TrainLayout.CarLength, CabFront: false, TailLights: k == TrainLayout.CarCount, TrainLayout.DoorCentres));
+            var shape = new CarShape(0f, -TrainLayout.CarLength, CabFront: false, TailLights: k == TrainLayout.CarCount, TrainLayout.DoorCentres);
+            Dress(node, shape);
+            RiderPlaces.Add(node, shape, k);
             Couplings(car, -TrainLayout.CarLength, -0.5f);
             var right = new List<Door>();
             var left = new List<Door>();

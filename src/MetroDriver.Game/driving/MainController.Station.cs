@@ -63,6 +63,7 @@ public sealed partial class MainController
             {
                 if (station is null) return;
                 snd_controller?.OpenDoors();
+                RidersAlight();
                 station.GoToTrain(!revers, player);
                 player.OpenDoors(station.platform_at_right);
             }
@@ -96,6 +97,7 @@ public sealed partial class MainController
     {
         if (events.Mission?.freeride == true) events.AddGold(10);
         PassengerBoarded?.Invoke();
+        RiderBoards(man);
         man.Clear();
     }
 }

@@ -1,7 +1,8 @@
 /// <summary>
-/// Procedural passenger figures: templates of low-poly people in coats, jackets, dresses and with backpacks, in
-/// varied colours and sizes, so a platform reads as a crowd. Each figure is five drawn parts (body, two legs, two
-/// arms) with one shared material; the colours are in the vertices. The limbs hang from named pivots that the walk
+/// Procedural passenger figures: templates of rounded people in coats, jackets, dresses and with backpacks, with faces,
+/// four ways of wearing their hair, bags in hand or over the shoulder, in varied colours and sizes, so a platform reads
+/// as a crowd. Each figure is five drawn parts (body, two legs, two arms) with one shared material; the colours are in
+/// the vertices. The limbs hang from named pivots that the walk
 /// cycle swings; the root carries the Animator the passenger gives the walk controller.
 /// </summary>
 public static class PassengerFigures
@@ -12,6 +13,9 @@ public static class PassengerFigures
     private const float ArmLength = 0.56f;
 
     private static readonly Material cloth = new(Rgba.White, name: "passenger cloth");
+
+    /// <summary>The one material of every figure; the colours are in the vertices.</summary>
+    public static Material Cloth => cloth;
 
     private static readonly Rgba[] skins =
     [
@@ -44,8 +48,14 @@ public static class PassengerFigures
         Rgba.FromBytes(20, 20, 20), Rgba.FromBytes(90, 56, 32), Rgba.FromBytes(220, 220, 220),
     ];
 
-    /// <summary>Sixteen looks: every cut four times, colours and sizes stepped so neighbours differ.</summary>
-    public static IReadOnlyList<FigureLook> Looks { get; } = MakeLooks(16);
+    private static readonly Rgba[] accents =
+    [
+        Rgba.FromBytes(180, 40, 48), Rgba.FromBytes(230, 200, 60), Rgba.FromBytes(40, 90, 160),
+        Rgba.FromBytes(236, 236, 230), Rgba.FromBytes(96, 56, 30), Rgba.FromBytes(30, 130, 90),
+    ];
+
+    /// <summary>Twenty-four looks: every cut six times, hair, bags, colours and sizes stepped so neighbours differ.</summary>
+    public static IReadOnlyList<FigureLook> Looks { get; } = MakeLooks(24);
 
     private static readonly Lazy<SceneNode[]> shared = new(() => Make(Looks));
 
@@ -71,27 +81,34 @@ public static class PassengerFigures
         var leg = LegMesh(look, name);
         Part(body, WalkCycleMotion.LeftLeg, new Vec3(-0.09f, 0f, 0f), leg);
         Part(body, WalkCycleMotion.RightLeg, new Vec3(0.09f, 0f, 0f), leg);
-        var arm = ArmMesh(look, name);
-        Part(body, WalkCycleMotion.LeftArm, new Vec3(-0.255f, ShoulderHeight, 0f), arm);
-        Part(body, WalkCycleMotion.RightArm, new Vec3(0.255f, ShoulderHeight, 0f), arm);
+        var arm = ArmMesh(look, name, carries: false);
+        Part(body, WalkCycleMotion.LeftArm, new Vec3(-0.19f, ShoulderHeight, 0f), arm);
+        var rightArm = look.bag is FigureBag.Shopper or FigureBag.Briefcase ? ArmMesh(look, name, carries: true) : arm;
+        Part(body, WalkCycleMotion.RightArm, new Vec3(0.19f, ShoulderHeight, 0f), rightArm);
         return root;
     }
 
     private static IReadOnlyList<FigureLook> MakeLooks(int count)
     {
         var shapes = Enum.GetValues<FigureShape>();
+        var styles = Enum.GetValues<HairStyle>();
+        var bags = Enum.GetValues<FigureBag>();
         var looks = new FigureLook[count];
         for (int i = 0; i < count; i++)
         {
+            var shape = shapes[i % shapes.Length];
             looks[i] = new FigureLook(
-                shapes[i % shapes.Length],
+                shape,
                 top: tops[(i * 3) % tops.Length],
                 bottom: bottoms[(i * 2 + i / 4) % bottoms.Length],
                 shoes: shoes[(i + i / 3) % shoes.Length],
-                skin: skins[(i * 2 + 1) % skins.Length],
+                skin: skins[(i * 2 + 1 + i / 5) % skins.Length],
                 hair: hairs[(i * 3 + i / 5) % hairs.Length],
                 height: 0.9f + 0.2f * ((i * 7) % 11) / 10f,
-                girth: 0.92f + 0.26f * ((i * 5) % 7) / 6f);
+                girth: 0.9f + 0.3f * ((i * 5) % 7) / 6f,
+                hair_style: shape == FigureShape.Dress && i % 3 != 2 ? (i % 2 == 0 ? HairStyle.Long : HairStyle.Bun) : styles[(i / 2 + i) % styles.Length],
+                bag: shape == FigureShape.Backpack ? FigureBag.None : bags[(i + i / 4) % bags.Length],
+                accent: accents[(i * 5 + 1) % accents.Length]);
         }
         return looks;
     }
@@ -106,85 +123,198 @@ public static class PassengerFigures
         return node;
     }
 
-    /// <summary>Torso, neck, head and hair, and what the cut adds; heights are from the hips.</summary>
+    /// <summary>Hips, torso, neck, the head with its face and hair, and what the cut and the bag add; heights are from the hips.</summary>
     private static Mesh BodyMesh(FigureLook look, string name)
     {
-        var b = new MeshBuilder { Color = look.top };
-        Block(b, -0.04f, 0.6f, new Vec2(0.16f, 0.1f), new Vec2(0.21f, 0.11f), Vec2.Zero);
+        var b = new MeshBuilder();
+        AddBody(b, look);
+        return b.ToMesh($"{name} body");
+    }
+
+    private static void AddBody(MeshBuilder b, FigureLook look)
+    {
+        b.Color = look.bottom;
+        // Hips in the trousers' colour, the torso above them in the top's.
+        b.AddLathe(Vec3.Zero, [new(-0.1f, 0.12f, 0.085f), new(-0.05f, 0.155f, 0.1f), new(0.06f, 0.15f, 0.095f)], 12);
+        b.Color = look.top;
+        b.AddLathe(Vec3.Zero,
+        [
+            new(0.02f, 0.15f, 0.095f), new(0.2f, 0.145f, 0.09f), new(0.38f, 0.18f, 0.105f), new(0.5f, 0.205f, 0.105f),
+            new(0.57f, 0.2f, 0.1f), new(0.62f, 0.15f, 0.08f), new(0.645f, 0.06f, 0.05f),
+        ], 12);
         b.Color = look.skin;
-        b.AddCylinder(new Vec3(0f, 0.58f, 0f), new Vec3(0f, 0.68f, 0f), 0.045f, 8);
-        b.AddBox(new Vec3(0f, 0.78f, 0.01f), new Vec3(0.19f, 0.23f, 0.21f));
-        b.Color = look.hair;
-        b.AddBox(new Vec3(0f, 0.9f, -0.005f), new Vec3(0.205f, 0.05f, 0.225f));
-        b.AddBox(new Vec3(0f, 0.8f, -0.095f), new Vec3(0.205f, 0.18f, 0.04f));
+        b.AddLimb(new Vec3(0f, 0.57f, 0f), new Vec3(0f, 0.68f, 0.01f), 0.045f, 0.042f, 8);
+        Head(b, look);
         switch (look.shape)
         {
             case FigureShape.Coat:
-                // A long coat down to the knees, with a darker collar.
+                // A long coat to the knees, open a little at the front, with a darker collar.
                 b.Color = look.top;
-                Block(b, -0.46f, 0.56f, new Vec2(0.24f, 0.14f), new Vec2(0.22f, 0.125f), Vec2.Zero);
-                b.Color = look.top * 0.8f;
-                b.AddBox(new Vec3(0f, 0.6f, 0f), new Vec3(0.2f, 0.06f, 0.17f));
+                b.AddLathe(new Vec3(0f, 0f, -0.005f), [new(-0.5f, 0.21f, 0.15f), new(-0.1f, 0.185f, 0.125f), new(0.3f, 0.19f, 0.115f), new(0.52f, 0.215f, 0.115f), new(0.6f, 0.17f, 0.095f)], 12);
+                b.Color = look.top * 0.75f;
+                b.AddLathe(new Vec3(0f, 0f, 0f), [new(0.53f, 0.15f, 0.1f), new(0.59f, 0.1f, 0.085f), new(0.63f, 0.075f, 0.07f)], 12);
                 break;
             case FigureShape.Jacket:
                 // A short jacket over a light shirt front.
                 b.Color = look.top;
-                Block(b, -0.1f, 0.58f, new Vec2(0.19f, 0.12f), new Vec2(0.225f, 0.12f), Vec2.Zero);
+                b.AddLathe(Vec3.Zero, [new(-0.12f, 0.165f, 0.11f), new(0.2f, 0.155f, 0.1f), new(0.45f, 0.205f, 0.115f), new(0.56f, 0.215f, 0.11f), new(0.615f, 0.16f, 0.09f)], 12);
                 b.Color = Rgba.FromBytes(225, 225, 218);
-                b.AddBox(new Vec3(0f, 0.42f, 0.12f), new Vec3(0.1f, 0.3f, 0.01f));
+                b.AddOvoid(new Vec3(0f, 0.46f, 0.1f), new Vec3(0.045f, 0.11f, 0.02f), 8, 4);
                 break;
             case FigureShape.Dress:
-                // A flared skirt to below the knees.
+                // A flared skirt to below the knees, and a belt in the accent colour.
                 b.Color = look.top;
-                Block(b, -0.52f, 0.02f, new Vec2(0.27f, 0.2f), new Vec2(0.17f, 0.11f), Vec2.Zero);
+                b.AddLathe(Vec3.Zero, [new(-0.52f, 0.27f, 0.21f), new(-0.2f, 0.21f, 0.15f), new(0.05f, 0.16f, 0.105f)], 14);
+                b.Color = look.accent;
+                b.AddLathe(Vec3.Zero, [new(0.15f, 0.15f, 0.095f), new(0.19f, 0.15f, 0.095f)], 12);
                 break;
             case FigureShape.Backpack:
-                // A pack on the back with its straps over the shoulders.
-                b.Color = look.bottom * 0.7f;
-                b.AddBox(new Vec3(0f, 0.32f, -0.18f), new Vec3(0.3f, 0.4f, 0.14f));
-                b.Color = look.bottom * 0.6f;
-                b.AddBox(new Vec3(-0.1f, 0.45f, 0.11f), new Vec3(0.04f, 0.26f, 0.01f));
-                b.AddBox(new Vec3(0.1f, 0.45f, 0.11f), new Vec3(0.04f, 0.26f, 0.01f));
+                // A rounded pack on the back, its straps over the shoulders.
+                b.Color = look.accent * 0.8f;
+                b.AddOvoid(new Vec3(0f, 0.33f, -0.17f), new Vec3(0.15f, 0.2f, 0.08f), 10, 6);
+                b.Color = look.accent * 0.55f;
+                b.AddLimb(new Vec3(-0.09f, 0.56f, 0.02f), new Vec3(-0.1f, 0.3f, 0.1f), 0.018f, 0.018f, 5);
+                b.AddLimb(new Vec3(0.09f, 0.56f, 0.02f), new Vec3(0.1f, 0.3f, 0.1f), 0.018f, 0.018f, 5);
                 break;
         }
-        return b.ToMesh($"{name} body");
+        if (look.bag == FigureBag.Shoulder)
+        {
+            // A bag across the body: the strap from the right shoulder to the left hip, the bag at the hip.
+            b.Color = look.accent * 0.5f;
+            b.AddLimb(new Vec3(0.12f, 0.57f, 0.03f), new Vec3(-0.17f, 0.05f, 0.07f), 0.012f, 0.012f, 4);
+            b.Color = look.accent;
+            b.AddOvoid(new Vec3(-0.2f, 0f, 0.05f), new Vec3(0.05f, 0.08f, 0.1f), 8, 4);
+        }
     }
 
-    /// <summary>A leg hanging from the hip pivot, with its shoe; under a dress the leg shows skin.</summary>
+    /// <summary>The head facing +z: a round skull, a face (eyes, brows, nose, mouth, ears) and the hair.</summary>
+    private static void Head(MeshBuilder b, FigureLook look)
+    {
+        Vec3 c = new(0f, 0.79f, 0.01f);
+        b.Color = look.skin;
+        b.AddOvoid(c, new Vec3(0.088f, 0.112f, 0.1f), 12, 8);
+        b.AddOvoid(c + new Vec3(-0.088f, 0f, -0.005f), new Vec3(0.014f, 0.025f, 0.015f), 6, 3);
+        b.AddOvoid(c + new Vec3(0.088f, 0f, -0.005f), new Vec3(0.014f, 0.025f, 0.015f), 6, 3);
+        b.Color = look.skin * 0.93f;
+        b.AddOvoid(c + new Vec3(0f, -0.012f, 0.097f), new Vec3(0.014f, 0.024f, 0.018f), 6, 4);
+        b.Color = Rgba.FromBytes(246, 244, 238);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.AddOvoid(c + new Vec3(side * 0.033f, 0.018f, 0.085f), new Vec3(0.016f, 0.011f, 0.01f), 6, 3);
+        b.Color = Rgba.FromBytes(38, 30, 26);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.AddOvoid(c + new Vec3(side * 0.033f, 0.018f, 0.092f), new Vec3(0.008f, 0.009f, 0.006f), 5, 3);
+        b.Color = look.hair * 0.9f;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.AddOvoid(c + new Vec3(side * 0.034f, 0.042f, 0.088f), new Vec3(0.02f, 0.006f, 0.008f), 5, 3);
+        b.Color = Rgba.FromBytes(150, 70, 66) * (look.skin.r * 0.5f + 0.5f);
+        b.AddOvoid(c + new Vec3(0f, -0.05f, 0.088f), new Vec3(0.026f, 0.007f, 0.01f), 6, 3);
+
+        // Hair (or a beanie): a shell over the top and back of the skull, tipped back so the forehead stays bare.
+        bool beanie = look.hair_style == HairStyle.Beanie;
+        b.Color = beanie ? look.accent : look.hair;
+        var saved = b.Placement;
+        b.Placement = saved.Then(new Pose(c + new Vec3(0f, 0.012f, -0.008f), MathUtil.Euler(-24f, 0f, 0f)));
+        float grow = beanie ? 1.09f : 1.06f;
+        b.AddLathe(Vec3.Zero,
+        [
+            new(0f, 0.088f * grow, 0.1f * grow), new(0.045f, 0.08f * grow, 0.091f * grow), new(0.085f, 0.05f * grow, 0.058f * grow),
+            new(0.112f * grow, 0f, 0f),
+        ], 12);
+        b.Placement = saved;
+        switch (look.hair_style)
+        {
+            case HairStyle.Long:
+                // Hair falling to the shoulders behind.
+                b.AddOvoid(c + new Vec3(0f, -0.07f, -0.05f), new Vec3(0.095f, 0.13f, 0.06f), 10, 6);
+                break;
+            case HairStyle.Bun:
+                b.AddOvoid(c + new Vec3(0f, 0.08f, -0.085f), new Vec3(0.045f, 0.042f, 0.045f), 8, 5);
+                break;
+            case HairStyle.Beanie:
+                b.Color = look.accent * 0.8f;
+                b.AddOvoid(c + new Vec3(0f, 0.125f, -0.02f), new Vec3(0.025f, 0.022f, 0.025f), 6, 4);
+                break;
+        }
+    }
+
+    /// <summary>A leg hanging from the hip pivot, tapering to the ankle, with its shoe; under a dress the leg shows tights.</summary>
     private static Mesh LegMesh(FigureLook look, string name)
     {
-        var b = new MeshBuilder { Color = look.shape == FigureShape.Dress ? look.skin : look.bottom };
-        b.AddCylinder(Vec3.Zero, new Vec3(0f, -LegLength, 0f), 0.07f, 8);
-        b.Color = look.shoes;
-        b.AddBox(new Vec3(0f, -HipHeight + 0.035f, 0.04f), new Vec3(0.12f, 0.07f, 0.25f));
+        var b = new MeshBuilder();
+        AddLeg(b, look, new Vec3(0f, -0.42f, 0.012f), new Vec3(0f, -LegLength + 0.04f, 0f));
         return b.ToMesh($"{name} leg");
     }
 
-    /// <summary>An arm hanging from the shoulder pivot: sleeve, then the hand.</summary>
-    private static Mesh ArmMesh(FigureLook look, string name)
+    /// <summary>A leg from the hip pivot through the knee to the ankle, and the shoe under the ankle.</summary>
+    private static void AddLeg(MeshBuilder b, FigureLook look, Vec3 knee, Vec3 ankle)
     {
-        var b = new MeshBuilder { Color = look.shape == FigureShape.Dress ? look.skin : look.top };
-        b.AddCylinder(Vec3.Zero, new Vec3(0f, -ArmLength, 0f), 0.05f, 8);
-        b.Color = look.skin;
-        b.AddBox(new Vec3(0f, -ArmLength - 0.05f, 0f), new Vec3(0.08f, 0.1f, 0.08f));
-        return b.ToMesh($"{name} arm");
+        b.Color = look.shape == FigureShape.Dress ? look.skin * 0.75f : look.bottom;
+        b.AddLimb(Vec3.Zero, knee, 0.075f, 0.056f, 10);
+        b.AddLimb(knee, ankle, 0.056f, 0.042f, 10);
+        b.Color = look.shoes;
+        b.AddOvoid(ankle + new Vec3(0f, -0.02f, 0.045f), new Vec3(0.052f, 0.042f, 0.125f), 8, 4);
     }
 
     /// <summary>
-    /// A block between two heights whose cross-section goes from one half-size (x, z) at the bottom to another at the
-    /// top, centred on (x, z) = offset: a torso, a skirt, a coat.
+    /// An arm hanging from the shoulder pivot, the forearm a little forward: sleeve, then the hand; the right arm of a
+    /// figure with a shopping bag or a briefcase carries it.
     /// </summary>
-    private static void Block(MeshBuilder b, float bottom, float top, Vec2 halfBottom, Vec2 halfTop, Vec2 offset)
+    private static Mesh ArmMesh(FigureLook look, string name, bool carries)
     {
-        Vec3 B(float sx, float sz) => new(offset.X + sx * halfBottom.X, bottom, offset.Y + sz * halfBottom.Y);
-        Vec3 T(float sx, float sz) => new(offset.X + sx * halfTop.X, top, offset.Y + sz * halfTop.Y);
-        Vec3 middle = new(offset.X, (bottom + top) * 0.5f, offset.Y);
-        void Face(Vec3 p, Vec3 q, Vec3 r, Vec3 s) => b.AddQuadFacing(p, q, r, s, (p + r) * 0.5f - middle);
-        Face(B(-1, -1), B(1, -1), B(1, 1), B(-1, 1));
-        Face(T(-1, -1), T(1, -1), T(1, 1), T(-1, 1));
-        Face(B(-1, 1), B(1, 1), T(1, 1), T(-1, 1));
-        Face(B(-1, -1), B(1, -1), T(1, -1), T(-1, -1));
-        Face(B(1, -1), B(1, 1), T(1, 1), T(1, -1));
-        Face(B(-1, -1), B(-1, 1), T(-1, 1), T(-1, -1));
+        var b = new MeshBuilder();
+        AddArm(b, look, carries);
+        return b.ToMesh(carries ? $"{name} arm with bag" : $"{name} arm");
+    }
+
+    private static void AddArm(MeshBuilder b, FigureLook look, bool carries)
+    {
+        b.Color = look.shape == FigureShape.Dress ? look.skin : look.top;
+        Vec3 elbow = new(0f, -0.28f, -0.01f), wrist = new(0f, -ArmLength + 0.04f, 0.06f);
+        b.AddLimb(Vec3.Zero, elbow, 0.055f, 0.045f, 8);
+        b.AddLimb(elbow, wrist, 0.045f, 0.036f, 8);
+        b.Color = look.skin;
+        b.AddOvoid(wrist + new Vec3(0f, -0.055f, 0.005f), new Vec3(0.028f, 0.052f, 0.036f), 6, 4);
+        if (!carries) return;
+        Vec3 grip = wrist + new Vec3(0f, -0.09f, 0.005f);
+        if (look.bag == FigureBag.Briefcase)
+        {
+            b.Color = Rgba.FromBytes(44, 30, 22);
+            b.AddBox(grip + new Vec3(0.02f, -0.16f, 0f), new Vec3(0.08f, 0.28f, 0.38f));
+        }
+        else
+        {
+            b.Color = look.accent;
+            b.AddBox(grip + new Vec3(0.03f, -0.2f, 0f), new Vec3(0.12f, 0.32f, 0.3f));
+            b.Color = look.accent * 0.6f;
+            b.AddLimb(grip + new Vec3(0.03f, -0.04f, -0.08f), grip + new Vec3(0.03f, 0.01f, 0f), 0.008f, 0.008f, 4);
+            b.AddLimb(grip + new Vec3(0.03f, 0.01f, 0f), grip + new Vec3(0.03f, -0.04f, 0.08f), 0.008f, 0.008f, 4);
+        }
+    }
+
+    /// <summary>Seat height of a seated rider's hips above the floor, metres.</summary>
+    public const float SeatedHipHeight = 0.55f;
+
+    /// <summary>
+    /// One figure as a single mesh, for the riders inside a car: sitting (hips <see cref="SeatedHipHeight"/> above the
+    /// floor, thighs forward, hands in the lap) or standing with a hand up to the grab rail. Its origin is at the
+    /// floor; scale its node by the look's height and girth as the walking figures are.
+    /// </summary>
+    public static Mesh Rider(FigureLook look, bool seated, string name)
+    {
+        var b = new MeshBuilder();
+        float hips = seated ? SeatedHipHeight : HipHeight;
+        b.Placement = new Pose(new Vec3(0f, hips, 0f), Quaternion.Identity);
+        AddBody(b, look);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.Placement = new Pose(new Vec3(side * 0.09f, hips, 0f), Quaternion.Identity);
+            if (seated) AddLeg(b, look, new Vec3(0f, -0.02f, 0.42f), new Vec3(0f, -hips + 0.07f, 0.46f));
+            else AddLeg(b, look, new Vec3(0f, -0.42f, 0.012f), new Vec3(0f, -LegLength + 0.04f, 0f));
+            // Seated, the forearms rest forward on the lap; standing, the right hand holds the rail overhead.
+            float reach = seated ? -40f : side > 0f ? -160f : 0f;
+            b.Placement = new Pose(new Vec3(side * 0.19f, hips + ShoulderHeight, 0f), MathUtil.Euler(reach, 0f, 0f));
+            AddArm(b, look, carries: false);
+        }
+        return b.ToMesh(name);
     }
 }

@@ -1,6 +1,6 @@
 /// <summary>
-/// A walk cycle for the procedural passenger figures: legs and arms swing in opposition about the hips and shoulders
-/// and the body bobs twice a stride. The pace follows the "speed" parameter; at 0 the limbs ease back to standing.
+/// A walk cycle for the procedural passenger figures: legs and arms swing in opposition about the hips and shoulders,
+/// the body bobs twice a stride, leans into the walk, rolls over the standing leg and turns its shoulders. The pace follows the "speed" parameter; at 0 the limbs ease back to standing.
 /// </summary>
 public sealed class WalkCycleMotion : IMotion
 {
@@ -28,6 +28,14 @@ public sealed class WalkCycleMotion : IMotion
 
     /// <summary>Height of the body's rise at each step, metres.</summary>
     public float bob = 0.035f;
+
+    /// <summary>
+    /// At full stride the body leans into the walk, rolls over the standing leg and turns its shoulders against the
+    /// swinging leg, degrees.
+    /// </summary>
+    public float lean = 4f;
+    public float sway = 2.5f;
+    public float twist = 5f;
 
     /// <summary>How fast the swing width follows a change of pace, full widths per second.</summary>
     public float blend_rate = 5f;

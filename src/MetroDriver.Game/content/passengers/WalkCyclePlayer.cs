@@ -10,6 +10,7 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
     private readonly SceneNode? left_arm;
     private readonly SceneNode? right_arm;
     private readonly Vec3 body_rest;
+    private readonly Quaternion body_turn_rest;
     private readonly Quaternion left_leg_rest;
     private readonly Quaternion right_leg_rest;
     private readonly Quaternion left_arm_rest;
@@ -26,6 +27,7 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
         left_arm = Part(model, WalkCycleMotion.LeftArm);
         right_arm = Part(model, WalkCycleMotion.RightArm);
         body_rest = body?.LocalPosition ?? Vec3.Zero;
+        body_turn_rest = body?.LocalRotation ?? Quaternion.Identity;
         left_leg_rest = left_leg?.LocalRotation ?? Quaternion.Identity;
         right_leg_rest = right_leg?.LocalRotation ?? Quaternion.Identity;
         left_arm_rest = left_arm?.LocalRotation ?? Quaternion.Identity;
@@ -52,7 +54,9 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
         Swing(left_arm, left_arm_rest, -motion.arm_swing * swing);
         Swing(right_arm, right_arm_rest, motion.arm_swing * swing);
         // Highest as the legs pass each other, twice a cycle.
-        if (body is not null) body.LocalPosition = body_rest + new Vec3(0f, motion.bob * stride * MathF.Abs(MathF.Cos(phase)), 0f);
+        if (body is null) return;
+        body.LocalPosition = body_rest + new Vec3(0f, motion.bob * stride * MathF.Abs(MathF.Cos(phase)), 0f);
+        body.LocalRotation = body_turn_rest * MathUtil.Euler(motion.lean * stride, motion.twist * swing, motion.sway * MathF.Cos(phase) * stride);
     }
 
     private static void Swing(SceneNode? limb, Quaternion rest, float degrees)

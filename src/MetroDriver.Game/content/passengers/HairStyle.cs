@@ -1,0 +1,8 @@
+/// <summary>How a passenger figure wears its hair.</summary>
+public enum HairStyle
+{
+    Short,
+    Long,
+    Bun,
+    Beanie,
+}
