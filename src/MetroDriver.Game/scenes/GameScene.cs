@@ -124,6 +124,7 @@ public static class GameScene
 
         AutopilotSetup.Build(controllerNode, panel, mc);
         PauseMenuPanel.Build(panel, mc);
+        CabKeyHints.Build(panel);
     }
 
     private static SubwayNode FirstStation(SceneNode line)

@@ -32,7 +32,11 @@ public static class TutorialPanel
         UiFactory.Label(box.Node, "Name", "INSTRUCTOR", BottomLeft, BottomLeft, new Vec2(22, -10), new Vec2(120, 24), 14, Muted);
         var label = UiFactory.Label(box.Node, "Text", "", TopLeft, TopLeft, new Vec2(164, 22), new Vec2(590, 120), 26, Text, TextAlign.Left);
         label.verticalAlign = 0.5f;
-        UiFactory.Label(box.Node, "Hint", "Click or press Enter to go on", BottomLeft, BottomLeft, new Vec2(164, -14), new Vec2(400, 26), 17, Frame, TextAlign.Left);
+        var hint = UiFactory.Label(box.Node, "Hint", "Click or press Enter to go on", BottomLeft, BottomLeft, new Vec2(164, -14), new Vec2(400, 26), 17, Frame, TextAlign.Left);
+        // The hint names the key the player has bound to go on.
+        var hintKeys = box.Node.AddComponent<KeyHints>();
+        hintKeys.format = "Click or press {0} to go on";
+        hintKeys.hints.Add(new KeyHints.Hint(hint, GameAction.Confirm, null));
         var page = UiFactory.Label(box.Node, "Page", "", BottomRight, BottomRight, new Vec2(-22, -14), new Vec2(120, 26), 17, Muted, TextAlign.Right);
 
         var pointers = Pointers(panel, cab);

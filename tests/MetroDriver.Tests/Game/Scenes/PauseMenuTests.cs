@@ -108,6 +108,21 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_cabs_hints_name_the_keys_as_they_are_bound_now()
+    {
+        var horn = f.World.FindAll<Button>().Single(b => b.Node.Name == "Horn");
+        var hint = horn.Node.Find("Key hint")!.GetComponent<Label>()!;
+        Assert.Equal("H", hint.text);
+        f.World.Input.Bindings.Bind(GameAction.Horn, 0, Key.K);
+        Assert.Equal("K", hint.text);
+        // The tutorial's page hint, next time its panel shows.
+        f.World.Input.Bindings.Bind(GameAction.Confirm, 0, Key.Space);
+        var tutorialHint = f.World.FindRoot("Tutorial UI")!.FindDeep("Hint")!;
+        for (var n = tutorialHint; n is not null; n = n.Parent) n.SetActive(true);
+        Assert.Equal("Click or press Space to go on", tutorialHint.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
     public void Esc_while_a_key_is_awaited_cancels_the_binding_and_keeps_the_menu()
     {
         Press(Key.Escape);

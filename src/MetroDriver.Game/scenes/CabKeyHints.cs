@@ -1,0 +1,33 @@
+/// <summary>Puts the bound keys' names on the cab's buttons and under its levers.</summary>
+public static class CabKeyHints
+{
+    private static readonly Rgba HintColor = new(0.85f, 0.88f, 0.93f, 0.7f);
+
+    public static KeyHints Build(CabPanel panel)
+    {
+        var hints = panel.canvas.Node.AddComponent<KeyHints>();
+        OnButton(hints, panel.horn, GameAction.Horn);
+        OnButton(hints, panel.camera, GameAction.Camera);
+        OnButton(hints, panel.lights, GameAction.Lights);
+        OnButton(hints, panel.doors.image!, GameAction.Doors);
+        OnButton(hints, panel.direction_button, GameAction.Direction);
+        OnButton(hints, panel.pause, GameAction.Pause);
+        UnderLever(hints, panel.speed_lever, GameAction.PowerUp, GameAction.PowerDown);
+        UnderLever(hints, panel.brake_lever, GameAction.BrakeUp, GameAction.BrakeDown);
+        return hints;
+    }
+
+    private static void OnButton(KeyHints hints, Widget control, GameAction action)
+    {
+        var label = UiFactory.Label(control.Node, "Key hint", "", new Vec2(1, 0), new Vec2(1, 0), new Vec2(-6, 3), new Vec2(80, 16), 12, HintColor, TextAlign.Right);
+        label.pointerTarget = false;
+        hints.hints.Add(new KeyHints.Hint(label, action, null));
+    }
+
+    private static void UnderLever(KeyHints hints, Slider lever, GameAction up, GameAction down)
+    {
+        var label = UiFactory.Label(lever.Node, "Key hint", "", new Vec2(0.5f, 1), new Vec2(0.5f, 0), new Vec2(0, 2), new Vec2(110, 18), 13, HintColor);
+        label.pointerTarget = false;
+        hints.hints.Add(new KeyHints.Hint(label, up, down));
+    }
+}
