@@ -21,6 +21,8 @@ public static class AutopilotSetup
 
     private static readonly Vec2 TopLeft = Vec2.Zero, TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
 
+    private static string OfferText(bool engaged) => engaged ? "Take the controls" : "Let the autopilot drive";
+
     public static Autopilot Build(SceneNode controllerNode, CabPanel panel, MainController mc)
     {
         var autopilot = controllerNode.AddComponent<Autopilot>();
@@ -52,12 +54,15 @@ public static class AutopilotSetup
         UiFactory.Label(mark.Node, "Hint", "touch a control to drive", TopCenter, TopCenter, new Vec2(0, 36), new Vec2(220, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
         autopilot.marker = mark.Node;
 
-        // The pause overlay offers the demo: the autopilot takes over and the game resumes.
-        var offer = UiFactory.Button(panel.pause_overlay, "Autopilot", "Let the autopilot drive", Center, Center, new Vec2(0, 120), new Vec2(340, 60), () =>
+        // The pause overlay offers the demo (the autopilot takes over and the game resumes), or the train back.
+        Button offer = null!;
+        offer = UiFactory.Button(panel.pause_overlay, "Autopilot", OfferText(autopilot.engaged), Center, Center, new Vec2(0, 120), new Vec2(340, 60), () =>
         {
-            autopilot.Engage();
+            if (autopilot.engaged) autopilot.Disengage();
+            else autopilot.Engage();
             panel.resume.Click();
         });
+        autopilot.EngagedChanged += on => offer.text = OfferText(on);
         offer.fontSize = 24;
 
         if (AdCloseSeconds is float close)

@@ -92,6 +92,12 @@ public sealed class AutopilotHandOverTests : IDisposable
         f.Step();
         Assert.True(autopilot.engaged);
         Assert.Equal(1f, f.World.Clock.TimeScale);
+        // The pause menu now offers the train back; the drive goes on after a look at it.
+        Press(Key.P);
+        Assert.Contains(f.World.FindAll<Button>(), b => b.text == "Take the controls");
+        f.World.FindAll<Button>().Single(b => b.text == "Resume").Click();
+        f.Step();
+        Assert.True(autopilot.engaged);
 
         float stoppedAt = -1f;
         int boarded = 0;
