@@ -6,6 +6,9 @@ public partial class GameEvents
     public const string SpeedPenalty = "Speed Penalty";
     public const int SpeedPenaltyGold = 100;
 
+    /// <summary>Least seconds of game time a speed limit is in force, after its warning, before a new segment lifts it.</summary>
+    public float speed_limit_seconds = 20f;
+
     private void InitFreeRide()
     {
         if (money is not null)
@@ -47,9 +50,13 @@ public partial class GameEvents
         {
             if (speed_limit.Active)
             {
-                // The restriction ends on entering the segment after the one it began on.
-                speed_limit.Hide();
-                time_to_next_speed_limit = Random.Range(180, 240);
+                // The restriction ends on entering a new segment once it has been in force for a while: the line's
+                // segments are 50 to 100 m, which a train crosses in less than the ten seconds of warning.
+                if (speed_limit.started && speed_limit.enforced_time >= speed_limit_seconds)
+                {
+                    speed_limit.Hide();
+                    time_to_next_speed_limit = Random.Range(180, 240);
+                }
             }
             else if (node.prev?.type != NodeType.Station && node.next?.type != NodeType.Station)
             {

@@ -23,6 +23,9 @@ public sealed class SpeedLimit : Behaviour
     /// <summary>The warning is over and the limit is judged.</summary>
     public bool started;
 
+    /// <summary>Seconds of game time the limit has been judged since its warning ended.</summary>
+    public float enforced_time;
+
     /// <summary>Blinks of the warning, each a second off and a second on.</summary>
     public const int WarningBlinks = 5;
 
@@ -60,10 +63,13 @@ public sealed class SpeedLimit : Behaviour
             yield return Wait.Seconds(1f);
         }
         started = true;
+        enforced_time = 0f;
     }
 
     protected override void Update()
     {
-        if (active && started && BrakeLimit()) OnBrake?.Invoke();
+        if (!active || !started) return;
+        enforced_time += Time.DeltaTime;
+        if (BrakeLimit()) OnBrake?.Invoke();
     }
 }

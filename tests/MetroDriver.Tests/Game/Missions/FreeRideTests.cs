@@ -108,7 +108,7 @@ public sealed class FreeRideTests : IDisposable
     }
 
     [Fact]
-    public void A_speed_limit_starts_between_tunnels_and_ends_on_the_next_node()
+    public void A_speed_limit_starts_between_tunnels_and_ends_on_a_new_node_once_it_has_been_in_force_a_while()
     {
         referee.time_to_next_semaphore = 1000f;
         referee.time_to_next_speed_limit = 0f;
@@ -116,6 +116,15 @@ public sealed class FreeRideTests : IDisposable
         Assert.False(limit.Active, "next to a station");
         referee.OnNextNode(Tunnel(2));
         Assert.True(limit.Active);
+
+        // Short segments: through the warning and most of the time in force, new nodes leave it standing.
+        rig.F.StepSeconds(5f);
+        referee.OnNextNode(Tunnel(3));
+        rig.F.StepSeconds(5f + referee.speed_limit_seconds - 1f);
+        referee.OnNextNode(Tunnel(2));
+        Assert.True(limit.Active);
+
+        rig.F.StepSeconds(1.5f);
         referee.OnNextNode(Tunnel(3));
         Assert.False(limit.Active);
         Assert.InRange(referee.time_to_next_speed_limit, 180f, 239f);
