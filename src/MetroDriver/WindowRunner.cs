@@ -90,7 +90,7 @@ internal sealed class WindowRunner(GameSession session)
             keyboard.Poll();
             bool wantsPicture = HandleWindowKeys(keyboard);
 
-            var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SettingsStore.Current?.Settings.InterfaceScalePercent ?? 0);
             world.Ui.Screen = layout.Screen;
             input.Poll(world, keyboard, layout);
             int steps = line.ScreenshotFile is null ? clock.TakeSteps() : 1;

@@ -29,6 +29,7 @@ public sealed class MissionHud
         var goalBack = UiFactory.Panel(root, "Goal", Top, Top, new Vec2(0, 14), new Vec2(680, 36), Backing, 0.4f);
         goalBack.pointerTarget = false;
         var goal = UiFactory.Label(goalBack.Node, "Text", "", Center, Center, Vec2.Zero, new Vec2(664, 32), 19, Text);
+        goal.shrinkToFit = true;
 
         var timerBack = UiFactory.Panel(root, "Timer", Top, Top, new Vec2(0, 58), new Vec2(200, 62), Backing, 0.35f);
         timerBack.pointerTarget = false;

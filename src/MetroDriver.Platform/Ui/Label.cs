@@ -11,5 +11,11 @@ public sealed class Label : Widget
     /// <summary>Vertical placement: 0 top, 0.5 middle, 1 bottom of the rectangle.</summary>
     public float verticalAlign = 0.5f;
 
+    /// <summary>Keep to one line: a text too wide for the rectangle is drawn smaller (down to 60 %) instead of wrapping.</summary>
+    public bool shrinkToFit;
+
+    /// <summary>A dark outline round the letters, so the text reads over any background (the high-contrast setting).</summary>
+    public bool outline;
+
     public Label() => pointerTarget = false;
 }

@@ -4,18 +4,18 @@ using Raylib_cs;
 namespace MetroDriver.Desktop.Ui;
 
 /// <summary>
-/// The 1280 × 720 reference canvas fitted into the window with its aspect kept and centred; the window's longer side
-/// adds reference pixels beyond it (<see cref="Screen"/>), where the widgets anchored to that edge go.
+/// The 1280 × 720 reference canvas drawn at the interface scale (fitted to the window, or the player's percentage)
+/// and centred; the rest of the window adds reference pixels beyond it (<see cref="Screen"/>), where the widgets
+/// anchored to that edge go.
 /// </summary>
 internal readonly record struct CanvasLayout(float Scale, Vector2 Offset, UiRect Screen)
 {
-    public static CanvasLayout For(int width, int height)
+    /// <param name="scalePercent">The player's interface scale: 0 automatic, else 75–200 %.</param>
+    public static CanvasLayout For(int width, int height, int scalePercent = 0)
     {
-        float scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
-        if (scale <= 0f || !float.IsFinite(scale)) scale = 1f;
+        float scale = InterfaceScale.For(width, height, scalePercent);
         var offset = new Vector2((width - Canvas.ReferenceWidth * scale) * 0.5f, (height - Canvas.ReferenceHeight * scale) * 0.5f);
-        var screen = new UiRect(-offset.X / scale, -offset.Y / scale, width / scale, height / scale);
-        return new CanvasLayout(scale, offset, screen);
+        return new CanvasLayout(scale, offset, InterfaceScale.Screen(width, height, scale));
     }
 
     public Vector2 ToScreen(Vec2 p) => Offset + p * Scale;

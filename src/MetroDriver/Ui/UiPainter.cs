@@ -94,7 +94,30 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
     private void PaintLabel(Label label, CanvasLayout layout, float alpha)
     {
         var r = layout.ToScreen(label.Rect);
-        text.Draw(label.text, r, label.fontSize * layout.Scale, label.align, label.verticalAlign, ColorBytes.ToColor(label.color, alpha));
+        float size = label.fontSize * layout.Scale;
+        if (label.shrinkToFit && label.text.Length > 0)
+        {
+            float width = text.MeasureLine(label.text, size);
+            if (width > r.Width && width > 0f) size *= MathF.Max(r.Width / width, MinShrink);
+        }
+        if (label.outline) PaintOutline(label, r, size, alpha);
+        text.Draw(label.text, r, size, label.align, label.verticalAlign, ColorBytes.ToColor(label.color, alpha));
+    }
+
+    private const float MinShrink = 0.6f;
+
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    /// <summary>The text in near-black, a little off in eight directions, under the text itself.</summary>
+    private void PaintOutline(Label label, Rectangle r, float size, float alpha)
+    {
+        float d = MathF.Max(1f, MathF.Round(size / 14f));
+        var dark = ColorBytes.ToColor(new Rgba(0.02f, 0.02f, 0.03f), alpha);
+        foreach (var o in OutlineOffsets)
+            text.Draw(label.text, new Rectangle(r.X + o.X * d, r.Y + o.Y * d, r.Width, r.Height), size, label.align, label.verticalAlign, dark);
     }
 
     private void PaintButton(Button button, CanvasLayout layout, float alpha, long frame)
