@@ -35,6 +35,7 @@ public static class GameScene
 
         AdsManagerObject.Build();
         var line = LineBuilder(world);
+        LoopSigns.Place(line);
         var trainHolder = world.Instantiate(TrainFactory());
         var player = trainHolder.GetComponentInChildren<MainTrain>() ?? throw new InvalidOperationException("the train has no cab");
         var oncoming = world.Instantiate(OncomingFactory());
