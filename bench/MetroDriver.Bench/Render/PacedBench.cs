@@ -4,10 +4,10 @@ using MetroDriver.Desktop;
 namespace MetroDriver.Bench.Render;
 
 /// <summary>
-/// The paced part: the game's own window loop (60 Hz pacing, fixed logic steps, the interface, sounds silent or not
-/// as the machine has them) with the speed lever held at full, so the train runs out of the first station and
-/// through the next ones (their segments waking on the way). Each frame's time is the interval between two frames
-/// reaching the screen.
+/// The paced part: the program itself (its Main: the window loop at 60 Hz, fixed logic steps, the interface, sounds
+/// silent or not as the machine has them) in free ride with the autopilot driving: through the tutorial's pages, out
+/// into the tunnels, stopping at the stations with their passengers boarding, the segments waking on the way. Each
+/// frame's time is the interval between two frames reaching the screen.
 /// </summary>
 internal static class PacedBench
 {
@@ -17,7 +17,7 @@ internal static class PacedBench
     {
         string home = Directory.CreateTempSubdirectory("metrodriver-bench-").FullName;
         string reportFile = Path.Combine(home, "report.json");
-        var args = new List<string> { "--speed-lever", "1", "--seed", "1", "--level", "0", "--prefs", home, "--report", reportFile };
+        var args = new List<string> { "--autopilot", "--seed", "1", "--level", "0", "--prefs", home, "--report", reportFile };
         if (options.AntiAliasing is string aa) args.AddRange(["--antialias", aa]);
         var intervals = new List<double>(8192);
         int steps = 0, mostStepsAfterFirst = 0;

@@ -22,6 +22,8 @@ internal static class PoseBench
 
     public static int Run(BenchOptions options)
     {
+        // The drive controller's test mode: the train stands in the line's first station, no mission, no lessons.
+        global::GameScene.TestDrive = true;
         var world = BenchWorlds.GameScene();
         using var window = BenchWindow.Open(options.AntiAliasing);
         var textures = new TextureCache();
