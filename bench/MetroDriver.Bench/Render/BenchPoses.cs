@@ -4,14 +4,14 @@ namespace MetroDriver.Bench.Render;
 /// <summary>
 /// The fixed camera poses of the render benchmark, set up on the "Game" scene through the drive controller as play
 /// would: the cab in the first station, the outside view there, the platform view with the waiting passengers, and
-/// the cab in a tunnel after driving out. Every pose is reached by the same fixed logic steps, so it is the same
+/// the cab in a tunnel after driving out, in that order. Every pose is reached by the same fixed logic steps, so it is the same
 /// picture on every run.
 /// </summary>
 internal static class BenchPoses
 {
     public const float Step = 1f / 60f;
 
-    public static readonly string[] Names = ["cab, first station", "cab, tunnel", "outside, first station", "platform, passengers"];
+    public static readonly string[] Names = ["cab, first station", "outside, first station", "platform, passengers", "cab, tunnel"];
 
     /// <summary>Puts the scene into a pose; poses are taken in the order of <see cref="Names"/>, each from the last.</summary>
     public static void Enter(World world, string pose)
@@ -22,12 +22,8 @@ internal static class BenchPoses
             case "cab, first station":
                 Steps(world, 30);
                 break;
-            case "cab, tunnel":
-                DriveIntoTunnel(world, mc);
-                break;
             case "outside, first station":
-                BackToStart(world);
-                MainController.Instance!.SwapCamera(1);
+                mc.SwapCamera(1);
                 Steps(world, 2);
                 break;
             case "platform, passengers":
@@ -36,6 +32,11 @@ internal static class BenchPoses
                 mc.camera_positions.Add(station.GetCameraSpot(!mc.revers));
                 mc.SwapCamera(mc.camera_positions.Count - 1);
                 Steps(world, 2);
+                break;
+            case "cab, tunnel":
+                mc.SwapCamera(0);
+                mc.camera_positions.RemoveAt(mc.camera_positions.Count - 1);
+                DriveIntoTunnel(world, mc);
                 break;
             default:
                 throw new ArgumentException($"no pose {pose}");
@@ -56,13 +57,6 @@ internal static class BenchPoses
         Steps(world, 60);
         mc.NodeEntered -= Count;
         if (tunnels < 2) throw new InvalidOperationException("the train did not reach a tunnel");
-    }
-
-    /// <summary>A fresh Game scene: the train back in the first station with its passengers waiting.</summary>
-    private static void BackToStart(World world)
-    {
-        world.LoadSceneNow(global::GameScene.Name);
-        Steps(world, 30);
     }
 
     private static void Steps(World world, int n)

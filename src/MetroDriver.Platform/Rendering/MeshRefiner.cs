@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MetroDriver.Platform;
 
 /// <summary>
@@ -14,10 +16,13 @@ public static class MeshRefiner
 
     public const int DefaultMaxPasses = 16;
 
-    /// <summary>The refined mesh, or the mesh itself when the rule marks no edge.</summary>
-    public static Mesh Refine(Mesh mesh, EdgeRule cut, int maxVertices = int.MaxValue, int maxPasses = DefaultMaxPasses)
+    /// <summary>
+    /// The refined mesh, or the mesh itself when the rule marks no edge. Edges no longer than <paramref name="shortest"/>
+    /// are left whole without asking the rule.
+    /// </summary>
+    public static Mesh Refine(Mesh mesh, EdgeRule cut, float shortest = 0f, int maxVertices = int.MaxValue, int maxPasses = DefaultMaxPasses)
     {
-        var work = new Work(mesh);
+        var work = new Work(mesh, shortest * shortest);
         bool changed = false;
         for (int pass = 0; pass < maxPasses && work.Positions.Count < maxVertices; pass++)
         {
@@ -36,14 +41,20 @@ public static class MeshRefiner
         private readonly List<Vec3> normals;
         private readonly List<Vec2> uvs;
         private readonly List<Rgba> colors;
+        // Triangles still being cut, and those done: once the rule leaves all three edges of a triangle whole, it
+        // would leave them whole in every later pass (and so would the triangle across each edge), so it is final.
         private List<int> triangles;
+        private readonly List<int> done = [];
         private readonly Dictionary<long, int> middles = [];
 
         // Edges the rule left whole: it would leave them whole again, so later passes do not ask twice.
         private readonly HashSet<long> whole = [];
 
-        public Work(Mesh mesh)
+        private readonly float shortest2;
+
+        public Work(Mesh mesh, float shortest2)
         {
+            this.shortest2 = shortest2;
             Positions = [.. mesh.Positions];
             normals = [.. mesh.Normals];
             uvs = [.. mesh.Uvs];
@@ -52,6 +63,8 @@ public static class MeshRefiner
         }
 
         /// <summary>One pass over every triangle; false when nothing was cut.</summary>
+        // Run while the content builds at start-up: optimised at once, not after the first slow calls.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Pass(EdgeRule cut)
         {
             middles.Clear();
@@ -72,9 +85,7 @@ public static class MeshRefiner
                 }
                 if (count == 0)
                 {
-                    next.Add(v[0]);
-                    next.Add(v[1]);
-                    next.Add(v[2]);
+                    Add(done, v[0], v[1], v[2]);
                     continue;
                 }
                 any = true;
@@ -122,14 +133,16 @@ public static class MeshRefiner
                 }
             }
             triangles = next;
-            return any;
+            return any && triangles.Count > 0;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool Marked(EdgeRule cut, int i, int j)
         {
+            Vec3 a = Positions[i], b = Positions[j];
+            if (Vec3.DistanceSquared(a, b) <= shortest2) return false;
             long key = Key(i, j);
             if (whole.Contains(key)) return false;
-            Vec3 a = Positions[i], b = Positions[j];
             bool marked = Before(a, b) ? cut(a, b) : cut(b, a);
             if (!marked) whole.Add(key);
             return marked;
@@ -139,6 +152,7 @@ public static class MeshRefiner
         // halves xor-ed, does not make neighbouring pairs collide.
         private static long Key(int i, int j) => unchecked((i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i) * -7046029254386353131L);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int Middle(int i, int j)
         {
             long key = Key(i, j);
@@ -163,6 +177,6 @@ public static class MeshRefiner
             list.Add(c);
         }
 
-        public Mesh ToMesh(string name) => new([.. Positions], [.. normals], [.. uvs], [.. colors], [.. triangles], name);
+        public Mesh ToMesh(string name) => new([.. Positions], [.. normals], [.. uvs], [.. colors], [.. done, .. triangles], name);
     }
 }

@@ -39,7 +39,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(mesh.Id, out var e))
         {
-            var gpu = lit && mesh.BakedLight is null ? MeshRefiner.Refine(mesh, static (a, b) => Vec3.DistanceSquared(a, b) > LitEdge * LitEdge) : mesh;
+            var gpu = lit && mesh.BakedLight is null ? MeshRefiner.Refine(mesh, static (_, _) => true, shortest: LitEdge) : mesh;
             e = new Entry(Upload(gpu), mesh);
             entries.Add(mesh.Id, e);
         }

@@ -15,7 +15,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly LitShader shader = new();
     private readonly LightSet lights = new();
-    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> opaque = new(1024);
+    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> opaque = new(1024);
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Bounds)> nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> transparent = new(128);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Bounds)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     // Milliseconds a frame may spend uploading what is not in view yet.
@@ -73,7 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
 
         int draws = 0, triangles = 0;
-        foreach (var (r, bounds) in opaque) DrawOne(r, bounds, frame, ref draws, ref triangles);
+        // Near to far: the depth test then skips the shading of what is hidden behind.
+        opaque.Sort(nearFirst);
+        foreach (var (_, r, bounds) in opaque) DrawOne(r, bounds, frame, ref draws, ref triangles);
         signs?.Draw(ref BareMaterial ? ref bareMaterial : ref material, shader, lights, frame, ref draws);
         if (transparent.Count > 0)
         {
@@ -95,6 +98,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int Collect(World world, Camera camera, in Frustum view, Vec3 eye)
     {
         int culled = 0;
+        // Beyond the fog's end everything is fog colour; where that is the clear colour too, it need not be drawn.
+        var settings = world.RenderSettings;
+        bool fogHides = settings.Fog && settings.FogColor.WithAlpha(1f) == camera.clearColor.WithAlpha(1f);
+        float hiddenBeyond2 = settings.FogEnd * settings.FogEnd;
         var all = world.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
@@ -103,13 +110,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
             if ((camera.cullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
             var bounds = r.WorldBounds;
-            if (!view.Intersects(bounds))
+            float near2 = Vec3.DistanceSquared(eye, Vec3.Clamp(eye, bounds.Min, bounds.Max));
+            if (!view.Intersects(bounds) || (fogHides && near2 > hiddenBeyond2))
             {
                 culled++;
                 continue;
             }
             if (r.material.Color.a < 0.999f) transparent.Add((Vec3.DistanceSquared(bounds.Center, eye), r, bounds));
-            else opaque.Add((r, bounds));
+            else opaque.Add((near2, r, bounds));
         }
         return culled;
     }

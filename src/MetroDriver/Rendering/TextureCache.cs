@@ -5,15 +5,16 @@ using SceneTexture = MetroDriver.Platform.Texture;
 namespace MetroDriver.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of the game's pictures, uploaded once and again only when a picture's version changes. The mip chain
-/// is built on the CPU (raylib's ImageMipmaps) and uploaded with the picture: on software OpenGL building it on the
-/// GPU costs tens of milliseconds a texture. A copy is let go only once nothing holds its picture any more, so the
+/// GPU copies of the game's pictures, uploaded once and again only when a picture's version changes. The 3-D view's
+/// mip chains are built on the CPU (raylib's ImageMipmaps) and uploaded with the picture: on software OpenGL building
+/// them on the GPU costs tens of milliseconds a texture. A copy is let go only once nothing holds its picture any more, so the
 /// textures a line shares stay up while the line is loaded.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, Entry> entries = [];
-    private readonly List<int> evictList = [];
+    // By picture id, twice over: the 3-D view's copies with a mip chain at even keys, the interface's without at odd.
+    private readonly Dictionary<long, Entry> entries = [];
+    private readonly List<long> evictList = [];
 
     private sealed class Entry(Texture2D gpu, SceneTexture texture)
     {
@@ -25,23 +26,32 @@ internal sealed unsafe class TextureCache : IDisposable
     public int Count => entries.Count;
 
     /// <summary>Whether a picture is on the GPU in its current version.</summary>
-    public bool Has(SceneTexture texture) => entries.TryGetValue(texture.Id, out var e) && e.Version == texture.Version;
+    public bool Has(SceneTexture texture) => entries.TryGetValue(Key(texture, true), out var e) && e.Version == texture.Version;
 
-    public Texture2D Get(SceneTexture texture, long frame)
+    /// <summary>The 3-D view's copy: with a mip chain and trilinear filtering, so receding walls do not shimmer.</summary>
+    public Texture2D Get(SceneTexture texture, long frame) => Get(texture, mipmapped: true);
+
+    /// <summary>The interface's copy: drawn near its own size, so no mip chain (cheaper to build, keep and sample).</summary>
+    public Texture2D GetFlat(SceneTexture texture, long frame) => Get(texture, mipmapped: false);
+
+    private Texture2D Get(SceneTexture texture, bool mipmapped)
     {
-        if (!entries.TryGetValue(texture.Id, out var e))
+        long key = Key(texture, mipmapped);
+        if (!entries.TryGetValue(key, out var e))
         {
-            e = new Entry(Upload(texture), texture);
-            entries.Add(texture.Id, e);
+            e = new Entry(Upload(texture, mipmapped), texture);
+            entries.Add(key, e);
         }
         else if (e.Version != texture.Version)
         {
             Raylib.UnloadTexture(e.Gpu);
-            e.Gpu = Upload(texture);
+            e.Gpu = Upload(texture, mipmapped);
             e.Version = texture.Version;
         }
         return e.Gpu;
     }
+
+    private static long Key(SceneTexture texture, bool mipmapped) => ((long)texture.Id << 1) | (mipmapped ? 0L : 1L);
 
     /// <summary>Unloads the copies of pictures nothing holds any more; cheap enough to call every frame.</summary>
     public void Evict(long frame)
@@ -50,7 +60,7 @@ internal sealed unsafe class TextureCache : IDisposable
         evictList.Clear();
         foreach (var (id, e) in entries)
             if (!e.Texture.TryGetTarget(out _)) evictList.Add(id);
-        foreach (int id in evictList)
+        foreach (long id in evictList)
         {
             Raylib.UnloadTexture(entries[id].Gpu);
             entries.Remove(id);
@@ -63,7 +73,7 @@ internal sealed unsafe class TextureCache : IDisposable
         entries.Clear();
     }
 
-    private static Texture2D Upload(SceneTexture texture)
+    private static Texture2D Upload(SceneTexture texture, bool mipmapped)
     {
         // ImageMipmaps grows the pixel buffer, so the picture goes into raylib's own allocation first.
         int bytes = texture.Width * texture.Height * 4;
@@ -77,7 +87,7 @@ internal sealed unsafe class TextureCache : IDisposable
         };
         fixed (byte* pixels = texture.Pixels) Buffer.MemoryCopy(pixels, image.Data, bytes, Math.Min(bytes, texture.Pixels.Length));
         // Mipmaps keep tiled walls and floors from shimmering as they recede into the tunnel.
-        Raylib.ImageMipmaps(ref image);
+        if (mipmapped) Raylib.ImageMipmaps(ref image);
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

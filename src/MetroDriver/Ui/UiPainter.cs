@@ -66,7 +66,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width * fill, r.Height);
         if (image.picture is not null)
         {
-            var tex = textures.Get(image.picture, frame);
+            var tex = textures.GetFlat(image.picture, frame);
             var source = new Rectangle(0, 0, tex.Width * fill, tex.Height);
             Raylib.DrawTexturePro(tex, source, dest, origin, image.rotation, tint);
             return;
@@ -130,7 +130,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         else Raylib.DrawRectangleRec(r, color);
         if (button.picture is not null)
         {
-            var tex = textures.Get(button.picture, frame);
+            var tex = textures.GetFlat(button.picture, frame);
             var tint = ColorBytes.ToColor(button.interactable ? Rgba.White : new Rgba(0.6f, 0.6f, 0.6f), alpha);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, tint);
         }

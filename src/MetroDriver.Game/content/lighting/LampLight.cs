@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// How much light a point lamp gives a surface: the lamp's colour × the cosine between the surface and the lamp ×
 /// a falloff that is strongest near the lamp and smooth to zero at its range. The 3-D shader computes the moving
@@ -15,6 +17,7 @@ public static class LampLight
     }
 
     /// <summary>The light of the lamps at a point with a unit normal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vec3 At(Vec3 point, Vec3 normal, IReadOnlyList<StaticLamp> lamps)
     {
         Vec3 sum = Vec3.Zero;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// Bakes static lamps into a mesh: cuts its edges finer the nearer they run to a lamp (so pools of light stay
 /// round on walls, floors and ceilings), then stores each vertex's lamp light with the mesh. Surfaces no lamp
@@ -17,12 +19,13 @@ public static class LightBaker
     public static IReadOnlyList<Mesh> Bake(Mesh mesh, IReadOnlyList<StaticLamp> lamps)
     {
         if (lamps.Count == 0) return [mesh];
-        var fine = MeshRefiner.Refine(mesh, (a, b) => NeedsCut(a, b, lamps));
+        var fine = MeshRefiner.Refine(mesh, (a, b) => NeedsCut(a, b, lamps), shortest: FinestEdge);
         var light = new Vec3[fine.Positions.Length];
         for (int i = 0; i < light.Length; i++) light[i] = LampLight.At(fine.Positions[i], fine.Normals[i], lamps);
         return MeshChunks.Split(fine, light, MaxVerticesPerMesh);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool NeedsCut(Vec3 a, Vec3 b, IReadOnlyList<StaticLamp> lamps)
     {
         Vec3 ab = b - a;
