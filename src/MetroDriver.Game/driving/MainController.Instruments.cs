@@ -1,7 +1,7 @@
 /// <summary>The cab instruments, the lights, the sounds that follow the speed, and the cab camera.</summary>
 public sealed partial class MainController
 {
-    /// <summary>How near a station ahead must be to appear on the next-station strip, metres.</summary>
+    /// <summary>How near the stop sign of a station ahead must be to appear on the next-station strip, metres.</summary>
     private const float MinimapRange = 500f;
 
     private void Mesurers()
@@ -12,22 +12,34 @@ public sealed partial class MainController
             if (move_speed > prev_move_speed)
                 tahometre.Value = (move_speed - prev_move_speed) / max_speed_delta * tahometre.max_value;
             else if (tahometre.Value > 1f)
-                tahometre.Value -= max_speed_delta;
+                tahometre.Value -= tahometre_fall > 0f ? tahometre_fall : max_speed_delta;
         }
         if (minmap is null) return;
-        if (minmap.Empty)
+        // The marker stands at the measured distance to the stop sign, so it meets the train's dot when the cab is
+        // at the sign and slides below it once the sign is behind.
+        var shown = StationAhead(out float toSign);
+        if (shown is not null) minmap.ShowStation(toSign, shown.name);
+        else minmap.OnTrainMove(move_speed * Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// The station the strip shows: the one the train is in, until its sign is well behind, else the next one ahead
+    /// once its stop sign is within range. toSign is metres from the cab to the stop sign, negative once passed.
+    /// </summary>
+    internal Station? StationAhead(out float toSign)
+    {
+        toSign = 0f;
+        Station? st = station_now;
+        if (st is null)
         {
             var ahead = NextNode;
-            if (ahead.type == NodeType.Station && Vec3.Distance(ahead.Node.Position, player.Node.Position) < MinimapRange)
-            {
-                var st = ahead.GetComponent<Station>();
-                if (st is not null) minmap.AddStation(MinimapRange, st.name);
-            }
+            st = ahead.type == NodeType.Station ? ahead.GetComponent<Station>() : null;
+            if (st is null) return null;
         }
-        else
-        {
-            minmap.OnTrainMove(move_speed * Time.DeltaTime);
-        }
+        var sign = st.GetStopSign(!revers);
+        toSign = Vec3.Distance(player.Node.Position, sign.Position);
+        if (player.Node.InverseTransformPoint(sign.Position).Z < 0f) toSign = -toSign;
+        return st == station_now || toSign < MinimapRange ? st : null;
     }
 
     public void Lights()

@@ -17,7 +17,12 @@ public sealed partial class MainController
     /// <summary>The direction switch moves only while the train stands, and not while the player has paused.</summary>
     public void ChangeDirection(SwitchButton sender)
     {
-        if (Holds.DriveFrozen || MathF.Abs(move_speed) >= 0.1f) return;
+        if (Holds.DriveFrozen) return;
+        if (MathF.Abs(move_speed) >= 0.1f)
+        {
+            Refuse(SwitchWhileMoving);
+            return;
+        }
         move_back = !move_back;
         sender.Switch();
     }

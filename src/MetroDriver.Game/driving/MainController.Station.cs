@@ -55,7 +55,11 @@ public sealed partial class MainController
     {
         if ((station_now is not null && stop_on_station) || sender.IsOn)
         {
-            if (player.DoorsIsAnimating) return;
+            if (player.DoorsIsAnimating)
+            {
+                Refuse(DoorsMoving);
+                return;
+            }
             sender.IsOn = !sender.IsOn;
             // The station of this moment: the close may run after the train has left it.
             var station = station_now;
@@ -76,6 +80,7 @@ public sealed partial class MainController
             }
             return;
         }
+        Refuse(MathF.Abs(move_speed) >= 0.1f ? DoorsWhileMoving : station_now is null ? DoorsAwayFromPlatform : DoorsOutsideWindow);
         sender.IsOn = false;
         player.CloseDoors(true);
         player.CloseDoors(false);

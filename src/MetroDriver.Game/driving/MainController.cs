@@ -47,6 +47,9 @@ public sealed partial class MainController : Behaviour
 
     public Image? cabine;
     public Mesurer? tahometre;
+
+    /// <summary>How far the acceleration needle falls each frame without a speed gain, in gauge units; 0 falls by max_speed_delta.</summary>
+    public float tahometre_fall;
     public Mesurer? speedometre;
     public SwitchButton? revers_direction;
     public Minimap? minmap;

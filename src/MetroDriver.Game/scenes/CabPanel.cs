@@ -21,7 +21,7 @@ public sealed class CabPanel
     public required Minimap minimap;
     public required Image cabine;
 
-    private static readonly Vec2 BottomLeft = new(0, 1), BottomRight = new(1, 1), BottomCenter = new(0.5f, 1), TopLeft = new(0, 0), TopRight = new(1, 0), Center = new(0.5f, 0.5f);
+    private static readonly Vec2 BottomLeft = new(0, 1), BottomRight = new(1, 1), TopLeft = new(0, 0), TopRight = new(1, 0), Center = new(0.5f, 0.5f);
     private static readonly Rgba Text = new(0.92f, 0.94f, 0.96f);
 
     /// <summary>Sort order of the pause layer: above the cab's controls and instruments.</summary>
@@ -38,8 +38,8 @@ public sealed class CabPanel
         var speed = UiFactory.VerticalSlider(root, "Speed lever", "POWER", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
         var brake = UiFactory.VerticalSlider(root, "Brake lever", "BRAKE", BottomLeft, BottomLeft, new Vec2(140, -24), new Vec2(70, 250), new Rgba(0.9f, 0.3f, 0.2f, 0.95f));
 
-        var speedometre = Gauge(root, "Speedometer", "km/h", new Vec2(-190, -20), 100f, 250f, true);
-        var tahometre = Gauge(root, "Accelerometer", "power", new Vec2(-10, -20), 10f, 250f, false);
+        var speedometre = CabGauges.Speedometer(root, new Vec2(-190, -20));
+        var tahometre = CabGauges.Accelerometer(root, new Vec2(-10, -20));
 
         var switchNode = UiFactory.Panel(root, "Direction switch", BottomRight, BottomRight, new Vec2(-380, -40), new Vec2(150, 64), new Rgba(0.14f, 0.15f, 0.18f, 0.95f), 0.5f);
         var knob = UiFactory.Panel(switchNode.Node, "Knob", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(6, 0), new Vec2(64, 56), new Rgba(0.95f, 0.75f, 0.2f), 0.5f);
@@ -92,7 +92,8 @@ public sealed class CabPanel
         origin.pointerTarget = false;
         var marker = UiFactory.Panel(origin.Node, "Station", Center, Center, Vec2.Zero, new Vec2(22, 22), Rgba.White, 1f);
         marker.pointerTarget = false;
-        var name = UiFactory.Label(marker.Node, "Name", "", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(26, 0), new Vec2(170, 40), 17, Text, TextAlign.Left);
+        // Room for three lines inside the strip: the longest names wrap at their spaces.
+        var name = UiFactory.Label(marker.Node, "Name", "", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(26, 0), new Vec2(144, 62), 16, Text, TextAlign.Left);
         var minimap = strip.Node.AddComponent<Minimap>();
         minimap.station = marker;
         minimap.label = name;
@@ -105,24 +106,5 @@ public sealed class CabPanel
             direction = direction, direction_button = directionButton, doors = doors, lights = lights, camera = camera,
             horn = horn, pause = pause, resume = resume, pause_overlay = overlay.Node, minimap = minimap, cabine = cabine,
         };
-    }
-
-    /// <summary>A round dial with a needle turning clockwise from the lower left; the needle is an image pivoting at its foot.</summary>
-    private static Mesurer Gauge(SceneNode root, string name, string unit, Vec2 offsetFromCenter, float maxValue, float maxAngle, bool readout)
-    {
-        var dial = UiFactory.Panel(root, name, BottomCenter, BottomCenter, offsetFromCenter, new Vec2(170, 170), new Rgba(0.12f, 0.13f, 0.16f, 0.97f), 1f);
-        UiFactory.Panel(dial.Node, "Face", Center, Center, Vec2.Zero, new Vec2(156, 156), new Rgba(0.9f, 0.92f, 0.88f), 1f).pointerTarget = false;
-        var needle = UiFactory.Panel(dial.Node, "Needle", Center, new Vec2(0.5f, 1f), Vec2.Zero, new Vec2(6, 66), new Rgba(0.85f, 0.1f, 0.08f), 0.5f);
-        needle.rotationPivot = new Vec2(0.5f, 1f);
-        needle.pointerTarget = false;
-        UiFactory.Panel(dial.Node, "Hub", Center, Center, Vec2.Zero, new Vec2(16, 16), new Rgba(0.1f, 0.1f, 0.1f), 1f).pointerTarget = false;
-        UiFactory.Label(dial.Node, "Unit", unit, Center, Center, new Vec2(0, 48), new Vec2(120, 24), 16, new Rgba(0.2f, 0.22f, 0.25f));
-        var m = dial.Node.AddComponent<Mesurer>();
-        m.arrow = needle;
-        m.max_value = maxValue;
-        m.max_angle = maxAngle;
-        m.zero_angle = -maxAngle / 2f;
-        if (readout) m.readout = UiFactory.Label(dial.Node, "Readout", "0", Center, Center, new Vec2(0, 26), new Vec2(120, 30), 24, new Rgba(0.1f, 0.1f, 0.12f));
-        return m;
     }
 }

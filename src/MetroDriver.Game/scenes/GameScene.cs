@@ -78,6 +78,7 @@ public static class GameScene
         mc.cabine = panel.cabine;
         mc.speedometre = panel.speedometre;
         mc.tahometre = panel.tahometre;
+        mc.tahometre_fall = GameTuning.AccelGaugeFall;
         mc.revers_direction = panel.direction;
         mc.minmap = panel.minimap;
         mc.doors_button = panel.doors;
@@ -109,6 +110,7 @@ public static class GameScene
         };
 
         MissionSceneParts.Build(mc, events);
+        DriverDisplayPanel.Build(panel, mc, sounds.horn);
 
         var keys = controllerNode.AddComponent<CabKeys>();
         keys.drive = mc;

@@ -52,6 +52,14 @@ public static class GameTuning
     /// <summary>How fast the keys move a lever: full travel in this many seconds of real time.</summary>
     public const float LeverKeySeconds = 1.2f;
 
+    /// <summary>
+    /// The acceleration gauge reads hundredths of m/s²: this at the model's largest step (MaxSpeedDelta, 1.4 m/s²).
+    /// Without a speed gain the needle falls by AccelGaugeFall a frame, from the largest step to zero in half a second, as an
+    /// ammeter's needle drops when the power is cut.
+    /// </summary>
+    public const float AccelGaugeAtLargestStep = MaxSpeedDelta * 60f * 100f;
+    public const float AccelGaugeFall = AccelGaugeAtLargestStep / 30f;
+
     /// <summary>Next-station strip: metres per pixel, and pixels past the train before the marker goes.</summary>
     public const float MinimapMetresPerPixel = 2f;
     public const float MinimapOffset = 20f;

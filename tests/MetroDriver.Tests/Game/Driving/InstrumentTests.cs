@@ -37,15 +37,36 @@ public sealed class InstrumentTests
     [Theory]
     [InlineData(499f, true)]
     [InlineData(501f, false)]
-    public void Next_station_appears_on_the_strip_within_500_m(float distance, bool shown)
+    public void Next_station_appears_on_the_strip_once_its_stop_sign_is_within_500_m(float distance, bool shown)
     {
         using var rig = new DrivingRig(layout: "F T T S T F", length: 520, startIndex: 2);
         rig.Step();
-        var station = rig.Nodes[3];
-        rig.Cab.Node.Position = station.Node.Position - new Vec3(0, 0, distance);
+        var station = rig.Nodes[3].GetComponent<Station>()!;
+        rig.Cab.Node.Position = station.GetStopSign(true).Position with { X = 2f } - new Vec3(0, 0, distance);
         rig.Step();
         Assert.Equal(!shown, rig.Minimap.Empty);
         if (shown) Assert.Equal("Station 3", rig.Minimap.label!.text);
+    }
+
+    [Theory]
+    [InlineData(100f, 50f, false)]
+    [InlineData(0f, 0f, false)]       // the cab at the sign: the marker on the train's dot
+    [InlineData(-30f, -15f, false)]
+    [InlineData(-39f, -19.5f, false)] // just above the empty threshold of 20 px below the dot
+    [InlineData(-41f, -20.5f, true)]
+    public void Strip_marker_stands_at_the_measured_distance_to_the_stop_sign(float toSign, float y, bool empty)
+    {
+        using var rig = new DrivingRig(layout: "F T S T F", length: 520, startIndex: 2);
+        rig.Minimap.multipler = 2f;
+        rig.Minimap.offset = 20f;
+        rig.Step();
+        rig.Mc.Holds.Hold(TimeHold.Tutorial); // the time held: the instruments follow a cab put anywhere
+        var sign = rig.Mc.CurrentStation!.GetStopSign(true).Position;
+        rig.Cab.Node.Position = sign with { X = 2f } - new Vec3(0, 0, toSign);
+        rig.Step();
+        Assert.InRange(rig.Minimap.MarkerPosition.Y, y - 0.3f, y + 0.3f);
+        Assert.Equal(empty, rig.Minimap.Empty);
+        Assert.Equal("Station 2", rig.Minimap.label!.text);
     }
 
     [Fact]
@@ -102,24 +123,48 @@ public sealed class InstrumentTests
         Assert.Equal(rig.Mc.camera_positions[0].Position, rig.Mc.cam.Node.Position);
     }
 
-    [Theory]
-    [InlineData(25f, 70f, true, 7f / 8f)]
-    [InlineData(15f, 80f, false, 0f)]
-    public void Brake_squeal_starts_fast_and_hard(float speed, float brake, bool squeals, float volume)
+    /// <summary>A rig whose speed stays exactly where a test puts it: no brake force, no coasting loss.</summary>
+    private static DrivingRig SteadySpeedRig() => new(tune: mc =>
     {
-        using var rig = new DrivingRig();
+        mc.brake_forece_multipler = 0f;
+        mc.spd_minus_delta = Curve.Constant(0f);
+    });
+
+    [Theory]
+    [InlineData(20.5f, 70f, true)]
+    [InlineData(19.5f, 70f, false)] // not above 20 m/s
+    [InlineData(25f, 47f, false)]   // brake not above 0.6 of full (48)
+    [InlineData(25f, 49f, true)]
+    public void Brake_squeal_starts_above_20_m_s_with_the_brake_past_six_tenths(float speed, float brake, bool squeals)
+    {
+        using var rig = SteadySpeedRig();
         rig.Step();
-        rig.F.World.Clock.TimeScale = 0f;
         rig.BrakeLever.Value = brake / 80f;
-        rig.Mc.move_speed = speed + 3.4f; // one frame of braking brings it down to about the speed under test
+        rig.Mc.move_speed = speed;
         rig.Step();
+        Assert.Equal(speed, rig.Mc.move_speed);
         Assert.Equal(squeals, rig.Brakes.IsPlaying);
-        if (squeals) Assert.True(MathF.Abs(rig.Brakes.Volume - volume) < 0.01f, $"volume {rig.Brakes.Volume}");
-        if (!squeals) return;
-        rig.BrakeLever.Value = 39f / 80f;
+        if (squeals) Assert.Equal(MathF.Max(speed / 60f, brake / 80f), rig.Brakes.Volume, 3);
+    }
+
+    [Theory]
+    [InlineData(2.9f, 70f, false)]  // below 3 m/s
+    [InlineData(3.1f, 70f, true)]
+    [InlineData(25f, 39f, false)]   // brake below half (40)
+    [InlineData(25f, 41f, true)]
+    public void Brake_squeal_stops_below_3_m_s_or_below_half_brake(float speed, float brake, bool stillSquealing)
+    {
+        using var rig = SteadySpeedRig();
+        rig.Step();
+        rig.BrakeLever.Value = 70f / 80f;
         rig.Mc.move_speed = 25f;
         rig.Step();
-        Assert.False(rig.Brakes.IsPlaying, "easing the brake below half stops it");
+        Assert.True(rig.Brakes.IsPlaying);
+        rig.BrakeLever.Value = brake / 80f;
+        rig.Mc.move_speed = speed;
+        rig.Step();
+        Assert.Equal(speed, rig.Mc.move_speed);
+        Assert.Equal(stillSquealing, rig.Brakes.IsPlaying);
     }
 
     [Theory]

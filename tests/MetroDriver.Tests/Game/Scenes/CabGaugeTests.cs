@@ -1,0 +1,35 @@
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Scenes;
+
+/// <summary>The cab's dials as the scene builds them: the acceleration needle stays on its dial and drops like an ammeter's.</summary>
+public sealed class CabGaugeTests : IDisposable
+{
+    private readonly GameSceneFixture scene = new(start: false);
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void Full_power_with_the_best_engine_keeps_the_needle_on_the_dial_and_cut_power_drops_it_within_a_second()
+    {
+        scene.F.Step();
+        var mc = scene.Controller;
+        StaticData.Upgrades[UpgradeType.Engine].level = 10;
+        var gauge = mc.tahometre!;
+        mc.speed_lever!.Value = 1f;
+        float widest = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            scene.F.Step();
+            widest = MathF.Max(widest, gauge.Angle);
+        }
+        Assert.InRange(widest, CabGauges.DialArc * 0.6f, CabGauges.DialArc);
+        // It reads m/s² in hundredths: about 1.4 × 1.55 at the start.
+        Assert.InRange(gauge.Value, 150f, 230f);
+
+        mc.speed_lever.Value = 0f;
+        int frames = scene.F.StepUntil(() => gauge.Value <= 1f, 600);
+        Assert.InRange(frames, 20, 60);
+        Assert.InRange(mc.speedometre!.Angle, 0f, CabGauges.DialArc);
+    }
+}
