@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using MetroDriver.Desktop.Rendering;
+using MetroDriver.Desktop.Ui;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;
 
-/// <summary>The development build's corner read-out: frame rate, draws and triangles of the 3-D view.</summary>
+/// <summary>
+/// The development build's read-out of the frame rate, draws and triangles of the 3-D view, at the top left under the
+/// pause button (the cab's corner controls stay uncovered).
+/// </summary>
 internal sealed class DevOverlay
 {
     private FrameStats shown;
@@ -13,7 +17,10 @@ internal sealed class DevOverlay
     private bool shownDebug;
     private string text = "";
 
-    public void Paint(FrameStats stats, bool debugShapes)
+    /// <summary>Top of the read-out in reference pixels: below the pause button (20 + 64) with a gap.</summary>
+    private const float TopInReference = 92f;
+
+    public void Paint(FrameStats stats, bool debugShapes, CanvasLayout layout)
     {
         int fps = Raylib.GetFPS();
         // The text is rebuilt only when a figure changes.
@@ -27,7 +34,9 @@ internal sealed class DevOverlay
         }
         var font = Raylib.GetFontDefault();
         var size = Raylib.MeasureTextEx(font, text, 20, 2);
-        Raylib.DrawRectangle(6, 6, (int)size.X + 12, 28, new Color(0, 0, 0, 150));
-        Raylib.DrawTextEx(font, text, new Vector2(12, 10), 20, 2, new Color(120, 255, 140, 255));
+        var at = layout.ToScreen(new Vec2(20f, TopInReference));
+        int x = (int)at.X, y = (int)at.Y;
+        Raylib.DrawRectangle(x, y, (int)size.X + 12, 28, new Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(font, text, new Vector2(x + 6, y + 4), 20, 2, new Color(120, 255, 140, 255));
     }
 }

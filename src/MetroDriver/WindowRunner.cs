@@ -71,7 +71,7 @@ internal sealed class WindowRunner(GameSession session)
 
     private int Loop(SceneRenderer scene, UiPainter painter, IAudioOutput audio, SaveWarning saveWarning)
     {
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         var keyboard = new KeyboardFrame();
         var overlay = new DevOverlay();
         var clock = new FixedStepClock();
@@ -105,7 +105,7 @@ internal sealed class WindowRunner(GameSession session)
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth());
-            if (App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes);
+            if (App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes, layout);
             framesDrawn++;
 
             if (line.ScreenshotFile is string file && framesDrawn >= line.ScreenshotFrames)

@@ -12,6 +12,10 @@ public sealed class CabKeys : Behaviour
     public Button? pause;
     public Button? resume;
 
+    /// <summary>The press faces of the doors button and the direction switch, shown pressed while their key is held.</summary>
+    public Button? doors_press;
+    public Button? direction_press;
+
     /// <summary>Full lever travel in seconds of real time (the levers answer while the tutorial holds the time too).</summary>
     public float lever_seconds = 1.2f;
 
@@ -24,6 +28,7 @@ public sealed class CabKeys : Behaviour
         // A key being bound in the controls panel drives nothing.
         if (World.Ui.KeysCaptured) return;
         var holds = drive?.Holds;
+        ShowHeldKeys(input, holds is { DriveFrozen: true });
         if (input.GetActionDown(GameAction.Pause) && !World.Ui.BackTaken)
         {
             // The pause keys toggle only the player's own pause: under the tutorial, an end panel or an ad they do nothing.
@@ -60,5 +65,21 @@ public sealed class CabKeys : Behaviour
         if (input.GetActionDown(GameAction.Lights)) lights?.Click();
         if (input.GetActionDown(GameAction.Camera)) camera?.Click();
         if (input.GetActionDown(GameAction.Horn)) horn?.Click();
+    }
+
+    /// <summary>A held key shows its button pressed, as the pointer would; while paused the keys do nothing, so none shows.</summary>
+    private void ShowHeldKeys(InputState input, bool frozen)
+    {
+        Show(direction_press, !frozen && input.GetAction(GameAction.Direction));
+        Show(doors_press, !frozen && input.GetAction(GameAction.Doors));
+        Show(lights, !frozen && input.GetAction(GameAction.Lights));
+        Show(camera, !frozen && input.GetAction(GameAction.Camera));
+        Show(horn, !frozen && input.GetAction(GameAction.Horn));
+        Show(pause, input.GetAction(GameAction.Pause));
+    }
+
+    private static void Show(Button? button, bool held)
+    {
+        if (button is not null) button.KeyHeld = held;
     }
 }

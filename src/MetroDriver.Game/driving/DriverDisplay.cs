@@ -88,7 +88,9 @@ public sealed class DriverDisplay : Behaviour
         if (st != visit)
         {
             visit = st;
-            departed = overshootTold = false;
+            overshootTold = false;
+            // The station the run starts in needs no readout: the train stands at its sign already.
+            departed = !hasMoved;
         }
         bool stopped = drive.StoppedOnStation;
         if (wasStopped && !stopped) departed = true;
@@ -111,7 +113,7 @@ public sealed class DriverDisplay : Behaviour
                 : m >= 10f ? string.Create(CultureInfo.InvariantCulture, $"{m:0} m") : string.Create(CultureInfo.InvariantCulture, $"{m:0.0} m");
         }
 
-        if (!overshootTold && st == drive.CurrentStation && !stopped && MathF.Abs(drive.move_speed) < 0.1f && toSign < -window)
+        if (!overshootTold && !departed && st == drive.CurrentStation && !stopped && MathF.Abs(drive.move_speed) < 0.1f && toSign < -window)
         {
             overshootTold = true;
             Show(string.Create(CultureInfo.InvariantCulture, $"Past the stop window by {-toSign - window:0.0} m"));

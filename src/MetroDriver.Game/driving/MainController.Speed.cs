@@ -20,7 +20,8 @@ public sealed partial class MainController
         if (Holds.DriveFrozen) return;
         if (MathF.Abs(move_speed) >= 0.1f)
         {
-            Refuse(SwitchWhileMoving);
+            // In reverse the train stands while its speed reads below 0 (it cannot run backwards): say what to wait for.
+            Refuse(move_back && move_speed < 0f ? SwitchWhileReverseReads : SwitchWhileMoving);
             return;
         }
         move_back = !move_back;

@@ -136,6 +136,7 @@ public sealed partial class MainController : Behaviour
             Mesurers();
         }
         DebugMethod();
+        DebugRoute();
         Sounds();
         CameraUpdate();
         if (!test) events.OnUpdate();

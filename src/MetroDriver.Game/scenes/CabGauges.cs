@@ -22,15 +22,18 @@ public static class CabGauges
         return m;
     }
 
+    /// <summary>Full scale of the acceleration dial, m/s²: above the best engine's pull-away (the largest step + 55 %).</summary>
+    public const float AccelFullScale = 3f;
+
     /// <summary>
-    /// Acceleration, 0 to 2.5 m/s². The drive controller sets the gauge to its max_value at the model's largest step
-    /// (GameTuning.MaxSpeedDelta, 1.4 m/s²), so the value is hundredths of m/s² and the needle reaches 140° there.
+    /// Acceleration, 0 to 3 m/s². The drive controller sets the gauge to its max_value at the model's largest step
+    /// (GameTuning.MaxSpeedDelta), so the value is hundredths of m/s² and the needle turns in proportion.
     /// </summary>
     public static Mesurer Accelerometer(SceneNode root, Vec2 offsetFromCenter)
     {
-        var m = Dial(root, "Accelerometer", "m/s²", offsetFromCenter, fullScale: 2.5f, major: 0.5f, minor: 0.25f, format: "0.#");
+        var m = Dial(root, "Accelerometer", "m/s²", offsetFromCenter, fullScale: AccelFullScale, major: 0.5f, minor: 0.25f, format: "0.#");
         m.max_value = GameTuning.AccelGaugeAtLargestStep;
-        m.max_angle = GameTuning.AccelGaugeAtLargestStep / 250f * DialArc;
+        m.max_angle = GameTuning.AccelGaugeAtLargestStep / (AccelFullScale * 100f) * DialArc;
         return m;
     }
 

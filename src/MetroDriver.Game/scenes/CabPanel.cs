@@ -12,6 +12,7 @@ public sealed class CabPanel
     public required SwitchButton direction;
     public required Button direction_button;
     public required ToggleButton doors;
+    public required Button doors_button;
     public required Button lights;
     public required Button camera;
     public required Button horn;
@@ -103,7 +104,7 @@ public sealed class CabPanel
         return new CabPanel
         {
             canvas = canvas, speed_lever = speed, brake_lever = brake, speedometre = speedometre, tahometre = tahometre,
-            direction = direction, direction_button = directionButton, doors = doors, lights = lights, camera = camera,
+            direction = direction, direction_button = directionButton, doors = doors, doors_button = doorsButton, lights = lights, camera = camera,
             horn = horn, pause = pause, resume = resume, pause_overlay = overlay.Node, minimap = minimap, cabine = cabine,
         };
     }

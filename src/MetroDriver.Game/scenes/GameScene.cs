@@ -114,6 +114,8 @@ public static class GameScene
 
         var keys = controllerNode.AddComponent<CabKeys>();
         keys.drive = mc;
+        keys.doors_press = panel.doors_button;
+        keys.direction_press = panel.direction_button;
         keys.speed_lever = panel.speed_lever;
         keys.brake_lever = panel.brake_lever;
         keys.direction = panel.direction;

@@ -53,7 +53,7 @@ public static class GameTuning
     public const float LeverKeySeconds = 1.2f;
 
     /// <summary>
-    /// The acceleration gauge reads hundredths of m/s²: this at the model's largest step (MaxSpeedDelta, 1.4 m/s²).
+    /// The acceleration gauge reads hundredths of m/s²: this at the model's largest step (MaxSpeedDelta).
     /// Without a speed gain the needle falls by AccelGaugeFall a frame, from the largest step to zero in half a second, as an
     /// ammeter's needle drops when the power is cut.
     /// </summary>

@@ -27,6 +27,15 @@ public sealed class Button : Widget, ICopyHook
     /// <summary>Held down by the pointer right now (the painter darkens it).</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Its key is held down: it looks pressed as under the pointer (set by whoever reads the keys).</summary>
+    public bool KeyHeld { get; set; }
+
+    /// <summary>Looks pressed: under a held pointer or a held key.</summary>
+    public bool LooksPressed => IsPressed || KeyHeld;
+
+    /// <summary>The pointer rests over it and could click it.</summary>
+    public bool IsHovered => interactable && World?.Ui.Hovered == this;
+
     public override bool AcceptsPointer => interactable;
 
     internal override bool Focusable => interactable;
@@ -48,7 +57,11 @@ public sealed class Button : Widget, ICopyHook
         if (over) Click();
     }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        KeyHeld = false;
+    }
 
     void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map) => OnClick = ((Button)source).OnClick;
 }

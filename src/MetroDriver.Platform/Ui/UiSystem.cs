@@ -20,6 +20,9 @@ public sealed partial class UiSystem
     /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
     public Widget? Captured => captured;
 
+    /// <summary>The widget that would take a press where the pointer is now (for hover looks), if any.</summary>
+    public Widget? Hovered { get; private set; }
+
     /// <summary>Fills the list with every shown widget in drawing order: canvases by sort order, then tree order.</summary>
     public void CollectDrawList(List<Widget> into)
     {
@@ -60,6 +63,8 @@ public sealed partial class UiSystem
 
     internal void ProcessInput(InputState input)
     {
+        var under = HitTest(input.Pointer);
+        Hovered = under is not null && under.AcceptsPointer ? under : null;
         ProcessNavigation(input);
         if (input.PointerPressed)
         {

@@ -5,12 +5,19 @@ namespace MetroDriver.Desktop.Input;
 
 /// <summary>
 /// Copies the keyboard and mouse into the world's input before its frames. A key or button pressed and let go
-/// between two polls still reaches the game as a press and a release.
+/// between two polls still reaches the game as a press and a release: keys through raylib's queue of presses, the
+/// mouse button through the X server's raw button events (raylib keeps only the button's state at each poll).
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private static readonly Key[] keys = BuildKeyList();
     private readonly GamepadReader gamepad = new();
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+
+    /// <summary>Whether presses come from the window system's events as well as raylib's state.</summary>
+    public bool HasRawButtons => rawButtons is not null;
+
+    public void Dispose() => rawButtons?.Dispose();
 
     public void Poll(World world, KeyboardFrame keyboard, CanvasLayout layout)
     {
@@ -32,9 +39,32 @@ internal sealed class DesktopInput
 
         var pointer = layout.ToReference(Raylib.GetMousePosition());
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!held && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(pointer, true);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool lostPress = LostPress(held || pressed);
+        if (!held && (pressed || lostPress)) input.SetPointer(pointer, true);
         input.SetPointer(pointer, held);
         gamepad.Poll(input);
+    }
+
+    private bool rawPressPending, raylibSawPress;
+
+    /// <summary>
+    /// True when the window system reports a whole click (press and release) that raylib's state never showed: it was
+    /// pressed and let go between two of raylib's polls. Only clicks made on our focused window count.
+    /// </summary>
+    private bool LostPress(bool raylibShowsPress)
+    {
+        if (rawButtons is null) return false;
+        rawButtons.Read();
+        if (rawButtons.Presses > 0)
+        {
+            rawPressPending = true;
+            raylibSawPress = false;
+        }
+        if (raylibShowsPress) raylibSawPress = true;
+        if (rawButtons.Releases == 0 || !rawPressPending) return false;
+        rawPressPending = false;
+        return !raylibSawPress && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
     }
 
     private static Key[] BuildKeyList()

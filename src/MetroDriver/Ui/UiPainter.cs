@@ -123,11 +123,19 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
     private void PaintButton(Button button, CanvasLayout layout, float alpha, long frame)
     {
         var r = layout.ToScreen(button.Rect);
-        var fill = !button.interactable ? button.disabledColor : button.IsPressed ? button.pressedColor : button.color;
+        bool pressed = button.LooksPressed;
+        var fill = !button.interactable ? button.disabledColor : pressed ? button.pressedColor : button.color;
         var color = ColorBytes.ToColor(fill, alpha);
         float roundness = Math.Clamp(button.roundness, 0f, 1f);
         if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, color);
         else Raylib.DrawRectangleRec(r, color);
+        // Hover lightens, a press darkens, whatever the button's own colours (some faces are clear over a panel).
+        if (button.interactable && (pressed || button.IsHovered))
+        {
+            var shade = ColorBytes.ToColor(pressed ? new Rgba(0f, 0f, 0f, 0.28f) : new Rgba(1f, 1f, 1f, 0.14f), alpha);
+            if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, shade);
+            else Raylib.DrawRectangleRec(r, shade);
+        }
         if (button.picture is not null)
         {
             var tex = textures.GetFlat(button.picture, frame);

@@ -83,11 +83,18 @@ public sealed class StationStopTests
     {
         using var rig = StandingAt(45f);
         rig.Step();
+        var reasons = new List<string>();
+        rig.Mc.Refused += reasons.Add;
         rig.Doors.Click();
         Assert.False(rig.Doors.IsOn);
         rig.Step();
-        var car = rig.Cab.prev!;
-        Assert.True(car.direct_doors[0].Animating || car.reward_doors[0].Animating);
+        // Every car behind the cab was told to close both sides.
+        for (var car = rig.Cab.prev; car is not null; car = car.prev)
+        {
+            Assert.All(car.direct_doors, d => Assert.True(d.Animating, $"{car.Name}: right-hand {d.Name}"));
+            Assert.All(car.reward_doors, d => Assert.True(d.Animating, $"{car.Name}: left-hand {d.Name}"));
+        }
+        Assert.Equal([MainController.DoorsOutsideWindow], reasons);
     }
 
     [Fact]

@@ -81,18 +81,53 @@ public sealed class StaticDataTests : IDisposable
         Assert.Equal(expected, StaticData.Upgrades[type].Value);
     }
 
-    [Fact]
-    public void Missions_are_the_shared_table_rows()
+    // Every row of the mission table: start, finish, reward, and the flags and limits set (J just reach, D distance
+    // before the station, S top-speed challenge, T time limit, I may ignore stations); every other flag false.
+    [Theory]
+    [InlineData(1, "Weinmeisterstraße", "Rosenthaler Platz", 200, "JI", 0f, 0f)]
+    [InlineData(2, "Weinmeisterstraße", "Weinmeisterstraße", 500, "D", 0f, 0f)]
+    [InlineData(3, "Weinmeisterstraße", "Rosenthaler Platz", 1000, "S", 70f, 0f)]
+    [InlineData(4, "Franz - Neumann - Platz", "Osloer Straße", 2000, "T", 0f, 180f)]
+    [InlineData(5, "Rathaus Reinickendorf", "Karl - Bonhoefferr - NervenklinikS", 3000, "T", 0f, 120f)]
+    [InlineData(6, "Weinmeisterstraße", "Jannowitzbrücke", 5000, "T", 0f, 180f)]
+    [InlineData(7, "Pankstraße", "Franz - Neumann - Platz", 7000, "T", 0f, 180f)]
+    [InlineData(8, "Voltastraße", "Weinmeisterstraße", 10000, "T", 0f, 180f)]
+    [InlineData(9, "Heinrich - Heine - Straße", "Schönleinstraße", 15000, "T", 0f, 180f)]
+    [InlineData(10, "Pankstraße", "Paracelsus - Bad", 20000, "T", 0f, 180f)]
+    public void Every_mission_row_is_as_the_table_gives_it(int id, string start, string finish, int reward, string flags, float maxSpeed, float timeLimit)
     {
-        var first = StaticData.GetMission(1);
-        Assert.Same(first, StaticData.GetMission(1));
-        Assert.Equal(("Weinmeisterstraße", "Rosenthaler Platz", 200), (first.station_start, first.station_finish, first.reward));
-        Assert.True(first.just_reach && first.can_ignore_stations);
-        var last = StaticData.GetMission(10);
-        Assert.Equal(("Pankstraße", "Paracelsus - Bad", 20000), (last.station_start, last.station_finish, last.reward));
-        Assert.True(last.time_limit_challenge);
-        Assert.Equal(180f, last.time_limit);
-        Assert.Equal(70f, StaticData.GetMission(3).max_speed);
+        var m = StaticData.GetMission(id);
+        Assert.Same(m, StaticData.GetMission(id));
+        Assert.Equal((start, finish, reward), (m.station_start, m.station_finish, m.reward));
+        Assert.Equal(
+            (flags.Contains('J'), flags.Contains('D'), flags.Contains('S'), flags.Contains('T'), flags.Contains('I'), false),
+            (m.just_reach, m.distance_before_station, m.max_speed_challenge, m.time_limit_challenge, m.can_ignore_stations, m.freeride));
+        Assert.Equal(maxSpeed, m.max_speed);
+        Assert.Equal(timeLimit, m.time_limit);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f, 5f)]
+    [InlineData(1, 200, 10f, 7f)]
+    [InlineData(2, 400, 15f, 9f)]
+    [InlineData(3, 600, 20f, 11f)]
+    [InlineData(4, 800, 25f, 13f)]
+    [InlineData(5, 1000, 30f, 15f)]
+    [InlineData(6, 1200, 35f, 16f)]
+    [InlineData(7, 1400, 40f, 17f)]
+    [InlineData(8, 1600, 45f, 18f)]
+    [InlineData(9, 1800, 50f, 19f)]
+    public void Every_upgrade_level_costs_and_gives_what_the_tables_give(int level, int price, float percent, float passengers)
+    {
+        StaticData.Init();
+        foreach (var type in new[] { UpgradeType.Engine, UpgradeType.Brakes, UpgradeType.Capacity })
+        {
+            var track = StaticData.Upgrades[type];
+            Assert.Equal(10, track.prices.Length);
+            Assert.Equal(price, track.prices[level]);
+            track.level = level;
+            Assert.Equal(type == UpgradeType.Capacity ? passengers : percent, track.Value);
+        }
     }
 
     [Fact]

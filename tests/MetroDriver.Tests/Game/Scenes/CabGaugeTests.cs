@@ -24,8 +24,8 @@ public sealed class CabGaugeTests : IDisposable
             widest = MathF.Max(widest, gauge.Angle);
         }
         Assert.InRange(widest, CabGauges.DialArc * 0.6f, CabGauges.DialArc);
-        // It reads m/s² in hundredths: about 1.4 × 1.55 at the start.
-        Assert.InRange(gauge.Value, 150f, 230f);
+        // It reads m/s² in hundredths: the largest step × 1.55 at the start, a little less by now.
+        Assert.InRange(gauge.Value, GameTuning.AccelGaugeAtLargestStep, CabGauges.AccelFullScale * 100f);
 
         mc.speed_lever.Value = 0f;
         int frames = scene.F.StepUntil(() => gauge.Value <= 1f, 600);
