@@ -52,6 +52,12 @@ public sealed partial class Autopilot
         if (arrival + 1f < clear) return float.PositiveInfinity;
 
         float stand = distance - signal_stand_off;
+        if (stand <= 0.5f && v < 0.1f)
+        {
+            // Standing at the signal: wait here until the lamp lets the train by.
+            HeldBySignal = true;
+            return 0f;
+        }
         float required = v * v / (2f * MathF.Max(stand, 0.05f));
         // Too close to stop: on red, brake and give the lamp time to change; otherwise run on before it turns.
         if (stand <= 0f || required > FullBrake(v))
