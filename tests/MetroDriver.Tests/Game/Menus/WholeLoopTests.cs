@@ -1,0 +1,80 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Menus;
+
+/// <summary>The loop a new player goes round, headless and through the pointer: menu, mission 1, its pages, a win, the menu.</summary>
+public sealed class WholeLoopTests : IDisposable
+{
+    private readonly MenuSceneFixture menu = new();
+
+    public WholeLoopTests()
+    {
+        // The stored line, whose stations mission 1 names; a stand-in closes each ad as a player would.
+        GameScene.LineBuilder = GameScene.DefaultLine;
+        AdSdk.StandInCloseSeconds = 0.5f;
+    }
+
+    public void Dispose()
+    {
+        AdSdk.StandInCloseSeconds = null;
+        menu.Dispose();
+    }
+
+    private WorldFixture F => menu.F;
+
+    private Button Shown(string name) => F.World.FindAll<Button>().First(b => b.Name == name && b.Reachable);
+
+    [Fact]
+    public void A_first_start_plays_mission_1_after_its_pages_wins_it_and_comes_back_to_the_missions_with_level_2_open()
+    {
+        var m = menu.Open();
+        Assert.True(m.Start.ActiveSelf);
+
+        menu.Click(Shown("Play"));
+        menu.Click(Shown("Missions"));
+        menu.Click(Shown("Line button"));
+        Assert.True(m.Level.ActiveSelf);
+        Assert.Equal([1], m.level_buttons.Where(b => b.id != 0).Select(b => b.id));
+        menu.Click(m.level_buttons[0].button);
+        F.StepUntil(() => F.World.ActiveScene == GameScene.Name && MainController.Instance is { IsDestroyed: false }, 10);
+        F.Step();
+
+        // The eight lessons, then mission 1's two pages, a click each; the time stands still meanwhile.
+        var tutorial = F.World.FindFirst<Tutorial>()!;
+        int pages = 0;
+        while (tutorial.IsOpen && pages < 20)
+        {
+            Assert.True(MainController.Instance!.Holds.IsHeld(TimeHold.Tutorial));
+            F.Click(new Vec2(640, 420));
+            pages++;
+        }
+        Assert.Equal(10, pages);
+        Assert.Equal(0, new PrefsStore(F.PrefsFolder).GetInt("first time", -1));
+
+        // Half power on the speed lever, and on to Rosenthaler Platz.
+        var lever = F.World.FindAll<Slider>().Single(s => s.Name == "Speed lever");
+        var r = lever.Rect;
+        F.Click(new Vec2(r.Center.X, r.Y + r.Height * 0.5f));
+        Assert.InRange(lever.Normalized, 0.4f, 0.6f);
+        var mc = MainController.Instance!;
+        F.StepUntil(() => mc.win_screen!.ActiveSelf, 60 * 60 * 5);
+        Assert.Equal((2, 200), (StaticData.LastLevel, StaticData.gold));
+
+        // The advertisement after the win closes; then the panel's menu button.
+        F.StepUntil(() => VornAdsManager.Instance is { IsHoldingGameTime: false }, 60 * 10);
+        menu.Click(Shown("Menu"));
+        F.StepUntil(() => F.World.ActiveScene == MenuScene.Name, 10);
+        F.Step();
+
+        var back = menu.Menu;
+        Assert.True(back.Level.ActiveSelf);
+        Assert.False(back.Start.ActiveSelf);
+        Assert.Equal([1, 2], back.level_buttons.Where(b => b.id != 0).Select(b => b.id));
+        Assert.True(back.level_buttons[1].button.Interactable);
+        Assert.False(back.level_buttons[2].button.Interactable);
+        Assert.Equal("200", back.goldObjects[0].text);
+        var stored = new PrefsStore(F.PrefsFolder);
+        Assert.Equal((2, 200), (stored.GetInt("level"), stored.GetInt("gold")));
+    }
+}
