@@ -61,9 +61,10 @@ public sealed class WholeLoopTests : IDisposable
         F.StepUntil(() => mc.win_screen!.ActiveSelf, 60 * 60 * 5);
         Assert.Equal((2, 200), (StaticData.LastLevel, StaticData.gold));
 
-        // The advertisement after the win closes; then the panel's menu button.
-        F.StepUntil(() => VornAdsManager.Instance is { IsHoldingGameTime: false }, 60 * 10);
-        menu.Click(Shown("Menu"));
+        // The advertisement after the win closes; then the panel's menu button, once nothing lies over it.
+        var toMenu = Shown("Menu");
+        F.StepUntil(() => F.World.Ui.HitTest(toMenu.Rect.Center) == toMenu, 60 * 10);
+        menu.Click(toMenu);
         F.StepUntil(() => F.World.ActiveScene == MenuScene.Name, 10);
         F.Step();
 
