@@ -60,6 +60,9 @@ public static class MenuScene
         // The wheel's controller makes its button usable once the wheel is set up.
         start.wheel.interactable = false;
         WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel]);
+        // The reset question dims everything, the gold and the corner buttons too.
+        start.confirm.SetParent(root, worldPositionStays: false);
+        start.confirm.SetAsLastSibling();
 
         mode.back.OnClick += () => nav.Show(start.panel);
         mode.missions.OnClick += () => nav.ChooseMode(freeRide: false);

@@ -72,6 +72,8 @@ public static class WheelPanel
         spin.interactable = false;
         var hint = MenuUi.Caption(side.Node, "Spin hint", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 430), new Vec2(420, 30), 18, MenuUi.MutedText, TextAlign.Left);
         var close = MenuUi.Secondary(card.Node, "Close", "✕", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-20, 20), new Vec2(60, 60), () => { }, 28f);
+        // Esc closes a pop-up first, then the wheel, as the close button does.
+        close.isCancel = true;
 
         var win = Popup(panel, "Win", out var winButton);
         var title = MenuUi.Caption(win, "Title", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 30), new Vec2(420, 44), 30, MenuUi.Gold);
