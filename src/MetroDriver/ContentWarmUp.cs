@@ -1,14 +1,20 @@
 namespace MetroDriver.Desktop;
 
 /// <summary>
-/// Builds the line's content (segment templates with their baked light, rail data, the line asset) on the thread
-/// pool while the window opens, so the first frame is not kept waiting for both one after the other. The scenes
-/// ask for the same content and wait for it; a failure (a damaged asset) is left for them to report, since they
-/// read it again.
+/// Builds the line's content (segment templates with their baked light, rail data, the line asset) and asks
+/// fontconfig for the interface font on the thread pool while the window opens, so the first frame is not kept
+/// waiting for them one after the other. The scenes and the window ask for the same and wait for it; a failure (a
+/// damaged asset) is left for them to report, since they read it again.
 /// </summary>
 internal static class ContentWarmUp
 {
-    public static void Start() => _ = Task.Run(() =>
+    public static void Start()
+    {
+        _ = Task.Run(Ui.FontFile.FindSans);
+        _ = Task.Run(Line);
+    }
+
+    private static void Line()
     {
         try
         {
@@ -18,5 +24,5 @@ internal static class ContentWarmUp
         {
             // Read again, and reported, by the scene that needs it.
         }
-    });
+    }
 }

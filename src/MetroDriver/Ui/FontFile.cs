@@ -8,7 +8,12 @@ internal static class FontFile
 {
     public const string DebianDejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    public static string? FindSans()
+    // Asked once: fontconfig runs as a process, which the program starts while the window opens (see ContentWarmUp).
+    private static readonly Lazy<string?> sans = new(Search);
+
+    public static string? FindSans() => sans.Value;
+
+    private static string? Search()
     {
         string? matched = AskFontconfig();
         if (matched is not null && IsTrueType(matched)) return matched;
