@@ -46,6 +46,8 @@ public sealed class GameSession : IDisposable
             var world = World.CreateCurrent();
             OpenSettings(prefsFolder, world);
             NetTimeClient.Address = ServiceSettings.Cached().NetTimeUrl;
+            // Read now, so a damaged wheel setup stops the game at start with its message, not when the menu opens.
+            Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();
             SceneCatalog.Register(world);
             world.LoadSceneNow(FirstScene(line));
             return new GameSession(line, world, throwAway);

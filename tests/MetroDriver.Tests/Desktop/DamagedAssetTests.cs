@@ -14,6 +14,7 @@ public sealed class DamagedAssetTests : IDisposable
         { "line.json", ["\"id\"\\s*:\\s*0,\\s*\"inversed\"", "\"id\": [1, 2], \"inversed\""], "Nodes[0].id" },
         { "line.json", ["\"type\": \"Station\"", "\"type\": \"Tunnel\"", "\"station_names\": \\[[^\\]]*\\]", "\"station_names\": []"], "Nodes: the line has no station" },
         { "line.json", ["\"z\": 100 }", "\"z\": 3e38 }"], "Nodes[0].position.z: 3e38 m is outside" },
+        { "reward_wheel.json", ["\"count\": 50,", "\"count\": -50,"], "rewardsList[1].count: a sector pays 0 gold or more" },
         { "rails/tunnel_100.json", ["\\{ \"x\": 2, \"y\": 0.18, \"z\": 5.01 \\}", "{ \"x\": 1002, \"y\": 0.18, \"z\": 5.01 }"], "DirectWayPoints[5]: 1000 m from the waypoint before it" },
     };
 
