@@ -90,7 +90,7 @@ public sealed class DriverDisplay : Behaviour
             visit = st;
             overshootTold = false;
             // The station the run starts in needs no readout: the train stands at its sign already.
-            departed = !hasMoved;
+            departed = !hasMoved && st is not null && st == drive.CurrentStation;
         }
         bool stopped = drive.StoppedOnStation;
         if (wasStopped && !stopped) departed = true;

@@ -1,4 +1,4 @@
-/// <summary>Builds the driver's aids on the cab's layer: the stop readout beside the strip, the message line at the top.</summary>
+/// <summary>Builds the driver's aids on the cab's layer: the stop readout under the strip, the message line at the top.</summary>
 public static class DriverDisplayPanel
 {
     private static readonly Vec2 TopCenter = new(0.5f, 0f), TopRight = new(1f, 0f), Center = new(0.5f, 0.5f);
@@ -6,7 +6,7 @@ public static class DriverDisplayPanel
     public static DriverDisplay Build(CabPanel panel, MainController drive, AudioSource horn)
     {
         var root = panel.canvas.Node;
-        var readoutPanel = UiFactory.Panel(root, "Stop readout", TopRight, TopRight, new Vec2(-252, 20), new Vec2(200, 62), new Rgba(0.05f, 0.06f, 0.08f, 0.82f), 0.25f);
+        var readoutPanel = UiFactory.Panel(root, "Stop readout", TopRight, TopRight, new Vec2(-20, 350), new Vec2(220, 62), new Rgba(0.05f, 0.06f, 0.08f, 0.82f), 0.25f);
         readoutPanel.pointerTarget = false;
         var readout = UiFactory.Label(readoutPanel.Node, "Distance", "", Center, Center, new Vec2(0, -8), new Vec2(190, 36), 30, Rgba.White);
         UiFactory.Label(readoutPanel.Node, "Caption", "to the stop sign", Center, Center, new Vec2(0, 19), new Vec2(190, 18), 14, new Rgba(0.7f, 0.72f, 0.75f));
