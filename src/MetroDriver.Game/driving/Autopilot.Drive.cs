@@ -15,6 +15,9 @@ public sealed partial class Autopilot
     public Station? NextStop { get; private set; }
     public float NextStopDistance { get; private set; }
 
+    /// <summary>How far ahead the next turning loop begins, metres (0 inside one; infinity: none near).</summary>
+    public float LoopDistance { get; private set; }
+
     private float Dt => Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
 
     private float CoastPerFrame(float v) => controller.spd_minus_delta.Evaluate(MathF.Abs(v) / controller.max_speed) * controller.max_speed_delta;
@@ -47,6 +50,7 @@ public sealed partial class Autopilot
         LookForStop(cab);
         float v = mc.move_speed;
         float cruise = UnderLimit(CruiseSpeed());
+        if (LoopDistance <= 0f) cruise = MathF.Min(cruise, LoopSpeed);
         // The nearer of the next stop sign and a signal the train must stand at.
         float d = NextStop is null ? float.PositiveInfinity : NextStopDistance;
         float signal = SignalStop(v);
@@ -98,35 +102,57 @@ public sealed partial class Autopilot
     /// <summary>A stand this near short of a stop sign is crept up to; farther off, the train drives on normally.</summary>
     private const float CreepRange = 30f;
 
-    /// <summary>Holds a speed with the speed lever; brakes off any excess (a speed limit came up).</summary>
+    /// <summary>Holds a speed with the speed lever; brakes off any excess (a limit came up), harder the more there is.</summary>
     private void Cruise(float v, float cruise)
     {
+        if (SlowForLoop(v)) return;
         if (v > cruise + 0.5f)
         {
-            SetLevers(0f, 1f);
+            SetLevers(0f, Math.Clamp((v - cruise) / 3f, 0.05f, 1f));
             return;
         }
         SetLevers(cruise / controller.max_speed, 0f);
     }
 
+    private bool slowingForLoop;
+
+    /// <summary>The loop's posted speed less the margin, m/s.</summary>
+    private float LoopSpeed => MathF.Max(1f, LoopSigns.LoopLimitKmh - limit_margin_kmh) / controller.kmh_mul;
+
+    /// <summary>
+    /// Brakes on the way into the next turning loop so as to enter it at its posted speed, planned as for a stop sign
+    /// but to that speed at the loop's mouth; true while it does.
+    /// </summary>
+    private bool SlowForLoop(float v)
+    {
+        float loop = LoopSpeed;
+        if (!float.IsFinite(LoopDistance) || v <= loop + 0.1f)
+        {
+            slowingForLoop = false;
+            return false;
+        }
+        float required = (v * v - loop * loop) / (2f * MathF.Max(LoopDistance, 0.05f));
+        if (!slowingForLoop && required < brake_share * FullBrake(v)) return false;
+        slowingForLoop = true;
+        SetBrakeFor(v, required);
+        return true;
+    }
+
     /// <summary>The brake lever that gives the wanted deceleration; past the sign, the full brake.</summary>
     private void BrakeFor(float v, float d, float required)
     {
-        if (d <= 0f)
-        {
-            SetLevers(0f, 1f);
-            return;
-        }
+        if (d <= 0f) SetLevers(0f, 1f);
+        else SetBrakeFor(v, required);
+    }
+
+    /// <summary>Sets the brake lever for a deceleration, m/s²; less than the lightest brake gives is left to coasting.</summary>
+    private void SetBrakeFor(float v, float required)
+    {
         float perFrame = required * Dt - CoastPerFrame(v);
         // Any brake at all gives the brake factor; the lever adds up to as much again.
         float lever = perFrame / controller.brake_forece_multipler - 1f;
-        if (perFrame < controller.brake_forece_multipler)
-        {
-            // Less than the lightest brake is wanted: coast, and let the sign come nearer.
-            SetLevers(0f, 0f);
-            return;
-        }
-        SetLevers(0f, Math.Clamp(lever, 0.01f, 1f));
+        if (perFrame < controller.brake_forece_multipler) SetLevers(0f, 0f);
+        else SetLevers(0f, Math.Clamp(lever, 0.01f, 1f));
     }
 
     /// <summary>The speed the train should hold now: the top speed, or less in free ride and under a speed limit.</summary>
@@ -138,15 +164,17 @@ public sealed partial class Autopilot
         return cruise;
     }
 
-    /// <summary>Finds the next stop sign ahead that the train has not yet stood at.</summary>
+    /// <summary>Finds the next stop sign ahead that the train has not yet stood at, and the next turning loop.</summary>
     private void LookForStop(float cab)
     {
         var mc = controller;
         NextStop = null;
+        LoopDistance = float.PositiveInfinity;
         var (node, revers) = (mc.CurrentNode, mc.revers);
         float offset = -cab;
         for (int k = 0; k < TrackAhead.MaxNodesAhead; k++)
         {
+            if (node.type == NodeType.Finish && !float.IsFinite(LoopDistance)) LoopDistance = MathF.Max(0f, offset);
             if (node.type == NodeType.Station && node.GetComponent<Station>() is Station st && st != served)
             {
                 float d = offset + track.SignPosition(st, revers);
