@@ -5,10 +5,10 @@ namespace MetroDriver.Desktop;
 
 /// <summary>
 /// Opens the game's window: 1280 × 720, resizable, 60 Hz pacing, Esc not closing it, the icon, and the
-/// anti-aliasing asked for. The program opens it hidden early, while the content builds; once the settings are read
-/// it is settled: automatic anti-aliasing needs the renderer string, which only an open window can tell, so the
-/// window is shown as it is on software OpenGL or opened again with 4× multisampling on a real GPU (where opening
-/// is quick).
+/// anti-aliasing asked for. The program opens it early, while the content builds, hidden; automatic anti-aliasing
+/// needs the renderer string, which only an open window can tell, so the window is then shown as it is on software
+/// OpenGL or opened again with 4× multisampling on a real GPU (where opening is quick), and shows a loading picture.
+/// Once the player's settings are read it is settled again, opened anew only if they ask for other smoothing.
 /// </summary>
 internal static class GameWindow
 {
@@ -30,6 +30,7 @@ internal static class GameWindow
     public static void Close()
     {
         if (IsOpen) Raylib.CloseWindow();
+        settled = false;
     }
 
     /// <summary>
@@ -48,15 +49,20 @@ internal static class GameWindow
         if (!IsOpen && !OpenHidden()) return false;
         Renderer = GlRenderer.Read();
         bool msaa = wanted == AntiAliasing.Msaa4x || (wanted == AntiAliasing.Automatic && !GlRenderer.IsSoftware(Renderer));
-        if (msaa)
+        if (!settled || msaa != (Smoothing == AntiAliasing.Msaa4x))
         {
-            Raylib.CloseWindow();
-            if (!Reopen(BaseFlags | ConfigFlags.Msaa4xHint)) return false;
+            if (msaa || settled)
+            {
+                // Multisampling is chosen when a window opens: open it again, shown this time.
+                Raylib.CloseWindow();
+                if (!Reopen(BaseFlags | (msaa ? ConfigFlags.Msaa4xHint : 0))) return false;
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
         }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
+        settled = true;
         Smoothing = msaa ? AntiAliasing.Msaa4x : AntiAliasing.Off;
         Description = $"OpenGL renderer: {Renderer ?? "unknown"}; anti-aliasing: {(msaa ? "4x multisampling" : "off")}{(wanted == AntiAliasing.Automatic ? " (automatic)" : "")}";
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -65,6 +71,33 @@ internal static class GameWindow
         Raylib.SetWindowMinSize(320, 180);
         return true;
     }
+
+    /// <summary>Raised when the loading picture is on screen (the render benchmark times the start-up by it).</summary>
+    public static event Action? LoadingShown;
+
+    /// <summary>
+    /// Shows the game's name on the dark of the tunnels while the scenes are built, so the window is never an empty
+    /// or missing rectangle while the game starts.
+    /// </summary>
+    public static void ShowLoading()
+    {
+        const int size = 64;
+        // The interface font at one size for plain ASCII (quick to make; raylib packs a few glyphs too tightly and
+        // drops the last); raylib's own if there is none.
+        string? file = Ui.FontFile.FindSans();
+        using var face = (file is null ? null : Ui.FontFace.Load(file, size, [.. Enumerable.Range(32, 95)])) ?? Ui.FontFace.BuiltInFont();
+        var font = face.Font;
+        var measured = Raylib.MeasureTextEx(font, Title, size, 1f);
+        var at = new System.Numerics.Vector2((Raylib.GetScreenWidth() - measured.X) / 2f, (Raylib.GetScreenHeight() - measured.Y) / 2f);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(10, 11, 15, 255));
+        Raylib.DrawTextEx(font, Title, at, size, 1f, new Color(236, 236, 240, 255));
+        Raylib.DrawRectangle((int)at.X, (int)(at.Y + measured.Y + 10), (int)(measured.X * 0.3f), 6, new Color(247, 148, 29, 255));
+        Raylib.EndDrawing();
+        LoadingShown?.Invoke();
+    }
+
+    private static bool settled;
 
     private const ConfigFlags BaseFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 

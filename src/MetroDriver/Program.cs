@@ -42,7 +42,8 @@ public static class Program
         {
             // The window opens while the line's content builds beside it.
             ContentWarmUp.Start();
-            if (!GameWindow.OpenHidden()) return 1;
+            if (!GameWindow.OpenHidden() || !GameWindow.Settle(line.AntiAliasing ?? AntiAliasing.Automatic)) return 1;
+            GameWindow.ShowLoading();
         }
         GameSession session;
         try

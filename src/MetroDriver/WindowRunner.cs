@@ -64,7 +64,7 @@ internal sealed class WindowRunner(GameSession session)
             fonts.Dispose();
             textures.Dispose();
             audio.Dispose();
-            Raylib.CloseWindow();
+            GameWindow.Close();
         }
         return exitCode;
     }

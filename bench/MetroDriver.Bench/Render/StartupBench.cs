@@ -6,8 +6,8 @@ namespace MetroDriver.Bench.Render;
 
 /// <summary>
 /// The start part: how long from starting a process to its first frame on screen, for a bare raylib window (open,
-/// clear, show) and for the game (its whole start-up: preferences, the "Game" scene with the line, the window, fonts,
-/// shaders, textures and meshes). Both run as this same program, so the runtime's own start-up is the same; each is
+/// clear, show) and for the game: to its loading picture, and to the first frame of its first scene (the whole
+/// start-up: preferences, settings, the line's content, the menu scene, fonts, shaders, textures and meshes). Both run as this same program, so the runtime's own start-up is the same; each is
 /// started several times and the median taken.
 /// </summary>
 internal static class StartupBench
@@ -15,31 +15,41 @@ internal static class StartupBench
     public const string BareCommand = "render-bare-window";
     public const string GameCommand = "render-first-frame";
     private const string Marker = "first frame";
+    private const string LoadingMarker = "loading picture";
 
     public static int Compare(BenchOptions options)
     {
         var bare = new List<double>();
+        var loading = new List<double>();
         var game = new List<double>();
         for (int i = 0; i < options.Runs; i++)
         {
-            bare.Add(TimeToFirstFrame(BareCommand, []));
-            game.Add(TimeToFirstFrame(GameCommand, options.ChildArguments()));
+            bare.Add(TimeToMarkers(BareCommand, []).Frame);
+            var (first, frame) = TimeToMarkers(GameCommand, options.ChildArguments());
+            loading.Add(first);
+            game.Add(frame);
         }
-        double b = Median(bare), g = Median(game);
-        Console.WriteLine($"start to first frame (median of {options.Runs}): game {RenderBench.Ms(g)} ms, bare raylib window {RenderBench.Ms(b)} ms, ratio {g / b:0.00}");
+        double b = Median(bare), l = Median(loading), g = Median(game);
+        Console.WriteLine($"start to first frame (median of {options.Runs}): bare raylib window {RenderBench.Ms(b)} ms; "
+            + $"game: loading picture {RenderBench.Ms(l)} ms (ratio {l / b:0.00}), first frame of the menu {RenderBench.Ms(g)} ms (ratio {g / b:0.00})");
         return 0;
     }
 
-    private static double TimeToFirstFrame(string command, IEnumerable<string> arguments)
+    /// <summary>Milliseconds from start to the first picture on screen (the loading one, if any) and to the first frame.</summary>
+    private static (double First, double Frame) TimeToMarkers(string command, IEnumerable<string> arguments)
     {
         var watch = Stopwatch.StartNew();
         using var p = ChildProcess.Start(command, arguments);
-        double at = double.NaN;
+        double first = double.NaN, frame = double.NaN;
         while (p.StandardOutput.ReadLine() is string line)
-            if (double.IsNaN(at) && line.StartsWith(Marker, StringComparison.Ordinal)) at = watch.Elapsed.TotalMilliseconds;
+        {
+            if (double.IsNaN(first) && (line.StartsWith(LoadingMarker, StringComparison.Ordinal) || line.StartsWith(Marker, StringComparison.Ordinal)))
+                first = watch.Elapsed.TotalMilliseconds;
+            if (double.IsNaN(frame) && line.StartsWith(Marker, StringComparison.Ordinal)) frame = watch.Elapsed.TotalMilliseconds;
+        }
         p.WaitForExit();
-        if (double.IsNaN(at)) throw new InvalidOperationException($"{command} showed no frame (status {p.ExitCode})");
-        return at;
+        if (double.IsNaN(frame)) throw new InvalidOperationException($"{command} showed no frame (status {p.ExitCode})");
+        return (first, frame);
     }
 
     private static double Median(List<double> xs)
@@ -67,6 +77,11 @@ internal static class StartupBench
     {
         var args = new List<string> { "--prefs", Directory.CreateTempSubdirectory("metrodriver-bench-").FullName };
         if (options.AntiAliasing is string aa) args.AddRange(["--antialias", aa]);
+        GameWindow.LoadingShown += () =>
+        {
+            Console.WriteLine(LoadingMarker);
+            Console.Out.Flush();
+        };
         WindowRunner.Started += window => window.FramePresented += () =>
         {
             Console.WriteLine(Marker);
