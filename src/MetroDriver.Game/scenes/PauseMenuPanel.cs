@@ -60,7 +60,8 @@ public static class PauseMenuPanel
             panel.resume.World?.Ui.Focus(panel.resume);
         };
 
-        var focus = overlay.AddComponent<FocusPause>();
+        // On the layer itself, which stays active while the overlay is hidden.
+        var focus = layer.AddComponent<FocusPause>();
         focus.drive = mc;
         focus.pause = panel.pause;
     }

@@ -12,12 +12,16 @@ public sealed class WholeLoopTests : IDisposable
     {
         // The stored line, whose stations mission 1 names; a stand-in closes each ad as a player would.
         GameScene.LineBuilder = GameScene.DefaultLine;
+        // A network of its own, started by this run's ads manager: one left over from an earlier test's world does
+        // not hold this world's time while its ad is up.
+        AdSdk.Current = new HouseAdNetwork();
         AdSdk.StandInCloseSeconds = 0.5f;
     }
 
     public void Dispose()
     {
         AdSdk.StandInCloseSeconds = null;
+        AdSdk.Current = new HouseAdNetwork();
         menu.Dispose();
     }
 
@@ -63,7 +67,11 @@ public sealed class WholeLoopTests : IDisposable
 
         // The advertisement after the win closes; then the panel's menu button, once nothing lies over it.
         var toMenu = Shown("Menu");
-        F.StepUntil(() => F.World.Ui.HitTest(toMenu.Rect.Center) == toMenu, 60 * 10);
+        for (int i = 0; i < 600 && F.World.Ui.HitTest(toMenu.Rect.Center) != toMenu; i++) F.Step();
+        var hit = F.World.Ui.HitTest(toMenu.Rect.Center);
+        string path = "";
+        for (var n = hit?.Node; n is not null; n = n.Parent) path = n.Name + "/" + path;
+        Assert.True(hit == toMenu, $"over the menu button: {path}");
         menu.Click(toMenu);
         F.StepUntil(() => F.World.ActiveScene == MenuScene.Name, 10);
         F.Step();

@@ -137,6 +137,18 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Losing_the_windows_focus_pauses_the_drive_when_the_setting_says_so(bool setting, bool paused)
+    {
+        SettingsStore.Current!.Settings.PauseWhenUnfocused = setting;
+        f.World.ApplicationPause(true);
+        f.Step();
+        Assert.Equal(paused, mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.Equal(paused, f.World.AudioPaused);
+    }
+
     [Fact]
     public void Quit_to_menu_leaves_the_drive_with_no_hold_left()
     {
