@@ -1,7 +1,7 @@
 /// <summary>
 /// The free-ride signal: a mast on the walkway beside the train's track with a three-lamp head facing the train. The
-/// model's origin is the point on the track where it stands, its forward axis towards the train that comes; all three
-/// lamps and its light take the colour the signal shows.
+/// model's origin is the point on the track where it stands, its forward axis towards the train that comes; its lamps
+/// (top, middle, foot) and its light take the colour the signal shows, and a plate on the mast carries its letter.
 /// </summary>
 public static class FreeRideSignalModel
 {
@@ -14,7 +14,9 @@ public static class FreeRideSignalModel
 
     public static Rgba HousingColor => Palette.SignBlack;
 
-    /// <summary>Builds the model under a new root; its lamp renderers share one material of their own.</summary>
+    private static readonly string[] LampNames = ["Top", "Middle", "Foot"];
+
+    /// <summary>Builds the model under a new root; its three lamp renderers, top first, each have a material of their own.</summary>
     public static SceneNode Build(out MeshRenderer[] lamps, out Light light)
     {
         var root = new SceneNode("Free-ride signal");
@@ -30,15 +32,29 @@ public static class FreeRideSignalModel
             paint.AddBox(new Vec3(x, HeadHeight + i * LampSpacing + 0.2f, 0.17f), new Vec3(0.42f, 0.03f, 0.14f));
         model.AddRenderers(root, "free-ride signal");
 
-        var lampMaterial = new Material(Rgba.Red, emissive: true, name: "free-ride signal lamp");
-        var lamp = new MeshBuilder();
-        foreach (int i in (ReadOnlySpan<int>)[-1, 0, 1])
-            lamp.AddCylinder(new Vec3(x, HeadHeight + i * LampSpacing, 0.1f), new Vec3(x, HeadHeight + i * LampSpacing, 0.12f), LampRadius, 16);
+        // Three lamps, top to foot, each with a material of its own: the signal can light the one of its aspect, so
+        // the lamp's place tells the aspect as well as its colour.
         var lampNode = root.AddChild("Lamps");
-        var renderer = lampNode.AddComponent<MeshRenderer>();
-        renderer.mesh = lamp.ToMesh("free-ride signal lamps");
-        renderer.material = lampMaterial;
-        lamps = [renderer];
+        lamps = new MeshRenderer[LampNames.Length];
+        for (int k = 0; k < LampNames.Length; k++)
+        {
+            float y = HeadHeight + (1 - k) * LampSpacing;
+            var lamp = new MeshBuilder();
+            lamp.AddCylinder(new Vec3(x, y, 0.1f), new Vec3(x, y, 0.12f), LampRadius, 16);
+            var renderer = lampNode.AddChild(LampNames[k]).AddComponent<MeshRenderer>();
+            renderer.mesh = lamp.ToMesh("free-ride signal lamp, " + LampNames[k]);
+            renderer.material = new Material(Rgba.Red, emissive: true, name: "free-ride signal lamp");
+            lamps[k] = renderer;
+        }
+
+        // The aspect's letter on a white plate on the mast, under the head.
+        var plateNode = root.AddChild("Aspect plate");
+        plateNode.LocalPosition = new Vec3(x, HeadHeight - 0.98f, 0.08f);
+        var plate = plateNode.AddComponent<SignText>();
+        plate.width = 0.36f;
+        plate.height = 0.36f;
+        plate.textColor = new Rgba(0.03f, 0.03f, 0.03f);
+        plate.background = new Rgba(0.93f, 0.93f, 0.9f);
 
         var glowNode = root.AddChild("Light");
         glowNode.LocalPosition = new Vec3(x, HeadHeight, 0.6f);

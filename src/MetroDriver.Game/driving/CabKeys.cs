@@ -48,13 +48,16 @@ public sealed class CabKeys : Behaviour
         if (brake_lever is not null)
         {
             brake_lever.Value += step * (input.GetActionAmount(GameAction.BrakeUp) - input.GetActionAmount(GameAction.BrakeDown));
-            if (input.GetActionDown(GameAction.FullBrake))
+            // Held (the default): full brake while the key is down. Toggled: one press sets it, the next lets it go.
+            bool toggled = SettingsStore.Current?.Settings.ToggleFullBrake ?? false;
+            bool pressed = input.GetActionDown(GameAction.FullBrake);
+            if (pressed && !fullBrakeHeld)
             {
                 fullBrakeHeld = true;
                 brakeBeforeFullBrake = brake_lever.Value;
                 brake_lever.Value = brake_lever.maxValue;
             }
-            if (fullBrakeHeld && !input.GetAction(GameAction.FullBrake))
+            else if (fullBrakeHeld && (toggled ? pressed : !input.GetAction(GameAction.FullBrake)))
             {
                 fullBrakeHeld = false;
                 brake_lever.Value = brakeBeforeFullBrake;

@@ -111,6 +111,7 @@ public static class GameScene
 
         MissionSceneParts.Build(mc, events);
         DriverDisplayPanel.Build(panel, mc, sounds.horn);
+        AccessibilityParts.Build(controllerNode, sounds, panel, oncoming, mc, events);
 
         var keys = controllerNode.AddComponent<CabKeys>();
         keys.drive = mc;

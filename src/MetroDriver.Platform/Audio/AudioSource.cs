@@ -15,6 +15,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Which of the player's volumes it follows.</summary>
     public AudioBus bus = AudioBus.Effects;
 
+    /// <summary>What the sound tells the player, shown as a caption when it starts; empty for sounds that only set the mood.</summary>
+    public string caption = "";
+
     private float position;
 
     public bool Loop { get => loop; set => loop = value; }
@@ -36,6 +39,7 @@ public sealed class AudioSource : Behaviour
         position = 0f;
         IsPlaying = true;
         PlayCount++;
+        if (caption.Length > 0) Node?.World?.OnSoundStarted(this);
     }
 
     public void Stop()

@@ -7,4 +7,9 @@ public sealed partial class World
     /// every voice and lets them go on from the same place once this is false again.
     /// </summary>
     public bool AudioPaused { get; set; }
+
+    /// <summary>Raised when a sound with a caption starts, for the captions on the screen.</summary>
+    public event Action<AudioSource>? SoundStarted;
+
+    internal void OnSoundStarted(AudioSource source) => SoundStarted?.Invoke(source);
 }

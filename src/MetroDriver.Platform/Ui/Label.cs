@@ -14,7 +14,7 @@ public sealed class Label : Widget
     /// <summary>Keep to one line: a text too wide for the rectangle is drawn smaller (down to 60 %) instead of wrapping.</summary>
     public bool shrinkToFit;
 
-    /// <summary>A dark outline round the letters, so the text reads over any background (the high-contrast setting).</summary>
+    /// <summary>An outline round the letters (dark, or light round dark text), so the text reads over any background (the high-contrast setting).</summary>
     public bool outline;
 
     public Label() => pointerTarget = false;

@@ -11,6 +11,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
     private const int CornerSegments = 8;
 
     private readonly List<Widget> widgets = new(256);
+    private readonly FrameRateCounter frameRate = new(text);
 
     public int WidgetsPainted { get; private set; }
 
@@ -40,6 +41,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
             }
         }
         PaintFocusRing(world, layout);
+        frameRate.Paint(layout);
         WidgetsPainted = widgets.Count;
         widgets.Clear();
     }
@@ -111,13 +113,16 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    /// <summary>The text in near-black, a little off in eight directions, under the text itself.</summary>
+    /// <summary>The text in a contrasting colour, a little off in eight directions, under the text itself.</summary>
     private void PaintOutline(Label label, Rectangle r, float size, float alpha)
     {
         float d = MathF.Max(1f, MathF.Round(size / 14f));
-        var dark = ColorBytes.ToColor(new Rgba(0.02f, 0.02f, 0.03f), alpha);
+        // Dark text (on the light dials) gets a light edge instead.
+        var c = label.color;
+        bool darkText = 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b < 0.5f;
+        var edge = ColorBytes.ToColor(darkText ? new Rgba(1f, 1f, 1f) : new Rgba(0.02f, 0.02f, 0.03f), alpha);
         foreach (var o in OutlineOffsets)
-            text.Draw(label.text, new Rectangle(r.X + o.X * d, r.Y + o.Y * d, r.Width, r.Height), size, label.align, label.verticalAlign, dark);
+            text.Draw(label.text, new Rectangle(r.X + o.X * d, r.Y + o.Y * d, r.Width, r.Height), size, label.align, label.verticalAlign, edge);
     }
 
     private void PaintButton(Button button, CanvasLayout layout, float alpha, long frame)

@@ -17,6 +17,21 @@ public static class SoundSynth
     public static AudioClip BrakeSqueal() => Cached("brake squeal", MakeSqueal);
     public static AudioClip Station() => Cached("station", MakeStation);
     public static AudioClip Horn() => Cached("horn", MakeHorn);
+    public static AudioClip WarningBeep() => Cached("warning beep", MakeWarningBeep);
+
+    /// <summary>Two short high beeps, the cab's over-speed warning.</summary>
+    private static float[] MakeWarningBeep()
+    {
+        var s = Buffer(0.6f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float local = t < 0.3f ? t : t - 0.3f;
+            float env = local < 0.18f ? MathF.Min(local / 0.01f, 1f) * MathF.Min((0.18f - local) / 0.02f, 1f) : 0f;
+            s[i] = 0.28f * env * (MathF.Sin(2 * MathF.PI * 1046.5f * t) + 0.25f * MathF.Sin(2 * MathF.PI * 2093f * t));
+        }
+        return s;
+    }
 
     private static AudioClip Cached(string name, Func<float[]> make)
     {

@@ -34,7 +34,7 @@ public sealed class HudLayoutTests : IDisposable
         f.Step();
 
         var elements = HudElements();
-        Assert.True(elements.Count >= 14, $"only {elements.Count} HUD elements: {string.Join(", ", elements.Select(e => e.Name))}");
+        Assert.True(elements.Count >= 15, $"only {elements.Count} HUD elements: {string.Join(", ", elements.Select(e => e.Name))}");
         const float px = 0.5f;
         foreach (var (name, r) in elements)
             Assert.True(r.X >= screen.X - px && r.Right <= screen.Right + px && r.Y >= screen.Y - px && r.Bottom <= screen.Bottom + px,
@@ -64,10 +64,10 @@ public sealed class HudLayoutTests : IDisposable
         Assert.Equal(Canvas.ReferenceHeight / 2f, screen.Center.Y, 2);
     }
 
-    /// <summary>The displays that come and go (countdown, signal, speed limit, penalty) all at once, the worst case.</summary>
+    /// <summary>The displays that come and go (countdown, signal, speed limit, penalty, captions) all at once, the worst case.</summary>
     private void ShowEveryElement()
     {
-        foreach (string name in (string[])["Timer", "Gold", "Signal indicator", "Speed limit", "Penalty"])
+        foreach (string name in (string[])["Timer", "Gold", "Signal indicator", "Speed limit", "Penalty", "Captions"])
             Find(name).SetActive(true);
     }
 
@@ -78,13 +78,13 @@ public sealed class HudLayoutTests : IDisposable
         throw new InvalidOperationException($"no HUD element {name}");
     }
 
-    /// <summary>The shown widgets directly on the cab's and the mission's layers, the cab's picture aside (it is the background).</summary>
+    /// <summary>The shown widgets directly on the cab's, the mission's and the captions' layers, the cab's picture aside (it is the background).</summary>
     private List<(string Name, UiRect Rect)> HudElements()
     {
         var found = new List<(string, UiRect)>();
         foreach (var canvas in f.World.Canvases)
         {
-            if (!canvas.IsActiveAndEnabled || canvas.Node.Name is not ("Cab UI" or "Mission HUD")) continue;
+            if (!canvas.IsActiveAndEnabled || canvas.Node.Name is not ("Cab UI" or "Mission HUD" or "Captions")) continue;
             var root = canvas.Node;
             for (int i = 0; i < root.ChildCount; i++)
             {
