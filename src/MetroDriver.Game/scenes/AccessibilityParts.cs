@@ -24,7 +24,7 @@ public static class AccessibilityParts
 
         var captions = BuildCaptions();
 
-        var horn = Source(oncoming, "Horn", SoundSynth.Horn(), 0.75f, OncomingHornCaption);
+        var horn = Source(oncoming, "Oncoming horn", SoundSynth.Horn(), 0.75f, OncomingHornCaption);
         // A deeper horn than the player's own, so the two are told apart.
         horn.pitch = 0.84f;
         var oncomingHorn = oncoming.AddComponent<OncomingHorn>();
