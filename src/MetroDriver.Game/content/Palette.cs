@@ -42,6 +42,8 @@ public static class Palette
     public static readonly Rgba SignYellow = new(1f, 0.86f, 0.1f);
     public static readonly Rgba SignBlack = new(0.05f, 0.05f, 0.05f);
     public static readonly Rgba LimitRed = new(0.86f, 0.1f, 0.1f);
+    public static readonly Rgba ExitSign = new(0.05f, 0.45f, 0.25f);
+    public static readonly Rgba Daylight = new(0.95f, 0.96f, 0.9f);
     public static readonly Rgba Post = new(0.35f, 0.36f, 0.38f);
     public static readonly Rgba SignBlue = new(0.08f, 0.16f, 0.42f);
     public static readonly Rgba SignText = new(0.95f, 0.95f, 0.95f);

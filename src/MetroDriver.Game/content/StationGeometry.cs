@@ -17,9 +17,10 @@ public static class StationGeometry
         AddPortal(a.Model, L, -1f, tileColor);
         TrackGeometry.Add(a.Model, a.RailHeads, path, TrackLayout.TrackOffset, 0f, L);
         TrackGeometry.Add(a.Model, a.RailHeads, path, -TrackLayout.TrackOffset, 0f, L);
-        AddColumnsAndBeams(a.Model.For(ContentMaterials.Painted));
+        AddColumnsAndBeams(a.Model.For(ContentMaterials.Painted), a.Model.For(StationMaterials.Pillars(Palette.StationColumn)));
         AddLightStrips(a);
         AddFurniture(a.Model);
+        StationFittings.Add(a, a.Root);
         var root = a.Finish();
         ViewShellGeometry.Station(root);
 
@@ -71,7 +72,7 @@ public static class StationGeometry
         concrete.UvPerMetre = 0.25f;
         Both(concrete, frames, Palette.StationFloor, [new(0f, 0f), new(recess, 0f)]);
         Both(concrete, frames, Palette.PlatformRecess, [new(recess, 0f), new(recess, recessTop), new(e, recessTop)]);
-        Both(concrete, frames, Palette.StationCeiling, [new(w, c), new(0f, c)]);
+        StationFittings.AddCeiling(concrete);
         var paving = model.For(ContentMaterials.Terrazzo);
         paving.UvPerMetre = 0.5f;
         Both(paving, frames, Palette.EdgeStone, [new(e, recessTop), new(e, h), new(e + 0.5f, h)]);
@@ -80,9 +81,19 @@ public static class StationGeometry
         var tiles = model.For(ContentMaterials.Tiles);
         tiles.UvPerMetre = 1f / 1.2f;
         Both(tiles, frames, Palette.TileSkirting, [new(w, h), new(w, h + 0.25f)]);
-        Both(tiles, frames, tileColor, [new(w, h + 0.25f), new(w, c - 0.7f)]);
         Both(tiles, frames, Palette.TileFrieze, [new(w, c - 0.7f), new(w, c)]);
+        // The station's own colours: its tiles, and the band along the wall that carries its name boards.
+        var walls = model.For(StationMaterials.Tiles(tileColor));
+        walls.UvPerMetre = 1f / 1.2f;
+        Both(walls, frames, Rgba.White, [new(w, h + 0.25f), new(w, StationLayout.BandBottom)]);
+        Both(walls, frames, Rgba.White, [new(w, StationLayout.BandTop), new(w, c - 0.7f)]);
+        var band = model.For(StationMaterials.Band(DefaultBand(tileColor)));
+        band.UvPerMetre = 1f / 1.2f;
+        Both(band, frames, Rgba.White, [new(w, StationLayout.BandBottom), new(w, StationLayout.BandTop)]);
     }
+
+    /// <summary>The band's colour of a station piece that has no scheme: its tiles, darker.</summary>
+    public static Rgba DefaultBand(Rgba tileColor) => Palette.Shade(tileColor, 0.45f);
 
     /// <summary>Sweeps a right-hand profile and its mirror image.</summary>
     private static void Both(MeshBuilder b, List<Pose> frames, Rgba color, Vec2[] right)
@@ -97,9 +108,9 @@ public static class StationGeometry
     {
         const float e = StationLayout.PlatformEdge, h = StationLayout.PlatformHeight, w = StationLayout.BackWall, c = StationLayout.Ceiling;
         const float tw = TunnelShape.HalfWidth, tc = TunnelShape.Ceiling;
-        var tiles = model.For(ContentMaterials.Tiles);
+        var tiles = model.For(StationMaterials.Tiles(tileColor));
         tiles.UvPerMetre = 1f / 1.2f;
-        tiles.Color = tileColor;
+        tiles.Color = Rgba.White;
         Vec3 origin = new(0f, 0f, z), n = new(0f, 0f, inward);
         tiles.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-w, 0f, w, c),
             [new PanelRect(-tw, 0f, tw, tc), new PanelRect(e, 0f, w, h), new PanelRect(-w, 0f, -e, h)]);
@@ -114,15 +125,15 @@ public static class StationGeometry
         concrete.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, -n, new PanelRect(-tw, 0f, -e, h), [new PanelRect(-tw, 0f, -TunnelShape.WalkwayEdge, TunnelShape.WalkwayHeight)]);
     }
 
-    private static void AddColumnsAndBeams(MeshBuilder b)
+    private static void AddColumnsAndBeams(MeshBuilder b, MeshBuilder pillars)
     {
         const float c = StationLayout.Ceiling;
         for (float z = StationLayout.ColumnSpacing; z < StationLayout.Length - 1f; z += StationLayout.ColumnSpacing)
         {
-            b.Color = Palette.StationColumn;
-            b.AddBox(new Vec3(0f, (c - 0.35f) / 2f, z), new Vec3(0.4f, c - 0.35f, 0.4f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
-            b.Color = Palette.Shade(Palette.StationColumn, 0.7f);
-            b.AddBox(new Vec3(0f, 0.15f, z), new Vec3(0.5f, 0.3f, 0.5f), Quaternion.Identity, BoxFaces.NoBottom);
+            pillars.Color = Rgba.White;
+            pillars.AddBox(new Vec3(0f, (c - 0.35f) / 2f, z), new Vec3(0.4f, c - 0.35f, 0.4f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+            pillars.Color = new Rgba(0.7f, 0.7f, 0.7f);
+            pillars.AddBox(new Vec3(0f, 0.15f, z), new Vec3(0.5f, 0.3f, 0.5f), Quaternion.Identity, BoxFaces.NoBottom);
             b.Color = Palette.Beam;
             b.AddBox(new Vec3(0f, c - 0.175f, z), new Vec3(2f * StationLayout.BackWall, 0.35f, 0.35f), Quaternion.Identity, BoxFaces.Bottom | BoxFaces.Front | BoxFaces.Back);
         }
@@ -163,39 +174,13 @@ public static class StationGeometry
                     b.AddBox(new Vec3(side * (w - 0.55f), h + 0.21f, z + dz), new Vec3(0.06f, 0.42f, 0.06f), Quaternion.Identity, BoxFaces.NoBottom);
             }
         }
-        // Direction signs hung from the beams over each platform, readable from both ways along it, near the ends
-        // (behind the platform views, so they never hang over the boarding passengers).
-        foreach (float z in (ReadOnlySpan<float>)[StationLayout.HangingSignSpots[0], StationLayout.HangingSignSpots[1]])
-        {
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                float cx = side * 5.9f, top = StationLayout.Ceiling - 0.35f;
-                b.Color = Palette.Post;
-                foreach (float dx in (ReadOnlySpan<float>)[-0.8f, 0.8f])
-                    b.AddCylinder(new Vec3(cx + dx, top - 0.6f, z), new Vec3(cx + dx, top, z), 0.015f, 6, caps: false);
-                b.Color = Palette.SignBlue;
-                b.AddBox(new Vec3(cx, top - 0.8f, z), new Vec3(2.2f, 0.4f, 0.08f));
-                glow.Color = Palette.SignText;
-                foreach (float face in (ReadOnlySpan<float>)[-1f, 1f])
-                {
-                    glow.AddBox(new Vec3(cx - 0.25f, top - 0.8f, z + face * 0.045f), new Vec3(1.4f, 0.07f, 0.01f));
-                    glow.Color = Palette.ExitGreen;
-                    glow.AddBox(new Vec3(cx + side * 0.8f, top - 0.8f, z + face * 0.045f), new Vec3(0.3f, 0.3f, 0.01f));
-                    glow.Color = Palette.SignText;
-                }
-            }
-        }
-        // Lit poster boxes between the name boards.
-        Rgba[] posters = [new(0.35f, 0.6f, 0.95f), new(0.98f, 0.62f, 0.25f), new(0.9f, 0.9f, 0.85f), new(0.55f, 0.85f, 0.5f)];
-        int k = 0;
-        foreach (float z in (ReadOnlySpan<float>)[43.5f, 86.5f])
+        // The posters' frames on the back walls, between the name boards; the station puts its posters in them.
+        foreach (float z in StationLayout.PosterSpots)
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 b.Color = Palette.SignBlack;
                 b.AddBox(new Vec3(side * (w - 0.04f), h + 1.75f, z), new Vec3(0.08f, 1.8f, 2.6f), Quaternion.Identity, BoxFaces.All);
-                glow.Color = posters[k++ % posters.Length];
-                glow.AddBox(new Vec3(side * (w - 0.085f), h + 1.75f, z), new Vec3(0.02f, 1.6f, 2.4f), Quaternion.Identity, side > 0 ? BoxFaces.Left : BoxFaces.Right);
             }
         }
     }

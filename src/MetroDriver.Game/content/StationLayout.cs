@@ -37,6 +37,30 @@ public static class StationLayout
     public const float LightRange = 18f;
     public const float LightIntensity = 1f;
 
+    /// <summary>The band in the station's colour along both back walls, behind the name boards (heights above the floor).</summary>
+    public const float BandBottom = 2.3f;
+    public const float BandTop = 3.3f;
+
+    /// <summary>Poster frames on both back walls (centre z), between the name boards.</summary>
+    public static readonly float[] PosterSpots = [43.5f, 86.5f];
+
+    /// <summary>The station clocks hang over both platforms here (z).</summary>
+    public const float ClockSpot = 65f;
+
+    /// <summary>
+    /// The exits: a stair up along the back wall of each platform near the end its trains leave by, into a well in
+    /// the ceiling. The direct platform's runs from StairFoot up toward the end wall; the other platform's mirrors it.
+    /// </summary>
+    public const float StairFoot = 118.5f;
+    public const float StairWidth = 1.9f;
+    public const float StepRise = 0.17f;
+    public const float StepRun = 0.3f;
+    public const int StairSteps = 32;
+
+    /// <summary>The well's opening in the ceiling over the stair (z from, z to on the direct side).</summary>
+    public const float WellFrom = 121f;
+    public const float WellTo = 128.6f;
+
     /// <summary>The hanging direction signs over each platform (centre z), one near each end.</summary>
     public static readonly float[] HangingSignSpots = [19f, 111f];
 

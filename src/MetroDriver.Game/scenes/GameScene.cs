@@ -36,6 +36,7 @@ public static class GameScene
         AdsManagerObject.Build();
         var line = LineBuilder(world);
         LoopSigns.Place(line);
+        StationLooks.Apply(line, StationSchemes.Cached());
         var trainHolder = world.Instantiate(TrainFactory());
         var player = trainHolder.GetComponentInChildren<MainTrain>() ?? throw new InvalidOperationException("the train has no cab");
         var oncoming = world.Instantiate(OncomingFactory());

@@ -32,7 +32,14 @@ public sealed class Station : Behaviour
     /// <summary>The name comes with the line, after the station piece was copied: letter the boards with it.</summary>
     protected override void Start()
     {
-        foreach (var sign in name_signs) sign.text = name;
+        string board = StationDress.BoardText(name);
+        bool twoLines = board.Contains('\n', StringComparison.Ordinal);
+        foreach (var sign in name_signs)
+        {
+            sign.text = board;
+            // A long name takes two lines on a taller board, never squeezed into one.
+            if (twoLines) sign.height = 1.05f;
+        }
     }
 
     public SceneNode GetStopSign(bool direct) => (direct ? direct_stop : revers_stop) ?? throw Missing(direct ? "direct_stop" : "revers_stop");

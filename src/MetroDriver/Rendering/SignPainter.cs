@@ -80,9 +80,25 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
         Raylib.ClearBackground(ColorBytes.ToColor(s.background));
         float border = h * 0.06f;
         Raylib.DrawRectangleLinesEx(new Rectangle(border, border, w - 2 * border, h - 2 * border), MathF.Max(2f, h * 0.03f), ColorBytes.ToColor(s.textColor));
-        text.Draw(s.text, new Rectangle(0, 0, w, h), h * 0.55f, TextAlign.Center, 0.5f, ColorBytes.ToColor(s.textColor));
+        text.Draw(s.text, new Rectangle(0, 0, w, h), FitSize(s.text, w, h), TextAlign.Center, 0.5f, ColorBytes.ToColor(s.textColor));
         Raylib.EndTextureMode();
         return rt;
+    }
+
+    /// <summary>
+    /// The text's size on a sign of w × h pixels: as large as looks right for its lines, then shrunk as a whole (never
+    /// squeezed across, never broken further) until its widest line fits inside the border.
+    /// </summary>
+    private float FitSize(string lettering, int w, int h)
+    {
+        int lines = 1;
+        foreach (char c in lettering)
+            if (c == '\n') lines++;
+        float size = MathF.Min(h * 0.55f, h * 0.8f / (1f + 1.2f * (lines - 1)));
+        float widest = 0f;
+        foreach (var line in lettering.Split('\n')) widest = MathF.Max(widest, text.MeasureLine(line, size));
+        float room = w * 0.9f;
+        return widest > room ? size * room / widest : size;
     }
 
     public void Dispose()

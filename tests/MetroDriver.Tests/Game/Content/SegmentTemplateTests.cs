@@ -134,8 +134,9 @@ public class SegmentTemplateTests
 
         Assert.NotEmpty(meshes);
         foreach (var (_, mesh) in meshes) MeshChecks.AssertSound(mesh);
-        // Static geometry is merged: a handful of draws per segment, not one per piece.
-        Assert.InRange(meshes.Count, 3, 16);
+        // Static geometry is merged: a handful of draws per segment, not one per piece (a station's own colours take
+        // three materials of their own, and its clock's hands turn on their own).
+        Assert.InRange(meshes.Count, 3, 20);
     }
 
     [Theory]

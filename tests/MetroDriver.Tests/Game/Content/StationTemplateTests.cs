@@ -155,10 +155,11 @@ public class StationTemplateTests
     public void Stations_in_another_colour_differ_only_in_their_tiles()
     {
         var red = SegmentTemplates.Station(new Rgba(0.8f, 0.3f, 0.3f), "Red");
-        var tiles = MeshChecks.Meshes(red).Where(m => m.renderer.material == ContentMaterials.Tiles).SelectMany(m => m.mesh.Colors).ToList();
-
-        Assert.Contains(new Rgba(0.8f, 0.3f, 0.3f), tiles);
-        Assert.DoesNotContain(Palette.StationTiles, tiles);
+        // The station's tiles carry their colour in their material (the vertices are white), so a scheme can change it.
+        var walls = MeshChecks.Meshes(red).Where(m => m.renderer.material!.Name == StationMaterials.TilesName).ToList();
+        Assert.NotEmpty(walls);
+        Assert.All(walls, m => Assert.Equal(new Rgba(0.8f, 0.3f, 0.3f), m.renderer.material!.Color));
+        Assert.DoesNotContain(Palette.StationTiles, MeshChecks.Meshes(red).SelectMany(m => m.mesh.Colors));
         Assert.Equal("Red", red.Name);
     }
 }

@@ -1,0 +1,40 @@
+/// <summary>
+/// The materials of a station's own colours: its wall tiles, its band and its pillars. Their colour is the
+/// material's (the vertices are white), so every station copies the one station piece and takes its scheme's
+/// colours by the materials alone. One material per colour, made once.
+/// </summary>
+public static class StationMaterials
+{
+    public const string TilesName = "station tiles";
+    public const string BandName = "station band";
+    public const string PillarsName = "station pillars";
+
+    private static readonly Dictionary<(string, Rgba), Material> made = [];
+    private static readonly Lock gate = new();
+
+    public static Material Tiles(Rgba color) => Get(TilesName, color, () => ContentMaterials.Tiles.Texture!);
+
+    public static Material Band(Rgba color) => Get(BandName, color, () => ContentMaterials.Tiles.Texture!);
+
+    public static Material Pillars(Rgba color) => Get(PillarsName, color, null);
+
+    /// <summary>The material of a scheme's colour for a renderer that wears one of the station's own materials.</summary>
+    public static Material? Restyle(Material current, StationScheme scheme) => current.Name switch
+    {
+        TilesName => Tiles(scheme.tiles),
+        BandName => Band(scheme.band),
+        PillarsName => Pillars(scheme.pillars),
+        _ => null,
+    };
+
+    private static Material Get(string name, Rgba color, Func<Texture>? texture)
+    {
+        lock (gate)
+        {
+            if (made.TryGetValue((name, color), out var m)) return m;
+            m = new Material(color, texture?.Invoke(), name: name);
+            made[(name, color)] = m;
+            return m;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+/// <summary>
+/// A station's own look, put on when the line is laid: its scheme's colours on the tiles, band and pillars, the
+/// hanging signs lettered with the line's mark and the terminus each platform's trains run to ("Richtung
+/// Hermannstraße"), and its posters.
+/// </summary>
+public sealed class StationDress : Behaviour
+{
+    public SignText[] direct_direction = [];
+    public SignText[] revers_direction = [];
+    public SignText[] marks = [];
+    public SignText[] posters = [];
+    public StationClock? clock;
+
+    /// <summary>What the posters say and their colours, chosen per station.</summary>
+    private static readonly (string text, Rgba background, Rgba color)[] posterSet =
+    [
+        ("Zoo Berlin\njeden Tag geöffnet", Rgba.FromBytes(46, 125, 50), Rgba.White),
+        ("Kino am Alex\nNeu diese Woche", Rgba.FromBytes(26, 35, 64), Rgba.FromBytes(255, 214, 64)),
+        ("Currywurst\nseit 1949", Rgba.FromBytes(230, 126, 34), Rgba.White),
+        ("Museumsinsel\nFünf Häuser, ein Ticket", Rgba.FromBytes(236, 232, 220), Rgba.FromBytes(40, 40, 40)),
+        ("Sommerfest\nam Kanal", Rgba.FromBytes(41, 128, 185), Rgba.White),
+        ("Jazz im Keller\nFreitags ab 21 Uhr", Rgba.FromBytes(90, 40, 110), Rgba.White),
+        ("Stadtbibliothek\nLesen verbindet", Rgba.FromBytes(192, 57, 43), Rgba.White),
+        ("Fahrrad mitnehmen?\nIm letzten Wagen", Rgba.FromBytes(250, 215, 70), Rgba.FromBytes(30, 30, 30)),
+        ("Theater am Platz\nKarten an der Kasse", Rgba.FromBytes(120, 20, 30), Rgba.FromBytes(245, 225, 180)),
+        ("Wochenmarkt\nDienstag und Samstag", Rgba.FromBytes(104, 159, 56), Rgba.White),
+        ("Bitte Türen\nfreihalten", Rgba.FromBytes(240, 240, 240), Rgba.FromBytes(20, 60, 140)),
+        ("Alle 5 Minuten\nauf der ganzen Linie", Rgba.FromBytes(34, 79, 134), Rgba.White),
+    ];
+
+    /// <summary>Colours, letters the signs and puts up the posters; a station without a scheme keeps its colours.</summary>
+    public void Apply(string stationName, StationSchemes schemes, string directTerminus, string reversTerminus)
+    {
+        if (schemes.For(stationName) is { } scheme)
+        {
+            foreach (var r in Node.GetComponentsInChildren<MeshRenderer>())
+                if (r.material is not null && StationMaterials.Restyle(r.material, scheme) is { } m) r.material = m;
+        }
+        foreach (var s in direct_direction) s.text = $"Richtung {directTerminus}";
+        foreach (var s in revers_direction) s.text = $"Richtung {reversTerminus}";
+        foreach (var s in marks)
+        {
+            s.text = schemes.Mark;
+            s.background = schemes.MarkColor;
+        }
+        int seed = StableHash(stationName);
+        for (int i = 0; i < posters.Length; i++)
+        {
+            var (text, background, color) = posterSet[(seed + i * 5) % posterSet.Length];
+            posters[i].text = text;
+            posters[i].background = background;
+            posters[i].textColor = color;
+        }
+        if (clock is not null) clock.start_hours = 6.5f + seed % 180 / 60f;
+    }
+
+    /// <summary>A hash of the name that is the same in every run (string hashes are not).</summary>
+    private static int StableHash(string s)
+    {
+        int h = 17;
+        foreach (char c in s) h = unchecked(h * 31 + c);
+        return h & int.MaxValue;
+    }
+
+    /// <summary>The name as a board shows it: a long name breaks at its dash nearest the middle, onto two lines.</summary>
+    public static string BoardText(string name)
+    {
+        if (name.Length <= 18) return name;
+        int best = -1;
+        for (int i = name.IndexOf(" - ", StringComparison.Ordinal); i >= 0; i = name.IndexOf(" - ", i + 1, StringComparison.Ordinal))
+            if (best < 0 || Math.Abs(i - name.Length / 2) < Math.Abs(best - name.Length / 2)) best = i;
+        if (best < 0)
+        {
+            best = name.LastIndexOf(' ', name.Length / 2 + 4);
+            return best <= 0 ? name : $"{name[..best]}\n{name[(best + 1)..]}";
+        }
+        return $"{name[..(best + 2)]}\n{name[(best + 3)..]}";
+    }
+}

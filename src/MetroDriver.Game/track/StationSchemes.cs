@@ -1,0 +1,84 @@
+/// <summary>
+/// The look of the line's stations, stored with the line ("stations.json"): the line's mark and colour for its
+/// signs, and each station's scheme by its name. A station without one keeps the station piece's own colours.
+/// </summary>
+public sealed class StationSchemes
+{
+    public const string FileName = "stations.json";
+
+    private static readonly Lock gate = new();
+    private static (string folder, StationSchemes schemes)? cached;
+
+    public StationSchemes(string mark, Rgba markColor, IReadOnlyList<StationScheme> stations)
+    {
+        Mark = mark;
+        MarkColor = markColor;
+        Stations = stations;
+        foreach (var s in stations) byName[s.name] = s;
+    }
+
+    private readonly Dictionary<string, StationScheme> byName = new(StringComparer.Ordinal);
+
+    /// <summary>The line's mark on its signs ("U8") and the colour of its square.</summary>
+    public string Mark { get; }
+    public Rgba MarkColor { get; }
+    public IReadOnlyList<StationScheme> Stations { get; }
+
+    public StationScheme? For(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>The schemes beside the program's other assets, read on first use and kept.</summary>
+    public static StationSchemes Cached()
+    {
+        lock (gate)
+        {
+            string folder = LineAssets.Folder;
+            if (cached is { } c && c.folder == folder) return c.schemes;
+            var s = Read(Path.Combine(folder, FileName));
+            cached = (folder, s);
+            return s;
+        }
+    }
+
+    /// <summary>Reads and checks a schemes file; whatever does not fit is reported with the file and the field.</summary>
+    public static StationSchemes Read(string file)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetFormatException(file, $"cannot be read ({e.Message})", e);
+        }
+        return Parse(file, json);
+    }
+
+    public static StationSchemes Parse(string file, string json)
+    {
+        var root = AssetField.Parse(file, json);
+        var markField = root.Field("mark");
+        string mark = markField.String();
+        if (mark.Length is 0 or > 4) throw markField.Wrong($"\"{mark}\" is not a line's mark of 1 to 4 characters");
+        var stations = new List<StationScheme>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in root.Field("stations").Items(200))
+        {
+            var nameField = item.Field("name");
+            string name = nameField.String();
+            if (name.Length == 0) throw nameField.Wrong("a station needs a name");
+            if (!seen.Add(name)) throw nameField.Wrong($"\"{name}\" has a scheme already");
+            stations.Add(new StationScheme(name, Color(item.Field("tiles")), Color(item.Field("band")), Color(item.Field("pillars"))));
+        }
+        return new StationSchemes(mark, Color(root.Field("mark_color")), stations);
+    }
+
+    /// <summary>A colour written "#rrggbb".</summary>
+    private static Rgba Color(AssetField field)
+    {
+        string s = field.String();
+        if (s.Length != 7 || s[0] != '#' || !int.TryParse(s.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out int v))
+            throw field.Wrong($"\"{s}\" is not a colour written #rrggbb");
+        return Rgba.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
+}

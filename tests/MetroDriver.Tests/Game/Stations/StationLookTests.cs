@@ -1,0 +1,100 @@
+using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Stations;
+
+/// <summary>Each station of the stored line in its own colours, with lettered direction signs, posters and a clock.</summary>
+public sealed class StationLookTests : IDisposable
+{
+    private readonly GameSceneFixture scene = new(testLine: false);
+    private WorldFixture f => scene.F;
+
+    public void Dispose() => scene.Dispose();
+
+    private List<Station> Stations()
+    {
+        var line = f.World.FindFirst<Subway>()!.Node;
+        return Enumerable.Range(0, line.ChildCount).Select(i => line.GetChild(i).GetComponent<Station>()).OfType<Station>().ToList();
+    }
+
+    private static Rgba TileColour(Station s) =>
+        s.Node.GetComponentsInChildren<MeshRenderer>().First(r => r.material!.Name == StationMaterials.TilesName).material!.Color;
+
+    [Fact]
+    public void Every_station_wears_its_scheme_and_neighbours_differ()
+    {
+        var schemes = StationSchemes.Cached();
+        var stations = Stations();
+        Assert.Equal(24, stations.Count);
+        foreach (var s in stations)
+        {
+            var scheme = schemes.For(s.name);
+            Assert.True(scheme is not null, $"{s.name} has no scheme in {StationSchemes.FileName}");
+            var renderers = s.Node.GetComponentsInChildren<MeshRenderer>();
+            Assert.All(renderers.Where(r => r.material!.Name == StationMaterials.TilesName), r => Assert.Equal(scheme.tiles, r.material!.Color));
+            Assert.All(renderers.Where(r => r.material!.Name == StationMaterials.BandName), r => Assert.Equal(scheme.band, r.material!.Color));
+            Assert.All(renderers.Where(r => r.material!.Name == StationMaterials.PillarsName), r => Assert.Equal(scheme.pillars, r.material!.Color));
+        }
+        for (int i = 1; i < stations.Count; i++)
+        {
+            var a = schemes.For(stations[i - 1].name)!;
+            var b = schemes.For(stations[i].name)!;
+            Assert.True(a.tiles != b.tiles || a.band != b.band, $"{stations[i - 1].name} and {stations[i].name} look the same");
+        }
+    }
+
+    [Fact]
+    public void Hanging_signs_name_the_terminus_each_platform_runs_to_with_the_line_mark()
+    {
+        foreach (var s in Stations())
+        {
+            var dress = s.Node.GetComponent<StationDress>()!;
+            Assert.NotEmpty(dress.direct_direction);
+            Assert.All(dress.direct_direction, t => Assert.Equal("Richtung Hermannstraße", t.text));
+            Assert.All(dress.revers_direction, t => Assert.Equal("Richtung Wittenau", t.text));
+            Assert.All(dress.marks, t => Assert.Equal("U8", t.text));
+            // The direct platform is on the right of the direct track: its signs hang on that side.
+            Assert.All(dress.direct_direction, t => Assert.True(s.Node.InverseTransformPoint(t.Node.Position).X > StationLayout.PlatformEdge));
+            Assert.All(dress.revers_direction, t => Assert.True(s.Node.InverseTransformPoint(t.Node.Position).X < -StationLayout.PlatformEdge));
+        }
+    }
+
+    [Fact]
+    public void Posters_vary_from_station_to_station()
+    {
+        var sets = Stations().Select(s => string.Join("|", s.Node.GetComponent<StationDress>()!.posters.Select(p => p.text))).ToList();
+        Assert.All(sets, p => Assert.DoesNotContain("||", p));
+        Assert.True(sets.Distinct().Count() >= 8, $"only {sets.Distinct().Count()} different poster sets");
+    }
+
+    [Fact]
+    public void The_clock_goes_with_the_game_time()
+    {
+        var clock = Stations()[0].Node.GetComponent<StationDress>()!.clock!;
+        float before = clock.Hours;
+        var hand = clock.minute_hands[0].LocalRotation;
+        f.StepSeconds(60f);
+        Assert.Equal(before + 1f / 60f, clock.Hours, 3);
+        Assert.NotEqual(hand, clock.minute_hands[0].LocalRotation);
+    }
+
+    [Theory]
+    [InlineData("Wittenau", "Wittenau")]
+    [InlineData("Karl - Bonhoefferr - NervenklinikS", "Karl - Bonhoefferr -\nNervenklinikS")]
+    [InlineData("Heinrich - Heine - Straße", "Heinrich -\nHeine - Straße")]
+    [InlineData("Rathaus Reinickendorf", "Rathaus\nReinickendorf")]
+    [InlineData("Franz - Neumann - Platz", "Franz - Neumann -\nPlatz")]
+    public void Long_names_take_two_lines_on_the_board(string name, string board) => Assert.Equal(board, StationDress.BoardText(name));
+
+    [Theory]
+    [InlineData("""{"mark":"U8","mark_color":"#224f86","stations":[{"name":"A","tiles":"#zz0000","band":"#000000","pillars":"#000000"}]}""", "stations[0].tiles")]
+    [InlineData("""{"mark":"U8","mark_color":"#224f86","stations":[{"name":"A","tiles":"#000000","band":"#000000"}]}""", "stations[0].pillars")]
+    [InlineData("""{"mark":"","mark_color":"#224f86","stations":[]}""", "mark")]
+    [InlineData("""{"mark":"U8","mark_color":"#224f86","stations":[{"name":"A","tiles":"#000000","band":"#000000","pillars":"#000000"},{"name":"A","tiles":"#000000","band":"#000000","pillars":"#000000"}]}""", "stations[1].name")]
+    public void A_damaged_schemes_file_names_the_field(string json, string field)
+    {
+        var e = Assert.Throws<AssetFormatException>(() => StationSchemes.Parse("stations.json", json));
+        Assert.Contains("stations.json", e.Message);
+        Assert.Contains(field, e.Message);
+    }
+}
