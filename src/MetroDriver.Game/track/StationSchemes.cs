@@ -6,8 +6,7 @@ public sealed class StationSchemes
 {
     public const string FileName = "stations.json";
 
-    private static readonly Lock gate = new();
-    private static (string folder, StationSchemes schemes)? cached;
+    private static readonly StoredAsset<StationSchemes> stored = new(Parse);
 
     public StationSchemes(string mark, Rgba markColor, IReadOnlyList<StationScheme> stations)
     {
@@ -27,32 +26,10 @@ public sealed class StationSchemes
     public StationScheme? For(string name) => byName.GetValueOrDefault(name);
 
     /// <summary>The schemes beside the program's other assets, read on first use and kept.</summary>
-    public static StationSchemes Cached()
-    {
-        lock (gate)
-        {
-            string folder = LineAssets.Folder;
-            if (cached is { } c && c.folder == folder) return c.schemes;
-            var s = Read(Path.Combine(folder, FileName));
-            cached = (folder, s);
-            return s;
-        }
-    }
+    public static StationSchemes Cached() => stored.Cached(Path.Combine(LineAssets.Folder, FileName));
 
     /// <summary>Reads and checks a schemes file; whatever does not fit is reported with the file and the field.</summary>
-    public static StationSchemes Read(string file)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetFormatException(file, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(file, json);
-    }
+    public static StationSchemes Read(string file) => stored.Read(file);
 
     public static StationSchemes Parse(string file, string json)
     {

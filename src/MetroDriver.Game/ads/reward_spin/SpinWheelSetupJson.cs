@@ -3,36 +3,14 @@ namespace Vorn.Plugins.RewardSpin;
 /// <summary>Reads the reward wheel's stored setup, checking every field; a fault names the file and the field.</summary>
 public static class SpinWheelSetupJson
 {
-    private static readonly Lock gate = new();
-    private static (string file, SpinWheelSetup setup)? cached;
+    private static readonly StoredAsset<SpinWheelSetup> stored = new(Parse);
 
     /// <summary>The setup shipped in the game's assets, read once.</summary>
     public static SpinWheelSetup Cached() => Cached(Path.Combine(LineAssets.Folder, SpinWheelSetup.FileName));
 
-    public static SpinWheelSetup Cached(string file)
-    {
-        lock (gate)
-        {
-            if (cached is { } c && c.file == file) return c.setup;
-            var setup = Read(file);
-            cached = (file, setup);
-            return setup;
-        }
-    }
+    public static SpinWheelSetup Cached(string file) => stored.Cached(file);
 
-    public static SpinWheelSetup Read(string file)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetFormatException(file, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(file, text);
-    }
+    public static SpinWheelSetup Read(string file) => stored.Read(file);
 
     public static SpinWheelSetup Parse(string file, string json)
     {
