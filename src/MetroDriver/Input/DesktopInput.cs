@@ -46,7 +46,7 @@ internal sealed class DesktopInput : IDisposable
         gamepad.Poll(input);
     }
 
-    private bool rawPressPending, raylibSawPress;
+    private readonly PressRecovery recovery = new();
 
     /// <summary>
     /// True when the window system reports a whole click (press and release) that raylib's state never showed: it was
@@ -56,15 +56,8 @@ internal sealed class DesktopInput : IDisposable
     {
         if (rawButtons is null) return false;
         rawButtons.Read();
-        if (rawButtons.Presses > 0)
-        {
-            rawPressPending = true;
-            raylibSawPress = false;
-        }
-        if (raylibShowsPress) raylibSawPress = true;
-        if (rawButtons.Releases == 0 || !rawPressPending) return false;
-        rawPressPending = false;
-        return !raylibSawPress && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        return recovery.Update(rawButtons.Presses, rawButtons.Releases, raylibShowsPress)
+            && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
     }
 
     private static Key[] BuildKeyList()
