@@ -18,8 +18,8 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Widgets of those controls: a press on any of them takes over (even one that changes nothing).</summary>
     public Widget[] control_widgets = [];
 
-    /// <summary>The keys of the driving controls; pressing one takes over.</summary>
-    public Key[] control_keys = [];
+    /// <summary>The actions of the driving controls (their keys and gamepad controls); pressing one takes over.</summary>
+    public GameAction[] control_actions = [];
 
     /// <summary>The tutorial, whose button is pressed page by page while its panel is up.</summary>
     public Tutorial? tutorial;
@@ -118,12 +118,12 @@ public sealed partial class Autopilot : Behaviour
         }
     }
 
-    /// <summary>A driving key went down this frame, or the pointer holds one of the cab's controls.</summary>
+    /// <summary>A driving action's key or button went down this frame, or the pointer holds one of the cab's controls.</summary>
     private bool PlayerReached()
     {
         var input = World!.Input;
-        foreach (var key in control_keys)
-            if (input.GetKeyDown(key)) return true;
+        foreach (var action in control_actions)
+            if (input.GetActionDown(action)) return true;
         var held = World.Ui.Captured;
         if (held is null) return false;
         foreach (var w in control_widgets)

@@ -16,8 +16,12 @@ public static class AutopilotSetup
     /// </summary>
     public static float? AdCloseSeconds;
 
-    /// <summary>The keys of the levers, the switch, the doors, the lights and the horn (the cab's key table).</summary>
-    private static readonly Key[] DrivingKeys = [Key.W, Key.S, Key.Up, Key.Down, Key.Q, Key.A, Key.Space, Key.R, Key.D, Key.L, Key.H];
+    /// <summary>The levers, the switch, the doors, the lights and the horn, read through the player's bindings.</summary>
+    private static readonly GameAction[] DrivingActions =
+    [
+        GameAction.PowerUp, GameAction.PowerDown, GameAction.BrakeUp, GameAction.BrakeDown, GameAction.FullBrake,
+        GameAction.Direction, GameAction.Doors, GameAction.Lights, GameAction.Horn,
+    ];
 
     private static readonly Vec2 TopLeft = Vec2.Zero, TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
 
@@ -36,7 +40,7 @@ public static class AutopilotSetup
         autopilot.control_widgets = doorsButton is null
             ? [panel.speed_lever, panel.brake_lever, panel.direction_button, panel.lights, panel.horn]
             : [panel.speed_lever, panel.brake_lever, panel.direction_button, doorsButton, panel.lights, panel.horn];
-        autopilot.control_keys = DrivingKeys;
+        autopilot.control_actions = DrivingActions;
         autopilot.tutorial = mc.tutor;
         autopilot.engaged = EngageAtStart;
         autopilot.tutorial_page_seconds = TutorialPageSeconds;

@@ -62,6 +62,18 @@ public sealed class AutopilotHandOverTests : IDisposable
     }
 
     [Fact]
+    public void The_gamepad_takes_the_train_back_too()
+    {
+        autopilot.Engage();
+        f.StepSeconds(2f);
+        f.World.Input.SetPad(GamepadControl.FaceSouth, 1f);
+        f.Step();
+        f.World.Input.SetPad(GamepadControl.FaceSouth, 0f);
+        f.Step();
+        Assert.False(autopilot.engaged);
+    }
+
+    [Fact]
     public void A_drag_on_a_lever_takes_the_train_back()
     {
         autopilot.Engage();
