@@ -17,7 +17,7 @@ public static partial class CarGeometry
         var glow = set.For(ContentMaterials.Glow);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f]) AddSide(paint, glow, shape, side);
         AddRoof(paint, shape);
-        if (shape.CabFront) AddCabFront(paint, glow, shape.Front);
+        if (shape.CabFront) AddCabFront(paint, glow, set.For(ContentMaterials.LampGlow), shape.Front);
         else AddGangwayEnd(paint, shape.Front, 1f);
         AddGangwayEnd(paint, shape.Rear, -1f, coupled: !shape.TailLights);
         if (shape.TailLights) AddTailLights(glow, shape.Rear);
@@ -169,7 +169,7 @@ public static partial class CarGeometry
         paint.AddBoxBetween(new Vec3(-0.12f, 0.7f, z), new Vec3(0.12f, 0.9f, z + facing * half), open);
     }
 
-    private static void AddCabFront(MeshBuilder paint, MeshBuilder glow, float z)
+    private static void AddCabFront(MeshBuilder paint, MeshBuilder glow, MeshBuilder lamps, float z)
     {
         Vec3 n = Vec3.UnitZ, origin = new(0f, 0f, z);
         var window = new PanelRect(-CabWindowHalf, CabWindowBottom, CabWindowHalf, CabWindowTop);
@@ -187,9 +187,9 @@ public static partial class CarGeometry
         // Lamps and the display stand proud of the face; their backs and undersides, which the driver could see
         // through the window from inside, are left off.
         var outside = BoxFaces.All & ~BoxFaces.Back & ~BoxFaces.Bottom;
-        glow.Color = Palette.HeadLight;
+        lamps.Color = Palette.HeadLight;
         foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
-            glow.AddBox(new Vec3(x, 1.15f, z + 0.02f), new Vec3(0.26f, 0.16f, 0.04f), Quaternion.Identity, outside | BoxFaces.Bottom);
+            lamps.AddBox(new Vec3(x, 1.15f, z + 0.02f), new Vec3(0.26f, 0.16f, 0.04f), Quaternion.Identity, outside | BoxFaces.Bottom);
         glow.Color = Palette.Destination;
         glow.AddBox(new Vec3(0f, 2.81f, z + 0.015f), new Vec3(1.3f, 0.13f, 0.03f), Quaternion.Identity, outside);
     }

@@ -11,6 +11,8 @@ public static class ContentMaterials
     private static readonly Lazy<Material> painted = new(() => new Material(Rgba.White, name: "painted"));
     private static readonly Lazy<Material> steel = new(() => new Material(new Rgba(0.78f, 0.78f, 0.8f), name: "rail head"));
     private static readonly Lazy<Material> glass = new(() => new Material(new Rgba(0.62f, 0.72f, 0.78f, 0.18f), name: "glass"));
+    private static readonly Lazy<Material> lampGlow = new(() => new Material(Rgba.White, emissive: true, name: "lamp glow"));
+    private static readonly Lazy<Material> darkLamp = new(() => new Material(new Rgba(0.3f, 0.3f, 0.32f), name: "lamp off"));
     private static readonly Lazy<Material> glow = new(() => new Material(Rgba.White, emissive: true, name: "glow"));
 
     /// <summary>Walls, ceilings and floors of tunnels; platform faces.</summary>
@@ -33,6 +35,15 @@ public static class ContentMaterials
 
     /// <summary>See-through window glass: drawn after everything solid, far first.</summary>
     public static Material Glass => glass.Value;
+
+    /// <summary>
+    /// Unlit like <see cref="Glow"/>, for the faces of lamps that stand for a light (headlights, tunnel lamps, station
+    /// tubes): a <see cref="LightGlow"/> puts them in <see cref="LampOff"/> while their lights are off.
+    /// </summary>
+    public static Material LampGlow => lampGlow.Value;
+
+    /// <summary>A lamp's glass while its light is off: lit by the scene like any surface, its colour kept.</summary>
+    public static Material LampOff => darkLamp.Value;
 
     /// <summary>Unlit: lamps, light strips, lit windows, head and tail lights, signs.</summary>
     public static Material Glow => glow.Value;

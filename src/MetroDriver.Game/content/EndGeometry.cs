@@ -99,7 +99,7 @@ public static class EndGeometry
     private static void AddLamps(SegmentAssembly a, LoopPath loop)
     {
         var housing = a.Model.For(ContentMaterials.Painted);
-        var glow = a.Model.For(ContentMaterials.Glow);
+        var glow = a.Model.For(ContentMaterials.LampGlow);
         int count = Math.Max(1, (int)MathF.Round(loop.Length / EndLayout.LampSpacing));
         for (int k = 0; k < count; k++)
         {

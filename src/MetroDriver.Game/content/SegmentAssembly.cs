@@ -63,6 +63,8 @@ public sealed class SegmentAssembly
             lamps[i] = light;
         }
         StaticLighting.Bake(lamps, model, rails);
+        // The lamps' glowing faces follow the lamps.
+        LightGlow.Bind(model, ContentMaterials.LampGlow, ContentMaterials.LampOff, lamps);
         return Root;
     }
 

@@ -142,7 +142,7 @@ public static class StationGeometry
     private static void AddLightStrips(SegmentAssembly a)
     {
         const float x = 5.7f;
-        var glow = a.Model.For(ContentMaterials.Glow);
+        var glow = a.Model.For(ContentMaterials.LampGlow);
         glow.Color = Palette.LightStrip;
         for (float z0 = 0f; z0 < StationLayout.Length - 1f; z0 += StationLayout.ColumnSpacing)
         {

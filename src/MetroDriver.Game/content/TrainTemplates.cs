@@ -29,6 +29,8 @@ public static class TrainTemplates
         lamp.color = Palette.HeadLight;
         lamp.range = 40f;
         lamp.intensity = 1.3f;
+        // The lamps on the cab's face glow while the head light shines.
+        LightGlow.Bind(cabNode, ContentMaterials.LampGlow, ContentMaterials.LampOff, [lamp]);
 
         Train front = cab;
         for (int k = 1; k <= TrainLayout.CarCount; k++)

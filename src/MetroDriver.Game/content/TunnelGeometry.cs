@@ -76,7 +76,7 @@ public static class TunnelGeometry
     private static void AddLamps(SegmentAssembly a, float from, float to)
     {
         var housing = a.Model.For(ContentMaterials.Painted);
-        var glow = a.Model.For(ContentMaterials.Glow);
+        var glow = a.Model.For(ContentMaterials.LampGlow);
         int k = 0;
         for (float s = from + TunnelShape.LampSpacing / 2f; s < to; s += TunnelShape.LampSpacing, k++)
         {
@@ -89,6 +89,7 @@ public static class TunnelGeometry
             glow.AddBox(f.TransformPoint(new Vec3(x - side * 0.065f, TunnelShape.LampHeight - 0.02f, 0f)), new Vec3(0.02f, 0.12f, 0.7f), f.Rotation);
             a.AddLight(f.TransformPoint(new Vec3(side * (TunnelShape.HalfWidth - 0.6f), TunnelShape.LampHeight - 0.2f, 0f)), Palette.LightWarm, TunnelShape.LampRange, 1f);
         }
+        glow = a.Model.For(ContentMaterials.Glow);
         glow.Color = Palette.MarkerLamp;
         for (float s = from + TunnelShape.LampSpacing / 4f; s < to; s += TunnelShape.LampSpacing / 2f)
         {
