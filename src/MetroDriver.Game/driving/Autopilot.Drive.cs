@@ -38,6 +38,11 @@ public sealed partial class Autopilot
             Stand(here);
             return;
         }
+        if (doors.IsOn && !mc.player.DoorsIsAnimating)
+        {
+            // Handed a train that left with its doors open: close them first, as any driver would.
+            doors.Click();
+        }
         if (mc.MovingBack)
         {
             // Forward is the only way the autopilot drives: stand, then put the switch back.

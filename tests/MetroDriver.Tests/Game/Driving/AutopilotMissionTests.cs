@@ -4,8 +4,8 @@ namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>
 /// Every mission played by the autopilot on the stored line from a fresh preference store, the referee judging and the
-/// autopilot pressing through the tutorial: each is won, the timed ones with at least 15 % of their time left, mission
-/// 3 above its top speed.
+/// autopilot pressing through the tutorial: each is won with a stop in every window on the way, the timed ones with at
+/// least 15 % of their time left, mission 3 above its top speed.
 /// </summary>
 public sealed class AutopilotMissionTests
 {
@@ -27,6 +27,8 @@ public sealed class AutopilotMissionTests
         var mission = StaticData.GetMission(level);
         bool? won = null;
         mc.MissionEnded += w => won = w;
+        var stops = new List<(Station station, float distance)>();
+        mc.StoppedAt += (st, d) => stops.Add((st, d));
         double start = scene.F.World.Clock.GameTime;
         scene.F.StepUntil(() => won is not null, 60 * 600);
         double taken = scene.F.World.Clock.GameTime - start;
@@ -36,6 +38,9 @@ public sealed class AutopilotMissionTests
         Assert.False(StaticData.first_time);
         Assert.False(mc.tutor!.IsOpen);
         Assert.Equal(mission.station_finish, mc.CurrentStation?.name);
+        // A stop in every window on the way, each within the window.
+        Assert.Equal(MissionStations.Find(mc, mission).Stops(mission).Select(s => s.name), stops.Select(s => s.station.name));
+        Assert.All(stops, s => Assert.True(s.distance < s.station.stop_distance_offset, $"{s.station.name}: {s.distance:0.00} m from the sign"));
         if (mission.time_limit_challenge)
         {
             float left = mission.time_limit - (float)taken;
