@@ -19,8 +19,8 @@ public sealed record CommandLine
           --screenshot FILE      save a frame as PNG and exit (with --after-frames N, default 1)
           --after-frames N       how many frames to draw before the screenshot
           --headless             no window: run the scenes at 60 frames a second of game time, as fast as possible
-          --max-seconds S        stop after S seconds of game time (headless default 60, 900 with
-                                 the autopilot, which ends a mission's run at its win or loss; at most 86400)
+          --max-seconds S        stop after S seconds of game time (headless default 60, 900 for a
+                                 mission or the autopilot: a mission's run ends at its win or loss; at most 86400)
           --speed-lever V        hold the speed lever at V, from 0 (rest) to 1 (full)
           --report FILE          write a JSON report of the run to FILE
           --antialias MODE       auto (4x multisampling, none on software OpenGL), off or msaa4x; default: the setting
@@ -52,10 +52,10 @@ public sealed record CommandLine
     public bool Help { get; init; }
 
     /// <summary>
-    /// Game seconds a headless run lasts at most: as asked, else a minute; an autopilot run gets a quarter of an hour,
-    /// time for any mission, whose win or loss ends it sooner.
+    /// Game seconds a headless run lasts at most: as asked, else a minute; a mission's run (a level from 1) and an
+    /// autopilot run get a quarter of an hour, time for any mission, whose win or loss ends it sooner.
     /// </summary>
-    public float HeadlessSeconds => MaxSeconds ?? (Autopilot ? 900f : 60f);
+    public float HeadlessSeconds => MaxSeconds ?? (Autopilot || Level > 0 ? 900f : 60f);
 
     /// <summary>Frames drawn before the screenshot is taken.</summary>
     public int ScreenshotFrames => AfterFrames ?? 1;

@@ -42,7 +42,7 @@ public sealed class HeadlessReportTests : IDisposable
     public void A_headless_mission_ends_when_it_is_won_or_lost(int level, string lever, string outcome, int limit, int gold)
     {
         string report = Path.Combine(program.Home, "report.json");
-        var result = program.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--speed-lever", lever, "--max-seconds", "600", "--report", report], withDisplay: false);
+        var result = program.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--speed-lever", lever, "--report", report], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
@@ -51,7 +51,8 @@ public sealed class HeadlessReportTests : IDisposable
         Assert.Equal(outcome, r.GetProperty("outcome").GetString());
         Assert.Equal(limit, r.GetProperty("time_limit_seconds").GetDouble());
         if (limit > 0) Assert.Equal(limit, r.GetProperty("game_seconds").GetDouble(), 0.1);
-        else Assert.True(r.GetProperty("game_seconds").GetDouble() < 600);
+        // No --max-seconds: a mission's run lasts until its outcome, not the minute of a plain headless run.
+        else Assert.True(r.GetProperty("game_seconds").GetDouble() < 900);
         Assert.Equal(0, r.GetProperty("gold_before").GetInt32());
         Assert.Equal(gold, r.GetProperty("gold_after").GetInt32());
         Assert.Equal(0, r.GetProperty("penalties").GetArrayLength());
