@@ -11,7 +11,7 @@ internal static class BenchPoses
 {
     public const float Step = 1f / 60f;
 
-    public static readonly string[] Names = ["cab, first station", "outside, first station", "platform, passengers", "cab, tunnel"];
+    public static readonly string[] Names = ["cab, first station", "outside, first station", "platform, passengers", "end hall", "cab, tunnel"];
 
     /// <summary>Puts the scene into a pose; poses are taken in the order of <see cref="Names"/>, each from the last.</summary>
     public static void Enter(World world, string pose)
@@ -31,6 +31,10 @@ internal static class BenchPoses
                 var station = mc.test_start!.GetComponent<Station>()!;
                 mc.camera_positions.Add(station.GetCameraSpot(!mc.revers));
                 mc.SwapCamera(mc.camera_positions.Count - 1);
+                Steps(world, 2);
+                break;
+            case "end hall":
+                LookIntoEndHall(mc);
                 Steps(world, 2);
                 break;
             case "cab, tunnel":
@@ -57,6 +61,23 @@ internal static class BenchPoses
         Steps(world, 60);
         mc.NodeEntered -= Count;
         if (tunnels < 2) throw new InvalidOperationException("the train did not reach a tunnel");
+    }
+
+    /// <summary>
+    /// The camera in the line's first end piece (the segment with the most lamps): from the tunnel at its mouth into
+    /// the loop hall. The view stays as it is set: the drive controller moves only the cab view.
+    /// </summary>
+    private static void LookIntoEndHall(MainController mc)
+    {
+        SubwayNode? end = null;
+        for (int i = 0; i < mc.subway.ChildCount && end is null; i++)
+            if (mc.subway.GetChild(i).GetComponent<SubwayNode>() is { type: NodeType.Finish } n) end = n;
+        if (end is null) throw new InvalidOperationException("the line has no end piece");
+        // Woken for the view, as it is when the train comes near.
+        end.Node.SetActive(true);
+        mc.cam.Node.SetParent(end.Node, false);
+        mc.cam.Node.LocalPosition = new System.Numerics.Vector3(-2f, 3.5f, EndLayout.TunnelLength - 4f);
+        mc.cam.Node.LocalRotation = MathUtil.LookRotation(new System.Numerics.Vector3(0.35f, -0.12f, 1f));
     }
 
     private static void Steps(World world, int n)
