@@ -49,10 +49,10 @@ public static class FreeRideSignalModel
 
         // The aspect's letter on a white plate on the mast, under the head.
         var plateNode = root.AddChild("Aspect plate");
-        plateNode.LocalPosition = new Vec3(x, HeadHeight - 0.98f, 0.08f);
+        plateNode.LocalPosition = new Vec3(x, HeadHeight - 1.0f, 0.08f);
         var plate = plateNode.AddComponent<SignText>();
-        plate.width = 0.36f;
-        plate.height = 0.36f;
+        plate.width = 0.48f;
+        plate.height = 0.48f;
         plate.textColor = new Rgba(0.03f, 0.03f, 0.03f);
         plate.background = new Rgba(0.93f, 0.93f, 0.9f);
 
