@@ -50,4 +50,21 @@ public sealed class AutopilotMissionTests
         if (mission.max_speed_challenge) Assert.True(mc.events.max_speed_reached >= mission.max_speed);
         Assert.Equal(mission.reward, StaticData.gold);
     }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(10, false)]
+    public void In_a_timed_mission_it_lets_passengers_board_only_where_the_clock_allows(int level, bool boards)
+    {
+        using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true);
+        var mc = scene.Controller;
+        int boarded = 0;
+        mc.PassengerBoarded += () => boarded++;
+        bool? won = null;
+        mc.MissionEnded += w => won = w;
+        scene.F.StepUntil(() => won is not null, 60 * 600);
+        Assert.True(won);
+        // Mission 6 has time for a stop with boarding on the way; mission 10's four hops leave none beyond the reserve.
+        Assert.Equal(boards, boarded > 0);
+    }
 }
