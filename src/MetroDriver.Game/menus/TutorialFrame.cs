@@ -8,6 +8,9 @@ public sealed class TutorialFrame : Behaviour
     public Label caption = null!;
     public Image? tab;
 
+    /// <summary>The caption as the page names the control, whatever lines the tab breaks it into.</summary>
+    public string Text { get; private set; } = "";
+
     /// <summary>Space between the control and the frame, and the bars' thickness, reference pixels.</summary>
     public float padding = 8f;
     public float thickness = 5f;
@@ -15,14 +18,24 @@ public sealed class TutorialFrame : Behaviour
     public void Around(UiRect r, string text)
     {
         Node.SetActive(true);
+        Text = text;
         float x = r.X - padding, y = r.Y - padding, w = r.Width + 2 * padding, h = r.Height + 2 * padding;
         Bar(top, x, y, w, thickness);
         Bar(bottom, x, y + h - thickness, w, thickness);
         Bar(left, x, y, thickness, h);
         Bar(right, x + w - thickness, y, thickness, h);
+        // A caption wider than the frame goes on two lines, so the tab stays over its own control and leaves
+        // the neighbour's label and frame alone (the two levers stand close together).
+        float tabWidth = TabWidth(text), tabHeight = 28f;
+        int space = text.IndexOf(' ', StringComparison.Ordinal);
+        if (tabWidth > w && space > 0)
+        {
+            text = string.Concat(text.AsSpan(0, space), "\n", text.AsSpan(space + 1));
+            tabWidth = Math.Max(TabWidth(text[..space]), TabWidth(text[(space + 1)..]));
+            tabHeight = 46f;
+        }
         caption.text = text;
         // The tab sits on the frame's top edge, or hangs under its bottom edge when there is no room above.
-        float tabWidth = 16f + 11f * text.Length, tabHeight = 28f;
         float ty = y - tabHeight >= 0f ? y - tabHeight + thickness : y + h - thickness;
         float tx = Math.Clamp(x, 0f, Canvas.ReferenceWidth - tabWidth);
         caption.position = new Vec2(tx, ty);
@@ -38,6 +51,9 @@ public sealed class TutorialFrame : Behaviour
         left.tint = left.tint.WithAlpha(alpha);
         right.tint = right.tint.WithAlpha(alpha);
     }
+
+    /// <summary>The tab's width for one line of caption, reference pixels.</summary>
+    private static float TabWidth(string line) => 16f + 11f * line.Length;
 
     private static void Bar(Image bar, float x, float y, float w, float h)
     {

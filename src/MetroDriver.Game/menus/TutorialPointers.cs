@@ -33,7 +33,7 @@ public sealed class TutorialPointers : Behaviour
     public IEnumerable<string> Shown()
     {
         foreach (var f in frames)
-            if (f.Node.ActiveSelf) yield return f.caption.text;
+            if (f.Node.ActiveSelf) yield return f.Text;
     }
 
     protected override void Update()

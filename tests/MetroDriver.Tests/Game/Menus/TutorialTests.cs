@@ -148,6 +148,24 @@ public sealed class TutorialTests : IDisposable
         Assert.True(horn.IsPlaying);
     }
 
+    [Fact]
+    public void The_page_on_both_levers_keeps_each_caption_tab_over_its_own_lever()
+    {
+        var t = Start(2, firstTime: false);
+        for (int i = 0; i < 5 && t.pointers!.Shown().Count() < 2; i++) Tap();
+        Assert.Equal(["SPEED LEVER", "BRAKE LEVER"], t.pointers!.Shown());
+
+        var tabs = t.pointers.frames.Select(f => f.tab!.Rect).ToArray();
+        var levers = t.pointers.targets.Where(x => x.List == 2 && x.Page == 1).Select(x => x.Control.Rect).ToArray();
+        Assert.False(tabs[0].X + tabs[0].Width > tabs[1].X && tabs[1].X + tabs[1].Width > tabs[0].X, $"the tabs overlap: {tabs[0]} and {tabs[1]}");
+        for (int i = 0; i < 2; i++)
+        {
+            float frameLeft = levers[i].X - t.pointers.frames[i].padding, frameRight = levers[i].X + levers[i].Width + t.pointers.frames[i].padding;
+            Assert.InRange(tabs[i].X, frameLeft - 0.5f, frameRight);
+            Assert.InRange(tabs[i].X + tabs[i].Width, frameLeft, frameRight + 0.5f);
+        }
+    }
+
     private void TutorialClickerPages(Tutorial t, int pages)
     {
         for (int i = 0; i < pages; i++) Tap();
