@@ -81,6 +81,8 @@ public sealed class RewardSpinUIHandler : Behaviour
     public void InitSpin()
     {
         panel.SetActive(true);
+        // The balance may have changed since the menu was built (an upgrade bought meanwhile).
+        ShowBalanceText();
         var script = RewardSpinScript.instance;
         if (script is null) return;
         script.StartCheckAds();
@@ -141,6 +143,7 @@ public sealed class RewardSpinUIHandler : Behaviour
         if (active)
         {
             panel.SetActive(true);
+            ShowBalanceText();
             return;
         }
         if (popupWin.ActiveSelf || popupLose.ActiveSelf)

@@ -93,6 +93,16 @@ public sealed class RewardWheelTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_shows_the_balance_of_the_moment_it_opens_not_that_of_the_menus_start()
+    {
+        // Gold spent after the menu was built, as an upgrade bought in its panel spends it.
+        StaticData.gold -= 60;
+        menu.Click(menu.Menu.Start.Find("Reward wheel")!.GetComponent<Button>()!);
+        Assert.True(Ui.panel.ActiveSelf);
+        Assert.Equal("40", Ui.moneyText!.text);
+    }
+
+    [Fact]
     public void A_second_start_during_a_spin_draws_nothing_and_pays_nothing()
     {
         UseSectors(10, 20, 30, 40, 50, 60, 70, 80);
