@@ -23,7 +23,7 @@ public static class StationLayout
 
     /// <summary>The platform camera spots: this high above the platform, this far ahead of the stop sign, this far out.</summary>
     public const float CameraAbovePlatform = 2.3f;
-    public const float CameraAheadOfSign = 9f;
+    public const float CameraAheadOfSign = 16f;
     public const float CameraSide = 6.6f;
 
     /// <summary>Passenger spots stand this far out from the centre line (1.55 m back from the edge), SpotPlaces deep.</summary>
