@@ -16,9 +16,9 @@ public sealed class StationClock : Behaviour
     protected override void Update()
     {
         float hours = Hours;
-        // Clockwise as the face is seen: about the face's forward axis, which points at the reader.
-        Quaternion hour = MathUtil.Euler(0f, 0f, -hours % 12f * 30f);
-        Quaternion minute = MathUtil.Euler(0f, 0f, -(hours * 60f % 60f) * 6f);
+        // About the face's forward axis, which points at the reader: a positive turn goes clockwise as the face is read.
+        Quaternion hour = MathUtil.Euler(0f, 0f, hours % 12f * 30f);
+        Quaternion minute = MathUtil.Euler(0f, 0f, hours * 60f % 60f * 6f);
         for (int i = 0; i < hour_hands.Length; i++) hour_hands[i].LocalRotation = hour;
         for (int i = 0; i < minute_hands.Length; i++) minute_hands[i].LocalRotation = minute;
     }

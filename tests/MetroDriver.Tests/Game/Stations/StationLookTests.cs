@@ -76,6 +76,15 @@ public sealed class StationLookTests : IDisposable
         f.StepSeconds(60f);
         Assert.Equal(before + 1f / 60f, clock.Hours, 3);
         Assert.NotEqual(hand, clock.minute_hands[0].LocalRotation);
+
+        // A quarter past: the minute hand points to the reader's right, which is the face's −x (its forward looks
+        // at the reader); the hour hand a little past the quarter to the top.
+        clock.start_hours = 3.25f - Time.Now / 3600f;
+        f.Step();
+        var tip = Vec3.Transform(Vec3.UnitY, clock.minute_hands[0].LocalRotation);
+        Assert.True(tip.X < -0.99f, $"the minute hand points {tip} at a quarter past");
+        var hourTip = Vec3.Transform(Vec3.UnitY, clock.hour_hands[1].LocalRotation);
+        Assert.True(hourTip.X < -0.95f, $"the hour hand points {hourTip} at 3:15");
     }
 
     [Theory]
