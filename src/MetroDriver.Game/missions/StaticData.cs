@@ -77,6 +77,12 @@ public static class StaticData
             return;
         }
         gold = s.GetInt(_gold, 0);
+        // The game never stores less than nothing (gold is held at 0); a negative balance was written by hand.
+        if (gold < 0)
+        {
+            Log.Warning($"stored gold is {gold}, below 0; using 0");
+            gold = 0;
+        }
         LastLevel = s.GetInt(_level, 0);
         first_time = s.GetInt(_first_time, 0) == 1;
         Upgrades[UpgradeType.Engine].level = StoredLevel(s, _engine);

@@ -34,6 +34,7 @@ public sealed class StoredProgressTests : IDisposable
         { "link to a file that cannot be read", 0, 1, "cannot be read: ", false },
         { "engine at the largest int", 500, 10, "stored upgrade level \"engine\" is 2147483647, outside 0 to 10; using 10", true },
         { "brakes below 0", 500, 3, "stored upgrade level \"brakes\" is -4, outside 0 to 10; using 0", true },
+        { "gold below 0", 0, 3, "stored gold is -50, below 0; using 0", true },
     };
 
     [Theory]
@@ -91,6 +92,7 @@ public sealed class StoredProgressTests : IDisposable
             case "folder": Directory.CreateDirectory(Path.Combine(PrefsFile, "inside")); break;
             case "over-large": File.WriteAllText(PrefsFile, $"{{\"strings\": {{\"pad\": \"{new string('x', 2 << 20)}\"}}}}"); break;
             case "engine at the largest int": File.WriteAllText(PrefsFile, progress.Replace("ENGINE", "2147483647").Replace("BRAKES", "2")); break;
+            case "gold below 0": File.WriteAllText(PrefsFile, progress.Replace("500", "-50").Replace("ENGINE", "3").Replace("BRAKES", "2")); break;
             default: File.WriteAllText(PrefsFile, progress.Replace("ENGINE", "3").Replace("BRAKES", "-4")); break;
         }
     }
