@@ -46,8 +46,10 @@ public sealed class GameSession : IDisposable
             var world = World.CreateCurrent();
             OpenSettings(prefsFolder, world);
             NetTimeClient.Address = ServiceSettings.Cached().NetTimeUrl;
-            // Read now, so a damaged wheel setup stops the game at start with its message, not when the menu opens.
+            // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
+            // when a scene opens.
             Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();
+            StationSchemes.Cached();
             SceneCatalog.Register(world);
             world.LoadSceneNow(FirstScene(line));
             return new GameSession(line, world, throwAway);
