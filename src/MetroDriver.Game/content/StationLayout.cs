@@ -35,7 +35,7 @@ public static class StationLayout
 
     public const float LightSpacing = 20f;
     public const float LightRange = 18f;
-    public const float LightIntensity = 1f;
+    public const float LightIntensity = 1.25f;
 
     /// <summary>The band in the station's colour along both back walls, behind the name boards (heights above the floor).</summary>
     public const float BandBottom = 2.3f;

@@ -27,8 +27,8 @@ public static class TrainTemplates
         headlight.LocalPosition = new Vec3(0f, 1.4f, TrainLayout.CabNose + 1.5f);
         var lamp = headlight.AddComponent<Light>();
         lamp.color = Palette.HeadLight;
-        lamp.range = 40f;
-        lamp.intensity = 1.3f;
+        lamp.range = 24f;
+        lamp.intensity = 1.1f;
         // The lamps on the cab's face glow while the head light shines.
         LightGlow.Bind(cabNode, ContentMaterials.LampGlow, ContentMaterials.LampOff, [lamp]);
 
