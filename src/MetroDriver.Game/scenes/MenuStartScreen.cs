@@ -24,12 +24,17 @@ public static class MenuStartScreen
         public required SceneNode social_slot;
     }
 
+    /// <summary>Taller than any window in reference pixels (a 2160-pixel-high window at the smallest scale, 75 %, is 2880).</summary>
+    private const float BandHeight = 4096f;
+
     public static Parts Build(SceneNode root)
     {
         var panel = MenuUi.Panel(root, "Start", dim: false);
-        var band = UiFactory.Panel(panel, "Band", MenuUi.MiddleLeft, MenuUi.MiddleLeft, Vec2.Zero, new Vec2(500, 720), MenuUi.Band, 0f);
+        // The band runs the window's full height whatever its shape and the interface scale; the accent line keeps to
+        // the title above it and the subtitle under it, which hang from the window's top edge.
+        var band = UiFactory.Panel(panel, "Band", MenuUi.MiddleLeft, MenuUi.MiddleLeft, Vec2.Zero, new Vec2(500, BandHeight), MenuUi.Band, 0f);
         band.pointerTarget = false;
-        UiFactory.Panel(band.Node, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).pointerTarget = false;
+        UiFactory.Panel(panel, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).pointerTarget = false;
 
         // The name, with a soft shadow so it reads over the bright station.
         MenuUi.Caption(panel, "Title shadow", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(440, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
