@@ -28,6 +28,8 @@ public static class MenuComforts
         MenuUi.Secondary(start.panel, "Settings", "SETTINGS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-142, 100), new Vec2(106, 46), () => Open(settings), 16f);
         MenuUi.Secondary(start.panel, "Controls", "CONTROLS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(106, 46), () => Open(controls), 16f);
         MenuUi.Caption(start.panel, "Version", $"version {GameVersion.Text}", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vec2(60, -14), new Vec2(200, 24), 14, MenuUi.MutedText, TextAlign.Left);
+        // Above the promotion banner, clear of the menu's buttons.
+        LinkNoticePanel.Build(root, MenuUi.BottomRight, new Vec2(-32, -128));
         // The reset question's way out is the safe answer.
         start.keep.isCancel = true;
     }

@@ -49,14 +49,22 @@ public static class App
         ProcessStartInfo start = OpenerFor(target);
         try
         {
-            return (Launcher ?? StartProcess)(start);
+            if ((Launcher ?? StartProcess)(start)) return true;
+            Log.Warning($"cannot open {target} with {start.FileName}: it did not start");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"cannot open {target} with {start.FileName}: {e.Message}");
-            return false;
         }
+        // The player pressed a button and deserves to know why nothing happened.
+        OpenFailed?.Invoke(uri.Scheme == "market"
+            ? "No store app is set up on this computer to open the store page."
+            : $"No web browser is set up on this computer to open {uri.Host}.");
+        return false;
     }
+
+    /// <summary>Raised with words for the player when an address could not be handed to the desktop's opener.</summary>
+    public static event Action<string>? OpenFailed;
 
     /// <summary>Where the log file goes: $XDG_STATE_HOME/metrodriver, else ~/.local/state/metrodriver.</summary>
     public static string LogFolder() => UserFolders.Xdg("XDG_STATE_HOME", Path.Combine(".local", "state"));
