@@ -59,20 +59,20 @@ public static class AccessibilityParts
 
     private static void DressSignal(Semaphore semaphore)
     {
-        var aspect = semaphore.Node.AddComponent<SignalAspect>();
-        aspect.semaphore = semaphore;
-        aspect.lamp = semaphore.Light;
+        var shapes = semaphore.Node.AddComponent<SignalShapes>();
+        shapes.semaphore = semaphore;
+        shapes.lamp = semaphore.Light;
         if (semaphore.Light is { } lamp)
-            aspect.letter = UiFactory.Label(lamp.Node, "Letter", "", Center, Center, Vec2.Zero, new Vec2(60, 60), 38, new Rgba(0.02f, 0.02f, 0.02f));
+            shapes.letter = UiFactory.Label(lamp.Node, "Letter", "", Center, Center, Vec2.Zero, new Vec2(60, 60), 38, new Rgba(0.02f, 0.02f, 0.02f));
         // The lamps come top, middle, foot: red on top, yellow in the middle, green (and any other) at the foot.
         var lamps = semaphore.lamps;
         if (lamps.Length == 3)
         {
-            aspect.lamp_of_entry = new MeshRenderer[semaphore.colors.Length];
+            shapes.lamp_of_entry = new MeshRenderer[semaphore.colors.Length];
             for (int i = 0; i < semaphore.colors.Length; i++)
-                aspect.lamp_of_entry[i] = i == semaphore.red_entry ? lamps[0] : i == semaphore.yellow_entry ? lamps[1] : lamps[2];
+                shapes.lamp_of_entry[i] = i == semaphore.red_entry ? lamps[0] : i == semaphore.yellow_entry ? lamps[1] : lamps[2];
         }
-        aspect.plate = semaphore.Node.GetComponentInChildren<SignText>();
+        shapes.plate = semaphore.Node.GetComponentInChildren<SignText>();
     }
 
     private static Canvas? CanvasOf(SceneNode? node)

@@ -141,7 +141,7 @@ public sealed class AccessibilityTests : IDisposable
         var semaphore = f.World.FindFirst<GameEvents>()!.semaphore!;
         semaphore.Activate(scene.Controller.player.Node, 0f);
         semaphore.Node.Position = scene.Controller.player.Node.TransformPoint(new Vec3(0, 0, 200));
-        var aspect = semaphore.GetComponent<SignalAspect>()!;
+        var aspect = semaphore.GetComponent<SignalShapes>()!;
         var seen = new Dictionary<string, (float Rotation, float Roundness, int LitLamps)>();
         for (int i = 0; i < 60 * 50 && seen.Count < 3; i++)
         {

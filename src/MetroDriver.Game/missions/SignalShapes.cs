@@ -4,7 +4,7 @@
 /// lights only the lamp of its aspect (red on top, yellow in the middle, green at the foot) under a plate with the
 /// letter. Runs after the signal in each frame, so it dresses the colour the signal has just set.
 /// </summary>
-public sealed class SignalAspect : Behaviour
+public sealed class SignalShapes : Behaviour
 {
     public Semaphore semaphore = null!;
 
