@@ -1,10 +1,13 @@
+using MetroDriver.Desktop.Rendering;
+
 namespace MetroDriver.Desktop;
 
 /// <summary>
-/// Builds the line's content (segment templates with their baked light, rail data, the line asset) and asks
-/// fontconfig for the interface font on the thread pool while the window opens, so the first frame is not kept
+/// Builds the line's content (segment templates with their baked light, rail data, the line asset) and the player's
+/// train, and asks fontconfig for the interface font, on the thread pool while the window opens, so the first frame is not kept
 /// waiting for them one after the other. The scenes and the window ask for the same and wait for it; a failure (a
-/// damaged asset) is left for them to report, since they read it again.
+/// damaged asset) is left for them to report, since they read it again. Once the window is open, the content every
+/// first scene shows is uploaded while that scene is built.
 /// </summary>
 internal static class ContentWarmUp
 {
@@ -12,6 +15,8 @@ internal static class ContentWarmUp
     {
         _ = Task.Run(Ui.FontFile.FindSans);
         _ = Task.Run(Line);
+        // Every first scene shows it (the menu at the platform, a ride from the cab); built beside the line.
+        _ = Task.Run(TrainTemplates.PlayerTrain);
     }
 
     private static void Line()
@@ -24,5 +29,23 @@ internal static class ContentWarmUp
         {
             // Read again, and reported, by the scene that needs it.
         }
+    }
+
+    // The segments the first scene shows, whichever it is (the menu's station or a ride's line), most needed first.
+    private static readonly int[] FirstSceneTemplates = [SegmentLibrary.Station, SegmentLibrary.Straight100];
+
+    /// <summary>
+    /// Puts the first scene's station, tunnel and train on the GPU while the scene is built on another thread,
+    /// waiting for each template as it is built beside; stops as soon as the scene is ready, so the first frame is
+    /// never later.
+    /// </summary>
+    public static void Upload(SceneRenderer scene, Task sceneBuilt)
+    {
+        bool Ready() => sceneBuilt.IsCompleted;
+        foreach (int number in FirstSceneTemplates)
+        {
+            if (Ready() || !scene.Preload(SegmentLibrary.Get(number), Ready)) return;
+        }
+        if (!Ready()) scene.Preload(TrainTemplates.PlayerTrain(), Ready);
     }
 }

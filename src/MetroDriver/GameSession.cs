@@ -19,7 +19,11 @@ public sealed class GameSession : IDisposable
     public CommandLine Line { get; }
     public World World { get; }
 
-    public static GameSession Start(CommandLine line)
+    /// <summary>
+    /// Opens the log, the preferences and the settings (<paramref name="settingsOpen"/> is told when the settings
+    /// are read: the window is opened as they ask) and builds the first scene.
+    /// </summary>
+    public static GameSession Start(CommandLine line, Action? settingsOpen = null)
     {
         App.DevelopmentFlag = line.Dev;
         string logFile = App.OpenLog(App.LogFolder());
@@ -45,6 +49,7 @@ public sealed class GameSession : IDisposable
 
             var world = World.CreateCurrent();
             OpenSettings(prefsFolder, world);
+            settingsOpen?.Invoke();
             NetTimeClient.Address = ServiceSettings.Cached().NetTimeUrl;
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.

@@ -38,17 +38,24 @@ public static class Program
 
         // From here on SIGINT, SIGTERM and SIGHUP end the run cleanly.
         using var signals = new StopSignals();
-        if (!line.Headless)
-        {
-            // The window opens while the line's content builds beside it.
-            ContentWarmUp.Start();
-            if (!GameWindow.OpenHidden() || !GameWindow.Settle(line.AntiAliasing ?? AntiAliasing.Automatic)) return 1;
-            GameWindow.ShowLoading();
-        }
         GameSession session;
+        WindowParts? parts = null;
         try
         {
-            session = GameSession.Start(line);
+            if (line.Headless)
+            {
+                session = GameSession.Start(line);
+            }
+            else if (StartBesideWindow(line) is ({ } started, { } madeParts))
+            {
+                session = started;
+                parts = madeParts;
+            }
+            else
+            {
+                // No window could be opened (the reason is logged).
+                return 1;
+            }
         }
         catch (AssetFormatException e)
         {
@@ -83,12 +90,63 @@ public static class Program
         }
         else
         {
-            var window = new WindowRunner(session) { Signals = signals };
+            var window = new WindowRunner(session, parts!) { Signals = signals };
             window.FrameDone += report.Frame;
             status = window.Run();
         }
         status = RunEnd.Status(status, signals, report);
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
+    }
+
+    /// <summary>
+    /// Opens the window while the line's content and the first scene are built on other threads: opening a window
+    /// and building the menu each take about a tenth of a second, and neither needs the other. The window is opened
+    /// as the player's settings ask (read in the first milliseconds), shows the loading picture, makes its parts and
+    /// uploads the first scene's content while the scene is built. The world is handed to this thread once built
+    /// and is only used here from then on. Null when no window can be opened.
+    /// </summary>
+    private static (GameSession Session, WindowParts Parts)? StartBesideWindow(CommandLine line)
+    {
+        ContentWarmUp.Start();
+        var settingsOpen = new TaskCompletionSource();
+        var building = Task.Run(() => GameSession.Start(line, () => settingsOpen.TrySetResult()));
+        if (!GameWindow.OpenHidden())
+        {
+            PutAway(building);
+            return null;
+        }
+        Task.WaitAny(settingsOpen.Task, building);
+        if (!GameWindow.Settle(line.AntiAliasing ?? SettingsStore.Current?.Settings.AntiAliasing ?? AntiAliasing.Automatic))
+        {
+            PutAway(building);
+            return null;
+        }
+        GameWindow.ShowLoading();
+        var parts = WindowParts.Open();
+        try
+        {
+            ContentWarmUp.Upload(parts.Scene, building);
+            return (building.GetAwaiter().GetResult(), parts);
+        }
+        catch
+        {
+            // Its GPU copies go while the window is still open.
+            parts.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Nothing to show it in: lets the build finish and puts it away.</summary>
+    private static void PutAway(Task<GameSession> building)
+    {
+        try
+        {
+            building.GetAwaiter().GetResult().Dispose();
+        }
+        catch (AssetFormatException)
+        {
+            // The window's failure is what is reported.
+        }
     }
 }

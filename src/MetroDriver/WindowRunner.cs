@@ -10,13 +10,13 @@ namespace MetroDriver.Desktop;
 /// The game in a window: logic at a fixed 60 steps a second of real time, then the 3-D view, the interface and, in
 /// development builds, the overlay. F11 or Alt+Enter switch fullscreen, F2 saves a screenshot, F3 shows the debug
 /// shapes (development builds). With --screenshot every drawn frame is exactly one logic step, so the picture
-/// does not depend on how fast the machine is.
+/// does not depend on how fast the machine is. The program settles the window and makes its parts before the first scene
+/// is built; the runner puts both away when it ends.
 /// </summary>
-internal sealed class WindowRunner(GameSession session)
+internal sealed class WindowRunner(GameSession session, WindowParts parts)
 {
     private readonly World world = session.World;
     private readonly CommandLine line = session.Line;
-    private readonly TextureCache textures = new();
     private bool debugShapes;
 
     /// <summary>A signal asks the window to close, as its close button does.</summary>
@@ -37,41 +37,27 @@ internal sealed class WindowRunner(GameSession session)
     /// <summary>Closes the window after the current frame.</summary>
     public void RequestStop() => stopRequested = true;
 
+    /// <summary>Runs the game in the settled window until it closes; the parts are put away with it.</summary>
     public int Run()
     {
         Started?.Invoke(this);
-        // Program opens the window early and hidden, while the content builds; it is shown, or opened here, now.
-        if (!GameWindow.Settle(line.AntiAliasing ?? SettingsStore.Current?.Settings.AntiAliasing ?? AntiAliasing.Automatic)) return 1;
         Log.Info(GameWindow.Description);
-        windowSettings.ApplyAtStart();
-
-        IAudioOutput audio = AudioOutputs.Open();
-        var fonts = new FontLibrary(FontFile.FindSans());
-        SceneRenderer? scene = null;
-        int exitCode;
         try
         {
-            scene = new SceneRenderer(textures);
-            var text = new TextPainter(fonts);
-            scene.UseSigns(text);
-            exitCode = Loop(scene, new UiPainter(textures, fonts, text), audio, new SaveWarning(text));
+            windowSettings.ApplyAtStart();
+            return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         finally
         {
             windowSettings.RememberAtClose();
             session.Quit();
-            scene?.Dispose();
-            fonts.Dispose();
-            textures.Dispose();
-            audio.Dispose();
+            parts.Dispose();
             GameWindow.Close();
         }
-        return exitCode;
     }
 
-    private int Loop(SceneRenderer scene, UiPainter painter, IAudioOutput audio, SaveWarning saveWarning)
+    private int Loop(SceneRenderer scene, UiPainter painter, IAudioOutput audio, SaveWarning saveWarning, DesktopInput input)
     {
-        using var input = new DesktopInput();
         var keyboard = new KeyboardFrame();
         var overlay = new DevOverlay();
         var clock = new FixedStepClock();
@@ -118,7 +104,7 @@ internal sealed class WindowRunner(GameSession session)
             Raylib.EndDrawing();
             if (framesDrawn == 1) clock.Restart();
             FramePresented?.Invoke();
-            textures.Evict(framesDrawn);
+            parts.Textures.Evict(framesDrawn);
             if (stopRequested || App.QuitRequested) break;
 
             if (line.MaxSeconds is float limit && world.Clock.GameTime - startGame >= limit - 1e-6) break;

@@ -15,7 +15,8 @@ public static class MenuScene
 
     public static void Build(World world)
     {
-        MenuBackdrop.Build(world);
+        // Built in the order that keeps the first frame soonest: at start the line's content is still being built
+        // on other threads, and only the line card and the station behind need it, so they come last.
         AdsManagerObject.Build();
         var canvas = UiFactory.Canvas("Menu UI");
         var root = canvas.Node;
@@ -24,12 +25,24 @@ public static class MenuScene
         MenuPublisherPieces.Build(start);
         MenuComforts.Build(canvas, start);
         var mode = MenuModePanel.Build(root);
-        var line = MenuLinePanel.Build(root, Lines());
         var level = MenuLevelPanel.Build(root, 10);
         var gold = GoldBadge(root);
         var shop = MenuShopPanel.Build(root, gold);
         // The balance shows over every panel.
         gold.Node.Parent!.SetAsLastSibling();
+        // The wheel's controller makes its button usable once the wheel is set up.
+        start.wheel.interactable = false;
+        WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel]);
+        // The reset question dims everything, the gold and the corner buttons too.
+        start.confirm.SetParent(root, worldPositionStays: false);
+        start.confirm.SetAsLastSibling();
+        // The player's progress is read (and on a first start written) while the line is still building.
+        StaticData.Init();
+
+        MenuBackdrop.Build(world);
+        var line = MenuLinePanel.Build(root, Lines());
+        // The line choice sits between the mode and the level choices, as the menu leads through them.
+        line.panel.SiblingIndex = mode.panel.SiblingIndex + 1;
 
         var menu = new SceneNode("Menu Controller").AddComponent<MenuController>();
         menu.Start = start.panel;
@@ -57,13 +70,6 @@ public static class MenuScene
             menu.Clear();
             start.confirm.SetActive(false);
         };
-        // The wheel's controller makes its button usable once the wheel is set up.
-        start.wheel.interactable = false;
-        WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel]);
-        // The reset question dims everything, the gold and the corner buttons too.
-        start.confirm.SetParent(root, worldPositionStays: false);
-        start.confirm.SetAsLastSibling();
-
         mode.back.OnClick += () => nav.Show(start.panel);
         mode.missions.OnClick += () => nav.ChooseMode(freeRide: false);
         mode.free_ride.OnClick += () => nav.ChooseMode(freeRide: true);

@@ -40,6 +40,16 @@ public static class Log
         Written?.Invoke(level, message);
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> while no entry can be written: entries from other threads wait and are written
+    /// after it (opening the sound device leads the standard streams away for a moment, and an entry written then
+    /// would be lost with them).
+    /// </summary>
+    public static void WhileHeld(Action work)
+    {
+        lock (gate) work();
+    }
+
     /// <summary>Appends to the given log file from now on; a file that cannot be opened is reported and skipped.</summary>
     public static void OpenFile(string path)
     {

@@ -9,13 +9,14 @@ internal static partial class AudioOutputs
     public static IAudioOutput Open()
     {
         // Raylib's report of the device and the sound back end's probing go to the streams directly; they are read
-        // here and told as one line instead.
-        string chatter = NativeChatter.Capture(() =>
+        // here and told as one line instead. The game's own entries wait meanwhile (the first scene is built beside).
+        string chatter = "";
+        Log.WhileHeld(() => chatter = NativeChatter.Capture(() =>
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Info);
             Raylib.InitAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        });
+        }));
         if (Raylib.IsAudioDeviceReady())
         {
             Log.Info($"sound device opened: {Describe(chatter)}");

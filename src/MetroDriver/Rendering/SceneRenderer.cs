@@ -147,6 +147,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Uploads a template's meshes and textures before any frame shows them: the program does this with the first
+    /// scene's content while that scene is still being built on another thread. Stops, returning false, as soon as
+    /// <paramref name="stop"/> says so.
+    /// </summary>
+    public bool Preload(SceneNode template, Func<bool> stop)
+    {
+        foreach (var r in template.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (stop()) return false;
+            if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
+            meshes.Get(r.mesh, 0, lit: !r.material.Emissive);
+            if (r.material.Texture is { } t) textures.Get(t, 0);
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Uploads, within a small time budget a frame, the meshes and textures of renderers not yet on the GPU, so a
     /// segment that wakes up ahead of the train is ready before it can be seen (the first frame takes what it shows).
     /// </summary>

@@ -25,6 +25,9 @@ internal sealed class FontLibrary : IDisposable
         for (int cp = 160; cp < 256; cp++) codepoints.Add(cp);
         codepoints.Add('\u2019');
         codepoints.Add('\u20AC');
+        // The marks the game's own texts use (dashes, ellipsis, page arrows, the close cross, the exit arrow), so
+        // showing one does not rebuild every atlas a few frames in.
+        foreach (char c in "\u2013\u2014\u2026\u2039\u203A\u2715\u2191") codepoints.Add(c);
         Log.Info(file is null ? "no font file found: text uses the built-in font" : $"interface font: {file}");
     }
 

@@ -1,13 +1,14 @@
 /// <summary>
 /// Paints small pictures (icons, the wheel) from a colour function over u, v in 0..1 (v down), four samples a pixel so
-/// the edges are smooth.
+/// the edges are smooth. The colour function is called from several threads at once.
 /// </summary>
 public static class PicturePainter
 {
     public static Texture Paint(string name, int width, int height, Func<float, float, Rgba> shade)
     {
         var px = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        // Rows side by side: the wheel is a quarter of a million pixels of four samples, painted while the menu builds.
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -30,7 +31,7 @@ public static class PicturePainter
                 px[i + 2] = ToByte(b * inv);
                 px[i + 3] = ToByte(a / 4f);
             }
-        }
+        });
         return new Texture(width, height, px, name);
     }
 

@@ -35,24 +35,23 @@ public static class WheelPicture
         float dx = u - 0.5f, dy = v - 0.5f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
         if (r > 0.5f) return Clear;
+        float angle = Clockwise(dx, dy);
+        int n = Math.Max(counts.Count, 1);
+        float per = 360f / n;
+        // How far (degrees) this point lies from the nearest border between sectors.
+        float offset = ((angle + per / 2f) % per + per) % per;
+        float fromBorder = MathF.Min(offset, per - offset) * MathF.PI / 180f;
         if (r > 0.465f)
         {
             // The rim with a stud at every sector border.
-            float angle = Clockwise(dx, dy);
-            int n = Math.Max(counts.Count, 1);
-            float per = 360f / n;
-            float offset = ((angle + per / 2f) % per + per) % per;
-            bool stud = MathF.Min(offset, per - offset) * MathF.PI / 180f * 0.48f < 0.012f;
-            return stud ? Stud : Rim;
+            return fromBorder * 0.48f < 0.012f ? Stud : Rim;
         }
         if (r < 0.08f) return r < 0.06f ? Stud : Rim;
         if (counts.Count == 0) return LoseColor;
-        int sector = SectorAt(Clockwise(dx, dy), counts.Count);
+        int sector = SectorAt(angle, counts.Count);
         var c = counts[sector] == 0 ? LoseColor : SectorColors[sector % SectorColors.Length];
         // Lighter toward the rim, a thin line between sectors.
-        float per2 = 360f / counts.Count;
-        float within = ((Clockwise(dx, dy) + per2 / 2f) % per2 + per2) % per2;
-        if (MathF.Min(within, per2 - within) * MathF.PI / 180f * r < 0.004f) return new Rgba(0.95f, 0.95f, 0.97f);
+        if (fromBorder * r < 0.004f) return new Rgba(0.95f, 0.95f, 0.97f);
         float light = 0.85f + 0.3f * r;
         return new Rgba(MathF.Min(c.r * light, 1f), MathF.Min(c.g * light, 1f), MathF.Min(c.b * light, 1f));
     }
