@@ -32,6 +32,20 @@ public sealed class MenuControllerTests : IDisposable
         Assert.Equal(currentLevel != 0 ? "Level" : "Line", new[] { menu.Menu.Line, menu.Menu.Level }.Single(p => p.ActiveSelf).Name);
     }
 
+    [Fact]
+    public void The_panels_lie_in_the_order_the_menu_leads_through_them_under_the_balance_the_wheel_and_the_reset_question()
+    {
+        var m = menu.Open();
+
+        var names = m.Start.Parent!.Children.Select(c => c.Name).ToList();
+        int At(string name) => names.IndexOf(name);
+        string[] path = [m.Start.Name, m.Mode.Name, m.Line.Name, m.Level.Name];
+        Assert.Equal(path, names.Where(path.Contains));
+        Assert.True(At(m.Upgrades.Name) < At("Gold badge"), "the balance shows over the shop");
+        Assert.True(At("Gold badge") < At("Reward wheel"), "the wheel's card covers the balance");
+        Assert.Equal("Reset confirmation", names[^1]);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(4, 4)]

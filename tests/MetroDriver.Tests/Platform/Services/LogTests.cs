@@ -25,4 +25,22 @@ public sealed class LogTests
         Assert.Contains("\\n[error] the game is broken", warning, StringComparison.Ordinal);
         Assert.Empty(log.Containing(LogLevel.Error, "the game is broken"));
     }
+
+    [Fact]
+    public void An_entry_from_another_thread_waits_while_the_log_is_held_and_is_written_after()
+    {
+        using var log = new LogCapture();
+        var writer = new Thread(() => Log.Info("written from beside the held log"));
+
+        Log.WhileHeld(() =>
+        {
+            writer.Start();
+            // Long enough for the other thread to reach the log and wait for it.
+            Assert.False(writer.Join(150));
+            Assert.Empty(log.Containing(LogLevel.Info, "written from beside the held log"));
+        });
+
+        Assert.True(writer.Join(5000));
+        Assert.Single(log.Containing(LogLevel.Info, "written from beside the held log"));
+    }
 }
