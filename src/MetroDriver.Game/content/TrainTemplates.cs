@@ -10,6 +10,12 @@ public static class TrainTemplates
 
     public static SceneNode PlayerTrain() => player.Value;
 
+    /// <summary>
+    /// The render layer of the cab's own body. The cab view leaves it out, since the cab picture stands in its place
+    /// there; the outside views draw it.
+    /// </summary>
+    public const int OwnCabLayer = 8;
+
     /// <summary>Four cars as one object facing +z, its origin at the middle of its front face at rail-top height.</summary>
     public static SceneNode OncomingTrain() => oncoming.Value;
 
@@ -21,7 +27,7 @@ public static class TrainTemplates
         cab.heigth = TrainLayout.EyeHeight;
         cab.min_cam_rotation_speed = 5f;
         cab.max_cam_rotation_speed = 20f;
-        Dress(cabNode, new CarShape(TrainLayout.CabNose, TrainLayout.CabNose - TrainLayout.CarLength, CabFront: true, TailLights: false, []));
+        Dress(cabNode, new CarShape(TrainLayout.CabNose, TrainLayout.CabNose - TrainLayout.CarLength, CabFront: true, TailLights: false, [])).Layer = OwnCabLayer;
         Couplings(cab, TrainLayout.CabNose - TrainLayout.CarLength, 0f);
         var headlight = cabNode.AddChild("Head light");
         headlight.LocalPosition = new Vec3(0f, 1.4f, TrainLayout.CabNose + 1.5f);
@@ -67,11 +73,14 @@ public static class TrainTemplates
         car.look_transform.LocalPosition = new Vec3(0f, 0f, lookZ);
     }
 
-    private static void Dress(SceneNode car, CarShape shape)
+    /// <summary>Gives the car its body on a child "Body", which it returns.</summary>
+    private static SceneNode Dress(SceneNode car, CarShape shape)
     {
         var set = new MeshSet();
         CarGeometry.AddBody(set, shape);
-        set.AddRenderers(car.AddChild("Body"), car.Name);
+        var body = car.AddChild("Body");
+        set.AddRenderers(body, car.Name);
+        return body;
     }
 
     private static SceneNode BuildOncomingTrain()

@@ -85,6 +85,7 @@ public sealed partial class MainController
             cam_pos_id = id;
         }
         if (cabine is not null) cabine.Enabled = cam_pos_id == 0;
+        DrawOwnCab(cam_pos_id != 0);
         if (cam_pos_id != 0)
         {
             cam.Node.SetParent(camera_positions[cam_pos_id], false);
@@ -97,6 +98,16 @@ public sealed partial class MainController
             cam.Node.Position = camera_positions[0].Position;
             cam.Node.Rotation = camera_positions[0].Rotation;
         }
+    }
+
+    /// <summary>
+    /// The cab picture is the cab in the cab view, so the camera leaves the cab's own body out there: looking off the
+    /// cab's axis, as its lagging turn lets it, it would see the body's inside as a dark strip beside a pillar.
+    /// </summary>
+    private void DrawOwnCab(bool drawn)
+    {
+        const int bit = 1 << TrainTemplates.OwnCabLayer;
+        cam.cullingMask = drawn ? cam.cullingMask | bit : cam.cullingMask & ~bit;
     }
 
     /// <summary>In the cab view the camera rides with the cab and turns with a lag toward the current leg.</summary>

@@ -206,6 +206,7 @@ public sealed partial class MainController : Behaviour
         SelectNextWP();
         cam.Node.Position = player.Node.Position + new Vec3(0, player.heigth, 0);
         cam.Node.Rotation = player.Node.Rotation;
+        DrawOwnCab(!CameraIsDefault);
     }
 
     /// <summary>Only the train's node and its two neighbours stay active; the rest is neither drawn nor updated.</summary>
