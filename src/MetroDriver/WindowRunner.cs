@@ -102,7 +102,12 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             }
             if (wantsPicture) Screenshots.Save(Screenshots.NextPicturePath());
             Raylib.EndDrawing();
-            if (framesDrawn == 1) clock.Restart();
+            if (framesDrawn == 1)
+            {
+                clock.Restart();
+                // The next frame has no logic step: the scene's starts go there, its first updates in the one after.
+                world.StartWaiting();
+            }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);
             if (stopRequested || App.QuitRequested) break;

@@ -95,6 +95,17 @@ public sealed partial class World
         RunSceneLoad();
     }
 
+    /// <summary>
+    /// Starts, now, every behaviour waiting for its first step to start it. The window does this in the frame after
+    /// the first, which has no logic step of its own, so a new scene's starts and its first updates (most of the
+    /// game's code running, and compiled, for the first time) fall in two frames instead of one.
+    /// </summary>
+    public void StartWaiting()
+    {
+        MakeCurrent();
+        RunStarts();
+    }
+
     private void RunStarts()
     {
         // Starts can create more behaviours; those start in the same pass.

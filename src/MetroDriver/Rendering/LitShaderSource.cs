@@ -39,8 +39,8 @@ internal static class LitShaderSource
         uniform float fogStart;
         uniform float fogEnd;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec4 fragLight;
+        out vec4 fragShade;
+        out float fragFog;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -68,8 +68,9 @@ internal static class LitShaderSource
             if (fogEnabled != 0)
                 keep = clamp((fogEnd - length(position - viewPos)) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLight = vec4(light, keep);
+            // Colour, light and fog meet here, so a fragment interpolates five numbers besides its uvs.
+            fragShade = vec4(vertexColor.rgb * light * keep, vertexColor.a);
+            fragFog = 1.0 - keep;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -77,16 +78,16 @@ internal static class LitShaderSource
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 fragLight;
+        in vec4 fragShade;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(fogColor, base.rgb * fragLight.rgb, fragLight.a), base.a);
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            finalColor = vec4(base.rgb * fragShade.rgb + fogColor * fragFog, base.a * fragShade.a);
         }
         """;
 }

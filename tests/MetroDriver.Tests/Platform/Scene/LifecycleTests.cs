@@ -27,6 +27,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Starting_the_waiting_behaviours_between_steps_starts_each_once_and_only_the_active_ones()
+    {
+        new SceneNode("a").AddComponent<Recorder>();
+        var off = new SceneNode("b");
+        off.AddComponent<Recorder>();
+        off.SetActive(false);
+        Journal.Lines.Clear();
+
+        fx.World.StartWaiting();
+        Assert.Equal(["a.Start"], Journal.Take());
+
+        fx.Step();
+        Assert.Equal(["a.Update"], Journal.Take());
+        off.SetActive(true);
+        fx.Step();
+        Assert.Equal(["b.OnEnable", "b.Start", "a.Update", "b.Update"], Journal.Take());
+    }
+
+    [Fact]
     public void Update_runs_in_creation_order_not_tree_order()
     {
         var parent = new SceneNode("p");
