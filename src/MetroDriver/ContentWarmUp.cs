@@ -4,7 +4,8 @@ namespace MetroDriver.Desktop;
 
 /// <summary>
 /// Builds the line's content (segment templates with their baked light, rail data, the line asset) and the player's
-/// train, and asks fontconfig for the interface font, on the thread pool while the window opens, so the first frame is not kept
+/// train, reads the wheel's and the stations' setups, and asks fontconfig for the interface font, on the thread pool
+/// while the window opens, so the first frame is not kept
 /// waiting for them one after the other. The scenes and the window ask for the same and wait for it; a failure (a
 /// damaged asset) is left for them to report, since they read it again. Once the window is open, the content every
 /// first scene shows is uploaded while that scene is built.
@@ -14,20 +15,23 @@ internal static class ContentWarmUp
     public static void Start()
     {
         _ = Task.Run(Ui.FontFile.FindSans);
-        _ = Task.Run(Line);
+        _ = Task.Run(() => Quietly(() => LineAssets.Cached()));
         // Every first scene shows it (the menu at the platform, a ride from the cab); built beside the line.
         _ = Task.Run(TrainTemplates.PlayerTrain);
+        // Read at start by the session, which reports them when damaged.
+        _ = Task.Run(() => Quietly(() => Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached()));
+        _ = Task.Run(() => Quietly(() => StationSchemes.Cached()));
     }
 
-    private static void Line()
+    private static void Quietly(Action read)
     {
         try
         {
-            LineAssets.Cached();
+            read();
         }
         catch (Exception e) when (e is AssetFormatException or IOException or UnauthorizedAccessException)
         {
-            // Read again, and reported, by the scene that needs it.
+            // Read again, and reported, by the session or the scene that needs it.
         }
     }
 

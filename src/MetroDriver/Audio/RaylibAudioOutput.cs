@@ -6,7 +6,8 @@ namespace MetroDriver.Desktop.Audio;
 /// The sound device through raylib. Each clip becomes one raylib sound (16-bit, built from its samples in memory);
 /// each audio source plays through its own alias of it, so sources sharing a clip keep their own volume and pitch.
 /// A new play count (re)starts the sound, a stopped source stops it, and a looping source re-triggers its sound
-/// when raylib finished it while the source still plays (raylib sounds have no loop flag).
+/// when raylib finished it while the source still plays (raylib sounds have no loop flag). A clip is made into a sound
+/// when a source first plays it.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -63,7 +64,17 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             ReleaseAlias(voice);
             voice.Clip = source.clip;
             voice.PlayCount = 0;
-            if (source.clip is not null && SoundFor(source.clip) is Sound baseSound)
+        }
+        if (voice.Alias is null && source.clip is not null)
+        {
+            // A clip goes to the device when its source first plays, so a scene's many quiet sources cost its first
+            // frame nothing.
+            if (!source.IsPlaying)
+            {
+                voice.PlayCount = source.PlayCount;
+                return;
+            }
+            if (SoundFor(source.clip) is Sound baseSound)
             {
                 voice.Alias = Raylib.LoadSoundAlias(baseSound);
                 voice.Volume = voice.Pitch = -1f;
