@@ -4,7 +4,7 @@ namespace MetroDriver.Desktop;
 
 /// <summary>
 /// Builds the line's content (segment templates with their baked light, rail data, the line asset) and the player's
-/// train, reads the wheel's and the stations' setups, and asks fontconfig for the interface font, on the thread pool
+/// train, reads the wheel's and the stations' setups and paints the menu's pictures, and asks fontconfig for the interface font, on the thread pool
 /// while the window opens, so the first frame is not kept
 /// waiting for them one after the other. The scenes and the window ask for the same and wait for it; a failure (a
 /// damaged asset) is left for them to report, since they read it again. Once the window is open, the content every
@@ -18,8 +18,8 @@ internal static class ContentWarmUp
         _ = Task.Run(() => Quietly(() => LineAssets.Cached()));
         // Every first scene shows it (the menu at the platform, a ride from the cab); built beside the line.
         _ = Task.Run(TrainTemplates.PlayerTrain);
-        // Read at start by the session, which reports them when damaged.
-        _ = Task.Run(() => Quietly(() => Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached()));
+        // Read at start by the session, which reports a damaged setup.
+        _ = Task.Run(() => Quietly(MenuPictures.Prepare));
         _ = Task.Run(() => Quietly(() => StationSchemes.Cached()));
     }
 

@@ -16,8 +16,17 @@ public static class WheelPicture
     private static readonly Rgba Stud = new(1f, 0.86f, 0.45f);
     private static readonly Rgba Clear = new(0, 0, 0, 0);
 
+    // Painted once for each set of sectors: a quarter of a million pixels, made on the thread pool at start (see
+    // MenuPictures) and found ready by the menu, and by every later visit to it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture>> discs = new(StringComparer.Ordinal);
+
     /// <summary>The disc for these sectors (losing sectors, which pay 0, in grey).</summary>
-    public static Texture Disc(IReadOnlyList<int> counts) => PicturePainter.Paint("reward wheel", Size, Size, (u, v) => Shade(u, v, counts));
+    public static Texture Disc(IReadOnlyList<int> counts)
+    {
+        int[] sectors = [.. counts];
+        string key = string.Join(',', sectors);
+        return discs.GetOrAdd(key, _ => new Lazy<Texture>(() => PicturePainter.Paint("reward wheel", Size, Size, (u, v) => Shade(u, v, sectors)))).Value;
+    }
 
     public static Texture Pointer() => PicturePainter.Paint("wheel pointer", 64, 80, PointerShade);
 
