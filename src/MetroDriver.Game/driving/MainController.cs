@@ -128,7 +128,9 @@ public sealed partial class MainController : Behaviour
     {
         // The player's pause holds the whole drive still: no speed step, no motion, no needle falling.
         bool frozen = Holds.DriveFrozen;
-        if (!frozen) CalkulateSpeed();
+        // The speed model steps per frame, not per second: while the time stands still (a tutorial page, an end
+        // panel) it must not step either, or a lever set under the page would have the train at full speed when it lets go.
+        if (!Holds.TimeStopped) CalkulateSpeed();
         CheckStopOnStation();
         if (!frozen)
         {

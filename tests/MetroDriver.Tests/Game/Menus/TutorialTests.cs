@@ -166,6 +166,28 @@ public sealed class TutorialTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_lever_pushed_while_a_page_is_up_gains_no_speed_until_the_run_begins()
+    {
+        var t = Start(1, firstTime: false);
+        var mc = scene!.Controller;
+        var power = scene.F.World.FindAll<Slider>().Single(s => s.caption == "POWER");
+        Vec3 cab = mc.player.Node.Position;
+
+        // The player may set the lever while reading, but the train stands still and its needle stays at 0.
+        power.Value = 1f;
+        scene.F.Step(120);
+        Assert.True(t.IsOpen);
+        Assert.Equal(0f, mc.move_speed);
+        Assert.Equal(cab, mc.player.Node.Position);
+
+        while (t.IsOpen) Tap();
+        scene.F.Step();
+        Assert.InRange(mc.kmh, 0.01f, 5f);
+        scene.F.Step(60);
+        Assert.NotEqual(cab, mc.player.Node.Position);
+    }
+
     private void TutorialClickerPages(Tutorial t, int pages)
     {
         for (int i = 0; i < pages; i++) Tap();

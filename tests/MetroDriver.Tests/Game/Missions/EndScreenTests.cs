@@ -141,10 +141,10 @@ public sealed class EndScreenTests : IDisposable
         mc.Holds.Hold(TimeHold.Tutorial);
         mc.speed_lever!.Value = 1f;
         scene!.F.Step(240);
-        Assert.True(mc.kmh > 5f, "the speed model still runs on the tutorial's pages");
+        Assert.Equal(0f, mc.kmh);
         Assert.Equal(0f, mc.events.max_speed_reached);
         mc.Holds.Release(TimeHold.Tutorial);
-        scene.F.Step();
+        scene.F.Step(240);
         Assert.True(mc.events.max_speed_reached > 5f);
     }
 }
