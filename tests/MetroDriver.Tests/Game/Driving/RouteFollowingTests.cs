@@ -159,7 +159,7 @@ public sealed class RouteFollowingTests
     }
 
     [Fact]
-    public void Time_held_by_the_tutorial_moves_the_speed_reading_but_not_the_train()
+    public void Time_held_by_the_tutorial_takes_the_lever_but_moves_neither_the_speed_reading_nor_the_train()
     {
         using var rig = new DrivingRig();
         rig.Step();
@@ -167,7 +167,8 @@ public sealed class RouteFollowingTests
         rig.Mc.Holds.Hold(TimeHold.Tutorial);
         rig.SpeedLever.Value = 1f;
         rig.Step(30);
-        Assert.True(rig.Mc.move_speed > 10f);
+        Assert.True(rig.Mc.TargetSpeed > 10f);
+        Assert.Equal(0f, rig.Mc.move_speed);
         Assert.Equal(start, rig.CabPosition);
         rig.Mc.Resume();
         rig.Step(5);
