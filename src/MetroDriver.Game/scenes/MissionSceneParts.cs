@@ -35,6 +35,8 @@ public static class MissionSceneParts
         panels.win_next.OnClick += mc.NextLevel;
         panels.lose_next.OnClick += mc.NextLevel;
         panels.rate.OnClick += mc.RateUs;
+        // The rate button opens the store page; say so when it cannot, on the panels' own layer so it lies over them.
+        LinkNoticePanel.Build(panels.canvas.Node, MenuUi.TopCenter, new Vec2(0, 70));
         // The next-level button shows only where it leads on to another level.
         mc.MissionEnded += _ =>
         {

@@ -60,8 +60,6 @@ public static class PauseMenuPanel
             panel.resume.World?.Ui.Focus(panel.resume);
         };
 
-        // The end panels' rate button opens the store page; say so when it cannot.
-        LinkNoticePanel.Build(layer, MenuUi.TopCenter, new Vec2(0, 70));
         // On the layer itself, which stays active while the overlay is hidden.
         var focus = layer.AddComponent<FocusPause>();
         focus.drive = mc;

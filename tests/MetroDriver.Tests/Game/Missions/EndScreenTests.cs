@@ -147,4 +147,30 @@ public sealed class EndScreenTests : IDisposable
         scene.F.Step(240);
         Assert.True(mc.events.max_speed_reached > 5f);
     }
+
+    [Fact]
+    public void A_store_page_that_cannot_open_says_so_over_the_win_panel()
+    {
+        var mc = Play(3, 3);
+        mc.Win();
+        scene!.F.StepSeconds(1.2f);
+        scene.F.Click(ads.CloseButton!.Rect.Center);
+        Assert.Null(ads.Showing);
+        App.Launcher = _ => false;
+        try
+        {
+            var rate = scene.F.World.FindAll<Button>().Single(b => b.Name == "Rate us");
+            scene.F.Click(rate.Rect.Center);
+        }
+        finally
+        {
+            App.Launcher = null;
+        }
+
+        var drawn = new List<Widget>();
+        scene.F.World.Ui.CollectDrawList(drawn);
+        int notice = drawn.FindIndex(w => w.Name == "Link notice");
+        Assert.True(notice >= 0, "the notice is shown");
+        Assert.True(notice > drawn.FindIndex(w => w.Name == "Win panel"), "the notice is drawn over the win panel, not under it");
+    }
 }
