@@ -13,6 +13,11 @@ public static class ControlsPanel
         view.message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
         MenuUi.Secondary(panel, "Reset", "RESET TO DEFAULTS", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
 
+        // The rows stand on a card, as the settings do, so the scene moving behind them does not run through the names.
+        float cardHeight = RowsPerColumn * RowHeight + 24f;
+        var card = UiFactory.Panel(panel, "Keys card", MenuUi.Center, MenuUi.TopLeft, new Vec2(-626, -252), new Vec2(1240, cardHeight), MenuUi.Card, 0.04f);
+        card.pointerTarget = false;
+
         for (int i = 0; i < (int)GameAction.Count; i++)
         {
             var action = (GameAction)i;
