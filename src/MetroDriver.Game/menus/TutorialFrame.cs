@@ -15,7 +15,8 @@ public sealed class TutorialFrame : Behaviour
     public float padding = 8f;
     public float thickness = 5f;
 
-    public void Around(UiRect r, string text)
+    /// <param name="keepClear">Other controls the tab must not cover: it hangs under the frame instead when it would.</param>
+    public void Around(UiRect r, string text, IReadOnlyList<UiRect>? keepClear = null)
     {
         Node.SetActive(true);
         Text = text;
@@ -35,9 +36,14 @@ public sealed class TutorialFrame : Behaviour
             tabHeight = 46f;
         }
         caption.text = text;
-        // The tab sits on the frame's top edge, or hangs under its bottom edge when there is no room above.
-        float ty = y - tabHeight >= 0f ? y - tabHeight + thickness : y + h - thickness;
+        // The tab sits on the frame's top edge, or hangs under its bottom edge when there is no room above or it
+        // would cover the control above (the lights and doors have the camera and horn buttons right over them).
         float tx = Math.Clamp(x, 0f, Canvas.ReferenceWidth - tabWidth);
+        float above = y - tabHeight + thickness, below = y + h - thickness;
+        float ty = y - tabHeight >= 0f ? above : below;
+        if (ty == above && Covers(new UiRect(tx, above, tabWidth, tabHeight), keepClear)
+            && below + tabHeight <= Canvas.ReferenceHeight && !Covers(new UiRect(tx, below, tabWidth, tabHeight), keepClear))
+            ty = below;
         caption.position = new Vec2(tx, ty);
         caption.size = new Vec2(tabWidth, tabHeight);
         if (tab is not null) Bar(tab, tx, ty, tabWidth, tabHeight);
@@ -50,6 +56,14 @@ public sealed class TutorialFrame : Behaviour
         bottom.tint = bottom.tint.WithAlpha(alpha);
         left.tint = left.tint.WithAlpha(alpha);
         right.tint = right.tint.WithAlpha(alpha);
+    }
+
+    private static bool Covers(UiRect tab, IReadOnlyList<UiRect>? others)
+    {
+        if (others is null) return false;
+        foreach (var o in others)
+            if (tab.X < o.Right && o.X < tab.Right && tab.Y < o.Bottom && o.Y < tab.Bottom) return true;
+        return false;
     }
 
     /// <summary>The tab's width for one line of caption, reference pixels.</summary>

@@ -9,6 +9,9 @@ public sealed class TutorialPointers : Behaviour
 
     public List<Target> targets = [];
 
+    /// <summary>The cab's buttons, which a frame's caption tab keeps off (save the control it points at).</summary>
+    public List<Widget> keep_clear = [];
+
     /// <summary>One frame per control that a page can point at at once: four bars and a caption each.</summary>
     public List<TutorialFrame> frames = [];
 
@@ -24,7 +27,8 @@ public sealed class TutorialPointers : Behaviour
         foreach (var t in targets)
         {
             if (t.List != list || t.Page != page || used >= frames.Count) continue;
-            frames[used++].Around(t.Control.Rect, t.Caption);
+            var clear = keep_clear.Where(w => w != t.Control && w.IsActiveAndEnabled).Select(w => w.Rect).ToList();
+            frames[used++].Around(t.Control.Rect, t.Caption, clear);
         }
         for (int i = used; i < frames.Count; i++) frames[i].Node.SetActive(false);
     }

@@ -78,6 +78,7 @@ public static class TutorialPanel
             new(2, 2, cab.brake_lever, "BRAKE LEVER"),
             new(3, 0, speedometer, "SPEEDOMETER"),
         ];
+        pointers.keep_clear = [cab.horn, cab.camera, cab.lights, doors, cab.direction_button];
         return pointers;
     }
 

@@ -188,6 +188,27 @@ public sealed class TutorialTests : IDisposable
         Assert.NotEqual(cab, mc.player.Node.Position);
     }
 
+    [Theory]
+    [InlineData(1, "HEADLIGHT")]
+    [InlineData(6, "DOORS")]
+    public void A_caption_tab_keeps_off_the_cab_buttons_next_to_its_control(int page, string caption)
+    {
+        var t = Start(0, firstTime: true);
+        for (int i = 0; i < page; i++) Tap();
+        Assert.Contains(caption, t.pointers!.Shown());
+
+        var frame = t.pointers.frames.First(f => f.Node.ActiveSelf && f.Text == caption);
+        var tab = frame.tab!.Rect;
+        var cab = scene!.F.World.FindAll<Button>().Where(b => b.Name is "Horn" or "Camera" or "Lights" or "Press" && b.Reachable);
+        foreach (var b in cab)
+        {
+            var r = b.Rect;
+            bool overlaps = tab.X < r.Right && r.X < tab.Right && tab.Y < r.Bottom && r.Y < tab.Bottom;
+            Assert.False(overlaps, $"the {caption} tab at {tab} lies over the {b.Name} button at {r}");
+        }
+        Assert.True(tab.Bottom <= Canvas.ReferenceHeight, $"the {caption} tab at {tab} runs off the window");
+    }
+
     private void TutorialClickerPages(Tutorial t, int pages)
     {
         for (int i = 0; i < pages; i++) Tap();
