@@ -100,7 +100,15 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         if (label.shrinkToFit && label.text.Length > 0)
         {
             float width = text.MeasureLine(label.text, size);
-            if (width > r.Width && width > 0f) size *= MathF.Max(r.Width / width, MinShrink);
+            if (width > r.Width && width > 0f)
+            {
+                float least = size * MinShrink;
+                size *= MathF.Max(r.Width / width, MinShrink);
+                // The smaller size draws with a face of its own whose hinted advances do not scale exactly: measure
+                // again and step down until the line fits, or it would wrap its last word out of the box.
+                for (int i = 0; i < 12 && size > least && text.MeasureLine(label.text, size) > r.Width; i++)
+                    size = MathF.Max(size * 0.98f, least);
+            }
         }
         if (label.outline) PaintOutline(label, r, size, alpha);
         text.Draw(label.text, r, size, label.align, label.verticalAlign, ColorBytes.ToColor(label.color, alpha));
