@@ -40,7 +40,8 @@ public sealed class MissionHud
 
         var moneyBack = UiFactory.Panel(root, "Gold", TopLeft, TopLeft, new Vec2(96, 20), new Vec2(196, 64), Backing, 0.35f);
         moneyBack.pointerTarget = false;
-        UiFactory.Panel(moneyBack.Node, "Coin", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(12, 0), new Vec2(40, 40), Gold, 1f).pointerTarget = false;
+        // The menu's coin, so the gold reads as the same gold everywhere.
+        MenuUi.Icon(moneyBack.Node, "Coin", MenuIcons.Coin(), new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(12, 0), 40);
         var moneyLabel = UiFactory.Label(moneyBack.Node, "Amount", "0", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(60, 0), new Vec2(130, 50), 32, Gold, TextAlign.Left);
         var money = moneyBack.Node.AddComponent<MoneyIndicator>();
         money.label = moneyLabel;

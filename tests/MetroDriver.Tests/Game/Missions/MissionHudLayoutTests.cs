@@ -40,4 +40,12 @@ public sealed class MissionHudLayoutTests : IDisposable
         }
         Assert.False(Overlap(RectOf("Mission HUD", "Goal"), RectOf("Mission HUD", "Gold")));
     }
+
+    [Fact]
+    public void The_gold_counter_shows_the_same_coin_as_the_menu()
+    {
+        var gold = scene.F.World.FindAll<Canvas>().Single(c => c.Node.Name == "Mission HUD").Node.Find("Gold")!;
+        var coin = gold.Find("Coin")!.GetComponent<Image>()!;
+        Assert.Same(MenuIcons.Coin(), coin.picture);
+    }
 }
