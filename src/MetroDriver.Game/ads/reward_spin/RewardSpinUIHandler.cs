@@ -164,6 +164,8 @@ public sealed class RewardSpinUIHandler : Behaviour
 
     private void ShowBalanceText()
     {
-        if (moneyText is not null) moneyText.text = StaticData.gold.ToString(CultureInfo.InvariantCulture);
+        // While the wheel turns its prize is paid but not yet shown: the balance would give the result away.
+        int shown = StaticData.gold - (SpinWheel.instance?.PrizeTurning ?? 0);
+        if (moneyText is not null) moneyText.text = shown.ToString(CultureInfo.InvariantCulture);
     }
 }

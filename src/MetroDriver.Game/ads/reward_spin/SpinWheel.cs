@@ -71,12 +71,18 @@ public sealed class SpinWheel : Behaviour
         if (anglePerItem == 0f) SetupWheel();
         randomTime = MetroDriver.Platform.Random.Range(setup.spinDurationMin, setup.spinDurationMax);
         itemNumber = setup.GetRandItem();
-        script.AddMoney(setup.GetReward(itemNumber));
+        prize = setup.GetReward(itemNumber);
+        script.AddMoney(prize);
         float time = 5 * randomTime;
         float maxAngle = anglePerItem * itemNumber + 360 * setup.speed * randomTime;
         spinning = true;
         StartRoutine(nameof(SpinTheWheel), SpinTheWheel(time, maxAngle));
     }
+
+    private int prize;
+
+    /// <summary>Gold already paid for the turn in progress, which the balance keeps back until the wheel comes to rest.</summary>
+    public int PrizeTurning => spinning ? prize : 0;
 
     /// <summary>The wheel's angle in [0, 360), as the engine reads an angle back.</summary>
     public float Angle => ((transform.rotation % 360f) + 360f) % 360f;

@@ -93,6 +93,23 @@ public sealed class RewardWheelTests : IDisposable
     }
 
     [Fact]
+    public void The_wheels_balance_keeps_the_prize_back_until_the_wheel_comes_to_rest()
+    {
+        UseSectors(10, 20, 30, 40, 50, 60, 70, 80);
+        OpenAndWatch();
+        int gold = (Wheel.itemNumber + 1) * 10;
+
+        // The ad closes and the panel shows again while the wheel turns: its balance must not tell the result.
+        menu.F.StepUntil(() => VornAdsManager.Instance!.IsHoldingGameTime == false, 5 * 60);
+        menu.F.Step(30);
+        Assert.True(Wheel.spinning);
+        Assert.Equal("100", Ui.moneyText!.text);
+
+        menu.F.StepUntil(() => !Wheel.spinning, 20 * 60);
+        Assert.Equal((100 + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.moneyText.text);
+    }
+
+    [Fact]
     public void The_wheel_shows_the_balance_of_the_moment_it_opens_not_that_of_the_menus_start()
     {
         // Gold spent after the menu was built, as an upgrade bought in its panel spends it.
