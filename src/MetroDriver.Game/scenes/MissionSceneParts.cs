@@ -35,8 +35,9 @@ public static class MissionSceneParts
         panels.win_next.OnClick += mc.NextLevel;
         panels.lose_next.OnClick += mc.NextLevel;
         panels.rate.OnClick += mc.RateUs;
-        // The rate button opens the store page; say so when it cannot, on the panels' own layer so it lies over them.
-        LinkNoticePanel.Build(panels.canvas.Node, MenuUi.TopCenter, new Vec2(0, 70));
+        // The rate button opens the store page; say so when it cannot, on the panels' own layer so it lies over them,
+        // at the foot of the window under the rate button, clear of the panel's title and buttons.
+        LinkNoticePanel.Build(panels.canvas.Node, MenuUi.BottomCenter, new Vec2(0, -4));
         // The next-level button shows only where it leads on to another level.
         mc.MissionEnded += _ =>
         {

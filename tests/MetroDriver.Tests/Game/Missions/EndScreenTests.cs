@@ -172,5 +172,21 @@ public sealed class EndScreenTests : IDisposable
         int notice = drawn.FindIndex(w => w.Name == "Link notice");
         Assert.True(notice >= 0, "the notice is shown");
         Assert.True(notice > drawn.FindIndex(w => w.Name == "Win panel"), "the notice is drawn over the win panel, not under it");
+
+        // It covers none of the panel's words or buttons.
+        var box = drawn[notice].Rect;
+        var winPanel = drawn.First(w => w.Name == "Win panel").Node;
+        foreach (var w in drawn.Where(w => w is Label or Button && w.Node != drawn[notice].Node && IsUnder(w.Node, winPanel)))
+        {
+            var r = w.Rect;
+            Assert.False(box.X < r.Right && r.X < box.Right && box.Y < r.Bottom && r.Y < box.Bottom, $"the notice at {box} covers {w.Name} at {r}");
+        }
+    }
+
+    private static bool IsUnder(SceneNode node, SceneNode ancestor)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
     }
 }
