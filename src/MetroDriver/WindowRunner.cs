@@ -131,7 +131,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             bool shapes = debugShapes && App.IsDevelopmentBuild;
             stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
         }
-        painter.Paint(world, layout, frame);
+        painter.Paint(world, layout);
         return stats;
     }
 

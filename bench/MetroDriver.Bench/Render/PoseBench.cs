@@ -100,7 +100,7 @@ internal static class PoseBench
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
         scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), false, frame);
-        ui.Paint(world, CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), frame);
+        ui.Paint(world, CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         frame++;
         Screenshots.Save(file);
         Raylib.EndDrawing();

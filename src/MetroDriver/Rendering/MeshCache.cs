@@ -35,7 +35,7 @@ internal sealed unsafe class MeshCache : IDisposable
     public bool Has(SceneMesh mesh) => entries.ContainsKey(mesh.Id);
 
     /// <summary>The uploaded parts of a mesh, uploading it first if needed; lit ones without baked light are cut finer.</summary>
-    public RlMesh[] Get(SceneMesh mesh, long frame, bool lit)
+    public RlMesh[] Get(SceneMesh mesh, bool lit)
     {
         if (!entries.TryGetValue(mesh.Id, out var e))
         {

@@ -76,17 +76,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int draws = 0, triangles = 0;
         // Near to far: the depth test then skips the shading of what is hidden behind.
         opaque.Sort(nearFirst);
-        foreach (var (_, r, bounds) in opaque) DrawOne(r, bounds, frame, ref draws, ref triangles);
-        signs?.Draw(ref BareMaterial ? ref bareMaterial : ref material, shader, lights, frame, ref draws);
+        foreach (var (_, r, bounds) in opaque) DrawOne(r, bounds, ref draws, ref triangles);
+        signs?.Draw(ref BareMaterial ? ref bareMaterial : ref material, shader, lights, ref draws);
         if (transparent.Count > 0)
         {
             transparent.Sort(farFirst);
-            foreach (var (_, r, bounds) in transparent) DrawOne(r, bounds, frame, ref draws, ref triangles);
+            foreach (var (_, r, bounds) in transparent) DrawOne(r, bounds, ref draws, ref triangles);
         }
         if (debugShapes) DebugShapePainter.Paint(DebugDraw.Shapes);
 
         Raylib.EndMode3D();
-        PrepareAhead(world, frame);
+        PrepareAhead(world);
         var stats = new FrameStats(draws, triangles, culled, lights.MovingCount + lights.DirectionalCount, lights.StaticCount, lights.MostPerDraw);
         opaque.Clear();
         transparent.Clear();
@@ -122,15 +122,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return culled;
     }
 
-    private void DrawOne(MeshRenderer r, in Bounds bounds, long frame, ref int draws, ref int triangles)
+    private void DrawOne(MeshRenderer r, in Bounds bounds, ref int draws, ref int triangles)
     {
         var mat = r.material!;
         var mesh = r.mesh!;
-        var parts = meshes.Get(mesh, frame, lit: !mat.Emissive);
+        var parts = meshes.Get(mesh, lit: !mat.Emissive);
         ref var m = ref BareMaterial ? ref bareMaterial : ref material;
         bool plain = BareMaterial && !BareKeepsTextures;
         m.Maps[(int)MaterialMapIndex.Diffuse].Color = plain ? Color.White : ColorBytes.ToColor(mat.Color);
-        m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? white : textures.Get(mat.Texture, frame);
+        m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? white : textures.Get(mat.Texture);
         if (!BareMaterial)
         {
             bool baked = mesh.BakedLight is not null;
@@ -157,8 +157,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (stop()) return false;
             if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
-            meshes.Get(r.mesh, 0, lit: !r.material.Emissive);
-            if (r.material.Texture is { } t) textures.Get(t, 0);
+            meshes.Get(r.mesh, lit: !r.material.Emissive);
+            if (r.material.Texture is { } t) textures.Get(t);
         }
         return true;
     }
@@ -167,7 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Uploads, within a small time budget a frame, the meshes and textures of renderers not yet on the GPU, so a
     /// segment that wakes up ahead of the train is ready before it can be seen (the first frame takes what it shows).
     /// </summary>
-    private void PrepareAhead(World world, long frame)
+    private void PrepareAhead(World world)
     {
         long start = Stopwatch.GetTimestamp();
         var all = world.Renderers;
@@ -175,8 +175,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = all[i];
             if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
-            if (!meshes.Has(r.mesh)) meshes.Get(r.mesh, frame, lit: !r.material.Emissive);
-            else if (r.material.Texture is { } t && !textures.Has(t)) textures.Get(t, frame);
+            if (!meshes.Has(r.mesh)) meshes.Get(r.mesh, lit: !r.material.Emissive);
+            else if (r.material.Texture is { } t && !textures.Has(t)) textures.Get(t);
             else continue;
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) break;
         }

@@ -54,10 +54,10 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
         }
     }
 
-    public void Draw(ref RlMaterial material, LitShader shader, LightSet lights, long frame, ref int draws)
+    public void Draw(ref RlMaterial material, LitShader shader, LightSet lights, ref int draws)
     {
         if (visible.Count == 0) return;
-        var part = meshes.Get(Quad, frame, lit: false)[0];
+        var part = meshes.Get(Quad, lit: false)[0];
         foreach (var s in visible)
         {
             var rt = lettered[(s.text, s.textColor, s.background, s.width, s.height)];

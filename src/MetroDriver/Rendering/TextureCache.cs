@@ -29,10 +29,10 @@ internal sealed unsafe class TextureCache : IDisposable
     public bool Has(SceneTexture texture) => entries.TryGetValue(Key(texture, true), out var e) && e.Version == texture.Version;
 
     /// <summary>The 3-D view's copy: with a mip chain and trilinear filtering, so receding walls do not shimmer.</summary>
-    public Texture2D Get(SceneTexture texture, long frame) => Get(texture, mipmapped: true);
+    public Texture2D Get(SceneTexture texture) => Get(texture, mipmapped: true);
 
     /// <summary>The interface's copy: drawn near its own size, so no mip chain (cheaper to build, keep and sample).</summary>
-    public Texture2D GetFlat(SceneTexture texture, long frame) => Get(texture, mipmapped: false);
+    public Texture2D GetFlat(SceneTexture texture) => Get(texture, mipmapped: false);
 
     private Texture2D Get(SceneTexture texture, bool mipmapped)
     {

@@ -15,7 +15,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
 
     public int WidgetsPainted { get; private set; }
 
-    public void Paint(World world, CanvasLayout layout, long frame)
+    public void Paint(World world, CanvasLayout layout)
     {
         world.Ui.CollectDrawList(widgets);
         // New characters rebuild the font atlases: do it before this frame's first glyph is drawn.
@@ -34,9 +34,9 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
             if (alpha <= 0f) continue;
             switch (w)
             {
-                case UiImage image: PaintImage(image, layout, alpha, frame); break;
+                case UiImage image: PaintImage(image, layout, alpha); break;
                 case Label label: PaintLabel(label, layout, alpha); break;
-                case Button button: PaintButton(button, layout, alpha, frame); break;
+                case Button button: PaintButton(button, layout, alpha); break;
                 case Slider slider: PaintSlider(slider, layout, alpha); break;
             }
         }
@@ -56,7 +56,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         Raylib.DrawRectangleRoundedLinesEx(ring, 0.3f, CornerSegments, MathF.Max(2f, 3f * layout.Scale), new Color(255, 214, 64, 255));
     }
 
-    private void PaintImage(UiImage image, CanvasLayout layout, float alpha, long frame)
+    private void PaintImage(UiImage image, CanvasLayout layout, float alpha)
     {
         var r = layout.ToScreen(image.Rect);
         float fill = Math.Clamp(image.fill, 0f, 1f);
@@ -68,7 +68,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width * fill, r.Height);
         if (image.picture is not null)
         {
-            var tex = textures.GetFlat(image.picture, frame);
+            var tex = textures.GetFlat(image.picture);
             var source = new Rectangle(0, 0, tex.Width * fill, tex.Height);
             Raylib.DrawTexturePro(tex, source, dest, origin, image.rotation, tint);
             return;
@@ -133,7 +133,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
             text.Draw(label.text, new Rectangle(r.X + o.X * d, r.Y + o.Y * d, r.Width, r.Height), size, label.align, label.verticalAlign, edge);
     }
 
-    private void PaintButton(Button button, CanvasLayout layout, float alpha, long frame)
+    private void PaintButton(Button button, CanvasLayout layout, float alpha)
     {
         var r = layout.ToScreen(button.Rect);
         bool pressed = button.LooksPressed;
@@ -151,7 +151,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         }
         if (button.picture is not null)
         {
-            var tex = textures.GetFlat(button.picture, frame);
+            var tex = textures.GetFlat(button.picture);
             var tint = ColorBytes.ToColor(button.interactable ? Rgba.White : new Rgba(0.6f, 0.6f, 0.6f), alpha);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, tint);
         }
