@@ -13,6 +13,9 @@ internal static class FrameTimes
         return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
     }
 
+    /// <summary>The middle of a list of times, in any order.</summary>
+    public static double Median(IEnumerable<double> times) => Percentile(times.Order().ToList(), 50);
+
     public static string Summary(IReadOnlyList<double> frameMs)
     {
         var sorted = frameMs.Order().ToList();

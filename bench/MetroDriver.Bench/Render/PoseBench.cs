@@ -81,10 +81,8 @@ internal static class PoseBench
             }
         }
         scene.BareMaterial = false;
-        return (Median(times[0]), Median(times[1]), Median(times[2]), stats);
+        return (FrameTimes.Median(times[0]), FrameTimes.Median(times[1]), FrameTimes.Median(times[2]), stats);
     }
-
-    private static double Median(List<double> xs) => FrameTimes.Percentile(xs.Order().ToList(), 50);
 
     private static FrameStats DrawOnly(World world, Camera camera, SceneRenderer scene, long frame)
     {

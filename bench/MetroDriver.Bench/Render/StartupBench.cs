@@ -29,7 +29,7 @@ internal static class StartupBench
             loading.Add(first);
             game.Add(frame);
         }
-        double b = Median(bare), l = Median(loading), g = Median(game);
+        double b = FrameTimes.Median(bare), l = FrameTimes.Median(loading), g = FrameTimes.Median(game);
         Console.WriteLine($"start to first frame (median of {options.Runs}): bare raylib window {RenderBench.Ms(b)} ms; "
             + $"game: loading picture {RenderBench.Ms(l)} ms (ratio {l / b:0.00}), first frame of the menu {RenderBench.Ms(g)} ms (ratio {g / b:0.00})");
         return 0;
@@ -50,12 +50,6 @@ internal static class StartupBench
         p.WaitForExit();
         if (double.IsNaN(frame)) throw new InvalidOperationException($"{command} showed no frame (status {p.ExitCode})");
         return (first, frame);
-    }
-
-    private static double Median(List<double> xs)
-    {
-        var s = xs.Order().ToList();
-        return FrameTimes.Percentile(s, 50);
     }
 
     /// <summary>Opens a window as raylib's examples do, shows one cleared frame and closes.</summary>
