@@ -4,7 +4,6 @@ using static PicturePainter;
 public static class MenuIcons
 {
     private const int Size = 96;
-    private static readonly Rgba Clear = new(0, 0, 0, 0);
 
     private static readonly Lazy<Texture> lockIcon = new(() => Paint("lock icon", Size, Size, Lock));
     private static readonly Lazy<Texture> engine = new(() => Paint("engine icon", Size, Size, Engine));
@@ -33,7 +32,7 @@ public static class MenuIcons
             return keyhole ? new Rgba(0.2f, 0.22f, 0.26f) : body;
         }
         float ring = MathF.Abs(Circle(u, v, 0.5f, 0.42f, 0.18f)) - 0.05f;
-        return Inside(ring) && v < 0.46f ? body : Clear;
+        return Inside(ring) && v < 0.46f ? body : Rgba.Clear;
     }
 
     /// <summary>A lightning bolt: pulling power.</summary>
@@ -44,7 +43,7 @@ public static class MenuIcons
         bool upper = v >= 0.08f && v <= 0.56f && u >= 0.58f - v * 0.6f && u <= 0.82f - v * 0.6f;
         bool lower = v >= 0.44f && v <= 0.92f && u >= 0.62f - (v - 0.44f) * 0.6f - 0.2f + 0.06f && u <= 0.72f - (v - 0.44f) * 0.6f + 0.06f;
         bool bar = v >= 0.44f && v <= 0.56f && u >= 0.28f && u <= 0.72f;
-        return upper || lower || bar ? bolt : Clear;
+        return upper || lower || bar ? bolt : Rgba.Clear;
     }
 
     /// <summary>A brake disc in its caliper.</summary>
@@ -52,7 +51,7 @@ public static class MenuIcons
     {
         if (Inside(Box(u, v, 0.62f, 0.1f, 0.86f, 0.46f, 0.05f))) return new Rgba(0.9f, 0.3f, 0.22f);
         float d = Circle(u, v, 0.46f, 0.54f, 0.38f);
-        if (!Inside(d)) return Clear;
+        if (!Inside(d)) return Rgba.Clear;
         if (Inside(Circle(u, v, 0.46f, 0.54f, 0.1f))) return new Rgba(0.35f, 0.37f, 0.4f);
         // Drilled holes on a ring.
         for (int k = 0; k < 6; k++)
@@ -69,7 +68,7 @@ public static class MenuIcons
         Rgba front = new(0.4f, 0.78f, 1f), back = new(0.28f, 0.55f, 0.75f);
         if (Person(u, v, 0.5f, 0.16f)) return front;
         if (Person(u, v, 0.24f, 0.1f) || Person(u, v, 0.76f, 0.1f)) return back;
-        return Clear;
+        return Rgba.Clear;
     }
 
     private static bool Person(float u, float v, float cx, float top)
@@ -82,7 +81,7 @@ public static class MenuIcons
     private static Rgba Coin(float u, float v)
     {
         float d = Circle(u, v, 0.5f, 0.5f, 0.44f);
-        if (!Inside(d)) return Clear;
+        if (!Inside(d)) return Rgba.Clear;
         if (d > -0.07f) return new Rgba(0.8f, 0.55f, 0.08f);
         float shine = 0.12f * MathF.Max(0f, 1f - Circle(u, v, 0.38f, 0.36f, 0f) * 3f);
         bool mark = Inside(Box(u, v, 0.44f, 0.28f, 0.56f, 0.72f, 0.03f));
@@ -94,11 +93,11 @@ public static class MenuIcons
     {
         Rgba skin = new(0.96f, 0.78f, 0.62f), cap = new(0.1f, 0.14f, 0.25f), peak = new(0.05f, 0.06f, 0.1f), badge = new(1f, 0.78f, 0.2f);
         Rgba jacket = new(0.12f, 0.2f, 0.36f), collar = new(0.92f, 0.93f, 0.95f);
-        if (Inside(Circle(u, v, 0.5f, 0.5f, 0.5f)) is false) return Clear;
+        if (Inside(Circle(u, v, 0.5f, 0.5f, 0.5f)) is false) return Rgba.Clear;
         if (Inside(Box(u, v, 0.14f, 0.78f, 0.86f, 1.2f, 0.2f))) return Inside(Box(u, v, 0.42f, 0.76f, 0.58f, 0.9f, 0.02f)) ? collar : jacket;
         if (Inside(Box(u, v, 0.3f, 0.2f, 0.7f, 0.34f, 0.06f))) return Inside(Circle(u, v, 0.5f, 0.27f, 0.035f)) ? badge : cap;
         if (Inside(Box(u, v, 0.26f, 0.32f, 0.74f, 0.38f, 0.03f))) return peak;
         if (Inside(Circle(u, v, 0.5f, 0.5f, 0.18f)) || Inside(Box(u, v, 0.44f, 0.6f, 0.56f, 0.8f))) return skin;
-        return Clear;
+        return Rgba.Clear;
     }
 }

@@ -14,7 +14,6 @@ public static class WheelPicture
     private static readonly Rgba LoseColor = new(0.3f, 0.32f, 0.36f);
     private static readonly Rgba Rim = new(0.1f, 0.1f, 0.13f);
     private static readonly Rgba Stud = new(1f, 0.86f, 0.45f);
-    private static readonly Rgba Clear = new(0, 0, 0, 0);
 
     // Painted once for each set of sectors: a quarter of a million pixels, made on the thread pool at start (see
     // MenuPictures) and found ready by the menu, and by every later visit to it.
@@ -43,7 +42,7 @@ public static class WheelPicture
     {
         float dx = u - 0.5f, dy = v - 0.5f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
-        if (r > 0.5f) return Clear;
+        if (r > 0.5f) return Rgba.Clear;
         float angle = Clockwise(dx, dy);
         int n = Math.Max(counts.Count, 1);
         float per = 360f / n;
@@ -73,7 +72,7 @@ public static class WheelPicture
         // A downward triangle with a dark outline.
         float half = 0.5f * (1f - v / 0.92f);
         float d = MathF.Abs(u - 0.5f);
-        if (v > 0.92f || d > half) return Clear;
+        if (v > 0.92f || d > half) return Rgba.Clear;
         return d > half - 0.07f || v < 0.06f ? Rim : new Rgba(0.96f, 0.96f, 0.98f);
     }
 }
