@@ -27,7 +27,10 @@ public static class WheelPicture
         return discs.GetOrAdd(key, _ => new Lazy<Texture>(() => PicturePainter.Paint("reward wheel", Size, Size, (u, v) => Shade(u, v, sectors)))).Value;
     }
 
-    public static Texture Pointer() => PicturePainter.Paint("wheel pointer", 64, 80, PointerShade);
+    private static readonly Lazy<Texture> pointer = new(() => PicturePainter.Paint("wheel pointer", 64, 80, PointerShade));
+
+    /// <summary>The pointer, painted once like the disc, so each visit to the menu finds it ready.</summary>
+    public static Texture Pointer() => pointer.Value;
 
     /// <summary>The sector whose middle lies at this clockwise angle (degrees from the top) of the unturned disc.</summary>
     public static int SectorAt(float clockwiseDegrees, int sectors)
