@@ -64,18 +64,16 @@ public sealed class ChartPicture
         var p = Texture.Pixels;
         if (!blend || c.a >= 1f)
         {
-            p[i] = ToByte(c.r);
-            p[i + 1] = ToByte(c.g);
-            p[i + 2] = ToByte(c.b);
-            p[i + 3] = ToByte(c.a);
+            p[i] = PicturePainter.ToByte(c.r);
+            p[i + 1] = PicturePainter.ToByte(c.g);
+            p[i + 2] = PicturePainter.ToByte(c.b);
+            p[i + 3] = PicturePainter.ToByte(c.a);
             return;
         }
         float a = c.a, keep = 1f - a;
-        p[i] = ToByte(c.r * a + p[i] / 255f * keep);
-        p[i + 1] = ToByte(c.g * a + p[i + 1] / 255f * keep);
-        p[i + 2] = ToByte(c.b * a + p[i + 2] / 255f * keep);
-        p[i + 3] = ToByte(a + p[i + 3] / 255f * keep);
+        p[i] = PicturePainter.ToByte(c.r * a + p[i] / 255f * keep);
+        p[i + 1] = PicturePainter.ToByte(c.g * a + p[i + 1] / 255f * keep);
+        p[i + 2] = PicturePainter.ToByte(c.b * a + p[i + 2] / 255f * keep);
+        p[i + 3] = PicturePainter.ToByte(a + p[i + 3] / 255f * keep);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -38,16 +38,14 @@ public static class CabPicture
             {
                 var c = shade(x / (float)(width - 1), v);
                 int i = (y * width + x) * 4;
-                px[i] = ToByte(c.r);
-                px[i + 1] = ToByte(c.g);
-                px[i + 2] = ToByte(c.b);
-                px[i + 3] = ToByte(c.a);
+                px[i] = PicturePainter.ToByte(c.r);
+                px[i + 1] = PicturePainter.ToByte(c.g);
+                px[i + 2] = PicturePainter.ToByte(c.b);
+                px[i + 3] = PicturePainter.ToByte(c.a);
             }
         }
         return new Texture(width, height, px, name);
     }
-
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
     /// <summary>The roof down to the bottom of the sun visor: grey lining, then the visor's dark opaque band with a lip.</summary>
     private static Rgba RoofShade(float u, float v)

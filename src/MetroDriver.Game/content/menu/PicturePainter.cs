@@ -48,5 +48,6 @@ public static class PicturePainter
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - round;
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    /// <summary>A colour channel of 0..1 as a pixel byte, rounded and held to 0..255.</summary>
+    public static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }
