@@ -47,7 +47,7 @@ public static class RiderPlaces
             var node = holder.AddChild($"Rider {k + 1}");
             node.LocalPosition = at;
             node.LocalRotation = MathUtil.Euler(0f, yaw, 0f);
-            node.LocalScale = new Vec3(look.height * look.girth, look.height, look.height);
+            node.LocalScale = look.Scale;
             var r = node.AddComponent<MeshRenderer>();
             r.mesh = PassengerFigures.Rider(look, seated, $"{car.Name} rider {k + 1}");
             r.material = PassengerFigures.Cloth;

@@ -13,4 +13,11 @@ public sealed record FigureLook(
     float girth = 1f,
     HairStyle hair_style = HairStyle.Short,
     FigureBag bag = FigureBag.None,
-    Rgba accent = default);
+    Rgba accent = default)
+{
+    /// <summary>
+    /// The scale of a figure's node: height on every axis, girth on its width too. The same on y and z, so the
+    /// limbs' swing about x stays a true rotation.
+    /// </summary>
+    public Vec3 Scale => new(height * girth, height, height);
+}

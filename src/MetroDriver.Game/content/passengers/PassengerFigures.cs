@@ -74,9 +74,8 @@ public static class PassengerFigures
     {
         var root = SceneNode.CreateTemplate(name);
         root.AddComponent<Animator>();
-        // Height scales y and z alike so the limbs' swing (about x) stays a true rotation.
         var figure = root.AddChild("Figure");
-        figure.LocalScale = new Vec3(look.height * look.girth, look.height, look.height);
+        figure.LocalScale = look.Scale;
         var body = Part(figure, WalkCycleMotion.BodyPart, new Vec3(0f, HipHeight, 0f), BodyMesh(look, name));
         var leg = LegMesh(look, name);
         Part(body, WalkCycleMotion.LeftLeg, new Vec3(-0.09f, 0f, 0f), leg);
@@ -297,7 +296,7 @@ public static class PassengerFigures
     /// <summary>
     /// One figure as a single mesh, for the riders inside a car: sitting (hips <see cref="SeatedHipHeight"/> above the
     /// floor, thighs forward, hands in the lap) or standing with a hand up to the grab rail. Its origin is at the
-    /// floor; scale its node by the look's height and girth as the walking figures are.
+    /// floor; scale its node by the look's <see cref="FigureLook.Scale"/>, as the walking figures are.
     /// </summary>
     public static Mesh Rider(FigureLook look, bool seated, string name)
     {
