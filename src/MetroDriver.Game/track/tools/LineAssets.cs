@@ -8,6 +8,8 @@ public static class LineAssets
 {
     public const string LineFile = "line.json";
 
+    private const string LineToolsAdvice = "the line tools write it";
+
     private static readonly Lock gate = new();
     private static (string folder, LineAssetSet set)? cached;
 
@@ -35,13 +37,13 @@ public static class LineAssets
         foreach (var template in templates.All)
         {
             string file = Path.Combine(folder, LineTemplates.RailFile(template));
-            var data = RailDataJson.Read(file, ReadText(file));
+            var data = RailDataJson.Read(file, AssetText.Read(file, LineToolsAdvice));
             if (data.name != template.Node.Name)
                 throw new AssetFormatException(file, nameof(RailData.name), $"expected \"{template.Node.Name}\", found \"{data.name}\"");
             rails[template] = data;
         }
         string lineFile = Path.Combine(folder, LineFile);
-        var line = SubwayDataJson.Read(lineFile, ReadText(lineFile), templates.Tunnels.Length, templates.Stations.Length);
+        var line = SubwayDataJson.Read(lineFile, AssetText.Read(lineFile, LineToolsAdvice), templates.Tunnels.Length, templates.Stations.Length);
         LineChecks.Check(lineFile, line, templates, rails);
         return new LineAssetSet(templates, line, rails);
     }
@@ -55,18 +57,6 @@ public static class LineAssets
 
     /// <summary>Writes a line asset to a file of its own choosing (the node map generator's output).</summary>
     public static string WriteLineTo(string file, SubwayData data) => WriteText(file, SubwayDataJson.Write(data));
-
-    private static string ReadText(string file)
-    {
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetFormatException(file, $"cannot be read ({e.Message}); the line tools write it", e);
-        }
-    }
 
     private static string WriteText(string file, string text)
     {
