@@ -15,40 +15,37 @@ public static class PrefsEx
 
     public static int GetInt(string name, int defaultValue)
     {
-        string key = Key(name);
-        if (!Store.HasKey(key)) SetInt(name, defaultValue);
-        return Store.GetInt(key, defaultValue);
+        if (!Store.HasKey(name)) SetInt(name, defaultValue);
+        return Store.GetInt(name, defaultValue);
     }
 
     public static void SetInt(string name, int value)
     {
-        Store.SetInt(Key(name), value);
+        Store.SetInt(name, value);
         Store.Save();
     }
 
     public static float GetFloat(string name, float defaultValue)
     {
-        string key = Key(name);
-        if (!Store.HasKey(key)) SetFloat(name, defaultValue);
-        return Store.GetFloat(key, defaultValue);
+        if (!Store.HasKey(name)) SetFloat(name, defaultValue);
+        return Store.GetFloat(name, defaultValue);
     }
 
     public static void SetFloat(string name, float value)
     {
-        Store.SetFloat(Key(name), value);
+        Store.SetFloat(name, value);
         Store.Save();
     }
 
     public static string GetString(string name, string defaultValue)
     {
-        string key = Key(name);
-        if (!Store.HasKey(key)) SetString(name, defaultValue);
-        return Store.GetString(key, defaultValue);
+        if (!Store.HasKey(name)) SetString(name, defaultValue);
+        return Store.GetString(name, defaultValue);
     }
 
     public static void SetString(string name, string value)
     {
-        Store.SetString(Key(name), value);
+        Store.SetString(name, value);
         Store.Save();
     }
 
@@ -74,6 +71,4 @@ public static class PrefsEx
 
     private static DateTime TruncateToSeconds(DateTime value) =>
         DateTime.SpecifyKind(new DateTime(value.Ticks - value.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Unspecified);
-
-    private static string Key(string name) => string.Format(CultureInfo.InvariantCulture, "{0}", name);
 }
