@@ -13,8 +13,7 @@ public static partial class CarGeometry
         var paint = set.For(ContentMaterials.Painted);
         var glow = set.For(ContentMaterials.Glow);
         var lit = glow;
-        float roomFront = shape.CabFront ? shape.Front - CarShape.CompartmentLength : shape.Front - 0.08f;
-        float roomRear = shape.Rear + 0.08f;
+        var (roomRear, roomFront) = Saloon(shape);
         var (doors, windows) = Openings(shape);
         AddRoom(lit, roomRear, roomFront, doors, windows, frontWall: true, lit: true);
         if (shape.CabFront)
@@ -66,11 +65,15 @@ public static partial class CarGeometry
     /// <summary>The inside walls stand this far out from the car's centre line.</summary>
     public const float InsideHalfWidth = Inner;
 
+    /// <summary>The saloon's rear and front ends (z): inside the end walls, behind the driver's compartment of a cab car.</summary>
+    private static (float rear, float front) Saloon(CarShape shape) =>
+        (shape.Rear + 0.08f, shape.CabFront ? shape.Front - CarShape.CompartmentLength : shape.Front - 0.08f);
+
     /// <summary>The z spans of the benches along each wall of a car's saloon, between its ends and doorways.</summary>
     public static List<(float z0, float z1)> Benches(CarShape shape)
     {
-        float roomFront = shape.CabFront ? shape.Front - CarShape.CompartmentLength : shape.Front - 0.08f;
-        var edges = new List<float> { shape.Rear + 0.08f + 0.3f };
+        var (roomRear, roomFront) = Saloon(shape);
+        var edges = new List<float> { roomRear + 0.3f };
         foreach (float zc in shape.Doors.Order())
         {
             edges.Add(zc - TrainLayout.DoorWidth / 2f - 0.5f);
