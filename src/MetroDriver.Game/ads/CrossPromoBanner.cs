@@ -43,11 +43,9 @@ public sealed partial class CrossPromoBanner : Behaviour
 
     public IEnumerator ShowBanner()
     {
-        string platform = "Default";
-        platform = PlatformName;
         yield return Wait.Seconds(delay > 0f ? delay : DefaultDelaySeconds);
 
-        if (!TryListAddress(bannerServerURL, platform, out string listAddress)) yield break;
+        if (!TryListAddress(bannerServerURL, PlatformName, out string listAddress)) yield break;
         var list = Web.GetText(listAddress);
         yield return list;
         if (!list.Succeeded)
