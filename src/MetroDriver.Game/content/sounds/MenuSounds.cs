@@ -4,7 +4,7 @@
 /// </summary>
 public static class MenuSounds
 {
-    public const int Rate = 22050;
+    public const int Rate = SoundSynth.Rate;
 
     private static readonly Lazy<AudioClip> ratchet = new(() => new AudioClip("wheel ratchet", MakeRatchet(), Rate));
     private static readonly Lazy<AudioClip> coins = new(() => new AudioClip("coins", MakeCoins(), Rate));
