@@ -63,13 +63,14 @@ public sealed partial class UiSystem
 
     internal void ProcessInput(InputState input)
     {
+        // After the keys, whose clicks may open or close a panel: the hover then is what a press lands on, so one
+        // walk of the interface serves both.
+        ProcessNavigation(input);
         var under = HitTest(input.Pointer);
         Hovered = under is not null && under.AcceptsPointer ? under : null;
-        ProcessNavigation(input);
         if (input.PointerPressed)
         {
-            var hit = HitTest(input.Pointer);
-            captured = hit is not null && hit.AcceptsPointer ? hit : null;
+            captured = Hovered;
             captured?.PointerDown(input.Pointer);
         }
         else if (input.PointerHeld && captured is not null)
