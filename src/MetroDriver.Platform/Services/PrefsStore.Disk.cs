@@ -58,9 +58,6 @@ public sealed partial class PrefsStore
         }
     }
 
-    /// <summary>Removes temporary files that earlier processes left when they died in the middle of a save.</summary>
-    private void RemoveStaleTemporaryFiles() => StoreFile.RemoveStaleTemporaryFiles(FilePath);
-
     private PrefsFileData Snapshot()
     {
         var data = new PrefsFileData();
@@ -94,7 +91,7 @@ public sealed partial class PrefsStore
         PrefsFileData? data = null;
         try
         {
-            data = JsonSerializer.Deserialize<PrefsFileData>(WithoutByteOrderMark(bytes), json);
+            data = JsonSerializer.Deserialize<PrefsFileData>(StoreFile.WithoutByteOrderMark(bytes), json);
             problem = data is null ? "it holds null" : data.FindProblem();
         }
         catch (JsonException e)
@@ -120,7 +117,7 @@ public sealed partial class PrefsStore
 
     private void SetAside(string reason)
     {
-        string aside = DamagedPath();
+        string aside = StoreFile.DamagedPath(FilePath);
         try
         {
             File.Move(FilePath, aside);
@@ -133,8 +130,4 @@ public sealed partial class PrefsStore
                 + "starting with empty preferences that will not be saved, so the file stays as it is");
         }
     }
-
-    private string DamagedPath() => StoreFile.DamagedPath(FilePath);
-
-    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) => StoreFile.WithoutByteOrderMark(bytes);
 }

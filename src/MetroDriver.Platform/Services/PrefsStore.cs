@@ -23,7 +23,8 @@ public sealed partial class PrefsStore
     {
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
-        RemoveStaleTemporaryFiles();
+        // Temporary files that earlier processes left when they died in the middle of a save.
+        StoreFile.RemoveStaleTemporaryFiles(FilePath);
         Load();
     }
 
