@@ -18,7 +18,7 @@ public sealed partial class MainController
         // The marker stands at the measured distance to the stop sign, so it meets the train's dot when the cab is
         // at the sign and slides below it once the sign is behind.
         var shown = StationAhead(out float toSign);
-        if (shown is not null) minmap.ShowStation(toSign, shown.name);
+        if (shown is not null) minmap.AddStation(toSign, shown.name);
         else minmap.OnTrainMove(move_speed * Time.DeltaTime);
     }
 

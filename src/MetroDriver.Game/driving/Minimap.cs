@@ -37,17 +37,11 @@ public sealed class Minimap : Behaviour
         MarkerPosition = marker;
     }
 
+    /// <summary>Puts the marker at a distance ahead of the train (negative: behind it) and names the station.</summary>
     public void AddStation(float dist, string name)
     {
         MarkerPosition = new Vec2(marker.X, dist / multipler);
         if (label is not null) label.text = name;
-    }
-
-    /// <summary>Puts the marker at a distance ahead of the train (negative: behind it) and names the station.</summary>
-    public void ShowStation(float dist, string name)
-    {
-        MarkerPosition = new Vec2(marker.X, dist / multipler);
-        if (label is not null && !ReferenceEquals(label.text, name)) label.text = name;
     }
 
     public void OnTrainMove(float motion)
