@@ -24,7 +24,7 @@ public static class AccessibilityParts
 
         var captions = BuildCaptions();
 
-        var horn = Source(oncoming, "Oncoming horn", SoundSynth.Horn(), 0.75f, OncomingHornCaption);
+        var horn = GameSounds.Source(oncoming, "Oncoming horn", SoundSynth.Horn(), 0.75f, caption: OncomingHornCaption);
         // A deeper horn than the player's own, so the two are told apart.
         horn.pitch = 0.84f;
         var oncomingHorn = oncoming.AddComponent<OncomingHorn>();
@@ -33,12 +33,12 @@ public static class AccessibilityParts
 
         var warning = controllerNode.AddChild("Over-speed warning").AddComponent<OverSpeedWarning>();
         warning.speed_limit = events.speed_limit;
-        warning.beep = Source(warning.Node, "Beep", SoundSynth.WarningBeep(), 0.7f, "[Warning beep] Too fast");
+        warning.beep = GameSounds.Source(warning.Node, "Beep", SoundSynth.WarningBeep(), 0.7f, caption: "[Warning beep] Too fast");
 
         if (events.semaphore is { } semaphore) DressSignal(semaphore);
 
         var contrast = controllerNode.AddComponent<HudContrast>();
-        var hud = CanvasOf(events.goal_label?.Node);
+        var hud = events.goal_label?.Node.GetComponentInParent<Canvas>();
         contrast.canvases = hud is null ? [panel.canvas, captions] : [panel.canvas, hud, captions];
     }
 
@@ -73,21 +73,5 @@ public static class AccessibilityParts
                 shapes.lamp_of_entry[i] = i == semaphore.red_entry ? lamps[0] : i == semaphore.yellow_entry ? lamps[1] : lamps[2];
         }
         shapes.plate = semaphore.Node.GetComponentInChildren<SignText>();
-    }
-
-    private static Canvas? CanvasOf(SceneNode? node)
-    {
-        for (var n = node; n is not null; n = n.Parent)
-            if (n.GetComponent<Canvas>() is { } c) return c;
-        return null;
-    }
-
-    private static AudioSource Source(SceneNode parent, string name, AudioClip clip, float volume, string caption)
-    {
-        var s = parent.AddChild(name).AddComponent<AudioSource>();
-        s.clip = clip;
-        s.volume = volume;
-        s.caption = caption;
-        return s;
     }
 }

@@ -24,10 +24,12 @@ public sealed class GameSounds
         };
     }
 
-    private static AudioSource Source(SceneNode parent, string name, AudioClip clip, float volume, bool loop = false, AudioBus bus = AudioBus.Effects)
+    /// <summary>A source on a child node of its own; a looping one starts with the scene.</summary>
+    internal static AudioSource Source(SceneNode parent, string name, AudioClip clip, float volume, bool loop = false, AudioBus bus = AudioBus.Effects, string caption = "")
     {
         var s = parent.AddChild(name).AddComponent<AudioSource>();
         s.bus = bus;
+        s.caption = caption;
         s.clip = clip;
         s.volume = volume;
         s.loop = loop;
