@@ -37,8 +37,7 @@ public sealed class EndPanels
 
         var win = Card(root, "Win panel", "Mission complete", new Rgba(0.1f, 0.32f, 0.18f, 0.97f), out var winCard);
         UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(0, 104), new Vec2(400, 34), 26, new Rgba(0.85f, 0.9f, 0.86f));
-        var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-20, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
-        reward.position = new Vec2(-110, 140);
+        var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-110, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
         UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(104, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
         SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
         var winButtons = Buttons(winCard, out var winNext);
