@@ -60,8 +60,7 @@ public sealed class EndPanels
     /// <summary>A dimmed screen that takes every click, with a card in the middle; starts hidden.</summary>
     private static SceneNode Card(SceneNode root, string name, string title, Rgba color, out SceneNode card)
     {
-        var dim = UiFactory.Panel(root, name, Center, Center, Vec2.Zero, new Vec2(1280, 720), Dim, 0f);
-        dim.stretch = true;
+        var dim = MenuUi.Backing(root, name, Dim);
         var face = UiFactory.Panel(dim.Node, "Card", Center, Center, Vec2.Zero, new Vec2(880, 620), color, 0.08f);
         UiFactory.Label(face.Node, "Title", title, Top, Top, new Vec2(0, 28), new Vec2(600, 64), 48, Text);
         card = face.Node;
