@@ -63,8 +63,7 @@ public sealed class UpgradeItem : Behaviour
         if (FullyBought || StaticData.gold < GetPrice) return;
         StaticData.gold -= GetPrice;
         Track.level = TrackLevel + 1;
-        UpdateButton();
-        money.text = StaticData.gold.ToString(CultureInfo.InvariantCulture);
+        Refresh();
         StaticData.Save();
         Bought?.Invoke();
     }
