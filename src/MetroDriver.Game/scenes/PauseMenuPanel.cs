@@ -14,20 +14,31 @@ public static class PauseMenuPanel
         overlay.Parent!.GetComponent<Canvas>()!.keyboardNavigation = true;
         var column = overlay.AddChild("Pause menu");
 
-        var title = overlay.Find("Title")?.GetComponent<Label>();
-        if (title is not null) title.position = new Vec2(0, -270);
+        var title = overlay.Find("Title");
+        if (title?.GetComponent<Label>() is Label heading) heading.position = new Vec2(0, -270);
 
         // The panels lie on the pause layer itself, laid out on the screen rather than on the oversized dimming.
         var layer = overlay.Parent!;
-        var settings = SettingsPanel.Build(layer, () => Show(column, null));
-        var controls = ControlsPanel.Build(layer, () => Show(column, null));
+        SceneNode? settings = null, controls = null;
+        // Shows one page of the pause menu: its column of buttons, or a panel in its place.
+        void Show(SceneNode? page)
+        {
+            settings?.SetActive(page == settings);
+            controls?.SetActive(page == controls);
+            column.SetActive(page is null);
+            // The focus starts on the page's first control.
+            column.World?.Ui.Focus(null);
+            title?.SetActive(page is null);
+        }
+        settings = SettingsPanel.Build(layer, () => Show(null));
+        controls = ControlsPanel.Build(layer, () => Show(null));
 
         var buttons = new List<Button> { panel.resume };
         panel.resume.isCancel = true;
         if (overlay.Find("Autopilot")?.GetComponent<Button>() is Button offer) buttons.Add(offer);
         buttons.Add(Item(column, "Restart", "Restart", mc.Restart));
-        buttons.Add(Item(column, "Settings", "Settings", () => Show(column, settings)));
-        buttons.Add(Item(column, "Controls", "Controls", () => Show(column, controls)));
+        buttons.Add(Item(column, "Settings", "Settings", () => Show(settings)));
+        buttons.Add(Item(column, "Controls", "Controls", () => Show(controls)));
         buttons.Add(Item(column, "Quit to menu", "Quit to menu", mc.Menu));
         buttons.Add(Item(column, "Quit game", "Quit game", () =>
         {
@@ -56,7 +67,7 @@ public static class PauseMenuPanel
         // Every time the pause opens, it opens on its first page.
         panel.pause.OnClick += () =>
         {
-            Show(column, null);
+            Show(null);
             panel.resume.World?.Ui.Focus(panel.resume);
         };
 
@@ -66,25 +77,6 @@ public static class PauseMenuPanel
         focus.pause = panel.pause;
     }
 
-    private static Button Item(SceneNode column, string name, string text, Action onClick)
-    {
-        var b = MenuUi.Secondary(column, name, text, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(340, ButtonHeight), onClick, 24f);
-        return b;
-    }
-
-    /// <summary>Shows one page of the pause menu: its column of buttons, or a panel in its place.</summary>
-    private static void Show(SceneNode column, SceneNode? page)
-    {
-        var overlay = column.Parent!;
-        var layer = overlay.Parent!;
-        for (int i = 0; i < layer.ChildCount; i++)
-        {
-            var child = layer.GetChild(i);
-            if (child.Name is "Settings panel" or "Controls panel") child.SetActive(child == page);
-        }
-        column.SetActive(page is null);
-        // The focus starts on the page's first control.
-        column.World?.Ui.Focus(null);
-        overlay.Find("Title")?.SetActive(page is null);
-    }
+    private static Button Item(SceneNode column, string name, string text, Action onClick) =>
+        MenuUi.Secondary(column, name, text, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(340, ButtonHeight), onClick, 24f);
 }
