@@ -19,7 +19,7 @@ public static class TutorialPanel
         var tutorial = root.AddComponent<Tutorial>();
 
         var panel = root.AddChild("Panel");
-        var dim = UiFactory.Panel(panel, "Dim", Center, Center, Vec2.Zero, new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), new Rgba(0f, 0f, 0.02f, 0.3f), 0f);
+        var dim = MenuUi.Backing(panel, "Dim", new Rgba(0f, 0f, 0.02f, 0.3f));
         dim.pointerTarget = false;
 
         var box = UiFactory.Panel(panel, "Box", TopCenter, TopCenter, new Vec2(0, 110), new Vec2(780, 200), new Rgba(0.07f, 0.08f, 0.11f, 0.94f), 0.14f);
@@ -43,6 +43,9 @@ public static class TutorialPanel
 
         // A click anywhere turns the page; it also keeps the frozen cab's controls from being pressed meanwhile.
         var next = UiFactory.Button(panel, "Next page", "", Center, Center, Vec2.Zero, new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), tutorial.Click);
+        // Over the whole window, so a window wider than 16:9 leaves no control at its edges to be pressed.
+        next.stretch = true;
+        next.roundness = 0f;
         next.color = Rgba.Clear;
         next.pressedColor = Rgba.Clear;
 

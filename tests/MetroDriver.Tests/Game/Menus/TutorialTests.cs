@@ -188,6 +188,21 @@ public sealed class TutorialTests : IDisposable
         Assert.NotEqual(cab, mc.player.Node.Position);
     }
 
+    [Fact]
+    public void In_a_window_wider_than_the_layout_a_click_on_a_lever_at_its_edge_turns_the_page_and_leaves_the_lever()
+    {
+        var t = Start(0, firstTime: true);
+        scene!.F.World.Ui.Screen = new UiRect((Canvas.ReferenceWidth - 1800f) / 2f, 0f, 1800f, Canvas.ReferenceHeight);
+        var power = scene.F.World.FindAll<Slider>().Single(s => s.caption == "POWER");
+        var lever = power.Rect;
+        Assert.True(lever.X < 0f, $"the lever at {lever} should stand beyond the layout's left edge");
+
+        scene.F.Click(new Vec2(lever.Center.X, lever.Y + 10f));
+
+        Assert.Equal(1, t.part);
+        Assert.Equal(0f, power.Value);
+    }
+
     [Theory]
     [InlineData(1, "HEADLIGHT")]
     [InlineData(6, "DOORS")]
