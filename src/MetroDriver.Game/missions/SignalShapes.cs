@@ -2,7 +2,8 @@
 /// Makes the free-ride signal readable without telling red from green: the cab indicator's lamp takes a shape and a
 /// letter for each aspect (red a square with R, yellow a diamond with Y, green a circle with G), and the 3-D signal
 /// lights only the lamp of its aspect (red on top, yellow in the middle, green at the foot) under a plate with the
-/// letter. Runs after the signal in each frame, so it dresses the colour the signal has just set.
+/// letter. Runs after the signal in each frame, so it dresses the aspect the signal has just changed to; the 3-D lamps
+/// are its alone (the signal is given none to paint).
 /// </summary>
 public sealed class SignalShapes : Behaviour
 {
@@ -27,10 +28,10 @@ public sealed class SignalShapes : Behaviour
     protected override void Update()
     {
         int entry = LitEntry();
-        for (int i = 0; i < lamp_of_entry.Length; i++)
-            if (i != entry && lamp_of_entry[i].material is { } m) m.Color = unlit;
         if (entry == shownEntry) return;
         shownEntry = entry;
+        for (int i = 0; i < lamp_of_entry.Length; i++)
+            if (lamp_of_entry[i].material is { } m) m.Color = i == entry ? semaphore.colors[entry].color : unlit;
 
         bool red = entry == semaphore.red_entry, yellow = entry == semaphore.yellow_entry;
         Letter = entry < 0 ? "" : red ? "R" : yellow ? "Y" : "G";

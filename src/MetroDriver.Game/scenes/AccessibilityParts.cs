@@ -71,6 +71,8 @@ public static class AccessibilityParts
             shapes.lamp_of_entry = new MeshRenderer[semaphore.colors.Length];
             for (int i = 0; i < semaphore.colors.Length; i++)
                 shapes.lamp_of_entry[i] = i == semaphore.red_entry ? lamps[0] : i == semaphore.yellow_entry ? lamps[1] : lamps[2];
+            // The dresser lights them from now on, once an aspect; the signal would paint all three every frame.
+            semaphore.lamps = [];
         }
         shapes.plate = semaphore.Node.GetComponentInChildren<SignText>();
     }
