@@ -74,8 +74,8 @@ public sealed class CabPanel
 
         // The pause dims everything of the cab, so it lies on a layer of its own above the cab's.
         var pauseLayer = UiFactory.Canvas("Pause UI", PauseLayer);
-        // Three times the reference size, so the dimming also covers the bars of a window that is not 16:9.
-        var overlay = UiFactory.Panel(pauseLayer.Node, "Pause overlay", Center, Center, Vec2.Zero, new Vec2(3840, 2160), new Rgba(0, 0, 0, 0.55f), 0f);
+        // Over the whole window, so the dimming also covers the bars of a window that is not 16:9.
+        var overlay = MenuUi.Backing(pauseLayer.Node, "Pause overlay", new Rgba(0, 0, 0, 0.55f));
         UiFactory.Label(overlay.Node, "Title", "Paused", Center, Center, new Vec2(0, -80), new Vec2(600, 80), 56, Text);
         var resume = UiFactory.Button(overlay.Node, "Resume", "Resume", Center, Center, new Vec2(0, 30), new Vec2(260, 70), () => { });
         resume.fontSize = 30;

@@ -17,7 +17,7 @@ public static class PauseMenuPanel
         var title = overlay.Find("Title");
         if (title?.GetComponent<Label>() is Label heading) heading.position = new Vec2(0, -270);
 
-        // The panels lie on the pause layer itself, laid out on the screen rather than on the oversized dimming.
+        // The panels lie on the pause layer itself, beside the dimming rather than on it: each brings its own.
         var layer = overlay.Parent!;
         SceneNode? settings = null, controls = null;
         // Shows one page of the pause menu: its column of buttons, or a panel in its place.
