@@ -80,7 +80,7 @@ public sealed partial class Autopilot
         served = st;
         standingAt = null;
         mode = DriveMode.Cruise;
-        SetLevers(CruiseSpeed() / controller.max_speed, 0f);
+        SetLevers(CruiseSpeed() / controller.Drive.TopSpeed, 0f);
     }
 
     /// <summary>Nobody of the platform's queues for this direction is still waiting or walking.</summary>
@@ -138,9 +138,9 @@ public sealed partial class Autopilot
     private float HopSeconds(float distance)
     {
         var mc = controller;
-        float accel = mc.spd_plus_delta.Evaluate(0.5f) * mc.max_speed_delta
-            * (StaticData.Upgrades[UpgradeType.Engine].Value / 100f + 1f) / Dt;
-        float brake = brake_share * FullBrake(0.5f * mc.max_speed);
+        float accel = mc.Drive.Acceleration.Evaluate(0.5f) * mc.Drive.MaxSpeedDelta
+            * mc.Drive.EngineFactor / Dt;
+        float brake = brake_share * FullBrake(0.5f * mc.Drive.TopSpeed);
         float v = CruiseSpeed();
         float ramps = v * v / (2f * accel) + v * v / (2f * brake);
         float seconds;

@@ -136,7 +136,7 @@ public partial class GameEvents : Behaviour
         // Frames that hold the game time (tutorial pages, pause) do not count: the train does not really move.
         if (MC is not null && Time.DeltaTime > 0f)
         {
-            float v = MC.move_speed * MC.kmh_mul;
+            float v = MC.Drive.Kmh;
             if (v > max_speed_reached) max_speed_reached = v;
         }
         FreeRideEvents();

@@ -65,7 +65,7 @@ public sealed class RunReport
         Vec3 cab = mc.player.Node.Position;
         distance_m += Vec3.Distance(cab, lastCab);
         lastCab = cab;
-        top_speed_kmh = MathF.Max(top_speed_kmh, mc.kmh);
+        top_speed_kmh = MathF.Max(top_speed_kmh, mc.Drive.Kmh);
     }
 
     private void Watch(MainController mc)
