@@ -42,11 +42,11 @@ public sealed class AdHoldInGameTests : IDisposable
         Assert.False(game.Controller.Holds.PauseAllowed);
 
         // Under the ad the cab's keys and the speed model hold still: the train leaves at the speed it had.
-        float speed = game.Controller.move_speed, target = game.Controller.TargetSpeed;
+        float speed = game.Controller.Drive.Speed, target = game.Controller.Drive.WantedSpeed;
         game.F.World.Input.SetKey(Key.W, true);
         game.F.Step(40);
         game.F.World.Input.SetKey(Key.W, false);
-        Assert.Equal((speed, target), (game.Controller.move_speed, game.Controller.TargetSpeed));
+        Assert.Equal((speed, target), (game.Controller.Drive.Speed, game.Controller.Drive.WantedSpeed));
 
         var close = fake ? ads.fakeAdevertButton! : network.CloseButton!;
         game.F.Click(close.Rect.Center);

@@ -14,7 +14,7 @@ public sealed class StationStopTests
         rig.Step();
         rig.Cab.Node.Position = new Vec3(2, 0, z);
         rig.Cab.Node.Rotation = Quaternion.Identity;
-        rig.Mc.move_speed = 0f;
+        rig.Mc.TrainDrive.Speed = 0f;
         return rig;
     }
 
@@ -55,7 +55,7 @@ public sealed class StationStopTests
         using var rig = StandingAt(53f);
         rig.Step();
         Assert.True(rig.Mc.StoppedOnStation);
-        rig.Mc.move_speed = 0.1f;
+        rig.Mc.TrainDrive.Speed = 0.1f;
         rig.SpeedLever.Value = 0.2f;
         rig.Step();
         Assert.False(rig.Mc.StoppedOnStation);

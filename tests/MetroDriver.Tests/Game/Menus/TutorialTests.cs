@@ -178,12 +178,12 @@ public sealed class TutorialTests : IDisposable
         power.Value = 1f;
         scene.F.Step(120);
         Assert.True(t.IsOpen);
-        Assert.Equal(0f, mc.move_speed);
+        Assert.Equal(0f, mc.Drive.Speed);
         Assert.Equal(cab, mc.player.Node.Position);
 
         while (t.IsOpen) Tap();
         scene.F.Step();
-        Assert.InRange(mc.kmh, 0.01f, 5f);
+        Assert.InRange(mc.Drive.Kmh, 0.01f, 5f);
         scene.F.Step(60);
         Assert.NotEqual(cab, mc.player.Node.Position);
     }

@@ -141,7 +141,7 @@ public sealed class EndScreenTests : IDisposable
         mc.Holds.Hold(TimeHold.Tutorial);
         mc.speed_lever!.Value = 1f;
         scene!.F.Step(240);
-        Assert.Equal(0f, mc.kmh);
+        Assert.Equal(0f, mc.Drive.Kmh);
         Assert.Equal(0f, mc.events.max_speed_reached);
         mc.Holds.Release(TimeHold.Tutorial);
         scene.F.Step(240);

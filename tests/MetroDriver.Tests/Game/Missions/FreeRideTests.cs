@@ -137,7 +137,7 @@ public sealed class FreeRideTests : IDisposable
         referee.time_to_next_semaphore = 1000f;
         referee.time_to_next_speed_limit = 0f;
         referee.OnNextNode(Tunnel(2));
-        drive.move_speed = 100f / 3.6f;
+        drive.TrainDrive.Speed = 100f / 3.6f;
         rig.F.StepSeconds(12f);
         Assert.Equal([("Speed Penalty", 100)], charged);
         Assert.Equal(900, StaticData.gold);

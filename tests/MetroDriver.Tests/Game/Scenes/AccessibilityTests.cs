@@ -106,11 +106,11 @@ public sealed class AccessibilityTests : IDisposable
         limit.Activate();
         var beep = f.World.FindFirst<OverSpeedWarning>()!.beep!;
         var mc = scene.Controller;
-        mc.move_speed = (limit.check_speed - 5f) / mc.kmh_mul;
+        mc.TrainDrive.Speed = (limit.check_speed - 5f) / mc.Drive.KmhFactor;
         f.Step();
         Assert.False(beep.IsPlaying, "a beep under the limit");
 
-        mc.move_speed = (limit.check_speed + 10f) / mc.kmh_mul;
+        mc.TrainDrive.Speed = (limit.check_speed + 10f) / mc.Drive.KmhFactor;
         f.Step();
         Assert.True(beep.IsPlaying);
         Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"limit is {limit.check_speed:0} km/h"), captions.label.text, StringComparison.Ordinal);
