@@ -2,7 +2,7 @@ namespace MetroDriver.Tests.Game.Driving;
 
 public sealed class SpeedModelTests
 {
-    // Tuning of the rig: max_speed 60, max_speed_delta 1, brake factor 3 × 1.1 (brakes level 1), max_brake 80,
+    // Tuning of the rig: top speed 60, largest step 1, brake factor 3 × 1.1 (brakes level 1), full brake 80,
     // acceleration curve 1, coasting curve 0.1, engine level 1 (+10 %).
     [Theory]
     [InlineData(10f, 0f, 0f, 9.9f)]        // levers at rest: coasting step
