@@ -24,10 +24,8 @@ public sealed class MissionTextTests
     [MemberData(nameof(Texts))]
     public void Each_mission_shows_its_goal_line_and_its_card_text(int level, string goalLine, string cardText)
     {
-        var mission = level == 0
-            ? new Mission("Wittenau", "Hermannstraße", 0) { freeride = true, distance_before_station = true }
-            : StaticData.GetMission(level);
-        Assert.Equal(goalLine, MissionGoal.Describe(mission, level));
-        Assert.Equal(cardText, MenuLevelPanel.TaskText(mission));
+        var mission = StaticData.Missions.ForLevel(level);
+        Assert.Equal(goalLine, mission.GoalLine(level));
+        Assert.Equal(cardText, mission.CardText());
     }
 }
