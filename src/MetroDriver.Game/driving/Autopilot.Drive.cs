@@ -31,7 +31,7 @@ public sealed partial class Autopilot
         if (served is not null && mc.CurrentStation != served) served = null;
         // A mission that starts at a platform needs no stop there: the train just drives off.
         if (RunSeconds <= 0.25f && !mc.StoppedOnStation && mc.CurrentStation is Station start
-            && mc.events.Mission is { distance_before_station: false }) served = start;
+            && mc.events.Mission is { StartsBeforeStation: false }) served = start;
 
         if (mc.StoppedOnStation && mc.CurrentStation is Station here && here != served)
         {
@@ -165,7 +165,7 @@ public sealed partial class Autopilot
     {
         var mc = controller;
         float cruise = mc.Drive.TopSpeed;
-        if (mc.events.Mission is { freeride: true }) cruise = MathF.Min(cruise, free_ride_kmh / mc.Drive.KmhFactor);
+        if (mc.events.Mission is { IsFreeRide: true }) cruise = MathF.Min(cruise, free_ride_kmh / mc.Drive.KmhFactor);
         return cruise;
     }
 

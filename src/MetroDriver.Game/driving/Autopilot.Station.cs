@@ -104,11 +104,11 @@ public sealed partial class Autopilot
     private bool BoardingWanted(Station st)
     {
         var mission = controller.events.Mission;
-        if (mission is null || !mission.time_limit_challenge) return true;
-        if (st.name == mission.station_finish) return false;
-        float left = mission.time_limit - RunSeconds;
-        float rest = EstimateDriveToFinish(st, mission.station_finish);
-        return left - rest - boardingSeconds >= time_reserve_share * mission.time_limit + 5f;
+        if (mission?.TimeLimit is not float limit) return true;
+        if (st.name == mission.Finish.Name) return false;
+        float left = limit - RunSeconds;
+        float rest = EstimateDriveToFinish(st, mission.Finish.Name);
+        return left - rest - boardingSeconds >= time_reserve_share * limit + 5f;
     }
 
     /// <summary>Seconds the drive from a station to the mission's finish takes, stopping at each station between.</summary>

@@ -25,7 +25,7 @@ public sealed partial class MainController
         win_screen?.SetActive(true);
         int level = StaticData.CurrentLevel;
         if (level >= 1) StaticData.LastLevel = Math.Max(StaticData.LastLevel, Math.Min(level + 1, LastMission));
-        int reward = events.Mission?.reward ?? 0;
+        int reward = events.Mission?.Reward ?? 0;
         if (win_reward is not null) win_reward.text = reward.ToString(CultureInfo.InvariantCulture);
         StaticData.gold = StaticData.GoldPlus(reward);
         StaticData.Save();

@@ -100,7 +100,7 @@ public sealed partial class MainController
 
     public void OnPassangerEntered(Passenger man)
     {
-        if (events.Mission?.freeride == true) events.AddGold(10);
+        if (events.Mission?.IsFreeRide == true) events.AddGold(10);
         PassengerBoarded?.Invoke();
         RiderBoards(man);
         man.Clear();

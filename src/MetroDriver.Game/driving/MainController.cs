@@ -83,7 +83,7 @@ public sealed partial class MainController : Behaviour
         SubwayNode start;
         if (test)
         {
-            events.Mission = new Mission("", "", 0) { can_ignore_stations = true };
+            events.Mission = Mission.TestDrive;
             start = test_start ?? throw new InvalidOperationException("test mode needs test_start");
         }
         else
@@ -166,7 +166,7 @@ public sealed partial class MainController : Behaviour
             NextNode.GetComponent<Station>()?.InitSpots(!revers, Capacity);
         }
 
-        if (!events.Mission!.distance_before_station && station_now is not null)
+        if (!events.Mission!.StartsBeforeStation && station_now is not null)
         {
             snd_controller?.EnterStation();
             Vec3 stop = station_now.GetStopSign(!revers).Position;

@@ -1,5 +1,5 @@
 /// <summary>
-/// The process-wide game data: the ten missions, the three upgrade tracks and the player's progress, loaded once from the
+/// The process-wide game data: the stored line's missions, the three upgrade tracks and the player's progress, loaded once from the
 /// preference store and written back on request.
 /// </summary>
 public static class StaticData
@@ -10,7 +10,6 @@ public static class StaticData
     public static int gold;
     public static bool first_time = true;
     public static Dictionary<UpgradeType, Upgrade> Upgrades = [];
-    private static readonly Mission[] missions = BuildMissions();
 
     public const string _gold = "gold";
     public const string _level = "level";
@@ -33,10 +32,13 @@ public static class StaticData
         Loaded = true;
     }
 
-    public static int MissionCount => missions.Length;
+    /// <summary>The missions of the stored line, read with it.</summary>
+    public static MissionTable Missions => LineAssets.Cached().Missions;
+
+    public static int MissionCount => Missions.Count;
 
     /// <summary>Mission 1 to 10: the shared record.</summary>
-    public static Mission GetMission(int ID) => missions[ID - 1];
+    public static Mission GetMission(int ID) => Missions.Get(ID);
 
     public static void InitUpgrades()
     {
@@ -112,21 +114,5 @@ public static class StaticData
         gold = 0;
         first_time = true;
         Upgrades = [];
-        var fresh = BuildMissions();
-        for (int i = 0; i < missions.Length; i++) missions[i] = fresh[i];
     }
-
-    private static Mission[] BuildMissions() =>
-    [
-        new("Weinmeisterstraße", "Rosenthaler Platz", 200) { just_reach = true, can_ignore_stations = true },
-        new("Weinmeisterstraße", "Weinmeisterstraße", 500) { distance_before_station = true },
-        new("Weinmeisterstraße", "Rosenthaler Platz", 1000) { max_speed_challenge = true, max_speed = 70 },
-        new("Franz - Neumann - Platz", "Osloer Straße", 2000) { time_limit_challenge = true, time_limit = 180 },
-        new("Rathaus Reinickendorf", "Karl - Bonhoefferr - NervenklinikS", 3000) { time_limit_challenge = true, time_limit = 120 },
-        new("Weinmeisterstraße", "Jannowitzbrücke", 5000) { time_limit_challenge = true, time_limit = 180 },
-        new("Pankstraße", "Franz - Neumann - Platz", 7000) { time_limit_challenge = true, time_limit = 180 },
-        new("Voltastraße", "Weinmeisterstraße", 10000) { time_limit_challenge = true, time_limit = 180 },
-        new("Heinrich - Heine - Straße", "Schönleinstraße", 15000) { time_limit_challenge = true, time_limit = 180 },
-        new("Pankstraße", "Paracelsus - Bad", 20000) { time_limit_challenge = true, time_limit = 180 },
-    ];
 }

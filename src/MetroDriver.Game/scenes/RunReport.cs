@@ -90,7 +90,7 @@ public sealed class RunReport
             outcome = won ? "win" : "lose";
         };
         mc.events.PenaltyCharged += (type, amount) => penalties.Add((type, amount));
-        time_limit_seconds = mc.events.Mission is { time_limit_challenge: true } m ? m.time_limit : 0f;
+        time_limit_seconds = mc.events.Mission?.TimeLimit ?? 0f;
     }
 
     private static void HoldLever(MainController mc, float v)

@@ -110,7 +110,7 @@ public sealed class EndScreenTests : IDisposable
     public void A_stop_at_the_finish_asks_for_one_advertisement_the_end_panel_s()
     {
         var mc = Play(5, 5);
-        var finish = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s?.name == mc.events.Mission!.station_finish)!;
+        var finish = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s?.name == mc.events.Mission!.Finish.Name)!;
         mc.events.OnStopStation(finish);
         scene!.F.Step();
         Assert.True(mc.MissionOver);
@@ -126,7 +126,7 @@ public sealed class EndScreenTests : IDisposable
     public void Stops_on_the_way_ask_once_a_visit_in_levels_1_5_10_and_free_ride(int level, int requests)
     {
         var mc = Play(level, 10);
-        var station = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s is not null && s.name != mc.events.Mission!.station_finish)!;
+        var station = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s is not null && s.name != mc.events.Mission!.Finish.Name)!;
         mc.events.OnStopStation(station);
         mc.events.OnStopStation(station);
         scene!.F.Step();

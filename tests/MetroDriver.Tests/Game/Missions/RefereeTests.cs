@@ -7,12 +7,14 @@ public sealed class RefereeTests
 {
     private static RefereeRig Rig() => new("S", "B", "F");
 
+    private static readonly LineStation S = new(0, "S"), F = new(2, "F");
+
     private static Mission Kind(string kind) => kind switch
     {
-        "reach" => new Mission("S", "F", 200) { just_reach = true, can_ignore_stations = true },
-        "ordinary" => new Mission("S", "F", 500),
-        "ignore" => new Mission("S", "F", 500) { can_ignore_stations = true },
-        "free" => new Mission("S", "F", 0) { freeride = true, distance_before_station = true },
+        "reach" => Mission.Reach(S, F, 200),
+        "ordinary" => Mission.StopAtEveryStation(S, F, 500),
+        "ignore" => Mission.StopAtFinish(S, F, 500),
+        "free" => Mission.FreeRide(S, F),
         _ => throw new ArgumentException(kind),
     };
 
@@ -132,7 +134,7 @@ public sealed class RefereeTests
     {
         using var line = new RefereeRig("Wittenau", "Hermannstraße");
         var referee = line.Init(0);
-        Assert.True(referee.Mission!.freeride);
+        Assert.True(referee.Mission!.IsFreeRide);
         Assert.False(referee.ReversMission);
         Assert.Same(line["Wittenau"].Node.GetComponent<SubwayNode>(), referee.StartNode);
         Assert.Equal(NodeType.Station, referee.StartNode!.type);

@@ -81,8 +81,8 @@ public sealed class StaticDataTests : IDisposable
         Assert.Equal(expected, StaticData.Upgrades[type].Value);
     }
 
-    // Every row of the mission table: start, finish, reward, and the flags and limits set (J just reach, D distance
-    // before the station, S top-speed challenge, T time limit, I may ignore stations); every other flag false.
+    // Every row of the mission table: start, finish, reward, and the rules and limits that hold (J won on reaching the
+    // finish, D starts a segment before the station, S top-speed challenge, T time limit, I may pass stations); no other.
     [Theory]
     [InlineData(1, "Weinmeisterstraße", "Rosenthaler Platz", 200, "JI", 0f, 0f)]
     [InlineData(2, "Weinmeisterstraße", "Weinmeisterstraße", 500, "D", 0f, 0f)]
@@ -98,12 +98,12 @@ public sealed class StaticDataTests : IDisposable
     {
         var m = StaticData.GetMission(id);
         Assert.Same(m, StaticData.GetMission(id));
-        Assert.Equal((start, finish, reward), (m.station_start, m.station_finish, m.reward));
+        Assert.Equal((start, finish, reward), (m.Start.Name, m.Finish.Name, m.Reward));
         Assert.Equal(
             (flags.Contains('J'), flags.Contains('D'), flags.Contains('S'), flags.Contains('T'), flags.Contains('I'), false),
-            (m.just_reach, m.distance_before_station, m.max_speed_challenge, m.time_limit_challenge, m.can_ignore_stations, m.freeride));
-        Assert.Equal(maxSpeed, m.max_speed);
-        Assert.Equal(timeLimit, m.time_limit);
+            (m.WonOnReaching, m.StartsBeforeStation, m.RequiredTopSpeed is not null, m.TimeLimit is not null, !m.NeedsEveryStop, m.IsFreeRide));
+        Assert.Equal(maxSpeed, m.RequiredTopSpeed ?? 0f);
+        Assert.Equal(timeLimit, m.TimeLimit ?? 0f);
     }
 
     [Theory]

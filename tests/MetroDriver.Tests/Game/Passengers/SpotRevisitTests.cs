@@ -17,7 +17,7 @@ public sealed class SpotRevisitTests : IDisposable
         var node = SceneNode.CreateTemplate("Drive");
         drive = node.AddComponent<MainController>();
         drive.events = node.AddComponent<GameEvents>();
-        drive.events.Mission = new Mission("", "", 0) { freeride = true };
+        drive.events.Mission = StaticData.Missions.FreeRide;
         MainController.Instance = drive;
     }
 

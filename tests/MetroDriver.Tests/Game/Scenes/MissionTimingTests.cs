@@ -71,7 +71,7 @@ public sealed class MissionTimingTests : IDisposable
             Assert.True(f.World.Clock.GameTime - start < 600, "the drive went on far too long");
         }
         double taken = f.World.Clock.GameTime - start;
-        if (mission.time_limit_challenge) Assert.True(taken <= mission.time_limit - 10, $"mission {level}: {taken:0.0} s of {mission.time_limit} s");
-        if (mission.max_speed_challenge) Assert.True(top >= mission.max_speed + 5, $"mission {level}: top speed {top:0.0} km/h of {mission.max_speed}");
+        if (mission.TimeLimit is float limit) Assert.True(taken <= limit - 10, $"mission {level}: {taken:0.0} s of {limit} s");
+        if (mission.RequiredTopSpeed is float kmh) Assert.True(top >= kmh + 5, $"mission {level}: top speed {top:0.0} km/h of {kmh}");
     }
 }

@@ -65,8 +65,8 @@ public sealed class RealLineTests : IDisposable
         for (int level = 1; level <= 10; level++)
         {
             var mission = StaticData.GetMission(level);
-            Assert.Contains(mission.station_start, names);
-            Assert.Contains(mission.station_finish, names);
+            Assert.Contains(mission.Start.Name, names);
+            Assert.Contains(mission.Finish.Name, names);
         }
     }
 
