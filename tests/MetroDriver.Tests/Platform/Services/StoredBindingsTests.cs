@@ -136,11 +136,11 @@ public sealed class StoredBindingsTests : IDisposable
     {
         File.WriteAllText(FilePath, pinned);
         var store = new SettingsStore(folder);
-        var loaded = new InputBindings();
+        var loaded = new InputBindings(GameControls.All);
         Assert.Empty(store.Settings.ApplyBindings(loaded));
         Assert.Equal(customised, store.Settings.ToggleFullBrake);
         var expected = Table(customised);
-        foreach (var action in Enum.GetValues<GameAction>()[..^1]) Assert.Equal(expected[action], loaded[action]);
+        foreach (var action in GameControls.All) Assert.Equal(expected[action], loaded[action]);
 
         store.Settings.StoreBindings(loaded);
         Assert.True(store.Save());
@@ -150,17 +150,17 @@ public sealed class StoredBindingsTests : IDisposable
     /// <summary>The game's own layout, or one a player made: swaps within an action and across, a cleared slot, gamepad and menu changes.</summary>
     private static InputBindings Table(bool customised)
     {
-        var b = new InputBindings();
+        var b = new InputBindings(GameControls.All);
         if (!customised) return b;
-        b.Bind(GameAction.Horn, 0, Key.K);
-        b.Bind(GameAction.PowerUp, 0, Key.Up);
-        Assert.Equal(GameAction.Doors, b.Bind(GameAction.Lights, 0, Key.D));
+        b.Bind(DrivingActions.Horn, 0, Key.K);
+        b.Bind(DrivingActions.PowerUp, 0, Key.Up);
+        Assert.Equal(DrivingActions.Doors, b.Bind(DrivingActions.Lights, 0, Key.D));
         // Escape was on both the pause and the menu's back; the panel names the last of them.
-        Assert.Equal(GameAction.Back, b.Bind(GameAction.Fullscreen, 0, Key.Escape));
-        b.Bind(GameAction.Camera, 0, Key.None);
-        b.BindPad(GameAction.Horn, GamepadControl.FaceSouth);
-        b.Bind(GameAction.Confirm, 1, Key.Space);
-        b.BindPad(GameAction.MenuNext, GamepadControl.Select);
+        Assert.Equal(MenuActions.Back, b.Bind(GameControls.Fullscreen, 0, Key.Escape));
+        b.Bind(DrivingActions.Camera, 0, Key.None);
+        b.BindPad(DrivingActions.Horn, GamepadControl.FaceSouth);
+        b.Bind(MenuActions.Confirm, 1, Key.Space);
+        b.BindPad(MenuActions.Next, GamepadControl.Select);
         return b;
     }
 }
