@@ -20,7 +20,7 @@ public sealed class CabKeys : Behaviour
     public float lever_seconds = 1.2f;
 
     private float brakeBeforeFullBrake;
-    private readonly FullBrakeKey fullBrake = new();
+    private readonly FullBrakeKey _fullBrake = new();
 
     protected override void Update()
     {
@@ -49,10 +49,10 @@ public sealed class CabKeys : Behaviour
         {
             brake_lever.Value += step * (input.GetActionAmount(DrivingActions.BrakeUp) - input.GetActionAmount(DrivingActions.BrakeDown));
             bool toggled = SettingsStore.Current?.Settings.ToggleFullBrake ?? false;
-            if (fullBrake.Update(input, toggled))
+            if (_fullBrake.Update(input, toggled))
             {
-                if (fullBrake.Engaged) brakeBeforeFullBrake = brake_lever.Value;
-                brake_lever.Value = fullBrake.Engaged ? brake_lever.maxValue : brakeBeforeFullBrake;
+                if (_fullBrake.Engaged) brakeBeforeFullBrake = brake_lever.Value;
+                brake_lever.Value = _fullBrake.Engaged ? brake_lever.maxValue : brakeBeforeFullBrake;
             }
         }
         if (input.GetActionDown(DrivingActions.Direction)) direction?.Click();

@@ -158,7 +158,7 @@ public sealed class ControlsView : Behaviour
     /// <summary>What each action is called in the panel.</summary>
     public static class Names
     {
-        private static readonly Dictionary<InputAction, string> names = new()
+        private static readonly Dictionary<InputAction, string> Labels = new()
         {
             [DrivingActions.PowerUp] = "Speed lever up",
             [DrivingActions.PowerDown] = "Speed lever down",
@@ -182,6 +182,6 @@ public sealed class ControlsView : Behaviour
             [MenuActions.Next] = "Menu: next control",
         };
 
-        public static string Of(InputAction action) => names.TryGetValue(action, out string? name) ? name : action.Name;
+        public static string Of(InputAction action) => Labels.TryGetValue(action, out string? name) ? name : action.Name;
     }
 }

@@ -6,15 +6,15 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class InputBindings
 {
-    private readonly List<InputAction> actions = [];
-    private readonly Dictionary<InputAction, int> indexOf = [];
+    private readonly List<InputAction> _actions = [];
+    private readonly Dictionary<InputAction, int> _indexOf = [];
     private ActionBinding[] table = [];
 
     /// <summary>A table of these actions, each at its default.</summary>
     public InputBindings(IEnumerable<InputAction> actions) => Define(actions);
 
     /// <summary>Every action of the table, in the order the game listed them.</summary>
-    public IReadOnlyList<InputAction> Actions => actions;
+    public IReadOnlyList<InputAction> Actions => _actions;
 
     public static bool Conflict(InputAction a, InputAction b)
     {
@@ -35,30 +35,30 @@ public sealed class InputBindings
     public void Define(IEnumerable<InputAction> list)
     {
         var order = new List<InputAction>();
-        foreach (var action in list.Concat(actions))
+        foreach (var action in list.Concat(_actions))
         {
             if (order.Contains(action)) continue;
             if (order.Any(a => string.Equals(a.Name, action.Name, StringComparison.OrdinalIgnoreCase)))
                 throw new ArgumentException($"two actions are named \"{action.Name}\"; the settings file could not tell them apart", nameof(list));
             order.Add(action);
         }
-        if (order.SequenceEqual(actions)) return;
-        var bindings = order.Select(a => indexOf.TryGetValue(a, out int i) ? table[i] : a.Default).ToArray();
-        actions.Clear();
-        actions.AddRange(order);
-        indexOf.Clear();
-        for (int i = 0; i < actions.Count; i++) indexOf[actions[i]] = i;
+        if (order.SequenceEqual(_actions)) return;
+        var bindings = order.Select(a => _indexOf.TryGetValue(a, out int i) ? table[i] : a.Default).ToArray();
+        _actions.Clear();
+        _actions.AddRange(order);
+        _indexOf.Clear();
+        for (int i = 0; i < _actions.Count; i++) _indexOf[_actions[i]] = i;
         table = bindings;
         Changed?.Invoke();
     }
 
     /// <summary>The action stored under a name, whatever its case; null when the table has none.</summary>
     public InputAction? Find(string name) =>
-        actions.FirstOrDefault(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase));
+        _actions.FirstOrDefault(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase));
 
     public void Reset()
     {
-        for (int i = 0; i < table.Length; i++) table[i] = actions[i].Default;
+        for (int i = 0; i < table.Length; i++) table[i] = _actions[i].Default;
         Changed?.Invoke();
     }
 
@@ -85,7 +85,7 @@ public sealed class InputBindings
             if (mine[other] == key) mine = mine.WithKey(other, old);
             for (int i = 0; i < table.Length; i++)
             {
-                var a = actions[i];
+                var a = _actions[i];
                 if (!Conflict(action, a)) continue;
                 for (int s = 0; s < 2; s++)
                 {
@@ -110,7 +110,7 @@ public sealed class InputBindings
         {
             for (int i = 0; i < table.Length; i++)
             {
-                var a = actions[i];
+                var a = _actions[i];
                 if (!Conflict(action, a) || table[i].Pad != control) continue;
                 table[i] = table[i] with { Pad = old };
                 swapped = a;
@@ -133,5 +133,5 @@ public sealed class InputBindings
     }
 
     private int IndexOf(InputAction action) =>
-        indexOf.TryGetValue(action, out int i) ? i : throw new KeyNotFoundException($"the action {action.Name} is not in the bindings table");
+        _indexOf.TryGetValue(action, out int i) ? i : throw new KeyNotFoundException($"the action {action.Name} is not in the bindings table");
 }

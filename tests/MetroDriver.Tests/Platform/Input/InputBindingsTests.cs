@@ -4,6 +4,38 @@ namespace MetroDriver.Tests.Platform.Input;
 
 public class InputBindingsTests
 {
+    // A table of a game's own beside the menus', to see the mechanism apart from this game's actions.
+    private static readonly InputAction Jump = new("Jump", ActionContext.Play, new(Key.J, Key.None, GamepadControl.FaceNorth));
+    private static readonly InputAction Duck = new("Duck", ActionContext.Play, new(Key.K, Key.None, GamepadControl.None));
+
+    [Fact]
+    public void A_defined_table_comes_first_in_its_order_and_keeps_what_was_bound()
+    {
+        var b = new InputBindings(MenuActions.All);
+        b.Bind(MenuActions.Confirm, 1, Key.Y);
+        b.Define([Jump, Duck, MenuActions.Confirm, Jump]);
+        Assert.Equal([Jump, Duck, .. MenuActions.All], b.Actions);
+        Assert.Equal(new ActionBinding(Key.Enter, Key.Y, GamepadControl.FaceSouth), b[MenuActions.Confirm]);
+        Assert.Equal(Jump.Default, b[Jump]);
+        b.Bind(Jump, 0, Key.K);
+        Assert.Equal(Key.J, b[Duck].First);
+        b.Reset();
+        Assert.Equal(Duck.Default, b[Duck]);
+    }
+
+    [Fact]
+    public void Actions_are_found_by_their_stored_name_and_two_of_one_name_are_refused()
+    {
+        var b = new InputBindings([Jump, .. MenuActions.All]);
+        Assert.Same(Jump, b.Find("jump"));
+        Assert.Same(MenuActions.Next, b.Find("MenuNext"));
+        Assert.Null(b.Find("Duck"));
+        Assert.Throws<KeyNotFoundException>(() => b[Duck]);
+        var twin = new InputAction("JUMP", ActionContext.Menu, default);
+        Assert.Throws<ArgumentException>(() => b.Define([twin]));
+        Assert.Equal([Jump, .. MenuActions.All], b.Actions);
+    }
+
     [Fact]
     public void A_free_key_takes_the_slot_and_the_old_key_is_free_again()
     {
