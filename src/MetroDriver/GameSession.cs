@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
             AutopilotSetup.AdCloseSeconds = line.Headless ? null : 2f;
 
             var world = World.CreateCurrent();
+            SceneCatalog.Register(world);
             OpenSettings(prefsFolder, world);
             settingsOpen?.Invoke();
             NetTimeClient.Address = ServiceSettings.Cached().NetTimeUrl;
@@ -55,7 +56,6 @@ public sealed class GameSession : IDisposable
             // when a scene opens.
             Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();
             StationSchemes.Cached();
-            SceneCatalog.Register(world);
             world.LoadSceneNow(FirstScene(line));
             return new GameSession(line, world, throwAway);
         }

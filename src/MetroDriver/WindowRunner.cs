@@ -139,9 +139,9 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     private bool HandleWindowKeys(KeyboardFrame keyboard)
     {
         var bindings = world.Input.Bindings;
-        if (keyboard.WasPressed(bindings[GameAction.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
+        if (keyboard.WasPressed(bindings[GameControls.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
             windowSettings.ToggleFullscreen();
         if (App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
-        return keyboard.WasPressed(bindings[GameAction.Screenshot]);
+        return keyboard.WasPressed(bindings[GameControls.Screenshot]);
     }
 }

@@ -79,7 +79,7 @@ public sealed class Tutorial : Behaviour
 
     protected override void Update()
     {
-        if (IsOpen && World!.Input.GetActionDown(GameAction.Confirm)) Click();
+        if (IsOpen && World!.Input.GetActionDown(MenuActions.Confirm)) Click();
     }
 
     private void ShowPage()

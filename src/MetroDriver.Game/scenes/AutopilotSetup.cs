@@ -17,10 +17,10 @@ public static class AutopilotSetup
     public static float? AdCloseSeconds;
 
     /// <summary>The levers, the switch, the doors, the lights and the horn, read through the player's bindings.</summary>
-    private static readonly GameAction[] DrivingActions =
+    private static readonly InputAction[] TrainActions =
     [
-        GameAction.PowerUp, GameAction.PowerDown, GameAction.BrakeUp, GameAction.BrakeDown, GameAction.FullBrake,
-        GameAction.Direction, GameAction.Doors, GameAction.Lights, GameAction.Horn,
+        DrivingActions.PowerUp, DrivingActions.PowerDown, DrivingActions.BrakeUp, DrivingActions.BrakeDown, DrivingActions.FullBrake,
+        DrivingActions.Direction, DrivingActions.Doors, DrivingActions.Lights, DrivingActions.Horn,
     ];
 
     private static readonly Vec2 TopLeft = Vec2.Zero, TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
@@ -40,7 +40,7 @@ public static class AutopilotSetup
         autopilot.control_widgets = doorsButton is null
             ? [panel.speed_lever, panel.brake_lever, panel.direction_button, panel.lights, panel.horn]
             : [panel.speed_lever, panel.brake_lever, panel.direction_button, doorsButton, panel.lights, panel.horn];
-        autopilot.control_actions = DrivingActions;
+        autopilot.control_actions = TrainActions;
         autopilot.tutorial = mc.tutor;
         autopilot.engaged = EngageAtStart;
         autopilot.tutorial_page_seconds = TutorialPageSeconds;

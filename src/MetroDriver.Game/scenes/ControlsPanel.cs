@@ -18,9 +18,10 @@ public static class ControlsPanel
         var card = UiFactory.Panel(panel, "Keys card", MenuUi.Center, MenuUi.TopLeft, new Vec2(-626, -252), new Vec2(1240, cardHeight), MenuUi.Card, 0.04f);
         card.pointerTarget = false;
 
-        for (int i = 0; i < (int)GameAction.Count; i++)
+        var actions = GameControls.All;
+        for (int i = 0; i < actions.Count; i++)
         {
-            var action = (GameAction)i;
+            var action = actions[i];
             int column = i / RowsPerColumn, row = i % RowsPerColumn;
             var origin = new Vec2(column == 0 ? -610 : 10, -240 + row * RowHeight);
             MenuUi.Caption(panel, ControlsView.Names.Of(action), ControlsView.Names.Of(action), MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(0, 6), new Vec2(200, 32), 18, MenuUi.Text, TextAlign.Left);

@@ -36,7 +36,7 @@ public static class TutorialPanel
         // The hint names the key the player has bound to go on.
         var hintKeys = box.Node.AddComponent<KeyHints>();
         hintKeys.format = "Click or press {0} to go on";
-        hintKeys.hints.Add(new KeyHints.Hint(hint, GameAction.Confirm, null));
+        hintKeys.hints.Add(new KeyHints.Hint(hint, MenuActions.Confirm, null));
         var page = UiFactory.Label(box.Node, "Page", "", BottomRight, BottomRight, new Vec2(-22, -14), new Vec2(120, 26), 17, Muted, TextAlign.Right);
 
         var pointers = Pointers(panel, cab);

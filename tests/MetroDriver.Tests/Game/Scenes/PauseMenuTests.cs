@@ -92,10 +92,10 @@ public sealed class PauseMenuTests : IDisposable
         var view = Panel("Controls panel").GetComponent<ControlsView>()!;
         FocusOn("PowerUp 1", Key.Tab);
         Press(Key.Enter);
-        Assert.Equal((GameAction.PowerUp, 1), view.Capturing);
+        Assert.Equal((DrivingActions.PowerUp, 1), view.Capturing);
         Press(Key.I);
         Assert.Null(view.Capturing);
-        Assert.Equal(Key.I, f.World.Input.Bindings[GameAction.PowerUp].Second);
+        Assert.Equal(Key.I, f.World.Input.Bindings[DrivingActions.PowerUp].Second);
 
         Press(Key.Escape);
         Press(Key.Escape);
@@ -113,10 +113,10 @@ public sealed class PauseMenuTests : IDisposable
         var horn = f.World.FindAll<Button>().Single(b => b.Node.Name == "Horn");
         var hint = horn.Node.Find("Key hint")!.GetComponent<Label>()!;
         Assert.Equal("H", hint.text);
-        f.World.Input.Bindings.Bind(GameAction.Horn, 0, Key.K);
+        f.World.Input.Bindings.Bind(DrivingActions.Horn, 0, Key.K);
         Assert.Equal("K", hint.text);
         // The tutorial's page hint, next time its panel shows.
-        f.World.Input.Bindings.Bind(GameAction.Confirm, 0, Key.Space);
+        f.World.Input.Bindings.Bind(MenuActions.Confirm, 0, Key.Space);
         var tutorialHint = f.World.FindRoot("Tutorial UI")!.FindDeep("Hint")!;
         for (var n = tutorialHint; n is not null; n = n.Parent) n.SetActive(true);
         Assert.Equal("Click or press Space to go on", tutorialHint.GetComponent<Label>()!.text);
@@ -129,11 +129,11 @@ public sealed class PauseMenuTests : IDisposable
         FocusOn("Controls", Key.Down);
         Press(Key.Enter);
         var view = Panel("Controls panel").GetComponent<ControlsView>()!;
-        view.BeginCapture(GameAction.Horn, 0);
+        view.BeginCapture(DrivingActions.Horn, 0);
         Press(Key.Escape);
         Assert.Null(view.Capturing);
         Assert.True(Panel("Controls panel").ActiveSelf);
-        Assert.Equal(InputBindings.Default(GameAction.Horn), f.World.Input.Bindings[GameAction.Horn]);
+        Assert.Equal(DrivingActions.Horn.Default, f.World.Input.Bindings[DrivingActions.Horn]);
         Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
     }
 
