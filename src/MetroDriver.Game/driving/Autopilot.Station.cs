@@ -139,7 +139,7 @@ public sealed partial class Autopilot
     {
         var mc = controller;
         float accel = mc.spd_plus_delta.Evaluate(0.5f) * mc.max_speed_delta
-            * (StaticData.Upgrades[UpgradeType.Engine].Value / 100f + 1f) / Dt;
+            * (Progress.Upgrades[UpgradeType.Engine].Value / 100f + 1f) / Dt;
         float brake = brake_share * FullBrake(0.5f * mc.max_speed);
         float v = CruiseSpeed();
         float ramps = v * v / (2f * accel) + v * v / (2f * brake);

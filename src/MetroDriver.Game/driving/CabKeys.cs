@@ -19,6 +19,9 @@ public sealed class CabKeys : Behaviour
     /// <summary>Full lever travel in seconds of real time (the levers answer while the tutorial holds the time too).</summary>
     public float lever_seconds = 1.2f;
 
+    /// <summary>The player's settings (how the full-brake key works); none: the default, held.</summary>
+    public SettingsStore? Settings;
+
     private float brakeBeforeFullBrake;
     private bool fullBrakeHeld;
 
@@ -49,7 +52,7 @@ public sealed class CabKeys : Behaviour
         {
             brake_lever.Value += step * (input.GetActionAmount(GameAction.BrakeUp) - input.GetActionAmount(GameAction.BrakeDown));
             // Held (the default): full brake while the key is down. Toggled: one press sets it, the next lets it go.
-            bool toggled = SettingsStore.Current?.Settings.ToggleFullBrake ?? false;
+            bool toggled = Settings?.Settings.ToggleFullBrake ?? false;
             bool pressed = input.GetActionDown(GameAction.FullBrake);
             if (pressed && !fullBrakeHeld)
             {

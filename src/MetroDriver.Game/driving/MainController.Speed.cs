@@ -30,7 +30,7 @@ public sealed partial class MainController
 
     private float SpdPlusDelta =>
         spd_plus_delta.Evaluate(MathF.Abs(move_speed) / max_speed) * max_speed_delta
-        * (StaticData.Upgrades[UpgradeType.Engine].Value / 100f + 1f);
+        * (Progress.Upgrades[UpgradeType.Engine].Value / 100f + 1f);
 
     private float SpdMinusDelta => spd_minus_delta.Evaluate(MathF.Abs(move_speed) / max_speed) * max_speed_delta;
 

@@ -11,6 +11,11 @@ public sealed partial class MainController : Behaviour
     public SubwayNode? test_start;
     public MainTrain player = null!;
 
+    /// <summary>The player's progress (upgrades, gold, levels), the run's choices and the menu's next opening.</summary>
+    public PlayerProgress Progress = null!;
+    public RunChoices Run = null!;
+    public MenuVisits MenuVisits = null!;
+
     /// <summary>Direction of travel: true towards the nodes' prev side.</summary>
     public bool revers;
 
@@ -90,7 +95,7 @@ public sealed partial class MainController : Behaviour
 
     protected override void Start()
     {
-        StaticData.Init();
+        Progress.Init();
         Instance = this;
         App.KeepAwake = true;
         if (revers_direction is not null) revers_direction.OnClick += ChangeDirection;
@@ -110,7 +115,7 @@ public sealed partial class MainController : Behaviour
             start = node;
         }
         InitTrain(start);
-        brake_forece_multipler *= StaticData.Upgrades[UpgradeType.Brakes].Value / 100f + 1f;
+        brake_forece_multipler *= Progress.Upgrades[UpgradeType.Brakes].Value / 100f + 1f;
         Holds.Hold(TimeHold.Tutorial);
         if (tutor is not null) tutor.Init();
         else Resume();
@@ -162,7 +167,7 @@ public sealed partial class MainController : Behaviour
     /// <summary>Ends the player's pause, and the start-up hold when the tutorial is done; an end panel or an ad keeps holding.</summary>
     public void Resume() => Holds.Release(TimeHold.Pause | TimeHold.Tutorial);
 
-    private int Capacity => (int)StaticData.Upgrades[UpgradeType.Capacity].Value;
+    private int Capacity => (int)Progress.Upgrades[UpgradeType.Capacity].Value;
 
     private Vec3[] CurrentWayPoints => node.WayPoints(revers);
 
