@@ -15,6 +15,9 @@ public sealed class DrivingRig : IDisposable
     public readonly MainController Mc;
     public readonly MainTrain Cab;
     public readonly RecordingReferee Referee;
+
+    /// <summary>The player's progress the drive reads (its upgrades) and pays into.</summary>
+    public PlayerProgress Progress { get; }
     public readonly Slider SpeedLever;
     public readonly Slider BrakeLever;
     public readonly SwitchButton Direction;
@@ -29,9 +32,9 @@ public sealed class DrivingRig : IDisposable
 
     public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null, int spotsPerPlatform = 0)
     {
-        StaticData.ResetForNewProcess();
         F = new WorldFixture();
-        StaticData.Init();
+        Progress = F.Context.Progress;
+        Progress.Init();
         var world = F.World;
         SceneNode line = null!;
         MainController mc = null!;
@@ -75,6 +78,8 @@ public sealed class DrivingRig : IDisposable
             oncoming = new SceneNode("Oncoming");
             var controllerNode = new SceneNode("Controller");
             referee = controllerNode.AddComponent<RecordingReferee>();
+            referee.Progress = Progress;
+            referee.Run = F.Context.Run;
             var camNode = controllerNode.AddChild("Camera");
             var cabView = cab.Node.AddChild("Cab view");
             cabView.LocalPosition = new Vec3(0, cab.heigth, 0);
@@ -115,6 +120,9 @@ public sealed class DrivingRig : IDisposable
             Minimap.label = strip.AddChild("Name").AddComponent<Label>();
 
             mc = controllerNode.AddComponent<MainController>();
+            mc.Progress = Progress;
+            mc.Run = F.Context.Run;
+            mc.MenuVisits = F.Context.MenuVisits;
             mc.snd_controller = Sounds;
             mc.brakes_snd = Brakes;
             mc.train_snd = Running;

@@ -14,7 +14,7 @@ public sealed class CabGaugeTests : IDisposable
     {
         scene.F.Step();
         var mc = scene.Controller;
-        StaticData.Upgrades[UpgradeType.Engine].level = 10;
+        scene.Progress.Upgrades[UpgradeType.Engine].level = 10;
         var gauge = mc.tahometre!;
         mc.speed_lever!.Value = 1f;
         float widest = 0f;
