@@ -120,6 +120,33 @@ public sealed class MenuControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_line_card_chosen_is_the_line_the_game_scene_builds()
+    {
+        var built = new List<string>();
+        GameLine Recorded(string badge) => new(badge, ["x1", "x2"], w =>
+        {
+            built.Add(badge);
+            return TestLine.Build(w);
+        });
+        using var menu = new MenuSceneFixture([Recorded("A"), Recorded("B")]);
+        menu.Store(level: 3, firstTime: false);
+        menu.Context.MenuVisits.FirstTimeInMenu = false;
+        menu.Context.Run.Level = 2;
+        var m = menu.Open();
+
+        // Back from the missions to the lines, on to the second page, and its card.
+        menu.Click(m.Level.Find("Back")!.GetComponent<Button>()!);
+        menu.Click(m.next_lines_button!);
+        menu.Click(m.line_groups[1].Find("Line button")!.GetComponent<Button>()!);
+        Assert.Same(menu.Context.Run.Lines[1], menu.Context.Run.Line);
+        Assert.True(m.Level.ActiveSelf);
+
+        menu.Click(m.level_buttons[0].button);
+        menu.F.StepUntil(() => menu.F.World.ActiveScene == GameScene.Name, 10);
+        Assert.Equal(["B"], built);
+    }
+
+    [Fact]
     public void Reset_puts_the_progress_in_memory_back_too_so_no_later_save_writes_the_old_one()
     {
         menu.Store(gold: 5000, level: 6, firstTime: false, engine: 4, brakes: 3, capacity: 2);
