@@ -7,6 +7,9 @@
 public sealed partial class Autopilot : Behaviour
 {
     public MainController controller = null!;
+
+    /// <summary>The player's upgrades, which set how fast the train pulls away.</summary>
+    public PlayerProgress Progress = null!;
     public Slider speed_lever = null!;
     public Slider brake_lever = null!;
     public SwitchButton? direction;

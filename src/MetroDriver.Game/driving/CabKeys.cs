@@ -19,6 +19,9 @@ public sealed class CabKeys : Behaviour
     /// <summary>Full lever travel in seconds of real time (the levers answer while the tutorial holds the time too).</summary>
     public float lever_seconds = 1.2f;
 
+    /// <summary>The player's settings (how the full-brake key works); none: the default, held.</summary>
+    public SettingsStore? Settings;
+
     private float brakeBeforeFullBrake;
     private readonly FullBrakeKey _fullBrake = new();
 
@@ -48,7 +51,7 @@ public sealed class CabKeys : Behaviour
         if (brake_lever is not null)
         {
             brake_lever.Value += step * (input.GetActionAmount(DrivingActions.BrakeUp) - input.GetActionAmount(DrivingActions.BrakeDown));
-            bool toggled = SettingsStore.Current?.Settings.ToggleFullBrake ?? false;
+            bool toggled = Settings?.Settings.ToggleFullBrake ?? false;
             if (_fullBrake.Update(input, toggled))
             {
                 if (_fullBrake.Engaged) brakeBeforeFullBrake = brake_lever.Value;

@@ -11,6 +11,11 @@ public sealed partial class MainController : Behaviour
     public SubwayNode? test_start;
     public MainTrain player = null!;
 
+    /// <summary>The player's progress (upgrades, gold, levels), the run's choices and the menu's next opening.</summary>
+    public PlayerProgress Progress = null!;
+    public RunChoices Run = null!;
+    public MenuVisits MenuVisits = null!;
+
     /// <summary>Direction of travel: true towards the nodes' prev side.</summary>
     public bool revers;
 
@@ -74,7 +79,7 @@ public sealed partial class MainController : Behaviour
 
     protected override void Start()
     {
-        StaticData.Init();
+        Progress.Init();
         Instance = this;
         App.KeepAwake = true;
         if (revers_direction is not null) revers_direction.OnClick += ChangeDirection;
@@ -94,7 +99,7 @@ public sealed partial class MainController : Behaviour
             start = node;
         }
         InitTrain(start);
-        TrainDrive.FitUpgrades(StaticData.Upgrades[UpgradeType.Engine].Value, StaticData.Upgrades[UpgradeType.Brakes].Value);
+        TrainDrive.FitUpgrades(Progress.Upgrades[UpgradeType.Engine].Value, Progress.Upgrades[UpgradeType.Brakes].Value);
         Holds.Hold(TimeHold.Tutorial);
         if (tutor is not null) tutor.Init();
         else Resume();
@@ -146,7 +151,7 @@ public sealed partial class MainController : Behaviour
     /// <summary>Ends the player's pause, and the start-up hold when the tutorial is done; an end panel or an ad keeps holding.</summary>
     public void Resume() => Holds.Release(TimeHold.Pause | TimeHold.Tutorial);
 
-    private int Capacity => (int)StaticData.Upgrades[UpgradeType.Capacity].Value;
+    private int Capacity => (int)Progress.Upgrades[UpgradeType.Capacity].Value;
 
     private Vec3[] CurrentWayPoints => node.WayPoints(revers);
 

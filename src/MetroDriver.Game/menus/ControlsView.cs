@@ -13,6 +13,9 @@ public sealed class ControlsView : Behaviour
     public readonly List<Row> rows = [];
     public Label? message;
 
+    /// <summary>Where the bindings are written; none: they last until the game closes.</summary>
+    public SettingsStore? Store;
+
     private static readonly Rgba Normal = new(0.2f, 0.23f, 0.3f, 0.96f);
     private static readonly Rgba Waiting = new(0.85f, 0.55f, 0.1f, 1f);
     private static readonly Rgba Clash = new(0.6f, 0.16f, 0.14f, 0.96f);
@@ -56,7 +59,7 @@ public sealed class ControlsView : Behaviour
     {
         EndCapture();
         Bindings.Reset();
-        SettingsStore.Current?.Save();
+        Store?.Save();
         if (message is not null) message.text = "Every control is back to its default.";
         Refresh();
     }
@@ -115,7 +118,7 @@ public sealed class ControlsView : Behaviour
     private void Finish(string said)
     {
         EndCapture();
-        SettingsStore.Current?.Save();
+        Store?.Save();
         if (message is not null) message.text = said;
         Refresh();
     }

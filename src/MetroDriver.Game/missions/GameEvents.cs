@@ -37,6 +37,10 @@ public partial class GameEvents : Behaviour
     public string? lose_reason;
     public MainController? MC;
 
+    /// <summary>The player's gold, and the mission being played.</summary>
+    public PlayerProgress Progress = null!;
+    public RunChoices Run = null!;
+
     public const string StationPenalty = "Station Penalty";
     public const int StationPenaltyGold = 200;
 
@@ -63,15 +67,15 @@ public partial class GameEvents : Behaviour
         win_method = MC is null ? null : MC.Win;
         lose_method = MC is null ? null : MC.Lose;
 
-        var mission = Mission = StaticData.Missions.ForLevel(StaticData.CurrentLevel);
-        if (goal_label is not null) goal_label.text = mission.GoalLine(StaticData.CurrentLevel);
+        var mission = Mission = StaticData.Missions.ForLevel(Run.Level);
+        if (goal_label is not null) goal_label.text = mission.GoalLine(Run.Level);
 
         Station? start = FindStart(subway, mission);
         var startStation = start?.Node.GetComponent<SubwayNode>();
         if (start is null || startStation is null)
         {
             // Only a damaged line gets here: say which station is missing and start at the line's first station.
-            Log.Error($"mission {StaticData.CurrentLevel}: start station \"{mission.Start.Name}\" is not on the line; starting at the line's first station");
+            Log.Error($"mission {Run.Level}: start station \"{mission.Start.Name}\" is not on the line; starting at the line's first station");
             startStation = FirstStationNode(subway);
             ReversMission = false;
         }
@@ -113,7 +117,7 @@ public partial class GameEvents : Behaviour
                 startIndex = i;
             }
         }
-        if (finishIndex < 0) Log.Warning($"mission {StaticData.CurrentLevel}: finish station \"{mission.Finish.Name}\" is not on the line; only the countdown can end it");
+        if (finishIndex < 0) Log.Warning($"mission {Run.Level}: finish station \"{mission.Finish.Name}\" is not on the line; only the countdown can end it");
         ReversMission = finishIndex >= 0 && startIndex >= finishIndex;
         return start;
     }
@@ -204,11 +208,11 @@ public partial class GameEvents : Behaviour
     {
         Visit(st);
         not_stoped_at_station_yet = false;
-        Log.Info($"stopped at {st.name} in level {StaticData.CurrentLevel}");
+        Log.Info($"stopped at {st.name} in level {Run.Level}");
         bool ends = EndsHere(st);
         // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.
         // A drive with no mission chosen (the drive controller's test mode) asks for none.
-        if (!ends && !ad_asked_this_visit && MC is not null && AdsAtStops(StaticData.CurrentLevel))
+        if (!ends && !ad_asked_this_visit && MC is not null && AdsAtStops(Run.Level))
         {
             ad_asked_this_visit = true;
             RequestInterstitial();
@@ -235,9 +239,9 @@ public partial class GameEvents : Behaviour
     /// <summary>Changes the player's gold, never below 0 nor past the largest amount, shows it on the counter and saves at once.</summary>
     public void AddGold(int val)
     {
-        StaticData.gold = Math.Max(0, StaticData.GoldPlus(val));
-        if (money is not null) money.Money = StaticData.gold;
-        StaticData.Save();
+        Progress.Gold = Math.Max(0, Progress.GoldPlus(val));
+        if (money is not null) money.Money = Progress.Gold;
+        Progress.Save();
     }
 
     private void ChargeStationPenalty() => Charge(StationPenalty, StationPenaltyGold);

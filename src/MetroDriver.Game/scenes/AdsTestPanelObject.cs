@@ -7,8 +7,6 @@ using Vorn.Utils;
 public static class AdsTestPanelObject
 {
     /// <summary>Builds the button and its panel under <paramref name="parent"/>; null outside development builds.</summary>
-    public static VornAdsTest? Build(SceneNode parent) => App.IsDevelopmentBuild ? Build(parent, ServiceSettings.Cached()) : null;
-
     public static VornAdsTest Build(SceneNode parent, ServiceSettings settings)
     {
         if (NetTimeClient.Address.Length == 0) NetTimeClient.Address = settings.NetTimeUrl;

@@ -4,10 +4,11 @@ public static class ControlsPanel
     private const float RowHeight = 44f;
     private const int RowsPerColumn = 10;
 
-    public static SceneNode Build(SceneNode parent, Action onBack)
+    public static SceneNode Build(SceneNode parent, Action onBack, SettingsStore? store)
     {
         var panel = MenuUi.Panel(parent, "Controls panel", dim: true);
         var view = panel.AddComponent<ControlsView>();
+        view.Store = store;
         MenuUi.Title(panel, "Controls");
         MenuUi.Back(panel, onBack);
         view.message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);

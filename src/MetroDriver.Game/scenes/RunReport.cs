@@ -13,18 +13,21 @@ public sealed class RunReport
     private RunRecorder? recorder;
     private Vec3 lastCab;
     private readonly int errorsAtStart;
+    private readonly PlayerProgress progress;
 
-    public RunReport(World world, float? speedLever = null)
+    public RunReport(World world, GameContext context, float? speedLever = null)
     {
         this.world = world;
+        progress = context.Progress;
+        level = context.Run.Level;
         this.speedLever = speedLever;
         errorsAtStart = Log.ErrorCount;
         // The stored progress, not the empty defaults of a game data not loaded yet (the scene loads it later).
-        StaticData.Init();
-        gold_before = StaticData.gold;
+        progress.Init();
+        gold_before = progress.Gold;
     }
 
-    public int level = StaticData.CurrentLevel;
+    public int level;
     public string outcome = "timeout";
     public long frames;
     public double game_seconds;
@@ -101,7 +104,7 @@ public sealed class RunReport
 
     public string ToJson()
     {
-        gold_after = StaticData.gold;
+        gold_after = progress.Gold;
         var o = new Dictionary<string, object>
         {
             ["level"] = level,

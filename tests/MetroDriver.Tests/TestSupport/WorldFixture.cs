@@ -21,13 +21,21 @@ public sealed class WorldFixture : IDisposable
         global::MetroDriver.Platform.Random.Seed(seed);
         PrefsFolder = Directory.CreateTempSubdirectory("metrodriver-world-").FullName;
         Prefs = new PrefsStore(PrefsFolder);
-        PrefsStore.Current = Prefs;
         Log.Written += OnWritten;
     }
 
     public World World { get; }
     public PrefsStore Prefs { get; }
     public string PrefsFolder { get; }
+
+    private GameContext? context;
+
+    /// <summary>What the scenes of this world share: these preferences and the house ads, unless a test gives its own first.</summary>
+    public GameContext Context
+    {
+        get => context ??= new GameContext(Prefs);
+        set => context = value;
+    }
 
     /// <summary>Allows one logged error containing this text; the test fails if it never comes.</summary>
     public void ExpectError(string fragment)

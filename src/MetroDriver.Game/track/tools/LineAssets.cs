@@ -11,22 +11,15 @@ public static class LineAssets
     private const string LineToolsAdvice = "the line tools write it";
 
     private static readonly Lock gate = new();
-    private static (string folder, LineAssetSet set)? cached;
+    private static LineAssetSet? cached;
 
     /// <summary>The folder the game reads: the assets copied beside the program.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The assets of <see cref="Folder"/>, read on first use and kept.</summary>
+    /// <summary>The assets of <see cref="Folder"/>, read on first use and kept (the program never changes them).</summary>
     public static LineAssetSet Cached()
     {
-        lock (gate)
-        {
-            string folder = Folder;
-            if (cached is { } c && c.folder == folder) return c.set;
-            var set = Read(folder);
-            cached = (folder, set);
-            return set;
-        }
+        lock (gate) return cached ??= Read(Folder);
     }
 
     /// <summary>Reads and checks every asset of the line in a folder, its missions checked against it.</summary>

@@ -12,8 +12,7 @@ public sealed class AdHoldInGameTests : IDisposable
     public AdHoldInGameTests()
     {
         App.DevelopmentFlag = false;
-        AdSdk.Current = network;
-        game = new GameSceneFixture();
+        game = new GameSceneFixture(ads: network);
         game.Controller.Resume();
         game.F.StepSeconds(0.5f);
     }
@@ -21,7 +20,6 @@ public sealed class AdHoldInGameTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        AdSdk.Current = new HouseAdNetwork();
         App.DevelopmentFlag = developmentFlag;
     }
 

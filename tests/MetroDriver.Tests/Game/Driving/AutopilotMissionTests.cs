@@ -35,7 +35,7 @@ public sealed class AutopilotMissionTests
 
         Assert.True(won, $"mission {level} lost after {taken:0.0} s");
         // The autopilot read the lessons and the briefing: the lessons count as taken.
-        Assert.False(StaticData.first_time);
+        Assert.False(scene.Progress.FirstTime);
         Assert.False(mc.tutor!.IsOpen);
         Assert.Equal(mission.Finish.Name, mc.CurrentStation?.name);
         // A stop in every window on the way, each within the window.
@@ -48,7 +48,7 @@ public sealed class AutopilotMissionTests
             Assert.InRange(mc.events.timer!.Remaining, (int)(0.15f * limit), limit);
         }
         if (mission.RequiredTopSpeed is float kmh) Assert.True(mc.events.max_speed_reached >= kmh);
-        Assert.Equal(mission.Reward, StaticData.gold);
+        Assert.Equal(mission.Reward, scene.Progress.Gold);
     }
 
     [Theory]

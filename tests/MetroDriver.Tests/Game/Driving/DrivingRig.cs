@@ -15,6 +15,9 @@ public sealed class DrivingRig : IDisposable
     public readonly MainController Mc;
     public readonly MainTrain Cab;
     public readonly RecordingReferee Referee;
+
+    /// <summary>The player's progress the drive reads (its upgrades) and pays into.</summary>
+    public PlayerProgress Progress { get; }
     public readonly Slider SpeedLever;
     public readonly Slider BrakeLever;
     public readonly SwitchButton Direction;
@@ -43,9 +46,9 @@ public sealed class DrivingRig : IDisposable
     /// <param name="drive">Changes to the round tuning the drive is built from.</param>
     public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null, int spotsPerPlatform = 0, Func<DriveTuning, DriveTuning>? drive = null)
     {
-        StaticData.ResetForNewProcess();
         F = new WorldFixture();
-        StaticData.Init();
+        Progress = F.Context.Progress;
+        Progress.Init();
         var world = F.World;
         SceneNode line = null!;
         MainController mc = null!;
@@ -89,6 +92,8 @@ public sealed class DrivingRig : IDisposable
             oncoming = new SceneNode("Oncoming");
             var controllerNode = new SceneNode("Controller");
             referee = controllerNode.AddComponent<RecordingReferee>();
+            referee.Progress = Progress;
+            referee.Run = F.Context.Run;
             var camNode = controllerNode.AddChild("Camera");
             var cabView = cab.Node.AddChild("Cab view");
             cabView.LocalPosition = new Vec3(0, cab.heigth, 0);
@@ -129,6 +134,9 @@ public sealed class DrivingRig : IDisposable
             Minimap.label = strip.AddChild("Name").AddComponent<Label>();
 
             mc = controllerNode.AddComponent<MainController>();
+            mc.Progress = Progress;
+            mc.Run = F.Context.Run;
+            mc.MenuVisits = F.Context.MenuVisits;
             mc.snd_controller = Sounds;
             mc.brakes_snd = Brakes;
             mc.train_snd = Running;

@@ -104,7 +104,7 @@ public sealed class SpeedModelTests
     [Fact]
     public void Brakes_upgrade_scales_the_brake_factor_once_at_start()
     {
-        using var rig = new DrivingRig(tune: _ => StaticData.Upgrades[UpgradeType.Brakes].level = 9);
+        using var rig = new DrivingRig(tune: mc => mc.Progress.Upgrades[UpgradeType.Brakes].level = 9);
         rig.Step();
         Assert.Equal(3f * 1.5f, rig.Mc.Drive.BrakeForce, 4);
     }

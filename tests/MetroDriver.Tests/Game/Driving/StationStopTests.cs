@@ -165,9 +165,9 @@ public sealed class StationStopTests
         rig.Step();
         var man = new SceneNode("man").AddComponent<Passenger>();
         rig.Mc.OnPassangerEntered(man);
-        Assert.Equal(0, StaticData.gold);
+        Assert.Equal(0, rig.Progress.Gold);
         rig.Referee.Mission = StaticData.Missions.FreeRide;
         rig.Mc.OnPassangerEntered(new SceneNode("woman").AddComponent<Passenger>());
-        Assert.Equal(10, StaticData.gold);
+        Assert.Equal(10, rig.Progress.Gold);
     }
 }

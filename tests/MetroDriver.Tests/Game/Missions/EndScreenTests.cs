@@ -17,23 +17,20 @@ public sealed class EndScreenTests : IDisposable
     public EndScreenTests()
     {
         App.DevelopmentFlag = false;
-        AdSdk.StandInCloseSeconds = null;
-        AdSdk.Current = ads;
         ads.InterstitialDisplayFailed += (_, _) => adFailures++;
     }
 
     public void Dispose()
     {
         scene?.Dispose();
-        AdSdk.Current = new HouseAdNetwork();
         App.DevelopmentFlag = developmentFlag;
     }
 
     /// <summary>The mission of a level started, with the highest unlocked level set and the ads loaded.</summary>
     private MainController Play(int level, int lastLevel)
     {
-        scene = new GameSceneFixture(testLine: false, level: level);
-        StaticData.LastLevel = lastLevel;
+        scene = new GameSceneFixture(testLine: false, level: level, ads: ads);
+        scene.Progress.LastLevel = lastLevel;
         scene.F.StepSeconds(0.4f);
         Assert.True(VornAdsManager.IsAvailableInterstitial);
         return scene.Controller;
@@ -58,8 +55,8 @@ public sealed class EndScreenTests : IDisposable
         scene!.F.Step();
 
         Assert.Equal(1, ends);
-        Assert.Equal(lastAfter, StaticData.LastLevel);
-        Assert.Equal(reward, StaticData.gold);
+        Assert.Equal(lastAfter, scene!.Progress.LastLevel);
+        Assert.Equal(reward, scene!.Progress.Gold);
         Assert.True(mc.win_screen!.ActiveSelf);
         Assert.False(mc.lose_screen!.ActiveSelf);
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), mc.win_reward!.text);
@@ -69,8 +66,8 @@ public sealed class EndScreenTests : IDisposable
 
         // The progress is in the preference file: a new process reads it back.
         var reread = new PrefsStore(scene.F.PrefsFolder);
-        Assert.Equal(reward, reread.GetInt(StaticData._gold, -1));
-        Assert.Equal(lastAfter, reread.GetInt(StaticData._level, -1));
+        Assert.Equal(reward, reread.GetInt(PlayerProgress.GoldKey, -1));
+        Assert.Equal(lastAfter, reread.GetInt(PlayerProgress.LevelKey, -1));
     }
 
     [Fact]
@@ -83,8 +80,8 @@ public sealed class EndScreenTests : IDisposable
         scene!.F.Step();
         Assert.True(mc.lose_screen!.ActiveSelf);
         Assert.False(mc.win_screen!.ActiveSelf);
-        Assert.Equal(0, StaticData.gold);
-        Assert.Equal(4, StaticData.LastLevel);
+        Assert.Equal(0, scene!.Progress.Gold);
+        Assert.Equal(4, scene!.Progress.LastLevel);
         Assert.Equal(1, AdRequests);
     }
 
@@ -100,7 +97,7 @@ public sealed class EndScreenTests : IDisposable
         mc.Lose();
         mc.NextLevel();
         scene!.F.Step(2);
-        Assert.Equal(next, StaticData.CurrentLevel);
+        Assert.Equal(next, scene!.Context.Run.Level);
         Assert.NotSame(mc, MainController.Instance);
         Assert.False(MainController.Instance!.Holds.IsHeld(TimeHold.EndPanel));
         Assert.Equal(next == 0 ? "Free ride" : $"Mission {next}", MainController.Instance.events.goal_label!.text.Split(':')[0]);

@@ -10,7 +10,9 @@ namespace MetroDriver.Tests.Game.Scenes;
 public sealed class AccessibilityTests : IDisposable
 {
     private readonly SettingsFixture player = new();
-    private readonly GameSceneFixture scene = new();
+    private readonly GameSceneFixture scene;
+
+    public AccessibilityTests() => scene = new GameSceneFixture(settings: player.Store);
 
     private SettingsStore settings => player.Store;
 

@@ -26,7 +26,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void With_the_lever_held_the_train_runs_the_whole_line_and_comes_back()
     {
-        var report = new RunReport(f.World, speedLever: 1f);
+        var report = new RunReport(f.World, scene.Context, speedLever: 1f);
         var line = f.World.FindFirst<Subway>()!.Node;
         var seen = new HashSet<string>();
         int frames = 0;

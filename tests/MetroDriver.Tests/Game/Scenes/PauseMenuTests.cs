@@ -6,7 +6,7 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The pause menu walked with the keys through the real interface, as a player without a mouse would.</summary>
 public sealed class PauseMenuTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
+    private readonly GameSceneFixture scene = new(settingsBesidePrefs: true);
     private readonly WorldFixture f;
     private readonly MainController mc;
 
@@ -14,14 +14,9 @@ public sealed class PauseMenuTests : IDisposable
     {
         f = scene.F;
         mc = scene.Controller;
-        SettingsStore.Current = new SettingsStore(f.PrefsFolder);
     }
 
-    public void Dispose()
-    {
-        SettingsStore.Current = null;
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     private SceneNode Layer => f.World.FindRoot("Pause UI")!;
 
@@ -79,7 +74,7 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Enter);
         FocusOn("Captions", Key.Tab);
         Press(Key.Enter);
-        Assert.True(SettingsStore.Current!.Settings.Captions);
+        Assert.True(scene.Context.Settings!.Settings.Captions);
         Assert.True(new SettingsStore(f.PrefsFolder).Settings.Captions);
     }
 
@@ -142,7 +137,7 @@ public sealed class PauseMenuTests : IDisposable
     [InlineData(false, false)]
     public void Losing_the_windows_focus_pauses_the_drive_when_the_setting_says_so(bool setting, bool paused)
     {
-        SettingsStore.Current!.Settings.PauseWhenUnfocused = setting;
+        scene.Context.Settings!.Settings.PauseWhenUnfocused = setting;
         f.World.ApplicationPause(true);
         f.Step();
         Assert.Equal(paused, mc.Holds.IsHeld(TimeHold.Pause));

@@ -135,9 +135,8 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void The_report_counts_the_gold_stored_before_the_run()
     {
-        StaticData.ResetForNewProcess();
-        f.Prefs.SetInt(StaticData._gold, 500);
-        var report = new RunReport(f.World);
+        f.Prefs.SetInt(PlayerProgress.GoldKey, 500);
+        var report = new RunReport(f.World, new GameContext(f.Prefs));
         Assert.Equal(500, report.gold_before);
         Assert.Contains("\"gold_before\": 500", report.ToJson());
     }

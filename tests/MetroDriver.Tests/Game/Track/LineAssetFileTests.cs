@@ -168,20 +168,12 @@ public sealed class LineAssetFileTests : IDisposable
     {
         using var copy = new AssetFolders.Copy();
         copy.Edit("line.json", "\"rotation\": { \"x\": 0,", "\"rotation\": { \"X\": 0,");
-        var (folder, builder) = (LineAssets.Folder, GameScene.LineBuilder);
-        try
-        {
-            LineAssets.Folder = copy.Folder;
-            GameScene.LineBuilder = StoredLine.Build;
-            SceneCatalog.Register(f.World);
-            var e = Assert.Throws<AssetFormatException>(() => f.World.LoadSceneNow(GameScene.Name));
-            Assert.Equal("Nodes[0].rotation.x", e.Field);
-            Assert.Contains("line.json", e.Message);
-        }
-        finally
-        {
-            (LineAssets.Folder, GameScene.LineBuilder) = (folder, builder);
-        }
+        // The line as the game reads it, from the damaged copy of the assets.
+        var line = new GameLine("U8", [], w => StoredLine.Build(w, LineAssets.Read(copy.Folder)));
+        SceneCatalog.Register(f.World, new GameContext(f.Prefs, lines: [line]));
+        var e = Assert.Throws<AssetFormatException>(() => f.World.LoadSceneNow(GameScene.Name));
+        Assert.Equal("Nodes[0].rotation.x", e.Field);
+        Assert.Contains("line.json", e.Message);
     }
 
     [Theory]

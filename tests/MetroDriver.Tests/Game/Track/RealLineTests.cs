@@ -61,7 +61,6 @@ public sealed class RealLineTests : IDisposable
     public void Every_mission_starts_and_ends_at_stations_of_the_line()
     {
         var names = Stations.Select(s => s.name).ToHashSet();
-        StaticData.ResetForNewProcess();
         for (int level = 1; level <= 10; level++)
         {
             var mission = StaticData.GetMission(level);
