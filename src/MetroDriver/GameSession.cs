@@ -9,15 +9,19 @@ public sealed class GameSession : IDisposable
     private readonly ThrowAwayFolder? throwAwayPrefsFolder;
     private bool disposed;
 
-    private GameSession(CommandLine line, World world, ThrowAwayFolder? throwAwayPrefsFolder)
+    private GameSession(CommandLine line, World world, SceneLinks scenes, ThrowAwayFolder? throwAwayPrefsFolder)
     {
         Line = line;
         World = world;
+        Scenes = scenes;
         this.throwAwayPrefsFolder = throwAwayPrefsFolder;
     }
 
     public CommandLine Line { get; }
     public World World { get; }
+
+    /// <summary>What the world's scenes share: the kept ads manager and the drive of the "Game" scene.</summary>
+    public SceneLinks Scenes { get; }
 
     /// <summary>
     /// Opens the log, the preferences and the settings (<paramref name="settingsOpen"/> is told when the settings
@@ -55,9 +59,9 @@ public sealed class GameSession : IDisposable
             // when a scene opens.
             Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();
             StationSchemes.Cached();
-            SceneCatalog.Register(world);
+            var scenes = SceneCatalog.Register(world);
             world.LoadSceneNow(FirstScene(line));
-            return new GameSession(line, world, throwAway);
+            return new GameSession(line, world, scenes, throwAway);
         }
         catch
         {

@@ -3,10 +3,8 @@
 /// simulation once a frame in a fixed order (speed, station stop, motion and route, instruments, sounds, camera,
 /// referee). Public fields are the scene data set by the scene builder.
 /// </summary>
-public sealed partial class MainController : Behaviour
+public sealed partial class MainController : Behaviour, IRunOutcome
 {
-    public static MainController? Instance;
-
     public bool test;
     public SubwayNode? test_start;
     public MainTrain player = null!;
@@ -73,6 +71,9 @@ public sealed partial class MainController : Behaviour
     /// <summary>The speed lever, for a run that holds it (headless runs); the lever itself calls ChangeSpeed.</summary>
     public Slider? speed_lever;
 
+    /// <summary>The run's ads manager (kept across scenes): the end of a mission asks it for an advertisement.</summary>
+    public VornAdsManager? ads;
+
     private float target_speed;
     private float brake_speed;
     private bool move_back;
@@ -88,10 +89,13 @@ public sealed partial class MainController : Behaviour
 
     public float kmh => move_speed * kmh_mul;
 
+    /// <summary>The drive has started: from its first frame on, the run report watches it.</summary>
+    public bool Running { get; private set; }
+
     protected override void Start()
     {
         StaticData.Init();
-        Instance = this;
+        Running = true;
         App.KeepAwake = true;
         if (revers_direction is not null) revers_direction.OnClick += ChangeDirection;
         doors_button?.OnClick.Add(OpenDoors);

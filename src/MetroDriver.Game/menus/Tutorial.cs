@@ -29,6 +29,9 @@ public sealed class Tutorial : Behaviour
     public Label? page_label;
     public TutorialPointers? pointers;
 
+    /// <summary>The pages are done, or there were none to show: the run may begin.</summary>
+    public event Action? Finished;
+
     /// <summary>Whether a page is up.</summary>
     public bool IsOpen => panel.ActiveSelf;
 
@@ -43,7 +46,7 @@ public sealed class Tutorial : Behaviour
         first_time = StaticData.first_time;
         if (!first_time && StaticData.CurrentLevel == 0)
         {
-            MainController.Instance?.Resume();
+            Finished?.Invoke();
             return;
         }
         panel.SetActive(true);
@@ -74,7 +77,7 @@ public sealed class Tutorial : Behaviour
         }
         panel.SetActive(false);
         pointers?.Show(-1, -1);
-        MainController.Instance?.Resume();
+        Finished?.Invoke();
     }
 
     protected override void Update()

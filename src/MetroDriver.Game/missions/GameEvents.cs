@@ -2,8 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The mission referee: chooses the mission of the level being played and its start on the line, hears every stop,
-/// skipped sign, departure and node change from the drive controller, and wins or loses the mission through the
-/// controller's Win and Lose; in free ride it charges gold penalties instead.
+/// skipped sign, departure and node change from the drive controller, and wins or loses the mission through its
+/// <see cref="IRunOutcome"/>; in free ride it charges gold penalties instead.
 /// </summary>
 public partial class GameEvents : Behaviour
 {
@@ -30,12 +30,17 @@ public partial class GameEvents : Behaviour
     /// <summary>The current station's stop sign has already been judged as passed.</summary>
     public bool sign_skiped_this_station;
 
-    public Action? win_method;
-    public Action? lose_method;
+    /// <summary>Who ends the run when the referee judges it won or lost.</summary>
+    public IRunOutcome? outcome;
 
     /// <summary>Why the mission was first lost, for the loss panel; none while it is not lost.</summary>
     public string? lose_reason;
+
+    /// <summary>The player's drive, whose speed, direction and cab the rules read.</summary>
     public MainController? MC;
+
+    /// <summary>The run's ads manager: some levels' stops ask it for an advertisement.</summary>
+    public VornAdsManager? ads;
 
     public const string StationPenalty = "Station Penalty";
     public const int StationPenaltyGold = 200;
@@ -43,6 +48,9 @@ public partial class GameEvents : Behaviour
     /// <summary>The station the per-visit flags were set for; a report naming another starts a new visit.</summary>
     private Station? visit_station;
     private bool ad_asked_this_visit;
+
+    /// <summary>Init chose the mission being played; a drive with none (the drive controller's test mode) asks for no ads.</summary>
+    private bool mission_chosen;
 
     public Mission? Mission { get; set; }
 
@@ -59,9 +67,7 @@ public partial class GameEvents : Behaviour
     public virtual void Init(SceneNode subway)
     {
         this.subway = subway;
-        MC = MainController.Instance;
-        win_method = MC is null ? null : MC.Win;
-        lose_method = MC is null ? null : MC.Lose;
+        mission_chosen = true;
 
         Mission = StaticData.CurrentLevel <= 0
             ? new Mission("Wittenau", "Hermannstraße", 0) { freeride = true, distance_before_station = true }
@@ -168,7 +174,7 @@ public partial class GameEvents : Behaviour
         var m = Mission!;
         if (m.just_reach && IsFinish(st) && !m.freeride)
         {
-            win_method?.Invoke();
+            outcome?.Win();
             return;
         }
         if (!not_stoped_at_station_yet) return;
@@ -188,7 +194,7 @@ public partial class GameEvents : Behaviour
         var m = Mission!;
         if (m.just_reach && IsFinish(st))
         {
-            win_method?.Invoke();
+            outcome?.Win();
             return;
         }
         if (IsFinish(st) && !m.freeride) Lose($"The train left {st.name}, the end of the mission.");
@@ -211,7 +217,7 @@ public partial class GameEvents : Behaviour
         bool ends = IsFinish(st) && !FreeRide;
         // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.
         // A drive with no mission chosen (the drive controller's test mode) asks for none.
-        if (!ends && !ad_asked_this_visit && MC is not null && AdsAtStops(StaticData.CurrentLevel))
+        if (!ends && !ad_asked_this_visit && mission_chosen && AdsAtStops(StaticData.CurrentLevel))
         {
             ad_asked_this_visit = true;
             RequestInterstitial();
@@ -220,7 +226,7 @@ public partial class GameEvents : Behaviour
         var m = Mission!;
         if (m.max_speed_challenge && max_speed_reached < m.max_speed)
             Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {m.max_speed:0} km/h (top speed {max_speed_reached:0} km/h)."));
-        else win_method?.Invoke();
+        else outcome?.Win();
     }
 
     private static string Passed(Station st) => $"The train passed {st.name} without stopping in its window.";
@@ -229,7 +235,7 @@ public partial class GameEvents : Behaviour
     private void Lose(string reason)
     {
         lose_reason ??= reason;
-        lose_method?.Invoke();
+        outcome?.Lose();
     }
 
     /// <summary>Levels whose stops ask for an advertisement: 1, every fifth, and free ride (0).</summary>
@@ -253,5 +259,5 @@ public partial class GameEvents : Behaviour
         PenaltyCharged?.Invoke(type, amount);
     }
 
-    private static void RequestInterstitial() => VornAdsManager.Instance?.ShowInterstitial();
+    private void RequestInterstitial() => ads?.ShowInterstitial();
 }

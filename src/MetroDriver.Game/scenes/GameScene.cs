@@ -22,7 +22,7 @@ public static class GameScene
     /// </summary>
     public static bool TestDrive;
 
-    public static void Build(World world)
+    public static void Build(World world, SceneLinks links)
     {
         world.RenderSettings = new RenderSettings
         {
@@ -33,7 +33,7 @@ public static class GameScene
             FogEnd = GameTuning.FogEnd,
         };
 
-        AdsManagerObject.Build();
+        var ads = AdsManagerObject.Place(links.Ads);
         var line = LineBuilder(world);
         LoopSigns.Place(line);
         StationLooks.Apply(line, StationSchemes.Cached());
@@ -86,12 +86,21 @@ public static class GameScene
         mc.camera_positions = [cabView, .. OutsideViews.Build(player)];
         mc.cam = cam;
         mc.some_train = oncoming;
-        mc.tutor = TutorialPanel.Build(panel);
+        var tutor = TutorialPanel.Build(panel);
+        tutor.Finished += mc.Resume;
+        mc.tutor = tutor;
         mc.snd_controller = sounds.controller;
         mc.brakes_snd = sounds.brakes;
         mc.train_snd = sounds.running;
         mc.speed_lever = panel.speed_lever;
         mc.lights = player.Node.GetComponentsInChildren<Light>().ToArray();
+        mc.ads = ads;
+        events.MC = mc;
+        events.outcome = mc;
+        events.ads = ads;
+        ads.drive = mc;
+        links.Drive = mc;
+        BoardInto(line, mc);
 
         panel.speed_lever.OnValueChanged += _ => mc.ChangeSpeed(panel.speed_lever);
         panel.brake_lever.OnValueChanged += _ => mc.ChangeBrake(panel.brake_lever);
@@ -132,6 +141,16 @@ public static class GameScene
         AutopilotSetup.Build(controllerNode, panel, mc);
         PauseMenuPanel.Build(panel, mc);
         CabKeyHints.Build(panel);
+    }
+
+    /// <summary>Whoever boards at any of the line's platforms boards the player's train.</summary>
+    private static void BoardInto(SceneNode line, MainController mc)
+    {
+        for (int i = 0; i < line.ChildCount; i++)
+        {
+            if (line.GetChild(i).GetComponent<Station>() is not { } station) continue;
+            foreach (var spot in station.direct_spots.Concat(station.revers_spots).Distinct()) spot.Boarded += mc.OnPassangerEntered;
+        }
     }
 
     private static SubwayNode FirstStation(SceneNode line)

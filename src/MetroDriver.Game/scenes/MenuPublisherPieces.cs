@@ -2,10 +2,10 @@
 /// buttons, and in development builds the ads test panel.</summary>
 public static class MenuPublisherPieces
 {
-    public static void Build(MenuStartScreen.Parts start)
+    public static void Build(MenuStartScreen.Parts start, VornAdsManager ads)
     {
         CrossPromoObject.Build(start.promo_slot);
         SocialButtonsObject.Build(start.social_slot);
-        AdsTestPanelObject.Build(start.panel);
+        AdsTestPanelObject.Build(start.panel, ads);
     }
 }

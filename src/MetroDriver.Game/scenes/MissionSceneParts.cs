@@ -12,6 +12,7 @@ public static class MissionSceneParts
         events.penalty = hud.penalty;
         events.goal_label = hud.goal;
         events.speed_limit = hud.speed_limit;
+        hud.speed_limit.drive = mc;
 
         var signalNode = FreeRideSignalModel.Build(out var lamps, out var light);
         var semaphore = signalNode.AddComponent<Semaphore>();

@@ -8,15 +8,18 @@ using System.Text.Json;
 public sealed class RunReport
 {
     private readonly World world;
+    private readonly SceneLinks scenes;
     private readonly float? speedLever;
     private MainController? watched;
     private RunRecorder? recorder;
     private Vec3 lastCab;
     private readonly int errorsAtStart;
 
-    public RunReport(World world, float? speedLever = null)
+    /// <param name="scenes">The links of the world's scenes: the report watches the drive of each "Game" scene built.</param>
+    public RunReport(World world, SceneLinks scenes, float? speedLever = null)
     {
         this.world = world;
+        this.scenes = scenes;
         this.speedLever = speedLever;
         errorsAtStart = Log.ErrorCount;
         // The stored progress, not the empty defaults of a game data not loaded yet (the scene loads it later).
@@ -58,8 +61,8 @@ public sealed class RunReport
         frozen = Ended;
         frames++;
         game_seconds = world.Clock.GameTime;
-        var mc = MainController.Instance;
-        if (mc is null || mc.IsDestroyed || mc.World != world) return;
+        var mc = scenes.Drive;
+        if (mc is null || mc.IsDestroyed || !mc.Running) return;
         if (mc != watched) Watch(mc);
         if (speedLever is float v) HoldLever(mc, v);
         Vec3 cab = mc.player.Node.Position;

@@ -4,9 +4,12 @@ public static class SceneCatalog
     /// <summary>The scene the program opens with, unless the command line asks for a run.</summary>
     public const string FirstScene = MenuScene.Name;
 
-    public static void Register(World world)
+    /// <summary>Registers the scenes with the links they share in this world, and returns those links.</summary>
+    public static SceneLinks Register(World world)
     {
-        world.RegisterScene(GameScene.Name, GameScene.Build);
-        world.RegisterScene(MenuScene.Name, MenuScene.Build);
+        var links = new SceneLinks();
+        world.RegisterScene(GameScene.Name, w => GameScene.Build(w, links));
+        world.RegisterScene(MenuScene.Name, w => MenuScene.Build(w, links));
+        return links;
     }
 }

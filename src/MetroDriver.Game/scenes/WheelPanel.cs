@@ -34,7 +34,7 @@ public static class WheelPanel
         public required SpinWheel wheel;
     }
 
-    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons)
+    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons, VornAdsManager ads)
     {
         var panel = MenuUi.Panel(root, "Reward wheel", dim: true);
         var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(1040, 600), new Rgba(0.08f, 0.09f, 0.13f, 0.97f), 0.08f);
@@ -117,6 +117,14 @@ public static class WheelPanel
         var script = host.AddComponent<RewardSpinScript>();
         script.rewardSpinUIHandler = handler;
         script.spinWheelSetup = setup;
+
+        // The three parts know each other and the ads manager from here on.
+        handler.script = script;
+        handler.wheel = wheel;
+        handler.ads = ads;
+        wheel.script = script;
+        wheel.handler = handler;
+        wheel.ads = ads;
 
         close.OnClick += handler.OnCloseClick;
         winButton.OnClick += handler.OnCloseClick;
