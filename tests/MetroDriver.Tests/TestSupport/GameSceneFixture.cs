@@ -22,7 +22,7 @@ public sealed class GameSceneFixture : IDisposable
         StaticData.CurrentLevel = level ?? 0;
         F = new WorldFixture();
         if (testLine) GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(F.World);
+        Links = SceneCatalog.Register(F.World);
         F.World.LoadSceneNow(GameScene.Name);
         if (readTutorial && !autopilot) F.AfterStep = () => TutorialClicker.ClickThrough(F.World);
         if (start) F.Step();
@@ -30,8 +30,11 @@ public sealed class GameSceneFixture : IDisposable
 
     public WorldFixture F { get; }
 
-    /// <summary>The scene's drive controller (it publishes itself when the scene starts).</summary>
-    public MainController Controller => MainController.Instance!;
+    /// <summary>What the world's scenes share: the kept ads manager, the drive of the "Game" scene last built.</summary>
+    public SceneLinks Links { get; }
+
+    /// <summary>The scene's drive controller.</summary>
+    public MainController Controller => Links.Drive!;
 
     public void Dispose()
     {

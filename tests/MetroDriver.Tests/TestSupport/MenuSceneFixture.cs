@@ -14,10 +14,13 @@ public sealed class MenuSceneFixture : IDisposable
         MenuController.ResetForNewProcess();
         F = new WorldFixture();
         GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(F.World);
+        Links = SceneCatalog.Register(F.World);
     }
 
     public WorldFixture F { get; }
+
+    /// <summary>What the world's scenes share: the kept ads manager, the drive of the "Game" scene last built.</summary>
+    public SceneLinks Links { get; }
 
     public MenuController Menu => F.World.FindFirst<MenuController>() ?? throw new InvalidOperationException("no menu");
 

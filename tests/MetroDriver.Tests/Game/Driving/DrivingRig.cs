@@ -138,6 +138,9 @@ public sealed class DrivingRig : IDisposable
             mc.spd_minus_delta = Curve.Constant(0.1f);
             mc.move_speed = 0f;
             tune?.Invoke(mc);
+            // Whoever boards at a platform boards this train, as the game scene wires it.
+            foreach (var st in line.GetComponentsInChildren<Station>())
+                foreach (var spot in st.direct_spots) spot.Boarded += mc.OnPassangerEntered;
             speed.OnValueChanged += _ => mc.ChangeSpeed(speed);
             brake.OnValueChanged += _ => mc.ChangeBrake(brake);
         });

@@ -137,7 +137,7 @@ public sealed class PauseTests : IDisposable
     {
         StaticData.ResetForNewProcess();
         f.Prefs.SetInt(StaticData._gold, 500);
-        var report = new RunReport(f.World);
+        var report = new RunReport(f.World, scene.Links);
         Assert.Equal(500, report.gold_before);
         Assert.Contains("\"gold_before\": 500", report.ToJson());
     }
