@@ -119,7 +119,7 @@ public static class GameScene
             mc.Resume();
         };
 
-        MissionSceneParts.Build(mc, events);
+        var endPanels = MissionSceneParts.Build(mc, events);
         DriverDisplayPanel.Build(panel, mc, sounds.horn);
         AccessibilityParts.Build(controllerNode, sounds, panel, oncoming, mc, events);
 
@@ -139,6 +139,8 @@ public static class GameScene
         keys.lever_seconds = GameTuning.LeverKeySeconds;
 
         AutopilotSetup.Build(controllerNode, panel, mc);
+        var recorder = controllerNode.GetComponent<RunRecorder>();
+        foreach (var chart in endPanels.Charts) chart.recorder = recorder;
         PauseMenuPanel.Build(panel, mc);
         CabKeyHints.Build(panel);
     }

@@ -4,7 +4,8 @@
 /// </summary>
 public static class MissionSceneParts
 {
-    public static void Build(MainController mc, GameEvents events)
+    /// <summary>Builds the mission's parts; the end panels come back for the charts to be given the run's recorder.</summary>
+    public static EndPanels Build(MainController mc, GameEvents events)
     {
         var hud = MissionHud.Build();
         events.timer = hud.timer;
@@ -48,5 +49,6 @@ public static class MissionSceneParts
             panels.ArrangeRows();
             panels.lose_reason.text = events.lose_reason ?? "";
         };
+        return panels;
     }
 }

@@ -82,4 +82,19 @@ public sealed class SceneLinksTests
         ads.ShowInterstitial();
         Assert.True(second.Holds.IsHeld(TimeHold.Ad));
     }
+
+    [Fact]
+    public void The_end_panels_chart_is_handed_the_runs_recorder_and_draws_when_the_panel_shows()
+    {
+        using var game = new GameSceneFixture();
+        Release(game);
+        game.F.StepSeconds(2f);
+        var chart = game.Controller.lose_screen!.GetComponentInChildren<SpeedChart>()!;
+        Assert.Same(game.Controller.GetComponent<RunRecorder>(), chart.recorder);
+        Assert.Null(chart.Picture);
+
+        game.Controller.Lose();
+        game.F.Step();
+        Assert.NotNull(chart.Picture);
+    }
 }
