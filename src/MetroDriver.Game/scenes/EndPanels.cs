@@ -54,9 +54,20 @@ public sealed class EndPanels
 
         return new EndPanels
         {
-            canvas = canvas, win_screen = win, lose_screen = lose, win_reward = reward, win_next = winNext, lose_next = loseNext,
-            menu = [winButtons[0], loseButtons[0]], upgrades = [winButtons[1], loseButtons[1]], restart = [winButtons[2], loseButtons[2]],
-            rate = rate, lose_reason = reason, win_row = winButtons, lose_row = loseButtons, Charts = [winChart, loseChart],
+            canvas = canvas,
+            win_screen = win,
+            lose_screen = lose,
+            win_reward = reward,
+            win_next = winNext,
+            lose_next = loseNext,
+            menu = [winButtons[0], loseButtons[0]],
+            upgrades = [winButtons[1], loseButtons[1]],
+            restart = [winButtons[2], loseButtons[2]],
+            rate = rate,
+            lose_reason = reason,
+            win_row = winButtons,
+            lose_row = loseButtons,
+            Charts = [winChart, loseChart],
         };
     }
 
