@@ -35,7 +35,7 @@ public class AutopilotMissionBench
         world.LoadSceneNow(global::GameScene.Name);
         bool? won = null;
         world.Step(1f / 60f);
-        MainController.Instance!.MissionEnded += w => won = w;
+        world.FindFirst<MainController>()!.MissionEnded += w => won = w;
         long frames = 1;
         while (won is null && frames < 60 * 600)
         {

@@ -16,7 +16,7 @@ public class GameFrameBench
     public void Setup()
     {
         world = BenchWorlds.GameScene();
-        MainController.Instance!.speed_lever!.Value = 1f;
+        world.FindFirst<MainController>()!.speed_lever!.Value = 1f;
         // Once out and back along the whole line first (about 41 km, half an hour of game time): every segment has
         // then been woken once, so what is measured is the steady state of a long drive, node changes included.
         for (int i = 0; i < 60 * 1800; i++) world.Step(1f / 60f);

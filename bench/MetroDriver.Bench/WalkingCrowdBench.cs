@@ -17,7 +17,7 @@ public class WalkingCrowdBench
     public void Setup()
     {
         world = BenchWorlds.GameScene();
-        var station = MainController.Instance!.player.Node.Position;
+        var station = world.FindFirst<MainController>()!.player.Node.Position;
         var path = new Vec3[400];
         for (int i = 0; i < path.Length; i++) path[i] = station + new Vec3(6f, 1.1f, (i % 2 == 0 ? -1 : 1) * 60f);
         var figures = PassengerFigures.Shared;

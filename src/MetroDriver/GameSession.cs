@@ -9,11 +9,12 @@ public sealed class GameSession : IDisposable
     private readonly ThrowAwayFolder? throwAwayPrefsFolder;
     private bool disposed;
 
-    private GameSession(CommandLine line, World world, GameContext context, ThrowAwayFolder? throwAwayPrefsFolder)
+    private GameSession(CommandLine line, World world, GameContext context, SceneLinks scenes, ThrowAwayFolder? throwAwayPrefsFolder)
     {
         Line = line;
         World = world;
         Context = context;
+        Scenes = scenes;
         this.throwAwayPrefsFolder = throwAwayPrefsFolder;
     }
 
@@ -22,6 +23,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The progress, stores, ad SDK and run choices the scenes share.</summary>
     public GameContext Context { get; }
+
+    /// <summary>What the world's scenes share: the kept ads manager and the drive of the "Game" scene.</summary>
+    public SceneLinks Scenes { get; }
 
     /// <summary>
     /// Opens the log, the preferences and the settings (<paramref name="settingsOpen"/> is told when the settings
@@ -61,9 +65,9 @@ public sealed class GameSession : IDisposable
             // when a scene opens.
             Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();
             StationSchemes.Cached();
-            SceneCatalog.Register(world, context);
+            var scenes = SceneCatalog.Register(world, context);
             world.LoadSceneNow(FirstScene(line, context.Run));
-            return new GameSession(line, world, context, throwAway);
+            return new GameSession(line, world, context, scenes, throwAway);
         }
         catch
         {

@@ -67,7 +67,7 @@ public static class Program
             return DamagedAsset;
         }
         using var _ = session;
-        var report = new RunReport(session.World, session.Context, line.SpeedLever);
+        var report = new RunReport(session.World, session.Context, session.Scenes, line.SpeedLever);
         int status;
         if (line.Headless)
         {

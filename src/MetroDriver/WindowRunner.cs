@@ -19,6 +19,9 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     private readonly CommandLine line = session.Line;
     private bool debugShapes;
 
+    /// <summary>What the running world's scenes share (the render benchmark watches the drive through it).</summary>
+    public SceneLinks Scenes => session.Scenes;
+
     /// <summary>A signal asks the window to close, as its close button does.</summary>
     public StopSignals? Signals { get; init; }
 

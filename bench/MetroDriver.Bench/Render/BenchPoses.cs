@@ -16,7 +16,7 @@ internal static class BenchPoses
     /// <summary>Puts the scene into a pose; poses are taken in the order of <see cref="Names"/>, each from the last.</summary>
     public static void Enter(World world, string pose)
     {
-        var mc = MainController.Instance ?? throw new InvalidOperationException("the Game scene has no drive controller");
+        var mc = world.FindFirst<MainController>() ?? throw new InvalidOperationException("the Game scene has no drive controller");
         switch (pose)
         {
             case "cab, first station":

@@ -35,7 +35,7 @@ internal static class PacedBench
             window.FrameDone += () => steps++;
             window.FramePresented += () =>
             {
-                if (MainController.Instance is { } mc && mc != watched)
+                if (window.Scenes.Drive is { Running: true } mc && mc != watched)
                 {
                     watched = mc;
                     mc.NodeEntered += n =>

@@ -1,9 +1,9 @@
 /// <summary>
 /// The game's one contact with the ad SDK: starts it, keeps an interstitial and a rewarded ad loaded (loading again
 /// after every show and retrying failed loads), shows them on request, makes and removes the banner, and reports how
-/// an ad ended through three class-wide events. With <see cref="isDebugAds"/> or in a development build every ad is
-/// the fake-ad overlay instead. One manager lives for the whole run: its object outlives scene loads and copies in
-/// later scenes remove themselves. Game time is held while an ad is on screen.
+/// an ad ended through three events. With <see cref="isDebugAds"/> or in a development build every ad is the fake-ad
+/// overlay instead. One manager lives for the whole run: the first to take its world's <see cref="slot"/> outlives
+/// scene loads and copies in later scenes remove themselves. Game time is held while an ad is on screen.
 /// </summary>
 public sealed partial class VornAdsManager : Behaviour
 {
@@ -41,7 +41,11 @@ public sealed partial class VornAdsManager : Behaviour
     public Button? fakeAdevertButton;
     public Label? fakeAdevertText;
 
-    private static VornAdsManager? instance;
+    /// <summary>Where the world keeps its one manager; a manager given none keeps itself.</summary>
+    public AdsManagerSlot slot = new();
+
+    /// <summary>The drive of the "Game" scene being played, whose game time an ad on screen holds; set by that scene's builder.</summary>
+    public MainController? drive;
 
     private readonly HashSet<object> holdReasons = [];
     private GameHolds? heldHolds;
@@ -56,49 +60,32 @@ public sealed partial class VornAdsManager : Behaviour
     private static readonly object interstitialHold = new();
     private static readonly object rewardedHold = new();
 
-    /// <summary>The live manager, or null before the first one is created.</summary>
-    public static VornAdsManager? Instance => IsLive(instance) ? instance : null;
+    /// <summary>A rewarded ad is ready for this manager's unit.</summary>
+    public bool IsAvailableRewarded => Sdk.IsRewardedReady(rewardedUnitId);
 
-    /// <summary>A rewarded ad ready for the live manager's unit. Callers check <see cref="Instance"/> first.</summary>
-    public static bool IsAvailableRewarded => RequireInstance().IsAvailableRewardedAds;
-
-    /// <summary>An interstitial ready for the live manager's unit. Callers check <see cref="Instance"/> first.</summary>
-    public static bool IsAvailableInterstitial => RequireInstance().IsAvailableInterstitialAds;
+    /// <summary>An interstitial is ready for this manager's unit.</summary>
+    public bool IsAvailableInterstitial => Sdk.IsInterstitialReady(interstitialUnitId);
 
     /// <summary>A rewarded ad earned its reward (or a fake rewarded ad was shown).</summary>
-    public static event Action? IncentivizedComplited;
+    public event Action? IncentivizedComplited;
 
     /// <summary>A rewarded ad was closed; raised on every close, after a reward too.</summary>
-    public static event Action? IncentivizedIncomplited;
+    public event Action? IncentivizedIncomplited;
 
     /// <summary>An interstitial was closed, or the fake-ad overlay was closed.</summary>
-    public static event Action? InterstitialCompleted;
+    public event Action? InterstitialCompleted;
 
     /// <summary>The session's ad SDK.</summary>
     public IAdSdk Sdk = null!;
 
-    private bool IsAvailableRewardedAds => Sdk.IsRewardedReady(rewardedUnitId);
-
-    private bool IsAvailableInterstitialAds => Sdk.IsInterstitialReady(interstitialUnitId);
-
-    /// <summary>A manager counts while it is not destroyed and belongs to the world that runs now.</summary>
-    private static bool IsLive(VornAdsManager? m) => m is not null && !m.IsDestroyed && m.Node is { IsDestroyed: false } node && node.World == World.Current;
-
-    private static VornAdsManager RequireInstance() =>
-        Instance ?? throw new InvalidOperationException("no ads manager: check VornAdsManager.Instance first");
-
     protected override void Awake()
     {
-        if (Instance is null)
-        {
-            World!.DontDestroyOnLoad(Node);
-            instance = this;
-        }
-        else if (Instance != this)
+        if (!slot.Take(this))
         {
             World!.Destroy(Node);
             return;
         }
+        World!.DontDestroyOnLoad(Node);
         if (World?.Ui is null) Log.Error("VornAdsManager: the scene has no UI event dispatcher");
         adCanvasGO = Node.Find("AdCanvas");
         fakeAdevertText = adCanvasGO?.Find("FakeMessageText")?.GetComponent<Label>();
@@ -109,8 +96,8 @@ public sealed partial class VornAdsManager : Behaviour
 
     protected override void Start()
     {
-        // Only the registered manager starts the SDK, and only once per SDK in the process.
-        if (isUsedMediationSdk && instance == this && startedSdk != Sdk) InitAdSdk();
+        // Only the kept manager starts the SDK, and only once per SDK in the process.
+        if (isUsedMediationSdk && slot.Manager == this && startedSdk != Sdk) InitAdSdk();
     }
 
     public void ShowInterstitial()
@@ -196,7 +183,7 @@ public sealed partial class VornAdsManager : Behaviour
     private void HoldGameTime(object reason)
     {
         if (!holdReasons.Add(reason) || holdReasons.Count > 1) return;
-        var drive = MainController.Instance;
+        var drive = this.drive;
         if (drive is null || drive.IsDestroyed || drive.World != World) return;
         heldHolds = drive.Holds;
         heldHolds.Hold(TimeHold.Ad);

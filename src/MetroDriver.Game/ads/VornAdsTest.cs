@@ -19,9 +19,12 @@ public sealed class VornAdsTest : Behaviour
     public Label? isAvailableInterstitialText;
     public Label? isAvailableRewardedText;
 
+    /// <summary>The run's ads manager the buttons drive.</summary>
+    public VornAdsManager? ads;
+
     protected override void Start()
     {
-        var ads = VornAdsManager.Instance;
+        var ads = this.ads;
         if (ads is null)
         {
             Log.Warning("VornAdsTest: there is no ads manager, so the panel's buttons do nothing");
@@ -37,9 +40,9 @@ public sealed class VornAdsTest : Behaviour
 
     protected override void Update()
     {
-        if (isAvailableRewardedText is null || VornAdsManager.Instance is null) return;
+        if (isAvailableRewardedText is null || ads is not { IsDestroyed: false }) return;
         // Constant texts: the label follows the readiness every frame without making a string.
-        isAvailableRewardedText.text = VornAdsManager.IsAvailableRewarded ? RewardedReadyText : RewardedNotReadyText;
+        isAvailableRewardedText.text = ads.IsAvailableRewarded ? RewardedReadyText : RewardedNotReadyText;
     }
 
     private static void Bind(Button? button, Action operation)

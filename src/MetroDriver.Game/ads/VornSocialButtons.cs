@@ -19,8 +19,6 @@ public sealed class VornSocialButtons : Behaviour
     public Button? vkButton;
     public Button? privacyButton;
 
-    public static VornSocialButtons? instance;
-
     public bool active = true;
     public string bundle = "";
     public string privacyButtonURL = "";

@@ -29,7 +29,7 @@ public sealed partial class MainController
         if (win_reward is not null) win_reward.text = reward.ToString(CultureInfo.InvariantCulture);
         Progress.Gold = Progress.GoldPlus(reward);
         Progress.Save();
-        VornAdsManager.Instance?.ShowInterstitial();
+        ads?.ShowInterstitial();
         EndOfMission(true);
     }
 
@@ -38,7 +38,7 @@ public sealed partial class MainController
         if (mission_over) return;
         mission_over = true;
         lose_screen?.SetActive(true);
-        VornAdsManager.Instance?.ShowInterstitial();
+        ads?.ShowInterstitial();
         EndOfMission(false);
     }
 

@@ -3,10 +3,8 @@
 /// simulation once a frame in a fixed order (speed, station stop, motion and route, instruments, sounds, camera,
 /// referee). Public fields are the scene data set by the scene builder.
 /// </summary>
-public sealed partial class MainController : Behaviour
+public sealed partial class MainController : Behaviour, IRunOutcome
 {
-    public static MainController? Instance;
-
     public bool test;
     public SubwayNode? test_start;
     public MainTrain player = null!;
@@ -60,6 +58,9 @@ public sealed partial class MainController : Behaviour
     /// <summary>The speed lever, for a run that holds it (headless runs); the lever itself calls ChangeSpeed.</summary>
     public Slider? speed_lever;
 
+    /// <summary>The run's ads manager (kept across scenes): the end of a mission asks it for an advertisement.</summary>
+    public VornAdsManager? ads;
+
     private TrainDrive? _trainDrive;
     private int ind;
     private bool lights_on = true;
@@ -77,10 +78,13 @@ public sealed partial class MainController : Behaviour
     internal TrainDrive TrainDrive =>
         _trainDrive ??= new TrainDrive(DriveTuning ?? throw new InvalidOperationException("the drive controller has no drive tuning"));
 
+    /// <summary>The drive has started: from its first frame on, the run report watches it.</summary>
+    public bool Running { get; private set; }
+
     protected override void Start()
     {
         Progress.Init();
-        Instance = this;
+        Running = true;
         App.KeepAwake = true;
         if (revers_direction is not null) revers_direction.OnClick += ChangeDirection;
         doors_button?.OnClick.Add(OpenDoors);

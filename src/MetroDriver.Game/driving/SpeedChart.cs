@@ -6,6 +6,7 @@
 /// </summary>
 public sealed class SpeedChart : Behaviour
 {
+    /// <summary>The run's recorder, handed over by the scene builder.</summary>
     public RunRecorder? recorder;
 
     /// <summary>The image the chart is drawn into; its picture is made to the widget's size.</summary>
@@ -43,7 +44,6 @@ public sealed class SpeedChart : Behaviour
     {
         // Made active as it is built, before the builder has set its image: nothing to draw into yet.
         if (image is null) return;
-        recorder ??= World?.FindFirst<RunRecorder>();
         if (recorder is not null) Draw(recorder.Recording);
     }
 

@@ -33,6 +33,9 @@ public sealed class Tutorial : Behaviour
     public PlayerProgress Progress = null!;
     public RunChoices Run = null!;
 
+    /// <summary>The pages are done, or there were none to show: the run may begin.</summary>
+    public event Action? Finished;
+
     /// <summary>Whether a page is up.</summary>
     public bool IsOpen => panel.ActiveSelf;
 
@@ -47,7 +50,7 @@ public sealed class Tutorial : Behaviour
         first_time = Progress.FirstTime;
         if (!first_time && Run.Level == 0)
         {
-            MainController.Instance?.Resume();
+            Finished?.Invoke();
             return;
         }
         panel.SetActive(true);
@@ -78,7 +81,7 @@ public sealed class Tutorial : Behaviour
         }
         panel.SetActive(false);
         pointers?.Show(-1, -1);
-        MainController.Instance?.Resume();
+        Finished?.Invoke();
     }
 
     protected override void Update()

@@ -2,8 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The mission referee: chooses the mission of the level being played and its start on the line, hears every stop,
-/// skipped sign, departure and node change from the drive controller, and wins or loses the mission through the
-/// controller's Win and Lose; in free ride it charges gold penalties instead.
+/// skipped sign, departure and node change from the drive controller, and wins or loses the mission through its
+/// <see cref="IRunOutcome"/>; in free ride it charges gold penalties instead.
 /// </summary>
 public partial class GameEvents : Behaviour
 {
@@ -30,16 +30,21 @@ public partial class GameEvents : Behaviour
     /// <summary>The current station's stop sign has already been judged as passed.</summary>
     public bool sign_skiped_this_station;
 
-    public Action? win_method;
-    public Action? lose_method;
+    /// <summary>Who ends the run when the referee judges it won or lost.</summary>
+    public IRunOutcome? outcome;
 
     /// <summary>Why the mission was first lost, for the loss panel; none while it is not lost.</summary>
     public string? lose_reason;
+
+    /// <summary>The player's drive, whose speed, direction and cab the rules read.</summary>
     public MainController? MC;
 
     /// <summary>The player's gold, and the mission being played.</summary>
     public PlayerProgress Progress = null!;
     public RunChoices Run = null!;
+
+    /// <summary>The run's ads manager: some levels' stops ask it for an advertisement.</summary>
+    public VornAdsManager? ads;
 
     public const string StationPenalty = "Station Penalty";
     public const int StationPenaltyGold = 200;
@@ -47,6 +52,9 @@ public partial class GameEvents : Behaviour
     /// <summary>The station the per-visit flags were set for; a report naming another starts a new visit.</summary>
     private Station? visit_station;
     private bool ad_asked_this_visit;
+
+    /// <summary>Init chose the mission being played; a drive with none (the drive controller's test mode) asks for no ads.</summary>
+    private bool mission_chosen;
 
     public Mission? Mission { get; set; }
 
@@ -63,9 +71,7 @@ public partial class GameEvents : Behaviour
     public virtual void Init(SceneNode subway)
     {
         this.subway = subway;
-        MC = MainController.Instance;
-        win_method = MC is null ? null : MC.Win;
-        lose_method = MC is null ? null : MC.Lose;
+        mission_chosen = true;
 
         var mission = Mission = StaticData.Missions.ForLevel(Run.Level);
         if (goal_label is not null) goal_label.text = mission.GoalLine(Run.Level);
@@ -169,7 +175,7 @@ public partial class GameEvents : Behaviour
         var m = Mission!;
         if (m.WonOnReaching && EndsHere(st))
         {
-            win_method?.Invoke();
+            outcome?.Win();
             return;
         }
         if (!not_stoped_at_station_yet) return;
@@ -189,7 +195,7 @@ public partial class GameEvents : Behaviour
         var m = Mission!;
         if (m.WonOnReaching && EndsHere(st))
         {
-            win_method?.Invoke();
+            outcome?.Win();
             return;
         }
         if (EndsHere(st)) Lose($"The train left {st.name}, the end of the mission.");
@@ -212,7 +218,7 @@ public partial class GameEvents : Behaviour
         bool ends = EndsHere(st);
         // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.
         // A drive with no mission chosen (the drive controller's test mode) asks for none.
-        if (!ends && !ad_asked_this_visit && MC is not null && AdsAtStops(Run.Level))
+        if (!ends && !ad_asked_this_visit && mission_chosen && AdsAtStops(Run.Level))
         {
             ad_asked_this_visit = true;
             RequestInterstitial();
@@ -221,7 +227,7 @@ public partial class GameEvents : Behaviour
         var m = Mission!;
         if (m.RequiredTopSpeed is float needed && max_speed_reached < needed)
             Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {needed:0} km/h (top speed {max_speed_reached:0} km/h)."));
-        else win_method?.Invoke();
+        else outcome?.Win();
     }
 
     private static string Passed(Station st) => $"The train passed {st.name} without stopping in its window.";
@@ -230,7 +236,7 @@ public partial class GameEvents : Behaviour
     private void Lose(string reason)
     {
         lose_reason ??= reason;
-        lose_method?.Invoke();
+        outcome?.Lose();
     }
 
     /// <summary>Levels whose stops ask for an advertisement: 1, every fifth, and free ride (0).</summary>
@@ -254,5 +260,5 @@ public partial class GameEvents : Behaviour
         PenaltyCharged?.Invoke(type, amount);
     }
 
-    private static void RequestInterstitial() => VornAdsManager.Instance?.ShowInterstitial();
+    private void RequestInterstitial() => ads?.ShowInterstitial();
 }

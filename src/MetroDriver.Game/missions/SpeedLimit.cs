@@ -13,6 +13,9 @@ public sealed class SpeedLimit : Behaviour
     /// <summary>The possible limits, km/h.</summary>
     public float[] SpeedTypes = [40f, 50f, 60f];
 
+    /// <summary>The player's drive, whose speed the limit judges.</summary>
+    public MainController? drive;
+
     public SceneNode? the_sign;
     public Label? label;
     public bool active;
@@ -50,7 +53,7 @@ public sealed class SpeedLimit : Behaviour
     }
 
     /// <summary>The train is faster than the limit (reverse travel is negative and never is).</summary>
-    public bool BrakeLimit() => MainController.Instance is { } mc && mc.Drive.Kmh > check_speed;
+    public bool BrakeLimit() => drive is { } mc && mc.Drive.Kmh > check_speed;
 
     private IEnumerator cr_Start()
     {

@@ -27,6 +27,9 @@ public sealed class PassangerSpot : Behaviour, ICopyHook
 
     public int MaxCount => passangers.Length;
 
+    /// <summary>A passenger of this spot has walked into the train (the drive controller pays and seats them).</summary>
+    public event Action<Passenger>? Boarded;
+
     /// <summary>
     /// Shows this many passengers, each in a random model. What is left of an earlier visit (those who did not board)
     /// leaves the platform first, and each passenger is subscribed once however often the spot is dressed.
@@ -137,7 +140,7 @@ public sealed class PassangerSpot : Behaviour, ICopyHook
         }
     }
 
-    private void OnPassangerFinished(Passenger sender) => MainController.Instance?.OnPassangerEntered(sender);
+    private void OnPassangerFinished(Passenger sender) => Boarded?.Invoke(sender);
 
     /// <summary>A copied spot's queue places point at the copied passengers, not the template's.</summary>
     void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map)

@@ -1,7 +1,7 @@
 /// <summary>
 /// The ads manager's object as stored scene content holds it: the manager with its settings, and under it the
 /// fake-ad overlay "AdCanvas" with "FakeMessageText" and "CloseButton". Every scene places one; the first one made in
-/// a run stays across scene loads and the later copies remove themselves.
+/// a world takes the world's slot and stays across scene loads, and the later copies remove themselves.
 /// </summary>
 public static class AdsManagerObject
 {
@@ -10,10 +10,15 @@ public static class AdsManagerObject
     /// <summary>Above the game's layers, below the ad SDK's own screen.</summary>
     public const int OverlaySortOrder = 900;
 
-    public static VornAdsManager Build(GameContext context) => Build(context.Services, context.Ads, context.StandIn);
+    /// <summary>Places a scene's manager object; the manager the scene uses is the one kept from an earlier scene, else this one.</summary>
+    public static VornAdsManager Place(AdsManagerSlot slot, GameContext context)
+    {
+        var made = Build(context.Services, context.Ads, context.StandIn, slot);
+        return slot.Manager ?? made;
+    }
 
     /// <param name="standIn">Who closes the fake-ad overlay when nobody sits at the screen.</param>
-    public static VornAdsManager Build(ServiceSettings settings, IAdSdk sdk, AdStandIn standIn)
+    public static VornAdsManager Build(ServiceSettings settings, IAdSdk sdk, AdStandIn standIn, AdsManagerSlot slot)
     {
         var node = new SceneNode(NodeName);
         var overlay = node.AddChild("AdCanvas");
@@ -31,6 +36,7 @@ public static class AdsManagerObject
         creative.Sdk = sdk;
         var manager = node.AddComponent<VornAdsManager>();
         manager.Sdk = sdk;
+        manager.slot = slot;
         manager.sdkKey = settings.AdSdkKey;
         manager.interstitialUnitId = settings.InterstitialUnitId;
         manager.rewardedUnitId = settings.RewardedUnitId;

@@ -7,7 +7,7 @@ using Vorn.Utils;
 public static class AdsTestPanelObject
 {
     /// <summary>Builds the button and its panel under <paramref name="parent"/>; null outside development builds.</summary>
-    public static VornAdsTest Build(SceneNode parent, ServiceSettings settings)
+    public static VornAdsTest Build(SceneNode parent, ServiceSettings settings, VornAdsManager ads)
     {
         if (NetTimeClient.Address.Length == 0) NetTimeClient.Address = settings.NetTimeUrl;
         var node = parent.AddChild("Ads test");
@@ -19,6 +19,7 @@ public static class AdsTestPanelObject
         MenuUi.Caption(card.Node, "Heading", "Ads test (development build)", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 20), new Vec2(560, 40), 26, MenuUi.Text);
 
         var test = node.AddComponent<VornAdsTest>();
+        test.ads = ads;
         test.loadInterButton = Row(card.Node, "Load interstitial", 0, 0);
         test.showInterButton = Row(card.Node, "Show interstitial", 1, 0);
         test.loadRewardButton = Row(card.Node, "Load rewarded", 0, 1);

@@ -18,6 +18,9 @@ public sealed class EndPanels
     /// <summary>Why the mission was lost.</summary>
     public required Label lose_reason;
 
+    /// <summary>The run's chart on each panel; the scene builder hands them the run's recorder.</summary>
+    public required SpeedChart[] Charts;
+
     public required Button[] win_row;
     public required Button[] lose_row;
 
@@ -39,21 +42,32 @@ public sealed class EndPanels
         UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(0, 104), new Vec2(400, 34), 26, new Rgba(0.85f, 0.9f, 0.86f));
         var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-110, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
         UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(104, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
-        SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
+        var winChart = SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
         var winButtons = Buttons(winCard, out var winNext);
         var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
         rate.fontSize = 20;
 
         var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
         var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(0, 110), new Vec2(580, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
-        SpeedChartSetup.Build(loseCard, Top, Top, ChartAt, ChartSize);
+        var loseChart = SpeedChartSetup.Build(loseCard, Top, Top, ChartAt, ChartSize);
         var loseButtons = Buttons(loseCard, out var loseNext);
 
         return new EndPanels
         {
-            canvas = canvas, win_screen = win, lose_screen = lose, win_reward = reward, win_next = winNext, lose_next = loseNext,
-            menu = [winButtons[0], loseButtons[0]], upgrades = [winButtons[1], loseButtons[1]], restart = [winButtons[2], loseButtons[2]],
-            rate = rate, lose_reason = reason, win_row = winButtons, lose_row = loseButtons,
+            canvas = canvas,
+            win_screen = win,
+            lose_screen = lose,
+            win_reward = reward,
+            win_next = winNext,
+            lose_next = loseNext,
+            menu = [winButtons[0], loseButtons[0]],
+            upgrades = [winButtons[1], loseButtons[1]],
+            restart = [winButtons[2], loseButtons[2]],
+            rate = rate,
+            lose_reason = reason,
+            win_row = winButtons,
+            lose_row = loseButtons,
+            Charts = [winChart, loseChart],
         };
     }
 

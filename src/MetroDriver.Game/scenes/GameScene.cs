@@ -7,7 +7,7 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <summary>Builds the scene on the chosen line, for the mission of the chosen level (or the options' test drive).</summary>
-    public static void Build(World world, GameContext context)
+    public static void Build(World world, GameContext context, SceneLinks links)
     {
         world.RenderSettings = new RenderSettings
         {
@@ -18,7 +18,7 @@ public static class GameScene
             FogEnd = GameTuning.FogEnd,
         };
 
-        AdsManagerObject.Build(context);
+        var ads = AdsManagerObject.Place(links.Ads, context);
         var line = context.Run.Line.Build(world);
         LoopSigns.Place(line);
         StationLooks.Apply(line, StationSchemes.Cached());
@@ -66,12 +66,21 @@ public static class GameScene
         mc.camera_positions = [cabView, .. OutsideViews.Build(player)];
         mc.cam = cam;
         mc.some_train = oncoming;
-        mc.tutor = TutorialPanel.Build(panel, context.Progress, context.Run);
+        var tutor = TutorialPanel.Build(panel, context.Progress, context.Run);
+        tutor.Finished += mc.Resume;
+        mc.tutor = tutor;
         mc.snd_controller = sounds.controller;
         mc.brakes_snd = sounds.brakes;
         mc.train_snd = sounds.running;
         mc.speed_lever = panel.speed_lever;
         mc.lights = player.Node.GetComponentsInChildren<Light>().ToArray();
+        mc.ads = ads;
+        events.MC = mc;
+        events.outcome = mc;
+        events.ads = ads;
+        ads.drive = mc;
+        links.Drive = mc;
+        BoardInto(line, mc);
 
         panel.speed_lever.OnValueChanged += _ => mc.ChangeSpeed(panel.speed_lever);
         panel.brake_lever.OnValueChanged += _ => mc.ChangeBrake(panel.brake_lever);
@@ -90,7 +99,7 @@ public static class GameScene
             mc.Resume();
         };
 
-        MissionSceneParts.Build(mc, events, context);
+        var endPanels = MissionSceneParts.Build(mc, events, context);
         DriverDisplayPanel.Build(panel, mc, sounds.horn);
         AccessibilityParts.Build(controllerNode, sounds, panel, oncoming, mc, events, context.Settings);
 
@@ -111,8 +120,20 @@ public static class GameScene
         keys.Settings = context.Settings;
 
         AutopilotSetup.Build(controllerNode, panel, mc, context);
+        var recorder = controllerNode.GetComponent<RunRecorder>();
+        foreach (var chart in endPanels.Charts) chart.recorder = recorder;
         PauseMenuPanel.Build(panel, mc, context.Progress, context.Settings);
         CabKeyHints.Build(panel);
+    }
+
+    /// <summary>Whoever boards at any of the line's platforms boards the player's train.</summary>
+    private static void BoardInto(SceneNode line, MainController mc)
+    {
+        for (int i = 0; i < line.ChildCount; i++)
+        {
+            if (line.GetChild(i).GetComponent<Station>() is not { } station) continue;
+            foreach (var spot in station.direct_spots.Concat(station.revers_spots).Distinct()) spot.Boarded += mc.OnPassangerEntered;
+        }
     }
 
     private static SubwayNode FirstStation(SceneNode line)

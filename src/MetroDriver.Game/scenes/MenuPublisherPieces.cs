@@ -2,10 +2,10 @@
 /// buttons, and in development builds the ads test panel.</summary>
 public static class MenuPublisherPieces
 {
-    public static void Build(MenuStartScreen.Parts start, GameContext context)
+    public static void Build(MenuStartScreen.Parts start, GameContext context, VornAdsManager ads)
     {
         CrossPromoObject.Build(start.promo_slot, context.Services, context.CrossPromo);
         SocialButtonsObject.Build(start.social_slot, context.Services);
-        if (App.IsDevelopmentBuild) AdsTestPanelObject.Build(start.panel, context.Services);
+        if (App.IsDevelopmentBuild) AdsTestPanelObject.Build(start.panel, context.Services, ads);
     }
 }

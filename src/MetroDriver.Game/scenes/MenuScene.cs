@@ -8,16 +8,16 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    public static void Build(World world, GameContext context)
+    public static void Build(World world, GameContext context, SceneLinks links)
     {
         // Built in the order that keeps the first frame soonest: at start the line's content is still being built
         // on other threads, and only the line card and the station behind need it, so they come last.
-        AdsManagerObject.Build(context);
+        var ads = AdsManagerObject.Place(links.Ads, context);
         var canvas = UiFactory.Canvas("Menu UI");
         var root = canvas.Node;
 
         var start = MenuStartScreen.Build(root);
-        MenuPublisherPieces.Build(start, context);
+        MenuPublisherPieces.Build(start, context, ads);
         MenuComforts.Build(canvas, start, context.Settings);
         var mode = MenuModePanel.Build(root);
         var level = MenuLevelPanel.Build(root, 10);
@@ -27,7 +27,7 @@ public static class MenuScene
         gold.Node.Parent!.SetAsLastSibling();
         // The wheel's controller makes its button usable once the wheel is set up.
         start.wheel.interactable = false;
-        WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel], context.Progress);
+        var wheel = WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel], context.Progress, ads);
         // The reset question dims everything, the gold and the corner buttons too.
         start.confirm.SetParent(root, worldPositionStays: false);
         start.confirm.SetAsLastSibling();
@@ -55,6 +55,7 @@ public static class MenuScene
         menu.line_groups = line.pages;
         menu.next_lines_button = line.next;
         menu.prev_lines_button = line.prev;
+        wheel.script.MoneyShown += menu.GoldUpgrade;
 
         var nav = new MenuNavigation { Menu = menu, Run = context.Run, FreeRide = context.Run.Level == 0 };
         foreach (var p in new[] { start.panel, mode.panel, line.panel, level.panel, shop.panel }) nav.Add(p);

@@ -4,7 +4,8 @@
 /// </summary>
 public static class MissionSceneParts
 {
-    public static void Build(MainController mc, GameEvents events, GameContext context)
+    /// <summary>Builds the mission's parts; the end panels come back for the charts to be given the run's recorder.</summary>
+    public static EndPanels Build(MainController mc, GameEvents events, GameContext context)
     {
         var hud = MissionHud.Build();
         events.timer = hud.timer;
@@ -12,6 +13,7 @@ public static class MissionSceneParts
         events.penalty = hud.penalty;
         events.goal_label = hud.goal;
         events.speed_limit = hud.speed_limit;
+        hud.speed_limit.drive = mc;
 
         var signalNode = FreeRideSignalModel.Build(out var lamps, out var light);
         var semaphore = signalNode.AddComponent<Semaphore>();
@@ -47,5 +49,6 @@ public static class MissionSceneParts
             panels.ArrangeRows();
             panels.lose_reason.text = events.lose_reason ?? "";
         };
+        return panels;
     }
 }

@@ -8,6 +8,7 @@ using System.Text.Json;
 public sealed class RunReport
 {
     private readonly World world;
+    private readonly SceneLinks scenes;
     private readonly float? speedLever;
     private MainController? watched;
     private RunRecorder? recorder;
@@ -15,9 +16,11 @@ public sealed class RunReport
     private readonly int errorsAtStart;
     private readonly PlayerProgress progress;
 
-    public RunReport(World world, GameContext context, float? speedLever = null)
+    /// <param name="scenes">The links of the world's scenes: the report watches the drive of each "Game" scene built.</param>
+    public RunReport(World world, GameContext context, SceneLinks scenes, float? speedLever = null)
     {
         this.world = world;
+        this.scenes = scenes;
         progress = context.Progress;
         level = context.Run.Level;
         this.speedLever = speedLever;
@@ -61,8 +64,8 @@ public sealed class RunReport
         frozen = Ended;
         frames++;
         game_seconds = world.Clock.GameTime;
-        var mc = MainController.Instance;
-        if (mc is null || mc.IsDestroyed || mc.World != world) return;
+        var mc = scenes.Drive;
+        if (mc is null || mc.IsDestroyed || !mc.Running) return;
         if (mc != watched) Watch(mc);
         if (speedLever is float v) HoldLever(mc, v);
         Vec3 cab = mc.player.Node.Position;

@@ -4,11 +4,16 @@ public static class SceneCatalog
     /// <summary>The scene the program opens with, unless the command line asks for a run.</summary>
     public const string FirstScene = MenuScene.Name;
 
-    /// <summary>The game's scenes and its actions, which the player's settings may then rebind; each scene is built for the session's <paramref name="context"/>.</summary>
-    public static void Register(World world, GameContext context)
+    /// <summary>
+    /// The game's scenes and its actions, which the player's settings may then rebind. Each scene is built for the
+    /// session's <paramref name="context"/> with the links the world's scenes share, which come back.
+    /// </summary>
+    public static SceneLinks Register(World world, GameContext context)
     {
         GameControls.Define(world.Input.Bindings);
-        world.RegisterScene(GameScene.Name, w => GameScene.Build(w, context));
-        world.RegisterScene(MenuScene.Name, w => MenuScene.Build(w, context));
+        var links = new SceneLinks();
+        world.RegisterScene(GameScene.Name, w => GameScene.Build(w, context, links));
+        world.RegisterScene(MenuScene.Name, w => MenuScene.Build(w, context, links));
+        return links;
     }
 }

@@ -34,7 +34,7 @@ public static class WheelPanel
         public required SpinWheel wheel;
     }
 
-    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons, PlayerProgress progress)
+    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons, PlayerProgress progress, VornAdsManager ads)
     {
         var panel = MenuUi.Panel(root, "Reward wheel", dim: true);
         var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(1040, 600), new Rgba(0.08f, 0.09f, 0.13f, 0.97f), 0.08f);
@@ -119,6 +119,14 @@ public static class WheelPanel
         script.Progress = progress;
         script.rewardSpinUIHandler = handler;
         script.spinWheelSetup = setup;
+
+        // The three parts know each other and the ads manager from here on.
+        handler.script = script;
+        handler.wheel = wheel;
+        handler.ads = ads;
+        wheel.script = script;
+        wheel.handler = handler;
+        wheel.ads = ads;
 
         close.OnClick += handler.OnCloseClick;
         winButton.OnClick += handler.OnCloseClick;

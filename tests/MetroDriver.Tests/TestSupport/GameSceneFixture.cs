@@ -28,7 +28,7 @@ public sealed class GameSceneFixture : IDisposable
         Context.Options.TestDrive = level is null;
         Context.Run.Level = level ?? 0;
         prepare?.Invoke(Context);
-        SceneCatalog.Register(F.World, Context);
+        Links = SceneCatalog.Register(F.World, Context);
         F.World.LoadSceneNow(GameScene.Name);
         if (readTutorial && !autopilot) F.AfterStep = () => TutorialClicker.ClickThrough(F.World);
         if (start) F.Step();
@@ -42,8 +42,12 @@ public sealed class GameSceneFixture : IDisposable
     /// <summary>The player's progress in this session.</summary>
     public PlayerProgress Progress => Context.Progress;
 
-    /// <summary>The scene's drive controller (it publishes itself when the scene starts).</summary>
-    public MainController Controller => MainController.Instance!;
+
+    /// <summary>What the world's scenes share: the kept ads manager, the drive of the "Game" scene last built.</summary>
+    public SceneLinks Links { get; }
+
+    /// <summary>The scene's drive controller.</summary>
+    public MainController Controller => Links.Drive!;
 
     public void Dispose() => F.Dispose();
 }

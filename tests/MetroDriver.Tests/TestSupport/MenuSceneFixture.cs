@@ -15,7 +15,7 @@ public sealed class MenuSceneFixture : IDisposable
         F = new WorldFixture();
         Context = new GameContext(F.Prefs, settings, ads, lines: lines ?? [TestLines.U8OnTestLine()]);
         F.Context = Context;
-        SceneCatalog.Register(F.World, Context);
+        Links = SceneCatalog.Register(F.World, Context);
     }
 
     public WorldFixture F { get; }
@@ -25,6 +25,9 @@ public sealed class MenuSceneFixture : IDisposable
 
     /// <summary>The player's progress in this session.</summary>
     public PlayerProgress Progress => Context.Progress;
+
+    /// <summary>What the world's scenes share: the kept ads manager, the drive of the "Game" scene last built.</summary>
+    public SceneLinks Links { get; }
 
     public MenuController Menu => F.World.FindFirst<MenuController>() ?? throw new InvalidOperationException("no menu");
 

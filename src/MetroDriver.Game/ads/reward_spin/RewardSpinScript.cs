@@ -21,18 +21,8 @@ public sealed class RewardSpinScript : Behaviour
     /// <summary>The sector of the last finished spin; 0 when the panel opens.</summary>
     public int itemNumber;
 
-    private static RewardSpinScript? registered;
-
-
-    /// <summary>The controller of the scene: the registered one while it lives, else the first active one found.</summary>
-    public static RewardSpinScript? instance
-    {
-        get
-        {
-            if (!Registration.IsLive(registered)) registered = World.Current?.FindFirst<RewardSpinScript>();
-            return registered;
-        }
-    }
+    /// <summary>Asks the menu's gold displays to show the balance.</summary>
+    public event Action? MoneyShown;
 
     public bool AdsAvailable => true;
 
@@ -47,18 +37,10 @@ public sealed class RewardSpinScript : Behaviour
 
     protected override void Awake()
     {
-        if (!Registration.IsLive(registered)) registered = this;
-        if (rewardSpinUIHandler is null) return;
-        RewardSpinUIHandler.instance = rewardSpinUIHandler;
-        rewardSpinUIHandler.Init();
+        rewardSpinUIHandler?.Init();
     }
 
     protected override void Start() => StartCheckAds();
-
-    protected override void OnDestroy()
-    {
-        if (registered == this) registered = null;
-    }
 
     public void StartCheckAds() => StartRoutine(nameof(CheckAds), CheckAds());
 
@@ -87,5 +69,5 @@ public sealed class RewardSpinScript : Behaviour
     }
 
     /// <summary>The menu's gold displays show the balance.</summary>
-    public void ShowMoney() => World?.FindFirst<MenuController>()?.GoldUpgrade();
+    public void ShowMoney() => MoneyShown?.Invoke();
 }

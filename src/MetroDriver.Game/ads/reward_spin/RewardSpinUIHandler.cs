@@ -27,19 +27,12 @@ public sealed class RewardSpinUIHandler : Behaviour
     public SceneNode popupLose = null!;
     public AudioSource? soundCoins;
 
-    private static RewardSpinUIHandler? registered;
+    /// <summary>The wheel's controller, which pays and knows the sectors, and the wheel itself.</summary>
+    public RewardSpinScript? script;
+    public SpinWheel? wheel;
 
-
-    /// <summary>The panel of the scene: the registered one while it lives, else the first active one found.</summary>
-    public static RewardSpinUIHandler? instance
-    {
-        get
-        {
-            if (!Registration.IsLive(registered)) registered = World.Current?.FindFirst<RewardSpinUIHandler>();
-            return registered;
-        }
-        set => registered = value;
-    }
+    /// <summary>The run's ads manager: a watched rewarded ad spins the wheel.</summary>
+    public VornAdsManager? ads;
 
     private Action? activateSpin;
     private Action? initSpin;
@@ -58,25 +51,26 @@ public sealed class RewardSpinUIHandler : Behaviour
         }
         activateSpin ??= ActivateSpin;
         initSpin ??= InitSpin;
-        VornAdsManager.IncentivizedComplited += activateSpin;
-        VornAdsManager.IncentivizedIncomplited += initSpin;
+        if (ads is null) return;
+        ads.IncentivizedComplited += activateSpin;
+        ads.IncentivizedIncomplited += initSpin;
     }
 
     protected override void OnEnable() => ShowBalanceText();
 
     protected override void OnDestroy()
     {
-        if (activateSpin is not null) VornAdsManager.IncentivizedComplited -= activateSpin;
-        if (initSpin is not null) VornAdsManager.IncentivizedIncomplited -= initSpin;
-        if (registered == this) registered = null;
+        if (ads is null) return;
+        if (activateSpin is not null) ads.IncentivizedComplited -= activateSpin;
+        if (initSpin is not null) ads.IncentivizedIncomplited -= initSpin;
     }
 
     /// <summary>The spin button is usable while an ad can be shown and no spin is under way (one ad, one spin).</summary>
     protected override void Update()
     {
         if (spinBtn is null) return;
-        bool adReady = VornAdsManager.Instance is not null && (VornAdsManager.IsAvailableRewarded || App.IsDevelopmentBuild);
-        bool turning = SpinWheel.instance is { spinning: true };
+        bool adReady = ads is { IsDestroyed: false } && (ads.IsAvailableRewarded || App.IsDevelopmentBuild);
+        bool turning = wheel is { spinning: true };
         spinBtn.Interactable = adReady && !turning;
         if (spinHint is not null) spinHint.text = turning ? "The wheel is turning…" : adReady ? "" : "No video ready yet: try again in a moment.";
     }
@@ -86,7 +80,6 @@ public sealed class RewardSpinUIHandler : Behaviour
         panel.SetActive(true);
         // The balance may have changed since the menu was built (an upgrade bought meanwhile).
         ShowBalanceText();
-        var script = RewardSpinScript.instance;
         if (script is null) return;
         script.StartCheckAds();
         script.itemNumber = 0;
@@ -94,17 +87,16 @@ public sealed class RewardSpinUIHandler : Behaviour
 
     public void OnClickSpin()
     {
-        if (SpinWheel.instance is { spinning: true }) return;
-        VornAdsManager.Instance?.ShowRewarded();
+        if (wheel is { spinning: true }) return;
+        ads?.ShowRewarded();
     }
 
     public void OnCloseClick() => SetActive(false);
 
-    public void ActivateSpin() => SpinWheel.instance?.StartSpin();
+    public void ActivateSpin() => wheel?.StartSpin();
 
     public void SpinCompleted()
     {
-        var script = RewardSpinScript.instance;
         if (script is null) return;
         script.StartCheckAds();
         SetReward(script.itemNumber, script.rewardCount);
@@ -113,7 +105,7 @@ public sealed class RewardSpinUIHandler : Behaviour
     /// <summary>Pays gold through the controller and shows the balance.</summary>
     public void AddMoney(int count)
     {
-        RewardSpinScript.instance?.AddMoney(count);
+        script?.AddMoney(count);
         ShowBalance();
     }
 
@@ -121,7 +113,7 @@ public sealed class RewardSpinUIHandler : Behaviour
     public void ShowBalance()
     {
         ShowBalanceText();
-        RewardSpinScript.instance?.ShowMoney();
+        script?.ShowMoney();
     }
 
     public void SetReward(int idItem, int count)
@@ -132,7 +124,7 @@ public sealed class RewardSpinUIHandler : Behaviour
             popupLose.SetActive(true);
             return;
         }
-        int sectors = RewardSpinScript.instance?.spinWheelSetup?.rewardsList.Length ?? 0;
+        int sectors = script?.spinWheelSetup?.rewardsList.Length ?? 0;
         string format = idItem >= 1 && idItem < sectors ? formatTitle[1] : formatTitle[0];
         textTitle.text = string.Format(CultureInfo.InvariantCulture, format, count);
         textCount.text = count.ToString(CultureInfo.InvariantCulture);
@@ -168,7 +160,7 @@ public sealed class RewardSpinUIHandler : Behaviour
     private void ShowBalanceText()
     {
         // While the wheel turns its prize is paid but not yet shown: the balance would give the result away.
-        int shown = Progress.Gold - (SpinWheel.instance?.PrizeTurning ?? 0);
+        int shown = Progress.Gold - (wheel?.PrizeTurning ?? 0);
         if (moneyText is not null) moneyText.text = shown.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -30,27 +30,16 @@ public sealed class SpinWheel : Behaviour
     /// <summary>The wheel picture; its rotation (degrees, clockwise on screen) is the wheel's angle.</summary>
     public Image transform = null!;
 
-    private static SpinWheel? registered;
+    /// <summary>The wheel's controller (sectors, payment) and panel (the result's pop-up).</summary>
+    public RewardSpinScript? script;
+    public RewardSpinUIHandler? handler;
 
-
-    /// <summary>The wheel of the scene: the registered one while it lives, else the first active one found.</summary>
-    public static SpinWheel? instance
-    {
-        get
-        {
-            if (!Registration.IsLive(registered)) registered = World.Current?.FindFirst<SpinWheel>();
-            return registered;
-        }
-    }
+    /// <summary>The run's ads manager: the turn waits while its ad is on screen.</summary>
+    public VornAdsManager? ads;
 
     protected override void Start() => SetupWheel();
 
-    protected override void OnDestroy()
-    {
-        if (registered == this) registered = null;
-    }
-
-    private static SpinWheelSetup? Setup => RewardSpinScript.instance?.spinWheelSetup;
+    private SpinWheelSetup? Setup => script?.spinWheelSetup;
 
     public void SetupWheel()
     {
@@ -65,7 +54,7 @@ public sealed class SpinWheel : Behaviour
     /// </summary>
     public void StartSpin()
     {
-        var script = RewardSpinScript.instance;
+        var script = this.script;
         var setup = script?.spinWheelSetup;
         if (spinning || script is null || setup is null || setup.rewardsList.Length == 0) return;
         if (anglePerItem == 0f) SetupWheel();
@@ -108,7 +97,7 @@ public sealed class SpinWheel : Behaviour
         while (timer < time)
         {
             // The reward arrives while the ad is still up: the wheel waits for the player to see it turn.
-            if (VornAdsManager.Instance is { IsHoldingGameTime: true })
+            if (ads is { IsHoldingGameTime: true })
             {
                 yield return null;
                 continue;
@@ -127,11 +116,11 @@ public sealed class SpinWheel : Behaviour
     /// <summary>Hands the result over for the pop-up; the gold was paid when the spin started.</summary>
     public void RewardPlayer()
     {
-        var script = RewardSpinScript.instance;
+        var script = this.script;
         if (script is null) return;
         script.itemNumber = itemNumber;
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Вы выйграли приз №{0}: {1}", itemNumber, script.rewardCount));
-        var ui = RewardSpinUIHandler.instance;
+        var ui = handler;
         ui?.SpinCompleted();
         ui?.ShowBalance();
     }

@@ -28,9 +28,9 @@ public sealed class AdHoldInGameTests : IDisposable
     [InlineData(true)]
     public void The_game_time_stands_while_an_ad_is_up_and_runs_again_when_it_is_closed(bool fake)
     {
-        var ads = VornAdsManager.Instance!;
+        var ads = game.Links.Ads.Manager!;
         ads.isDebugAds = fake;
-        Assert.True(fake || VornAdsManager.IsAvailableInterstitial);
+        Assert.True(fake || ads.IsAvailableInterstitial);
         ads.ShowInterstitial();
 
         double before = game.F.World.Clock.GameTime;

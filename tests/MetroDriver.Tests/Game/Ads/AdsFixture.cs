@@ -5,7 +5,7 @@ namespace MetroDriver.Tests.Game.Ads;
 
 /// <summary>
 /// A fresh world with a fresh house ad network of quick, known timings, the ads manager's object built as the scenes
-/// build it, and counters on the manager's three class-wide events (unsubscribed again at the end).
+/// build it with the world's one slot, and counters on the three events of every manager built.
 /// </summary>
 public sealed class AdsFixture : IDisposable
 {
@@ -30,12 +30,12 @@ public sealed class AdsFixture : IDisposable
         Network = new HouseAdNetwork { LoadSeconds = LoadSeconds, InterstitialCloseSeconds = CloseSeconds, RewardCountdownSeconds = CountdownSeconds };
         F = new WorldFixture();
         F.Context = new GameContext(F.Prefs, ads: Network);
-        VornAdsManager.InterstitialCompleted += OnInterstitial;
-        VornAdsManager.IncentivizedComplited += OnRewarded;
-        VornAdsManager.IncentivizedIncomplited += OnRewardClosed;
     }
 
     public WorldFixture F { get; }
+
+    /// <summary>Where the fixture's world keeps its one manager.</summary>
+    public AdsManagerSlot Slot { get; } = new();
     public HouseAdNetwork Network { get; }
 
     public int Interstitials { get; set; }
@@ -48,7 +48,8 @@ public sealed class AdsFixture : IDisposable
         VornAdsManager manager = null!;
         F.World.Build(() =>
         {
-            manager = AdsManagerObject.Build(settings ?? Settings, Network, Network.StandIn);
+            manager = AdsManagerObject.Build(settings ?? Settings, Network, Network.StandIn, Slot);
+            Count(manager);
             configure?.Invoke(manager);
         });
         return manager;
@@ -59,16 +60,21 @@ public sealed class AdsFixture : IDisposable
     {
         var m = Build(configure);
         F.StepSeconds(LoadSeconds + 0.1f);
-        Assert.True(VornAdsManager.IsAvailableInterstitial);
-        Assert.True(VornAdsManager.IsAvailableRewarded);
+        Assert.True(m.IsAvailableInterstitial);
+        Assert.True(m.IsAvailableRewarded);
         return m;
+    }
+
+    /// <summary>Counts a manager's events from before it wakes, as its creation closes the hidden overlay.</summary>
+    public void Count(VornAdsManager manager)
+    {
+        manager.InterstitialCompleted += OnInterstitial;
+        manager.IncentivizedComplited += OnRewarded;
+        manager.IncentivizedIncomplited += OnRewardClosed;
     }
 
     public void Dispose()
     {
-        VornAdsManager.InterstitialCompleted -= OnInterstitial;
-        VornAdsManager.IncentivizedComplited -= OnRewarded;
-        VornAdsManager.IncentivizedIncomplited -= OnRewardClosed;
         App.DevelopmentFlag = developmentFlag;
         F.Dispose();
     }

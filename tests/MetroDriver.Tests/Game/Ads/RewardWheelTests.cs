@@ -27,9 +27,9 @@ public sealed class RewardWheelTests : IDisposable
         App.DevelopmentFlag = developmentFlag;
     }
 
-    private RewardSpinUIHandler Ui => RewardSpinUIHandler.instance!;
-    private SpinWheel Wheel => SpinWheel.instance!;
-    private RewardSpinScript Script => RewardSpinScript.instance!;
+    private RewardSpinUIHandler Ui => menu.F.World.FindFirst<RewardSpinUIHandler>()!;
+    private SpinWheel Wheel => menu.F.World.FindFirst<SpinWheel>()!;
+    private RewardSpinScript Script => menu.F.World.FindFirst<RewardSpinScript>()!;
 
     /// <summary>A wheel of these sectors' gold, each equally weighted.</summary>
     private void UseSectors(params int[] counts)
@@ -68,7 +68,7 @@ public sealed class RewardWheelTests : IDisposable
         Assert.False(Ui.spinBtn!.Interactable);
 
         // The turn waits for the ad to close, then lasts 5 × the drawn unit.
-        menu.F.StepUntil(() => VornAdsManager.Instance!.IsHoldingGameTime == false, 5 * 60);
+        menu.F.StepUntil(() => menu.Links.Ads.Manager!.IsHoldingGameTime == false, 5 * 60);
         int frames = menu.F.StepUntil(() => !Wheel.spinning, 12 * 60);
         Assert.InRange(frames, 5 * 60 * Wheel.randomTime - 2, 5 * 60 * Wheel.randomTime + 2);
         Assert.Equal(45f * sector + 360f * 2 * Wheel.randomTime, Wheel.transform.rotation, 2);
@@ -97,7 +97,7 @@ public sealed class RewardWheelTests : IDisposable
         int gold = (Wheel.itemNumber + 1) * 10;
 
         // The ad closes and the panel shows again while the wheel turns: its balance must not tell the result.
-        menu.F.StepUntil(() => VornAdsManager.Instance!.IsHoldingGameTime == false, 5 * 60);
+        menu.F.StepUntil(() => menu.Links.Ads.Manager!.IsHoldingGameTime == false, 5 * 60);
         menu.F.Step(30);
         Assert.True(Wheel.spinning);
         Assert.Equal("100", Ui.moneyText!.text);
@@ -163,8 +163,13 @@ public sealed class RewardWheelTests : IDisposable
         menu.F.World.LoadSceneNow(MenuScene.Name);
         menu.F.Step();
 
-        Assert.NotSame(before, SpinWheel.instance);
-        Assert.False(SpinWheel.instance!.IsDestroyed);
-        Assert.False(RewardSpinScript.instance!.IsDestroyed);
+        Assert.NotSame(before, Wheel);
+        Assert.False(Wheel.IsDestroyed);
+        Assert.False(Script.IsDestroyed);
+        // The new scene's parts know each other, not the destroyed ones, and the manager kept across the load.
+        Assert.Equal((Script, Ui, Script), (Wheel.script, Wheel.handler, Ui.script));
+        Assert.Same(Wheel, Ui.wheel);
+        Assert.Same(menu.Links.Ads.Manager, Ui.ads);
+        Assert.Same(menu.Links.Ads.Manager, Wheel.ads);
     }
 }

@@ -13,7 +13,7 @@ public class VornAdsManagerTests
         var second = ads.Build();
         ads.F.Step();
 
-        Assert.Same(first, VornAdsManager.Instance);
+        Assert.Same(first, ads.Slot.Manager);
         Assert.True(second.Node.IsDestroyed);
         Assert.Null(second.adCanvasGO);
         Assert.True(ads.F.World.IsPersistent(first.Node));
@@ -27,7 +27,7 @@ public class VornAdsManagerTests
         using var ads = new AdsFixture();
         int starts = 0;
         ads.Network.Initialized += _ => starts++;
-        ads.F.World.RegisterScene("A", _ => AdsManagerObject.Build(AdsFixture.Settings, ads.Network, ads.Network.StandIn));
+        ads.F.World.RegisterScene("A", _ => AdsManagerObject.Build(AdsFixture.Settings, ads.Network, ads.Network.StandIn, ads.Slot));
         ads.F.World.LoadSceneNow("A");
         ads.F.Step();
         ads.F.World.LoadScene("A");
@@ -79,7 +79,7 @@ public class VornAdsManagerTests
 
         m.ShowRewarded();
         Assert.Equal(AdKind.Rewarded, ads.Network.Showing);
-        Assert.False(VornAdsManager.IsAvailableRewarded);
+        Assert.False(m.IsAvailableRewarded);
         Assert.False(ads.Network.CloseButton!.Interactable);
         ads.F.StepSeconds(AdsFixture.CountdownSeconds + 0.1f);
         Assert.True(m.IsHoldingGameTime);
@@ -91,7 +91,7 @@ public class VornAdsManagerTests
         // The first load, one after the reward and one after the close (the second joins the load under way).
         Assert.Equal(3, ads.Network.LoadRequests(AdKind.Rewarded));
         ads.F.StepSeconds(AdsFixture.LoadSeconds + 0.1f);
-        Assert.True(VornAdsManager.IsAvailableRewarded);
+        Assert.True(m.IsAvailableRewarded);
         Assert.False(m.IsHoldingGameTime);
     }
 
@@ -118,7 +118,7 @@ public class VornAdsManagerTests
     {
         using var ads = new AdsFixture();
         ads.Network.FailNextLoads(kind, 2);
-        ads.Build();
+        var m = ads.Build();
         ads.F.World.Clock.TimeScale = 0f;
         ads.F.StepSeconds(AdsFixture.LoadSeconds + 0.1f);
         Assert.Equal(1, ads.Network.LoadRequests(kind));
@@ -130,7 +130,7 @@ public class VornAdsManagerTests
         // The second failure schedules exactly one more; the third load is filled.
         ads.F.StepSeconds(AdsFixture.LoadSeconds + VornAdsManager.RetrySeconds + AdsFixture.LoadSeconds + 0.3f);
         Assert.Equal(3, ads.Network.LoadRequests(kind));
-        Assert.True(kind == AdKind.Rewarded ? VornAdsManager.IsAvailableRewarded : VornAdsManager.IsAvailableInterstitial);
+        Assert.True(kind == AdKind.Rewarded ? m.IsAvailableRewarded : m.IsAvailableInterstitial);
     }
 
     [Fact]
@@ -162,8 +162,8 @@ public class VornAdsManagerTests
         m.ShowInterstitial();
         m.ShowRewarded();
         ads.F.StepSeconds(1f);
-        Assert.False(VornAdsManager.IsAvailableInterstitial);
-        Assert.False(VornAdsManager.IsAvailableRewarded);
+        Assert.False(m.IsAvailableInterstitial);
+        Assert.False(m.IsAvailableRewarded);
         Assert.False(m.IsHoldingGameTime);
         Assert.False(ads.Network.IsInitialized);
     }

@@ -10,7 +10,7 @@ public class VornAdsTestPanelTests
         using var ads = new AdsFixture();
         var m = ads.Build();
         VornAdsTest panel = null!;
-        ads.F.World.Build(() => panel = AdsTestPanelObject.Build(new SceneNode("screen"), AdsFixture.Settings));
+        ads.F.World.Build(() => panel = AdsTestPanelObject.Build(new SceneNode("screen"), AdsFixture.Settings, m));
         ads.F.Step();
         Assert.Equal(VornAdsTest.RewardedNotReadyText, panel.isAvailableRewardedText!.text);
 
@@ -37,8 +37,8 @@ public class VornAdsTestPanelTests
     public void Buttons_left_unset_get_no_handler_and_cause_no_error()
     {
         using var ads = new AdsFixture();
-        ads.Build();
-        ads.F.World.Build(() => new SceneNode("bare panel").AddComponent<VornAdsTest>());
+        var m = ads.Build();
+        ads.F.World.Build(() => new SceneNode("bare panel").AddComponent<VornAdsTest>().ads = m);
         ads.F.Step(5);
     }
 }

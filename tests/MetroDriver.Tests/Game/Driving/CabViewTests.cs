@@ -65,11 +65,11 @@ public sealed class CabViewTests : IDisposable
     /// The reference pixels of a 1280 × 720 window that the cab picture leaves clear, where a ray from the camera meets
     /// a face of the player's train that the camera draws and that faces it.
     /// </summary>
-    private static List<string> OwnTrainSeenThroughWindscreen(Camera cam)
+    private List<string> OwnTrainSeenThroughWindscreen(Camera cam)
     {
         var eye = cam.Node.Position;
         var faces = new List<(Vec3 a, Vec3 b, Vec3 c, string mesh)>();
-        var train = MainController.Instance!.player.Node.Parent!;
+        var train = scene.Controller.player.Node.Parent!;
         foreach (var r in train.GetComponentsInChildren<MeshRenderer>())
         {
             if (!Draws(cam, r)) continue;

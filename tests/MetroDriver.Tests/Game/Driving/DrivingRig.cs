@@ -157,6 +157,9 @@ public sealed class DrivingRig : IDisposable
             mc.DriveTuning = drive?.Invoke(RoundTuning) ?? RoundTuning;
             tune?.Invoke(mc);
             mc.Dials = new CabDials(mc.Drive, Speedometer, Accelerometer);
+            // Whoever boards at a platform boards this train, as the game scene wires it.
+            foreach (var st in line.GetComponentsInChildren<Station>())
+                foreach (var spot in st.direct_spots) spot.Boarded += mc.OnPassangerEntered;
             speed.OnValueChanged += _ => mc.ChangeSpeed(speed);
             brake.OnValueChanged += _ => mc.ChangeBrake(brake);
         });

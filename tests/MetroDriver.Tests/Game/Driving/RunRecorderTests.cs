@@ -62,7 +62,7 @@ public sealed class RunRecorderTests : IDisposable
     [Fact]
     public void The_report_carries_the_recording()
     {
-        var report = new RunReport(f.World, scene.Context);
+        var report = new RunReport(f.World, scene.Context, scene.Links);
         report.Frame();
         using var doc = System.Text.Json.JsonDocument.Parse(report.ToJson());
         var rec = doc.RootElement.GetProperty("recording");
@@ -78,6 +78,7 @@ public sealed class RunRecorderTests : IDisposable
         var panel = UiFactory.Canvas("End panel").Node;
         panel.SetActive(false);
         var chart = SpeedChartSetup.Build(panel, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(600, 180));
+        chart.recorder = recorder;
         Assert.Null(chart.Picture);
         panel.SetActive(true);
         f.Step();

@@ -35,7 +35,7 @@ public sealed class WholeLoopTests : IDisposable
         Assert.True(m.Level.ActiveSelf);
         Assert.Equal([1], m.level_buttons.Where(b => b.id != 0).Select(b => b.id));
         menu.Click(m.level_buttons[0].button);
-        F.StepUntil(() => F.World.ActiveScene == GameScene.Name && MainController.Instance is { IsDestroyed: false }, 10);
+        F.StepUntil(() => F.World.ActiveScene == GameScene.Name && menu.Links.Drive is { IsDestroyed: false, Running: true }, 10);
         F.Step();
 
         // The eight lessons, then mission 1's two pages, a click each; the time stands still meanwhile.
@@ -43,7 +43,7 @@ public sealed class WholeLoopTests : IDisposable
         int pages = 0;
         while (tutorial.IsOpen && pages < 20)
         {
-            Assert.True(MainController.Instance!.Holds.IsHeld(TimeHold.Tutorial));
+            Assert.True(menu.Links.Drive!.Holds.IsHeld(TimeHold.Tutorial));
             F.Click(new Vec2(640, 420));
             pages++;
         }
@@ -55,7 +55,7 @@ public sealed class WholeLoopTests : IDisposable
         var r = lever.Rect;
         F.Click(new Vec2(r.Center.X, r.Y + r.Height * 0.5f));
         Assert.InRange(lever.Normalized, 0.4f, 0.6f);
-        var mc = MainController.Instance!;
+        var mc = menu.Links.Drive!;
         F.StepUntil(() => mc.win_screen!.ActiveSelf, 60 * 60 * 5);
         Assert.Equal((2, 200), (menu.Progress.LastLevel, menu.Progress.Gold));
 

@@ -32,7 +32,7 @@ public sealed class EndScreenTests : IDisposable
         scene = new GameSceneFixture(testLine: false, level: level, ads: ads);
         scene.Progress.LastLevel = lastLevel;
         scene.F.StepSeconds(0.4f);
-        Assert.True(VornAdsManager.IsAvailableInterstitial);
+        Assert.True(scene.Links.Ads.Manager!.IsAvailableInterstitial);
         return scene.Controller;
     }
 
@@ -98,9 +98,9 @@ public sealed class EndScreenTests : IDisposable
         mc.NextLevel();
         scene!.F.Step(2);
         Assert.Equal(next, scene!.Context.Run.Level);
-        Assert.NotSame(mc, MainController.Instance);
-        Assert.False(MainController.Instance!.Holds.IsHeld(TimeHold.EndPanel));
-        Assert.Equal(next == 0 ? "Free ride" : $"Mission {next}", MainController.Instance.events.goal_label!.text.Split(':')[0]);
+        Assert.NotSame(mc, scene.Links.Drive);
+        Assert.False(scene.Links.Drive!.Holds.IsHeld(TimeHold.EndPanel));
+        Assert.Equal(next == 0 ? "Free ride" : $"Mission {next}", scene.Links.Drive.events.goal_label!.text.Split(':')[0]);
     }
 
     [Fact]

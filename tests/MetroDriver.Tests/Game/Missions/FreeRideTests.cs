@@ -15,7 +15,7 @@ public sealed class FreeRideTests : IDisposable
 
     public FreeRideTests()
     {
-        drive = StillDrive.Publish();
+        drive = StillDrive.Make();
 
         var signalNode = new SceneNode("Signal");
         signal = signalNode.AddComponent<Semaphore>();
@@ -23,22 +23,20 @@ public sealed class FreeRideTests : IDisposable
         signalNode.SetActive(false);
         var limitNode = new SceneNode("Limit");
         limit = limitNode.AddComponent<SpeedLimit>();
+        limit.drive = drive;
         limit.the_sign = limitNode.AddChild("Sign");
         limitNode.SetActive(false);
 
         referee = rig.Referee;
         referee.semaphore = signal;
         referee.speed_limit = limit;
+        referee.MC = drive;
         referee.PenaltyCharged += (type, amount) => charged.Add((type, amount));
         rig.Progress.Gold = 1000;
         rig.Init(0);
     }
 
-    public void Dispose()
-    {
-        MainController.Instance = null;
-        rig.Dispose();
-    }
+    public void Dispose() => rig.Dispose();
 
     private SubwayNode Tunnel(int k) => rig.NodeNamed($"Tunnel 1.{k}");
 

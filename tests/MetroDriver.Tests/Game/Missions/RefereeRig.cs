@@ -7,7 +7,7 @@ namespace MetroDriver.Tests.Game.Missions;
 /// A referee on a little line of named stations (an end piece, then station and tunnel nodes in turn, then an end
 /// piece), with the outcomes it calls written down instead of ending a drive.
 /// </summary>
-public sealed class RefereeRig : IDisposable
+public sealed class RefereeRig : IDisposable, IRunOutcome
 {
     public readonly WorldFixture F;
     public readonly SceneNode Line;
@@ -83,9 +83,12 @@ public sealed class RefereeRig : IDisposable
 
     private void Record()
     {
-        Referee.win_method = () => Outcomes.Add("win");
-        Referee.lose_method = () => Outcomes.Add("lose");
+        Referee.outcome = this;
     }
+
+    void IRunOutcome.Win() => Outcomes.Add("win");
+
+    void IRunOutcome.Lose() => Outcomes.Add("lose");
 
     /// <summary>Runs reports written as "stop X", "skip X", "leave X", separated by commas.</summary>
     public void Run(string script)

@@ -13,10 +13,11 @@ public sealed class SpeedLimitTests : IDisposable
 
     public SpeedLimitTests()
     {
-        drive = StillDrive.Publish();
+        drive = StillDrive.Make();
 
         var node = new SceneNode("Speed limit");
         limit = node.AddComponent<SpeedLimit>();
+        limit.drive = drive;
         limit.SpeedTypes = [50f];
         limit.the_sign = node.AddChild("Sign");
         limit.label = limit.the_sign.AddChild("Limit").AddComponent<Label>();
@@ -24,11 +25,7 @@ public sealed class SpeedLimitTests : IDisposable
         node.SetActive(false);
     }
 
-    public void Dispose()
-    {
-        MainController.Instance = null;
-        f.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 
     private void Kmh(float kmh) => drive.TrainDrive.Speed = kmh / drive.Drive.KmhFactor;
 

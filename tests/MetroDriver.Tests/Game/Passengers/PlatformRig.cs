@@ -19,7 +19,6 @@ public sealed class PlatformRig : IDisposable
 
     public PlatformRig(bool rightDoors = true, bool leftDoors = true, Vec3? facing = null)
     {
-        MainController.Instance = null;
         Platform = new SceneNode("Platform");
         Cab = new SceneNode("Cab").AddComponent<MainTrain>();
         Coupling(Cab.Node, out Cab.backward);
@@ -73,11 +72,7 @@ public sealed class PlatformRig : IDisposable
     /// <summary>The model of a passenger, which must be dressed.</summary>
     public static SceneNode Model(Passenger man) => man.passanger ?? throw new InvalidOperationException($"{man.Name} is not dressed");
 
-    public void Dispose()
-    {
-        MainController.Instance = null;
-        F.Dispose();
-    }
+    public void Dispose() => F.Dispose();
 
     private static void Coupling(SceneNode car, out SceneNode? backward)
     {

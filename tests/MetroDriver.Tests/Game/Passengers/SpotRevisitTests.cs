@@ -21,7 +21,14 @@ public sealed class SpotRevisitTests : IDisposable
         drive.events = node.AddComponent<GameEvents>();
         drive.events.Progress = progress;
         drive.events.Mission = StaticData.Missions.FreeRide;
-        MainController.Instance = drive;
+    }
+
+    /// <summary>A spot of the rig whose boarders board the drive, as the game scene wires every platform's spots.</summary>
+    private PassangerSpot Spot(Vec3 position, int places, float delay = 0.5f)
+    {
+        var spot = rig.Spot(position, places, delay);
+        spot.Boarded += drive.OnPassangerEntered;
+        return spot;
     }
 
     public void Dispose() => rig.Dispose();
@@ -31,7 +38,7 @@ public sealed class SpotRevisitTests : IDisposable
     {
         // Far apart at first, so that when the first has boarded the second is still on the platform and the third
         // has not set off.
-        var spot = rig.Spot(new Vec3(5f, 0f, -27f), 3, delay: 3f);
+        var spot = Spot(new Vec3(5f, 0f, -27f), 3, delay: 3f);
         spot.Init(3);
         var men = spot.passangers.Select(p => p.passanger).ToArray();
         spot.GoToTrain(rig.Cab, true);
@@ -71,7 +78,7 @@ public sealed class SpotRevisitTests : IDisposable
     [Fact]
     public void A_smaller_second_Init_clears_the_places_it_no_longer_uses()
     {
-        var spot = rig.Spot(new Vec3(5f, 0f, -27f), 4);
+        var spot = Spot(new Vec3(5f, 0f, -27f), 4);
         spot.Init(4);
         rig.F.Step();
 

@@ -13,7 +13,7 @@ public sealed class CarsOnTrackTests : IDisposable
     [Fact]
     public void Every_coupling_stays_on_the_track_through_the_curve_and_both_loops()
     {
-        var mc = MainController.Instance!;
+        var mc = scene.Controller;
         var line = f.World.FindFirst<Subway>()!.Node;
         var track = new List<Vec3>();
         for (int i = 0; i < line.ChildCount; i++)

@@ -15,7 +15,7 @@ public sealed class GameSceneTests : IDisposable
     public void Starts_standing_at_the_first_station_and_released_to_the_player()
     {
         f.Step();
-        var mc = MainController.Instance!;
+        var mc = scene.Controller;
         Assert.Equal(1f, f.World.Clock.TimeScale);
         Assert.Equal(NodeType.Station, mc.CurrentNode.type);
         Assert.Equal(0f, mc.Drive.Speed);
@@ -26,16 +26,16 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void With_the_lever_held_the_train_runs_the_whole_line_and_comes_back()
     {
-        var report = new RunReport(f.World, scene.Context, speedLever: 1f);
+        var report = new RunReport(f.World, scene.Context, scene.Links, speedLever: 1f);
         var line = f.World.FindFirst<Subway>()!.Node;
         var seen = new HashSet<string>();
         int frames = 0;
-        while (frames < 60 * 400 && !(MainController.Instance is { } m && m.revers && seen.Count == line.ChildCount && m.CurrentNode.type == NodeType.Station))
+        while (frames < 60 * 400 && !(scene.Links.Drive is { Running: true } m && m.revers && seen.Count == line.ChildCount && m.CurrentNode.type == NodeType.Station))
         {
             f.Step();
             report.Frame();
             frames++;
-            if (MainController.Instance is { } mc) seen.Add(mc.CurrentNode.Name);
+            if (scene.Links.Drive is { Running: true } mc) seen.Add(mc.CurrentNode.Name);
         }
         Assert.Equal(line.ChildCount, seen.Count);
         Assert.True(report.top_speed_kmh > 70f, $"top speed {report.top_speed_kmh} km/h");
@@ -47,7 +47,7 @@ public sealed class GameSceneTests : IDisposable
     public void Full_brake_from_top_speed_stops_the_train_within_a_few_hundred_metres()
     {
         f.Step();
-        var mc = MainController.Instance!;
+        var mc = scene.Controller;
         var lever = mc.speed_lever!;
         lever.Value = 1f;
         f.StepUntil(() => mc.Drive.Kmh > 75f, 60 * 60);

@@ -136,7 +136,7 @@ public sealed class PauseTests : IDisposable
     public void The_report_counts_the_gold_stored_before_the_run()
     {
         f.Prefs.SetInt(PlayerProgress.GoldKey, 500);
-        var report = new RunReport(f.World, new GameContext(f.Prefs));
+        var report = new RunReport(f.World, new GameContext(f.Prefs), scene.Links);
         Assert.Equal(500, report.gold_before);
         Assert.Contains("\"gold_before\": 500", report.ToJson());
     }

@@ -15,9 +15,9 @@ public sealed class GameOnRealLineTests : IDisposable
     public void Driving_off_from_the_first_station_the_strip_shows_the_next_one()
     {
         f.Step();
-        var mc = MainController.Instance!;
+        var mc = scene.Controller;
         Assert.Equal("Wittenau", mc.CurrentStation!.name);
-        var report = new RunReport(f.World, scene.Context, speedLever: 1f);
+        var report = new RunReport(f.World, scene.Context, scene.Links, speedLever: 1f);
         var label = mc.minmap!.label!;
         f.StepUntil(() =>
         {
