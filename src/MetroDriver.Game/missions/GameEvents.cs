@@ -73,7 +73,7 @@ public partial class GameEvents : Behaviour
         this.subway = subway;
         mission_chosen = true;
 
-        var mission = Mission = StaticData.Missions.ForLevel(Run.Level);
+        var mission = Mission = Run.Line.Missions.ForLevel(Run.Level);
         if (goal_label is not null) goal_label.text = mission.GoalLine(Run.Level);
 
         Station? start = FindStart(subway, mission);

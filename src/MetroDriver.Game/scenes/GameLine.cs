@@ -2,18 +2,21 @@
 public sealed class GameLine
 {
     private readonly Func<IReadOnlyList<string>> stations;
+    private readonly Func<MissionTable> missions;
     private readonly Func<World, SceneNode> build;
 
     /// <param name="stations">Asked for when the card is built, so a line's assets are read only once a menu needs them.</param>
-    public GameLine(string badge, Func<IReadOnlyList<string>> stations, Func<World, SceneNode> build)
+    /// <param name="missions">The line's missions and free ride, asked for when a menu or a run first needs them.</param>
+    public GameLine(string badge, Func<IReadOnlyList<string>> stations, Func<MissionTable> missions, Func<World, SceneNode> build)
     {
         Badge = badge;
         this.stations = stations;
+        this.missions = missions;
         this.build = build;
     }
 
-    public GameLine(string badge, IReadOnlyList<string> stations, Func<World, SceneNode> build)
-        : this(badge, () => stations, build)
+    public GameLine(string badge, IReadOnlyList<string> stations, MissionTable missions, Func<World, SceneNode> build)
+        : this(badge, () => stations, () => missions, build)
     {
     }
 
@@ -23,9 +26,12 @@ public sealed class GameLine
     /// <summary>The station names in the line's direct direction.</summary>
     public IReadOnlyList<string> Stations => stations();
 
+    /// <summary>The line's missions and its free ride.</summary>
+    public MissionTable Missions => missions();
+
     /// <summary>Builds the line's tunnels and stations into the world: the root "Subway" with the nodes as its children.</summary>
     public SceneNode Build(World world) => build(world);
 
     /// <summary>The U8 as the line tools stored it beside the program.</summary>
-    public static GameLine Stored() => new("U8", () => LineAssets.Cached().Line.station_names, StoredLine.Build);
+    public static GameLine Stored() => new("U8", () => LineAssets.Cached().Line.station_names, () => LineAssets.Cached().Missions, StoredLine.Build);
 }

@@ -14,24 +14,25 @@ public static class MenuLevelPanel
         public required Button upgrades;
     }
 
-    public static Parts Build(SceneNode root, int count)
+    public static Parts Build(SceneNode root, MissionTable missions)
     {
         var panel = MenuUi.Panel(root, "Level", dim: true);
         MenuUi.Title(panel, "Missions");
         var back = MenuUi.Back(panel, () => { });
         var upgrades = MenuUi.Secondary(panel, "Upgrades", "UPGRADES", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -40), new Vec2(280, 60), () => { });
         var grid = panel.AddChild("Buttons");
+        int count = missions.Count;
         var buttons = new LevelButton[count];
         for (int i = 0; i < count; i++)
         {
             int column = i % 5, row = i / 5;
-            buttons[i] = Card(grid, i + 1, new Vec2(-464 + column * 232, -92 + row * 226));
+            buttons[i] = Card(grid, missions, i + 1, new Vec2(-464 + column * 232, -92 + row * 226));
         }
         return new Parts { panel = panel, buttons = buttons, back = back, upgrades = upgrades };
     }
 
     /// <summary>A card as the scene content presents it: locked, the lock shown, the button and its number off.</summary>
-    private static LevelButton Card(SceneNode grid, int level, Vec2 at)
+    private static LevelButton Card(SceneNode grid, MissionTable missions, int level, Vec2 at)
     {
         var button = MenuUi.Secondary(grid, $"Level {level}", "", MenuUi.Center, MenuUi.Center, at, new Vec2(212, 196), () => { });
         button.roundness = 0.14f;
@@ -42,7 +43,7 @@ public static class MenuLevelPanel
         var number = MenuUi.Caption(node, "Number", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 14), new Vec2(200, 76), 60, MenuUi.Text);
         number.Enabled = false;
         var lockImage = MenuUi.Icon(node, "Lock", MenuIcons.LockIcon(), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 18), 66);
-        var mission = StaticData.GetMission(level);
+        var mission = missions.Get(level);
         MenuUi.Caption(node, "Task", mission.CardText(), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 98), new Vec2(196, 56), 16, MenuUi.MutedText);
         MenuUi.Icon(node, "Coin", MenuIcons.Coin(), MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-44, -12), 24);
         MenuUi.Caption(node, "Reward", mission.Reward.ToString("N0", CultureInfo.InvariantCulture), MenuUi.BottomCenter, MenuUi.BottomLeft, new Vec2(-26, -10), new Vec2(120, 28), 20, MenuUi.Gold, TextAlign.Left);

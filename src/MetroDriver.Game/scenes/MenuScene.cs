@@ -20,7 +20,7 @@ public static class MenuScene
         MenuPublisherPieces.Build(start, context, ads);
         MenuComforts.Build(canvas, start, context.Settings);
         var mode = MenuModePanel.Build(root);
-        var level = MenuLevelPanel.Build(root, 10);
+        var level = MenuLevelPanel.Build(root, context.Run.Line.Missions);
         var gold = GoldBadge(root);
         var shop = MenuShopPanel.Build(root, gold, context.Progress);
         // The balance shows over every panel.

@@ -24,7 +24,7 @@ public sealed class AutopilotMissionTests
     {
         using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true);
         var mc = scene.Controller;
-        var mission = StaticData.GetMission(level);
+        var mission = LineAssets.Cached().Missions.Get(level);
         bool? won = null;
         mc.MissionEnded += w => won = w;
         var stops = new List<(Station station, float distance)>();

@@ -166,7 +166,7 @@ public sealed class StationStopTests
         var man = new SceneNode("man").AddComponent<Passenger>();
         rig.Mc.OnPassangerEntered(man);
         Assert.Equal(0, rig.Progress.Gold);
-        rig.Referee.Mission = StaticData.Missions.FreeRide;
+        rig.Referee.Mission = LineAssets.Cached().Missions.FreeRide;
         rig.Mc.OnPassangerEntered(new SceneNode("woman").AddComponent<Passenger>());
         Assert.Equal(10, rig.Progress.Gold);
     }

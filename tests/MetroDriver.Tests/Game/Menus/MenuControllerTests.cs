@@ -123,7 +123,7 @@ public sealed class MenuControllerTests : IDisposable
     public void The_line_card_chosen_is_the_line_the_game_scene_builds()
     {
         var built = new List<string>();
-        GameLine Recorded(string badge) => new(badge, ["x1", "x2"], w =>
+        GameLine Recorded(string badge) => new(badge, ["x1", "x2"], LineAssets.Cached().Missions, w =>
         {
             built.Add(badge);
             return TestLine.Build(w);
@@ -163,5 +163,5 @@ public sealed class MenuControllerTests : IDisposable
         Assert.Equal(1, m.level_buttons.Count(b => b.id != 0));
     }
 
-    private static GameLine Line(string badge) => new(badge, [badge.ToLowerInvariant() + "1", badge.ToLowerInvariant() + "2"], w => TestLine.Build(w));
+    private static GameLine Line(string badge) => new(badge, [badge.ToLowerInvariant() + "1", badge.ToLowerInvariant() + "2"], LineAssets.Cached().Missions, w => TestLine.Build(w));
 }

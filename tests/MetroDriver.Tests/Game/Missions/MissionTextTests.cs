@@ -24,7 +24,7 @@ public sealed class MissionTextTests
     [MemberData(nameof(Texts))]
     public void Each_mission_shows_its_goal_line_and_its_card_text(int level, string goalLine, string cardText)
     {
-        var mission = StaticData.Missions.ForLevel(level);
+        var mission = LineAssets.Cached().Missions.ForLevel(level);
         Assert.Equal(goalLine, mission.GoalLine(level));
         Assert.Equal(cardText, mission.CardText());
     }

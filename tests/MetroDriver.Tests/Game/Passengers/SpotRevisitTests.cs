@@ -20,7 +20,7 @@ public sealed class SpotRevisitTests : IDisposable
         drive.Progress = progress;
         drive.events = node.AddComponent<GameEvents>();
         drive.events.Progress = progress;
-        drive.events.Mission = StaticData.Missions.FreeRide;
+        drive.events.Mission = LineAssets.Cached().Missions.FreeRide;
     }
 
     /// <summary>A spot of the rig whose boarders board the drive, as the game scene wires every platform's spots.</summary>

@@ -28,7 +28,7 @@ public sealed class MissionTimingTests : IDisposable
     [InlineData(10)]
     public void A_careful_driver_wins_the_mission_with_time_and_speed_to_spare(int level)
     {
-        var mission = StaticData.GetMission(level);
+        var mission = LineAssets.Cached().Missions.Get(level);
         var mc = f.World.FindFirst<MainController>()!;
         var line = MissionStations.PlaceAtStart(mc, mission);
         var (stations, from, to) = (line.Stations, line.From, line.To);

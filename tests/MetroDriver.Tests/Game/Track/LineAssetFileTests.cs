@@ -169,7 +169,7 @@ public sealed class LineAssetFileTests : IDisposable
         using var copy = new AssetFolders.Copy();
         copy.Edit("line.json", "\"rotation\": { \"x\": 0,", "\"rotation\": { \"X\": 0,");
         // The line as the game reads it, from the damaged copy of the assets.
-        var line = new GameLine("U8", [], w => StoredLine.Build(w, LineAssets.Read(copy.Folder)));
+        var line = new GameLine("U8", [], LineAssets.Cached().Missions, w => StoredLine.Build(w, LineAssets.Read(copy.Folder)));
         SceneCatalog.Register(f.World, new GameContext(f.Prefs, lines: [line]));
         var e = Assert.Throws<AssetFormatException>(() => f.World.LoadSceneNow(GameScene.Name));
         Assert.Equal("Nodes[0].rotation.x", e.Field);

@@ -63,7 +63,7 @@ public sealed class RealLineTests : IDisposable
         var names = Stations.Select(s => s.name).ToHashSet();
         for (int level = 1; level <= 10; level++)
         {
-            var mission = StaticData.GetMission(level);
+            var mission = LineAssets.Cached().Missions.Get(level);
             Assert.Contains(mission.Start.Name, names);
             Assert.Contains(mission.Finish.Name, names);
         }

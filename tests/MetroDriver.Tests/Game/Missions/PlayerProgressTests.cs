@@ -3,12 +3,12 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Missions;
 
-public sealed class StaticDataTests : IDisposable
+public sealed class PlayerProgressTests : IDisposable
 {
     private readonly WorldFixture f;
     private readonly PlayerProgress progress;
 
-    public StaticDataTests()
+    public PlayerProgressTests()
     {
         f = new WorldFixture();
         progress = new PlayerProgress(f.Prefs);
@@ -92,8 +92,8 @@ public sealed class StaticDataTests : IDisposable
     [InlineData(10, "Pankstraße", "Paracelsus - Bad", 20000, "T", 0f, 180f)]
     public void Every_mission_row_is_as_the_table_gives_it(int id, string start, string finish, int reward, string flags, float maxSpeed, float timeLimit)
     {
-        var m = StaticData.GetMission(id);
-        Assert.Same(m, StaticData.GetMission(id));
+        var m = LineAssets.Cached().Missions.Get(id);
+        Assert.Same(m, LineAssets.Cached().Missions.Get(id));
         Assert.Equal((start, finish, reward), (m.Start.Name, m.Finish.Name, m.Reward));
         Assert.Equal(
             (flags.Contains('J'), flags.Contains('D'), flags.Contains('S'), flags.Contains('T'), flags.Contains('I'), false),
