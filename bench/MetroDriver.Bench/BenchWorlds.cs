@@ -10,7 +10,8 @@ public static class BenchWorlds
     {
         Log.ToStandardError = false;
         PrefsStore.Current = new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName);
-        var world = World.CreateCurrent();
+        var world = new World();
+        world.MakeCurrent();
         SceneCatalog.Register(world);
         world.LoadSceneNow(global::GameScene.Name);
         world.Step(1f / 60f);

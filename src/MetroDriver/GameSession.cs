@@ -25,9 +25,8 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Start(CommandLine line, Action? settingsOpen = null)
     {
-        App.DevelopmentFlag = line.Dev;
+        var app = new AppState { DevelopmentFlag = line.Dev };
         string logFile = App.OpenLog(App.LogFolder());
-        if (line.Seed is int seed) MetroDriver.Platform.Random.Seed(seed);
 
         // A headless run (autopilot, benchmarks) must never touch the player's progress.
         ThrowAwayFolder? throwAway = null;
@@ -40,17 +39,20 @@ public sealed class GameSession : IDisposable
             PrefsStore.Current = new PrefsStore(prefsFolder);
 
             Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
-                + (line.Seed is int s ? $", seed {s}" : "") + (App.IsDevelopmentBuild ? ", development build" : ""));
+                + (line.Seed is int s ? $", seed {s}" : "") + (app.IsDevelopmentBuild ? ", development build" : ""));
 
             AutopilotSetup.EngageAtStart = line.Autopilot;
             // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
             AutopilotSetup.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
             AutopilotSetup.AdCloseSeconds = line.Headless ? null : 2f;
 
-            var world = World.CreateCurrent();
+            // Built on this thread, then handed to the thread that runs its frames: the world is current only
+            // where it builds or steps, and on the thread the program gives it to.
+            var world = new World(app);
+            if (line.Seed is int seed) world.Random.Seed(seed);
             OpenSettings(prefsFolder, world);
             settingsOpen?.Invoke();
-            NetTimeClient.Address = ServiceSettings.Cached().NetTimeUrl;
+            app.NetTimeAddress = ServiceSettings.Cached().NetTimeUrl;
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.
             Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();

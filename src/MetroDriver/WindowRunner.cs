@@ -91,7 +91,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth());
-            if (App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes, layout);
+            if (world.App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes, layout);
             framesDrawn++;
 
             if (line.ScreenshotFile is string file && framesDrawn >= line.ScreenshotFrames)
@@ -110,7 +110,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);
-            if (stopRequested || App.QuitRequested) break;
+            if (stopRequested || world.App.QuitRequested) break;
 
             if (line.MaxSeconds is float limit && world.Clock.GameTime - startGame >= limit - 1e-6) break;
         }
@@ -128,7 +128,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         else
         {
             Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
-            bool shapes = debugShapes && App.IsDevelopmentBuild;
+            bool shapes = debugShapes && world.App.IsDevelopmentBuild;
             stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
         }
         painter.Paint(world, layout);
@@ -141,7 +141,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         var bindings = world.Input.Bindings;
         if (keyboard.WasPressed(bindings[GameAction.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
             windowSettings.ToggleFullscreen();
-        if (App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
+        if (world.App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
         return keyboard.WasPressed(bindings[GameAction.Screenshot]);
     }
 }

@@ -7,11 +7,11 @@ using Vorn.Utils;
 public static class AdsTestPanelObject
 {
     /// <summary>Builds the button and its panel under <paramref name="parent"/>; null outside development builds.</summary>
-    public static VornAdsTest? Build(SceneNode parent) => App.IsDevelopmentBuild ? Build(parent, ServiceSettings.Cached()) : null;
+    public static VornAdsTest? Build(SceneNode parent) => parent.World?.App.IsDevelopmentBuild == true ? Build(parent, ServiceSettings.Cached()) : null;
 
     public static VornAdsTest Build(SceneNode parent, ServiceSettings settings)
     {
-        if (NetTimeClient.Address.Length == 0) NetTimeClient.Address = settings.NetTimeUrl;
+        if (parent.World is { App: var app } && app.NetTimeAddress.Length == 0) app.NetTimeAddress = settings.NetTimeUrl;
         var node = parent.AddChild("Ads test");
         var panel = MenuUi.Panel(node, "Ads test panel", dim: true);
         var open = MenuUi.Secondary(node, "Open ads test", "ADS TEST", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(220, 44), () => panel.SetActive(true), 18f);

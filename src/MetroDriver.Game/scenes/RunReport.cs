@@ -18,7 +18,7 @@ public sealed class RunReport
     {
         this.world = world;
         this.speedLever = speedLever;
-        errorsAtStart = Log.ErrorCount;
+        errorsAtStart = world.ErrorsLogged;
         // The stored progress, not the empty defaults of a game data not loaded yet (the scene loads it later).
         StaticData.Init();
         gold_before = StaticData.gold;
@@ -121,7 +121,7 @@ public sealed class RunReport
                 ["passengers_boarded"] = s.passengers_boarded,
             }).ToList(),
             ["penalties"] = penalties.Select(p => new Dictionary<string, object> { ["type"] = p.type, ["amount"] = p.amount }).ToList(),
-            ["errors_logged"] = Log.ErrorCount - errorsAtStart,
+            ["errors_logged"] = world.ErrorsLogged - errorsAtStart,
             ["nodes"] = nodes,
             ["recording"] = recorder?.Recording.ToReport() ?? [],
         };

@@ -65,7 +65,7 @@ public sealed class SocialButtonsTests : IDisposable
     [InlineData("org.other.game")]
     public void An_unknown_account_warns_and_gives_no_address(string bundle)
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         Assert.Equal("", Make(bundle: bundle).GetPrivacyURL());
         Assert.Single(log.Containing(LogLevel.Warning, VornSocialButtons.UnknownAccountWarning));
     }

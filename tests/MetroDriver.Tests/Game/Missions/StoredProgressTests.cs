@@ -43,7 +43,7 @@ public sealed class StoredProgressTests : IDisposable
     {
         Make(file);
         string before = Describe();
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         PrefsStore.Current = new PrefsStore(folder.Path);
         StaticData.Init();

@@ -70,7 +70,7 @@ public sealed class NetTimeTextTests : IDisposable
     public void All_mode_shows_network_and_local_time_and_logs_the_connection_once_per_run()
     {
         NetTimeClient.Address = server.Address("/time");
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         var (text, label) = Make(NetTimeText.TypeTime.all);
         text.RunMethod();
         StepUntil(() => label.text.Length > 0 && log.Containing(LogLevel.Info, "Connection: ").Count > 0);

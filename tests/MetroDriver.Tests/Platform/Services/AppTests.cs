@@ -66,7 +66,7 @@ public sealed class AppTests : IDisposable
     [InlineData("http:///no-host")]
     public void Anything_else_is_refused_with_a_warning_and_nothing_is_run(string address)
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         Assert.False(App.OpenUrl(address));
 
@@ -78,7 +78,7 @@ public sealed class AppTests : IDisposable
     public void An_opener_that_cannot_start_is_a_warning_and_false()
     {
         App.Launcher = _ => throw new Win32Exception(2, "No such file or directory");
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         Assert.False(App.OpenUrl("https://x.example/help"));
 
