@@ -35,7 +35,11 @@ public static class Log
 
     internal static void EndCapture(LogCapture capture)
     {
-        if (innermost.Value == capture) innermost.Value = capture.Outer;
+        // Closed out of order, a capture stays in the chain, deaf, until those inside it close too.
+        capture.Closed = true;
+        var c = innermost.Value;
+        while (c is { Closed: true }) c = c.Outer;
+        if (c != innermost.Value) innermost.Value = c;
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -56,7 +60,8 @@ public static class Log
             file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
         }
         if (level == LogLevel.Error) World.Current?.CountError();
-        for (var c = innermost.Value; c is not null; c = c.Outer) c.Add(level, message);
+        for (var c = innermost.Value; c is not null; c = c.Outer)
+            if (!c.Closed) c.Add(level, message);
         Written?.Invoke(level, message);
     }
 

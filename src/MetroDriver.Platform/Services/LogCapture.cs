@@ -14,6 +14,8 @@ public sealed class LogCapture : IDisposable
 
     internal LogCapture? Outer { get; }
 
+    internal bool Closed { get; set; }
+
     /// <summary>Raised on the writing thread for every entry captured.</summary>
     public event Action<LogLevel, string>? Written;
 

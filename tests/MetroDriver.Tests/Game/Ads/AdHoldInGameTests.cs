@@ -5,13 +5,11 @@ namespace MetroDriver.Tests.Game.Ads;
 
 public sealed class AdHoldInGameTests : IDisposable
 {
-    private readonly bool developmentFlag = App.DevelopmentFlag;
     private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 0.5f };
     private readonly GameSceneFixture game;
 
     public AdHoldInGameTests()
     {
-        App.DevelopmentFlag = false;
         AdSdk.Current = network;
         game = new GameSceneFixture();
         game.Controller.Resume();
@@ -22,7 +20,6 @@ public sealed class AdHoldInGameTests : IDisposable
     {
         game.Dispose();
         AdSdk.Current = new HouseAdNetwork();
-        App.DevelopmentFlag = developmentFlag;
     }
 
     [Theory]

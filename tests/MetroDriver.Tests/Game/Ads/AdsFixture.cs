@@ -22,11 +22,9 @@ public sealed class AdsFixture : IDisposable
         UseMediationSdk = true,
     };
 
-    private readonly bool developmentFlag = App.DevelopmentFlag;
 
     public AdsFixture()
     {
-        App.DevelopmentFlag = false;
         AdSdk.StandInCloseSeconds = null;
         Network = new HouseAdNetwork { LoadSeconds = LoadSeconds, InterstitialCloseSeconds = CloseSeconds, RewardCountdownSeconds = CountdownSeconds };
         AdSdk.Current = Network;
@@ -72,7 +70,6 @@ public sealed class AdsFixture : IDisposable
         VornAdsManager.IncentivizedIncomplited -= OnRewardClosed;
         AdSdk.StandInCloseSeconds = null;
         AdSdk.Current = new HouseAdNetwork();
-        App.DevelopmentFlag = developmentFlag;
         F.Dispose();
     }
 

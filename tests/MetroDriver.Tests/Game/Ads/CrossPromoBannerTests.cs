@@ -15,7 +15,7 @@ public sealed class CrossPromoBannerTests : IDisposable
     public CrossPromoBannerTests()
     {
         CrossPromoData.isCrossShowed = false;
-        App.Launcher = start =>
+        f.World.App.Launcher = start =>
         {
             opened.Add(start);
             return true;
@@ -27,7 +27,6 @@ public sealed class CrossPromoBannerTests : IDisposable
 
     public void Dispose()
     {
-        App.Launcher = null;
         CrossPromoData.isCrossShowed = false;
         f.Dispose();
         server.Dispose();

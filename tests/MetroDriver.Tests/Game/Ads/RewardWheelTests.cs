@@ -7,13 +7,11 @@ namespace MetroDriver.Tests.Game.Ads;
 /// <summary>The wheel in the menu, with a house ad network of quick timings whose ads close a moment after they may.</summary>
 public sealed class RewardWheelTests : IDisposable
 {
-    private readonly bool developmentFlag = App.DevelopmentFlag;
     private readonly MenuSceneFixture menu;
     private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, RewardCountdownSeconds = 1f, InterstitialCloseSeconds = 0.5f };
 
     public RewardWheelTests()
     {
-        App.DevelopmentFlag = false;
         AdSdk.Current = network;
         AdSdk.StandInCloseSeconds = 0.5f;
         menu = new MenuSceneFixture();
@@ -27,7 +25,6 @@ public sealed class RewardWheelTests : IDisposable
         menu.Dispose();
         AdSdk.StandInCloseSeconds = null;
         AdSdk.Current = new HouseAdNetwork();
-        App.DevelopmentFlag = developmentFlag;
     }
 
     private RewardSpinUIHandler Ui => RewardSpinUIHandler.instance!;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using MetroDriver.Platform;
-using MetroDriver.Tests.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 using Vorn.Utilites;
 
@@ -13,7 +12,7 @@ public sealed class SocialButtonsTests : IDisposable
 
     public SocialButtonsTests()
     {
-        App.Launcher = start =>
+        f.World.App.Launcher = start =>
         {
             opened.Add(start);
             return true;
@@ -22,7 +21,6 @@ public sealed class SocialButtonsTests : IDisposable
 
     public void Dispose()
     {
-        App.Launcher = null;
         f.Dispose();
     }
 

@@ -63,7 +63,7 @@ public class VornAdsManagerTests
     {
         using var ads = new AdsFixture();
         var m = ads.Ready();
-        App.DevelopmentFlag = true;
+        ads.F.World.App.DevelopmentFlag = true;
         m.ShowInterstitial();
         Assert.True(m.IsFakeAdShown);
         Assert.Equal(VornAdsManager.InterstitialMessage, m.fakeAdevertText!.text);

@@ -10,14 +10,16 @@ public sealed class EndOfLineDriveTests : IDisposable
 
     private readonly GameSceneFixture scene = new(start: false);
     private readonly List<string> warnings = [];
+    private readonly LogCapture log = Log.Capture();
 
-    public EndOfLineDriveTests() => Log.Written += OnWritten;
+    public EndOfLineDriveTests() => log.Written += OnWritten;
 
     private WorldFixture f => scene.F;
 
     public void Dispose()
     {
-        Log.Written -= OnWritten;
+        log.Written -= OnWritten;
+        log.Dispose();
         scene.Dispose();
     }
 

@@ -12,7 +12,6 @@ public sealed class LinkNoticeTests : IDisposable
 
     public void Dispose()
     {
-        App.Launcher = null;
         menu.Dispose();
     }
 
@@ -22,7 +21,7 @@ public sealed class LinkNoticeTests : IDisposable
     public void No_opener_on_the_desktop_shows_why_the_page_did_not_open_and_the_notice_goes_away()
     {
         menu.Open();
-        App.Launcher = s =>
+        menu.F.World.App.Launcher = s =>
         {
             started.Add(s);
             return false;
@@ -40,7 +39,7 @@ public sealed class LinkNoticeTests : IDisposable
     public void An_opener_that_starts_shows_nothing()
     {
         menu.Open();
-        App.Launcher = s =>
+        menu.F.World.App.Launcher = s =>
         {
             started.Add(s);
             return true;

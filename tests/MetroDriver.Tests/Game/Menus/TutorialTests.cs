@@ -70,7 +70,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(t.IsOpen);
         Assert.False(Held);
         scene!.F.Step();
-        Assert.True(Time.DeltaTime > 0f);
+        Assert.True(scene.F.World.Clock.DeltaTime > 0f);
     }
 
     [Fact]

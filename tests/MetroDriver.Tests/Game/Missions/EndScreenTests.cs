@@ -10,13 +10,11 @@ namespace MetroDriver.Tests.Game.Missions;
 public sealed class EndScreenTests : IDisposable
 {
     private readonly HouseAdNetwork ads = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 1f };
-    private readonly bool developmentFlag = App.DevelopmentFlag;
     private int adFailures;
     private GameSceneFixture? scene;
 
     public EndScreenTests()
     {
-        App.DevelopmentFlag = false;
         AdSdk.StandInCloseSeconds = null;
         AdSdk.Current = ads;
         ads.InterstitialDisplayFailed += (_, _) => adFailures++;
@@ -26,7 +24,6 @@ public sealed class EndScreenTests : IDisposable
     {
         scene?.Dispose();
         AdSdk.Current = new HouseAdNetwork();
-        App.DevelopmentFlag = developmentFlag;
     }
 
     /// <summary>The mission of a level started, with the highest unlocked level set and the ads loaded.</summary>
@@ -156,7 +153,7 @@ public sealed class EndScreenTests : IDisposable
         scene!.F.StepSeconds(1.2f);
         scene.F.Click(ads.CloseButton!.Rect.Center);
         Assert.Null(ads.Showing);
-        App.Launcher = _ => false;
+        scene.F.World.App.Launcher = _ => false;
         try
         {
             var rate = scene.F.World.FindAll<Button>().Single(b => b.Name == "Rate us");
@@ -164,7 +161,7 @@ public sealed class EndScreenTests : IDisposable
         }
         finally
         {
-            App.Launcher = null;
+            scene.F.World.App.Launcher = null;
         }
 
         var drawn = new List<Widget>();

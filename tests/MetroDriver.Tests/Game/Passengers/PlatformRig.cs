@@ -65,7 +65,7 @@ public sealed class PlatformRig : IDisposable
         {
             F.Step();
             for (int i = 0; i < times.Length; i++)
-                if (float.IsNaN(times[i]) && spot.passangers[i].passanger.Going) times[i] = Time.Now;
+                if (float.IsNaN(times[i]) && spot.passangers[i].passanger.Going) times[i] = F.World.Clock.Now;
         }
         return times;
     }

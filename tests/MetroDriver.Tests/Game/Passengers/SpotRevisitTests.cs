@@ -56,7 +56,7 @@ public sealed class SpotRevisitTests : IDisposable
         Assert.All(men, m => Assert.Equal(1, Figures(m)));
         Assert.All(men, m => Assert.False(m.Reached));
 
-        float opened = Time.Now;
+        float opened = rig.F.World.Clock.Now;
         spot.GoToTrain(rig.Cab, true);
         float[] started = rig.StartTimes(spot, 1.2f);
         Assert.Equal(opened, started[0], 0.02f);

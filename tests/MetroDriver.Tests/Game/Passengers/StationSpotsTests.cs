@@ -54,7 +54,7 @@ public sealed class StationSpotsTests : IDisposable
         var full = rig.Spot(new Vec3(5f, 0f, -33f), 2);
         station.direct_spots = [empty, full];
         full.Init(1);
-        float opened = Time.Now;
+        float opened = rig.F.World.Clock.Now;
 
         station.GoToTrain(true, rig.Cab);
         float[] started = rig.StartTimes(full, 1f);

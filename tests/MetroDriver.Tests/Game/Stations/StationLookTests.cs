@@ -79,7 +79,7 @@ public sealed class StationLookTests : IDisposable
 
         // A quarter past: the minute hand points to the reader's right, which is the face's −x (its forward looks
         // at the reader); the hour hand a little past the quarter to the top.
-        clock.start_hours = 3.25f - Time.Now / 3600f;
+        clock.start_hours = 3.25f - f.World.Clock.Now / 3600f;
         f.Step();
         var tip = Vec3.Transform(Vec3.UnitY, clock.minute_hands[0].LocalRotation);
         Assert.True(tip.X < -0.99f, $"the minute hand points {tip} at a quarter past");

@@ -18,7 +18,7 @@ public sealed class LogTests
     {
         using var log = Log.Capture();
 
-        Assert.False(App.OpenUrl("javascript:alert(1)\n[error] the game is broken"));
+        Assert.False(new AppState().OpenUrl("javascript:alert(1)\n[error] the game is broken"));
 
         string warning = Assert.Single(log.Containing(LogLevel.Warning, "javascript:alert(1)"));
         Assert.DoesNotContain('\n', warning);
