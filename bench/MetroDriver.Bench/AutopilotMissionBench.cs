@@ -14,15 +14,16 @@ public class AutopilotMissionBench
 {
     private const int Level = 10;
 
+    private GameContext context = null!;
+
     [IterationSetup]
     public void FreshProcess()
     {
         Log.ToStandardError = false;
-        StaticData.ResetForNewProcess();
-        StaticData.CurrentLevel = Level;
-        AutopilotSetup.EngageAtStart = true;
-        AdSdk.StandInCloseSeconds = 1f;
-        PrefsStore.Current = new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName);
+        context = new GameContext(new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName));
+        context.Run.Level = Level;
+        context.Options.AutopilotAtStart = true;
+        context.StandIn.CloseSeconds = 1f;
     }
 
     /// <summary>The whole run, scene build included; returns the frames it took.</summary>
@@ -31,7 +32,7 @@ public class AutopilotMissionBench
     {
         var world = new World();
         world.MakeCurrent();
-        SceneCatalog.Register(world);
+        SceneCatalog.Register(world, context);
         world.LoadSceneNow(global::GameScene.Name);
         bool? won = null;
         world.Step(1f / 60f);

@@ -6,13 +6,15 @@ namespace MetroDriver.Bench;
 public static class BenchWorlds
 {
     /// <summary>A fresh world running the "Game" scene, one frame in, the tutorial's pages turned.</summary>
-    public static World GameScene()
+    /// <param name="testDrive">The drive controller's test mode: the train stands in the line's first station, no mission.</param>
+    public static World GameScene(bool testDrive = false)
     {
         Log.ToStandardError = false;
-        PrefsStore.Current = new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName);
+        var context = new GameContext(new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName));
+        context.Options.TestDrive = testDrive;
         var world = new World();
         world.MakeCurrent();
-        SceneCatalog.Register(world);
+        SceneCatalog.Register(world, context);
         world.LoadSceneNow(global::GameScene.Name);
         world.Step(1f / 60f);
         TutorialClicker.ClickThrough(world);

@@ -9,21 +9,25 @@ public sealed class GameSession : IDisposable
     private readonly ThrowAwayFolder? throwAwayPrefsFolder;
     private bool disposed;
 
-    private GameSession(CommandLine line, World world, ThrowAwayFolder? throwAwayPrefsFolder)
+    private GameSession(CommandLine line, World world, GameContext context, ThrowAwayFolder? throwAwayPrefsFolder)
     {
         Line = line;
         World = world;
+        Context = context;
         this.throwAwayPrefsFolder = throwAwayPrefsFolder;
     }
 
     public CommandLine Line { get; }
     public World World { get; }
 
+    /// <summary>The progress, stores, ad SDK and run choices the scenes share.</summary>
+    public GameContext Context { get; }
+
     /// <summary>
     /// Opens the log, the preferences and the settings (<paramref name="settingsOpen"/> is told when the settings
     /// are read: the window is opened as they ask) and builds the first scene.
     /// </summary>
-    public static GameSession Start(CommandLine line, Action? settingsOpen = null)
+    public static GameSession Start(CommandLine line, Action<SettingsStore>? settingsOpen = null)
     {
         var app = new AppState { DevelopmentFlag = line.Dev };
         string logFile = App.OpenLog(App.LogFolder());
@@ -36,30 +40,32 @@ public sealed class GameSession : IDisposable
             if (line.PrefsFolder is not null) prefsFolder = line.PrefsFolder;
             else if (line.Headless) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
             else prefsFolder = PrefsStore.DefaultFolder();
-            PrefsStore.Current = new PrefsStore(prefsFolder);
+            var prefs = new PrefsStore(prefsFolder);
 
-            Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {PrefsStore.Current.Folder}, log in {logFile}"
+            Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {prefs.Folder}, log in {logFile}"
                 + (line.Seed is int s ? $", seed {s}" : "") + (app.IsDevelopmentBuild ? ", development build" : ""));
-
-            AutopilotSetup.EngageAtStart = line.Autopilot;
-            // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
-            AutopilotSetup.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
-            AutopilotSetup.AdCloseSeconds = line.Headless ? null : 2f;
 
             // Built on this thread, then handed to the thread that runs its frames: the world is current only
             // where it builds or steps, and on the thread the program gives it to.
             var world = new World(app);
             if (line.Seed is int seed) world.Random.Seed(seed);
-            OpenSettings(prefsFolder, world);
-            settingsOpen?.Invoke();
-            app.NetTimeAddress = ServiceSettings.Cached().NetTimeUrl;
+            // The game's actions are defined before the player's settings rebind them.
+            GameControls.Define(world.Input.Bindings);
+            var settings = OpenSettings(prefsFolder, world);
+            settingsOpen?.Invoke(settings);
+            var context = new GameContext(prefs, settings);
+            context.Options.AutopilotAtStart = line.Autopilot;
+            // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
+            context.Options.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
+            context.Options.AdCloseSeconds = line.Headless ? null : 2f;
+            app.NetTimeAddress = context.Services.NetTimeUrl;
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.
             Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();
             StationSchemes.Cached();
-            SceneCatalog.Register(world);
-            world.LoadSceneNow(FirstScene(line));
-            return new GameSession(line, world, throwAway);
+            SceneCatalog.Register(world, context);
+            world.LoadSceneNow(FirstScene(line, context.Run));
+            return new GameSession(line, world, context, throwAway);
         }
         catch
         {
@@ -69,22 +75,22 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The player's settings beside the preferences; the rebound keys go straight into the world's input.</summary>
-    private static void OpenSettings(string folder, World world)
+    private static SettingsStore OpenSettings(string folder, World world)
     {
         var store = new SettingsStore(folder);
-        SettingsStore.Current = store;
         foreach (string problem in store.Settings.ApplyBindings(world.Input.Bindings))
             Log.Warning($"settings file {store.FilePath}: {problem}; keeping the default");
         world.Input.Bindings.Changed += () => store.Settings.StoreBindings(world.Input.Bindings);
+        return store;
     }
 
     /// <summary>
     /// A window opens on the menu; --level N starts that run at once, and so do the autopilot's demo and a headless
     /// run, which has no player to use the menu (free ride unless --level says otherwise).
     /// </summary>
-    private static string FirstScene(CommandLine line)
+    private static string FirstScene(CommandLine line, RunChoices run)
     {
-        if (line.Level is int level) StaticData.CurrentLevel = level;
+        if (line.Level is int level) run.Level = level;
         return line.Level is not null || line.Headless || line.Autopilot ? GameScene.Name : SceneCatalog.FirstScene;
     }
 
@@ -92,7 +98,7 @@ public sealed class GameSession : IDisposable
     public void Quit()
     {
         World.ApplicationQuit();
-        PrefsStore.Current.Save();
+        Context.Prefs.Save();
     }
 
     public void Dispose()

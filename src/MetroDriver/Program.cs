@@ -69,12 +69,12 @@ public static class Program
         using var _ = session;
         // The world is this thread's from here on: what the program does between frames belongs to it too.
         using var current = session.World.MakeCurrent();
-        var report = new RunReport(session.World, line.SpeedLever);
+        var report = new RunReport(session.World, session.Context, line.SpeedLever);
         int status;
         if (line.Headless)
         {
             // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
-            AdSdk.StandInCloseSeconds = 1f;
+            session.Context.StandIn.CloseSeconds = 1f;
             var runner = new HeadlessRunner(session.World, line.HeadlessSeconds);
             signals.Received += runner.RequestStop;
             if (signals.Requested) runner.RequestStop();
@@ -96,7 +96,7 @@ public static class Program
             window.FrameDone += report.Frame;
             status = window.Run();
         }
-        status = RunEnd.Status(status, signals, report);
+        status = RunEnd.Status(status, signals, report, session.Context.Prefs);
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
     }
@@ -111,15 +111,17 @@ public static class Program
     private static (GameSession Session, WindowParts Parts)? StartBesideWindow(CommandLine line)
     {
         ContentWarmUp.Start();
-        var settingsOpen = new TaskCompletionSource();
-        var building = Task.Run(() => GameSession.Start(line, () => settingsOpen.TrySetResult()));
+        var settingsOpen = new TaskCompletionSource<SettingsStore>();
+        var building = Task.Run(() => GameSession.Start(line, store => settingsOpen.TrySetResult(store)));
         if (!GameWindow.OpenHidden())
         {
             PutAway(building);
             return null;
         }
         Task.WaitAny(settingsOpen.Task, building);
-        if (!GameWindow.Settle(line.AntiAliasing ?? SettingsStore.Current?.Settings.AntiAliasing ?? AntiAliasing.Automatic))
+        // The settings are read first thing, so a build that failed before them has no settings to ask.
+        var settings = settingsOpen.Task.IsCompletedSuccessfully ? settingsOpen.Task.Result : null;
+        if (!GameWindow.Settle(line.AntiAliasing ?? settings?.Settings.AntiAliasing ?? AntiAliasing.Automatic))
         {
             PutAway(building);
             return null;

@@ -6,7 +6,7 @@ internal static class RunEnd
     /// <summary>The run went well but the player's progress could not be written (EX_IOERR).</summary>
     public const int CannotSave = 74;
 
-    public static int Status(int status, StopSignals signals, RunReport report)
+    public static int Status(int status, StopSignals signals, RunReport report, PrefsStore prefs)
     {
         if (signals.Name is string signal)
         {
@@ -14,7 +14,7 @@ internal static class RunEnd
             status = signals.ExitStatus;
             Log.Info($"run interrupted by {signal}: saved, ending with status {status}");
         }
-        if (PrefsStore.Current.SaveError is string why)
+        if (prefs.SaveError is string why)
         {
             Console.Error.WriteLine($"MetroDriver: {Log.Escape(why)}");
             if (status == 0) status = CannotSave;

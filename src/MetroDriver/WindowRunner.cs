@@ -29,7 +29,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     public event Action? FramePresented;
 
     private bool stopRequested;
-    private readonly WindowSettings windowSettings = new(SettingsStore.Current);
+    private readonly WindowSettings windowSettings = new(session.Context.Settings);
 
     /// <summary>Raised when a window runner starts, before its first frame (the render benchmark hooks in here).</summary>
     public static event Action<WindowRunner>? Started;
@@ -45,6 +45,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         try
         {
             windowSettings.ApplyAtStart();
+            parts.Painter.Settings = session.Context.Settings;
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         finally
@@ -76,7 +77,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             keyboard.Poll();
             bool wantsPicture = HandleWindowKeys(keyboard);
 
-            var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SettingsStore.Current?.Settings.InterfaceScalePercent ?? 0);
+            var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), session.Context.Settings?.Settings.InterfaceScalePercent ?? 0);
             world.Ui.Screen = layout.Screen;
             input.Poll(world, keyboard, layout);
             int steps = line.ScreenshotFile is null ? clock.TakeSteps() : 1;
@@ -85,12 +86,12 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
                 world.Step(FixedStepClock.Step);
                 FrameDone?.Invoke();
             }
-            if (SettingsStore.Current is { } settings) audio.Mix = AudioMix.From(settings.Settings, focused);
+            if (session.Context.Settings is { } settings) audio.Mix = AudioMix.From(settings.Settings, focused);
             audio.Sync(world);
 
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
-            saveWarning.Paint(Raylib.GetScreenWidth());
+            saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
             if (world.App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes, layout);
             framesDrawn++;
 
@@ -139,9 +140,9 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     private bool HandleWindowKeys(KeyboardFrame keyboard)
     {
         var bindings = world.Input.Bindings;
-        if (keyboard.WasPressed(bindings[GameAction.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
+        if (keyboard.WasPressed(bindings[GameControls.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
             windowSettings.ToggleFullscreen();
         if (world.App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
-        return keyboard.WasPressed(bindings[GameAction.Screenshot]);
+        return keyboard.WasPressed(bindings[GameControls.Screenshot]);
     }
 }

@@ -23,8 +23,7 @@ internal static class PoseBench
     public static int Run(BenchOptions options)
     {
         // The drive controller's test mode: the train stands in the line's first station, no mission, no lessons.
-        global::GameScene.TestDrive = true;
-        var world = BenchWorlds.GameScene();
+        var world = BenchWorlds.GameScene(testDrive: true);
         using var window = BenchWindow.Open(options.AntiAliasing);
         var textures = new TextureCache();
         var fonts = new FontLibrary(FontFile.FindSans());

@@ -13,6 +13,9 @@ public sealed partial class CrossPromoBanner : Behaviour
 
     public const string PlatformName = "android";
 
+    /// <summary>What the session's banners share; a banner on its own keeps its own.</summary>
+    public CrossPromoData CrossPromo = new();
+
     public bool showOnStart;
     public bool onceShow;
     public float delay;
@@ -33,8 +36,8 @@ public sealed partial class CrossPromoBanner : Behaviour
     protected override void Start()
     {
         bool allowed = true;
-        if (CrossPromoData.isCrossShowed) allowed = !onceShow;
-        else if (onceShow) CrossPromoData.isCrossShowed = true;
+        if (CrossPromo.isCrossShowed) allowed = !onceShow;
+        else if (onceShow) CrossPromo.isCrossShowed = true;
         if (showOnStart && allowed) Show();
         else delay = -1f;
     }

@@ -1,6 +1,6 @@
 /// <summary>What the cross-promotion banners share over a whole run of the game.</summary>
-public static class CrossPromoData
+public sealed class CrossPromoData
 {
     /// <summary>A banner that shows once per run has had its turn.</summary>
-    public static bool isCrossShowed;
+    public bool isCrossShowed;
 }

@@ -11,9 +11,12 @@ public sealed class HouseAdCreative : Behaviour
     /// <summary>The promotion list's address format (as the banner's).</summary>
     public string listUrl = "";
 
+    /// <summary>The session's ad SDK; only the house network takes a picture.</summary>
+    public IAdSdk? Sdk;
+
     protected override void Start()
     {
-        if (AdSdk.Current is HouseAdNetwork house && house.Picture is null) StartRoutine(nameof(cr_Load), cr_Load(house));
+        if (Sdk is HouseAdNetwork house && house.Picture is null) StartRoutine(nameof(cr_Load), cr_Load(house));
     }
 
     private IEnumerator cr_Load(HouseAdNetwork house)

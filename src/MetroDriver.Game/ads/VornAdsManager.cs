@@ -74,7 +74,8 @@ public sealed partial class VornAdsManager : Behaviour
     /// <summary>An interstitial was closed, or the fake-ad overlay was closed.</summary>
     public static event Action? InterstitialCompleted;
 
-    private static IAdSdk Sdk => AdSdk.Current;
+    /// <summary>The session's ad SDK.</summary>
+    public IAdSdk Sdk = null!;
 
     private bool IsAvailableRewardedAds => Sdk.IsRewardedReady(rewardedUnitId);
 

@@ -20,10 +20,10 @@ public sealed partial class Autopilot
 
     private float Dt => Clock.DeltaTime > 0f ? Clock.DeltaTime : 1f / 60f;
 
-    private float CoastPerFrame(float v) => controller.spd_minus_delta.Evaluate(MathF.Abs(v) / controller.max_speed) * controller.max_speed_delta;
+    private float CoastPerFrame(float v) => controller.Drive.Coasting.Evaluate(MathF.Abs(v) / controller.Drive.TopSpeed) * controller.Drive.MaxSpeedDelta;
 
     /// <summary>Deceleration of the full service brake at a speed, m/s².</summary>
-    private float FullBrake(float v) => (2f * controller.brake_forece_multipler + CoastPerFrame(v)) / Dt;
+    private float FullBrake(float v) => (2f * controller.Drive.BrakeForce + CoastPerFrame(v)) / Dt;
 
     private void Drive()
     {
@@ -31,7 +31,7 @@ public sealed partial class Autopilot
         if (served is not null && mc.CurrentStation != served) served = null;
         // A mission that starts at a platform needs no stop there: the train just drives off.
         if (RunSeconds <= 0.25f && !mc.StoppedOnStation && mc.CurrentStation is Station start
-            && mc.events.Mission is { distance_before_station: false }) served = start;
+            && mc.events.Mission is { StartsBeforeStation: false }) served = start;
 
         if (mc.StoppedOnStation && mc.CurrentStation is Station here && here != served)
         {
@@ -43,17 +43,17 @@ public sealed partial class Autopilot
             // Handed a train that left with its doors open: close them first, as any driver would.
             doors.Click();
         }
-        if (mc.MovingBack)
+        if (mc.Drive.Reverse)
         {
             // Forward is the only way the autopilot drives: stand, then put the switch back.
             SetLevers(0f, 1f);
-            if (MathF.Abs(mc.move_speed) < 0.1f) direction?.Click();
+            if (MathF.Abs(mc.Drive.Speed) < 0.1f) direction?.Click();
             return;
         }
 
         float cab = track.CabPosition(mc.CurrentNode, mc.revers, mc.WaypointIndex, mc.t2.Position, mc.player.Node.Position);
         LookForStop(cab);
-        float v = mc.move_speed;
+        float v = mc.Drive.Speed;
         float cruise = UnderLimit(CruiseSpeed());
         if (LoopDistance <= 0f) cruise = MathF.Min(cruise, LoopSpeed);
         // The nearer of the next stop sign and a signal the train must stand at.
@@ -99,7 +99,7 @@ public sealed partial class Autopilot
                 if (forSignal && v < 0.1f) SetLevers(0f, 1f);
                 else BrakeFor(v, d, required);
                 break;
-            case DriveMode.Creep: SetLevers(creep_speed / mc.max_speed, 0f); break;
+            case DriveMode.Creep: SetLevers(creep_speed / mc.Drive.TopSpeed, 0f); break;
             default: Cruise(v, cruise); break;
         }
     }
@@ -116,13 +116,13 @@ public sealed partial class Autopilot
             SetLevers(0f, Math.Clamp((v - cruise) / 3f, 0.05f, 1f));
             return;
         }
-        SetLevers(cruise / controller.max_speed, 0f);
+        SetLevers(cruise / controller.Drive.TopSpeed, 0f);
     }
 
     private bool slowingForLoop;
 
     /// <summary>The loop's posted speed less the margin, m/s.</summary>
-    private float LoopSpeed => MathF.Max(1f, LoopSigns.LoopLimitKmh - limit_margin_kmh) / controller.kmh_mul;
+    private float LoopSpeed => MathF.Max(1f, LoopSigns.LoopLimitKmh - limit_margin_kmh) / controller.Drive.KmhFactor;
 
     /// <summary>
     /// Brakes on the way into the next turning loop so as to enter it at its posted speed, planned as for a stop sign
@@ -155,8 +155,8 @@ public sealed partial class Autopilot
     {
         float perFrame = required * Dt - CoastPerFrame(v);
         // Any brake at all gives the brake factor; the lever adds up to as much again.
-        float lever = perFrame / controller.brake_forece_multipler - 1f;
-        if (perFrame < controller.brake_forece_multipler) SetLevers(0f, 0f);
+        float lever = perFrame / controller.Drive.BrakeForce - 1f;
+        if (perFrame < controller.Drive.BrakeForce) SetLevers(0f, 0f);
         else SetLevers(0f, Math.Clamp(lever, 0.01f, 1f));
     }
 
@@ -164,8 +164,8 @@ public sealed partial class Autopilot
     private float CruiseSpeed()
     {
         var mc = controller;
-        float cruise = mc.max_speed;
-        if (mc.events.Mission is { freeride: true }) cruise = MathF.Min(cruise, free_ride_kmh / mc.kmh_mul);
+        float cruise = mc.Drive.TopSpeed;
+        if (mc.events.Mission is { IsFreeRide: true }) cruise = MathF.Min(cruise, free_ride_kmh / mc.Drive.KmhFactor);
         return cruise;
     }
 

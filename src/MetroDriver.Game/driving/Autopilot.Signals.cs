@@ -20,7 +20,7 @@ public sealed partial class Autopilot
     {
         var limit = controller.events.speed_limit;
         if (limit is null || !limit.Active) return cruise;
-        return MathF.Min(cruise, MathF.Max(1f, limit.check_speed - limit_margin_kmh) / controller.kmh_mul);
+        return MathF.Min(cruise, MathF.Max(1f, limit.check_speed - limit_margin_kmh) / controller.Drive.KmhFactor);
     }
 
     /// <summary>

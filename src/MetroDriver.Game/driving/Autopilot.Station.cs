@@ -80,7 +80,7 @@ public sealed partial class Autopilot
         served = st;
         standingAt = null;
         mode = DriveMode.Cruise;
-        SetLevers(CruiseSpeed() / controller.max_speed, 0f);
+        SetLevers(CruiseSpeed() / controller.Drive.TopSpeed, 0f);
     }
 
     /// <summary>Nobody of the platform's queues for this direction is still waiting or walking.</summary>
@@ -104,11 +104,11 @@ public sealed partial class Autopilot
     private bool BoardingWanted(Station st)
     {
         var mission = controller.events.Mission;
-        if (mission is null || !mission.time_limit_challenge) return true;
-        if (st.name == mission.station_finish) return false;
-        float left = mission.time_limit - RunSeconds;
-        float rest = EstimateDriveToFinish(st, mission.station_finish);
-        return left - rest - boardingSeconds >= time_reserve_share * mission.time_limit + 5f;
+        if (mission?.TimeLimit is not float limit) return true;
+        if (st.name == mission.Finish.Name) return false;
+        float left = limit - RunSeconds;
+        float rest = EstimateDriveToFinish(st, mission.Finish.Name);
+        return left - rest - boardingSeconds >= time_reserve_share * limit + 5f;
     }
 
     /// <summary>Seconds the drive from a station to the mission's finish takes, stopping at each station between.</summary>
@@ -138,9 +138,9 @@ public sealed partial class Autopilot
     private float HopSeconds(float distance)
     {
         var mc = controller;
-        float accel = mc.spd_plus_delta.Evaluate(0.5f) * mc.max_speed_delta
-            * (StaticData.Upgrades[UpgradeType.Engine].Value / 100f + 1f) / Dt;
-        float brake = brake_share * FullBrake(0.5f * mc.max_speed);
+        float accel = mc.Drive.Acceleration.Evaluate(0.5f) * mc.Drive.MaxSpeedDelta
+            * mc.Drive.EngineFactor / Dt;
+        float brake = brake_share * FullBrake(0.5f * mc.Drive.TopSpeed);
         float v = CruiseSpeed();
         float ramps = v * v / (2f * accel) + v * v / (2f * brake);
         float seconds;

@@ -7,6 +7,9 @@
 public sealed partial class Autopilot : Behaviour
 {
     public MainController controller = null!;
+
+    /// <summary>The player's upgrades, which set how fast the train pulls away.</summary>
+    public PlayerProgress Progress = null!;
     public Slider speed_lever = null!;
     public Slider brake_lever = null!;
     public SwitchButton? direction;
@@ -19,7 +22,7 @@ public sealed partial class Autopilot : Behaviour
     public Widget[] control_widgets = [];
 
     /// <summary>The actions of the driving controls (their keys and gamepad controls); pressing one takes over.</summary>
-    public GameAction[] control_actions = [];
+    public InputAction[] control_actions = [];
 
     /// <summary>The tutorial, whose button is pressed page by page while its panel is up.</summary>
     public Tutorial? tutorial;

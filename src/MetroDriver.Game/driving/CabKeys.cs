@@ -19,8 +19,11 @@ public sealed class CabKeys : Behaviour
     /// <summary>Full lever travel in seconds of real time (the levers answer while the tutorial holds the time too).</summary>
     public float lever_seconds = 1.2f;
 
+    /// <summary>The player's settings (how the full-brake key works); none: the default, held.</summary>
+    public SettingsStore? Settings;
+
     private float brakeBeforeFullBrake;
-    private bool fullBrakeHeld;
+    private readonly FullBrakeKey _fullBrake = new();
 
     protected override void Update()
     {
@@ -29,7 +32,7 @@ public sealed class CabKeys : Behaviour
         if (World.Ui.KeysCaptured) return;
         var holds = drive?.Holds;
         ShowHeldKeys(input, holds is { DriveFrozen: true });
-        if (input.GetActionDown(GameAction.Pause) && !World.Ui.BackTaken)
+        if (input.GetActionDown(DrivingActions.Pause) && !World.Ui.BackTaken)
         {
             // The pause keys toggle only the player's own pause: under the tutorial, an end panel or an ad they do nothing.
             if (holds is null) return;
@@ -43,42 +46,34 @@ public sealed class CabKeys : Behaviour
         float step = lever_seconds <= 0f ? 1f : Clock.UnscaledDeltaTime / lever_seconds;
         if (speed_lever is not null)
         {
-            speed_lever.Value += step * (input.GetActionAmount(GameAction.PowerUp) - input.GetActionAmount(GameAction.PowerDown));
+            speed_lever.Value += step * (input.GetActionAmount(DrivingActions.PowerUp) - input.GetActionAmount(DrivingActions.PowerDown));
         }
         if (brake_lever is not null)
         {
-            brake_lever.Value += step * (input.GetActionAmount(GameAction.BrakeUp) - input.GetActionAmount(GameAction.BrakeDown));
-            // Held (the default): full brake while the key is down. Toggled: one press sets it, the next lets it go.
-            bool toggled = SettingsStore.Current?.Settings.ToggleFullBrake ?? false;
-            bool pressed = input.GetActionDown(GameAction.FullBrake);
-            if (pressed && !fullBrakeHeld)
+            brake_lever.Value += step * (input.GetActionAmount(DrivingActions.BrakeUp) - input.GetActionAmount(DrivingActions.BrakeDown));
+            bool toggled = Settings?.Settings.ToggleFullBrake ?? false;
+            if (_fullBrake.Update(input, toggled))
             {
-                fullBrakeHeld = true;
-                brakeBeforeFullBrake = brake_lever.Value;
-                brake_lever.Value = brake_lever.maxValue;
-            }
-            else if (fullBrakeHeld && (toggled ? pressed : !input.GetAction(GameAction.FullBrake)))
-            {
-                fullBrakeHeld = false;
-                brake_lever.Value = brakeBeforeFullBrake;
+                if (_fullBrake.Engaged) brakeBeforeFullBrake = brake_lever.Value;
+                brake_lever.Value = _fullBrake.Engaged ? brake_lever.maxValue : brakeBeforeFullBrake;
             }
         }
-        if (input.GetActionDown(GameAction.Direction)) direction?.Click();
-        if (input.GetActionDown(GameAction.Doors)) doors?.Click();
-        if (input.GetActionDown(GameAction.Lights)) lights?.Click();
-        if (input.GetActionDown(GameAction.Camera)) camera?.Click();
-        if (input.GetActionDown(GameAction.Horn)) horn?.Click();
+        if (input.GetActionDown(DrivingActions.Direction)) direction?.Click();
+        if (input.GetActionDown(DrivingActions.Doors)) doors?.Click();
+        if (input.GetActionDown(DrivingActions.Lights)) lights?.Click();
+        if (input.GetActionDown(DrivingActions.Camera)) camera?.Click();
+        if (input.GetActionDown(DrivingActions.Horn)) horn?.Click();
     }
 
     /// <summary>A held key shows its button pressed, as the pointer would; while paused the keys do nothing, so none shows.</summary>
     private void ShowHeldKeys(InputState input, bool frozen)
     {
-        Show(direction_press, !frozen && input.GetAction(GameAction.Direction));
-        Show(doors_press, !frozen && input.GetAction(GameAction.Doors));
-        Show(lights, !frozen && input.GetAction(GameAction.Lights));
-        Show(camera, !frozen && input.GetAction(GameAction.Camera));
-        Show(horn, !frozen && input.GetAction(GameAction.Horn));
-        Show(pause, input.GetAction(GameAction.Pause));
+        Show(direction_press, !frozen && input.GetAction(DrivingActions.Direction));
+        Show(doors_press, !frozen && input.GetAction(DrivingActions.Doors));
+        Show(lights, !frozen && input.GetAction(DrivingActions.Lights));
+        Show(camera, !frozen && input.GetAction(DrivingActions.Camera));
+        Show(horn, !frozen && input.GetAction(DrivingActions.Horn));
+        Show(pause, input.GetAction(DrivingActions.Pause));
     }
 
     private static void Show(Button? button, bool held)

@@ -22,6 +22,9 @@ public sealed class Captions : Behaviour
 
     private readonly List<(string Text, float Left)> shown = new(4);
     private World? listening;
+    /// <summary>The player's settings, followed as they change; none: the defaults.</summary>
+    public SettingsStore? Settings;
+
     private SettingsStore? store;
     private bool on;
 
@@ -35,7 +38,7 @@ public sealed class Captions : Behaviour
     {
         listening = World;
         if (listening is not null) listening.SoundStarted += OnSoundStarted;
-        store = SettingsStore.Current;
+        store = Settings;
         if (store is not null) store.Changed += OnSettingsChanged;
         Follow(store?.Settings);
         Refresh();

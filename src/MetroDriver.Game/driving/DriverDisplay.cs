@@ -9,6 +9,9 @@ public sealed class DriverDisplay : Behaviour
     public const string ReverseNotice = "Reverse is selected: this train cannot be driven backwards here";
 
     public MainController? drive;
+
+    /// <summary>The drive the aids read their speed, direction and power from; set with the controller.</summary>
+    public IDriveState? DriveState;
     public Image? readout_panel;
     public Label? readout;
     public Image? message_panel;
@@ -75,8 +78,8 @@ public sealed class DriverDisplay : Behaviour
             messageLeft -= Clock.UnscaledDeltaTime;
             if (messageLeft <= 0f) message_panel?.Node.SetActive(false);
         }
-        if (drive is null) return;
-        if (MathF.Abs(drive.move_speed) >= 0.1f) hasMoved = true;
+        if (drive is null || DriveState is null) return;
+        if (!DriveState.Standing) hasMoved = true;
         StopReadout();
         ReverseWarning();
         ShowControlStates();
@@ -113,7 +116,7 @@ public sealed class DriverDisplay : Behaviour
                 : m >= 10f ? string.Create(CultureInfo.InvariantCulture, $"{m:0} m") : string.Create(CultureInfo.InvariantCulture, $"{m:0.0} m");
         }
 
-        if (!overshootTold && !departed && st == drive.CurrentStation && !stopped && MathF.Abs(drive.move_speed) < 0.1f && toSign < -window)
+        if (!overshootTold && !departed && st == drive.CurrentStation && !stopped && DriveState!.Standing && toSign < -window)
         {
             overshootTold = true;
             Show(string.Create(CultureInfo.InvariantCulture, $"Past the stop window by {-toSign - window:0.0} m"));
@@ -123,12 +126,12 @@ public sealed class DriverDisplay : Behaviour
     /// <summary>Reverse with power asks for a move the train cannot make: say so once each time reverse is chosen.</summary>
     private void ReverseWarning()
     {
-        if (!drive!.MovingBack)
+        if (!DriveState!.Reverse)
         {
             reverseTold = false;
             return;
         }
-        if (reverseTold || drive.TargetSpeed <= 0f) return;
+        if (reverseTold || DriveState.WantedSpeed <= 0f) return;
         reverseTold = true;
         Show(ReverseNotice);
     }

@@ -11,6 +11,9 @@ public sealed class HudContrast : Behaviour
 
     private readonly Dictionary<Label, Rgba> labelColours = [];
     private readonly Dictionary<Image, Rgba> backingTints = [];
+    /// <summary>The player's settings, followed as they change; none: the defaults.</summary>
+    public SettingsStore? Settings;
+
     private SettingsStore? store;
     private bool applied;
 
@@ -18,7 +21,7 @@ public sealed class HudContrast : Behaviour
 
     protected override void OnEnable()
     {
-        store = SettingsStore.Current;
+        store = Settings;
         if (store is not null) store.Changed += Follow;
         Apply(store?.Settings.HighContrast ?? false);
     }

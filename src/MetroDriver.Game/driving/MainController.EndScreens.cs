@@ -23,12 +23,12 @@ public sealed partial class MainController
         if (mission_over) return;
         mission_over = true;
         win_screen?.SetActive(true);
-        int level = StaticData.CurrentLevel;
-        if (level >= 1) StaticData.LastLevel = Math.Max(StaticData.LastLevel, Math.Min(level + 1, LastMission));
-        int reward = events.Mission?.reward ?? 0;
+        int level = Run.Level;
+        if (level >= 1) Progress.LastLevel = Math.Max(Progress.LastLevel, Math.Min(level + 1, LastMission));
+        int reward = events.Mission?.Reward ?? 0;
         if (win_reward is not null) win_reward.text = reward.ToString(CultureInfo.InvariantCulture);
-        StaticData.gold = StaticData.GoldPlus(reward);
-        StaticData.Save();
+        Progress.Gold = Progress.GoldPlus(reward);
+        Progress.Save();
         VornAdsManager.Instance?.ShowInterstitial();
         EndOfMission(true);
     }
@@ -44,7 +44,7 @@ public sealed partial class MainController
 
     private void EndOfMission(bool won)
     {
-        Log.Info($"level {StaticData.CurrentLevel} {(won ? "won" : "lost")}");
+        Log.Info($"level {Run.Level} {(won ? "won" : "lost")}");
         Holds.Hold(TimeHold.EndPanel);
         MissionEnded?.Invoke(won);
     }
@@ -54,7 +54,7 @@ public sealed partial class MainController
     /// <summary>To the menu, opened on the upgrade shop.</summary>
     public void Upgrades()
     {
-        MenuController.load_upgrade = true;
+        MenuVisits.OpenShopOnEntry = true;
         Leave(MenuSceneName);
     }
 
@@ -63,17 +63,17 @@ public sealed partial class MainController
     /// <summary>The next level, but never past the highest unlocked one: a lost level is played again.</summary>
     public void NextLevel()
     {
-        StaticData.CurrentLevel = NextLevelNumber;
+        Run.Level = NextLevelNumber;
         Leave(GameSceneName);
     }
 
     /// <summary>The level the next-level button plays: one more, up to the highest unlocked and at most the last.</summary>
-    public static int NextLevelNumber
+    public int NextLevelNumber
     {
         get
         {
-            int next = Math.Min(StaticData.CurrentLevel + 1, LastMission);
-            return next <= Math.Max(StaticData.LastLevel, 1) ? next : StaticData.CurrentLevel;
+            int next = Math.Min(Run.Level + 1, LastMission);
+            return next <= Math.Max(Progress.LastLevel, 1) ? next : Run.Level;
         }
     }
 

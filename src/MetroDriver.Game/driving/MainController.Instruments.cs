@@ -6,20 +6,13 @@ public sealed partial class MainController
 
     private void Mesurers()
     {
-        if (speedometre is not null) speedometre.Value = move_speed * kmh_mul;
-        if (tahometre is not null)
-        {
-            if (move_speed > prev_move_speed)
-                tahometre.Value = (move_speed - prev_move_speed) / max_speed_delta * tahometre.max_value;
-            else if (tahometre.Value > 1f)
-                tahometre.Value -= tahometre_fall > 0f ? tahometre_fall : max_speed_delta;
-        }
+        Dials?.Refresh();
         if (minmap is null) return;
         // The marker stands at the measured distance to the stop sign, so it meets the train's dot when the cab is
         // at the sign and slides below it once the sign is behind.
         var shown = StationAhead(out float toSign);
         if (shown is not null) minmap.AddStation(toSign, shown.name);
-        else minmap.OnTrainMove(move_speed * Clock.DeltaTime);
+        else minmap.OnTrainMove(TrainDrive.Speed * Clock.DeltaTime);
     }
 
     /// <summary>
@@ -51,23 +44,25 @@ public sealed partial class MainController
 
     private void Sounds()
     {
+        var drive = TrainDrive;
+        float speed = drive.Speed, brake = drive.BrakeDemand, fullBrake = drive.FullBrakeScale;
         if (brakes_snd is not null)
         {
-            if (move_speed > 20f && brake_speed > 0.6f * max_brake_speed && !brakes_snd.IsPlaying)
+            if (speed > 20f && brake > 0.6f * fullBrake && !brakes_snd.IsPlaying)
             {
                 brakes_snd.Play();
-                brakes_snd.Volume = MathF.Max(move_speed / max_speed, brake_speed / max_brake_speed);
+                brakes_snd.Volume = MathF.Max(speed / drive.TopSpeed, brake / fullBrake);
             }
-            if ((move_speed < 3f || brake_speed < 0.5f * max_brake_speed) && brakes_snd.IsPlaying) brakes_snd.Stop();
+            if ((speed < 3f || brake < 0.5f * fullBrake) && brakes_snd.IsPlaying) brakes_snd.Stop();
         }
         if (train_snd is null) return;
-        if (move_speed < 0.1f)
+        if (speed < 0.1f)
         {
             train_snd.Volume = 0f;
             return;
         }
         train_snd.Volume = 1f;
-        train_snd.Pitch = Math.Clamp(move_speed / max_speed, 0.6f, 1f);
+        train_snd.Pitch = Math.Clamp(speed / drive.TopSpeed, 0.6f, 1f);
     }
 
     private bool CameraIsDefault => cam_pos_id == 0;

@@ -5,9 +5,6 @@ public sealed partial class MainController
     internal int WaypointIndex => ind;
     internal Station? CurrentStation => station_now;
     internal bool StoppedOnStation => stop_on_station;
-    internal float TargetSpeed => target_speed;
-    internal float BrakeDemand => brake_speed;
-    internal bool MovingBack => move_back;
     internal int CameraView => cam_pos_id;
     internal float RotateSpeed => calculated_rotate_speed;
     internal bool LightsOn => lights_on;

@@ -20,7 +20,7 @@ public sealed partial class MainController
     private void CheckStopOnStation()
     {
         if (node.type != NodeType.Station || station_now is null) return;
-        if (stop_on_station && move_speed >= 0.1f)
+        if (stop_on_station && TrainDrive.Speed >= 0.1f)
         {
             stop_on_station = false;
             SwapCamera(0);
@@ -28,7 +28,7 @@ public sealed partial class MainController
             return;
         }
         if (SignOvershot(out float d)) events.OnSignSkipped(station_now);
-        if (move_speed < 0.1f && !stop_on_station && d < station_now.stop_distance_offset) PlayerStopedOnStation();
+        if (TrainDrive.Speed < 0.1f && !stop_on_station && d < station_now.stop_distance_offset) PlayerStopedOnStation();
     }
 
     private void PlayerStopedOnStation()
@@ -80,7 +80,7 @@ public sealed partial class MainController
             }
             return;
         }
-        Refuse(MathF.Abs(move_speed) >= 0.1f ? DoorsWhileMoving : station_now is null ? DoorsAwayFromPlatform : DoorsOutsideWindow);
+        Refuse(!TrainDrive.Standing ? DoorsWhileMoving : station_now is null ? DoorsAwayFromPlatform : DoorsOutsideWindow);
         sender.IsOn = false;
         player.CloseDoors(true);
         player.CloseDoors(false);
@@ -100,7 +100,7 @@ public sealed partial class MainController
 
     public void OnPassangerEntered(Passenger man)
     {
-        if (events.Mission?.freeride == true) events.AddGold(10);
+        if (events.Mission?.IsFreeRide == true) events.AddGold(10);
         PassengerBoarded?.Invoke();
         RiderBoards(man);
         man.Clear();

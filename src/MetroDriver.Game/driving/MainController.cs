@@ -11,6 +11,11 @@ public sealed partial class MainController : Behaviour
     public SubwayNode? test_start;
     public MainTrain player = null!;
 
+    /// <summary>The player's progress (upgrades, gold, levels), the run's choices and the menu's next opening.</summary>
+    public PlayerProgress Progress = null!;
+    public RunChoices Run = null!;
+    public MenuVisits MenuVisits = null!;
+
     /// <summary>Direction of travel: true towards the nodes' prev side.</summary>
     public bool revers;
 
@@ -22,35 +27,17 @@ public sealed partial class MainController : Behaviour
 
     public SceneNode subway = null!;
     public GameEvents events = null!;
-    public Curve spd_plus_delta = Curve.Constant(1f);
-    public Curve spd_minus_delta = Curve.Constant(0.1f);
 
-    /// <summary>Largest speed change per frame, m/s, before curves and upgrades.</summary>
-    public float max_speed_delta = 1f;
-    public float brake_forece_multipler = 3f;
-
-    /// <summary>Signed speed, m/s; negative while the direction switch is in reverse.</summary>
-    public float move_speed = 1f;
+    /// <summary>The numbers the train's drive is built from; the scene builder sets them before anything reads the drive.</summary>
+    public DriveTuning? DriveTuning;
 
     /// <summary>Distance at which the target counts as reached, m; recomputed every frame.</summary>
     public float check_dist = 2f;
 
-    /// <summary>Top speed, m/s.</summary>
-    public float max_speed = 60f;
-    public float revers_speed_devider = 3f;
-
-    /// <summary>Full scale of the brake lever.</summary>
-    public float max_brake_speed = 80f;
-
-    /// <summary>From m/s to the km/h the player sees.</summary>
-    public float kmh_mul = 1.5f;
-
     public Image? cabine;
-    public Mesurer? tahometre;
 
-    /// <summary>How far the acceleration needle falls each frame without a speed gain, in gauge units; 0 falls by max_speed_delta.</summary>
-    public float tahometre_fall;
-    public Mesurer? speedometre;
+    /// <summary>The speed and acceleration dials, refreshed from the drive after each step.</summary>
+    public CabDials? Dials;
     public SwitchButton? revers_direction;
     public Minimap? minmap;
     public SceneNode? win_screen;
@@ -73,10 +60,7 @@ public sealed partial class MainController : Behaviour
     /// <summary>The speed lever, for a run that holds it (headless runs); the lever itself calls ChangeSpeed.</summary>
     public Slider? speed_lever;
 
-    private float target_speed;
-    private float brake_speed;
-    private bool move_back;
-    private float prev_move_speed;
+    private TrainDrive? _trainDrive;
     private int ind;
     private bool lights_on = true;
     private bool stop_on_station;
@@ -86,11 +70,16 @@ public sealed partial class MainController : Behaviour
     private float calculated_rotate_speed;
     private GameHolds? holds;
 
-    public float kmh => move_speed * kmh_mul;
+    /// <summary>The train's drive, as everyone but the controller reads it.</summary>
+    public IDriveState Drive => TrainDrive;
+
+    /// <summary>The train's drive, built from <see cref="DriveTuning"/> when first asked for; only the controller moves it.</summary>
+    internal TrainDrive TrainDrive =>
+        _trainDrive ??= new TrainDrive(DriveTuning ?? throw new InvalidOperationException("the drive controller has no drive tuning"));
 
     protected override void Start()
     {
-        StaticData.Init();
+        Progress.Init();
         Instance = this;
         App.KeepAwake = true;
         if (revers_direction is not null) revers_direction.OnClick += ChangeDirection;
@@ -99,7 +88,7 @@ public sealed partial class MainController : Behaviour
         SubwayNode start;
         if (test)
         {
-            events.Mission = new Mission("", "", 0) { can_ignore_stations = true };
+            events.Mission = Mission.TestDrive;
             start = test_start ?? throw new InvalidOperationException("test mode needs test_start");
         }
         else
@@ -110,7 +99,7 @@ public sealed partial class MainController : Behaviour
             start = node;
         }
         InitTrain(start);
-        brake_forece_multipler *= StaticData.Upgrades[UpgradeType.Brakes].Value / 100f + 1f;
+        TrainDrive.FitUpgrades(Progress.Upgrades[UpgradeType.Engine].Value, Progress.Upgrades[UpgradeType.Brakes].Value);
         Holds.Hold(TimeHold.Tutorial);
         if (tutor is not null) tutor.Init();
         else Resume();
@@ -162,7 +151,7 @@ public sealed partial class MainController : Behaviour
     /// <summary>Ends the player's pause, and the start-up hold when the tutorial is done; an end panel or an ad keeps holding.</summary>
     public void Resume() => Holds.Release(TimeHold.Pause | TimeHold.Tutorial);
 
-    private int Capacity => (int)StaticData.Upgrades[UpgradeType.Capacity].Value;
+    private int Capacity => (int)Progress.Upgrades[UpgradeType.Capacity].Value;
 
     private Vec3[] CurrentWayPoints => node.WayPoints(revers);
 
@@ -182,7 +171,7 @@ public sealed partial class MainController : Behaviour
             NextNode.GetComponent<Station>()?.InitSpots(!revers, Capacity);
         }
 
-        if (!events.Mission!.distance_before_station && station_now is not null)
+        if (!events.Mission!.StartsBeforeStation && station_now is not null)
         {
             snd_controller?.EnterStation();
             Vec3 stop = station_now.GetStopSign(!revers).Position;

@@ -74,7 +74,7 @@ public sealed class RunRecorder : Behaviour
     {
         sinceSample = 0f;
         var mc = controller;
-        var s = new RunRecording.Sample(Clock.Now, Position, mc.kmh, speed_lever?.Value ?? 0f, brake_lever?.Value ?? 0f);
+        var s = new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, speed_lever?.Value ?? 0f, brake_lever?.Value ?? 0f);
         var samples = Recording.samples;
         // Two samples of one moment: the later one stands.
         if (samples.Count > 0 && samples[^1].time == s.time) samples[^1] = s;

@@ -8,22 +8,25 @@ public sealed class ControlsView : Behaviour
     public const int PadSlot = 2;
 
     /// <summary>One action's row: its three slot buttons.</summary>
-    public readonly record struct Row(GameAction action, Button[] slots);
+    public readonly record struct Row(InputAction action, Button[] slots);
 
     public readonly List<Row> rows = [];
     public Label? message;
+
+    /// <summary>Where the bindings are written; none: they last until the game closes.</summary>
+    public SettingsStore? Store;
 
     private static readonly Rgba Normal = new(0.2f, 0.23f, 0.3f, 0.96f);
     private static readonly Rgba Waiting = new(0.85f, 0.55f, 0.1f, 1f);
     private static readonly Rgba Clash = new(0.6f, 0.16f, 0.14f, 0.96f);
 
-    private GameAction? capturing;
+    private InputAction? capturing;
     private int captureSlot;
     // The key that chose the slot (Enter, the pad's confirm button) is still down in that frame: it is not the answer.
     private long chosenInFrame = -1;
 
     /// <summary>The action and slot waiting for a key, if any.</summary>
-    public (GameAction action, int slot)? Capturing => capturing is GameAction a ? (a, captureSlot) : null;
+    public (InputAction action, int slot)? Capturing => capturing is InputAction a ? (a, captureSlot) : null;
 
     private InputBindings Bindings => World!.Input.Bindings;
 
@@ -36,7 +39,7 @@ public sealed class ControlsView : Behaviour
     protected override void OnDisable() => EndCapture();
 
     /// <summary>Waits for the next key or gamepad control for a slot.</summary>
-    public void BeginCapture(GameAction action, int slot)
+    public void BeginCapture(InputAction action, int slot)
     {
         capturing = action;
         captureSlot = slot;
@@ -56,14 +59,14 @@ public sealed class ControlsView : Behaviour
     {
         EndCapture();
         Bindings.Reset();
-        SettingsStore.Current?.Save();
+        Store?.Save();
         if (message is not null) message.text = "Every control is back to its default.";
         Refresh();
     }
 
     protected override void Update()
     {
-        if (capturing is not GameAction action) return;
+        if (capturing is not InputAction action) return;
         if (World!.Clock.FrameCount == chosenInFrame) return;
         var input = World.Input;
         if (input.GetKeyDown(Key.Escape))
@@ -84,8 +87,8 @@ public sealed class ControlsView : Behaviour
             for (var c = GamepadControl.None + 1; c < GamepadControl.Count; c++)
             {
                 if (!input.GetPadDown(c)) continue;
-                GameAction? swapped = Bindings.BindPad(action, c);
-                Finish(Said(action, KeyNames.Of(c), swapped, swapped is GameAction s ? KeyNames.Of(Bindings[s].Pad) : ""));
+                InputAction? swapped = Bindings.BindPad(action, c);
+                Finish(Said(action, KeyNames.Of(c), swapped, swapped is InputAction s ? KeyNames.Of(Bindings[s].Pad) : ""));
                 return;
             }
             return;
@@ -93,29 +96,29 @@ public sealed class ControlsView : Behaviour
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             if (!input.GetKeyDown(k)) continue;
-            GameAction? swapped = Bindings.Bind(action, captureSlot, k);
-            string gave = swapped is GameAction other ? SlotText(other) : "";
+            InputAction? swapped = Bindings.Bind(action, captureSlot, k);
+            string gave = swapped is InputAction other ? SlotText(other) : "";
             Finish(Said(action, KeyNames.Of(k), swapped, gave));
             return;
         }
     }
 
-    private string SlotText(GameAction action)
+    private string SlotText(InputAction action)
     {
         var b = Bindings[action];
         string first = KeyNames.Of(b.First), second = KeyNames.Of(b.Second);
         return first.Length == 0 ? second.Length == 0 ? "nothing" : second : second.Length == 0 ? first : $"{first} and {second}";
     }
 
-    private static string Said(GameAction action, string control, GameAction? swapped, string otherNow) =>
-        swapped is GameAction other
+    private static string Said(InputAction action, string control, InputAction? swapped, string otherNow) =>
+        swapped is InputAction other
             ? $"{control} was on {Names.Of(other)}: now {Names.Of(action)}. {Names.Of(other)} has {otherNow}."
             : $"{Names.Of(action)}: {control}.";
 
     private void Finish(string said)
     {
         EndCapture();
-        SettingsStore.Current?.Save();
+        Store?.Save();
         if (message is not null) message.text = said;
         Refresh();
     }
@@ -143,12 +146,11 @@ public sealed class ControlsView : Behaviour
         }
     }
 
-    private bool Clashes(GameAction action, int slot)
+    private bool Clashes(InputAction action, int slot)
     {
         var mine = Bindings[action];
-        for (int i = 0; i < (int)GameAction.Count; i++)
+        foreach (var other in Bindings.Actions)
         {
-            var other = (GameAction)i;
             if (!InputBindings.Conflict(action, other)) continue;
             var theirs = Bindings[other];
             if (slot == PadSlot ? mine.Pad != GamepadControl.None && theirs.Pad == mine.Pad : theirs.Has(mine[slot])) return true;
@@ -159,29 +161,30 @@ public sealed class ControlsView : Behaviour
     /// <summary>What each action is called in the panel.</summary>
     public static class Names
     {
-        public static string Of(GameAction action) => action switch
+        private static readonly Dictionary<InputAction, string> Labels = new()
         {
-            GameAction.PowerUp => "Speed lever up",
-            GameAction.PowerDown => "Speed lever down",
-            GameAction.BrakeUp => "Brake lever up",
-            GameAction.BrakeDown => "Brake lever down",
-            GameAction.FullBrake => "Full brake",
-            GameAction.Direction => "Direction switch",
-            GameAction.Doors => "Doors",
-            GameAction.Lights => "Lights",
-            GameAction.Horn => "Horn",
-            GameAction.Camera => "Camera",
-            GameAction.Pause => "Pause",
-            GameAction.Screenshot => "Screenshot",
-            GameAction.Fullscreen => "Fullscreen",
-            GameAction.Confirm => "Menu: choose",
-            GameAction.Back => "Menu: back",
-            GameAction.MenuUp => "Menu: up",
-            GameAction.MenuDown => "Menu: down",
-            GameAction.MenuLeft => "Menu: left",
-            GameAction.MenuRight => "Menu: right",
-            GameAction.MenuNext => "Menu: next control",
-            _ => action.ToString(),
+            [DrivingActions.PowerUp] = "Speed lever up",
+            [DrivingActions.PowerDown] = "Speed lever down",
+            [DrivingActions.BrakeUp] = "Brake lever up",
+            [DrivingActions.BrakeDown] = "Brake lever down",
+            [DrivingActions.FullBrake] = "Full brake",
+            [DrivingActions.Direction] = "Direction switch",
+            [DrivingActions.Doors] = "Doors",
+            [DrivingActions.Lights] = "Lights",
+            [DrivingActions.Horn] = "Horn",
+            [DrivingActions.Camera] = "Camera",
+            [DrivingActions.Pause] = "Pause",
+            [GameControls.Screenshot] = "Screenshot",
+            [GameControls.Fullscreen] = "Fullscreen",
+            [MenuActions.Confirm] = "Menu: choose",
+            [MenuActions.Back] = "Menu: back",
+            [MenuActions.Up] = "Menu: up",
+            [MenuActions.Down] = "Menu: down",
+            [MenuActions.Left] = "Menu: left",
+            [MenuActions.Right] = "Menu: right",
+            [MenuActions.Next] = "Menu: next control",
         };
+
+        public static string Of(InputAction action) => Labels.TryGetValue(action, out string? name) ? name : action.Name;
     }
 }

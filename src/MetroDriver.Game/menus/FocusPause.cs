@@ -4,10 +4,13 @@ public sealed class FocusPause : Behaviour
     public MainController? drive;
     public Button? pause;
 
+    /// <summary>The player's settings; none: the default (pause).</summary>
+    public SettingsStore? Settings;
+
     protected override void OnApplicationPause(bool pauseStatus)
     {
         if (!pauseStatus || drive is null || pause is null) return;
-        if (SettingsStore.Current is { Settings.PauseWhenUnfocused: false }) return;
+        if (Settings is { Settings.PauseWhenUnfocused: false }) return;
         if (drive.Holds.PauseAllowed && !drive.Holds.IsHeld(TimeHold.Pause)) pause.Click();
     }
 }

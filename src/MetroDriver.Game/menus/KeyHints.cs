@@ -5,7 +5,7 @@
 public sealed class KeyHints : Behaviour
 {
     /// <summary>A hint and the actions whose keys it names (two for a lever: up / down).</summary>
-    public readonly record struct Hint(Label label, GameAction first, GameAction? second);
+    public readonly record struct Hint(Label label, InputAction first, InputAction? second);
 
     public readonly List<Hint> hints = [];
 
@@ -33,7 +33,7 @@ public sealed class KeyHints : Behaviour
         foreach (var h in hints)
         {
             string first = bindings.KeyLabel(h.first);
-            string keys = h.second is GameAction s ? Join(first, bindings.KeyLabel(s)) : first;
+            string keys = h.second is InputAction s ? Join(first, bindings.KeyLabel(s)) : first;
             h.label.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, keys);
         }
     }

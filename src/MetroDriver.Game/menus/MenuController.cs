@@ -7,11 +7,10 @@ using System.Globalization;
 /// </summary>
 public sealed class MenuController : Behaviour
 {
-    /// <summary>The menu has not been shown yet in this process: the first visit opens the start screen.</summary>
-    private static bool first_time_in_menu = true;
-
-    /// <summary>The next menu visit opens the shop (the end screen's upgrades button sets it).</summary>
-    public static bool load_upgrade;
+    /// <summary>The player's progress, the choices for the next run and how the player came to the menu.</summary>
+    public PlayerProgress Progress = null!;
+    public RunChoices Run = null!;
+    public MenuVisits Visits = null!;
 
     // The panels. "Start" is the start screen's panel; it hides the behaviour's inherited start hook by name only,
     // which the engine still calls through the base class.
@@ -47,14 +46,14 @@ public sealed class MenuController : Behaviour
 
     protected override void Awake()
     {
-        StaticData.Init();
-        OpenedPanel = load_upgrade ? Upgrades
-            : first_time_in_menu ? Start
-            : StaticData.CurrentLevel != 0 ? Level
+        Progress.Init();
+        OpenedPanel = Visits.OpenShopOnEntry ? Upgrades
+            : Visits.FirstTimeInMenu ? Start
+            : Run.Level != 0 ? Level
             : Line;
         OpenedPanel.SetActive(true);
-        first_time_in_menu = false;
-        load_upgrade = false;
+        Visits.FirstTimeInMenu = false;
+        Visits.OpenShopOnEntry = false;
         OpenLevelButtons();
         ShowLinePage();
         GoldUpgrade();
@@ -63,21 +62,21 @@ public sealed class MenuController : Behaviour
     /// <summary>Every gold display of the menu shows the balance.</summary>
     public void GoldUpgrade()
     {
-        string text = StaticData.gold.ToString(CultureInfo.InvariantCulture);
+        string text = Progress.Gold.ToString(CultureInfo.InvariantCulture);
         foreach (var label in goldObjects) label.text = text;
     }
 
     public void LoadLevel(LevelButton sender)
     {
         if (loading is not null || sender.id < 1) return;
-        StaticData.CurrentLevel = Math.Min(sender.id, level_buttons.Length);
+        Run.Level = Math.Min(sender.id, level_buttons.Length);
         BeginLoad();
     }
 
     public void LoadFreeRide()
     {
         if (loading is not null) return;
-        StaticData.CurrentLevel = 0;
+        Run.Level = 0;
         BeginLoad();
     }
 
@@ -90,16 +89,12 @@ public sealed class MenuController : Behaviour
     public void Clear()
     {
         if (loading is not null) return;
-        PrefsStore.Current.DeleteAll();
-        StaticData.InitUpgrades();
-        StaticData.LastLevel = 1;
-        StaticData.gold = 0;
-        StaticData.first_time = true;
+        Progress.Clear();
         foreach (var b in level_buttons) b.Lock();
         OpenLevelButtons();
         GoldUpgrade();
         ProgressCleared?.Invoke();
-        StaticData.Save();
+        Progress.Save();
     }
 
     public void NextLines(Button sender)
@@ -127,7 +122,7 @@ public sealed class MenuController : Behaviour
     /// <summary>Buttons 1 to LastLevel open; a stored level outside 1..10 is held to that range here.</summary>
     private void OpenLevelButtons()
     {
-        int open = Math.Clamp(StaticData.LastLevel, 1, level_buttons.Length);
+        int open = Math.Clamp(Progress.LastLevel, 1, level_buttons.Length);
         for (int i = 0; i < open; i++) level_buttons[i].Open();
     }
 
@@ -143,12 +138,5 @@ public sealed class MenuController : Behaviour
     {
         if (next_lines_button is not null) next_lines_button.Interactable = line_id < line_groups.Length - 1;
         if (prev_lines_button is not null) prev_lines_button.Interactable = line_id > 0;
-    }
-
-    /// <summary>Back to the flags of a fresh process, or of one that has shown the menu already (tests).</summary>
-    internal static void ResetForNewProcess(bool menuShownBefore = false)
-    {
-        first_time_in_menu = !menuShownBefore;
-        load_upgrade = false;
     }
 }

@@ -13,9 +13,12 @@ public sealed class SettingsView : Behaviour
     public readonly List<Row> rows = [];
     public readonly List<Level> levels = [];
 
-    private static readonly PlayerSettings Defaults = new();
+    /// <summary>The player's settings; none: defaults that last as long as the panel.</summary>
+    public SettingsStore? Store;
 
-    private static PlayerSettings Current => SettingsStore.Current?.Settings ?? Defaults;
+    private readonly PlayerSettings defaults = new();
+
+    private PlayerSettings Current => Store?.Settings ?? defaults;
 
     protected override void OnEnable() => Refresh();
 
@@ -35,20 +38,20 @@ public sealed class SettingsView : Behaviour
     /// <summary>Changes a setting now and saves it.</summary>
     public void Change(Action<PlayerSettings> edit)
     {
-        if (SettingsStore.Current is { } store) store.Change(edit);
-        else edit(Defaults);
+        if (Store is { } store) store.Change(edit);
+        else edit(defaults);
         Refresh();
     }
 
     /// <summary>Changes a setting now; written when the panel closes (a slider is dragged through many values).</summary>
     public void Preview(Action<PlayerSettings> edit)
     {
-        if (SettingsStore.Current is { } store) store.Preview(edit);
-        else edit(Defaults);
+        if (Store is { } store) store.Preview(edit);
+        else edit(defaults);
         foreach (var level in levels) level.readout.text = Percent(level.value(Current));
     }
 
-    protected override void OnDisable() => SettingsStore.Current?.Save();
+    protected override void OnDisable() => Store?.Save();
 
     public static string OnOff(bool on) => on ? "On" : "Off";
 

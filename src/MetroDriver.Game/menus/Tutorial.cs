@@ -29,6 +29,10 @@ public sealed class Tutorial : Behaviour
     public Label? page_label;
     public TutorialPointers? pointers;
 
+    /// <summary>The player's progress (the lessons' flag) and the mission being played.</summary>
+    public PlayerProgress Progress = null!;
+    public RunChoices Run = null!;
+
     /// <summary>Whether a page is up.</summary>
     public bool IsOpen => panel.ActiveSelf;
 
@@ -40,14 +44,14 @@ public sealed class Tutorial : Behaviour
 
     public void ShowText()
     {
-        first_time = StaticData.first_time;
-        if (!first_time && StaticData.CurrentLevel == 0)
+        first_time = Progress.FirstTime;
+        if (!first_time && Run.Level == 0)
         {
             MainController.Instance?.Resume();
             return;
         }
         panel.SetActive(true);
-        lvl = first_time ? 0 : Math.Clamp(StaticData.CurrentLevel, 0, parts.Length - 1);
+        lvl = first_time ? 0 : Math.Clamp(Run.Level, 0, parts.Length - 1);
         part = 0;
         ShowPage();
     }
@@ -61,15 +65,15 @@ public sealed class Tutorial : Behaviour
             ShowPage();
             return;
         }
-        if (first_time && StaticData.CurrentLevel >= 1)
+        if (first_time && Run.Level >= 1)
         {
             // The lessons are taken: on to the briefing of the mission being played.
-            lvl = Math.Clamp(StaticData.CurrentLevel, 1, parts.Length - 1);
+            lvl = Math.Clamp(Run.Level, 1, parts.Length - 1);
             part = 0;
             ShowPage();
-            StaticData.first_time = false;
+            Progress.FirstTime = false;
             first_time = false;
-            StaticData.Save();
+            Progress.Save();
             return;
         }
         panel.SetActive(false);
@@ -79,7 +83,7 @@ public sealed class Tutorial : Behaviour
 
     protected override void Update()
     {
-        if (IsOpen && World!.Input.GetActionDown(GameAction.Confirm)) Click();
+        if (IsOpen && World!.Input.GetActionDown(MenuActions.Confirm)) Click();
     }
 
     private void ShowPage()

@@ -12,6 +12,9 @@ public sealed class UpgradeItem : Behaviour
     public SceneNode buy_button = null!;
     public Label money = null!;
 
+    /// <summary>The gold paid and the track's level raised.</summary>
+    public PlayerProgress Progress = null!;
+
     /// <summary>What the next level gives, in words (or that the track is fully bought).</summary>
     public Label? effect_label;
 
@@ -25,7 +28,7 @@ public sealed class UpgradeItem : Behaviour
     /// <summary>Raised after a purchase, so the menu can refresh its other gold displays and rows.</summary>
     public event Action? Bought;
 
-    private Upgrade Track => StaticData.Upgrades[type];
+    private Upgrade Track => Progress.Upgrades[type];
 
     /// <summary>The track's level held to 0..10 (a stored value outside it must not index past the tables).</summary>
     private int TrackLevel => Math.Clamp(Track.level, 0, Track.prices.Length);
@@ -41,7 +44,7 @@ public sealed class UpgradeItem : Behaviour
     public void Refresh()
     {
         UpdateButton();
-        money.text = StaticData.gold.ToString(CultureInfo.InvariantCulture);
+        money.text = Progress.Gold.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateButton()
@@ -51,7 +54,7 @@ public sealed class UpgradeItem : Behaviour
         {
             buy_button.SetActive(true);
             price_label.text = GetPrice.ToString(CultureInfo.InvariantCulture);
-            price_label.color = StaticData.gold >= GetPrice ? price_color : price_short_color;
+            price_label.color = Progress.Gold >= GetPrice ? price_color : price_short_color;
         }
         if (maxed_label is not null) maxed_label.Enabled = FullyBought;
         level_label.text = "LEVEL " + TrackLevel.ToString(CultureInfo.InvariantCulture);
@@ -60,11 +63,11 @@ public sealed class UpgradeItem : Behaviour
 
     public void BuyClick()
     {
-        if (FullyBought || StaticData.gold < GetPrice) return;
-        StaticData.gold -= GetPrice;
+        if (FullyBought || Progress.Gold < GetPrice) return;
+        Progress.Gold -= GetPrice;
         Track.level = TrackLevel + 1;
         Refresh();
-        StaticData.Save();
+        Progress.Save();
         Bought?.Invoke();
     }
 

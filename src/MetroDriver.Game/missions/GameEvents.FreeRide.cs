@@ -14,7 +14,7 @@ public partial class GameEvents
         if (money is not null)
         {
             money.Node.SetActive(FreeRide);
-            money.Money = StaticData.gold;
+            money.Money = Progress.Gold;
         }
         time_to_next_semaphore = Random.Range(70, 110);
         time_to_next_speed_limit = Random.Range(0, 70);

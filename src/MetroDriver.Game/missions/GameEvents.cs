@@ -37,6 +37,10 @@ public partial class GameEvents : Behaviour
     public string? lose_reason;
     public MainController? MC;
 
+    /// <summary>The player's gold, and the mission being played.</summary>
+    public PlayerProgress Progress = null!;
+    public RunChoices Run = null!;
+
     public const string StationPenalty = "Station Penalty";
     public const int StationPenaltyGold = 200;
 
@@ -63,33 +67,30 @@ public partial class GameEvents : Behaviour
         win_method = MC is null ? null : MC.Win;
         lose_method = MC is null ? null : MC.Lose;
 
-        Mission = StaticData.CurrentLevel <= 0
-            ? new Mission("Wittenau", "Hermannstraße", 0) { freeride = true, distance_before_station = true }
-            : StaticData.GetMission(StaticData.CurrentLevel);
-        var mission = Mission;
-        if (goal_label is not null) goal_label.text = MissionGoal.Describe(mission, StaticData.CurrentLevel);
+        var mission = Mission = StaticData.Missions.ForLevel(Run.Level);
+        if (goal_label is not null) goal_label.text = mission.GoalLine(Run.Level);
 
         Station? start = FindStart(subway, mission);
         var startStation = start?.Node.GetComponent<SubwayNode>();
         if (start is null || startStation is null)
         {
             // Only a damaged line gets here: say which station is missing and start at the line's first station.
-            Log.Error($"mission {StaticData.CurrentLevel}: start station \"{mission.station_start}\" is not on the line; starting at the line's first station");
+            Log.Error($"mission {Run.Level}: start station \"{mission.Start.Name}\" is not on the line; starting at the line's first station");
             startStation = FirstStationNode(subway);
             ReversMission = false;
         }
 
         StartNode = startStation;
-        if (mission.distance_before_station)
+        if (mission.StartsBeforeStation)
         {
             var before = ReversMission ? startStation.next : startStation.prev;
             // The end piece turns the train round at once: start on the station segment instead.
             if (before is not null && before.type != NodeType.Finish) StartNode = before;
         }
 
-        if (mission.time_limit_challenge) timer?.Init((int)mission.time_limit, () => Lose("The time ran out."));
-        if (mission.freeride) InitFreeRide();
-        if (!mission.distance_before_station)
+        if (mission.TimeLimit is float limit) timer?.Init((int)limit, () => Lose("The time ran out."));
+        if (mission.IsFreeRide) InitFreeRide();
+        if (!mission.StartsBeforeStation)
         {
             // Standing at the start's platform: leaving it counts as having stopped there.
             not_stoped_at_station_yet = false;
@@ -109,14 +110,14 @@ public partial class GameEvents : Behaviour
         {
             var st = line.GetChild(i).GetComponent<Station>();
             if (st is null) continue;
-            if (st.name == mission.station_finish) finishIndex = i;
-            if (st.name == mission.station_start)
+            if (st.name == mission.Finish.Name) finishIndex = i;
+            if (st.name == mission.Start.Name)
             {
                 start = st;
                 startIndex = i;
             }
         }
-        if (finishIndex < 0) Log.Warning($"mission {StaticData.CurrentLevel}: finish station \"{mission.station_finish}\" is not on the line; only the countdown can end it");
+        if (finishIndex < 0) Log.Warning($"mission {Run.Level}: finish station \"{mission.Finish.Name}\" is not on the line; only the countdown can end it");
         ReversMission = finishIndex >= 0 && startIndex >= finishIndex;
         return start;
     }
@@ -136,7 +137,7 @@ public partial class GameEvents : Behaviour
         // Frames that hold the game time (tutorial pages, pause) do not count: the train does not really move.
         if (MC is not null && Clock.DeltaTime > 0f)
         {
-            float v = MC.move_speed * MC.kmh_mul;
+            float v = MC.Drive.Kmh;
             if (v > max_speed_reached) max_speed_reached = v;
         }
         FreeRideEvents();
@@ -146,9 +147,9 @@ public partial class GameEvents : Behaviour
 
     public virtual void OnEnterStation(Station st) { }
 
-    private bool IsFinish(Station st) => Mission is { } m && st.name == m.station_finish;
+    private bool EndsHere(Station st) => Mission?.EndsAt(st.name) == true;
 
-    private bool FreeRide => Mission?.freeride == true;
+    private bool FreeRide => Mission?.IsFreeRide == true;
 
     /// <summary>The flags belong to one station visit: a report for another station starts a fresh one.</summary>
     private void Visit(Station st)
@@ -166,36 +167,36 @@ public partial class GameEvents : Behaviour
         if (sign_skiped_this_station) return;
         sign_skiped_this_station = true;
         var m = Mission!;
-        if (m.just_reach && IsFinish(st) && !m.freeride)
+        if (m.WonOnReaching && EndsHere(st))
         {
             win_method?.Invoke();
             return;
         }
         if (!not_stoped_at_station_yet) return;
-        if (IsFinish(st) && !m.freeride) Lose(Passed(st));
-        if (m.freeride)
+        if (EndsHere(st)) Lose(Passed(st));
+        if (m.IsFreeRide)
         {
             ChargeStationPenalty();
             not_stoped_at_station_yet = false;
             return;
         }
-        if (!m.can_ignore_stations) Lose(Passed(st));
+        if (m.NeedsEveryStop) Lose(Passed(st));
     }
 
     public virtual void OnLeaveStation(Station st)
     {
         Visit(st);
         var m = Mission!;
-        if (m.just_reach && IsFinish(st))
+        if (m.WonOnReaching && EndsHere(st))
         {
             win_method?.Invoke();
             return;
         }
-        if (IsFinish(st) && !m.freeride) Lose($"The train left {st.name}, the end of the mission.");
+        if (EndsHere(st)) Lose($"The train left {st.name}, the end of the mission.");
         if (not_stoped_at_station_yet)
         {
-            if (m.freeride) ChargeStationPenalty();
-            else if (!m.can_ignore_stations) Lose(Passed(st));
+            if (m.IsFreeRide) ChargeStationPenalty();
+            else if (m.NeedsEveryStop) Lose(Passed(st));
         }
         not_stoped_at_station_yet = true;
         sign_skiped_this_station = false;
@@ -207,19 +208,19 @@ public partial class GameEvents : Behaviour
     {
         Visit(st);
         not_stoped_at_station_yet = false;
-        Log.Info($"stopped at {st.name} in level {StaticData.CurrentLevel}");
-        bool ends = IsFinish(st) && !FreeRide;
+        Log.Info($"stopped at {st.name} in level {Run.Level}");
+        bool ends = EndsHere(st);
         // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.
         // A drive with no mission chosen (the drive controller's test mode) asks for none.
-        if (!ends && !ad_asked_this_visit && MC is not null && AdsAtStops(StaticData.CurrentLevel))
+        if (!ends && !ad_asked_this_visit && MC is not null && AdsAtStops(Run.Level))
         {
             ad_asked_this_visit = true;
             RequestInterstitial();
         }
         if (!ends) return;
         var m = Mission!;
-        if (m.max_speed_challenge && max_speed_reached < m.max_speed)
-            Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {m.max_speed:0} km/h (top speed {max_speed_reached:0} km/h)."));
+        if (m.RequiredTopSpeed is float needed && max_speed_reached < needed)
+            Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {needed:0} km/h (top speed {max_speed_reached:0} km/h)."));
         else win_method?.Invoke();
     }
 
@@ -238,9 +239,9 @@ public partial class GameEvents : Behaviour
     /// <summary>Changes the player's gold, never below 0 nor past the largest amount, shows it on the counter and saves at once.</summary>
     public void AddGold(int val)
     {
-        StaticData.gold = Math.Max(0, StaticData.GoldPlus(val));
-        if (money is not null) money.Money = StaticData.gold;
-        StaticData.Save();
+        Progress.Gold = Math.Max(0, Progress.GoldPlus(val));
+        if (money is not null) money.Money = Progress.Gold;
+        Progress.Save();
     }
 
     private void ChargeStationPenalty() => Charge(StationPenalty, StationPenaltyGold);

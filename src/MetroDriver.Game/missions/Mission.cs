@@ -1,33 +1,97 @@
-/// <summary>A mission: where it starts and ends, what it pays and the rules it is judged by.</summary>
+using System.Globalization;
+
+/// <summary>
+/// A mission: where it starts and ends, what it pays and the rules it is judged by; the referee, the displays, the
+/// drive controller and the autopilot ask it what they need instead of reading its rules themselves.
+/// </summary>
 public sealed class Mission
 {
-    public string station_start;
-    public string station_finish;
-    public int reward;
+    // The required top speed (km/h) of a top-speed mission, the time limit (s) of a timed one; unused by the others.
+    private readonly float _target;
 
-    /// <summary>Won as soon as the train passes the destination's stop sign or leaves it; no stop needed.</summary>
-    public bool just_reach;
-
-    /// <summary>The train starts one segment before the start station instead of at its platform.</summary>
-    public bool distance_before_station;
-
-    public bool max_speed_challenge;
-
-    /// <summary>Required top speed, km/h.</summary>
-    public float max_speed;
-
-    public bool time_limit_challenge;
-
-    /// <summary>Seconds.</summary>
-    public float time_limit;
-
-    public bool can_ignore_stations;
-    public bool freeride;
-
-    public Mission(string start, string end, int reward)
+    private Mission(MissionKind kind, LineStation start, LineStation finish, int reward, float target = 0f)
     {
-        station_start = start;
-        station_finish = end;
-        this.reward = reward;
+        Kind = kind;
+        Start = start;
+        Finish = finish;
+        Reward = reward;
+        _target = target;
+    }
+
+    public static Mission Reach(LineStation start, LineStation finish, int reward) => new(MissionKind.Reach, start, finish, reward);
+
+    public static Mission StopAtFinish(LineStation start, LineStation finish, int reward) => new(MissionKind.StopAtFinish, start, finish, reward);
+
+    public static Mission StopAtEveryStation(LineStation start, LineStation finish, int reward) => new(MissionKind.StopAtEveryStation, start, finish, reward);
+
+    /// <param name="kmh">The top speed the train must reach on the way, km/h.</param>
+    public static Mission TopSpeed(LineStation start, LineStation finish, int reward, float kmh) => new(MissionKind.TopSpeed, start, finish, reward, kmh);
+
+    /// <param name="seconds">The countdown, seconds of game time.</param>
+    public static Mission Timed(LineStation start, LineStation finish, int reward, float seconds) => new(MissionKind.Timed, start, finish, reward, seconds);
+
+    public static Mission Loop(LineStation station, int reward) => new(MissionKind.Loop, station, station, reward);
+
+    /// <summary>Free ride over a line, from its first station towards its last.</summary>
+    public static Mission FreeRide(LineStation first, LineStation last) => new(MissionKind.FreeRide, first, last, 0);
+
+    /// <summary>The drive controller's test mode: from the platform it is placed at, stations may be passed, nothing ends it.</summary>
+    public static Mission TestDrive { get; } = new(MissionKind.StopAtFinish, LineStation.None, LineStation.None, 0);
+
+    public MissionKind Kind { get; }
+    public LineStation Start { get; }
+
+    /// <summary>Where the mission ends; free ride heads for it and never ends there.</summary>
+    public LineStation Finish { get; }
+
+    /// <summary>Gold paid for winning.</summary>
+    public int Reward { get; }
+
+    public bool IsFreeRide => Kind == MissionKind.FreeRide;
+
+    /// <summary>The train starts one segment before the start station instead of standing at its platform.</summary>
+    public bool StartsBeforeStation => Kind is MissionKind.Loop or MissionKind.FreeRide;
+
+    /// <summary>Passing the finish's stop sign or leaving the finish wins: no stop is needed there.</summary>
+    public bool WonOnReaching => Kind == MissionKind.Reach;
+
+    /// <summary>Every station on the way must be stopped at (free ride charges a penalty for one passed instead).</summary>
+    public bool NeedsEveryStop => Kind is not (MissionKind.Reach or MissionKind.StopAtFinish);
+
+    /// <summary>The countdown in seconds of a timed mission; none for the others.</summary>
+    public float? TimeLimit => Kind == MissionKind.Timed ? _target : null;
+
+    /// <summary>The top speed in km/h a top-speed mission needs before its finish; none for the others.</summary>
+    public float? RequiredTopSpeed => Kind == MissionKind.TopSpeed ? _target : null;
+
+    /// <summary>Whether the mission ends at this station (free ride ends nowhere).</summary>
+    public bool EndsAt(string stationName) => !IsFreeRide && Finish != LineStation.None && stationName == Finish.Name;
+
+    /// <summary>The line at the top of the screen that says what the mission asks.</summary>
+    /// <param name="level">The mission's number in the menu.</param>
+    public string GoalLine(int level)
+    {
+        if (IsFreeRide) return "Free ride: stop at the stations, obey the signals and the speed limits";
+        string head = string.Create(CultureInfo.InvariantCulture, $"Mission {level}: ");
+        if (Kind == MissionKind.Reach) return head + $"drive from {Start.Name} to {Finish.Name}";
+        string stop = Start.Name == Finish.Name || !NeedsEveryStop
+            ? $"stop at {Finish.Name}"
+            : $"stop at every station up to {Finish.Name}";
+        if (RequiredTopSpeed is float kmh) return head + string.Create(CultureInfo.InvariantCulture, $"reach {kmh:0} km/h, then {stop}");
+        if (TimeLimit is not null) return head + stop + " before the time runs out";
+        return head + stop;
+    }
+
+    /// <summary>The mission's task in a few words, for its card in the menu.</summary>
+    public string CardText()
+    {
+        if (TimeLimit is float limit)
+        {
+            int seconds = (int)limit;
+            return string.Create(CultureInfo.InvariantCulture, $"{Finish.Name} within {seconds / 60}:{seconds % 60:00}");
+        }
+        if (RequiredTopSpeed is float kmh) return string.Create(CultureInfo.InvariantCulture, $"Reach {kmh:0} km/h, stop at {Finish.Name}");
+        if (Kind == MissionKind.Reach) return $"Drive to {Finish.Name}";
+        return $"Stop at {Finish.Name}";
     }
 }

@@ -50,7 +50,7 @@ public sealed class SpeedLimit : Behaviour
     }
 
     /// <summary>The train is faster than the limit (reverse travel is negative and never is).</summary>
-    public bool BrakeLimit() => MainController.Instance is { } mc && mc.move_speed * mc.kmh_mul > check_speed;
+    public bool BrakeLimit() => MainController.Instance is { } mc && mc.Drive.Kmh > check_speed;
 
     private IEnumerator cr_Start()
     {

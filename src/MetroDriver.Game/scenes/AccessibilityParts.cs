@@ -15,14 +15,14 @@ public static class AccessibilityParts
 
     private static readonly Vec2 BottomCenter = new(0.5f, 1f), Center = new(0.5f, 0.5f);
 
-    public static void Build(SceneNode controllerNode, GameSounds sounds, CabPanel panel, SceneNode oncoming, MainController mc, GameEvents events)
+    public static void Build(SceneNode controllerNode, GameSounds sounds, CabPanel panel, SceneNode oncoming, MainController mc, GameEvents events, SettingsStore? settings)
     {
         var doors = sounds.controller;
         if (doors.doors_close_announce is { } announce) announce.caption = AnnouncementCaption;
         if (doors.doors_open is { } open) open.caption = DoorsOpenCaption;
         if (doors.doors_close is { } close) close.caption = DoorsCloseCaption;
 
-        var captions = BuildCaptions();
+        var captions = BuildCaptions(settings);
 
         var horn = GameSounds.Source(oncoming, "Oncoming horn", SoundSynth.Horn(), 0.75f, caption: OncomingHornCaption);
         // A deeper horn than the player's own, so the two are told apart.
@@ -38,18 +38,20 @@ public static class AccessibilityParts
         if (events.semaphore is { } semaphore) DressSignal(semaphore);
 
         var contrast = controllerNode.AddComponent<HudContrast>();
+        contrast.Settings = settings;
         var hud = events.goal_label?.Node.GetComponentInParent<Canvas>();
         contrast.canvases = hud is null ? [panel.canvas, captions] : [panel.canvas, hud, captions];
     }
 
     /// <summary>The captions' own layer: a dark band above the gauges, up to three lines (built at its tallest).</summary>
-    private static Canvas BuildCaptions()
+    private static Canvas BuildCaptions(SettingsStore? settings)
     {
         var layer = UiFactory.Canvas("Captions", CaptionsLayer);
         var back = UiFactory.Panel(layer.Node, "Captions", BottomCenter, BottomCenter, new Vec2(0, -232), new Vec2(600, 84), new Rgba(0f, 0f, 0f, 0.78f), 0.2f);
         back.pointerTarget = false;
         var label = UiFactory.Label(back.Node, "Text", "", Center, Center, Vec2.Zero, new Vec2(584, 80), 19, Rgba.White);
         var captions = layer.Node.AddComponent<Captions>();
+        captions.Settings = settings;
         captions.label = label;
         captions.panel = back.Node;
         captions.backing = back;

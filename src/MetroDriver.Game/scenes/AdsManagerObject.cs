@@ -10,9 +10,10 @@ public static class AdsManagerObject
     /// <summary>Above the game's layers, below the ad SDK's own screen.</summary>
     public const int OverlaySortOrder = 900;
 
-    public static VornAdsManager Build() => Build(ServiceSettings.Cached());
+    public static VornAdsManager Build(GameContext context) => Build(context.Services, context.Ads, context.StandIn);
 
-    public static VornAdsManager Build(ServiceSettings settings)
+    /// <param name="standIn">Who closes the fake-ad overlay when nobody sits at the screen.</param>
+    public static VornAdsManager Build(ServiceSettings settings, IAdSdk sdk, AdStandIn standIn)
     {
         var node = new SceneNode(NodeName);
         var overlay = node.AddChild("AdCanvas");
@@ -23,10 +24,13 @@ public static class AdsManagerObject
         UiFactory.Label(overlay, "Caption", "Test advertisement", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -110), new Vec2(800, 50), 30f, new Rgba(0.7f, 0.75f, 0.85f));
         UiFactory.Label(overlay, "FakeMessageText", "", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -30), new Vec2(800, 80), 56f, Rgba.White);
         var close = UiFactory.Button(overlay, "CloseButton", "Close", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, 90), new Vec2(220, 60), static () => { });
-        close.Node.AddComponent<AdStandInCloser>();
+        close.Node.AddComponent<AdStandInCloser>().StandIn = standIn;
 
-        node.AddComponent<HouseAdCreative>().listUrl = settings.PromotionListUrl;
+        var creative = node.AddComponent<HouseAdCreative>();
+        creative.listUrl = settings.PromotionListUrl;
+        creative.Sdk = sdk;
         var manager = node.AddComponent<VornAdsManager>();
+        manager.Sdk = sdk;
         manager.sdkKey = settings.AdSdkKey;
         manager.interstitialUnitId = settings.InterstitialUnitId;
         manager.rewardedUnitId = settings.RewardedUnitId;

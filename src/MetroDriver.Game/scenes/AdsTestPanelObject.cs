@@ -7,8 +7,6 @@ using Vorn.Utils;
 public static class AdsTestPanelObject
 {
     /// <summary>Builds the button and its panel under <paramref name="parent"/>; null outside development builds.</summary>
-    public static VornAdsTest? Build(SceneNode parent) => parent.World?.App.IsDevelopmentBuild == true ? Build(parent, ServiceSettings.Cached()) : null;
-
     public static VornAdsTest Build(SceneNode parent, ServiceSettings settings)
     {
         if (parent.World is { App: var app } && app.NetTimeAddress.Length == 0) app.NetTimeAddress = settings.NetTimeUrl;

@@ -4,33 +4,22 @@
 /// </summary>
 public static class AutopilotSetup
 {
-    /// <summary>Runs started with the autopilot (the program's --autopilot) begin with it driving.</summary>
-    public static bool EngageAtStart;
-
-    /// <summary>Seconds each tutorial page stays up in a watched demo; headless runs press on at once.</summary>
-    public static float TutorialPageSeconds;
-
-    /// <summary>
-    /// While the autopilot drives a watched demo, an advertisement is closed this long after it can be, as the driver
-    /// would (none: ads wait for the player; headless runs have their own stand-in).
-    /// </summary>
-    public static float? AdCloseSeconds;
-
     /// <summary>The levers, the switch, the doors, the lights and the horn, read through the player's bindings.</summary>
-    private static readonly GameAction[] DrivingActions =
+    private static readonly InputAction[] TrainActions =
     [
-        GameAction.PowerUp, GameAction.PowerDown, GameAction.BrakeUp, GameAction.BrakeDown, GameAction.FullBrake,
-        GameAction.Direction, GameAction.Doors, GameAction.Lights, GameAction.Horn,
+        DrivingActions.PowerUp, DrivingActions.PowerDown, DrivingActions.BrakeUp, DrivingActions.BrakeDown, DrivingActions.FullBrake,
+        DrivingActions.Direction, DrivingActions.Doors, DrivingActions.Lights, DrivingActions.Horn,
     ];
 
     private static readonly Vec2 TopLeft = Vec2.Zero, TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
 
     private static string OfferText(bool engaged) => engaged ? "Take the controls" : "Let the autopilot drive";
 
-    public static Autopilot Build(SceneNode controllerNode, CabPanel panel, MainController mc)
+    public static Autopilot Build(SceneNode controllerNode, CabPanel panel, MainController mc, GameContext context)
     {
         var autopilot = controllerNode.AddComponent<Autopilot>();
         autopilot.controller = mc;
+        autopilot.Progress = context.Progress;
         autopilot.speed_lever = panel.speed_lever;
         autopilot.brake_lever = panel.brake_lever;
         autopilot.direction = panel.direction;
@@ -40,10 +29,11 @@ public static class AutopilotSetup
         autopilot.control_widgets = doorsButton is null
             ? [panel.speed_lever, panel.brake_lever, panel.direction_button, panel.lights, panel.horn]
             : [panel.speed_lever, panel.brake_lever, panel.direction_button, doorsButton, panel.lights, panel.horn];
-        autopilot.control_actions = DrivingActions;
+        autopilot.control_actions = TrainActions;
         autopilot.tutorial = mc.tutor;
-        autopilot.engaged = EngageAtStart;
-        autopilot.tutorial_page_seconds = TutorialPageSeconds;
+        var options = context.Options;
+        autopilot.engaged = options.AutopilotAtStart;
+        autopilot.tutorial_page_seconds = options.TutorialPageSeconds;
         autopilot.brake_share = AutopilotTuning.BrakeShare;
         autopilot.free_ride_kmh = AutopilotTuning.FreeRideKmh;
         autopilot.creep_speed = AutopilotTuning.CreepSpeed;
@@ -69,13 +59,14 @@ public static class AutopilotSetup
         autopilot.EngagedChanged += on => offer.text = OfferText(on);
         offer.fontSize = 24;
 
-        if (AdCloseSeconds is float close)
+        if (options.AdCloseSeconds is float close)
         {
-            if (autopilot.engaged) AdSdk.StandInCloseSeconds = close;
-            autopilot.EngagedChanged += on => AdSdk.StandInCloseSeconds = on ? close : null;
+            var standIn = context.StandIn;
+            if (autopilot.engaged) standIn.CloseSeconds = close;
+            autopilot.EngagedChanged += on => standIn.CloseSeconds = on ? close : null;
         }
         // The player took the train: later runs of this session are the player's too.
-        autopilot.EngagedChanged += on => EngageAtStart &= on;
+        autopilot.EngagedChanged += on => options.AutopilotAtStart &= on;
 
         // The run's recording, for the report and the end panel's chart; it comes after the autopilot in the frame.
         var recorder = controllerNode.AddComponent<RunRecorder>();

@@ -4,10 +4,11 @@ public static class ControlsPanel
     private const float RowHeight = 44f;
     private const int RowsPerColumn = 10;
 
-    public static SceneNode Build(SceneNode parent, Action onBack)
+    public static SceneNode Build(SceneNode parent, Action onBack, SettingsStore? store)
     {
         var panel = MenuUi.Panel(parent, "Controls panel", dim: true);
         var view = panel.AddComponent<ControlsView>();
+        view.Store = store;
         MenuUi.Title(panel, "Controls");
         MenuUi.Back(panel, onBack);
         view.message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
@@ -18,9 +19,10 @@ public static class ControlsPanel
         var card = UiFactory.Panel(panel, "Keys card", MenuUi.Center, MenuUi.TopLeft, new Vec2(-626, -252), new Vec2(1240, cardHeight), MenuUi.Card, 0.04f);
         card.pointerTarget = false;
 
-        for (int i = 0; i < (int)GameAction.Count; i++)
+        var actions = GameControls.All;
+        for (int i = 0; i < actions.Count; i++)
         {
-            var action = (GameAction)i;
+            var action = actions[i];
             int column = i / RowsPerColumn, row = i % RowsPerColumn;
             var origin = new Vec2(column == 0 ? -610 : 10, -240 + row * RowHeight);
             MenuUi.Caption(panel, ControlsView.Names.Of(action), ControlsView.Names.Of(action), MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(0, 6), new Vec2(200, 32), 18, MenuUi.Text, TextAlign.Left);

@@ -12,9 +12,8 @@ public static class CrossPromoObject
     /// <summary>Real seconds after the scene starts before the list is fetched.</summary>
     public const float Delay = 0.5f;
 
-    public static CrossPromoBanner Build(SceneNode parent) => Build(parent, ServiceSettings.Cached());
-
-    public static CrossPromoBanner Build(SceneNode parent, ServiceSettings settings)
+    /// <param name="shared">What the session's banners share (whether the once-a-session banner has shown).</param>
+    public static CrossPromoBanner Build(SceneNode parent, ServiceSettings settings, CrossPromoData shared)
     {
         var node = parent.AddChild("CrossPromoCanvas");
         var canvas = node.AddComponent<Canvas>();
@@ -28,6 +27,7 @@ public static class CrossPromoObject
         tap.pressedColor = new Rgba(0, 0, 0, 0.25f);
 
         var banner = node.AddComponent<CrossPromoBanner>();
+        banner.CrossPromo = shared;
         banner.showOnStart = true;
         banner.onceShow = true;
         banner.delay = Delay;

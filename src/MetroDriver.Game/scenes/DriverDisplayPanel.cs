@@ -18,6 +18,7 @@ public static class DriverDisplayPanel
 
         var display = drive.Node.AddComponent<DriverDisplay>();
         display.drive = drive;
+        display.DriveState = drive.Drive;
         display.readout_panel = readoutPanel;
         display.readout = readout;
         display.message_panel = messagePanel;

@@ -6,23 +6,8 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Which line the scene plays on: the stored line the line tools made (tests may set the test line).</summary>
-    public static Func<World, SceneNode> LineBuilder = DefaultLine;
-
-    /// <summary>The line the game plays: the one the line tools stored.</summary>
-    public static SceneNode DefaultLine(World world) => StoredLine.Build(world);
-
-    /// <summary>The player's train and the oncoming one, as templates.</summary>
-    public static Func<SceneNode> TrainFactory = TrainTemplates.PlayerTrain;
-    public static Func<SceneNode> OncomingFactory = TrainTemplates.OncomingTrain;
-
-    /// <summary>
-    /// The drive with no mission from the line's first station (the drive controller's test mode), for tests of the
-    /// driving itself; the game plays the mission of the current level.
-    /// </summary>
-    public static bool TestDrive;
-
-    public static void Build(World world)
+    /// <summary>Builds the scene on the chosen line, for the mission of the chosen level (or the options' test drive).</summary>
+    public static void Build(World world, GameContext context)
     {
         world.RenderSettings = new RenderSettings
         {
@@ -33,13 +18,13 @@ public static class GameScene
             FogEnd = GameTuning.FogEnd,
         };
 
-        AdsManagerObject.Build();
-        var line = LineBuilder(world);
+        AdsManagerObject.Build(context);
+        var line = context.Run.Line.Build(world);
         LoopSigns.Place(line);
         StationLooks.Apply(line, StationSchemes.Cached());
-        var trainHolder = world.Instantiate(TrainFactory());
+        var trainHolder = world.Instantiate(context.Options.TrainFactory());
         var player = trainHolder.GetComponentInChildren<MainTrain>() ?? throw new InvalidOperationException("the train has no cab");
-        var oncoming = world.Instantiate(OncomingFactory());
+        var oncoming = world.Instantiate(context.Options.OncomingFactory());
 
         var controllerNode = new SceneNode("Main Controller");
         var t1 = new SceneNode("t1");
@@ -58,35 +43,30 @@ public static class GameScene
         var sounds = GameSounds.Build(controllerNode);
         var panel = CabPanel.Build();
         var events = controllerNode.AddComponent<GameEvents>();
+        events.Progress = context.Progress;
+        events.Run = context.Run;
 
         var mc = controllerNode.AddComponent<MainController>();
-        mc.test = TestDrive;
+        mc.test = context.Options.TestDrive;
+        mc.Progress = context.Progress;
+        mc.Run = context.Run;
+        mc.MenuVisits = context.MenuVisits;
         mc.test_start = FirstStation(line);
         mc.player = player;
         mc.t1 = t1;
         mc.t2 = t2;
         mc.subway = line;
         mc.events = events;
-        mc.spd_plus_delta = GameTuning.Acceleration();
-        mc.spd_minus_delta = GameTuning.Coasting();
-        mc.max_speed_delta = GameTuning.MaxSpeedDelta;
-        mc.brake_forece_multipler = GameTuning.BrakeForceMultiplier;
-        mc.move_speed = GameTuning.StartSpeed;
-        mc.max_speed = GameTuning.MaxSpeed;
-        mc.revers_speed_devider = GameTuning.ReverseSpeedDivider;
-        mc.max_brake_speed = GameTuning.MaxBrakeSpeed;
-        mc.kmh_mul = GameTuning.KmhMultiplier;
+        mc.DriveTuning = GameTuning.Drive();
         mc.cabine = panel.cabine;
-        mc.speedometre = panel.speedometre;
-        mc.tahometre = panel.tahometre;
-        mc.tahometre_fall = GameTuning.AccelGaugeFall;
+        mc.Dials = new CabDials(mc.Drive, panel.speedometre, panel.tahometre, GameTuning.AccelGaugeFall);
         mc.revers_direction = panel.direction;
         mc.minmap = panel.minimap;
         mc.doors_button = panel.doors;
         mc.camera_positions = [cabView, .. OutsideViews.Build(player)];
         mc.cam = cam;
         mc.some_train = oncoming;
-        mc.tutor = TutorialPanel.Build(panel);
+        mc.tutor = TutorialPanel.Build(panel, context.Progress, context.Run);
         mc.snd_controller = sounds.controller;
         mc.brakes_snd = sounds.brakes;
         mc.train_snd = sounds.running;
@@ -110,9 +90,9 @@ public static class GameScene
             mc.Resume();
         };
 
-        MissionSceneParts.Build(mc, events);
+        MissionSceneParts.Build(mc, events, context);
         DriverDisplayPanel.Build(panel, mc, sounds.horn);
-        AccessibilityParts.Build(controllerNode, sounds, panel, oncoming, mc, events);
+        AccessibilityParts.Build(controllerNode, sounds, panel, oncoming, mc, events, context.Settings);
 
         var keys = controllerNode.AddComponent<CabKeys>();
         keys.drive = mc;
@@ -128,9 +108,10 @@ public static class GameScene
         keys.pause = panel.pause;
         keys.resume = panel.resume;
         keys.lever_seconds = GameTuning.LeverKeySeconds;
+        keys.Settings = context.Settings;
 
-        AutopilotSetup.Build(controllerNode, panel, mc);
-        PauseMenuPanel.Build(panel, mc);
+        AutopilotSetup.Build(controllerNode, panel, mc, context);
+        PauseMenuPanel.Build(panel, mc, context.Progress, context.Settings);
         CabKeyHints.Build(panel);
     }
 

@@ -39,6 +39,20 @@ public static class GameTuning
         new Keyframe(0f, 0.06f, 0f, 0.04f),
         new Keyframe(1f, 0.12f, 0.08f, 0f));
 
+    /// <summary>The train's drive as the game runs it: the figures above, before the upgrades.</summary>
+    public static DriveTuning Drive() => new()
+    {
+        Acceleration = Acceleration(),
+        Coasting = Coasting(),
+        MaxSpeedDelta = MaxSpeedDelta,
+        BrakeForce = BrakeForceMultiplier,
+        TopSpeed = MaxSpeed,
+        ReverseSpeedDivider = ReverseSpeedDivider,
+        FullBrakeScale = MaxBrakeSpeed,
+        KmhFactor = KmhMultiplier,
+        StartSpeed = StartSpeed,
+    };
+
     /// <summary>The cab camera's turning rates at a stand and at top speed.</summary>
     public const float MinCamRotationSpeed = 5f;
     public const float MaxCamRotationSpeed = 20f;

@@ -4,13 +4,13 @@
 /// </summary>
 public static class MenuComforts
 {
-    public static void Build(Canvas canvas, MenuStartScreen.Parts start)
+    public static void Build(Canvas canvas, MenuStartScreen.Parts start, SettingsStore? store)
     {
         canvas.keyboardNavigation = true;
         var root = canvas.Node;
         SceneNode? settings = null, controls = null;
-        settings = SettingsPanel.Build(root, Close);
-        controls = ControlsPanel.Build(root, Close);
+        settings = SettingsPanel.Build(root, Close, store);
+        controls = ControlsPanel.Build(root, Close, store);
         void Open(SceneNode panel)
         {
             start.panel.SetActive(false);

@@ -43,26 +43,13 @@ public static class MenuLevelPanel
         number.Enabled = false;
         var lockImage = MenuUi.Icon(node, "Lock", MenuIcons.LockIcon(), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 18), 66);
         var mission = StaticData.GetMission(level);
-        MenuUi.Caption(node, "Task", TaskText(mission), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 98), new Vec2(196, 56), 16, MenuUi.MutedText);
+        MenuUi.Caption(node, "Task", mission.CardText(), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 98), new Vec2(196, 56), 16, MenuUi.MutedText);
         MenuUi.Icon(node, "Coin", MenuIcons.Coin(), MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-44, -12), 24);
-        MenuUi.Caption(node, "Reward", mission.reward.ToString("N0", CultureInfo.InvariantCulture), MenuUi.BottomCenter, MenuUi.BottomLeft, new Vec2(-26, -10), new Vec2(120, 28), 20, MenuUi.Gold, TextAlign.Left);
+        MenuUi.Caption(node, "Reward", mission.Reward.ToString("N0", CultureInfo.InvariantCulture), MenuUi.BottomCenter, MenuUi.BottomLeft, new Vec2(-26, -10), new Vec2(120, 28), 20, MenuUi.Gold, TextAlign.Left);
         var lb = node.AddComponent<LevelButton>();
         lb.button = button;
         lb.block_image = lockImage;
         lb.label = number;
         return lb;
-    }
-
-    /// <summary>The mission's task in a few words.</summary>
-    public static string TaskText(Mission m)
-    {
-        if (m.time_limit_challenge)
-        {
-            int seconds = (int)m.time_limit;
-            return $"{m.station_finish} within {seconds / 60}:{seconds % 60:00}";
-        }
-        if (m.max_speed_challenge) return $"Reach {m.max_speed:0} km/h, stop at {m.station_finish}";
-        if (m.just_reach) return $"Drive to {m.station_finish}";
-        return $"Stop at {m.station_finish}";
     }
 }

@@ -9,6 +9,9 @@ public sealed class MenuNavigation
 
     public MenuController Menu { get; set; } = null!;
 
+    /// <summary>Where the chosen line and mission go.</summary>
+    public RunChoices Run { get; set; } = null!;
+
     /// <summary>The player chose free ride: the line choice then starts the ride instead of opening the missions.</summary>
     public bool FreeRide { get; set; }
 
@@ -33,7 +36,7 @@ public sealed class MenuNavigation
     public void CloseShop()
     {
         if (shopReturn is not null && shopReturn != Menu.Upgrades) Show(shopReturn);
-        else Show(StaticData.CurrentLevel != 0 ? Menu.Level : Menu.Line);
+        else Show(Run.Level != 0 ? Menu.Level : Menu.Line);
     }
 
     public void ChooseMode(bool freeRide)
@@ -42,8 +45,11 @@ public sealed class MenuNavigation
         Show(Menu.Line);
     }
 
-    public void ChooseLine()
+    public void ChooseLine(GameLine line)
     {
+        // The game scene may be building the line chosen before.
+        if (Menu.IsLoading) return;
+        Run.Line = line;
         if (FreeRide) Menu.LoadFreeRide();
         else Show(Menu.Level);
     }

@@ -2,10 +2,10 @@
 /// buttons, and in development builds the ads test panel.</summary>
 public static class MenuPublisherPieces
 {
-    public static void Build(MenuStartScreen.Parts start)
+    public static void Build(MenuStartScreen.Parts start, GameContext context)
     {
-        CrossPromoObject.Build(start.promo_slot);
-        SocialButtonsObject.Build(start.social_slot);
-        AdsTestPanelObject.Build(start.panel);
+        CrossPromoObject.Build(start.promo_slot, context.Services, context.CrossPromo);
+        SocialButtonsObject.Build(start.social_slot, context.Services);
+        if (start.panel.World?.App.IsDevelopmentBuild == true) AdsTestPanelObject.Build(start.panel, context.Services);
     }
 }

@@ -8,43 +8,42 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    /// <summary>The lines the line choice offers: the stored line (tests may give their own).</summary>
-    public static Func<IReadOnlyList<MenuLinePanel.LineInfo>> Lines = StoredLines;
-
-    public static IReadOnlyList<MenuLinePanel.LineInfo> StoredLines() => [new("U8", LineAssets.Cached().Line.station_names)];
-
-    public static void Build(World world)
+    public static void Build(World world, GameContext context)
     {
         // Built in the order that keeps the first frame soonest: at start the line's content is still being built
         // on other threads, and only the line card and the station behind need it, so they come last.
-        AdsManagerObject.Build();
+        AdsManagerObject.Build(context);
         var canvas = UiFactory.Canvas("Menu UI");
         var root = canvas.Node;
 
         var start = MenuStartScreen.Build(root);
-        MenuPublisherPieces.Build(start);
-        MenuComforts.Build(canvas, start);
+        MenuPublisherPieces.Build(start, context);
+        MenuComforts.Build(canvas, start, context.Settings);
         var mode = MenuModePanel.Build(root);
         var level = MenuLevelPanel.Build(root, 10);
         var gold = GoldBadge(root);
-        var shop = MenuShopPanel.Build(root, gold);
+        var shop = MenuShopPanel.Build(root, gold, context.Progress);
         // The balance shows over every panel.
         gold.Node.Parent!.SetAsLastSibling();
         // The wheel's controller makes its button usable once the wheel is set up.
         start.wheel.interactable = false;
-        WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel]);
+        WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel], context.Progress);
         // The reset question dims everything, the gold and the corner buttons too.
         start.confirm.SetParent(root, worldPositionStays: false);
         start.confirm.SetAsLastSibling();
         // The player's progress is read (and on a first start written) while the line is still building.
-        StaticData.Init();
+        context.Progress.Init();
 
         MenuBackdrop.Build(world);
-        var line = MenuLinePanel.Build(root, Lines());
+        var lines = context.Run.Lines;
+        var line = MenuLinePanel.Build(root, [.. lines.Select(l => new MenuLinePanel.LineInfo(l.Badge, l.Stations))]);
         // The line choice sits between the mode and the level choices, as the menu leads through them.
         line.panel.SiblingIndex = mode.panel.SiblingIndex + 1;
 
         var menu = new SceneNode("Menu Controller").AddComponent<MenuController>();
+        menu.Progress = context.Progress;
+        menu.Run = context.Run;
+        menu.Visits = context.MenuVisits;
         menu.Start = start.panel;
         menu.Mode = mode.panel;
         menu.Line = line.panel;
@@ -52,12 +51,12 @@ public static class MenuScene
         menu.Upgrades = shop.panel;
         menu.level_buttons = level.buttons;
         menu.goldObjects = [shop.money];
-        menu.URL = ServiceSettings.Cached().MoreGamesPage;
+        menu.URL = context.Services.MoreGamesPage;
         menu.line_groups = line.pages;
         menu.next_lines_button = line.next;
         menu.prev_lines_button = line.prev;
 
-        var nav = new MenuNavigation { Menu = menu, FreeRide = StaticData.CurrentLevel == 0 };
+        var nav = new MenuNavigation { Menu = menu, Run = context.Run, FreeRide = context.Run.Level == 0 };
         foreach (var p in new[] { start.panel, mode.panel, line.panel, level.panel, shop.panel }) nav.Add(p);
 
         start.play.OnClick += () => nav.Show(mode.panel);
@@ -77,7 +76,11 @@ public static class MenuScene
         line.back.OnClick += () => nav.Show(mode.panel);
         line.next.OnClick += () => menu.NextLines(line.next);
         line.prev.OnClick += () => menu.PrevLines(line.prev);
-        foreach (var b in line.line_buttons) b.OnClick += nav.ChooseLine;
+        for (int i = 0; i < line.line_buttons.Length; i++)
+        {
+            var chosen = lines[i];
+            line.line_buttons[i].OnClick += () => nav.ChooseLine(chosen);
+        }
 
         level.back.OnClick += () => nav.Show(line.panel);
         level.upgrades.OnClick += nav.OpenShop;

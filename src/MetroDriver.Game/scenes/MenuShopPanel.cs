@@ -20,18 +20,18 @@ public static class MenuShopPanel
     ];
 
     /// <summary>The rows show the balance in the menu's own gold display.</summary>
-    public static Parts Build(SceneNode root, Label money)
+    public static Parts Build(SceneNode root, Label money, PlayerProgress progress)
     {
         var panel = MenuUi.Panel(root, "Upgrades", dim: true);
         MenuUi.Title(panel, "Upgrades");
         var back = MenuUi.Back(panel, () => { });
 
         var rows = new UpgradeItem[Tracks.Length];
-        for (int i = 0; i < Tracks.Length; i++) rows[i] = Row(panel, Tracks[i], money, 150 + i * 160);
+        for (int i = 0; i < Tracks.Length; i++) rows[i] = Row(panel, Tracks[i], money, 150 + i * 160, progress);
         return new Parts { panel = panel, rows = rows, money = money, back = back };
     }
 
-    private static UpgradeItem Row(SceneNode panel, (UpgradeType type, string name, string about) track, Label money, float y)
+    private static UpgradeItem Row(SceneNode panel, (UpgradeType type, string name, string about) track, Label money, float y, PlayerProgress progress)
     {
         var card = UiFactory.Panel(panel, track.name, MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, y), new Vec2(960, 132), MenuUi.Card, 0.16f);
         var node = card.Node;
@@ -44,6 +44,7 @@ public static class MenuShopPanel
         var effect = MenuUi.Caption(node, "Effect", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(142, 88), new Vec2(540, 28), 18, MenuUi.Text, TextAlign.Left);
 
         var item = node.AddComponent<UpgradeItem>();
+        item.Progress = progress;
         var buy = MenuUi.Primary(node, "Buy", "", MenuUi.MiddleRight, MenuUi.MiddleRight, new Vec2(-24, 0), new Vec2(230, 84), item.BuyClick, 24f);
         MenuUi.Caption(buy.Node, "Caption", "BUY", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 8), new Vec2(200, 30), 22, new Rgba(0.08f, 0.06f, 0.04f));
         var priceBack = UiFactory.Panel(buy.Node, "Price back", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -8), new Vec2(200, 36), new Rgba(0.05f, 0.05f, 0.07f, 0.85f), 0.5f);

@@ -4,7 +4,7 @@
 /// </summary>
 public static class MissionSceneParts
 {
-    public static void Build(MainController mc, GameEvents events)
+    public static void Build(MainController mc, GameEvents events, GameContext context)
     {
         var hud = MissionHud.Build();
         events.timer = hud.timer;
@@ -28,7 +28,7 @@ public static class MissionSceneParts
         mc.win_screen = panels.win_screen;
         mc.lose_screen = panels.lose_screen;
         mc.win_reward = panels.win_reward;
-        mc.URL = ServiceSettings.Cached().AndroidStorePage + App.Identifier;
+        mc.URL = context.Services.AndroidStorePage + App.Identifier;
         foreach (var b in panels.menu) b.OnClick += mc.Menu;
         foreach (var b in panels.upgrades) b.OnClick += mc.Upgrades;
         foreach (var b in panels.restart) b.OnClick += mc.Restart;
@@ -41,7 +41,7 @@ public static class MissionSceneParts
         // The next-level button shows only where it leads on to another level.
         mc.MissionEnded += _ =>
         {
-            bool onward = MainController.NextLevelNumber != StaticData.CurrentLevel;
+            bool onward = mc.NextLevelNumber != context.Run.Level;
             panels.win_next.Node.SetActive(onward);
             panels.lose_next.Node.SetActive(onward);
             panels.ArrangeRows();

@@ -8,7 +8,7 @@ public static class PauseMenuPanel
     private const float Gap = 10f;
 
     /// <summary>Lays out the pause overlay as the pause menu; call after everything that adds to the overlay.</summary>
-    public static void Build(CabPanel panel, MainController mc)
+    public static void Build(CabPanel panel, MainController mc, PlayerProgress progress, SettingsStore? settingsStore)
     {
         var overlay = panel.pause_overlay;
         overlay.Parent!.GetComponent<Canvas>()!.keyboardNavigation = true;
@@ -30,8 +30,8 @@ public static class PauseMenuPanel
             column.World?.Ui.Focus(null);
             title?.SetActive(page is null);
         }
-        settings = SettingsPanel.Build(layer, () => Show(null));
-        controls = ControlsPanel.Build(layer, () => Show(null));
+        settings = SettingsPanel.Build(layer, () => Show(null), settingsStore);
+        controls = ControlsPanel.Build(layer, () => Show(null), settingsStore);
 
         var buttons = new List<Button> { panel.resume };
         panel.resume.isCancel = true;
@@ -42,7 +42,7 @@ public static class PauseMenuPanel
         buttons.Add(Item(column, "Quit to menu", "Quit to menu", mc.Menu));
         buttons.Add(Item(column, "Quit game", "Quit game", () =>
         {
-            StaticData.Save();
+            progress.Save();
             mc.App.RequestQuit();
         }));
 
@@ -75,6 +75,7 @@ public static class PauseMenuPanel
         var focus = layer.AddComponent<FocusPause>();
         focus.drive = mc;
         focus.pause = panel.pause;
+        focus.Settings = settingsStore;
     }
 
     private static Button Item(SceneNode column, string name, string text, Action onClick) =>

@@ -13,18 +13,21 @@ public sealed class RunReport
     private RunRecorder? recorder;
     private Vec3 lastCab;
     private readonly int errorsAtStart;
+    private readonly PlayerProgress progress;
 
-    public RunReport(World world, float? speedLever = null)
+    public RunReport(World world, GameContext context, float? speedLever = null)
     {
         this.world = world;
+        progress = context.Progress;
+        level = context.Run.Level;
         this.speedLever = speedLever;
         errorsAtStart = world.ErrorsLogged;
         // The stored progress, not the empty defaults of a game data not loaded yet (the scene loads it later).
-        StaticData.Init();
-        gold_before = StaticData.gold;
+        progress.Init();
+        gold_before = progress.Gold;
     }
 
-    public int level = StaticData.CurrentLevel;
+    public int level;
     public string outcome = "timeout";
     public long frames;
     public double game_seconds;
@@ -65,7 +68,7 @@ public sealed class RunReport
         Vec3 cab = mc.player.Node.Position;
         distance_m += Vec3.Distance(cab, lastCab);
         lastCab = cab;
-        top_speed_kmh = MathF.Max(top_speed_kmh, mc.kmh);
+        top_speed_kmh = MathF.Max(top_speed_kmh, mc.Drive.Kmh);
     }
 
     private void Watch(MainController mc)
@@ -90,7 +93,7 @@ public sealed class RunReport
             outcome = won ? "win" : "lose";
         };
         mc.events.PenaltyCharged += (type, amount) => penalties.Add((type, amount));
-        time_limit_seconds = mc.events.Mission is { time_limit_challenge: true } m ? m.time_limit : 0f;
+        time_limit_seconds = mc.events.Mission?.TimeLimit ?? 0f;
     }
 
     private static void HoldLever(MainController mc, float v)
@@ -101,7 +104,7 @@ public sealed class RunReport
 
     public string ToJson()
     {
-        gold_after = StaticData.gold;
+        gold_after = progress.Gold;
         var o = new Dictionary<string, object>
         {
             ["level"] = level,

@@ -4,9 +4,11 @@ public static class SceneCatalog
     /// <summary>The scene the program opens with, unless the command line asks for a run.</summary>
     public const string FirstScene = MenuScene.Name;
 
-    public static void Register(World world)
+    /// <summary>The game's scenes and its actions, which the player's settings may then rebind; each scene is built for the session's <paramref name="context"/>.</summary>
+    public static void Register(World world, GameContext context)
     {
-        world.RegisterScene(GameScene.Name, GameScene.Build);
-        world.RegisterScene(MenuScene.Name, MenuScene.Build);
+        GameControls.Define(world.Input.Bindings);
+        world.RegisterScene(GameScene.Name, w => GameScene.Build(w, context));
+        world.RegisterScene(MenuScene.Name, w => MenuScene.Build(w, context));
     }
 }

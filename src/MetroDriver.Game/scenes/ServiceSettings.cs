@@ -1,6 +1,6 @@
 /// <summary>
 /// The addresses, identifiers and keys of the services around the game (ads, the promotion list, share and privacy
-/// pages, network time), read once per process from the "services.json" asset. The shipped values are placeholders
+/// pages, network time), read once per session from the "services.json" asset. The shipped values are placeholders
 /// on .example hosts; "{assets}" in an address stands for the asset folder as a file address. The player's settings
 /// file may override any text or flag by its path ("promotion.list_url", "ads.use_mediation_sdk").
 /// </summary>
@@ -8,9 +8,6 @@ public sealed class ServiceSettings
 {
     public const string FileName = "services.json";
     public const string AssetsToken = "{assets}";
-
-    private static readonly Lock gate = new();
-    private static (string folder, ServiceSettings settings)? cached;
 
     public string AdSdkKey { get; init; } = "";
     public string InterstitialUnitId { get; init; } = "";
@@ -34,18 +31,8 @@ public sealed class ServiceSettings
 
     public string NetTimeUrl { get; init; } = "";
 
-    /// <summary>The settings of the game's asset folder, read on first use and kept.</summary>
-    public static ServiceSettings Cached()
-    {
-        lock (gate)
-        {
-            string folder = LineAssets.Folder;
-            if (cached is { } c && c.folder == folder) return c.settings;
-            var settings = Read(Path.Combine(folder, FileName), SettingsStore.Current?.Settings.Services);
-            cached = (folder, settings);
-            return settings;
-        }
-    }
+    /// <summary>The file shipped in the game's asset folder.</summary>
+    public static string ShippedFile => Path.Combine(LineAssets.Folder, FileName);
 
     /// <summary>
     /// Reads and checks a settings file; whatever does not fit names the file and the field. An override whose path

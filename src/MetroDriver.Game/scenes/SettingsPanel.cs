@@ -8,10 +8,11 @@ public static class SettingsPanel
     private const float ColumnWidth = 520f;
 
     /// <summary>Builds the panel (hidden) under <paramref name="parent"/>; its back button and Esc call <paramref name="onBack"/>.</summary>
-    public static SceneNode Build(SceneNode parent, Action onBack)
+    public static SceneNode Build(SceneNode parent, Action onBack, SettingsStore? store)
     {
         var panel = MenuUi.Panel(parent, "Settings panel", dim: true);
         var view = panel.AddComponent<SettingsView>();
+        view.Store = store;
         MenuUi.Title(panel, "Settings");
         MenuUi.Back(panel, onBack);
 

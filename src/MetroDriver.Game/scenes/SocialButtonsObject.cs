@@ -6,8 +6,6 @@ public static class SocialButtonsObject
     public const string Title = "MetroDriver";
     public const string Description = "Drive the underground, stop by the sign, keep the timetable.";
 
-    public static VornSocialButtons Build(SceneNode parent) => Build(parent, ServiceSettings.Cached());
-
     public static VornSocialButtons Build(SceneNode parent, ServiceSettings settings)
     {
         var node = parent.AddChild("Social buttons");

@@ -12,11 +12,13 @@ public static class TutorialPanel
     private static readonly Rgba Frame = new(1f, 0.78f, 0.2f);
     private static readonly Vec2 TopLeft = new(0, 0), TopCenter = new(0.5f, 0), Center = new(0.5f, 0.5f), BottomLeft = new(0, 1), BottomRight = new(1, 1), MiddleLeft = new(0, 0.5f);
 
-    public static Tutorial Build(CabPanel cab)
+    public static Tutorial Build(CabPanel cab, PlayerProgress progress, RunChoices run)
     {
         var canvas = UiFactory.Canvas("Tutorial UI", SortOrder);
         var root = canvas.Node;
         var tutorial = root.AddComponent<Tutorial>();
+        tutorial.Progress = progress;
+        tutorial.Run = run;
 
         var panel = root.AddChild("Panel");
         var dim = MenuUi.Backing(panel, "Dim", new Rgba(0f, 0f, 0.02f, 0.3f));
@@ -36,7 +38,7 @@ public static class TutorialPanel
         // The hint names the key the player has bound to go on.
         var hintKeys = box.Node.AddComponent<KeyHints>();
         hintKeys.format = "Click or press {0} to go on";
-        hintKeys.hints.Add(new KeyHints.Hint(hint, GameAction.Confirm, null));
+        hintKeys.hints.Add(new KeyHints.Hint(hint, MenuActions.Confirm, null));
         var page = UiFactory.Label(box.Node, "Page", "", BottomRight, BottomRight, new Vec2(-22, -14), new Vec2(120, 26), 17, Muted, TextAlign.Right);
 
         var pointers = Pointers(panel, cab);

@@ -34,7 +34,7 @@ public static class WheelPanel
         public required SpinWheel wheel;
     }
 
-    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons)
+    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons, PlayerProgress progress)
     {
         var panel = MenuUi.Panel(root, "Reward wheel", dim: true);
         var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(1040, 600), new Rgba(0.08f, 0.09f, 0.13f, 0.97f), 0.08f);
@@ -94,6 +94,7 @@ public static class WheelPanel
         coins.volume = 0.9f;
 
         var handler = host.AddComponent<RewardSpinUIHandler>();
+        handler.Progress = progress;
         handler.spinWheelBtn = openButtons;
         handler.moneyText = money;
         handler.spinBtn = spin;
@@ -115,6 +116,7 @@ public static class WheelPanel
         wheel.animationCurveSound = RatchetPitch();
 
         var script = host.AddComponent<RewardSpinScript>();
+        script.Progress = progress;
         script.rewardSpinUIHandler = handler;
         script.spinWheelSetup = setup;
 

@@ -6,56 +6,59 @@ namespace Vorn.Utils;
 /// Typed access to the preference store: a missing key is written with its default on first read, every write is
 /// flushed at once, booleans are stored as 1 and 0 and date-times as culture-invariant text to the second.
 /// </summary>
-public static class PrefsEx
+public sealed class PrefsEx
 {
     /// <summary>Date-times are kept to the second, without their kind, in one text form whatever the culture.</summary>
     public const string DateTimeFormat = "yyyy-MM-ddTHH:mm:ss";
 
-    private static PrefsStore Store => PrefsStore.Current;
+    public PrefsEx(PrefsStore store) => Store = store;
 
-    public static int GetInt(string name, int defaultValue)
+    /// <summary>The store read and written.</summary>
+    public PrefsStore Store { get; }
+
+    public int GetInt(string name, int defaultValue)
     {
         if (!Store.HasKey(name)) SetInt(name, defaultValue);
         return Store.GetInt(name, defaultValue);
     }
 
-    public static void SetInt(string name, int value)
+    public void SetInt(string name, int value)
     {
         Store.SetInt(name, value);
         Store.Save();
     }
 
-    public static float GetFloat(string name, float defaultValue)
+    public float GetFloat(string name, float defaultValue)
     {
         if (!Store.HasKey(name)) SetFloat(name, defaultValue);
         return Store.GetFloat(name, defaultValue);
     }
 
-    public static void SetFloat(string name, float value)
+    public void SetFloat(string name, float value)
     {
         Store.SetFloat(name, value);
         Store.Save();
     }
 
-    public static string GetString(string name, string defaultValue)
+    public string GetString(string name, string defaultValue)
     {
         if (!Store.HasKey(name)) SetString(name, defaultValue);
         return Store.GetString(name, defaultValue);
     }
 
-    public static void SetString(string name, string value)
+    public void SetString(string name, string value)
     {
         Store.SetString(name, value);
         Store.Save();
     }
 
     /// <summary>True only for a stored 1.</summary>
-    public static bool GetBool(string name, bool defaultValue) => GetInt(name, defaultValue ? 1 : 0) == 1;
+    public bool GetBool(string name, bool defaultValue) => GetInt(name, defaultValue ? 1 : 0) == 1;
 
-    public static void SetBool(string name, bool value) => SetInt(name, value ? 1 : 0);
+    public void SetBool(string name, bool value) => SetInt(name, value ? 1 : 0);
 
     /// <summary>The stored date-time; a text that does not parse reads as the default and stays as it is.</summary>
-    public static DateTime GetDateTime(string name, DateTime defaultValue)
+    public DateTime GetDateTime(string name, DateTime defaultValue)
     {
         string text = GetString(name, ToText(defaultValue));
         if (DateTime.TryParseExact(text, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var exact)) return exact;
@@ -65,7 +68,7 @@ public static class PrefsEx
         return TruncateToSeconds(defaultValue);
     }
 
-    public static void SetDateTime(string name, DateTime value) => SetString(name, ToText(value));
+    public void SetDateTime(string name, DateTime value) => SetString(name, ToText(value));
 
     private static string ToText(DateTime value) => value.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
 

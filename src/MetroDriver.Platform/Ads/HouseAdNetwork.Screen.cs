@@ -102,7 +102,7 @@ public sealed partial class HouseAdNetwork
         closeButton.position = new Vec2(-16, 16);
         closeButton.size = new Vec2(150, 48);
         closeButton.OnClick += CloseShown;
-        closeButton.Node.AddComponent<AdStandInCloser>();
+        closeButton.Node.AddComponent<AdStandInCloser>().StandIn = StandIn;
         overlay.SetActive(false);
     }
 

@@ -37,6 +37,9 @@ public sealed partial class HouseAdNetwork : IAdSdk
     public event Action<string>? RewardedHidden;
     public event Action<string, AdReward>? RewardedReceivedReward;
 
+    /// <summary>Who closes this network's ads: a person, or a stand-in when nobody sits at the screen.</summary>
+    public AdStandIn StandIn { get; } = new();
+
     /// <summary>Real seconds from a load request to its ad being ready (or failing).</summary>
     public float LoadSeconds { get; set; } = 1.5f;
 

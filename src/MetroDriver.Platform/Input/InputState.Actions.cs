@@ -7,8 +7,8 @@ public sealed partial class InputState
     private readonly bool[] padPressed = new bool[(int)GamepadControl.Count];
     private readonly bool[] padReleased = new bool[(int)GamepadControl.Count];
 
-    /// <summary>Which keys and gamepad controls stand for each action (the player's settings fill it).</summary>
-    public InputBindings Bindings { get; } = new();
+    /// <summary>Which keys and gamepad controls stand for each action: the menus' own, and whatever the game defines (the player's settings fill it).</summary>
+    public InputBindings Bindings { get; } = new(MenuActions.All);
 
     /// <summary>Whether a gamepad is plugged in; the back end keeps it up to date (hot plugging).</summary>
     public bool GamepadConnected { get; set; }
@@ -37,58 +37,43 @@ public sealed partial class InputState
     public bool GetPadDown(GamepadControl control) => padPressed[(int)control];
 
     /// <summary>Whether the action is held: one of its keys, or its gamepad control past half-way.</summary>
-    public bool GetAction(GameAction action)
+    public bool GetAction(InputAction action)
     {
         var b = Bindings[action];
         if (IsHeld(b.First) || IsHeld(b.Second)) return true;
         if (pad[(int)b.Pad] >= GamepadMapping.PressThreshold) return true;
-        var alias = StickAlias(action);
+        var alias = action.Alias;
         return alias != GamepadControl.None && pad[(int)alias] >= GamepadMapping.PressThreshold;
     }
 
     /// <summary>Whether the action was pressed this frame.</summary>
-    public bool GetActionDown(GameAction action)
+    public bool GetActionDown(InputAction action)
     {
         var b = Bindings[action];
         if (WasPressed(b.First) || WasPressed(b.Second) || padPressed[(int)b.Pad]) return true;
-        var alias = StickAlias(action);
+        var alias = action.Alias;
         return alias != GamepadControl.None && padPressed[(int)alias];
     }
 
     /// <summary>Whether the action was let go this frame.</summary>
-    public bool GetActionUp(GameAction action)
+    public bool GetActionUp(InputAction action)
     {
         var b = Bindings[action];
         if (WasReleased(b.First) || WasReleased(b.Second) || padReleased[(int)b.Pad]) return true;
-        var alias = StickAlias(action);
+        var alias = action.Alias;
         return alias != GamepadControl.None && padReleased[(int)alias];
     }
 
     /// <summary>How far the action is asked for, 0..1: a held key is 1, a trigger or stick gives its deflection.</summary>
-    public float GetActionAmount(GameAction action)
+    public float GetActionAmount(InputAction action)
     {
         var b = Bindings[action];
         if (IsHeld(b.First) || IsHeld(b.Second)) return 1f;
         float amount = pad[(int)b.Pad];
-        var alias = StickAlias(action);
+        var alias = action.Alias;
         if (alias != GamepadControl.None) amount = Math.Max(amount, pad[(int)alias]);
         return amount;
     }
-
-    /// <summary>
-    /// The left stick always works as well as the bound control: up and down move the speed lever while driving
-    /// and the focus in menus, left and right move the focus.
-    /// </summary>
-    private static GamepadControl StickAlias(GameAction action) => action switch
-    {
-        GameAction.PowerUp or GameAction.MenuUp => GamepadControl.LeftStickUp,
-        GameAction.PowerDown or GameAction.MenuDown => GamepadControl.LeftStickDown,
-        GameAction.MenuLeft => GamepadControl.LeftStickLeft,
-        GameAction.MenuRight => GamepadControl.LeftStickRight,
-        GameAction.BrakeUp => GamepadControl.RightStickDown,
-        GameAction.BrakeDown => GamepadControl.RightStickUp,
-        _ => GamepadControl.None,
-    };
 
     private bool IsHeld(Key k) => k != Key.None && held[(int)k];
 

@@ -10,8 +10,6 @@ public sealed partial class PrefsStore
 {
     public const string FileName = "prefs.json";
 
-    private static PrefsStore? current;
-
     private readonly object gate = new();
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -26,13 +24,6 @@ public sealed partial class PrefsStore
         // Temporary files that earlier processes left when they died in the middle of a save.
         StoreFile.RemoveStaleTemporaryFiles(FilePath);
         Load();
-    }
-
-    /// <summary>The store the game reads and writes; the program sets it at start-up.</summary>
-    public static PrefsStore Current
-    {
-        get => Volatile.Read(ref current) ?? throw new InvalidOperationException("PrefsStore.Current is not set: the program opens the store at start-up");
-        set => Volatile.Write(ref current, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public string Folder { get; }

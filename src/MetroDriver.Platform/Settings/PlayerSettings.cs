@@ -39,7 +39,7 @@ public sealed class PlayerSettings
     // ---- play ----
     public bool PauseWhenUnfocused { get; set; } = true;
 
-    /// <summary>False: full brake while the key is held; true: one press sets it, the next lets it go.</summary>
+    /// <summary>How the game's full-brake key works, stored for the game, which gives it its meaning.</summary>
     public bool ToggleFullBrake { get; set; }
 
     // ---- accessibility ----
@@ -95,12 +95,11 @@ public sealed class PlayerSettings
     public void StoreBindings(InputBindings bindings)
     {
         Bindings = new(StringComparer.Ordinal);
-        for (int i = 0; i < (int)GameAction.Count; i++)
+        foreach (var action in bindings.Actions)
         {
-            var action = (GameAction)i;
             var b = bindings[action];
-            if (b == InputBindings.Default(action)) continue;
-            Bindings[action.ToString()] = [b.First.ToString(), b.Second.ToString(), b.Pad.ToString()];
+            if (b == action.Default) continue;
+            Bindings[action.Name] = [b.First.ToString(), b.Second.ToString(), b.Pad.ToString()];
         }
     }
 
@@ -111,7 +110,7 @@ public sealed class PlayerSettings
         bindings.Reset();
         foreach (var (name, parts) in Bindings)
         {
-            if (!Enum.TryParse(name, ignoreCase: true, out GameAction action) || action == GameAction.Count || int.TryParse(name, out _))
+            if (bindings.Find(name) is not InputAction action)
             {
                 problems.Add($"binding for unknown action \"{name}\"");
                 continue;

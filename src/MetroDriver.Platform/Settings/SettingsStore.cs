@@ -24,7 +24,6 @@ public sealed class SettingsStore
         PropertyNameCaseInsensitive = true,
     };
 
-    private static SettingsStore? current;
     private string? saveBlockedBecause;
 
     /// <summary>Opens the settings kept in <paramref name="folder"/> (the preference folder).</summary>
@@ -33,13 +32,6 @@ public sealed class SettingsStore
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         StoreFile.RemoveStaleTemporaryFiles(FilePath);
         Settings = Load();
-    }
-
-    /// <summary>The settings the game reads; the program opens them at start-up (defaults until then).</summary>
-    public static SettingsStore? Current
-    {
-        get => Volatile.Read(ref current);
-        set => Volatile.Write(ref current, value);
     }
 
     public string FilePath { get; }

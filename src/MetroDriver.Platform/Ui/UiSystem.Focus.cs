@@ -53,7 +53,7 @@ public sealed partial class UiSystem
             Focused = focusables[0];
         }
 
-        if (input.GetActionDown(GameAction.Back))
+        if (input.GetActionDown(MenuActions.Back))
         {
             var cancel = FindCancel(layer.Node);
             if (cancel is not null)
@@ -66,12 +66,12 @@ public sealed partial class UiSystem
         if (Focused is null) return;
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.GetActionDown(GameAction.MenuNext)) Step(shift ? -1 : 1);
-        else if (input.GetActionDown(GameAction.MenuUp)) Move(new Vec2(0, -1));
-        else if (input.GetActionDown(GameAction.MenuDown)) Move(new Vec2(0, 1));
-        else if (input.GetActionDown(GameAction.MenuLeft)) { if (!Nudge(-1)) Move(new Vec2(-1, 0)); }
-        else if (input.GetActionDown(GameAction.MenuRight)) { if (!Nudge(1)) Move(new Vec2(1, 0)); }
-        else if (input.GetActionDown(GameAction.Confirm))
+        if (input.GetActionDown(MenuActions.Next)) Step(shift ? -1 : 1);
+        else if (input.GetActionDown(MenuActions.Up)) Move(new Vec2(0, -1));
+        else if (input.GetActionDown(MenuActions.Down)) Move(new Vec2(0, 1));
+        else if (input.GetActionDown(MenuActions.Left)) { if (!Nudge(-1)) Move(new Vec2(-1, 0)); }
+        else if (input.GetActionDown(MenuActions.Right)) { if (!Nudge(1)) Move(new Vec2(1, 0)); }
+        else if (input.GetActionDown(MenuActions.Confirm))
         {
             ShowFocus = true;
             Focused.Activate();

@@ -12,9 +12,9 @@ internal sealed class FrameRateCounter(TextPainter text)
     private int shown = -1;
     private string figure = "";
 
-    public void Paint(CanvasLayout layout)
+    public void Paint(CanvasLayout layout, SettingsStore? settings)
     {
-        if (SettingsStore.Current?.Settings.ShowFrameRate != true) return;
+        if (settings?.Settings.ShowFrameRate != true) return;
         int fps = Raylib.GetFPS();
         if (fps != shown)
         {

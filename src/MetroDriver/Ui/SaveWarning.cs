@@ -15,12 +15,12 @@ internal sealed class SaveWarning(TextPainter text)
     private double shownSince;
     private bool over;
 
-    public void Paint(int width)
+    public void Paint(int width, PrefsStore prefs)
     {
         if (over) return;
         if (message is null)
         {
-            if (PrefsStore.Current.SaveError is not string error) return;
+            if (prefs.SaveError is not string error) return;
             message = $"Warning: {error.TrimEnd('.')}. What you win or buy now is lost when the game closes.";
             shownSince = Raylib.GetTime();
         }

@@ -15,6 +15,9 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
 
     public int WidgetsPainted { get; private set; }
 
+    /// <summary>The player's settings (whether the frame rate shows); none: the defaults.</summary>
+    public SettingsStore? Settings { get; set; }
+
     public void Paint(World world, CanvasLayout layout)
     {
         world.Ui.CollectDrawList(widgets);
@@ -41,7 +44,7 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
             }
         }
         PaintFocusRing(world, layout);
-        frameRate.Paint(layout);
+        frameRate.Paint(layout, Settings);
         WidgetsPainted = widgets.Count;
         widgets.Clear();
     }

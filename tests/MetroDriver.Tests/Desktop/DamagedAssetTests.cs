@@ -18,6 +18,7 @@ public sealed class DamagedAssetTests : IDisposable
         { "line.json", ["\"z\": 100 }", "\"z\": 3e38 }"], "Nodes[0].position.z: 3e38 m is outside" },
         { "reward_wheel.json", ["\"count\": 50,", "\"count\": -50,"], "rewardsList[1].count: a sector pays 0 gold or more" },
         { "stations.json", ["\"tiles\": \"#8fb8a0\"", "\"tiles\": \"green\""], "stations[0].tiles: \"green\" is not a colour" },
+        { "missions.json", ["\"reward\": 200 ", "\"reward\": -200 "], "missions[0].reward: -200 gold; a mission pays 0 gold or more" },
         { "rails/tunnel_100.json", ["\\{ \"x\": 2, \"y\": 0.18, \"z\": 5.01 \\}", "{ \"x\": 1002, \"y\": 0.18, \"z\": 5.01 }"], "DirectWayPoints[5]: 1000 m from the waypoint before it" },
     };
 

@@ -3,26 +3,32 @@ using MetroDriver.Platform;
 namespace MetroDriver.Tests.TestSupport;
 
 /// <summary>
-/// The "Game" scene built in a fresh world, on the short test line (or the stored line), with the game data of a new
-/// process; puts the line back and the game data away afterwards. Without a level it is the plain drive from the
-/// line's first station (the drive controller's test mode); with one it plays that mission (0 is free ride); with the
-/// autopilot it starts driving.
+/// The "Game" scene built in a fresh world, on the short test line (or the stored line), with the progress of a new
+/// session. Without a level it is the plain drive from the line's first station (the drive controller's test mode);
+/// with one it plays that mission (0 is free ride); with the autopilot it starts driving.
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
     /// <param name="readTutorial">Turn the tutorial's pages after each frame, as a player would, so the run begins.</param>
     /// <param name="autopilot">The autopilot drives from the start, and turns the tutorial's pages itself.</param>
-    public GameSceneFixture(bool testLine = true, bool start = true, int? level = null, bool readTutorial = true, bool autopilot = false)
+    /// <param name="settings">The player's settings; none: the defaults, or those kept beside the preferences.</param>
+    /// <param name="settingsBesidePrefs">The player's settings are read from (and saved to) the preference folder.</param>
+    /// <param name="ads">The ad SDK; none: the house network.</param>
+    /// <param name="prepare">Changes the session (stored progress, options) before the scene is built.</param>
+    public GameSceneFixture(bool testLine = true, bool start = true, int? level = null, bool readTutorial = true, bool autopilot = false,
+        SettingsStore? settings = null, bool settingsBesidePrefs = false, IAdSdk? ads = null, Action<GameContext>? prepare = null)
     {
-        StaticData.ResetForNewProcess();
-        AutopilotSetup.EngageAtStart = autopilot;
-        // Nobody sits at the screen of an autopilot's test run: ads are closed as in a headless run.
-        AdSdk.StandInCloseSeconds = autopilot ? 1f : null;
-        GameScene.TestDrive = level is null;
-        StaticData.CurrentLevel = level ?? 0;
         F = new WorldFixture();
-        if (testLine) GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(F.World);
+        if (settingsBesidePrefs) settings ??= new SettingsStore(F.PrefsFolder);
+        Context = new GameContext(F.Prefs, settings, ads, lines: testLine ? [TestLines.U8OnTestLine()] : null);
+        F.Context = Context;
+        Context.Options.AutopilotAtStart = autopilot;
+        // Nobody sits at the screen of an autopilot's test run: ads are closed as in a headless run.
+        if (autopilot) Context.StandIn.CloseSeconds = 1f;
+        Context.Options.TestDrive = level is null;
+        Context.Run.Level = level ?? 0;
+        prepare?.Invoke(Context);
+        SceneCatalog.Register(F.World, Context);
         F.World.LoadSceneNow(GameScene.Name);
         if (readTutorial && !autopilot) F.AfterStep = () => TutorialClicker.ClickThrough(F.World);
         if (start) F.Step();
@@ -30,16 +36,14 @@ public sealed class GameSceneFixture : IDisposable
 
     public WorldFixture F { get; }
 
+    /// <summary>What the scene was built for: its progress, choices and options.</summary>
+    public GameContext Context { get; }
+
+    /// <summary>The player's progress in this session.</summary>
+    public PlayerProgress Progress => Context.Progress;
+
     /// <summary>The scene's drive controller (it publishes itself when the scene starts).</summary>
     public MainController Controller => MainController.Instance!;
 
-    public void Dispose()
-    {
-        GameScene.LineBuilder = GameScene.DefaultLine;
-        GameScene.TestDrive = false;
-        AutopilotSetup.EngageAtStart = false;
-        AdSdk.StandInCloseSeconds = null;
-        F.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => F.Dispose();
 }

@@ -3,21 +3,28 @@ using MetroDriver.Platform;
 namespace MetroDriver.Tests.TestSupport;
 
 /// <summary>
-/// The "Menu" scene in a fresh world with the game data of a new process (progress can be stored first), the game
-/// scene on the short test line behind it; puts everything back afterwards.
+/// The "Menu" scene in a fresh world with the progress of a new session (progress can be stored first), the game
+/// scene on the short test line behind it.
 /// </summary>
 public sealed class MenuSceneFixture : IDisposable
 {
-    public MenuSceneFixture()
+    /// <param name="lines">The lines the menu offers; none: the stored U8, driven on the short test line.</param>
+    /// <param name="ads">The ad SDK; none: the house network.</param>
+    public MenuSceneFixture(IReadOnlyList<GameLine>? lines = null, IAdSdk? ads = null, SettingsStore? settings = null)
     {
-        StaticData.ResetForNewProcess();
-        MenuController.ResetForNewProcess();
         F = new WorldFixture();
-        GameScene.LineBuilder = w => TestLine.Build(w);
-        SceneCatalog.Register(F.World);
+        Context = new GameContext(F.Prefs, settings, ads, lines: lines ?? [TestLines.U8OnTestLine()]);
+        F.Context = Context;
+        SceneCatalog.Register(F.World, Context);
     }
 
     public WorldFixture F { get; }
+
+    /// <summary>What the scenes are built for: the progress, the choices and how the player came to the menu.</summary>
+    public GameContext Context { get; }
+
+    /// <summary>The player's progress in this session.</summary>
+    public PlayerProgress Progress => Context.Progress;
 
     public MenuController Menu => F.World.FindFirst<MenuController>() ?? throw new InvalidOperationException("no menu");
 
@@ -49,12 +56,5 @@ public sealed class MenuSceneFixture : IDisposable
         F.Click(b.Rect.Center);
     }
 
-    public void Dispose()
-    {
-        GameScene.LineBuilder = GameScene.DefaultLine;
-        MenuScene.Lines = MenuScene.StoredLines;
-        F.Dispose();
-        StaticData.ResetForNewProcess();
-        MenuController.ResetForNewProcess();
-    }
+    public void Dispose() => F.Dispose();
 }

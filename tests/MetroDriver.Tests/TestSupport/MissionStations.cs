@@ -15,7 +15,7 @@ public sealed class MissionStations
     /// <summary>The stations the mission stops at, in order: the start's station itself when the run begins before it.</summary>
     public IEnumerable<Station> Stops(Mission mission)
     {
-        if (mission.distance_before_station)
+        if (mission.StartsBeforeStation)
         {
             yield return Stations[From];
             yield break;
@@ -28,8 +28,8 @@ public sealed class MissionStations
     public static MissionStations Find(MainController mc, Mission mission)
     {
         var stations = mc.subway.Children.Select(n => n.GetComponent<Station>()).OfType<Station>().ToList();
-        int from = stations.FindIndex(s => s.name == mission.station_start);
-        int to = stations.FindIndex(s => s.name == mission.station_finish);
+        int from = stations.FindIndex(s => s.name == mission.Start.Name);
+        int to = stations.FindIndex(s => s.name == mission.Finish.Name);
         Assert.True(from >= 0 && to >= 0, "the mission's stations are on the line");
         return new MissionStations { Stations = stations, From = from, To = to };
     }
@@ -40,8 +40,8 @@ public sealed class MissionStations
         var line = Find(mc, mission);
         var startNode = line.Stations[line.From].Node.GetComponent<SubwayNode>()!;
         // Mission 2 starts a segment before its station, travelling towards the line's start.
-        mc.revers = mission.distance_before_station || line.To < line.From;
-        mc.test_start = mission.distance_before_station ? startNode.next : startNode;
+        mc.revers = mission.StartsBeforeStation || line.To < line.From;
+        mc.test_start = mission.StartsBeforeStation ? startNode.next : startNode;
         return line;
     }
 }

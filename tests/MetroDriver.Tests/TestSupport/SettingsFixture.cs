@@ -2,7 +2,7 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.TestSupport;
 
-/// <summary>The player's settings in a temporary folder, made the game's current settings until disposed.</summary>
+/// <summary>The player's settings in a temporary folder, removed when disposed.</summary>
 public sealed class SettingsFixture : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("metrodriver-settings-").FullName;
@@ -10,14 +10,12 @@ public sealed class SettingsFixture : IDisposable
     public SettingsFixture()
     {
         Store = new SettingsStore(folder);
-        SettingsStore.Current = Store;
     }
 
     public SettingsStore Store { get; }
 
     public void Dispose()
     {
-        SettingsStore.Current = null;
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -25,7 +25,6 @@ public sealed class WorldFixture : IDisposable
         World.Random.Seed(seed);
         PrefsFolder = Directory.CreateTempSubdirectory("metrodriver-world-").FullName;
         Prefs = new PrefsStore(PrefsFolder);
-        PrefsStore.Current = Prefs;
         log = Log.Capture();
         log.Written += OnWritten;
     }
@@ -33,6 +32,15 @@ public sealed class WorldFixture : IDisposable
     public World World { get; }
     public PrefsStore Prefs { get; }
     public string PrefsFolder { get; }
+
+    private GameContext? context;
+
+    /// <summary>What the scenes of this world share: these preferences and the house ads, unless a test gives its own first.</summary>
+    public GameContext Context
+    {
+        get => context ??= new GameContext(Prefs);
+        set => context = value;
+    }
 
     /// <summary>Allows one logged error containing this text; the test fails if it never comes.</summary>
     public void ExpectError(string fragment)

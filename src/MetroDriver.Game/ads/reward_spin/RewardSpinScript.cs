@@ -12,6 +12,9 @@ public sealed class RewardSpinScript : Behaviour
     public RewardSpinUIHandler? rewardSpinUIHandler;
     public SpinWheelSetup? spinWheelSetup;
 
+    /// <summary>Where a spin's gold goes.</summary>
+    public PlayerProgress Progress = null!;
+
     /// <summary>Seconds before CheckAds makes the buttons usable.</summary>
     public float delayCheck = 1f;
 
@@ -35,8 +38,8 @@ public sealed class RewardSpinScript : Behaviour
 
     public int money
     {
-        get => StaticData.gold;
-        set => StaticData.gold = value;
+        get => Progress.Gold;
+        set => Progress.Gold = value;
     }
 
     /// <summary>The gold of the sector <see cref="itemNumber"/>.</summary>
@@ -78,8 +81,8 @@ public sealed class RewardSpinScript : Behaviour
     /// <summary>Pays a spin's gold once and saves it at once, so a watched ad's reward is never lost.</summary>
     public void AddMoney(int count)
     {
-        StaticData.gold += count;
-        StaticData.Save();
+        Progress.Gold += count;
+        Progress.Save();
         Log.Info("Добавлено " + count.ToString(CultureInfo.InvariantCulture) + " монет");
     }
 

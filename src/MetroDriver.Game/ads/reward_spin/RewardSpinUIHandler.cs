@@ -10,6 +10,9 @@ public sealed class RewardSpinUIHandler : Behaviour
 {
     public Button[] spinWheelBtn = [];
     public Label? moneyText;
+
+    /// <summary>The balance the wheel shows.</summary>
+    public PlayerProgress Progress = null!;
     public Button? spinBtn;
 
     /// <summary>Says why the spin button cannot be pressed now (no video ready, the wheel turning).</summary>
@@ -165,7 +168,7 @@ public sealed class RewardSpinUIHandler : Behaviour
     private void ShowBalanceText()
     {
         // While the wheel turns its prize is paid but not yet shown: the balance would give the result away.
-        int shown = StaticData.gold - (SpinWheel.instance?.PrizeTurning ?? 0);
+        int shown = Progress.Gold - (SpinWheel.instance?.PrizeTurning ?? 0);
         if (moneyText is not null) moneyText.text = shown.ToString(CultureInfo.InvariantCulture);
     }
 }

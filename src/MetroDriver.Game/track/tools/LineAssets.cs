@@ -1,6 +1,6 @@
 /// <summary>
 /// Where the line's assets live and how they are read and written: "line.json" (the line asset) and one
-/// "rails/NAME.json" per segment template, under the asset folder. The game reads them once per process; only the
+/// "rails/NAME.json" per segment template, and the line's missions ("missions.json"), under the asset folder. The game reads them once per process; only the
 /// line tools write them. Whatever does not fit stops with an <see cref="AssetFormatException"/> that names the file
 /// and the field.
 /// </summary>
@@ -11,25 +11,18 @@ public static class LineAssets
     private const string LineToolsAdvice = "the line tools write it";
 
     private static readonly Lock gate = new();
-    private static (string folder, LineAssetSet set)? cached;
+    private static LineAssetSet? cached;
 
     /// <summary>The folder the game reads: the assets copied beside the program.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The assets of <see cref="Folder"/>, read on first use and kept.</summary>
+    /// <summary>The assets of <see cref="Folder"/>, read on first use and kept (the program never changes them).</summary>
     public static LineAssetSet Cached()
     {
-        lock (gate)
-        {
-            string folder = Folder;
-            if (cached is { } c && c.folder == folder) return c.set;
-            var set = Read(folder);
-            cached = (folder, set);
-            return set;
-        }
+        lock (gate) return cached ??= Read(Folder);
     }
 
-    /// <summary>Reads and checks every asset of the line in a folder.</summary>
+    /// <summary>Reads and checks every asset of the line in a folder, its missions checked against it.</summary>
     public static LineAssetSet Read(string folder)
     {
         var templates = LineTemplates.FromLibrary();
@@ -45,7 +38,9 @@ public static class LineAssets
         string lineFile = Path.Combine(folder, LineFile);
         var line = SubwayDataJson.Read(lineFile, AssetText.Read(lineFile, LineToolsAdvice), templates.Tunnels.Length, templates.Stations.Length);
         LineChecks.Check(lineFile, line, templates, rails);
-        return new LineAssetSet(templates, line, rails);
+        string missionsFile = Path.Combine(folder, MissionTable.FileName);
+        var missions = MissionTable.Parse(missionsFile, AssetText.Read(missionsFile), line, lineFile);
+        return new LineAssetSet(templates, line, rails, missions);
     }
 
     /// <summary>Writes a template's rail data; returns the file written.</summary>

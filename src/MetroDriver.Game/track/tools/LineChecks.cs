@@ -1,13 +1,12 @@
 /// <summary>
-/// Checks of the line asset that need its segments' rail data or the game's missions: consecutive nodes join track to
-/// track, and every station a mission starts or ends at is on the line. A failure names the line file and the field.
+/// Checks of the line asset that need its segments' rail data: consecutive nodes join track to track. A failure names
+/// the line file and the field.
 /// </summary>
 internal static class LineChecks
 {
     public static void Check(string lineFile, SubwayData line, LineTemplates templates, IReadOnlyDictionary<SubwayNode, RailData> rails)
     {
         CheckJoints(lineFile, line, templates, rails);
-        CheckMissionStations(lineFile, line);
     }
 
     /// <summary>Each node's first waypoint (in the direct direction) lies near the previous node's last one.</summary>
@@ -31,20 +30,6 @@ internal static class LineChecks
                         + $"consecutive nodes join within {LineLimits.MaxJointGap} m");
             }
             previousEnd = World(points[^1]);
-        }
-    }
-
-    private static void CheckMissionStations(string lineFile, SubwayData line)
-    {
-        var names = new HashSet<string>(line.station_names, StringComparer.Ordinal);
-        for (int level = 1; level <= StaticData.MissionCount; level++)
-        {
-            var mission = StaticData.GetMission(level);
-            foreach (var (station, where) in (ReadOnlySpan<(string, string)>)[(mission.station_start, "starts"), (mission.station_finish, "ends")])
-            {
-                if (!names.Contains(station))
-                    throw new AssetFormatException(lineFile, nameof(SubwayData.station_names), $"no station is named \"{station}\", where mission {level} {where}");
-            }
         }
     }
 }

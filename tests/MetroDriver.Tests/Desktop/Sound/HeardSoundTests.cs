@@ -90,7 +90,7 @@ public sealed class HeardSoundTests : IDisposable
         File.WriteAllText(Path.Combine(prefs, SettingsStore.FileName), string.Create(CultureInfo.InvariantCulture, $$"""
             { "Version": 1, "MasterVolume": {{masterVolume}}, "MuteWhenUnfocused": false, "PauseWhenUnfocused": false }
             """));
-        File.WriteAllText(Path.Combine(prefs, PrefsStore.FileName), $$"""{ "ints": { "{{StaticData._gold}}": 0, "{{StaticData._first_time}}": 0 } }""");
+        File.WriteAllText(Path.Combine(prefs, PrefsStore.FileName), $$"""{ "ints": { "{{PlayerProgress.GoldKey}}": 0, "{{PlayerProgress.FirstTimeKey}}": 0 } }""");
         program.ExtraEnvironment["PULSE_SERVER"] = sink.Server;
         program.ExtraEnvironment["PULSE_SINK"] = sink.Name;
         var game = program.Start(["--level", "0", "--seed", "7", "--prefs", prefs]);

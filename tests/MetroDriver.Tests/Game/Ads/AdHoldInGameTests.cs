@@ -10,8 +10,7 @@ public sealed class AdHoldInGameTests : IDisposable
 
     public AdHoldInGameTests()
     {
-        AdSdk.Current = network;
-        game = new GameSceneFixture();
+        game = new GameSceneFixture(ads: network);
         game.Controller.Resume();
         game.F.StepSeconds(0.5f);
     }
@@ -19,7 +18,6 @@ public sealed class AdHoldInGameTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        AdSdk.Current = new HouseAdNetwork();
     }
 
     [Theory]
@@ -39,11 +37,11 @@ public sealed class AdHoldInGameTests : IDisposable
         Assert.False(game.Controller.Holds.PauseAllowed);
 
         // Under the ad the cab's keys and the speed model hold still: the train leaves at the speed it had.
-        float speed = game.Controller.move_speed, target = game.Controller.TargetSpeed;
+        float speed = game.Controller.Drive.Speed, target = game.Controller.Drive.WantedSpeed;
         game.F.World.Input.SetKey(Key.W, true);
         game.F.Step(40);
         game.F.World.Input.SetKey(Key.W, false);
-        Assert.Equal((speed, target), (game.Controller.move_speed, game.Controller.TargetSpeed));
+        Assert.Equal((speed, target), (game.Controller.Drive.Speed, game.Controller.Drive.WantedSpeed));
 
         var close = fake ? ads.fakeAdevertButton! : network.CloseButton!;
         game.F.Click(close.Rect.Center);

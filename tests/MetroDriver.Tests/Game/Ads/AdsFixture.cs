@@ -25,10 +25,9 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture()
     {
-        AdSdk.StandInCloseSeconds = null;
         Network = new HouseAdNetwork { LoadSeconds = LoadSeconds, InterstitialCloseSeconds = CloseSeconds, RewardCountdownSeconds = CountdownSeconds };
-        AdSdk.Current = Network;
         F = new WorldFixture();
+        F.Context = new GameContext(F.Prefs, ads: Network);
         VornAdsManager.InterstitialCompleted += OnInterstitial;
         VornAdsManager.IncentivizedComplited += OnRewarded;
         VornAdsManager.IncentivizedIncomplited += OnRewardClosed;
@@ -47,7 +46,7 @@ public sealed class AdsFixture : IDisposable
         VornAdsManager manager = null!;
         F.World.Build(() =>
         {
-            manager = AdsManagerObject.Build(settings ?? Settings);
+            manager = AdsManagerObject.Build(settings ?? Settings, Network, Network.StandIn);
             configure?.Invoke(manager);
         });
         return manager;
@@ -68,8 +67,6 @@ public sealed class AdsFixture : IDisposable
         VornAdsManager.InterstitialCompleted -= OnInterstitial;
         VornAdsManager.IncentivizedComplited -= OnRewarded;
         VornAdsManager.IncentivizedIncomplited -= OnRewardClosed;
-        AdSdk.StandInCloseSeconds = null;
-        AdSdk.Current = new HouseAdNetwork();
         F.Dispose();
     }
 

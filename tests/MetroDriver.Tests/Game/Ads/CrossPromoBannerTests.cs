@@ -11,10 +11,10 @@ public sealed class CrossPromoBannerTests : IDisposable
     private readonly LoopbackHttpServer server = new();
     private readonly WorldFixture f = new();
     private readonly List<ProcessStartInfo> opened = [];
+    private readonly CrossPromoData shared = new();
 
     public CrossPromoBannerTests()
     {
-        CrossPromoData.isCrossShowed = false;
         f.World.App.Launcher = start =>
         {
             opened.Add(start);
@@ -27,7 +27,6 @@ public sealed class CrossPromoBannerTests : IDisposable
 
     public void Dispose()
     {
-        CrossPromoData.isCrossShowed = false;
         f.Dispose();
         server.Dispose();
     }
@@ -40,7 +39,7 @@ public sealed class CrossPromoBannerTests : IDisposable
         f.World.Build(() =>
         {
             var settings = new ServiceSettings { PromotionListUrl = $"http://127.0.0.1:{server.Port}/{{0}}/{{1}}/list.txt" };
-            banner = CrossPromoObject.Build(new SceneNode("screen"), settings);
+            banner = CrossPromoObject.Build(new SceneNode("screen"), settings, shared);
             banner.onceShow = onceShow;
             banner.showOnStart = showOnStart;
         });
@@ -138,7 +137,7 @@ public sealed class CrossPromoBannerTests : IDisposable
     [Fact]
     public void A_banner_not_limited_to_once_shows_at_every_start()
     {
-        CrossPromoData.isCrossShowed = true;
+        shared.isCrossShowed = true;
         List($"{server.Address("/pic.png")};com.x.y");
         var banner = Build(onceShow: false);
         Settle(banner);
@@ -165,7 +164,7 @@ public sealed class CrossPromoBannerTests : IDisposable
     public void The_shipped_offline_list_shows_one_of_the_publishers_other_games()
     {
         CrossPromoBanner banner = null!;
-        f.World.Build(() => banner = CrossPromoObject.Build(new SceneNode("screen")));
+        f.World.Build(() => banner = CrossPromoObject.Build(new SceneNode("screen"), ServiceSettings.Read(ServiceSettings.ShippedFile), shared));
         Settle(banner);
 
         Assert.True(banner.CanvasBanner!.Enabled);

@@ -12,9 +12,8 @@ public sealed class RewardWheelTests : IDisposable
 
     public RewardWheelTests()
     {
-        AdSdk.Current = network;
-        AdSdk.StandInCloseSeconds = 0.5f;
-        menu = new MenuSceneFixture();
+        network.StandIn.CloseSeconds = 0.5f;
+        menu = new MenuSceneFixture(ads: network);
         menu.Store(gold: 100, level: 2, firstTime: false);
         menu.Open();
         menu.F.StepSeconds(1.2f);
@@ -23,8 +22,6 @@ public sealed class RewardWheelTests : IDisposable
     public void Dispose()
     {
         menu.Dispose();
-        AdSdk.StandInCloseSeconds = null;
-        AdSdk.Current = new HouseAdNetwork();
     }
 
     private RewardSpinUIHandler Ui => RewardSpinUIHandler.instance!;
@@ -62,7 +59,7 @@ public sealed class RewardWheelTests : IDisposable
 
         // Paid and saved when the spin starts, not at the end of the turn.
         int sector = Wheel.itemNumber, gold = (sector + 1) * 10;
-        Assert.Equal(100 + gold, StaticData.gold);
+        Assert.Equal(100 + gold, menu.Progress.Gold);
         Assert.Equal(100 + gold, new PrefsStore(menu.F.PrefsFolder).GetInt("gold"));
         Assert.Equal("100", menu.Menu.goldObjects[0].text);
         Assert.False(Ui.spinBtn!.Interactable);
@@ -79,7 +76,7 @@ public sealed class RewardWheelTests : IDisposable
         Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.textCount.text);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, WheelPanel.Titles[sector == 0 ? 0 : 1], gold), Ui.textTitle.text);
         Assert.True(Ui.soundCoins!.IsPlaying);
-        Assert.Equal(100 + gold, StaticData.gold);
+        Assert.Equal(100 + gold, menu.Progress.Gold);
         Assert.Equal((100 + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Menu.goldObjects[0].text);
 
         // Close: the pop-up first, then the panel.
@@ -110,7 +107,7 @@ public sealed class RewardWheelTests : IDisposable
     public void The_wheel_shows_the_balance_of_the_moment_it_opens_not_that_of_the_menus_start()
     {
         // Gold spent after the menu was built, as an upgrade bought in its panel spends it.
-        StaticData.gold -= 60;
+        menu.Progress.Gold -= 60;
         menu.Click(menu.Menu.Start.Find("Reward wheel")!.GetComponent<Button>()!);
         Assert.True(Ui.panel.ActiveSelf);
         Assert.Equal("40", Ui.moneyText!.text);
@@ -121,13 +118,13 @@ public sealed class RewardWheelTests : IDisposable
     {
         UseSectors(10, 20, 30, 40, 50, 60, 70, 80);
         OpenAndWatch();
-        var (item, time, gold) = (Wheel.itemNumber, Wheel.randomTime, StaticData.gold);
+        var (item, time, gold) = (Wheel.itemNumber, Wheel.randomTime, menu.Progress.Gold);
 
         for (int i = 0; i < 20; i++) Wheel.StartSpin();
         Ui.OnClickSpin();
         menu.F.Step(30);
 
-        Assert.Equal((item, time, gold), (Wheel.itemNumber, Wheel.randomTime, StaticData.gold));
+        Assert.Equal((item, time, gold), (Wheel.itemNumber, Wheel.randomTime, menu.Progress.Gold));
         Assert.False(Ui.spinBtn!.Interactable);
     }
 
@@ -141,7 +138,7 @@ public sealed class RewardWheelTests : IDisposable
         Assert.True(Ui.popupLose.ActiveSelf);
         Assert.False(Ui.popupWin.ActiveSelf);
         Assert.False(Ui.soundCoins!.IsPlaying);
-        Assert.Equal(100, StaticData.gold);
+        Assert.Equal(100, menu.Progress.Gold);
     }
 
     [Fact]
@@ -150,7 +147,7 @@ public sealed class RewardWheelTests : IDisposable
         UseSectors();
         Wheel.StartSpin();
         Assert.False(Wheel.spinning);
-        Assert.Equal(100, StaticData.gold);
+        Assert.Equal(100, menu.Progress.Gold);
 
         UseSectors(1, 2, 3, 4, 5, 6, 7);
         Assert.Equal(360f / 7f, Wheel.anglePerItem);

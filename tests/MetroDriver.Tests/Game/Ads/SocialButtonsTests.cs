@@ -26,7 +26,7 @@ public sealed class SocialButtonsTests : IDisposable
 
     private static VornSocialButtons Make(string title = "", string description = "", string bundle = App.Identifier)
     {
-        var social = SocialButtonsObject.Build(new SceneNode("screen"), ServiceSettings.Cached());
+        var social = SocialButtonsObject.Build(new SceneNode("screen"), ServiceSettings.Read(ServiceSettings.ShippedFile));
         social.title = title;
         social.description = description;
         social.bundle = bundle;

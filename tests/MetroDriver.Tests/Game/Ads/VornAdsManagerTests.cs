@@ -27,7 +27,7 @@ public class VornAdsManagerTests
         using var ads = new AdsFixture();
         int starts = 0;
         ads.Network.Initialized += _ => starts++;
-        ads.F.World.RegisterScene("A", _ => AdsManagerObject.Build(AdsFixture.Settings));
+        ads.F.World.RegisterScene("A", _ => AdsManagerObject.Build(AdsFixture.Settings, ads.Network, ads.Network.StandIn));
         ads.F.World.LoadSceneNow("A");
         ads.F.Step();
         ads.F.World.LoadScene("A");
@@ -194,7 +194,7 @@ public class VornAdsManagerTests
     {
         using var ads = new AdsFixture();
         var m = ads.Ready();
-        AdSdk.StandInCloseSeconds = 0.5f;
+        ads.Network.StandIn.CloseSeconds = 0.5f;
         ads.Interstitials = 0;
         m.ShowRewarded();
         ads.F.StepSeconds(AdsFixture.CountdownSeconds + 0.7f);
@@ -212,7 +212,7 @@ public class VornAdsManagerTests
     public void The_house_ads_show_the_banner_of_another_of_the_publishers_games()
     {
         using var ads = new AdsFixture();
-        var shipped = ServiceSettings.Cached();
+        var shipped = ServiceSettings.Read(ServiceSettings.ShippedFile);
         ads.Build(settings: new ServiceSettings { PromotionListUrl = shipped.PromotionListUrl, UseMediationSdk = true, InterstitialUnitId = "i", RewardedUnitId = "r" });
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (ads.Network.Picture is null)

@@ -34,7 +34,7 @@ public sealed class EndOfLineDriveTests : IDisposable
     [Fact]
     public void Holding_the_lever_the_train_goes_round_each_end_loop_and_comes_back_facing_the_way_it_came()
     {
-        var report = new RunReport(f.World, speedLever: 1f);
+        var report = new RunReport(f.World, scene.Context, speedLever: 1f);
         var passes = new List<Pass>();
         SubwayNode? last = null, before = null;
         Vec3 forwardIn = default;

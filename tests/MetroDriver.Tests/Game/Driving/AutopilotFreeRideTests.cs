@@ -17,7 +17,7 @@ public sealed class AutopilotFreeRideTests
         var mc = scene.Controller;
         var counter = mc.events.money!;
         var recorder = scene.F.World.FindFirst<RunRecorder>()!;
-        int expected = StaticData.gold, boarded = 0;
+        int expected = scene.Progress.Gold, boarded = 0;
         var penalties = new List<string>();
         mc.PassengerBoarded += () =>
         {
@@ -45,8 +45,8 @@ public sealed class AutopilotFreeRideTests
         Assert.True(stops >= 10, $"{stops} stops in 20 minutes");
         Assert.True(stops >= 9 * (stops + passed) / 10.0, $"{stops} stops, {passed} stations passed");
         Assert.True(boarded > 0, "passengers boarded");
-        Assert.Equal(expected, StaticData.gold);
-        Assert.Equal(StaticData.gold.ToString(CultureInfo.InvariantCulture), counter.label.text);
+        Assert.Equal(expected, scene.Progress.Gold);
+        Assert.Equal(scene.Progress.Gold.ToString(CultureInfo.InvariantCulture), counter.label.text);
         Assert.DoesNotContain(GameEvents.StationPenalty, penalties);
     }
 }

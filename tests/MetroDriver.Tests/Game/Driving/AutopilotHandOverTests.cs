@@ -47,7 +47,7 @@ public sealed class AutopilotHandOverTests : IDisposable
         autopilot.Engage();
         Assert.True(autopilot.marker!.ActiveInHierarchy, "the screen shows who drives");
         f.StepSeconds(4f);
-        Assert.True(mc.move_speed > 3f, "the autopilot pulled away");
+        Assert.True(mc.Drive.Speed > 3f, "the autopilot pulled away");
 
         Press(key);
 
@@ -94,10 +94,10 @@ public sealed class AutopilotHandOverTests : IDisposable
         f.StepUntil(() => mc.CurrentStation == beta && Vec3.Distance(mc.player.Node.Position, sign.Position) < 22f, 60 * 120);
         Lever("POWER").Value = 0f;
         Lever("BRAKE").Value = 1f;
-        f.StepUntil(() => mc.move_speed == 0f, 60 * 20);
+        f.StepUntil(() => mc.Drive.Speed == 0f, 60 * 20);
         Assert.False(mc.StoppedOnStation);
         Press(Key.R);
-        Assert.True(mc.MovingBack);
+        Assert.True(mc.Drive.Reverse);
 
         Press(Key.P);
         f.World.FindAll<Button>().Single(b => b.text == "Let the autopilot drive").Click();
@@ -116,7 +116,7 @@ public sealed class AutopilotHandOverTests : IDisposable
         mc.StoppedAt += (_, d) => stoppedAt = d;
         mc.PassengerBoarded += () => boarded++;
         f.StepUntil(() => mc.StoppedOnStation, 60 * 60);
-        Assert.False(mc.MovingBack);
+        Assert.False(mc.Drive.Reverse);
         Assert.InRange(stoppedAt, 0f, beta.stop_distance_offset);
         f.StepUntil(() => mc.doors_button!.IsOn, 60 * 5);
         // Doors open, everyone aboard, doors shut after the announcement, and away.

@@ -17,7 +17,7 @@ public sealed class AutopilotLoopTests
         float inLoop = 0f;
         scene.F.StepUntil(() =>
         {
-            if (mc.CurrentNode.type == NodeType.Finish) inLoop = MathF.Max(inLoop, mc.kmh);
+            if (mc.CurrentNode.type == NodeType.Finish) inLoop = MathF.Max(inLoop, mc.Drive.Kmh);
             return stops.Count == 3;
         }, 60 * 400);
 

@@ -35,20 +35,20 @@ public sealed class AutopilotMissionTests
 
         Assert.True(won, $"mission {level} lost after {taken:0.0} s");
         // The autopilot read the lessons and the briefing: the lessons count as taken.
-        Assert.False(StaticData.first_time);
+        Assert.False(scene.Progress.FirstTime);
         Assert.False(mc.tutor!.IsOpen);
-        Assert.Equal(mission.station_finish, mc.CurrentStation?.name);
+        Assert.Equal(mission.Finish.Name, mc.CurrentStation?.name);
         // A stop in every window on the way, each within the window.
         Assert.Equal(MissionStations.Find(mc, mission).Stops(mission).Select(s => s.name), stops.Select(s => s.station.name));
         Assert.All(stops, s => Assert.True(s.distance < s.station.stop_distance_offset, $"{s.station.name}: {s.distance:0.00} m from the sign"));
-        if (mission.time_limit_challenge)
+        if (mission.TimeLimit is float limit)
         {
-            float left = mission.time_limit - (float)taken;
-            Assert.True(left >= 0.15f * mission.time_limit, $"mission {level}: {left:0.0} s of {mission.time_limit} s left");
-            Assert.InRange(mc.events.timer!.Remaining, (int)(0.15f * mission.time_limit), mission.time_limit);
+            float left = limit - (float)taken;
+            Assert.True(left >= 0.15f * limit, $"mission {level}: {left:0.0} s of {limit} s left");
+            Assert.InRange(mc.events.timer!.Remaining, (int)(0.15f * limit), limit);
         }
-        if (mission.max_speed_challenge) Assert.True(mc.events.max_speed_reached >= mission.max_speed);
-        Assert.Equal(mission.reward, StaticData.gold);
+        if (mission.RequiredTopSpeed is float kmh) Assert.True(mc.events.max_speed_reached >= kmh);
+        Assert.Equal(mission.Reward, scene.Progress.Gold);
     }
 
     [Theory]

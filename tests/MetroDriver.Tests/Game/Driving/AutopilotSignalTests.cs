@@ -33,13 +33,13 @@ public sealed class AutopilotSignalTests : IDisposable
         signal.model = new SemaphoreModel(signal.colors, 0f);
         var autopilot = F.World.FindFirst<Autopilot>()!;
 
-        F.StepUntil(() => mc.move_speed == 0f, 60 * 20);
+        F.StepUntil(() => mc.Drive.Speed == 0f, 60 * 20);
         float standOff = Vec3.Distance(mc.player.Node.Position, signal.Node.Position);
         Assert.True(signal.LitRed);
         Assert.True(autopilot.HeldBySignal, $"standing {standOff:0.0} m from the signal in {mc.CurrentNode.Name}");
         Assert.InRange(standOff, 3f, 20f);
         F.StepSeconds(3f);
-        Assert.Equal(0f, mc.move_speed);
+        Assert.Equal(0f, mc.Drive.Speed);
 
         F.StepUntil(() => !signal.Active, 60 * 40);
         Assert.False(signal.LitRed, "passed on red");
@@ -57,7 +57,7 @@ public sealed class AutopilotSignalTests : IDisposable
         float fastest = 0f;
         F.StepUntil(() =>
         {
-            if (limit.started) fastest = MathF.Max(fastest, mc.kmh);
+            if (limit.started) fastest = MathF.Max(fastest, mc.Drive.Kmh);
             return !limit.Active;
         }, 60 * 60);
         Assert.True(fastest <= 40f, $"{fastest:0.0} km/h under a 40 limit");

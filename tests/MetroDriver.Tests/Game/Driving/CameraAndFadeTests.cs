@@ -46,7 +46,7 @@ public sealed class CameraAndFadeTests
         using var rig = new DrivingRig(startIndex: 2);
         rig.Step();
         rig.Cab.Node.Position = new Vec3(2, 0, 52); // 2 m before the sign, inside its window of 3 m
-        rig.Mc.move_speed = 0f;
+        rig.Mc.TrainDrive.Speed = 0f;
         rig.Step();
         Assert.True(rig.Mc.StoppedOnStation);
         rig.Mc.SwapCamera(0);

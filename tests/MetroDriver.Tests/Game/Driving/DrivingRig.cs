@@ -15,6 +15,9 @@ public sealed class DrivingRig : IDisposable
     public readonly MainController Mc;
     public readonly MainTrain Cab;
     public readonly RecordingReferee Referee;
+
+    /// <summary>The player's progress the drive reads (its upgrades) and pays into.</summary>
+    public PlayerProgress Progress { get; }
     public readonly Slider SpeedLever;
     public readonly Slider BrakeLever;
     public readonly SwitchButton Direction;
@@ -27,11 +30,25 @@ public sealed class DrivingRig : IDisposable
     public Mesurer Accelerometer = null!;
     public Minimap Minimap = null!;
 
-    public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null, int spotsPerPlatform = 0)
+    /// <summary>The rig's round tuning: top speed 60 m/s, steps of 1 m/s a frame, brake factor 3, full brake 80, km/h factor 1.5.</summary>
+    public static readonly DriveTuning RoundTuning = new()
     {
-        StaticData.ResetForNewProcess();
+        Acceleration = Curve.Constant(1f),
+        Coasting = Curve.Constant(0.1f),
+        MaxSpeedDelta = 1f,
+        BrakeForce = 3f,
+        TopSpeed = 60f,
+        ReverseSpeedDivider = 3f,
+        FullBrakeScale = 80f,
+        KmhFactor = 1.5f,
+    };
+
+    /// <param name="drive">Changes to the round tuning the drive is built from.</param>
+    public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null, int spotsPerPlatform = 0, Func<DriveTuning, DriveTuning>? drive = null)
+    {
         F = new WorldFixture();
-        StaticData.Init();
+        Progress = F.Context.Progress;
+        Progress.Init();
         var world = F.World;
         SceneNode line = null!;
         MainController mc = null!;
@@ -75,6 +92,8 @@ public sealed class DrivingRig : IDisposable
             oncoming = new SceneNode("Oncoming");
             var controllerNode = new SceneNode("Controller");
             referee = controllerNode.AddComponent<RecordingReferee>();
+            referee.Progress = Progress;
+            referee.Run = F.Context.Run;
             var camNode = controllerNode.AddChild("Camera");
             var cabView = cab.Node.AddChild("Cab view");
             cabView.LocalPosition = new Vec3(0, cab.heigth, 0);
@@ -115,12 +134,13 @@ public sealed class DrivingRig : IDisposable
             Minimap.label = strip.AddChild("Name").AddComponent<Label>();
 
             mc = controllerNode.AddComponent<MainController>();
+            mc.Progress = Progress;
+            mc.Run = F.Context.Run;
+            mc.MenuVisits = F.Context.MenuVisits;
             mc.snd_controller = Sounds;
             mc.brakes_snd = Brakes;
             mc.train_snd = Running;
             mc.doors_button = Doors;
-            mc.speedometre = Speedometer;
-            mc.tahometre = Accelerometer;
             mc.minmap = Minimap;
             mc.test = true;
             mc.test_start = Nodes[startIndex];
@@ -134,10 +154,9 @@ public sealed class DrivingRig : IDisposable
             mc.camera_positions = [cabView];
             mc.some_train = oncoming;
             mc.revers_direction = direction;
-            mc.spd_plus_delta = Curve.Constant(1f);
-            mc.spd_minus_delta = Curve.Constant(0.1f);
-            mc.move_speed = 0f;
+            mc.DriveTuning = drive?.Invoke(RoundTuning) ?? RoundTuning;
             tune?.Invoke(mc);
+            mc.Dials = new CabDials(mc.Drive, Speedometer, Accelerometer);
             speed.OnValueChanged += _ => mc.ChangeSpeed(speed);
             brake.OnValueChanged += _ => mc.ChangeBrake(brake);
         });

@@ -21,7 +21,7 @@ public sealed class InstrumentTests
     [Fact]
     public void Accelerometer_shows_full_scale_at_the_largest_step_and_sinks_while_slowing()
     {
-        using var rig = new DrivingRig(tune: mc => mc.spd_plus_delta = Curve.Constant(1f / 1.1f));
+        using var rig = new DrivingRig(drive: t => t with { Acceleration = Curve.Constant(1f / 1.1f) });
         rig.Step();
         rig.SpeedLever.Value = 1f;
         rig.Step(3);
@@ -31,7 +31,7 @@ public sealed class InstrumentTests
         Assert.Equal(9f, rig.Accelerometer.Value, 3);
         rig.Step(30);
         Assert.True(rig.Accelerometer.Value <= 1f);
-        Assert.Equal(rig.Mc.move_speed * rig.Mc.kmh_mul, rig.Speedometer.Value, 3);
+        Assert.Equal(rig.Mc.Drive.Speed * rig.Mc.Drive.KmhFactor, rig.Speedometer.Value, 3);
     }
 
     [Theory]
@@ -124,11 +124,7 @@ public sealed class InstrumentTests
     }
 
     /// <summary>A rig whose speed stays exactly where a test puts it: no brake force, no coasting loss.</summary>
-    private static DrivingRig SteadySpeedRig() => new(tune: mc =>
-    {
-        mc.brake_forece_multipler = 0f;
-        mc.spd_minus_delta = Curve.Constant(0f);
-    });
+    private static DrivingRig SteadySpeedRig() => new(drive: t => t with { BrakeForce = 0f, Coasting = Curve.Constant(0f) });
 
     [Theory]
     [InlineData(20.5f, 70f, true)]
@@ -140,9 +136,9 @@ public sealed class InstrumentTests
         using var rig = SteadySpeedRig();
         rig.Step();
         rig.BrakeLever.Value = brake / 80f;
-        rig.Mc.move_speed = speed;
+        rig.Mc.TrainDrive.Speed = speed;
         rig.Step();
-        Assert.Equal(speed, rig.Mc.move_speed);
+        Assert.Equal(speed, rig.Mc.Drive.Speed);
         Assert.Equal(squeals, rig.Brakes.IsPlaying);
         if (squeals) Assert.Equal(MathF.Max(speed / 60f, brake / 80f), rig.Brakes.Volume, 3);
     }
@@ -157,13 +153,13 @@ public sealed class InstrumentTests
         using var rig = SteadySpeedRig();
         rig.Step();
         rig.BrakeLever.Value = 70f / 80f;
-        rig.Mc.move_speed = 25f;
+        rig.Mc.TrainDrive.Speed = 25f;
         rig.Step();
         Assert.True(rig.Brakes.IsPlaying);
         rig.BrakeLever.Value = brake / 80f;
-        rig.Mc.move_speed = speed;
+        rig.Mc.TrainDrive.Speed = speed;
         rig.Step();
-        Assert.Equal(speed, rig.Mc.move_speed);
+        Assert.Equal(speed, rig.Mc.Drive.Speed);
         Assert.Equal(stillSquealing, rig.Brakes.IsPlaying);
     }
 
@@ -176,7 +172,7 @@ public sealed class InstrumentTests
         rig.Step();
         rig.F.World.Clock.TimeScale = 0f;
         rig.SpeedLever.Value = speed / 60f;
-        rig.Mc.move_speed = speed;
+        rig.Mc.TrainDrive.Speed = speed;
         rig.Step();
         Assert.Equal(pitch, rig.Running.Pitch, 2);
         Assert.Equal(1f, rig.Running.Volume);

@@ -168,8 +168,8 @@ public sealed class RouteFollowingTests
         rig.Mc.Holds.Hold(TimeHold.Tutorial);
         rig.SpeedLever.Value = 1f;
         rig.Step(30);
-        Assert.True(rig.Mc.TargetSpeed > 10f);
-        Assert.Equal(0f, rig.Mc.move_speed);
+        Assert.True(rig.Mc.Drive.WantedSpeed > 10f);
+        Assert.Equal(0f, rig.Mc.Drive.Speed);
         Assert.Equal(start, rig.CabPosition);
         rig.Mc.Resume();
         rig.Step(5);

@@ -62,7 +62,7 @@ public sealed class RunRecorderTests : IDisposable
     [Fact]
     public void The_report_carries_the_recording()
     {
-        var report = new RunReport(f.World);
+        var report = new RunReport(f.World, scene.Context);
         report.Frame();
         using var doc = System.Text.Json.JsonDocument.Parse(report.ToJson());
         var rec = doc.RootElement.GetProperty("recording");

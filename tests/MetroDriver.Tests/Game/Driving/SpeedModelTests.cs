@@ -2,7 +2,7 @@ namespace MetroDriver.Tests.Game.Driving;
 
 public sealed class SpeedModelTests
 {
-    // Tuning of the rig: max_speed 60, max_speed_delta 1, brake factor 3 × 1.1 (brakes level 1), max_brake 80,
+    // Tuning of the rig: top speed 60, largest step 1, brake factor 3 × 1.1 (brakes level 1), full brake 80,
     // acceleration curve 1, coasting curve 0.1, engine level 1 (+10 %).
     [Theory]
     [InlineData(10f, 0f, 0f, 9.9f)]        // levers at rest: coasting step
@@ -17,25 +17,25 @@ public sealed class SpeedModelTests
         rig.Step();
         rig.SpeedLever.Value = lever;
         rig.BrakeLever.Value = brake;
-        rig.Mc.move_speed = speed;
+        rig.Mc.TrainDrive.Speed = speed;
         rig.F.World.Clock.TimeScale = 0f; // the model runs per frame even when frozen; nothing moves along the track
 
         rig.Step();
 
-        Assert.Equal(expected, rig.Mc.move_speed, 4);
+        Assert.Equal(expected, rig.Mc.Drive.Speed, 4);
     }
 
     [Fact]
     public void Accelerating_to_the_lever_then_alternates_around_it()
     {
-        using var rig = new DrivingRig(tune: mc => mc.max_speed_delta = 1f);
+        using var rig = new DrivingRig(drive: t => t with { MaxSpeedDelta = 1f });
         rig.Step();
         rig.SpeedLever.Value = 0.5f;
         var seen = new List<float>();
         for (int i = 0; i < 40; i++)
         {
             rig.Step();
-            seen.Add(rig.Mc.move_speed);
+            seen.Add(rig.Mc.Drive.Speed);
         }
         Assert.True(seen[^1] is > 29f and < 31.2f, $"ended at {seen[^1]}");
         Assert.True(seen[^1] != seen[^2], "it alternates: one step up, one coasting step down");
@@ -47,15 +47,15 @@ public sealed class SpeedModelTests
         using var rig = new DrivingRig();
         rig.Step();
         rig.Direction.Click();
-        Assert.True(rig.Mc.MovingBack);
+        Assert.True(rig.Mc.Drive.Reverse);
         Vec3 start = rig.CabPosition;
         rig.SpeedLever.Value = 1f;
 
         rig.Step(120);
 
-        Assert.True(rig.Mc.move_speed < -5f, $"speed {rig.Mc.move_speed}");
+        Assert.True(rig.Mc.Drive.Speed < -5f, $"speed {rig.Mc.Drive.Speed}");
         Assert.Equal(start, rig.CabPosition);
-        Assert.True(rig.Mc.kmh < 0f);
+        Assert.True(rig.Mc.Drive.Kmh < 0f);
     }
 
     [Theory]
@@ -66,11 +66,11 @@ public sealed class SpeedModelTests
         using var rig = new DrivingRig();
         rig.Step();
         rig.F.World.Clock.TimeScale = 0f;
-        rig.Mc.move_speed = speed;
+        rig.Mc.TrainDrive.Speed = speed;
 
         rig.Direction.Click();
 
-        Assert.Equal(moves, rig.Mc.MovingBack);
+        Assert.Equal(moves, rig.Mc.Drive.Reverse);
         Assert.Equal(moves, rig.Direction.isOn);
     }
 
@@ -80,10 +80,10 @@ public sealed class SpeedModelTests
     [InlineData(-5f, 1f)]
     public void Reach_distance_follows_the_speed(float speed, float expected)
     {
-        using var rig = new DrivingRig(tune: mc => mc.max_speed = 300f);
+        using var rig = new DrivingRig(drive: t => t with { TopSpeed = 300f });
         rig.Step();
         rig.F.World.Clock.TimeScale = 0f;
-        rig.Mc.move_speed = speed;
+        rig.Mc.TrainDrive.Speed = speed;
         rig.Step();
         Assert.Equal(expected, rig.Mc.check_dist, 4);
     }
@@ -95,7 +95,7 @@ public sealed class SpeedModelTests
         rig.Step();
         Assert.Equal(5f, rig.Mc.RotateSpeed, 4);
         rig.F.World.Clock.TimeScale = 0f;
-        rig.Mc.move_speed = 61f;
+        rig.Mc.TrainDrive.Speed = 61f;
         rig.SpeedLever.Value = 1f; // T = 60 is below the speed: one coasting step to 60.9
         rig.Step();
         Assert.Equal(5f + 15f * (60.9f / 60f), rig.Mc.RotateSpeed, 3);
@@ -104,8 +104,8 @@ public sealed class SpeedModelTests
     [Fact]
     public void Brakes_upgrade_scales_the_brake_factor_once_at_start()
     {
-        using var rig = new DrivingRig(tune: _ => StaticData.Upgrades[UpgradeType.Brakes].level = 9);
+        using var rig = new DrivingRig(tune: mc => mc.Progress.Upgrades[UpgradeType.Brakes].level = 9);
         rig.Step();
-        Assert.Equal(3f * 1.5f, rig.Mc.brake_forece_multipler, 4);
+        Assert.Equal(3f * 1.5f, rig.Mc.Drive.BrakeForce, 4);
     }
 }

@@ -14,7 +14,7 @@ public sealed class StationStopTests
         rig.Step();
         rig.Cab.Node.Position = new Vec3(2, 0, z);
         rig.Cab.Node.Rotation = Quaternion.Identity;
-        rig.Mc.move_speed = 0f;
+        rig.Mc.TrainDrive.Speed = 0f;
         return rig;
     }
 
@@ -55,7 +55,7 @@ public sealed class StationStopTests
         using var rig = StandingAt(53f);
         rig.Step();
         Assert.True(rig.Mc.StoppedOnStation);
-        rig.Mc.move_speed = 0.1f;
+        rig.Mc.TrainDrive.Speed = 0.1f;
         rig.SpeedLever.Value = 0.2f;
         rig.Step();
         Assert.False(rig.Mc.StoppedOnStation);
@@ -165,9 +165,9 @@ public sealed class StationStopTests
         rig.Step();
         var man = new SceneNode("man").AddComponent<Passenger>();
         rig.Mc.OnPassangerEntered(man);
-        Assert.Equal(0, StaticData.gold);
-        rig.Referee.Mission!.freeride = true;
+        Assert.Equal(0, rig.Progress.Gold);
+        rig.Referee.Mission = StaticData.Missions.FreeRide;
         rig.Mc.OnPassangerEntered(new SceneNode("woman").AddComponent<Passenger>());
-        Assert.Equal(10, StaticData.gold);
+        Assert.Equal(10, rig.Progress.Gold);
     }
 }

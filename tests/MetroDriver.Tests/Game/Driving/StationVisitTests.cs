@@ -7,14 +7,14 @@ public sealed class StationVisitTests
     public void Drive_in_stop_in_the_window_let_everyone_board_close_and_depart()
     {
         // Start two nodes back so the station's spots fill as the train enters the node before it.
-        using var rig = new DrivingRig(layout: "F T T S T F", length: 40, startIndex: 1, spotsPerPlatform: 3, tune: mc =>
+        using var rig = new DrivingRig(layout: "F T T S T F", length: 40, startIndex: 1, spotsPerPlatform: 3, drive: t => t with
         {
-            mc.max_speed = GameTuning.MaxSpeed;
-            mc.max_speed_delta = GameTuning.MaxSpeedDelta;
-            mc.brake_forece_multipler = GameTuning.BrakeForceMultiplier;
-            mc.max_brake_speed = GameTuning.MaxBrakeSpeed;
-            mc.spd_plus_delta = GameTuning.Acceleration();
-            mc.spd_minus_delta = GameTuning.Coasting();
+            TopSpeed = GameTuning.MaxSpeed,
+            MaxSpeedDelta = GameTuning.MaxSpeedDelta,
+            BrakeForce = GameTuning.BrakeForceMultiplier,
+            FullBrakeScale = GameTuning.MaxBrakeSpeed,
+            Acceleration = GameTuning.Acceleration(),
+            Coasting = GameTuning.Coasting(),
         });
         rig.Step();
         var station = rig.Nodes[3].GetComponent<Station>()!;
@@ -27,8 +27,8 @@ public sealed class StationVisitTests
         int waiting = station.direct_spots.Sum(s => s.count);
         Assert.Equal(6, waiting); // seven passengers at level 1 over three spots: two each, the remainder waits
         // Full brake takes off twice the brake factor a frame: start braking at v² / 2a before the sign.
-        float a = 2f * rig.Mc.brake_forece_multipler * 60f;
-        rig.F.StepUntil(() => sign.Position.Z - rig.CabPosition.Z < rig.Mc.move_speed * rig.Mc.move_speed / (2f * a) + 0.5f, 60 * 60);
+        float a = 2f * rig.Mc.Drive.BrakeForce * 60f;
+        rig.F.StepUntil(() => sign.Position.Z - rig.CabPosition.Z < rig.Mc.Drive.Speed * rig.Mc.Drive.Speed / (2f * a) + 0.5f, 60 * 60);
         rig.SpeedLever.Value = 0f;
         rig.BrakeLever.Value = 1f;
         rig.F.StepUntil(() => rig.Mc.StoppedOnStation, 60 * 20);

@@ -23,7 +23,7 @@ public sealed class ControlsPanelTests : IDisposable
         var card = drawn.OfType<Image>().SingleOrDefault(w => w.Name == "Keys card" && w.Node.Parent == panel);
         Assert.NotNull(card);
         var rows = panel.GetComponent<ControlsView>()!.rows;
-        Assert.Equal((int)GameAction.Count, rows.Count);
+        Assert.Equal(menu.F.World.Input.Bindings.Actions, rows.Select(r => r.action));
         foreach (var row in rows)
         {
             var caption = panel.Find(ControlsView.Names.Of(row.action))!.GetComponent<Widget>()!;

@@ -17,15 +17,15 @@ public sealed class MenuControllerTests : IDisposable
     [InlineData(true, false, 0, "Line")]
     public void Start_up_opens_the_shop_the_start_screen_the_missions_or_the_lines(bool shownBefore, bool loadUpgrade, int currentLevel, string expected)
     {
-        MenuController.ResetForNewProcess(shownBefore);
-        MenuController.load_upgrade = loadUpgrade;
-        StaticData.CurrentLevel = currentLevel;
+        menu.Context.MenuVisits.FirstTimeInMenu = !shownBefore;
+        menu.Context.MenuVisits.OpenShopOnEntry = loadUpgrade;
+        menu.Context.Run.Level = currentLevel;
 
         var m = menu.Open();
 
         var panels = new[] { m.Start, m.Mode, m.Line, m.Level, m.Upgrades };
         Assert.Equal([expected], panels.Where(p => p.ActiveSelf).Select(p => p.Name));
-        Assert.False(MenuController.load_upgrade);
+        Assert.False(menu.Context.MenuVisits.OpenShopOnEntry);
         // The flags are spent: the next visit after a mission opens the missions.
         menu.F.World.LoadSceneNow(MenuScene.Name);
         menu.F.Step();
@@ -81,22 +81,22 @@ public sealed class MenuControllerTests : IDisposable
 
         menu.Click(m.level_buttons[5].button);
         Assert.False(m.IsLoading);
-        Assert.Equal(0, StaticData.CurrentLevel);
+        Assert.Equal(0, menu.Context.Run.Level);
 
         menu.Click(m.level_buttons[2].button);
         Assert.True(m.IsLoading);
         // A second tap while the game loads changes nothing: level 3 is played, not free ride.
         m.LoadFreeRide();
         m.LoadLevel(m.level_buttons[0]);
-        Assert.Equal(3, StaticData.CurrentLevel);
+        Assert.Equal(3, menu.Context.Run.Level);
         menu.F.StepUntil(() => menu.F.World.ActiveScene == GameScene.Name, 10);
-        Assert.Equal(3, StaticData.CurrentLevel);
+        Assert.Equal(3, menu.Context.Run.Level);
     }
 
     [Fact]
     public void Line_pages_stop_at_both_ends_and_both_buttons_follow_the_page()
     {
-        MenuScene.Lines = () => [new("A", ["a1", "a2"]), new("B", ["b1", "b2"]), new("C", ["c1", "c2"])];
+        using var menu = new MenuSceneFixture([Line("A"), Line("B"), Line("C")]);
         var m = menu.Open();
         m.Line.SetActive(true);
         var next = m.next_lines_button!;
@@ -120,6 +120,33 @@ public sealed class MenuControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_line_card_chosen_is_the_line_the_game_scene_builds()
+    {
+        var built = new List<string>();
+        GameLine Recorded(string badge) => new(badge, ["x1", "x2"], w =>
+        {
+            built.Add(badge);
+            return TestLine.Build(w);
+        });
+        using var menu = new MenuSceneFixture([Recorded("A"), Recorded("B")]);
+        menu.Store(level: 3, firstTime: false);
+        menu.Context.MenuVisits.FirstTimeInMenu = false;
+        menu.Context.Run.Level = 2;
+        var m = menu.Open();
+
+        // Back from the missions to the lines, on to the second page, and its card.
+        menu.Click(m.Level.Find("Back")!.GetComponent<Button>()!);
+        menu.Click(m.next_lines_button!);
+        menu.Click(m.line_groups[1].Find("Line button")!.GetComponent<Button>()!);
+        Assert.Same(menu.Context.Run.Lines[1], menu.Context.Run.Line);
+        Assert.True(m.Level.ActiveSelf);
+
+        menu.Click(m.level_buttons[0].button);
+        menu.F.StepUntil(() => menu.F.World.ActiveScene == GameScene.Name, 10);
+        Assert.Equal(["B"], built);
+    }
+
+    [Fact]
     public void Reset_puts_the_progress_in_memory_back_too_so_no_later_save_writes_the_old_one()
     {
         menu.Store(gold: 5000, level: 6, firstTime: false, engine: 4, brakes: 3, capacity: 2);
@@ -127,7 +154,7 @@ public sealed class MenuControllerTests : IDisposable
         Assert.Equal("5000", m.goldObjects[0].text);
 
         m.Clear();
-        StaticData.Save();
+        menu.Progress.Save();
 
         var s = new PrefsStore(menu.F.PrefsFolder);
         Assert.Equal((0, 1, 1), (s.GetInt("gold"), s.GetInt("level"), s.GetInt("first time")));
@@ -135,4 +162,6 @@ public sealed class MenuControllerTests : IDisposable
         Assert.Equal("0", m.goldObjects[0].text);
         Assert.Equal(1, m.level_buttons.Count(b => b.id != 0));
     }
+
+    private static GameLine Line(string badge) => new(badge, [badge.ToLowerInvariant() + "1", badge.ToLowerInvariant() + "2"], w => TestLine.Build(w));
 }

@@ -21,7 +21,7 @@ public sealed class TutorialTests : IDisposable
             s.SetInt("first time", 0);
             s.Save();
         }
-        StaticData.CurrentLevel = level;
+        scene.Context.Run.Level = level;
         scene.F.Step();
         return scene.F.World.FindFirst<Tutorial>()!;
     }
@@ -61,7 +61,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal((1, 0), (t.lvl, t.part));
         Assert.Equal("We are at Weinmeisterstraße Station. Your first task is to drive to Rosenthaler Platz.", t.label.text);
         Assert.Equal(0, StoredFirstTime);
-        Assert.False(StaticData.first_time);
+        Assert.False(scene!.Progress.FirstTime);
         Assert.True(Held);
 
         Tap();
@@ -84,7 +84,7 @@ public sealed class TutorialTests : IDisposable
         }
         Assert.False(t.IsOpen);
         Assert.False(Held);
-        Assert.True(StaticData.first_time);
+        Assert.True(scene!.Progress.FirstTime);
         Assert.Equal(1, StoredFirstTime);
 
         scene!.F.World.LoadSceneNow(GameScene.Name);
@@ -178,12 +178,12 @@ public sealed class TutorialTests : IDisposable
         power.Value = 1f;
         scene.F.Step(120);
         Assert.True(t.IsOpen);
-        Assert.Equal(0f, mc.move_speed);
+        Assert.Equal(0f, mc.Drive.Speed);
         Assert.Equal(cab, mc.player.Node.Position);
 
         while (t.IsOpen) Tap();
         scene.F.Step();
-        Assert.InRange(mc.kmh, 0.01f, 5f);
+        Assert.InRange(mc.Drive.Kmh, 0.01f, 5f);
         scene.F.Step(60);
         Assert.NotEqual(cab, mc.player.Node.Position);
     }

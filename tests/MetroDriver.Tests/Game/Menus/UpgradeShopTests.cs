@@ -13,7 +13,7 @@ public sealed class UpgradeShopTests : IDisposable
 
     private MenuController OpenShop()
     {
-        MenuController.load_upgrade = true;
+        menu.Context.MenuVisits.OpenShopOnEntry = true;
         return menu.Open();
     }
 
@@ -31,8 +31,8 @@ public sealed class UpgradeShopTests : IDisposable
 
         menu.Click(row.buy_button.GetComponent<Button>()!);
 
-        Assert.Equal(0, StaticData.gold);
-        Assert.Equal(level + 1, StaticData.Upgrades[type].level);
+        Assert.Equal(0, menu.Progress.Gold);
+        Assert.Equal(level + 1, menu.Progress.Upgrades[type].level);
         Assert.Equal($"LEVEL {level + 1}", row.level_label.text);
         Assert.Equal("0", m.goldObjects[0].text);
         var stored = new PrefsStore(menu.F.PrefsFolder);
@@ -50,7 +50,7 @@ public sealed class UpgradeShopTests : IDisposable
 
         menu.Click(row.buy_button.GetComponent<Button>()!);
 
-        Assert.Equal((399, 2), (StaticData.gold, StaticData.Upgrades[UpgradeType.Engine].level));
+        Assert.Equal((399, 2), (menu.Progress.Gold, menu.Progress.Upgrades[UpgradeType.Engine].level));
         Assert.Equal(399, new PrefsStore(menu.F.PrefsFolder).GetInt("gold"));
     }
 
@@ -66,6 +66,6 @@ public sealed class UpgradeShopTests : IDisposable
         Assert.Equal(stored > 10 ? "LEVEL 10" : "LEVEL 0", row.level_label.text);
         Assert.Equal(stored <= 10, row.buy_button.ActiveSelf);
         row.BuyClick();
-        Assert.True(StaticData.gold >= 0);
+        Assert.True(menu.Progress.Gold >= 0);
     }
 }

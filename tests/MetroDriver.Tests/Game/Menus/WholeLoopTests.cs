@@ -6,24 +6,18 @@ namespace MetroDriver.Tests.Game.Menus;
 /// <summary>The loop a new player goes round, headless and through the pointer: menu, mission 1, its pages, a win, the menu.</summary>
 public sealed class WholeLoopTests : IDisposable
 {
-    private readonly MenuSceneFixture menu = new();
+    private readonly MenuSceneFixture menu;
 
     public WholeLoopTests()
     {
-        // The stored line, whose stations mission 1 names; a stand-in closes each ad as a player would.
-        GameScene.LineBuilder = GameScene.DefaultLine;
-        // A network of its own, started by this run's ads manager: one left over from an earlier test's world does
-        // not hold this world's time while its ad is up.
-        AdSdk.Current = new HouseAdNetwork();
-        AdSdk.StandInCloseSeconds = 0.5f;
+        // The stored line, whose stations mission 1 names; a stand-in closes each ad as a player would. The network
+        // is this run's own, started by its ads manager.
+        var network = new HouseAdNetwork();
+        network.StandIn.CloseSeconds = 0.5f;
+        menu = new MenuSceneFixture([GameLine.Stored()], network);
     }
 
-    public void Dispose()
-    {
-        AdSdk.StandInCloseSeconds = null;
-        AdSdk.Current = new HouseAdNetwork();
-        menu.Dispose();
-    }
+    public void Dispose() => menu.Dispose();
 
     private WorldFixture F => menu.F;
 
@@ -63,7 +57,7 @@ public sealed class WholeLoopTests : IDisposable
         Assert.InRange(lever.Normalized, 0.4f, 0.6f);
         var mc = MainController.Instance!;
         F.StepUntil(() => mc.win_screen!.ActiveSelf, 60 * 60 * 5);
-        Assert.Equal((2, 200), (StaticData.LastLevel, StaticData.gold));
+        Assert.Equal((2, 200), (menu.Progress.LastLevel, menu.Progress.Gold));
 
         // The advertisement after the win closes; then the panel's menu button, once nothing lies over it.
         var toMenu = Shown("Menu");

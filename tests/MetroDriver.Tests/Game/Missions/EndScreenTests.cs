@@ -15,22 +15,19 @@ public sealed class EndScreenTests : IDisposable
 
     public EndScreenTests()
     {
-        AdSdk.StandInCloseSeconds = null;
-        AdSdk.Current = ads;
         ads.InterstitialDisplayFailed += (_, _) => adFailures++;
     }
 
     public void Dispose()
     {
         scene?.Dispose();
-        AdSdk.Current = new HouseAdNetwork();
     }
 
     /// <summary>The mission of a level started, with the highest unlocked level set and the ads loaded.</summary>
     private MainController Play(int level, int lastLevel)
     {
-        scene = new GameSceneFixture(testLine: false, level: level);
-        StaticData.LastLevel = lastLevel;
+        scene = new GameSceneFixture(testLine: false, level: level, ads: ads);
+        scene.Progress.LastLevel = lastLevel;
         scene.F.StepSeconds(0.4f);
         Assert.True(VornAdsManager.IsAvailableInterstitial);
         return scene.Controller;
@@ -55,8 +52,8 @@ public sealed class EndScreenTests : IDisposable
         scene!.F.Step();
 
         Assert.Equal(1, ends);
-        Assert.Equal(lastAfter, StaticData.LastLevel);
-        Assert.Equal(reward, StaticData.gold);
+        Assert.Equal(lastAfter, scene!.Progress.LastLevel);
+        Assert.Equal(reward, scene!.Progress.Gold);
         Assert.True(mc.win_screen!.ActiveSelf);
         Assert.False(mc.lose_screen!.ActiveSelf);
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), mc.win_reward!.text);
@@ -66,8 +63,8 @@ public sealed class EndScreenTests : IDisposable
 
         // The progress is in the preference file: a new process reads it back.
         var reread = new PrefsStore(scene.F.PrefsFolder);
-        Assert.Equal(reward, reread.GetInt(StaticData._gold, -1));
-        Assert.Equal(lastAfter, reread.GetInt(StaticData._level, -1));
+        Assert.Equal(reward, reread.GetInt(PlayerProgress.GoldKey, -1));
+        Assert.Equal(lastAfter, reread.GetInt(PlayerProgress.LevelKey, -1));
     }
 
     [Fact]
@@ -80,8 +77,8 @@ public sealed class EndScreenTests : IDisposable
         scene!.F.Step();
         Assert.True(mc.lose_screen!.ActiveSelf);
         Assert.False(mc.win_screen!.ActiveSelf);
-        Assert.Equal(0, StaticData.gold);
-        Assert.Equal(4, StaticData.LastLevel);
+        Assert.Equal(0, scene!.Progress.Gold);
+        Assert.Equal(4, scene!.Progress.LastLevel);
         Assert.Equal(1, AdRequests);
     }
 
@@ -97,7 +94,7 @@ public sealed class EndScreenTests : IDisposable
         mc.Lose();
         mc.NextLevel();
         scene!.F.Step(2);
-        Assert.Equal(next, StaticData.CurrentLevel);
+        Assert.Equal(next, scene!.Context.Run.Level);
         Assert.NotSame(mc, MainController.Instance);
         Assert.False(MainController.Instance!.Holds.IsHeld(TimeHold.EndPanel));
         Assert.Equal(next == 0 ? "Free ride" : $"Mission {next}", MainController.Instance.events.goal_label!.text.Split(':')[0]);
@@ -107,7 +104,7 @@ public sealed class EndScreenTests : IDisposable
     public void A_stop_at_the_finish_asks_for_one_advertisement_the_end_panel_s()
     {
         var mc = Play(5, 5);
-        var finish = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s?.name == mc.events.Mission!.station_finish)!;
+        var finish = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s?.name == mc.events.Mission!.Finish.Name)!;
         mc.events.OnStopStation(finish);
         scene!.F.Step();
         Assert.True(mc.MissionOver);
@@ -123,7 +120,7 @@ public sealed class EndScreenTests : IDisposable
     public void Stops_on_the_way_ask_once_a_visit_in_levels_1_5_10_and_free_ride(int level, int requests)
     {
         var mc = Play(level, 10);
-        var station = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s is not null && s.name != mc.events.Mission!.station_finish)!;
+        var station = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s is not null && s.name != mc.events.Mission!.Finish.Name)!;
         mc.events.OnStopStation(station);
         mc.events.OnStopStation(station);
         scene!.F.Step();
@@ -138,7 +135,7 @@ public sealed class EndScreenTests : IDisposable
         mc.Holds.Hold(TimeHold.Tutorial);
         mc.speed_lever!.Value = 1f;
         scene!.F.Step(240);
-        Assert.Equal(0f, mc.kmh);
+        Assert.Equal(0f, mc.Drive.Kmh);
         Assert.Equal(0f, mc.events.max_speed_reached);
         mc.Holds.Release(TimeHold.Tutorial);
         scene.F.Step(240);

@@ -30,7 +30,7 @@ public sealed class FreeRideTests : IDisposable
         referee.semaphore = signal;
         referee.speed_limit = limit;
         referee.PenaltyCharged += (type, amount) => charged.Add((type, amount));
-        StaticData.gold = 1000;
+        rig.Progress.Gold = 1000;
         rig.Init(0);
     }
 
@@ -103,7 +103,7 @@ public sealed class FreeRideTests : IDisposable
         rig.F.Step(3);
         Assert.False(signal.Active);
         Assert.InRange(referee.time_to_next_semaphore, 40f, 99f);
-        Assert.Equal(gold, StaticData.gold);
+        Assert.Equal(gold, rig.Progress.Gold);
         Assert.Equal(gold == 1000 ? [] : [("Semaphore Penalty", 150)], charged);
     }
 
@@ -137,10 +137,10 @@ public sealed class FreeRideTests : IDisposable
         referee.time_to_next_semaphore = 1000f;
         referee.time_to_next_speed_limit = 0f;
         referee.OnNextNode(Tunnel(2));
-        drive.move_speed = 100f / 3.6f;
+        drive.TrainDrive.Speed = 100f / 3.6f;
         rig.F.StepSeconds(12f);
         Assert.Equal([("Speed Penalty", 100)], charged);
-        Assert.Equal(900, StaticData.gold);
+        Assert.Equal(900, rig.Progress.Gold);
         Assert.False(limit.Active);
         Assert.InRange(referee.time_to_next_speed_limit, 10f, 19f);
     }
@@ -148,12 +148,12 @@ public sealed class FreeRideTests : IDisposable
     [Fact]
     public void With_120_gold_a_red_signal_leaves_none()
     {
-        StaticData.gold = 120;
+        rig.Progress.Gold = 120;
         referee.time_to_next_semaphore = 0f;
         referee.OnNextNode(Tunnel(2));
         signal.model = new SemaphoreModel(signal.colors, 0f);
         drive.player.Node.Position = signal.Node.Position + new Vec3(0, 0, 2);
         rig.F.Step();
-        Assert.Equal(0, StaticData.gold);
+        Assert.Equal(0, rig.Progress.Gold);
     }
 }

@@ -13,6 +13,9 @@ public sealed class RefereeRig : IDisposable
     public readonly SceneNode Line;
     public readonly GameEvents Referee;
     public readonly List<string> Outcomes = [];
+
+    /// <summary>The player's progress the referee pays into and charges.</summary>
+    public PlayerProgress Progress { get; }
     private readonly Dictionary<string, Station> stations = [];
 
     public RefereeRig(params string[] names) : this(1, names) { }
@@ -20,9 +23,9 @@ public sealed class RefereeRig : IDisposable
     /// <summary>A line with this many tunnel nodes between neighbouring stations.</summary>
     public RefereeRig(int tunnelsBetween, params string[] names)
     {
-        StaticData.ResetForNewProcess();
         F = new WorldFixture();
-        StaticData.Init();
+        Progress = F.Context.Progress;
+        Progress.Init();
         Line = new SceneNode("Subway");
         var nodes = new List<SubwayNode> { Node("End A", NodeType.Finish) };
         for (int i = 0; i < names.Length; i++)
@@ -43,6 +46,8 @@ public sealed class RefereeRig : IDisposable
             nodes[i].next = nodes[i == last ? last - 1 : i + 1];
         }
         Referee = new SceneNode("Referee").AddComponent<GameEvents>();
+        Referee.Progress = Progress;
+        Referee.Run = F.Context.Run;
         F.Step();
     }
 
@@ -62,7 +67,7 @@ public sealed class RefereeRig : IDisposable
     /// <summary>Chooses the mission of a level as the game scene does, and records the outcomes.</summary>
     public GameEvents Init(int level)
     {
-        StaticData.CurrentLevel = level;
+        F.Context.Run.Level = level;
         Referee.Init(Line);
         Record();
         return Referee;
@@ -99,9 +104,5 @@ public sealed class RefereeRig : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        F.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => F.Dispose();
 }

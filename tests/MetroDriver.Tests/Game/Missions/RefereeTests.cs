@@ -7,12 +7,14 @@ public sealed class RefereeTests
 {
     private static RefereeRig Rig() => new("S", "B", "F");
 
+    private static readonly LineStation S = new(0, "S"), F = new(2, "F");
+
     private static Mission Kind(string kind) => kind switch
     {
-        "reach" => new Mission("S", "F", 200) { just_reach = true, can_ignore_stations = true },
-        "ordinary" => new Mission("S", "F", 500),
-        "ignore" => new Mission("S", "F", 500) { can_ignore_stations = true },
-        "free" => new Mission("S", "F", 0) { freeride = true, distance_before_station = true },
+        "reach" => Mission.Reach(S, F, 200),
+        "ordinary" => Mission.StopAtEveryStation(S, F, 500),
+        "ignore" => Mission.StopAtFinish(S, F, 500),
+        "free" => Mission.FreeRide(S, F),
         _ => throw new ArgumentException(kind),
     };
 
@@ -42,11 +44,11 @@ public sealed class RefereeTests
     public void The_rules_by_mission_kind(string kind, string script, string outcomes, int goldAfter)
     {
         using var rig = Rig();
-        StaticData.gold = 1000;
+        rig.Progress.Gold = 1000;
         rig.Play(Kind(kind));
         rig.Run(script);
         Assert.Equal(outcomes, string.Join(' ', rig.Outcomes));
-        Assert.Equal(goldAfter, StaticData.gold);
+        Assert.Equal(goldAfter, rig.Progress.Gold);
         // The loss panel says why; the first reason holds.
         if (rig.Outcomes.FirstOrDefault() == "lose") Assert.StartsWith("The train passed", rig.Referee.lose_reason);
         if (!rig.Outcomes.Contains("lose")) Assert.Null(rig.Referee.lose_reason);
@@ -72,12 +74,12 @@ public sealed class RefereeTests
         var money = label.Node.AddComponent<MoneyIndicator>();
         money.label = label;
         rig.Referee.money = money;
-        StaticData.gold = 150;
+        rig.Progress.Gold = 150;
         rig.Play(Kind("free"));
         rig.Run("leave B");
-        Assert.Equal(0, StaticData.gold);
+        Assert.Equal(0, rig.Progress.Gold);
         Assert.Equal("0", label.text);
-        Assert.Equal(0, rig.F.Prefs.GetInt(StaticData._gold, -1));
+        Assert.Equal(0, rig.F.Prefs.GetInt(PlayerProgress.GoldKey, -1));
         rig.Referee.AddGold(35);
         Assert.Equal("35", label.text);
     }
@@ -132,7 +134,7 @@ public sealed class RefereeTests
     {
         using var line = new RefereeRig("Wittenau", "Hermannstraße");
         var referee = line.Init(0);
-        Assert.True(referee.Mission!.freeride);
+        Assert.True(referee.Mission!.IsFreeRide);
         Assert.False(referee.ReversMission);
         Assert.Same(line["Wittenau"].Node.GetComponent<SubwayNode>(), referee.StartNode);
         Assert.Equal(NodeType.Station, referee.StartNode!.type);

@@ -30,7 +30,7 @@ public sealed class SpeedLimitTests : IDisposable
         f.Dispose();
     }
 
-    private void Kmh(float kmh) => drive.move_speed = kmh / drive.kmh_mul;
+    private void Kmh(float kmh) => drive.TrainDrive.Speed = kmh / drive.Drive.KmhFactor;
 
     [Theory]
     [InlineData(50f, false)]

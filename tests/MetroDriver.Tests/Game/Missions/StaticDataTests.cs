@@ -6,53 +6,49 @@ namespace MetroDriver.Tests.Game.Missions;
 public sealed class StaticDataTests : IDisposable
 {
     private readonly WorldFixture f;
+    private readonly PlayerProgress progress;
 
     public StaticDataTests()
     {
-        StaticData.ResetForNewProcess();
         f = new WorldFixture();
+        progress = new PlayerProgress(f.Prefs);
     }
 
-    public void Dispose()
-    {
-        StaticData.ResetForNewProcess();
-        f.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 
     [Fact]
     public void First_start_writes_the_defaults_to_the_store()
     {
-        StaticData.Init();
+        progress.Init();
 
         var reread = new PrefsStore(f.PrefsFolder);
         Assert.Equal(0, reread.GetInt("gold", -1));
         Assert.Equal(1, reread.GetInt("level", -1));
         Assert.Equal(1, reread.GetInt("first time", -1));
         foreach (var key in new[] { "engine", "brakes", "capacity" }) Assert.Equal(1, reread.GetInt(key, -1));
-        Assert.Equal(10f, StaticData.Upgrades[UpgradeType.Engine].Value);
+        Assert.Equal(10f, progress.Upgrades[UpgradeType.Engine].Value);
     }
 
     [Fact]
     public void Progress_survives_a_new_process_and_init_loads_only_once()
     {
-        StaticData.Init();
-        StaticData.gold = 1234;
-        StaticData.LastLevel = 4;
-        StaticData.first_time = false;
-        StaticData.Upgrades[UpgradeType.Capacity].level = 9;
-        StaticData.Save();
-        StaticData.gold = 99;
-        StaticData.Init(); // a second scene start keeps what is in memory
-        Assert.Equal(99, StaticData.gold);
+        progress.Init();
+        progress.Gold = 1234;
+        progress.LastLevel = 4;
+        progress.FirstTime = false;
+        progress.Upgrades[UpgradeType.Capacity].level = 9;
+        progress.Save();
+        progress.Gold = 99;
+        progress.Init(); // a second scene start keeps what is in memory
+        Assert.Equal(99, progress.Gold);
 
-        StaticData.ResetForNewProcess();
-        PrefsStore.Current = new PrefsStore(f.PrefsFolder);
-        StaticData.Init();
+        var next = new PlayerProgress(new PrefsStore(f.PrefsFolder));
+        next.Init();
 
-        Assert.Equal(1234, StaticData.gold);
-        Assert.Equal(4, StaticData.LastLevel);
-        Assert.False(StaticData.first_time);
-        Assert.Equal(19f, StaticData.Upgrades[UpgradeType.Capacity].Value);
+        Assert.Equal(1234, next.Gold);
+        Assert.Equal(4, next.LastLevel);
+        Assert.False(next.FirstTime);
+        Assert.Equal(19f, next.Upgrades[UpgradeType.Capacity].Value);
     }
 
     [Theory]
@@ -63,9 +59,9 @@ public sealed class StaticDataTests : IDisposable
     {
         f.Prefs.SetInt("gold", 5);
         f.Prefs.SetInt("first time", stored);
-        StaticData.Init();
-        Assert.Equal(expected, StaticData.first_time);
-        Assert.Equal(0, StaticData.Upgrades[UpgradeType.Engine].level); // a missing track key reads as 0
+        progress.Init();
+        Assert.Equal(expected, progress.FirstTime);
+        Assert.Equal(0, progress.Upgrades[UpgradeType.Engine].level); // a missing track key reads as 0
     }
 
     [Theory]
@@ -76,13 +72,13 @@ public sealed class StaticDataTests : IDisposable
     [InlineData(UpgradeType.Capacity, 10, 20f)]
     public void A_fully_bought_track_takes_the_next_step_of_its_table(UpgradeType type, int level, float expected)
     {
-        StaticData.Init();
-        StaticData.Upgrades[type].level = level;
-        Assert.Equal(expected, StaticData.Upgrades[type].Value);
+        progress.Init();
+        progress.Upgrades[type].level = level;
+        Assert.Equal(expected, progress.Upgrades[type].Value);
     }
 
-    // Every row of the mission table: start, finish, reward, and the flags and limits set (J just reach, D distance
-    // before the station, S top-speed challenge, T time limit, I may ignore stations); every other flag false.
+    // Every row of the mission table: start, finish, reward, and the rules and limits that hold (J won on reaching the
+    // finish, D starts a segment before the station, S top-speed challenge, T time limit, I may pass stations); no other.
     [Theory]
     [InlineData(1, "Weinmeisterstraße", "Rosenthaler Platz", 200, "JI", 0f, 0f)]
     [InlineData(2, "Weinmeisterstraße", "Weinmeisterstraße", 500, "D", 0f, 0f)]
@@ -98,12 +94,12 @@ public sealed class StaticDataTests : IDisposable
     {
         var m = StaticData.GetMission(id);
         Assert.Same(m, StaticData.GetMission(id));
-        Assert.Equal((start, finish, reward), (m.station_start, m.station_finish, m.reward));
+        Assert.Equal((start, finish, reward), (m.Start.Name, m.Finish.Name, m.Reward));
         Assert.Equal(
             (flags.Contains('J'), flags.Contains('D'), flags.Contains('S'), flags.Contains('T'), flags.Contains('I'), false),
-            (m.just_reach, m.distance_before_station, m.max_speed_challenge, m.time_limit_challenge, m.can_ignore_stations, m.freeride));
-        Assert.Equal(maxSpeed, m.max_speed);
-        Assert.Equal(timeLimit, m.time_limit);
+            (m.WonOnReaching, m.StartsBeforeStation, m.RequiredTopSpeed is not null, m.TimeLimit is not null, !m.NeedsEveryStop, m.IsFreeRide));
+        Assert.Equal(maxSpeed, m.RequiredTopSpeed ?? 0f);
+        Assert.Equal(timeLimit, m.TimeLimit ?? 0f);
     }
 
     [Theory]
@@ -119,10 +115,10 @@ public sealed class StaticDataTests : IDisposable
     [InlineData(9, 1800, 50f, 19f)]
     public void Every_upgrade_level_costs_and_gives_what_the_tables_give(int level, int price, float percent, float passengers)
     {
-        StaticData.Init();
+        progress.Init();
         foreach (var type in new[] { UpgradeType.Engine, UpgradeType.Brakes, UpgradeType.Capacity })
         {
-            var track = StaticData.Upgrades[type];
+            var track = progress.Upgrades[type];
             Assert.Equal(10, track.prices.Length);
             Assert.Equal(price, track.prices[level]);
             track.level = level;
@@ -133,8 +129,8 @@ public sealed class StaticDataTests : IDisposable
     [Fact]
     public void Each_track_has_its_own_copy_of_the_tables()
     {
-        StaticData.Init();
-        StaticData.Upgrades[UpgradeType.Engine].values[1] = 999f;
-        Assert.Equal(10f, StaticData.Upgrades[UpgradeType.Brakes].values[1]);
+        progress.Init();
+        progress.Upgrades[UpgradeType.Engine].values[1] = 999f;
+        Assert.Equal(10f, progress.Upgrades[UpgradeType.Brakes].values[1]);
     }
 }

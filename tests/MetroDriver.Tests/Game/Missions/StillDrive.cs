@@ -9,7 +9,7 @@ internal static class StillDrive
     {
         var drive = new SceneNode("Drive").AddComponent<MainController>();
         drive.Enabled = false;
-        drive.kmh_mul = 3.6f;
+        drive.DriveTuning = GameTuning.Drive();
         drive.player = new SceneNode("Cab").AddComponent<MainTrain>();
         drive.player.Enabled = false;
         MainController.Instance = drive;

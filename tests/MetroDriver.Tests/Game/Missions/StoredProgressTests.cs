@@ -12,13 +12,7 @@ public sealed class StoredProgressTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public StoredProgressTests() => StaticData.ResetForNewProcess();
-
-    public void Dispose()
-    {
-        StaticData.ResetForNewProcess();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     private string PrefsFile => folder.File(PrefsStore.FileName);
 
@@ -45,18 +39,19 @@ public sealed class StoredProgressTests : IDisposable
         string before = Describe();
         using var log = Log.Capture();
 
-        PrefsStore.Current = new PrefsStore(folder.Path);
-        StaticData.Init();
-        StaticData.Save();
+        var store = new PrefsStore(folder.Path);
+        var progress = new PlayerProgress(store);
+        progress.Init();
+        progress.Save();
 
-        Assert.Equal(gold, StaticData.gold);
-        Assert.Equal(engine, StaticData.Upgrades[UpgradeType.Engine].level);
+        Assert.Equal(gold, progress.Gold);
+        Assert.Equal(engine, progress.Upgrades[UpgradeType.Engine].level);
         Assert.Single(log.Containing(LogLevel.Warning, logged));
-        Assert.Equal(saves, PrefsStore.Current.SaveError is null);
+        Assert.Equal(saves, store.SaveError is null);
         if (!saves)
         {
             Assert.Equal(before, Describe());
-            Assert.Contains("left as it is", PrefsStore.Current.SaveError, StringComparison.Ordinal);
+            Assert.Contains("left as it is", store.SaveError, StringComparison.Ordinal);
         }
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.damaged-*"));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.tmp"));
@@ -67,17 +62,21 @@ public sealed class StoredProgressTests : IDisposable
     {
         File.WriteAllText(PrefsFile, "{\"ints\": {\"gold\": 2147483642, \"level\": 3}}");
         using var world = new TestSupport.WorldFixture();
-        PrefsStore.Current = new PrefsStore(folder.Path);
-        StaticData.Init();
+        var progress = new PlayerProgress(new PrefsStore(folder.Path));
+        progress.Init();
         GameEvents referee = null!;
-        world.World.Build(() => referee = new SceneNode("Referee").AddComponent<GameEvents>());
+        world.World.Build(() =>
+        {
+            referee = new SceneNode("Referee").AddComponent<GameEvents>();
+            referee.Progress = progress;
+        });
 
         referee.AddGold(10);
 
-        Assert.Equal(int.MaxValue, StaticData.gold);
+        Assert.Equal(int.MaxValue, progress.Gold);
         Assert.Equal(int.MaxValue, new PrefsStore(folder.Path).GetInt("gold"));
         referee.AddGold(-int.MaxValue);
-        Assert.Equal(0, StaticData.gold);
+        Assert.Equal(0, progress.Gold);
     }
 
     private void Make(string file)

@@ -7,25 +7,24 @@ public sealed class SpotRevisitTests : IDisposable
 {
     private readonly PlatformRig rig = new();
     private readonly MainController drive;
+    private readonly PlayerProgress progress;
 
     public SpotRevisitTests()
     {
         // The drive controller as boarding sees it: free ride pays for each passenger and takes the model away.
-        StaticData.ResetForNewProcess();
-        StaticData.Init();
-        StaticData.gold = 0;
+        progress = new PlayerProgress(rig.F.Prefs);
+        progress.Init();
+        progress.Gold = 0;
         var node = SceneNode.CreateTemplate("Drive");
         drive = node.AddComponent<MainController>();
+        drive.Progress = progress;
         drive.events = node.AddComponent<GameEvents>();
-        drive.events.Mission = new Mission("", "", 0) { freeride = true };
+        drive.events.Progress = progress;
+        drive.events.Mission = StaticData.Missions.FreeRide;
         MainController.Instance = drive;
     }
 
-    public void Dispose()
-    {
-        rig.Dispose();
-        StaticData.ResetForNewProcess();
-    }
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void A_second_Init_takes_the_leftovers_off_the_platform_and_each_boarding_pays_once()
@@ -37,7 +36,7 @@ public sealed class SpotRevisitTests : IDisposable
         var men = spot.passangers.Select(p => p.passanger).ToArray();
         spot.GoToTrain(rig.Cab, true);
         rig.F.StepUntil(() => men[0].Reached, 900);
-        Assert.Equal(10, StaticData.gold);
+        Assert.Equal(10, progress.Gold);
         rig.F.Step();
         Assert.Null(men[0].passanger);
         Assert.Equal(0, Figures(men[0]));
@@ -65,7 +64,7 @@ public sealed class SpotRevisitTests : IDisposable
 
         rig.F.StepUntil(() => men.All(m => m.Reached), 900);
         rig.F.Step();
-        Assert.Equal(40, StaticData.gold);
+        Assert.Equal(40, progress.Gold);
         Assert.All(men, m => Assert.Equal(0, Figures(m)));
     }
 

@@ -10,7 +10,9 @@ namespace MetroDriver.Tests.Game.Scenes;
 public sealed class AccessibilityTests : IDisposable
 {
     private readonly SettingsFixture player = new();
-    private readonly GameSceneFixture scene = new();
+    private readonly GameSceneFixture scene;
+
+    public AccessibilityTests() => scene = new GameSceneFixture(settings: player.Store);
 
     private SettingsStore settings => player.Store;
 
@@ -106,11 +108,11 @@ public sealed class AccessibilityTests : IDisposable
         limit.Activate();
         var beep = f.World.FindFirst<OverSpeedWarning>()!.beep!;
         var mc = scene.Controller;
-        mc.move_speed = (limit.check_speed - 5f) / mc.kmh_mul;
+        mc.TrainDrive.Speed = (limit.check_speed - 5f) / mc.Drive.KmhFactor;
         f.Step();
         Assert.False(beep.IsPlaying, "a beep under the limit");
 
-        mc.move_speed = (limit.check_speed + 10f) / mc.kmh_mul;
+        mc.TrainDrive.Speed = (limit.check_speed + 10f) / mc.Drive.KmhFactor;
         f.Step();
         Assert.True(beep.IsPlaying);
         Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"limit is {limit.check_speed:0} km/h"), captions.label.text, StringComparison.Ordinal);

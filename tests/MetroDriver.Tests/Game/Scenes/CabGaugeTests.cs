@@ -12,10 +12,11 @@ public sealed class CabGaugeTests : IDisposable
     [Fact]
     public void Full_power_with_the_best_engine_keeps_the_needle_on_the_dial_and_cut_power_drops_it_within_a_second()
     {
+        // The upgrades are fitted to the drive as the run starts.
+        scene.Progress.Upgrades[UpgradeType.Engine].level = 10;
         scene.F.Step();
         var mc = scene.Controller;
-        StaticData.Upgrades[UpgradeType.Engine].level = 10;
-        var gauge = mc.tahometre!;
+        var gauge = mc.Dials!.Accelerometer!;
         mc.speed_lever!.Value = 1f;
         float widest = 0f;
         for (int i = 0; i < 120; i++)
@@ -30,6 +31,6 @@ public sealed class CabGaugeTests : IDisposable
         mc.speed_lever.Value = 0f;
         int frames = scene.F.StepUntil(() => gauge.Value <= 1f, 600);
         Assert.InRange(frames, 20, 60);
-        Assert.InRange(mc.speedometre!.Angle, 0f, CabGauges.DialArc);
+        Assert.InRange(mc.Dials!.Speedometer!.Angle, 0f, CabGauges.DialArc);
     }
 }

@@ -33,7 +33,7 @@ public sealed class CabKeysTests : IDisposable
     {
         Hold(Key.W, 36); // full travel takes 1.2 s
         Assert.InRange(Lever("POWER").Value, 0.45f, 0.55f);
-        Assert.Equal(Lever("POWER").Value * mc.max_speed, mc.TargetSpeed, 3);
+        Assert.Equal(Lever("POWER").Value * mc.Drive.TopSpeed, mc.Drive.WantedSpeed, 3);
         Hold(Key.S, 120);
         Assert.Equal(0f, Lever("POWER").Value);
         Hold(Key.Q, 18);
@@ -50,7 +50,7 @@ public sealed class CabKeysTests : IDisposable
         f.World.Input.SetKey(Key.Space, true);
         f.Step(5);
         Assert.Equal(1f, Lever("BRAKE").Value);
-        Assert.Equal(mc.max_brake_speed, mc.BrakeDemand, 3);
+        Assert.Equal(mc.Drive.FullBrakeScale, mc.Drive.BrakeDemand, 3);
         f.World.Input.SetKey(Key.Space, false);
         f.Step();
         Assert.Equal(before, Lever("BRAKE").Value);
@@ -60,7 +60,7 @@ public sealed class CabKeysTests : IDisposable
     public void R_D_C_and_P_reach_the_direction_switch_doors_camera_and_pause()
     {
         Hold(Key.R, 1);
-        Assert.True(mc.MovingBack);
+        Assert.True(mc.Drive.Reverse);
         Hold(Key.C, 1);
         Assert.Equal(1, mc.CameraView);
         Hold(Key.P, 1);

@@ -28,14 +28,14 @@ public sealed class DriverDisplayTests : IDisposable
         Assert.Equal(MainController.DoorsWhileMoving, display.Message);
         mc.revers_direction!.Click();
         Assert.Equal(MainController.SwitchWhileMoving, display.Message);
-        Assert.False(mc.MovingBack);
+        Assert.False(mc.Drive.Reverse);
     }
 
     [Fact]
     public void Power_in_reverse_is_told_once_that_the_train_cannot_go_backwards()
     {
         mc.revers_direction!.Click();
-        Assert.True(mc.MovingBack);
+        Assert.True(mc.Drive.Reverse);
         scene.F.Step();
         Assert.Null(display.Message);
         mc.speed_lever!.Value = 0.5f;
@@ -57,7 +57,7 @@ public sealed class DriverDisplayTests : IDisposable
         scene.F.StepUntil(() => mc.CurrentStation is { } st && st != start, 60 * 300);
         mc.speed_lever.Value = 0f;
         mc.Holds.Hold(TimeHold.Tutorial); // time held: only the instruments follow where the cab is put
-        mc.move_speed = 0f;
+        mc.TrainDrive.Speed = 0f;
         return mc.CurrentStation!;
     }
 
@@ -68,7 +68,7 @@ public sealed class DriverDisplayTests : IDisposable
         var along = Vec3.Normalize((sign - mc.player.Node.Position) with { Y = 0 });
         mc.player.Node.Rotation = MathUtil.LookRotation(along);
         mc.player.Node.Position = sign - along * before;
-        mc.move_speed = 0f;
+        mc.TrainDrive.Speed = 0f;
         scene.F.Step();
     }
 

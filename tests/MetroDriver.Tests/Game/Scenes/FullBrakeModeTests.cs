@@ -7,7 +7,9 @@ namespace MetroDriver.Tests.Game.Scenes;
 public sealed class FullBrakeModeTests : IDisposable
 {
     private readonly SettingsFixture player = new();
-    private readonly GameSceneFixture scene = new();
+    private readonly GameSceneFixture scene;
+
+    public FullBrakeModeTests() => scene = new GameSceneFixture(settings: player.Store);
 
     private SettingsStore settings => player.Store;
 

@@ -18,7 +18,7 @@ public sealed class GameSceneTests : IDisposable
         var mc = MainController.Instance!;
         Assert.Equal(1f, f.World.Clock.TimeScale);
         Assert.Equal(NodeType.Station, mc.CurrentNode.type);
-        Assert.Equal(0f, mc.move_speed);
+        Assert.Equal(0f, mc.Drive.Speed);
         var sign = mc.CurrentStation!.GetStopSign(true).Position;
         Assert.True(Vec3.Distance(mc.player.Node.Position, sign) <= 5f, "the cab starts at the stop sign");
     }
@@ -26,7 +26,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void With_the_lever_held_the_train_runs_the_whole_line_and_comes_back()
     {
-        var report = new RunReport(f.World, speedLever: 1f);
+        var report = new RunReport(f.World, scene.Context, speedLever: 1f);
         var line = f.World.FindFirst<Subway>()!.Node;
         var seen = new HashSet<string>();
         int frames = 0;
@@ -50,12 +50,12 @@ public sealed class GameSceneTests : IDisposable
         var mc = MainController.Instance!;
         var lever = mc.speed_lever!;
         lever.Value = 1f;
-        f.StepUntil(() => mc.kmh > 75f, 60 * 60);
+        f.StepUntil(() => mc.Drive.Kmh > 75f, 60 * 60);
         lever.Value = 0f;
         var brake = f.World.FindAll<Slider>().Single(s => s.caption == "BRAKE");
         brake.Value = 1f;
         Vec3 start = mc.player.Node.Position;
-        int frames = f.StepUntil(() => mc.move_speed == 0f, 60 * 60);
+        int frames = f.StepUntil(() => mc.Drive.Speed == 0f, 60 * 60);
         float metres = Vec3.Distance(start, mc.player.Node.Position);
         Assert.InRange(frames / 60f, 6f, 25f);
         Assert.InRange(metres, 60f, 250f);

@@ -39,16 +39,16 @@ public sealed class MissionTimingTests : IDisposable
         int step = mc.revers ? -1 : 1;
         int target = from + step;
         // Full brake: twice the brake factor a frame, and the coasting loss on top.
-        float brakeRate = (2f * mc.brake_forece_multipler + 0.1f * mc.max_speed_delta) * 60f;
+        float brakeRate = (2f * mc.Drive.BrakeForce + 0.1f * mc.Drive.MaxSpeedDelta) * 60f;
         double start = f.World.Clock.GameTime;
         power.Value = 1f;
         float top = 0f;
         while (true)
         {
-            top = MathF.Max(top, mc.kmh);
+            top = MathF.Max(top, mc.Drive.Kmh);
             var sign = stations[target].GetStopSign(!mc.revers).Position;
             float distance = Vec3.Distance(mc.player.Node.Position, sign);
-            float v = mc.move_speed;
+            float v = mc.Drive.Speed;
             if (brake.Value == 0f && distance < v * v / (2f * brakeRate) + 1f)
             {
                 power.Value = 0f;
@@ -61,7 +61,7 @@ public sealed class MissionTimingTests : IDisposable
                 brake.Value = 0f;
                 power.Value = 1f;
             }
-            if (mc.move_speed == 0f && brake.Value == 1f && !mc.StoppedOnStation)
+            if (mc.Drive.Speed == 0f && brake.Value == 1f && !mc.StoppedOnStation)
             {
                 // Stopped short of the window: creep on.
                 brake.Value = 0f;
@@ -71,7 +71,7 @@ public sealed class MissionTimingTests : IDisposable
             Assert.True(f.World.Clock.GameTime - start < 600, "the drive went on far too long");
         }
         double taken = f.World.Clock.GameTime - start;
-        if (mission.time_limit_challenge) Assert.True(taken <= mission.time_limit - 10, $"mission {level}: {taken:0.0} s of {mission.time_limit} s");
-        if (mission.max_speed_challenge) Assert.True(top >= mission.max_speed + 5, $"mission {level}: top speed {top:0.0} km/h of {mission.max_speed}");
+        if (mission.TimeLimit is float limit) Assert.True(taken <= limit - 10, $"mission {level}: {taken:0.0} s of {limit} s");
+        if (mission.RequiredTopSpeed is float kmh) Assert.True(top >= kmh + 5, $"mission {level}: top speed {top:0.0} km/h of {kmh}");
     }
 }

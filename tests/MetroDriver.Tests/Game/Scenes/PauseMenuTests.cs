@@ -6,7 +6,7 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The pause menu walked with the keys through the real interface, as a player without a mouse would.</summary>
 public sealed class PauseMenuTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
+    private readonly GameSceneFixture scene = new(settingsBesidePrefs: true);
     private readonly WorldFixture f;
     private readonly MainController mc;
 
@@ -14,14 +14,9 @@ public sealed class PauseMenuTests : IDisposable
     {
         f = scene.F;
         mc = scene.Controller;
-        SettingsStore.Current = new SettingsStore(f.PrefsFolder);
     }
 
-    public void Dispose()
-    {
-        SettingsStore.Current = null;
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     private SceneNode Layer => f.World.FindRoot("Pause UI")!;
 
@@ -79,7 +74,7 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Enter);
         FocusOn("Captions", Key.Tab);
         Press(Key.Enter);
-        Assert.True(SettingsStore.Current!.Settings.Captions);
+        Assert.True(scene.Context.Settings!.Settings.Captions);
         Assert.True(new SettingsStore(f.PrefsFolder).Settings.Captions);
     }
 
@@ -92,10 +87,10 @@ public sealed class PauseMenuTests : IDisposable
         var view = Panel("Controls panel").GetComponent<ControlsView>()!;
         FocusOn("PowerUp 1", Key.Tab);
         Press(Key.Enter);
-        Assert.Equal((GameAction.PowerUp, 1), view.Capturing);
+        Assert.Equal((DrivingActions.PowerUp, 1), view.Capturing);
         Press(Key.I);
         Assert.Null(view.Capturing);
-        Assert.Equal(Key.I, f.World.Input.Bindings[GameAction.PowerUp].Second);
+        Assert.Equal(Key.I, f.World.Input.Bindings[DrivingActions.PowerUp].Second);
 
         Press(Key.Escape);
         Press(Key.Escape);
@@ -113,10 +108,10 @@ public sealed class PauseMenuTests : IDisposable
         var horn = f.World.FindAll<Button>().Single(b => b.Node.Name == "Horn");
         var hint = horn.Node.Find("Key hint")!.GetComponent<Label>()!;
         Assert.Equal("H", hint.text);
-        f.World.Input.Bindings.Bind(GameAction.Horn, 0, Key.K);
+        f.World.Input.Bindings.Bind(DrivingActions.Horn, 0, Key.K);
         Assert.Equal("K", hint.text);
         // The tutorial's page hint, next time its panel shows.
-        f.World.Input.Bindings.Bind(GameAction.Confirm, 0, Key.Space);
+        f.World.Input.Bindings.Bind(MenuActions.Confirm, 0, Key.Space);
         var tutorialHint = f.World.FindRoot("Tutorial UI")!.FindDeep("Hint")!;
         for (var n = tutorialHint; n is not null; n = n.Parent) n.SetActive(true);
         Assert.Equal("Click or press Space to go on", tutorialHint.GetComponent<Label>()!.text);
@@ -129,11 +124,11 @@ public sealed class PauseMenuTests : IDisposable
         FocusOn("Controls", Key.Down);
         Press(Key.Enter);
         var view = Panel("Controls panel").GetComponent<ControlsView>()!;
-        view.BeginCapture(GameAction.Horn, 0);
+        view.BeginCapture(DrivingActions.Horn, 0);
         Press(Key.Escape);
         Assert.Null(view.Capturing);
         Assert.True(Panel("Controls panel").ActiveSelf);
-        Assert.Equal(InputBindings.Default(GameAction.Horn), f.World.Input.Bindings[GameAction.Horn]);
+        Assert.Equal(DrivingActions.Horn.Default, f.World.Input.Bindings[DrivingActions.Horn]);
         Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
     }
 
@@ -142,7 +137,7 @@ public sealed class PauseMenuTests : IDisposable
     [InlineData(false, false)]
     public void Losing_the_windows_focus_pauses_the_drive_when_the_setting_says_so(bool setting, bool paused)
     {
-        SettingsStore.Current!.Settings.PauseWhenUnfocused = setting;
+        scene.Context.Settings!.Settings.PauseWhenUnfocused = setting;
         f.World.ApplicationPause(true);
         f.Step();
         Assert.Equal(paused, mc.Holds.IsHeld(TimeHold.Pause));

@@ -37,10 +37,10 @@ public sealed class PauseTests : IDisposable
     {
         var power = Lever("POWER");
         power.Value = 0.6f;
-        f.StepUntil(() => mc.kmh > 30f, 60 * 30);
+        f.StepUntil(() => mc.Drive.Kmh > 30f, 60 * 30);
         Press(Key.P);
         Vec3 cab = mc.player.Node.Position;
-        float speed = mc.move_speed, target = mc.TargetSpeed;
+        float speed = mc.Drive.Speed, target = mc.Drive.WantedSpeed;
         Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
         Assert.True(Overlay.ActiveInHierarchy);
         Assert.Equal(0f, f.World.Clock.TimeScale);
@@ -56,12 +56,12 @@ public sealed class PauseTests : IDisposable
         Press(Key.Space);
         f.Step(60);
 
-        Assert.Equal(speed, mc.move_speed);
-        Assert.Equal(target, mc.TargetSpeed);
+        Assert.Equal(speed, mc.Drive.Speed);
+        Assert.Equal(target, mc.Drive.WantedSpeed);
         Assert.Equal(0.6f, power.Value, 3);
         Assert.Equal(0f, Lever("BRAKE").Value);
-        Assert.Equal(0f, mc.BrakeDemand);
-        Assert.False(mc.MovingBack);
+        Assert.Equal(0f, mc.Drive.BrakeDemand);
+        Assert.False(mc.Drive.Reverse);
         Assert.Equal(cab, mc.player.Node.Position);
 
         Press(Key.Escape);
@@ -135,9 +135,8 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void The_report_counts_the_gold_stored_before_the_run()
     {
-        StaticData.ResetForNewProcess();
-        f.Prefs.SetInt(StaticData._gold, 500);
-        var report = new RunReport(f.World);
+        f.Prefs.SetInt(PlayerProgress.GoldKey, 500);
+        var report = new RunReport(f.World, new GameContext(f.Prefs));
         Assert.Equal(500, report.gold_before);
         Assert.Contains("\"gold_before\": 500", report.ToJson());
     }

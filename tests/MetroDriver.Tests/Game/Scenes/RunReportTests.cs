@@ -16,7 +16,7 @@ public sealed class RunReportTests : IDisposable
     {
         f.ExpectError("run report: a figure is");
         f.ExpectError("run report: a figure is");
-        var report = new RunReport(f.World) { distance_m = distance, top_speed_kmh = topSpeed, frames = 12 };
+        var report = new RunReport(f.World, f.Context) { distance_m = distance, top_speed_kmh = topSpeed, frames = 12 };
 
         using var doc = JsonDocument.Parse(report.ToJson());
 

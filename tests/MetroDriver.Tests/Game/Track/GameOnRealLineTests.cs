@@ -17,7 +17,7 @@ public sealed class GameOnRealLineTests : IDisposable
         f.Step();
         var mc = MainController.Instance!;
         Assert.Equal("Wittenau", mc.CurrentStation!.name);
-        var report = new RunReport(f.World, speedLever: 1f);
+        var report = new RunReport(f.World, scene.Context, speedLever: 1f);
         var label = mc.minmap!.label!;
         f.StepUntil(() =>
         {

@@ -61,6 +61,17 @@ public sealed class LineAssetFileTests : IDisposable
         { "rails/tunnel_100.json", "{ \"x\": 2, \"y\": 0.18, \"z\": 5.01 }", "{ \"x\": 1002, \"y\": 0.18, \"z\": 5.01 }", "DirectWayPoints[5]", "1000 m from the waypoint before it" },
         { "rails/tunnel_50.json", "\"z\": 3.01 }", "\"z\": 2.2 }", "DirectWayPoints[3]", "0.19 m from the waypoint before it; the line tools space waypoints 0.5 to 2 m apart" },
         { "rails/station.json", "\"z\": 0.01 }", "\"z\": 20000 }", "DirectWayPoints[0].z", "20000 m is outside -10000 to 10000 m" },
+        // The line's missions.
+        { "missions.json", "\"kind\": \"Reach\"", "\"kind\": \"Rech\"", "missions[0].kind", "\"Rech\" is not one of" },
+        { "missions.json", "\"kind\": \"Reach\"", "\"kind\": \"FreeRide\"", "missions[0].kind", "free ride comes with every line" },
+        { "missions.json", "\"start\": \"Weinmeisterstraße\"", "\"start\": 13", "missions[0].start", "expected a string, found the number 13" },
+        { "missions.json", "\"reward\": 200 ", "\"reward\": \"200\" ", "missions[0].reward", "expected a whole number, found the string \"200\"" },
+        { "missions.json", "\"reward\": 200 ", "\"reward\": -200 ", "missions[0].reward", "a mission pays 0 gold or more" },
+        { "missions.json", "\"finish\": \"Weinmeisterstraße\"", "\"finish\": \"Alexanderplatz\"", "missions[1].finish", "a loop mission ends at the station it starts before, \"Weinmeisterstraße\"" },
+        { "missions.json", "\"top_speed_kmh\": 70", "\"top_speed_kmh\": 0", "missions[2].top_speed_kmh", "a top speed to reach is above 0 km/h" },
+        { "missions.json", ", \"time_limit_seconds\": 180 }", " }", "missions[3].time_limit_seconds", "missing" },
+        { "missions.json", "\"time_limit_seconds\": 120", "\"time_limit_seconds\": 0", "missions[4].time_limit_seconds", "0 s is outside 1 to 3600 s" },
+        { "missions.json", "\"missions\": [", "\"missions\": {", "", "not valid JSON" },
     };
 
     public static TheoryData<string, string, string, string> Rebuilt => new()
@@ -133,6 +144,16 @@ public sealed class LineAssetFileTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_at_a_station_the_line_does_not_have_is_reported_on_the_line_naming_the_mission()
+    {
+        using var copy = new AssetFolders.Copy();
+        copy.Edit("missions.json", "\"finish\": \"Rosenthaler Platz\"", "\"finish\": \"Rosenthaler Plaz\"");
+        var e = Assert.Throws<AssetFormatException>(() => LineAssets.Read(copy.Folder));
+        Assert.Equal((copy.PathOf("line.json"), "station_names"), (e.File, e.Field));
+        Assert.Contains($"no station is named \"Rosenthaler Plaz\", where mission 1 ends ({copy.PathOf("missions.json")}: missions[0].finish)", e.Message);
+    }
+
+    [Fact]
     public void A_missing_asset_is_named()
     {
         using var copy = new AssetFolders.Copy();
@@ -147,20 +168,12 @@ public sealed class LineAssetFileTests : IDisposable
     {
         using var copy = new AssetFolders.Copy();
         copy.Edit("line.json", "\"rotation\": { \"x\": 0,", "\"rotation\": { \"X\": 0,");
-        var (folder, builder) = (LineAssets.Folder, GameScene.LineBuilder);
-        try
-        {
-            LineAssets.Folder = copy.Folder;
-            GameScene.LineBuilder = StoredLine.Build;
-            SceneCatalog.Register(f.World);
-            var e = Assert.Throws<AssetFormatException>(() => f.World.LoadSceneNow(GameScene.Name));
-            Assert.Equal("Nodes[0].rotation.x", e.Field);
-            Assert.Contains("line.json", e.Message);
-        }
-        finally
-        {
-            (LineAssets.Folder, GameScene.LineBuilder) = (folder, builder);
-        }
+        // The line as the game reads it, from the damaged copy of the assets.
+        var line = new GameLine("U8", [], w => StoredLine.Build(w, LineAssets.Read(copy.Folder)));
+        SceneCatalog.Register(f.World, new GameContext(f.Prefs, lines: [line]));
+        var e = Assert.Throws<AssetFormatException>(() => f.World.LoadSceneNow(GameScene.Name));
+        Assert.Equal("Nodes[0].rotation.x", e.Field);
+        Assert.Contains("line.json", e.Message);
     }
 
     [Theory]

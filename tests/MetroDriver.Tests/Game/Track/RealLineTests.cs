@@ -61,12 +61,11 @@ public sealed class RealLineTests : IDisposable
     public void Every_mission_starts_and_ends_at_stations_of_the_line()
     {
         var names = Stations.Select(s => s.name).ToHashSet();
-        StaticData.ResetForNewProcess();
         for (int level = 1; level <= 10; level++)
         {
             var mission = StaticData.GetMission(level);
-            Assert.Contains(mission.station_start, names);
-            Assert.Contains(mission.station_finish, names);
+            Assert.Contains(mission.Start.Name, names);
+            Assert.Contains(mission.Finish.Name, names);
         }
     }
 

@@ -26,43 +26,50 @@ public class GamepadInputTests
     [Fact]
     public void A_trigger_drives_the_lever_by_its_deflection_and_presses_past_half_way()
     {
-        var input = new InputState();
+        var input = GameInput();
         input.SetPad(GamepadControl.RightTrigger, 0.3f);
-        Assert.Equal(0.3f, input.GetActionAmount(GameAction.PowerUp), 4);
-        Assert.False(input.GetAction(GameAction.PowerUp));
+        Assert.Equal(0.3f, input.GetActionAmount(DrivingActions.PowerUp), 4);
+        Assert.False(input.GetAction(DrivingActions.PowerUp));
         input.SetPad(GamepadControl.RightTrigger, 0.7f);
-        Assert.True(input.GetActionDown(GameAction.PowerUp));
-        Assert.True(input.GetAction(GameAction.PowerUp));
+        Assert.True(input.GetActionDown(DrivingActions.PowerUp));
+        Assert.True(input.GetAction(DrivingActions.PowerUp));
     }
 
     [Fact]
     public void The_left_stick_moves_the_speed_lever_and_the_menu_focus()
     {
-        var input = new InputState();
+        var input = GameInput();
         input.SetPad(GamepadControl.LeftStickDown, 0.9f);
-        Assert.Equal(0.9f, input.GetActionAmount(GameAction.PowerDown), 4);
-        Assert.True(input.GetActionDown(GameAction.MenuDown));
+        Assert.Equal(0.9f, input.GetActionAmount(DrivingActions.PowerDown), 4);
+        Assert.True(input.GetActionDown(MenuActions.Down));
     }
 
     [Fact]
     public void Unplugging_the_pad_lets_go_of_everything_it_held()
     {
-        var input = new InputState();
+        var input = GameInput();
         input.SetPad(GamepadControl.FaceEast, 1f);
-        Assert.True(input.GetAction(GameAction.FullBrake));
+        Assert.True(input.GetAction(DrivingActions.FullBrake));
         input.ReleasePad();
-        Assert.False(input.GetAction(GameAction.FullBrake));
-        Assert.True(input.GetActionUp(GameAction.FullBrake));
+        Assert.False(input.GetAction(DrivingActions.FullBrake));
+        Assert.True(input.GetActionUp(DrivingActions.FullBrake));
     }
 
     [Fact]
     public void A_rebound_key_drives_its_action_and_the_old_one_no_longer_does()
     {
-        var input = new InputState();
-        input.Bindings.Bind(GameAction.PowerUp, 0, Key.I);
+        var input = GameInput();
+        input.Bindings.Bind(DrivingActions.PowerUp, 0, Key.I);
         input.SetKey(Key.W, true);
-        Assert.False(input.GetAction(GameAction.PowerUp));
+        Assert.False(input.GetAction(DrivingActions.PowerUp));
         input.SetKey(Key.I, true);
-        Assert.Equal(1f, input.GetActionAmount(GameAction.PowerUp));
+        Assert.Equal(1f, input.GetActionAmount(DrivingActions.PowerUp));
+    }
+
+    private static InputState GameInput()
+    {
+        var input = new InputState();
+        GameControls.Define(input.Bindings);
+        return input;
     }
 }

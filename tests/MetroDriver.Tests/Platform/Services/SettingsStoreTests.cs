@@ -14,8 +14,8 @@ public sealed class SettingsStoreTests : IDisposable
     public void Settings_and_rebound_keys_survive_a_restart()
     {
         var store = new SettingsStore(folder);
-        var bindings = new InputBindings();
-        bindings.Bind(GameAction.Horn, 0, Key.K);
+        var bindings = new InputBindings(GameControls.All);
+        bindings.Bind(DrivingActions.Horn, 0, Key.K);
         Assert.True(store.Change(s =>
         {
             s.MasterVolume = 0.5f;
@@ -30,10 +30,10 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(150, again.InterfaceScalePercent);
         Assert.Equal(FrameLimit.Unlimited, again.FrameLimit);
         Assert.True(again.Captions);
-        var loaded = new InputBindings();
+        var loaded = new InputBindings(GameControls.All);
         Assert.Empty(again.ApplyBindings(loaded));
-        Assert.Equal(Key.K, loaded[GameAction.Horn].First);
-        Assert.Equal(InputBindings.Default(GameAction.Doors), loaded[GameAction.Doors]);
+        Assert.Equal(Key.K, loaded[DrivingActions.Horn].First);
+        Assert.Equal(DrivingActions.Doors.Default, loaded[DrivingActions.Doors]);
         Assert.Contains("\"Unlimited\"", File.ReadAllText(FilePath));
     }
 
@@ -97,11 +97,11 @@ public sealed class SettingsStoreTests : IDisposable
                 ["Lights"] = ["12", "None", "None"],
             },
         };
-        var table = new InputBindings();
+        var table = new InputBindings(GameControls.All);
         var problems = s.ApplyBindings(table);
         Assert.Equal(3, problems.Count);
-        Assert.Equal(Key.K, table[GameAction.Horn].First);
-        Assert.Equal(InputBindings.Default(GameAction.Doors), table[GameAction.Doors]);
-        Assert.Equal(InputBindings.Default(GameAction.Lights), table[GameAction.Lights]);
+        Assert.Equal(Key.K, table[DrivingActions.Horn].First);
+        Assert.Equal(DrivingActions.Doors.Default, table[DrivingActions.Doors]);
+        Assert.Equal(DrivingActions.Lights.Default, table[DrivingActions.Lights]);
     }
 }

@@ -1,0 +1,34 @@
+/// <summary>
+/// The cab's two dials bound to the drive: the speedometer shows its speed, the acceleration needle its last gain and
+/// falls like an ammeter's when there is none. The drive controller refreshes them right after the speed step, so
+/// the needles show the frame's own speed.
+/// </summary>
+public sealed class CabDials
+{
+    private readonly IDriveState _drive;
+
+    /// <param name="accelerometerFall">Gauge units the acceleration needle falls a frame without a gain; 0 falls by the largest step.</param>
+    public CabDials(IDriveState drive, Mesurer? speedometer, Mesurer? accelerometer, float accelerometerFall = 0f)
+    {
+        _drive = drive;
+        Speedometer = speedometer;
+        Accelerometer = accelerometer;
+        AccelerometerFall = accelerometerFall;
+    }
+
+    public Mesurer? Speedometer { get; }
+    public Mesurer? Accelerometer { get; }
+    public float AccelerometerFall { get; }
+
+    /// <summary>Reads the drive into the needles.</summary>
+    public void Refresh()
+    {
+        if (Speedometer is not null) Speedometer.Value = _drive.Kmh;
+        if (Accelerometer is null) return;
+        float speed = _drive.Speed, before = _drive.PreviousSpeed;
+        if (speed > before)
+            Accelerometer.Value = (speed - before) / _drive.MaxSpeedDelta * Accelerometer.max_value;
+        else if (Accelerometer.Value > 1f)
+            Accelerometer.Value -= AccelerometerFall > 0f ? AccelerometerFall : _drive.MaxSpeedDelta;
+    }
+}

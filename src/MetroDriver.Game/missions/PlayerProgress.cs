@@ -1,0 +1,123 @@
+/// <summary>
+/// The player's progress: gold, the highest mission unlocked, whether the tutorial is still to be read and the three
+/// upgrade tracks, read from the preference store it is given (once, on first use) and written back on request.
+/// </summary>
+public sealed class PlayerProgress
+{
+    public const string GoldKey = "gold";
+    public const string LevelKey = "level";
+    public const string FirstTimeKey = "first time";
+    public const string EngineKey = "engine";
+    public const string BrakesKey = "brakes";
+    public const string CapacityKey = "capacity";
+
+    private static readonly int[] Prices = [0, 200, 400, 600, 800, 1000, 1200, 1400, 1600, 1800];
+    private static readonly float[] PercentValues = [0, 10, 15, 20, 25, 30, 35, 40, 45, 50];
+    private static readonly float[] CapacityValues = [5, 7, 9, 11, 13, 15, 16, 17, 18, 19];
+
+    public PlayerProgress(PrefsStore store) => Store = store;
+
+    /// <summary>Where the progress is kept.</summary>
+    public PrefsStore Store { get; }
+
+    /// <summary>The stored progress has been read.</summary>
+    public bool Loaded { get; private set; }
+
+    public int Gold { get; set; }
+
+    /// <summary>The highest mission the player may start.</summary>
+    public int LastLevel { get; set; } = 1;
+
+    /// <summary>The player has not read the tutorial yet: the next run shows it from its first page.</summary>
+    public bool FirstTime { get; set; } = true;
+
+    public Dictionary<UpgradeType, Upgrade> Upgrades { get; private set; } = [];
+
+    /// <summary>Reads the stored progress the first time it is asked for; a store without any is given a fresh start.</summary>
+    public void Init()
+    {
+        if (Loaded) return;
+        InitUpgrades();
+        Load();
+        Loaded = true;
+    }
+
+    /// <summary>Every upgrade track back at its first level.</summary>
+    public void InitUpgrades()
+    {
+        Upgrades = new Dictionary<UpgradeType, Upgrade>
+        {
+            [UpgradeType.Engine] = new Upgrade((int[])Prices.Clone(), (float[])PercentValues.Clone()),
+            [UpgradeType.Brakes] = new Upgrade((int[])Prices.Clone(), (float[])PercentValues.Clone()),
+            [UpgradeType.Capacity] = new Upgrade((int[])Prices.Clone(), (float[])CapacityValues.Clone()),
+        };
+    }
+
+    public void Save()
+    {
+        var s = Store;
+        s.SetInt(GoldKey, Gold);
+        s.SetInt(LevelKey, LastLevel);
+        s.SetInt(FirstTimeKey, FirstTime ? 1 : 0);
+        s.SetInt(EngineKey, Upgrades[UpgradeType.Engine].level);
+        s.SetInt(BrakesKey, Upgrades[UpgradeType.Brakes].level);
+        s.SetInt(CapacityKey, Upgrades[UpgradeType.Capacity].level);
+        s.Save();
+    }
+
+    public void LoadDefault()
+    {
+        LastLevel = 1;
+        Gold = 0;
+        FirstTime = true;
+        Save();
+    }
+
+    public void Load()
+    {
+        var s = Store;
+        if (!s.HasKey(GoldKey))
+        {
+            LoadDefault();
+            return;
+        }
+        Gold = s.GetInt(GoldKey, 0);
+        // The game never stores less than nothing (gold is held at 0); a negative balance was written by hand.
+        if (Gold < 0)
+        {
+            Log.Warning($"stored gold is {Gold}, below 0; using 0");
+            Gold = 0;
+        }
+        LastLevel = s.GetInt(LevelKey, 0);
+        FirstTime = s.GetInt(FirstTimeKey, 0) == 1;
+        Upgrades[UpgradeType.Engine].level = StoredLevel(s, EngineKey);
+        Upgrades[UpgradeType.Brakes].level = StoredLevel(s, BrakesKey);
+        Upgrades[UpgradeType.Capacity].level = StoredLevel(s, CapacityKey);
+    }
+
+    /// <summary>
+    /// Deletes everything stored and puts the progress in memory back to a first start too, so no later save writes
+    /// the old progress back; the fresh state is not saved yet.
+    /// </summary>
+    public void Clear()
+    {
+        Store.DeleteAll();
+        InitUpgrades();
+        LastLevel = 1;
+        Gold = 0;
+        FirstTime = true;
+    }
+
+    /// <summary>The player's gold plus an amount, held at the largest and smallest 32-bit values instead of wrapping round.</summary>
+    public int GoldPlus(int amount) => (int)Math.Clamp((long)Gold + amount, int.MinValue, int.MaxValue);
+
+    // The shop sells a track up to level 10 (one per price); a level outside 0 to 10 was not written by the game, and
+    // the speed model would turn it into an absurd gain.
+    private static int StoredLevel(PrefsStore s, string key)
+    {
+        int stored = s.GetInt(key, 0);
+        int kept = Math.Clamp(stored, 0, Prices.Length);
+        if (kept != stored) Log.Warning($"stored upgrade level \"{key}\" is {stored}, outside 0 to {Prices.Length}; using {kept}");
+        return kept;
+    }
+}

@@ -1,0 +1,39 @@
+/// <summary>
+/// Everything a session of the game shares between its scenes, made by the program (or a test) and handed to the
+/// scene builders: the player's stores and progress, the ad SDK, the choices for the next run and how runs are played.
+/// </summary>
+public sealed class GameContext
+{
+    private readonly Lazy<ServiceSettings> services;
+
+    /// <param name="settings">The player's settings; none: the defaults, and nothing is saved.</param>
+    /// <param name="ads">The ad SDK; none: the desktop's house network.</param>
+    /// <param name="lines">The lines on offer; none: the stored U8.</param>
+    public GameContext(PrefsStore prefs, SettingsStore? settings = null, IAdSdk? ads = null, IReadOnlyList<GameLine>? lines = null)
+    {
+        Prefs = prefs;
+        Settings = settings;
+        Ads = ads ?? new HouseAdNetwork();
+        // The house network's own screen and the game's fake-ad overlay are closed by the same stand-in.
+        StandIn = Ads is HouseAdNetwork house ? house.StandIn : new AdStandIn();
+        Progress = new PlayerProgress(prefs);
+        Run = new RunChoices(lines ?? [GameLine.Stored()]);
+        services = new(() => ServiceSettings.Read(ServiceSettings.ShippedFile, settings?.Settings.Services));
+    }
+
+    public PrefsStore Prefs { get; }
+    public SettingsStore? Settings { get; }
+    public IAdSdk Ads { get; }
+
+    /// <summary>Who closes the ads when nobody sits at the screen.</summary>
+    public AdStandIn StandIn { get; }
+
+    public PlayerProgress Progress { get; }
+    public RunChoices Run { get; }
+    public RunOptions Options { get; } = new();
+    public MenuVisits MenuVisits { get; } = new();
+    public CrossPromoData CrossPromo { get; } = new();
+
+    /// <summary>The shipped service addresses with the player's overrides laid over them, read on first use.</summary>
+    public ServiceSettings Services => services.Value;
+}

@@ -1,0 +1,8 @@
+namespace MetroDriver.Tests.TestSupport;
+
+/// <summary>Lines for the scenes under test.</summary>
+public static class TestLines
+{
+    /// <summary>The stored U8 as the menu's card shows it, built in the game scene as the short test line.</summary>
+    public static GameLine U8OnTestLine() => new("U8", () => LineAssets.Cached().Line.station_names, w => TestLine.Build(w));
+}
