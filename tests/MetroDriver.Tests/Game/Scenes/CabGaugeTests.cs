@@ -13,6 +13,7 @@ public sealed class CabGaugeTests : IDisposable
     public void Full_power_with_the_best_engine_keeps_the_needle_on_the_dial_and_cut_power_drops_it_within_a_second()
     {
         // The upgrades are fitted to the drive as the run starts.
+        scene.Progress.Init();
         scene.Progress.Upgrades[UpgradeType.Engine].level = 10;
         scene.F.Step();
         var mc = scene.Controller;
