@@ -7,6 +7,7 @@ namespace MetroDriver.Tests.Game.Ads;
 /// A fresh world with a fresh house ad network of quick, known timings, the ads manager's object built as the scenes
 /// build it, and counters on the manager's three class-wide events (unsubscribed again at the end).
 /// </summary>
+[Collection(GameStatics.Name)]
 public sealed class AdsFixture : IDisposable
 {
     public const float LoadSeconds = 0.5f;
