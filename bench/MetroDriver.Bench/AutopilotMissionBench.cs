@@ -30,7 +30,8 @@ public class AutopilotMissionBench
     [Benchmark]
     public long Mission10()
     {
-        var world = World.CreateCurrent();
+        var world = new World();
+        world.MakeCurrent();
         SceneCatalog.Register(world, context);
         world.LoadSceneNow(global::GameScene.Name);
         bool? won = null;

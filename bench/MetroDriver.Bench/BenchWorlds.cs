@@ -12,7 +12,8 @@ public static class BenchWorlds
         Log.ToStandardError = false;
         var context = new GameContext(new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName));
         context.Options.TestDrive = testDrive;
-        var world = World.CreateCurrent();
+        var world = new World();
+        world.MakeCurrent();
         SceneCatalog.Register(world, context);
         world.LoadSceneNow(global::GameScene.Name);
         world.Step(1f / 60f);

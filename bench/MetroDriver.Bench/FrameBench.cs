@@ -22,7 +22,8 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        world = World.CreateCurrent();
+        world = new World();
+        world.MakeCurrent();
         var spinners = new List<Spinner>();
         world.Build(() =>
         {
@@ -83,7 +84,7 @@ public class FrameBench
 
         protected internal override void Update()
         {
-            angle += speed * Time.DeltaTime;
+            angle += speed * Clock.DeltaTime;
             if (angle > MathF.Tau) angle -= MathF.Tau;
             value = MathF.Sin(angle) * 0.5f + value * 0.5f;
         }

@@ -33,9 +33,8 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Start(CommandLine line, Action<SettingsStore>? settingsOpen = null)
     {
-        App.DevelopmentFlag = line.Dev;
+        var app = new AppState { DevelopmentFlag = line.Dev };
         string logFile = App.OpenLog(App.LogFolder());
-        if (line.Seed is int seed) MetroDriver.Platform.Random.Seed(seed);
 
         // A headless run (autopilot, benchmarks) must never touch the player's progress.
         ThrowAwayFolder? throwAway = null;
@@ -48,9 +47,12 @@ public sealed class GameSession : IDisposable
             var prefs = new PrefsStore(prefsFolder);
 
             Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {prefs.Folder}, log in {logFile}"
-                + (line.Seed is int s ? $", seed {s}" : "") + (App.IsDevelopmentBuild ? ", development build" : ""));
+                + (line.Seed is int s ? $", seed {s}" : "") + (app.IsDevelopmentBuild ? ", development build" : ""));
 
-            var world = World.CreateCurrent();
+            // Built on this thread, then handed to the thread that runs its frames: the world is current only
+            // where it builds or steps, and on the thread the program gives it to.
+            var world = new World(app);
+            if (line.Seed is int seed) world.Random.Seed(seed);
             // The game's actions are defined before the player's settings rebind them.
             GameControls.Define(world.Input.Bindings);
             var settings = OpenSettings(prefsFolder, world);
@@ -60,7 +62,7 @@ public sealed class GameSession : IDisposable
             // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
             context.Options.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
             context.Options.AdCloseSeconds = line.Headless ? null : 2f;
-            NetTimeClient.Address = context.Services.NetTimeUrl;
+            app.NetTimeAddress = context.Services.NetTimeUrl;
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.
             Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();

@@ -67,6 +67,8 @@ public static class Program
             return DamagedAsset;
         }
         using var _ = session;
+        // The world is this thread's from here on: what the program does between frames belongs to it too.
+        using var current = session.World.MakeCurrent();
         var report = new RunReport(session.World, session.Context, session.Scenes, line.SpeedLever);
         int status;
         if (line.Headless)

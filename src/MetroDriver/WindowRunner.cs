@@ -95,7 +95,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
-            if (App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes, layout);
+            if (world.App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes, layout);
             framesDrawn++;
 
             if (line.ScreenshotFile is string file && framesDrawn >= line.ScreenshotFrames)
@@ -114,7 +114,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);
-            if (stopRequested || App.QuitRequested) break;
+            if (stopRequested || world.App.QuitRequested) break;
 
             if (line.MaxSeconds is float limit && world.Clock.GameTime - startGame >= limit - 1e-6) break;
         }
@@ -132,7 +132,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         else
         {
             Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
-            bool shapes = debugShapes && App.IsDevelopmentBuild;
+            bool shapes = debugShapes && world.App.IsDevelopmentBuild;
             stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
         }
         painter.Paint(world, layout);
@@ -145,7 +145,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         var bindings = world.Input.Bindings;
         if (keyboard.WasPressed(bindings[GameControls.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
             windowSettings.ToggleFullscreen();
-        if (App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
+        if (world.App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
         return keyboard.WasPressed(bindings[GameControls.Screenshot]);
     }
 }

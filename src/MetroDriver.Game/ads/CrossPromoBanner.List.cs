@@ -40,7 +40,7 @@ public sealed partial class CrossPromoBanner
 
     public static void RemoveThisGame(List<CrossGame> games)
     {
-        string self = App.Identifier.ToLowerInvariant();
+        string self = MetroDriver.Platform.App.Identifier.ToLowerInvariant();
         int i = games.FindIndex(g => string.Equals(g.bundle, self, StringComparison.Ordinal));
         if (i >= 0) games.RemoveAt(i);
     }

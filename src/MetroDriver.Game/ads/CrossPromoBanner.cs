@@ -95,7 +95,7 @@ public sealed partial class CrossPromoBanner : Behaviour
     /// <summary>The second part of this game's package identifier (vornworks in com.vornworks.metrodriver).</summary>
     public static string GetCompanyName()
     {
-        string[] parts = App.Identifier.Split('.');
+        string[] parts = MetroDriver.Platform.App.Identifier.Split('.');
         return parts.Length > 1 ? parts[1] : "";
     }
 

@@ -54,7 +54,7 @@ public sealed class VornSocialButtons : Behaviour
             button.Interactable = false;
             return;
         }
-        button.OnClick += () => App.OpenUrl(url);
+        button.OnClick += () => button.App.OpenUrl(url);
     }
 
     public string GetPrivacyURL()

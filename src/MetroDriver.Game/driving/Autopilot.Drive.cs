@@ -18,7 +18,7 @@ public sealed partial class Autopilot
     /// <summary>How far ahead the next turning loop begins, metres (0 inside one; infinity: none near).</summary>
     public float LoopDistance { get; private set; }
 
-    private float Dt => Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
+    private float Dt => Clock.DeltaTime > 0f ? Clock.DeltaTime : 1f / 60f;
 
     private float CoastPerFrame(float v) => controller.Drive.Coasting.Evaluate(MathF.Abs(v) / controller.Drive.TopSpeed) * controller.Drive.MaxSpeedDelta;
 

@@ -23,7 +23,7 @@ public sealed partial class Autopilot
             phase = StopPhase.Arrived;
             phaseSeconds = 0f;
         }
-        phaseSeconds += Time.DeltaTime;
+        phaseSeconds += Clock.DeltaTime;
         SetLevers(0f, 1f);
         var train = controller.player;
         switch (phase)

@@ -100,7 +100,7 @@ public sealed partial class Autopilot : Behaviour
 
     protected override void Update()
     {
-        RunSeconds += Time.DeltaTime;
+        RunSeconds += Clock.DeltaTime;
         if (!engaged) return;
         if (PlayerReached())
         {
@@ -142,7 +142,7 @@ public sealed partial class Autopilot : Behaviour
             tutorialShownFor = 0f;
             return false;
         }
-        tutorialShownFor += Time.UnscaledDeltaTime;
+        tutorialShownFor += Clock.UnscaledDeltaTime;
         if (tutorialShownFor >= tutorial_page_seconds)
         {
             tutorialShownFor = 0f;

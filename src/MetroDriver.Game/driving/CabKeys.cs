@@ -43,7 +43,7 @@ public sealed class CabKeys : Behaviour
         // While the player has paused, the cab's keys do nothing; a full brake let go meanwhile gives the lever back later.
         if (holds is { DriveFrozen: true }) return;
 
-        float step = lever_seconds <= 0f ? 1f : Time.UnscaledDeltaTime / lever_seconds;
+        float step = lever_seconds <= 0f ? 1f : Clock.UnscaledDeltaTime / lever_seconds;
         if (speed_lever is not null)
         {
             speed_lever.Value += step * (input.GetActionAmount(DrivingActions.PowerUp) - input.GetActionAmount(DrivingActions.PowerDown));

@@ -72,7 +72,7 @@ public sealed class Captions : Behaviour
     protected override void Update()
     {
         if (shown.Count == 0 || World!.AudioPaused) return;
-        float dt = Time.UnscaledDeltaTime;
+        float dt = Clock.UnscaledDeltaTime;
         bool gone = false;
         for (int i = shown.Count - 1; i >= 0; i--)
         {

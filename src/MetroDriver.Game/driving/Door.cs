@@ -41,7 +41,7 @@ public sealed class Door : Behaviour
         float passed = 0f;
         while (way > passed)
         {
-            float step = speed * Time.DeltaTime;
+            float step = speed * Clock.DeltaTime;
             passed += step;
             Left.LocalPosition = MathUtil.MoveTowards(Left.LocalPosition, leftEnd, step);
             Right.LocalPosition = MathUtil.MoveTowards(Right.LocalPosition, rightEnd, step);

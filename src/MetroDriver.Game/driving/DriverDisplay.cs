@@ -75,7 +75,7 @@ public sealed class DriverDisplay : Behaviour
     {
         if (messageLeft > 0f)
         {
-            messageLeft -= Time.UnscaledDeltaTime;
+            messageLeft -= Clock.UnscaledDeltaTime;
             if (messageLeft <= 0f) message_panel?.Node.SetActive(false);
         }
         if (drive is null || DriveState is null) return;

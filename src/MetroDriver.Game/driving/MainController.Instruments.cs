@@ -12,7 +12,7 @@ public sealed partial class MainController
         // at the sign and slides below it once the sign is behind.
         var shown = StationAhead(out float toSign);
         if (shown is not null) minmap.AddStation(toSign, shown.name);
-        else minmap.OnTrainMove(TrainDrive.Speed * Time.DeltaTime);
+        else minmap.OnTrainMove(TrainDrive.Speed * Clock.DeltaTime);
     }
 
     /// <summary>
@@ -114,6 +114,6 @@ public sealed partial class MainController
         float a = camNode.EulerAngles.Y;
         float b = t2.EulerAngles.Y;
         if (calculated_rotate_speed < MathF.Abs(a - b))
-            camNode.Rotation = MathUtil.Slerp(camNode.Rotation, t2.Rotation, Time.DeltaTime * calculated_rotate_speed);
+            camNode.Rotation = MathUtil.Slerp(camNode.Rotation, t2.Rotation, Clock.DeltaTime * calculated_rotate_speed);
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class MainController
         }
 
         t2.Rotation = MathUtil.LookRotation(t2.Position - t1.Position);
-        player.Node.Rotation = MathUtil.Slerp(player.Node.Rotation, t2.Rotation, Time.DeltaTime * calculated_rotate_speed);
+        player.Node.Rotation = MathUtil.Slerp(player.Node.Rotation, t2.Rotation, Clock.DeltaTime * calculated_rotate_speed);
         ind++;
     }
 
@@ -85,7 +85,7 @@ public sealed partial class MainController
                 some_train.Position = Vec3.Zero;
                 yield break;
             }
-            some_train.LocalPosition = MathUtil.MoveTowards(some_train.LocalPosition, end, OncomingSpeed * Time.DeltaTime);
+            some_train.LocalPosition = MathUtil.MoveTowards(some_train.LocalPosition, end, OncomingSpeed * Clock.DeltaTime);
             yield return null;
         }
     }

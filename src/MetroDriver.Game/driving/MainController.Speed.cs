@@ -44,7 +44,7 @@ public sealed partial class MainController
         float speed = TrainDrive.Speed;
         if (speed <= 0.1f) return;
         float dist = Vec3.Distance(player.Node.Position, t2.Position);
-        float step = MathF.Min(dist, speed * Time.DeltaTime);
+        float step = MathF.Min(dist, speed * Clock.DeltaTime);
         player.Move(step, t2);
         if (dist < check_dist || player.Node.InverseTransformPoint(t2.Position).Z <= 0f)
         {

@@ -50,7 +50,7 @@ public sealed class RunRecorder : Behaviour
         }
         Position += Vec3.Distance(cab, lastCab);
         lastCab = cab;
-        if (Time.DeltaTime <= 0f) return;
+        if (Clock.DeltaTime <= 0f) return;
 
         if (wasStopped && !mc.StoppedOnStation) Add(RunRecording.EventKinds.Depart, stoppedAt?.name ?? "", 0f);
         wasStopped = mc.StoppedOnStation;
@@ -59,7 +59,7 @@ public sealed class RunRecorder : Behaviour
             Add(doorsOpen ? RunRecording.EventKinds.DoorsOpen : RunRecording.EventKinds.DoorsClosed, mc.CurrentStation?.name ?? "", 0f);
         doorsWereOpen = doorsOpen;
 
-        sinceSample += Time.DeltaTime;
+        sinceSample += Clock.DeltaTime;
         if (sinceSample >= sample_seconds) Sample();
     }
 
@@ -67,14 +67,14 @@ public sealed class RunRecorder : Behaviour
     public void Add(string kind, string station, float value)
     {
         Sample();
-        Recording.events.Add(new RunRecording.Event(Time.Now, Position, kind, station, value));
+        Recording.events.Add(new RunRecording.Event(Clock.Now, Position, kind, station, value));
     }
 
     private void Sample()
     {
         sinceSample = 0f;
         var mc = controller;
-        var s = new RunRecording.Sample(Time.Now, Position, mc.Drive.Kmh, speed_lever?.Value ?? 0f, brake_lever?.Value ?? 0f);
+        var s = new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, speed_lever?.Value ?? 0f, brake_lever?.Value ?? 0f);
         var samples = Recording.samples;
         // Two samples of one moment: the later one stands.
         if (samples.Count > 0 && samples[^1].time == s.time) samples[^1] = s;

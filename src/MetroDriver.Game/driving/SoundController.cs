@@ -57,7 +57,7 @@ public sealed class SoundController : Behaviour
         yield return null;
         while (true)
         {
-            level += Time.DeltaTime / 5f;
+            level += Clock.DeltaTime / 5f;
             if (level >= 0.5f) yield break;
             SetTunnel(level);
             yield return null;
@@ -71,7 +71,7 @@ public sealed class SoundController : Behaviour
         yield return null;
         while (true)
         {
-            level -= Time.DeltaTime / 5f;
+            level -= Clock.DeltaTime / 5f;
             if (level <= 0f) yield break;
             SetTunnel(level);
             yield return null;

@@ -27,7 +27,7 @@ public sealed class ViewRig : Behaviour
 
     protected override void OnEnable() => distance = -1f;
 
-    protected override void Update() => Place(Time.DeltaTime);
+    protected override void Update() => Place(Clock.DeltaTime);
 
     /// <summary>Puts the view where it may stand now and turns it to the point it looks at.</summary>
     public void Place(float dt)
@@ -39,7 +39,7 @@ public sealed class ViewRig : Behaviour
         if (wanted < 1e-4f) return;
         Vec3 dir = ray / wanted;
         float allowed = wanted;
-        if (ViewShell.Cast(from, dir, wanted + clearance, out float hit)) allowed = MathF.Max(0.1f, hit - clearance);
+        if (ViewShell.Cast(World!, from, dir, wanted + clearance, out float hit)) allowed = MathF.Max(0.1f, hit - clearance);
         allowed = MathF.Min(allowed, wanted);
         if (distance < 0f || allowed < distance) distance = allowed;
         else distance = MathF.Min(allowed, distance + ease_out * dt);

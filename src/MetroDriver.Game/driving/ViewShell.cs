@@ -5,23 +5,33 @@
 /// </summary>
 public sealed class ViewShell : Behaviour
 {
-    private static readonly List<ViewShell> active = [];
+    // The enabled shells of each world, kept apart so worlds stepped side by side never share a list.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<ViewShell>> activeByWorld = [];
+
+    private List<ViewShell>? registeredIn;
 
     public Mesh? mesh;
 
-    protected override void OnEnable() => active.Add(this);
+    protected override void OnEnable()
+    {
+        registeredIn = activeByWorld.GetOrCreateValue(World!);
+        registeredIn.Add(this);
+    }
 
-    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDisable()
+    {
+        registeredIn?.Remove(this);
+        registeredIn = null;
+    }
 
     /// <summary>
-    /// The distance along the ray to the nearest shell of the current world within maxDistance; false when the way is
-    /// clear.
+    /// The distance along the ray to the nearest shell of the world within maxDistance; false when the way is clear.
     /// </summary>
-    public static bool Cast(Vec3 origin, Vec3 direction, float maxDistance, out float distance)
+    public static bool Cast(World world, Vec3 origin, Vec3 direction, float maxDistance, out float distance)
     {
         distance = maxDistance;
         bool any = false;
-        var world = World.Current;
+        if (!activeByWorld.TryGetValue(world, out var active)) return false;
         for (int i = 0; i < active.Count; i++)
         {
             var shell = active[i];

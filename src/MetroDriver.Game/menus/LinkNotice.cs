@@ -26,7 +26,7 @@ public sealed class LinkNotice : Behaviour
     protected override void Update()
     {
         if (left <= 0f) return;
-        left -= Time.UnscaledDeltaTime;
+        left -= Clock.UnscaledDeltaTime;
         if (left <= 0f) box?.SetActive(false);
     }
 }

@@ -42,7 +42,7 @@ public sealed class TutorialPointers : Behaviour
 
     protected override void Update()
     {
-        phase += Time.UnscaledDeltaTime * pulse_rate * MathF.Tau;
+        phase += Clock.UnscaledDeltaTime * pulse_rate * MathF.Tau;
         float alpha = 0.65f + 0.35f * MathF.Sin(phase);
         for (int i = 0; i < frames.Count; i++)
             if (frames[i].Node.ActiveSelf) frames[i].Glow(alpha);

@@ -26,8 +26,8 @@ public partial class GameEvents
     private void FreeRideEvents()
     {
         if (!FreeRide) return;
-        if (time_to_next_semaphore > 0f) time_to_next_semaphore -= Time.DeltaTime;
-        if (time_to_next_speed_limit > 0f) time_to_next_speed_limit -= Time.DeltaTime;
+        if (time_to_next_semaphore > 0f) time_to_next_semaphore -= Clock.DeltaTime;
+        if (time_to_next_speed_limit > 0f) time_to_next_speed_limit -= Clock.DeltaTime;
     }
 
     private void FreeRideEventsOnNewNode(SubwayNode node)

@@ -141,7 +141,7 @@ public partial class GameEvents : Behaviour
     public virtual void OnUpdate()
     {
         // Frames that hold the game time (tutorial pages, pause) do not count: the train does not really move.
-        if (MC is not null && Time.DeltaTime > 0f)
+        if (MC is not null && Clock.DeltaTime > 0f)
         {
             float v = MC.Drive.Kmh;
             if (v > max_speed_reached) max_speed_reached = v;

@@ -22,7 +22,7 @@ public sealed class OverSpeedWarning : Behaviour
             wait = 0f;
             return;
         }
-        wait -= Time.DeltaTime;
+        wait -= Clock.DeltaTime;
         if (wait > 0f) return;
         wait = repeat_seconds;
         if (captioned != speed_limit.check_speed)

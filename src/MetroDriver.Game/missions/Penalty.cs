@@ -29,7 +29,7 @@ public sealed class Penalty : Behaviour
         while (tt_hide > 0f)
         {
             alpha_group.alpha = tt_hide;
-            tt_hide -= Time.DeltaTime;
+            tt_hide -= Clock.DeltaTime;
             yield return null;
         }
         Node.SetActive(false);

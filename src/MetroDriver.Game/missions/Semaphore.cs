@@ -86,7 +86,7 @@ public sealed class Semaphore : Behaviour
         }
         Indicator?.SetActive(d < distance_to_show);
 
-        model.Tick(Time.DeltaTime);
+        model.Tick(Clock.DeltaTime);
         Rgba c = model.CurrentColor;
         if (Light is not null) Light.tint = c;
         foreach (var l in lights) l.color = c;
@@ -97,7 +97,7 @@ public sealed class Semaphore : Behaviour
         {
             if (LitYellow)
             {
-                sec -= Time.DeltaTime;
+                sec -= Clock.DeltaTime;
                 if (sec < 0f)
                 {
                     Light.Node.SetActive(!Light.Node.ActiveSelf);

@@ -72,7 +72,7 @@ public sealed class SpeedLimit : Behaviour
     protected override void Update()
     {
         if (!active || !started) return;
-        enforced_time += Time.DeltaTime;
+        enforced_time += Clock.DeltaTime;
         if (BrakeLimit()) OnBrake?.Invoke();
     }
 }

@@ -116,7 +116,7 @@ public sealed class Passenger : Behaviour
     protected override void Update()
     {
         if (!going) return;
-        float dt = Time.DeltaTime;
+        float dt = Clock.DeltaTime;
         going_time += dt;
         if (!queue_event_casted && going_time >= queue_time && QueueEvent is not null)
         {

@@ -9,7 +9,7 @@ public static class AdsTestPanelObject
     /// <summary>Builds the button and its panel under <paramref name="parent"/>; null outside development builds.</summary>
     public static VornAdsTest Build(SceneNode parent, ServiceSettings settings, VornAdsManager ads)
     {
-        if (NetTimeClient.Address.Length == 0) NetTimeClient.Address = settings.NetTimeUrl;
+        if (parent.World is { App: var app } && app.NetTimeAddress.Length == 0) app.NetTimeAddress = settings.NetTimeUrl;
         var node = parent.AddChild("Ads test");
         var panel = MenuUi.Panel(node, "Ads test panel", dim: true);
         var open = MenuUi.Secondary(node, "Open ads test", "ADS TEST", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(220, 44), () => panel.SetActive(true), 18f);

@@ -6,6 +6,6 @@ public static class MenuPublisherPieces
     {
         CrossPromoObject.Build(start.promo_slot, context.Services, context.CrossPromo);
         SocialButtonsObject.Build(start.social_slot, context.Services);
-        if (App.IsDevelopmentBuild) AdsTestPanelObject.Build(start.panel, context.Services, ads);
+        if (start.panel.World?.App.IsDevelopmentBuild == true) AdsTestPanelObject.Build(start.panel, context.Services, ads);
     }
 }

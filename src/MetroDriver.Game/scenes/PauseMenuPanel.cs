@@ -43,7 +43,7 @@ public static class PauseMenuPanel
         buttons.Add(Item(column, "Quit game", "Quit game", () =>
         {
             progress.Save();
-            App.RequestQuit();
+            mc.App.RequestQuit();
         }));
 
         float top = -200f;

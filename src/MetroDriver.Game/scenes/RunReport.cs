@@ -24,7 +24,7 @@ public sealed class RunReport
         progress = context.Progress;
         level = context.Run.Level;
         this.speedLever = speedLever;
-        errorsAtStart = Log.ErrorCount;
+        errorsAtStart = world.ErrorsLogged;
         // The stored progress, not the empty defaults of a game data not loaded yet (the scene loads it later).
         progress.Init();
         gold_before = progress.Gold;
@@ -127,7 +127,7 @@ public sealed class RunReport
                 ["passengers_boarded"] = s.passengers_boarded,
             }).ToList(),
             ["penalties"] = penalties.Select(p => new Dictionary<string, object> { ["type"] = p.type, ["amount"] = p.amount }).ToList(),
-            ["errors_logged"] = Log.ErrorCount - errorsAtStart,
+            ["errors_logged"] = world.ErrorsLogged - errorsAtStart,
             ["nodes"] = nodes,
             ["recording"] = recorder?.Recording.ToReport() ?? [],
         };

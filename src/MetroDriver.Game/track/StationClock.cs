@@ -11,7 +11,7 @@ public sealed class StationClock : Behaviour
     public float start_hours = 7.7f;
 
     /// <summary>The time shown, hours since midnight (0 to 24).</summary>
-    public float Hours => (start_hours + Time.Now / 3600f) % 24f;
+    public float Hours => (start_hours + Clock.Now / 3600f) % 24f;
 
     protected override void Update()
     {

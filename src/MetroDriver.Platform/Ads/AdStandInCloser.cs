@@ -22,7 +22,7 @@ public sealed class AdStandInCloser : Behaviour
             usableFor = 0f;
             return;
         }
-        usableFor += Time.UnscaledDeltaTime;
+        usableFor += Clock.UnscaledDeltaTime;
         if (usableFor < wait) return;
         usableFor = 0f;
         button.Click();

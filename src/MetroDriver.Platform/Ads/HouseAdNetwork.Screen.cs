@@ -66,13 +66,14 @@ public sealed partial class HouseAdNetwork
         if (banners.Remove(unitId, out var node) && !node.IsDestroyed) node.World?.Destroy(node);
     }
 
-    /// <summary>Builds the layer in the current world, once per world; it is kept across scene loads.</summary>
+    /// <summary>Builds the layer in the network's world, once per world; it is kept across scene loads.</summary>
     private void EnsureScreen()
     {
-        var world = World.Current;
+        var world = Host;
         if (world is null || (root is not null && !root.IsDestroyed && root.World == world)) return;
         banners.Clear();
         shown = null;
+        using var scope = world.MakeCurrent();
         root = new SceneNode("House ads");
         root.AddComponent<Canvas>().sortOrder = ScreenSortOrder;
         root.AddComponent<HouseAdDriver>().Network = this;

@@ -20,6 +20,10 @@ public sealed partial class HouseAdNetwork : IAdSdk
     private readonly Dictionary<AdKind, Queue<int>> displayFailures = new() { [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new() };
     private readonly Dictionary<AdKind, int> loadRequests = new() { [AdKind.Interstitial] = 0, [AdKind.Rewarded] = 0 };
     private readonly List<AdUnit> finishing = [];
+    private readonly World? boundWorld;
+
+    /// <summary>A network that shows its ads in <paramref name="world"/>; without one, in the world current where it is asked.</summary>
+    public HouseAdNetwork(World? world = null) => boundWorld = world;
 
     public event Action<AdSdkConfiguration>? Initialized;
     public event Action<string>? InterstitialLoaded;
@@ -100,7 +104,9 @@ public sealed partial class HouseAdNetwork : IAdSdk
 
     public void ShowRewarded(string unitId, string? placement = null, string? customData = null) => Show(AdKind.Rewarded, unitId);
 
-    private static double Now => World.Current?.Clock.RealTime ?? 0.0;
+    private World? Host => boundWorld ?? World.Current;
+
+    private double Now => Host?.Clock.RealTime ?? 0.0;
 
     private void Load(AdKind kind, string unitId)
     {

@@ -1,27 +1,22 @@
 namespace MetroDriver.Platform;
 
 /// <summary>
-/// The one random source of the process, seedable for repeatable runs. Integer draws are uniform on [min, max),
-/// float draws uniform on [min, max] with both ends included; a draw with min equal to max gives min.
+/// Draws from the current world's <see cref="World.Random"/>, so a world's run repeats from its seed whatever else
+/// runs beside it; with no world current, from a source of this thread's own.
 /// </summary>
 public static class Random
 {
-    private const int FloatSteps = (1 << 24) - 1;
-    private static System.Random source = new();
+    [ThreadStatic]
+    private static RandomSource? unowned;
 
-    public static void Seed(int seed) => source = new System.Random(seed);
+    private static RandomSource Source => World.Current?.Random ?? (unowned ??= new RandomSource());
+
+    public static void Seed(int seed) => Source.Seed(seed);
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float Value => source.Next(0, FloatSteps + 1) / (float)FloatSteps;
+    public static float Value => Source.Value;
 
-    public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);
+    public static int Range(int min, int max) => Source.Range(min, max);
 
-    public static float Range(float min, float max)
-    {
-        if (min == max) return min;
-        float t = Value;
-        // min + (max - min) * 1 can round past max (or short of it): give the top end exactly, and never beyond an end.
-        float v = t >= 1f ? max : min + (max - min) * t;
-        return min < max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
-    }
+    public static float Range(float min, float max) => Source.Range(min, max);
 }

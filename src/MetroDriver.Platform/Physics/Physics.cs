@@ -1,18 +1,20 @@
 namespace MetroDriver.Platform;
 
-/// <summary>Ray casts against every active mesh collider of the current world.</summary>
-public static class Physics
+/// <summary>Ray casts against every active mesh collider of one world (see <see cref="World.Physics"/>).</summary>
+public sealed class Physics
 {
+    private readonly World _world;
+
+    internal Physics(World world) => _world = world;
+
     /// <summary>
     /// The nearest hit within maxDistance along the ray, or a miss (no hit: distance 0, point zero, no collider).
     /// </summary>
-    public static bool Raycast(Vec3 origin, Vec3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vec3 origin, Vec3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = RaycastHit.Miss;
-        var world = World.Current;
-        if (world is null) return false;
         bool any = false;
-        var all = world.Colliders;
+        var all = _world.Colliders;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
@@ -26,7 +28,7 @@ public static class Physics
         return any;
     }
 
-    public static RaycastHit Raycast(Vec3 origin, Vec3 direction, float maxDistance = float.PositiveInfinity)
+    public RaycastHit Raycast(Vec3 origin, Vec3 direction, float maxDistance = float.PositiveInfinity)
     {
         Raycast(origin, direction, maxDistance, out var hit);
         return hit;

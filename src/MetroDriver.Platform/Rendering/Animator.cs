@@ -32,7 +32,7 @@ public sealed class Animator : Behaviour, ICopyHook
     protected internal override void Update()
     {
         if (!ReferenceEquals(bound, controller)) Rebind();
-        player?.Advance(this, Time.DeltaTime);
+        player?.Advance(this, Clock.DeltaTime);
     }
 
     void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map)

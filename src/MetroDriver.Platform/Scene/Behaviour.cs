@@ -25,6 +25,15 @@ public abstract class Behaviour
 
     public World? World => Node?.World;
 
+    /// <summary>The clock of this behaviour's world (frame times, time scale, game time).</summary>
+    public GameClock Clock => RequireWorld().Clock;
+
+    /// <summary>Ray casts against the colliders of this behaviour's world.</summary>
+    public Physics Physics => RequireWorld().Physics;
+
+    /// <summary>The state of the program this behaviour's world runs in (development flag, quit request, links).</summary>
+    public AppState App => RequireWorld().App;
+
     public bool Enabled
     {
         get => enabled;

@@ -89,6 +89,6 @@ public sealed partial class World
         startQueue.RemoveAll(static b => b.IsDestroyed);
         destroyQueue.Clear();
         Compact();
-        DebugDraw.BeginFrame();
+        Debug.BeginFrame();
     }
 }

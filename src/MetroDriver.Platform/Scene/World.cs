@@ -1,8 +1,8 @@
 namespace MetroDriver.Platform;
 
 /// <summary>
-/// A running game world: its scene objects, behaviours, clock, routines and scenes. One world is current per process;
-/// tests make a fresh one each. A frame runs, in order: Start of new behaviours, pointer and key input for the UI,
+/// A running game world: its scene objects, behaviours, clock, routines and scenes. A world is current on the flow
+/// that builds into it or steps it (see <see cref="MakeCurrent"/>), so two worlds on two threads never meet. A frame runs, in order: Start of new behaviours, pointer and key input for the UI,
 /// FixedUpdate steps, Update in creation order, routines and delayed calls, audio play state, the removal of destroyed
 /// objects, and a requested scene load.
 /// </summary>
@@ -30,26 +30,55 @@ public sealed partial class World
     private int buildDepth;
     private bool needsCompaction;
 
-    public World()
+    private static readonly AsyncLocal<World?> current = new();
+
+    public World(AppState? app = null)
     {
+        App = app ?? new AppState();
         Routines = new RoutineScheduler(this);
         Ui = new UiSystem(this);
+        Physics = new Physics(this);
     }
 
-    /// <summary>The world the game runs in; set by <see cref="MakeCurrent"/>.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world that new root nodes go into on this flow of execution: set while the world steps or builds, and by
+    /// <see cref="MakeCurrent"/>. Other threads and other tests have their own.
+    /// </summary>
+    public static World? Current => current.Value;
 
-    /// <summary>Makes a fresh world current (the program does this once; each test does it again).</summary>
-    public static World CreateCurrent()
+    /// <summary>
+    /// Makes this world current on this flow until the returned scope is disposed, which brings back the one before.
+    /// A caller that never disposes it (the program's main loop, a test's fixture) keeps this world for the flow.
+    /// </summary>
+    public WorldScope MakeCurrent()
     {
-        var w = new World();
-        w.MakeCurrent();
-        return w;
+        var scope = new WorldScope(current.Value);
+        current.Value = this;
+        return scope;
     }
 
-    public void MakeCurrent() => Current = this;
+    internal static void Restore(World? previous) => current.Value = previous;
+
+    /// <summary>The state of the program this world runs in: development flag, quit request, opening links.</summary>
+    public AppState App { get; }
 
     public GameClock Clock { get; } = new();
+
+    private int errorsLogged;
+
+    /// <summary>Errors logged while this world was current (its frames, its builds, the tasks they started).</summary>
+    public int ErrorsLogged => Volatile.Read(ref errorsLogged);
+
+    internal void CountError() => Interlocked.Increment(ref errorsLogged);
+
+    /// <summary>Ray casts against this world's colliders.</summary>
+    public Physics Physics { get; }
+
+    /// <summary>This world's random source; the program seeds it for repeatable runs, each test seeds its own.</summary>
+    public RandomSource Random { get; } = new();
+
+    /// <summary>The debug shapes drawn this frame (the desktop program shows them in development builds).</summary>
+    public DebugShapes Debug { get; } = new();
     public RoutineScheduler Routines { get; }
     public UiSystem Ui { get; }
     public InputState Input { get; } = new();
@@ -80,9 +109,9 @@ public sealed partial class World
     /// <summary>Runs one frame with the given real elapsed time in seconds.</summary>
     public void Step(float realDelta)
     {
-        MakeCurrent();
+        using var scope = MakeCurrent();
         Clock.Advance(realDelta);
-        DebugDraw.BeginFrame();
+        Debug.BeginFrame();
         RunStarts();
         Ui.ProcessInput(Input);
         int fixedSteps = Clock.TakeFixedSteps();
@@ -102,7 +131,7 @@ public sealed partial class World
     /// </summary>
     public void StartWaiting()
     {
-        MakeCurrent();
+        using var scope = MakeCurrent();
         RunStarts();
     }
 
@@ -207,6 +236,7 @@ public sealed partial class World
     /// <summary>Builds scene content: behaviours added inside wake together when the outermost build ends.</summary>
     public void Build(Action build)
     {
+        using var scope = MakeCurrent();
         buildDepth++;
         try { build(); }
         finally

@@ -2,22 +2,45 @@ namespace MetroDriver.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The developer log: information, warnings and errors to standard error and, when set, a log file.</summary>
+/// <summary>
+/// The developer log: information, warnings and errors to standard error and, when set, a log file. Each error also
+/// counts for the world current where it was logged (<see cref="World.ErrorsLogged"/>) and goes to every capture
+/// open on that flow (<see cref="Capture"/>), so a test hears its own errors and not those of tests beside it.
+/// </summary>
 public static class Log
 {
     private static readonly object gate = new();
+    private static readonly AsyncLocal<LogCapture?> innermost = new();
 
     // C0 controls but the tab, DEL, C1 controls, and the line and paragraph separators.
     private static readonly System.Buffers.SearchValues<char> Unsafe = System.Buffers.SearchValues.Create(
         [.. Enumerable.Range(0, 32).Where(c => c != '\t').Select(c => (char)c), .. Enumerable.Range(0x7f, 0x21).Select(c => (char)c), '\u2028', '\u2029']);
     private static StreamWriter? file;
 
-    /// <summary>Every logged line also goes here (tests watch for unexpected errors).</summary>
+    /// <summary>Every logged line of the process also goes here (the editor echoes them).</summary>
     public static event Action<LogLevel, string>? Written;
 
     public static bool ToStandardError { get; set; } = true;
 
-    public static int ErrorCount { get; private set; }
+    /// <summary>
+    /// Collects what is logged on this flow (and on the tasks it starts) until disposed; captures nest, and each one
+    /// open hears every entry.
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(innermost.Value);
+        innermost.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        // Closed out of order, a capture stays in the chain, deaf, until those inside it close too.
+        capture.Closed = true;
+        var c = innermost.Value;
+        while (c is { Closed: true }) c = c.Outer;
+        if (c != innermost.Value) innermost.Value = c;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -33,10 +56,12 @@ public static class Log
         string line = $"[{LevelName(level)}] {message}";
         lock (gate)
         {
-            if (level == LogLevel.Error) ErrorCount++;
             if (ToStandardError) Console.Error.WriteLine(line);
             file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
         }
+        if (level == LogLevel.Error) World.Current?.CountError();
+        for (var c = innermost.Value; c is not null; c = c.Outer)
+            if (!c.Closed) c.Add(level, message);
         Written?.Invoke(level, message);
     }
 
@@ -77,8 +102,6 @@ public static class Log
             file = null;
         }
     }
-
-    internal static void ResetCount() => ErrorCount = 0;
 
     /// <summary>Control characters (and the Unicode line separators) as \n, \r or \uXXXX; tabs and everything else as they are.</summary>
     public static string Escape(string text)

@@ -1,7 +1,8 @@
 namespace MetroDriver.Platform;
 
 /// <summary>
-/// The network time: the UTC time of the Date header of an HTTP answer from <see cref="Address"/>, and a check that
+/// The network time: the UTC time of the Date header of an HTTP answer from the asking world's
+/// <see cref="AppState.NetTimeAddress"/>, and a check that
 /// the service answers. Requests run in the background and may overlap; each answer is handed over on the main
 /// thread through a routine of the asking behaviour, so an asker destroyed meanwhile hears nothing.
 /// </summary>
@@ -12,26 +13,22 @@ public static class NetTimeClient
     private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private static long nextNumber;
 
-    /// <summary>The time service (an http or https address; the settings give it).</summary>
-    public static string Address { get; set; } = "";
-
     /// <summary>Asks for the UTC time; <paramref name="answer"/> gets (success, error text, time) once, on the main thread.</summary>
     public static NetTimeRequest GetUtcTime(Behaviour owner, Action<NetTimeRequest> answer)
     {
-        var request = Start();
+        var request = Start(AddressFor(owner));
         owner.StartRoutine(nameof(GetUtcTime), Deliver(request, answer));
         return request;
     }
 
     /// <summary>Asks whether the service answers; <paramref name="answer"/> gets true or false once, on the main thread.</summary>
     public static void CheckConnection(Behaviour owner, Action<bool> answer) =>
-        owner.StartRoutine(nameof(CheckConnection), Deliver(Start(), r => answer(r.Success)));
+        owner.StartRoutine(nameof(CheckConnection), Deliver(Start(AddressFor(owner)), r => answer(r.Success)));
 
     /// <summary>Starts a request now; a caller that is no behaviour can wait for it itself.</summary>
-    public static NetTimeRequest Start()
+    public static NetTimeRequest Start(string address)
     {
         var request = new NetTimeRequest(Interlocked.Increment(ref nextNumber));
-        string address = Address;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
         {
             request.Fail($"Network time: '{address}' is not an http or https address");
@@ -40,6 +37,8 @@ public static class NetTimeClient
         _ = Task.Run(() => AskAsync(request, uri));
         return request;
     }
+
+    private static string AddressFor(Behaviour owner) => owner.World?.App.NetTimeAddress ?? "";
 
     private static System.Collections.IEnumerator Deliver(NetTimeRequest request, Action<NetTimeRequest> answer)
     {

@@ -1,17 +1,38 @@
 namespace MetroDriver.Platform;
 
-/// <summary>The time state of a world. Game time is kept in double so long runs do not lose precision.</summary>
+/// <summary>
+/// The time state of a world: scaled and real elapsed time of the frame, the time scale, the time since the world
+/// started. Game time is kept in double so long runs do not lose precision.
+/// </summary>
 public sealed class GameClock
 {
     /// <summary>Physics runs in fixed steps of 1/60 s of game time.</summary>
     public const float FixedStep = 1f / 60f;
 
-    public float TimeScale { get; set; } = 1f;
+    private float timeScale = 1f;
+
+    /// <summary>Scales game time against real time: 0 pauses the game while frames keep running; never below 0.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>The frame's elapsed game time: real step times the time scale; 0 while paused.</summary>
     public float DeltaTime { get; private set; }
+
     public float UnscaledDeltaTime { get; private set; }
     public double GameTime { get; private set; }
     public double RealTime { get; private set; }
     public long FrameCount { get; private set; }
+
+    /// <summary>Seconds of game time since the world started.</summary>
+    public float Now => (float)GameTime;
+
+    /// <summary>Seconds of real time since the world started, paused or not.</summary>
+    public float RealNow => (float)RealTime;
+
+    public float FixedDeltaTime => FixedStep;
 
     private double fixedAccumulator;
 

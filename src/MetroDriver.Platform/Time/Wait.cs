@@ -3,12 +3,16 @@ namespace MetroDriver.Platform;
 /// <summary>What a routine yields to wait: seconds of game time (pooled, so waits allocate nothing), or real time.</summary>
 public static class Wait
 {
-    private static readonly Stack<WaitSeconds> pool = new();
+    // One pool per thread: worlds stepped on other threads (tests side by side) never share one.
+    [ThreadStatic]
+    private static Stack<WaitSeconds>? pool;
+
+    private static Stack<WaitSeconds> Pool => pool ??= new Stack<WaitSeconds>();
 
     /// <summary>Waits this many seconds of scaled game time. Yield the result at once; do not keep it.</summary>
     public static WaitSeconds Seconds(float seconds)
     {
-        var w = pool.Count > 0 ? pool.Pop() : new WaitSeconds();
+        var w = Pool.Count > 0 ? Pool.Pop() : new WaitSeconds();
         w.Seconds = seconds;
         w.Realtime = false;
         return w;
@@ -22,5 +26,5 @@ public static class Wait
         return w;
     }
 
-    internal static void Release(WaitSeconds w) => pool.Push(w);
+    internal static void Release(WaitSeconds w) => Pool.Push(w);
 }

@@ -83,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             transparent.Sort(farFirst);
             foreach (var (_, r, bounds) in transparent) DrawOne(r, bounds, ref draws, ref triangles);
         }
-        if (debugShapes) DebugShapePainter.Paint(DebugDraw.Shapes);
+        if (debugShapes) DebugShapePainter.Paint(world.Debug.Shapes);
 
         Raylib.EndMode3D();
         PrepareAhead(world);

@@ -1,6 +1,9 @@
+using MetroDriver.Tests.TestSupport;
+
 namespace MetroDriver.Tests.Desktop;
 
 /// <summary>The program's options, seen from outside: bad ones stop it with status 64, headless runs end by themselves.</summary>
+[Collection(DesktopPrograms.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly DesktopProgram program = new();

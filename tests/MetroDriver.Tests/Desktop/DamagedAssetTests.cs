@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
+using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
 
+[Collection(DesktopPrograms.Name)]
 public sealed class DamagedAssetTests : IDisposable
 {
     private readonly DesktopProgram program = new();

@@ -1,8 +1,10 @@
 using System.Text.Json;
+using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
 
 /// <summary>The program run headless with the autopilot: the mission is won, the run ends with it, the report tells every stop.</summary>
+[Collection(DesktopPrograms.Name)]
 public sealed class HeadlessAutopilotTests : IDisposable
 {
     private readonly DesktopProgram program = new();

@@ -1,7 +1,9 @@
 using System.Text.Json;
+using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
 
+[Collection(DesktopPrograms.Name)]
 public sealed class HeadlessReportTests : IDisposable
 {
     private readonly DesktopProgram program = new();

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Text.Json;
+using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
 
 /// <summary>A run told to stop by a signal ends as a player closing the game would: saved, reported, tidied up.</summary>
+[Collection(DesktopPrograms.Name)]
 public sealed class SignalTests : IDisposable
 {
     private readonly DesktopProgram program = new();

@@ -1,8 +1,10 @@
 using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
 
 /// <summary>The program opens its window, draws the first scene and saves it; without a display it says so and stops.</summary>
+[Collection(DesktopPrograms.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly DesktopProgram program = new();

@@ -3,8 +3,9 @@ using MetroDriver.Platform;
 namespace MetroDriver.Tests.TestSupport;
 
 /// <summary>
-/// A fresh current world for one headless test: seeded randomness, preferences in a temporary folder, frames stepped
-/// with a fixed elapsed time, and a failure for every error the game logs that the test did not say it expects.
+/// A fresh world, current on the test's flow, for one headless test: seeded randomness, preferences in a temporary
+/// folder, frames stepped with a fixed elapsed time, and a failure for every error logged on the test's flow that the
+/// test did not say it expects (tests running beside it log their own).
 /// </summary>
 public sealed class WorldFixture : IDisposable
 {
@@ -13,15 +14,19 @@ public sealed class WorldFixture : IDisposable
     private readonly object gate = new();
     private readonly List<string> expected = [];
     private readonly List<string> unexpected = [];
+    private readonly LogCapture log;
+    private readonly WorldScope current;
     private bool disposed;
 
     public WorldFixture(int seed = 1234)
     {
-        World = World.CreateCurrent();
-        global::MetroDriver.Platform.Random.Seed(seed);
+        World = new World();
+        current = World.MakeCurrent();
+        World.Random.Seed(seed);
         PrefsFolder = Directory.CreateTempSubdirectory("metrodriver-world-").FullName;
         Prefs = new PrefsStore(PrefsFolder);
-        Log.Written += OnWritten;
+        log = Log.Capture();
+        log.Written += OnWritten;
     }
 
     public World World { get; }
@@ -105,7 +110,9 @@ public sealed class WorldFixture : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Log.Written -= OnWritten;
+        log.Written -= OnWritten;
+        log.Dispose();
+        current.Dispose();
         try
         {
             Directory.Delete(PrefsFolder, recursive: true);

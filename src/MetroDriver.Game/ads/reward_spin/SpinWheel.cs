@@ -103,7 +103,7 @@ public sealed class SpinWheel : Behaviour
                 continue;
             }
             transform.rotation = delta * curve.Evaluate(timer / time) + startAngle;
-            timer += Time.DeltaTime;
+            timer += Clock.DeltaTime;
             if (soundWheel is not null) soundWheel.Pitch = animationCurveSound.Evaluate(timer / time);
             yield return null;
         }

@@ -14,9 +14,8 @@ public static class LineAssembler
 
     public static LineAssembly Assemble(LineRecipe recipe, LineTemplates templates)
     {
-        var previous = World.Current;
-        var world = World.CreateCurrent();
-        try
+        var world = new World();
+        using (world.MakeCurrent())
         {
             SubwayGenerator generator = null!;
             world.Build(() =>
@@ -46,10 +45,6 @@ public static class LineAssembler
             });
             var (stretches, total) = Stretches(generator.destination!);
             return new LineAssembly(generator.DATA!, stretches, total);
-        }
-        finally
-        {
-            previous?.MakeCurrent();
         }
     }
 

@@ -7,9 +7,8 @@ public static class NodeMapRun
 {
     public static NodeMapResult Run(NodeMapLayout layout, LineTemplates templates)
     {
-        var previous = World.Current;
-        var world = World.CreateCurrent();
-        try
+        var world = new World();
+        using (world.MakeCurrent())
         {
             var order = new List<string>();
             SubwayData data = new();
@@ -62,10 +61,6 @@ public static class NodeMapRun
                 }
             });
             return new NodeMapResult(order, data);
-        }
-        finally
-        {
-            previous?.MakeCurrent();
         }
     }
 }

@@ -18,9 +18,8 @@ public static class RailSurvey
     /// <summary>Measures both tracks of a template; a walk that finds fewer than two points is an error.</summary>
     public static RailData Measure(SceneNode template)
     {
-        var previous = World.Current;
-        var world = World.CreateCurrent();
-        try
+        var world = new World();
+        using (world.MakeCurrent())
         {
             var copy = world.Instantiate(template);
             var node = copy.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"{template.Name} has no track node");
@@ -47,10 +46,6 @@ public static class RailSurvey
             var output = locator.output ?? throw new InvalidOperationException($"{template.Name}: the locator found no rail data to write");
             output.Write(direct, revers);
             return output;
-        }
-        finally
-        {
-            previous?.MakeCurrent();
         }
     }
 
@@ -96,7 +91,7 @@ public static class RailSurvey
     }
 
     private static bool OnRails(Vec3 from, MeshCollider rails, float reach) =>
-        Physics.Raycast(from, -Vec3.UnitY, reach).Collider is Behaviour hit && hit.Node == rails.Node;
+        rails.Physics.Raycast(from, -Vec3.UnitY, reach).Collider is Behaviour hit && hit.Node == rails.Node;
 
     private static Vec3[] Checked(Vec3[] points, string template, string track)
     {

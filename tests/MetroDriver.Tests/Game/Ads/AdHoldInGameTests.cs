@@ -3,15 +3,14 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Ads;
 
+[Collection(GameStatics.Name)]
 public sealed class AdHoldInGameTests : IDisposable
 {
-    private readonly bool developmentFlag = App.DevelopmentFlag;
     private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 0.5f };
     private readonly GameSceneFixture game;
 
     public AdHoldInGameTests()
     {
-        App.DevelopmentFlag = false;
         game = new GameSceneFixture(ads: network);
         game.Controller.Resume();
         game.F.StepSeconds(0.5f);
@@ -20,7 +19,6 @@ public sealed class AdHoldInGameTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        App.DevelopmentFlag = developmentFlag;
     }
 
     [Theory]

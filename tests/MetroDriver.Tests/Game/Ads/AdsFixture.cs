@@ -7,6 +7,7 @@ namespace MetroDriver.Tests.Game.Ads;
 /// A fresh world with a fresh house ad network of quick, known timings, the ads manager's object built as the scenes
 /// build it with the world's one slot, and counters on the three events of every manager built.
 /// </summary>
+[Collection(GameStatics.Name)]
 public sealed class AdsFixture : IDisposable
 {
     public const float LoadSeconds = 0.5f;
@@ -22,11 +23,9 @@ public sealed class AdsFixture : IDisposable
         UseMediationSdk = true,
     };
 
-    private readonly bool developmentFlag = App.DevelopmentFlag;
 
     public AdsFixture()
     {
-        App.DevelopmentFlag = false;
         Network = new HouseAdNetwork { LoadSeconds = LoadSeconds, InterstitialCloseSeconds = CloseSeconds, RewardCountdownSeconds = CountdownSeconds };
         F = new WorldFixture();
         F.Context = new GameContext(F.Prefs, ads: Network);
@@ -75,7 +74,6 @@ public sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        App.DevelopmentFlag = developmentFlag;
         F.Dispose();
     }
 

@@ -6,6 +6,7 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Ads;
 
 /// <summary>The whole banner path against a loopback HTTP server: list, picture, failures, the tap, once per run.</summary>
+[Collection(GameStatics.Name)]
 public sealed class CrossPromoBannerTests : IDisposable
 {
     private readonly LoopbackHttpServer server = new();
@@ -15,7 +16,7 @@ public sealed class CrossPromoBannerTests : IDisposable
 
     public CrossPromoBannerTests()
     {
-        App.Launcher = start =>
+        f.World.App.Launcher = start =>
         {
             opened.Add(start);
             return true;
@@ -27,7 +28,6 @@ public sealed class CrossPromoBannerTests : IDisposable
 
     public void Dispose()
     {
-        App.Launcher = null;
         f.Dispose();
         server.Dispose();
     }

@@ -5,15 +5,14 @@ using Vorn.Plugins.RewardSpin;
 namespace MetroDriver.Tests.Game.Ads;
 
 /// <summary>The wheel in the menu, with a house ad network of quick timings whose ads close a moment after they may.</summary>
+[Collection(GameStatics.Name)]
 public sealed class RewardWheelTests : IDisposable
 {
-    private readonly bool developmentFlag = App.DevelopmentFlag;
     private readonly MenuSceneFixture menu;
     private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, RewardCountdownSeconds = 1f, InterstitialCloseSeconds = 0.5f };
 
     public RewardWheelTests()
     {
-        App.DevelopmentFlag = false;
         network.StandIn.CloseSeconds = 0.5f;
         menu = new MenuSceneFixture(ads: network);
         menu.Store(gold: 100, level: 2, firstTime: false);
@@ -24,7 +23,6 @@ public sealed class RewardWheelTests : IDisposable
     public void Dispose()
     {
         menu.Dispose();
-        App.DevelopmentFlag = developmentFlag;
     }
 
     private RewardSpinUIHandler Ui => menu.F.World.FindFirst<RewardSpinUIHandler>()!;

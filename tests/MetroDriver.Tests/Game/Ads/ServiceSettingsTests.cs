@@ -41,7 +41,7 @@ public sealed partial class ServiceSettingsTests : IDisposable
     [Fact]
     public void The_players_settings_override_texts_and_flags_by_their_path()
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         var overrides = new Dictionary<string, string>
         {
             ["promotion.list_url"] = "https://promo.example/{0}/{1}.txt",

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using MetroDriver.Platform;
-using MetroDriver.Tests.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 using Vorn.Utilites;
 
 namespace MetroDriver.Tests.Game.Ads;
 
+[Collection(GameStatics.Name)]
 public sealed class SocialButtonsTests : IDisposable
 {
     private readonly WorldFixture f = new();
@@ -13,7 +13,7 @@ public sealed class SocialButtonsTests : IDisposable
 
     public SocialButtonsTests()
     {
-        App.Launcher = start =>
+        f.World.App.Launcher = start =>
         {
             opened.Add(start);
             return true;
@@ -22,7 +22,6 @@ public sealed class SocialButtonsTests : IDisposable
 
     public void Dispose()
     {
-        App.Launcher = null;
         f.Dispose();
     }
 
@@ -65,7 +64,7 @@ public sealed class SocialButtonsTests : IDisposable
     [InlineData("org.other.game")]
     public void An_unknown_account_warns_and_gives_no_address(string bundle)
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         Assert.Equal("", Make(bundle: bundle).GetPrivacyURL());
         Assert.Single(log.Containing(LogLevel.Warning, VornSocialButtons.UnknownAccountWarning));
     }

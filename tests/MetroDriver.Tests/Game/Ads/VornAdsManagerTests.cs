@@ -2,6 +2,7 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Game.Ads;
 
+[Collection(TestSupport.GameStatics.Name)]
 public class VornAdsManagerTests
 {
     [Fact]
@@ -63,7 +64,7 @@ public class VornAdsManagerTests
     {
         using var ads = new AdsFixture();
         var m = ads.Ready();
-        App.DevelopmentFlag = true;
+        ads.F.World.App.DevelopmentFlag = true;
         m.ShowInterstitial();
         Assert.True(m.IsFakeAdShown);
         Assert.Equal(VornAdsManager.InterstitialMessage, m.fakeAdevertText!.text);

@@ -2,6 +2,7 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Game.Ads;
 
+[Collection(TestSupport.GameStatics.Name)]
 public class VornAdsTestPanelTests
 {
     [Fact]

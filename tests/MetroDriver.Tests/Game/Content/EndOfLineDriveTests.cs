@@ -4,20 +4,23 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Content;
 
 /// <summary>The test line in the Game scene, driven with the speed lever held, round the loop at each end.</summary>
+[Collection(GameStatics.Name)]
 public sealed class EndOfLineDriveTests : IDisposable
 {
     private const string BehindWarning = "every target lies behind the cab";
 
     private readonly GameSceneFixture scene = new(start: false);
     private readonly List<string> warnings = [];
+    private readonly LogCapture log = Log.Capture();
 
-    public EndOfLineDriveTests() => Log.Written += OnWritten;
+    public EndOfLineDriveTests() => log.Written += OnWritten;
 
     private WorldFixture f => scene.F;
 
     public void Dispose()
     {
-        Log.Written -= OnWritten;
+        log.Written -= OnWritten;
+        log.Dispose();
         scene.Dispose();
     }
 

@@ -157,13 +157,13 @@ public class SegmentTemplateTests
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
                     Vec3 top = segment.TransformPoint(frame.TransformPoint(new Vec3(side * TrackLayout.RailCentre, 0f, 0f)));
-                    Assert.True(Physics.Raycast(top + Vec3.UnitY * 2f, -Vec3.UnitY, 5f, out var hit), $"no rail under waypoint {i}");
+                    Assert.True(fx.World.Physics.Raycast(top + Vec3.UnitY * 2f, -Vec3.UnitY, 5f, out var hit), $"no rail under waypoint {i}");
                     Assert.IsType<MeshCollider>(hit.Collider);
                     Assert.Equal(top.Y, hit.Point.Y, 2);
                 }
                 // Between the rails there is no rail head to hit.
                 Vec3 middle = segment.TransformPoint(points[i]);
-                Assert.False(Physics.Raycast(middle + Vec3.UnitY * 0.05f, -Vec3.UnitY, 0.2f, out _));
+                Assert.False(fx.World.Physics.Raycast(middle + Vec3.UnitY * 0.05f, -Vec3.UnitY, 0.2f, out _));
             }
         }
     }

@@ -4,6 +4,7 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>The outside views stay inside the tunnel, station and loop hall, and keep the train in the picture.</summary>
+[Collection(GameStatics.Name)]
 public sealed class OutsideViewTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();
@@ -18,14 +19,14 @@ public sealed class OutsideViewTests : IDisposable
         tunnel.Position = new Vec3(500f, 0f, 500f);
         var from = new Vec3(500f + TrackLayout.TrackOffset, 2f, 520f);
 
-        Assert.True(ViewShell.Cast(from, Vec3.UnitX, 10f, out float toWall));
+        Assert.True(ViewShell.Cast(f.World, from, Vec3.UnitX, 10f, out float toWall));
         Assert.Equal(TunnelShape.HalfWidth - TrackLayout.TrackOffset, toWall, 0.01f);
-        Assert.True(ViewShell.Cast(from, Vec3.UnitY, 10f, out float toCeiling));
+        Assert.True(ViewShell.Cast(f.World, from, Vec3.UnitY, 10f, out float toCeiling));
         Assert.Equal(TunnelShape.Ceiling - 2f, toCeiling, 0.01f);
-        Assert.False(ViewShell.Cast(from, Vec3.UnitZ, 10f, out _));
+        Assert.False(ViewShell.Cast(f.World, from, Vec3.UnitZ, 10f, out _));
 
         tunnel.SetActive(false);
-        Assert.False(ViewShell.Cast(from, Vec3.UnitX, 10f, out _));
+        Assert.False(ViewShell.Cast(f.World, from, Vec3.UnitX, 10f, out _));
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public sealed class OutsideViewTests : IDisposable
                 Vec3 at = view.Node.Position;
                 float d = Vec3.Distance(anchor, at);
                 // Nothing of the shell between the train and the view: it stands inside, clear of the walls.
-                bool blocked = ViewShell.Cast(anchor, at - anchor, d + view.clearance * 0.5f, out float hit);
+                bool blocked = ViewShell.Cast(f.World, anchor, at - anchor, d + view.clearance * 0.5f, out float hit);
                 Assert.False(blocked, $"{view.Node.Name} stands {d - hit:0.00} m beyond the shell in {mc.CurrentNode.Name}");
                 // The point it frames lies straight ahead of it.
                 Vec3 look = Vec3.Normalize(view.target!.TransformPoint(view.target_point) - at);

@@ -98,7 +98,8 @@ public sealed class RouteFollowingTests
         }
         int entered = 0;
         rig.Mc.NodeEntered += _ => entered++;
-        Log.Written += Count;
+        using var log = Log.Capture();
+        log.Written += Count;
         try
         {
             var perChoice = new List<int>();
@@ -116,7 +117,7 @@ public sealed class RouteFollowingTests
         }
         finally
         {
-            Log.Written -= Count;
+            log.Written -= Count;
         }
     }
 

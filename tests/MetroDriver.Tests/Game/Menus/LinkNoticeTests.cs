@@ -5,6 +5,7 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Menus;
 
 /// <summary>A button whose page cannot be opened tells the player so, for a few seconds.</summary>
+[Collection(GameStatics.Name)]
 public sealed class LinkNoticeTests : IDisposable
 {
     private readonly MenuSceneFixture menu = new();
@@ -12,7 +13,6 @@ public sealed class LinkNoticeTests : IDisposable
 
     public void Dispose()
     {
-        App.Launcher = null;
         menu.Dispose();
     }
 
@@ -22,7 +22,7 @@ public sealed class LinkNoticeTests : IDisposable
     public void No_opener_on_the_desktop_shows_why_the_page_did_not_open_and_the_notice_goes_away()
     {
         menu.Open();
-        App.Launcher = s =>
+        menu.F.World.App.Launcher = s =>
         {
             started.Add(s);
             return false;
@@ -40,7 +40,7 @@ public sealed class LinkNoticeTests : IDisposable
     public void An_opener_that_starts_shows_nothing()
     {
         menu.Open();
-        App.Launcher = s =>
+        menu.F.World.App.Launcher = s =>
         {
             started.Add(s);
             return true;

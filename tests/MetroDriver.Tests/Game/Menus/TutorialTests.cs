@@ -3,6 +3,7 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Menus;
 
+[Collection(GameStatics.Name)]
 public sealed class TutorialTests : IDisposable
 {
     private GameSceneFixture? scene;
@@ -70,7 +71,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(t.IsOpen);
         Assert.False(Held);
         scene!.F.Step();
-        Assert.True(Time.DeltaTime > 0f);
+        Assert.True(scene.F.World.Clock.DeltaTime > 0f);
     }
 
     [Fact]

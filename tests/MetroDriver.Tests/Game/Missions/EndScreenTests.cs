@@ -7,23 +7,21 @@ namespace MetroDriver.Tests.Game.Missions;
 /// The end of a mission on the stored line: the win pays, unlocks and saves once, the panels hold the game, the
 /// next-level button plays only unlocked levels, and each end or station visit asks for one advertisement.
 /// </summary>
+[Collection(GameStatics.Name)]
 public sealed class EndScreenTests : IDisposable
 {
     private readonly HouseAdNetwork ads = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 1f };
-    private readonly bool developmentFlag = App.DevelopmentFlag;
     private int adFailures;
     private GameSceneFixture? scene;
 
     public EndScreenTests()
     {
-        App.DevelopmentFlag = false;
         ads.InterstitialDisplayFailed += (_, _) => adFailures++;
     }
 
     public void Dispose()
     {
         scene?.Dispose();
-        App.DevelopmentFlag = developmentFlag;
     }
 
     /// <summary>The mission of a level started, with the highest unlocked level set and the ads loaded.</summary>
@@ -153,7 +151,7 @@ public sealed class EndScreenTests : IDisposable
         scene!.F.StepSeconds(1.2f);
         scene.F.Click(ads.CloseButton!.Rect.Center);
         Assert.Null(ads.Showing);
-        App.Launcher = _ => false;
+        scene.F.World.App.Launcher = _ => false;
         try
         {
             var rate = scene.F.World.FindAll<Button>().Single(b => b.Name == "Rate us");
@@ -161,7 +159,7 @@ public sealed class EndScreenTests : IDisposable
         }
         finally
         {
-            App.Launcher = null;
+            scene.F.World.App.Launcher = null;
         }
 
         var drawn = new List<Widget>();

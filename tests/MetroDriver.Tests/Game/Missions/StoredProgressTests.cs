@@ -37,7 +37,7 @@ public sealed class StoredProgressTests : IDisposable
     {
         Make(file);
         string before = Describe();
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         var store = new PrefsStore(folder.Path);
         var progress = new PlayerProgress(store);

@@ -1,7 +1,7 @@
-using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
+[Collection(TestSupport.GameStatics.Name)]
 public sealed class PassangerSpotQueueTests : IDisposable
 {
     private readonly PlatformRig rig = new();
@@ -14,7 +14,7 @@ public sealed class PassangerSpotQueueTests : IDisposable
         var spot = rig.Spot(new Vec3(5f, 0f, -27f), 4, delay: 0.5f);
         spot.passangers[1].delay = 0.8f;
         spot.Init(3);
-        float opened = Time.Now;
+        float opened = rig.F.World.Clock.Now;
 
         spot.GoToTrain(rig.Cab, 0.4f, true);
         float[] started = rig.StartTimes(spot, 3f);
@@ -101,7 +101,7 @@ public sealed class PassangerSpotQueueTests : IDisposable
             Assert.True(Vec3.Distance(PlatformRig.Model(men[i]).Position, home[i]) <= 0.5f, $"passenger {i} is not back at its place");
         }
 
-        float reopened = Time.Now;
+        float reopened = rig.F.World.Clock.Now;
         spot.GoToTrain(rig.Cab, true);
         Assert.True(men[1].Going);
         Assert.False(men[2].Going);
@@ -135,11 +135,11 @@ public sealed class PassangerSpotQueueTests : IDisposable
 
         spot.GoToTrain(rig.Cab, 0.5f, true);
         rig.F.StepSeconds(0.3f);
-        Time.TimeScale = 0f;
+        rig.F.World.Clock.TimeScale = 0f;
         rig.F.StepSeconds(2f);
         Assert.False(man.Going);
 
-        Time.TimeScale = 1f;
+        rig.F.World.Clock.TimeScale = 1f;
         rig.F.StepSeconds(0.15f);
         Assert.False(man.Going);
         rig.F.StepSeconds(0.1f);

@@ -4,6 +4,7 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Passengers;
 
 /// <summary>One passenger on its own, dressed in a content figure, walking a path laid by hand along +x.</summary>
+[Collection(GameStatics.Name)]
 public sealed class PassengerWalkTests : IDisposable
 {
     private readonly WorldFixture f = new();
@@ -67,7 +68,7 @@ public sealed class PassengerWalkTests : IDisposable
         Assert.True(Vec3.Distance(Model.Position, path[1]) <= 0.5f);
         Assert.Equal(0f, AnimSpeed);
         // About 4.5 m at 1 m/s, stopping half a metre short of the last point.
-        Assert.InRange(Time.Now, 4.4f, 4.7f);
+        Assert.InRange(f.World.Clock.Now, 4.4f, 4.7f);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ namespace MetroDriver.Tests.Game.Passengers;
 /// passenger spots built with the content spot builder. Unless turned, the cab stands at the origin facing +z, so its
 /// right-hand side is +x; each car is 20 m long, with doors 3 m before and behind its middle.
 /// </summary>
+[Collection(GameStatics.Name)]
 public sealed class PlatformRig : IDisposable
 {
     public const float CarLength = 20f;
@@ -64,7 +65,7 @@ public sealed class PlatformRig : IDisposable
         {
             F.Step();
             for (int i = 0; i < times.Length; i++)
-                if (float.IsNaN(times[i]) && spot.passangers[i].passanger.Going) times[i] = Time.Now;
+                if (float.IsNaN(times[i]) && spot.passangers[i].passanger.Going) times[i] = F.World.Clock.Now;
         }
         return times;
     }

@@ -3,6 +3,7 @@ using MetroDriver.Platform;
 namespace MetroDriver.Tests.Game.Passengers;
 
 /// <summary>A train that comes back to a station in the same direction: the spot is dressed a second time.</summary>
+[Collection(TestSupport.GameStatics.Name)]
 public sealed class SpotRevisitTests : IDisposable
 {
     private readonly PlatformRig rig = new();
@@ -62,7 +63,7 @@ public sealed class SpotRevisitTests : IDisposable
         Assert.All(men, m => Assert.Equal(1, Figures(m)));
         Assert.All(men, m => Assert.False(m.Reached));
 
-        float opened = Time.Now;
+        float opened = rig.F.World.Clock.Now;
         spot.GoToTrain(rig.Cab, true);
         float[] started = rig.StartTimes(spot, 1.2f);
         Assert.Equal(opened, started[0], 0.02f);

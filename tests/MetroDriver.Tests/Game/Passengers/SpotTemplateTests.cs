@@ -3,6 +3,7 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
+[Collection(GameStatics.Name)]
 public sealed class SpotTemplateTests : IDisposable
 {
     private readonly PlatformRig rig = new();

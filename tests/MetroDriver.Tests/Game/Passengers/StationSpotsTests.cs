@@ -2,6 +2,7 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
+[Collection(TestSupport.GameStatics.Name)]
 public sealed class StationSpotsTests : IDisposable
 {
     private const int Untouched = 2;
@@ -54,7 +55,7 @@ public sealed class StationSpotsTests : IDisposable
         var full = rig.Spot(new Vec3(5f, 0f, -33f), 2);
         station.direct_spots = [empty, full];
         full.Init(1);
-        float opened = Time.Now;
+        float opened = rig.F.World.Clock.Now;
 
         station.GoToTrain(true, rig.Cab);
         float[] started = rig.StartTimes(full, 1f);

@@ -91,12 +91,12 @@ public sealed class WalkCycleTests : IDisposable
     {
         anim.SetFloat("speed", 0.5f);
         f.Step(40);
-        Time.TimeScale = 0f;
+        f.World.Clock.TimeScale = 0f;
         float held = Swing(legL);
         f.Step(30);
         Assert.Equal(held, Swing(legL), 1e-4f);
 
-        Time.TimeScale = 1f;
+        f.World.Clock.TimeScale = 1f;
         anim.SetFloat("speed", 0f);
         f.Step(2);
         Assert.NotEqual(0f, Swing(legL));

@@ -4,6 +4,7 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Stations;
 
 /// <summary>Each station of the stored line in its own colours, with lettered direction signs, posters and a clock.</summary>
+[Collection(GameStatics.Name)]
 public sealed class StationLookTests : IDisposable
 {
     private readonly GameSceneFixture scene = new(testLine: false);
@@ -79,7 +80,7 @@ public sealed class StationLookTests : IDisposable
 
         // A quarter past: the minute hand points to the reader's right, which is the face's −x (its forward looks
         // at the reader); the hour hand a little past the quarter to the top.
-        clock.start_hours = 3.25f - Time.Now / 3600f;
+        clock.start_hours = 3.25f - f.World.Clock.Now / 3600f;
         f.Step();
         var tip = Vec3.Transform(Vec3.UnitY, clock.minute_hands[0].LocalRotation);
         Assert.True(tip.X < -0.99f, $"the minute hand points {tip} at a quarter past");

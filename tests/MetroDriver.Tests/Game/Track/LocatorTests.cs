@@ -11,6 +11,7 @@ public sealed class LocatorTests : IDisposable
 {
     private const float BedTop = 0.15f;
     private readonly WorldFixture f = new();
+    private readonly LogCapture log = Log.Capture();
     private readonly List<string> info = [];
     private readonly SceneNode segment;
     private readonly RailData data = new() { name = "fixture" };
@@ -21,12 +22,13 @@ public sealed class LocatorTests : IDisposable
         segment.Position = new Vec3(10, 2, 5);
         segment.Rotation = MathUtil.Euler(0, 90, 0);
         segment.AddComponent<SubwayNode>().data = data;
-        Log.Written += Record;
+        log.Written += Record;
     }
 
     public void Dispose()
     {
-        Log.Written -= Record;
+        log.Written -= Record;
+        log.Dispose();
         f.Dispose();
     }
 
@@ -101,10 +103,10 @@ public sealed class LocatorTests : IDisposable
         locator.GenerateWayPoints();
         locator.Node.Position = segment.TransformPoint(new Vec3(0, 1, 2));
         f.Step();
-        var blue = DebugDraw.Shapes.Where(s => s.Color == new Rgba(0, 0, 1, 1)).ToList();
+        var blue = f.World.Debug.Shapes.Where(s => s.Color == new Rgba(0, 0, 1, 1)).ToList();
         Assert.Equal(3, blue.Count);
         VecAssert.Near(segment.TransformPoint(new Vec3(0, BedTop, 0.5f)), blue[0].A, 1e-3f);
-        var green = DebugDraw.Shapes.Where(s => s.Color == new Rgba(0, 1, 0, 1)).ToList();
+        var green = f.World.Debug.Shapes.Where(s => s.Color == new Rgba(0, 1, 0, 1)).ToList();
         Assert.Equal(3, green.Count);
         // O to B, then B to the left rail's face and B to the right one's.
         VecAssert.Near(segment.TransformPoint(new Vec3(0, BedTop + 0.01f, 2)), green[0].B, 1e-3f);
@@ -113,9 +115,9 @@ public sealed class LocatorTests : IDisposable
 
         locator.Node.Position = segment.TransformPoint(new Vec3(0, 1, 30));
         f.Step();
-        var red = Assert.Single(DebugDraw.Shapes, s => s.Color == new Rgba(1, 0, 0, 1));
+        var red = Assert.Single(f.World.Debug.Shapes, s => s.Color == new Rgba(1, 0, 0, 1));
         VecAssert.Near(red.A - new Vec3(0, 10, 0), red.B);
-        Assert.DoesNotContain(DebugDraw.Shapes, s => s.Color == new Rgba(0, 1, 0, 1));
+        Assert.DoesNotContain(f.World.Debug.Shapes, s => s.Color == new Rgba(0, 1, 0, 1));
     }
 
     /// <summary>A bed and two rail heads along local +z from 0 to the length, as one collider on "Rails".</summary>

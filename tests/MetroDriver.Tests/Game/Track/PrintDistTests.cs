@@ -6,12 +6,13 @@ namespace MetroDriver.Tests.Game.Track;
 public sealed class PrintDistTests : IDisposable
 {
     private readonly WorldFixture f = new();
+    private readonly LogCapture log = Log.Capture();
     private readonly List<string> info = [];
     private readonly PrintDist probe;
 
     public PrintDistTests()
     {
-        Log.Written += Record;
+        log.Written += Record;
         probe = new SceneNode("Probe").AddComponent<PrintDist>();
         probe.t1 = new SceneNode("A");
         probe.t2 = new SceneNode("B");
@@ -21,7 +22,8 @@ public sealed class PrintDistTests : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= Record;
+        log.Written -= Record;
+        log.Dispose();
         f.Dispose();
     }
 
@@ -54,7 +56,7 @@ public sealed class PrintDistTests : IDisposable
         probe.t1!.Rotation = MathUtil.Euler(0, 90, 0);
         probe.local_dir = new Vec3(0, 0, 2);
         f.Step();
-        var ray = Assert.Single(DebugDraw.Shapes);
+        var ray = Assert.Single(f.World.Debug.Shapes);
         Assert.Equal(new Rgba(1, 0, 0, 1), ray.Color);
         VecAssert.Near(new Vec3(1, 2, 3), ray.A);
         VecAssert.Near(new Vec3(3, 2, 3), ray.B, 1e-4f);

@@ -16,7 +16,6 @@ public sealed class NetTimeTextTests : IDisposable
 
     private readonly LoopbackHttpServer server = new();
     private readonly WorldFixture f = new();
-    private readonly string address = NetTimeClient.Address;
 
     public NetTimeTextTests()
     {
@@ -27,7 +26,6 @@ public sealed class NetTimeTextTests : IDisposable
 
     public void Dispose()
     {
-        NetTimeClient.Address = address;
         f.Dispose();
         server.Dispose();
     }
@@ -59,7 +57,7 @@ public sealed class NetTimeTextTests : IDisposable
     [Fact]
     public void Internet_mode_shows_the_date_of_the_services_answer()
     {
-        NetTimeClient.Address = server.Address("/time");
+        f.World.App.NetTimeAddress = server.Address("/time");
         var (text, label) = Make(NetTimeText.TypeTime.internet);
         text.RunMethod();
         StepUntil(() => label.text.Length > 0);
@@ -69,8 +67,8 @@ public sealed class NetTimeTextTests : IDisposable
     [Fact]
     public void All_mode_shows_network_and_local_time_and_logs_the_connection_once_per_run()
     {
-        NetTimeClient.Address = server.Address("/time");
-        using var log = new LogCapture();
+        f.World.App.NetTimeAddress = server.Address("/time");
+        using var log = Log.Capture();
         var (text, label) = Make(NetTimeText.TypeTime.all);
         text.RunMethod();
         StepUntil(() => label.text.Length > 0 && log.Containing(LogLevel.Info, "Connection: ").Count > 0);
@@ -85,7 +83,7 @@ public sealed class NetTimeTextTests : IDisposable
         probe.Start();
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
-        NetTimeClient.Address = $"http://127.0.0.1:{port}/";
+        f.World.App.NetTimeAddress = $"http://127.0.0.1:{port}/";
         var (text, label) = Make(NetTimeText.TypeTime.internet);
         text.RunMethod();
         StepUntil(() => label.text.Length > 0);
@@ -96,9 +94,9 @@ public sealed class NetTimeTextTests : IDisposable
     public void A_slow_older_answer_never_turns_the_shown_time_back()
     {
         var (text, label) = Make(NetTimeText.TypeTime.internet);
-        NetTimeClient.Address = server.Address("/slow");
+        f.World.App.NetTimeAddress = server.Address("/slow");
         text.RunMethod();
-        NetTimeClient.Address = server.Address("/late");
+        f.World.App.NetTimeAddress = server.Address("/late");
         text.RunMethod();
         StepUntil(() => server.RequestedPaths.Count == 2 && label.text.Length > 0);
         Thread.Sleep(600);
@@ -109,7 +107,7 @@ public sealed class NetTimeTextTests : IDisposable
     [Fact]
     public void An_answer_after_the_behaviour_is_gone_writes_nothing()
     {
-        NetTimeClient.Address = server.Address("/slow");
+        f.World.App.NetTimeAddress = server.Address("/slow");
         var (text, label) = Make(NetTimeText.TypeTime.internet);
         label.text = "before";
         text.RunMethod();

@@ -4,6 +4,7 @@ using Vorn.Utils;
 
 namespace MetroDriver.Tests.Game.Utils;
 
+[Collection(GameStatics.Name)]
 public class SingletonTests
 {
     private sealed class Counter : Singleton<Counter>

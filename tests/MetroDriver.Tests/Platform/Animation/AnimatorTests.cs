@@ -22,9 +22,9 @@ public sealed class AnimatorTests : IDisposable
         anim.controller = controller;
 
         f.Step(3);
-        Time.TimeScale = 0.5f;
+        f.World.Clock.TimeScale = 0.5f;
         f.Step();
-        Time.TimeScale = 0f;
+        f.World.Clock.TimeScale = 0f;
         f.Step();
 
         Assert.Equal([model], walk.Bound);

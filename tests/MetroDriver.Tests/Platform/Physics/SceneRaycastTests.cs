@@ -21,7 +21,7 @@ public sealed class SceneRaycastTests
         var collider = node.AddComponent<MeshCollider>();
         collider.mesh = Floor();
 
-        bool hit = global::MetroDriver.Platform.Physics.Raycast(new Vec3(13, 10, 3), -Vec3.UnitY, 100f, out var h);
+        bool hit = f.World.Physics.Raycast(new Vec3(13, 10, 3), -Vec3.UnitY, 100f, out var h);
 
         Assert.True(hit);
         Assert.Same(collider, h.Collider);
@@ -38,7 +38,7 @@ public sealed class SceneRaycastTests
         var node = new SceneNode("floor") { LocalPosition = new Vec3(10, 2, 0), LocalScale = new Vec3(5, 1, 5) };
         node.AddComponent<MeshCollider>().mesh = Floor();
 
-        bool hit = global::MetroDriver.Platform.Physics.Raycast(new Vec3(x, y, 0), -Vec3.UnitY, maxDistance, out var h);
+        bool hit = f.World.Physics.Raycast(new Vec3(x, y, 0), -Vec3.UnitY, maxDistance, out var h);
 
         Assert.False(hit);
         Assert.Null(h.Collider);
@@ -56,8 +56,8 @@ public sealed class SceneRaycastTests
         var highCollider = high.AddComponent<MeshCollider>();
         highCollider.mesh = Floor();
 
-        Assert.Equal(5f, global::MetroDriver.Platform.Physics.Raycast(new Vec3(0, 10, 0), -Vec3.UnitY, 100f).Distance, 3);
+        Assert.Equal(5f, f.World.Physics.Raycast(new Vec3(0, 10, 0), -Vec3.UnitY, 100f).Distance, 3);
         high.SetActive(false);
-        Assert.Equal(10f, global::MetroDriver.Platform.Physics.Raycast(new Vec3(0, 10, 0), -Vec3.UnitY, 100f).Distance, 3);
+        Assert.Equal(10f, f.World.Physics.Raycast(new Vec3(0, 10, 0), -Vec3.UnitY, 100f).Distance, 3);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using MetroDriver.Platform;
 using MetroDriver.Tests.TestSupport;
-using EngineTime = MetroDriver.Platform.Time;
 
 namespace MetroDriver.Tests.Platform.Scene;
 
@@ -54,7 +53,7 @@ public sealed class FrameOrderTests : IDisposable
     {
         var watch = new SceneNode("watch").AddComponent<DeltaWatch>();
         fx.Step();
-        EngineTime.TimeScale = scale;
+        fx.World.Clock.TimeScale = scale;
         double gameBefore = fx.World.Clock.GameTime, realBefore = fx.World.Clock.RealTime;
 
         fx.Step(6);
@@ -123,8 +122,8 @@ public sealed class FrameOrderTests : IDisposable
 
         protected internal override void Update()
         {
-            delta = EngineTime.DeltaTime;
-            unscaled = EngineTime.UnscaledDeltaTime;
+            delta = Clock.DeltaTime;
+            unscaled = Clock.UnscaledDeltaTime;
         }
     }
 }

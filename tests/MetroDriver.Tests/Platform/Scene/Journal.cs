@@ -1,9 +1,14 @@
 namespace MetroDriver.Tests.Platform.Scene;
 
-/// <summary>What the test behaviours did, in order, as "name.Event" lines. Tests run one at a time, so one list serves.</summary>
+/// <summary>
+/// What the test behaviours did, in order, as "name.Event" lines. Each test's flow keeps its own list, so tests running
+/// side by side never read each other's lines.
+/// </summary>
 internal static class Journal
 {
-    public static List<string> Lines { get; } = [];
+    private static readonly AsyncLocal<List<string>?> lines = new();
+
+    public static List<string> Lines => lines.Value ??= [];
 
     public static void Write(string line) => Lines.Add(line);
 

@@ -1,24 +1,25 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using MetroDriver.Platform;
+using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Services;
 
-// App's launcher and the environment are process-wide: every test that touches them lives in this one class.
-public sealed class AppTests : IDisposable
+// The environment and the log file are process-wide: these tests run apart from the others.
+[Collection(ProcessWide.Name)]
+public sealed class AppTests
 {
     private readonly List<ProcessStartInfo> launched = [];
+    private readonly AppState app = new();
 
     public AppTests()
     {
-        App.Launcher = start =>
+        app.Launcher = start =>
         {
             launched.Add(start);
             return true;
         };
     }
-
-    public void Dispose() => App.Launcher = null;
 
     [Theory]
     [InlineData("http://x.example/")]
@@ -27,7 +28,7 @@ public sealed class AppTests : IDisposable
     [InlineData("market://details?id=com.vornworks.metrodriver")]
     public void Web_and_market_addresses_go_to_the_desktop_opener_as_one_argument(string address)
     {
-        Assert.True(App.OpenUrl(address));
+        Assert.True(app.OpenUrl(address));
 
         ProcessStartInfo start = Assert.Single(launched);
         string passed = Passed(start);
@@ -42,7 +43,7 @@ public sealed class AppTests : IDisposable
     [InlineData("http://x.example/a b\"c' --new-window")]
     public void Shell_tricks_in_an_address_stay_inside_the_one_argument(string address)
     {
-        Assert.True(App.OpenUrl(address));
+        Assert.True(app.OpenUrl(address));
 
         ProcessStartInfo start = Assert.Single(launched);
         string passed = Passed(start);
@@ -66,9 +67,9 @@ public sealed class AppTests : IDisposable
     [InlineData("http:///no-host")]
     public void Anything_else_is_refused_with_a_warning_and_nothing_is_run(string address)
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
-        Assert.False(App.OpenUrl(address));
+        Assert.False(app.OpenUrl(address));
 
         Assert.Empty(launched);
         Assert.Single(log.Containing(LogLevel.Warning, $"not opening '{address}'"));
@@ -77,10 +78,10 @@ public sealed class AppTests : IDisposable
     [Fact]
     public void An_opener_that_cannot_start_is_a_warning_and_false()
     {
-        App.Launcher = _ => throw new Win32Exception(2, "No such file or directory");
-        using var log = new LogCapture();
+        app.Launcher = _ => throw new Win32Exception(2, "No such file or directory");
+        using var log = Log.Capture();
 
-        Assert.False(App.OpenUrl("https://x.example/help"));
+        Assert.False(app.OpenUrl("https://x.example/help"));
 
         Assert.Single(log.Containing(LogLevel.Warning, "cannot open https://x.example/help"));
     }
@@ -88,9 +89,9 @@ public sealed class AppTests : IDisposable
     [Fact]
     public void An_opener_that_reports_failure_makes_open_url_false()
     {
-        App.Launcher = _ => false;
+        app.Launcher = _ => false;
 
-        Assert.False(App.OpenUrl("https://x.example/help"));
+        Assert.False(app.OpenUrl("https://x.example/help"));
     }
 
     [Theory]

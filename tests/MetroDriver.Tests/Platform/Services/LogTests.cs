@@ -16,9 +16,9 @@ public sealed class LogTests
     [Fact]
     public void A_refused_address_with_a_newline_stays_on_its_own_line()
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
-        Assert.False(App.OpenUrl("javascript:alert(1)\n[error] the game is broken"));
+        Assert.False(new AppState().OpenUrl("javascript:alert(1)\n[error] the game is broken"));
 
         string warning = Assert.Single(log.Containing(LogLevel.Warning, "javascript:alert(1)"));
         Assert.DoesNotContain('\n', warning);
@@ -29,7 +29,7 @@ public sealed class LogTests
     [Fact]
     public void An_entry_from_another_thread_waits_while_the_log_is_held_and_is_written_after()
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         var writer = new Thread(() => Log.Info("written from beside the held log"));
 
         Log.WhileHeld(() =>

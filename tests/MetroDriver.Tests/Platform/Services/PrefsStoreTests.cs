@@ -116,7 +116,7 @@ public sealed class PrefsStoreTests : IDisposable
     {
         string path = folder.File("prefs.json");
         File.WriteAllBytes(path, content);
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         var store = new PrefsStore(folder.Path);
 
@@ -168,7 +168,7 @@ public sealed class PrefsStoreTests : IDisposable
         File.WriteAllText(blocker, "x");
         var store = new PrefsStore(Path.Combine(blocker, "metrodriver"));
         store.SetInt("coins", 9);
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         Assert.False(store.Save());
 
@@ -231,7 +231,7 @@ public sealed class PrefsStoreTests : IDisposable
             readable = false;
         }
         Skip.If(readable, "this user reads any file (root): permissions cannot keep it out");
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         var store = new PrefsStore(folder.Path);
         store.SetInt("gold", 0);

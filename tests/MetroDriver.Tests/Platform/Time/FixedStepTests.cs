@@ -52,7 +52,7 @@ public sealed class FixedStepTests : IDisposable
         protected internal override void FixedUpdate()
         {
             steps++;
-            fixedDelta = MetroDriver.Platform.Time.FixedDeltaTime;
+            fixedDelta = Clock.FixedDeltaTime;
         }
     }
 }
