@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Ads;
 
-[Collection(GameStatics.Name)]
 public sealed class AdHoldInGameTests : IDisposable
 {
     private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 0.5f };

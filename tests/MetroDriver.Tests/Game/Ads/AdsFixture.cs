@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Ads;
 /// A fresh world with a fresh house ad network of quick, known timings, the ads manager's object built as the scenes
 /// build it with the world's one slot, and counters on the three events of every manager built.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class AdsFixture : IDisposable
 {
     public const float LoadSeconds = 0.5f;

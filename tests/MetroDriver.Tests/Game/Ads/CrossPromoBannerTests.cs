@@ -6,7 +6,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Ads;
 
 /// <summary>The whole banner path against a loopback HTTP server: list, picture, failures, the tap, once per run.</summary>
-[Collection(GameStatics.Name)]
 public sealed class CrossPromoBannerTests : IDisposable
 {
     private readonly LoopbackHttpServer server = new();

@@ -5,7 +5,6 @@ using Vorn.Plugins.RewardSpin;
 namespace MetroDriver.Tests.Game.Ads;
 
 /// <summary>The wheel in the menu, with a house ad network of quick timings whose ads close a moment after they may.</summary>
-[Collection(GameStatics.Name)]
 public sealed class RewardWheelTests : IDisposable
 {
     private readonly MenuSceneFixture menu;

@@ -5,7 +5,6 @@ using Vorn.Utilites;
 
 namespace MetroDriver.Tests.Game.Ads;
 
-[Collection(GameStatics.Name)]
 public sealed class SocialButtonsTests : IDisposable
 {
     private readonly WorldFixture f = new();

@@ -2,7 +2,6 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Game.Ads;
 
-[Collection(TestSupport.GameStatics.Name)]
 public class VornAdsManagerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Content;
 
 /// <summary>The test line in the Game scene, driven with the speed lever held, round the loop at each end.</summary>
-[Collection(GameStatics.Name)]
 public sealed class EndOfLineDriveTests : IDisposable
 {
     private const string BehindWarning = "every target lies behind the cab";

@@ -8,7 +8,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// counter never below 0, a stop at nine of every ten stations or more, the boarding paid, and every penalty the
 /// referee charged accounted for.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class AutopilotFreeRideTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// Taking over from the autopilot and handing the train to it, on the short test line: any driving control the player
 /// touches takes the train back; the pause overlay hands it over from wherever the player left it.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class AutopilotHandOverTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

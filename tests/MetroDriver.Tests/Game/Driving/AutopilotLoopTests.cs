@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>On the short test line the autopilot serves both stations, runs round the far turning loop at its posted speed and comes back.</summary>
-[Collection(GameStatics.Name)]
 public sealed class AutopilotLoopTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// autopilot pressing through the tutorial: each is won with a stop in every window on the way, the timed ones with at
 /// least 15 % of their time left, mission 3 above its top speed.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class AutopilotMissionTests
 {
     [Theory]

@@ -6,7 +6,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// Free ride on the stored line with the autopilot, the signal and the speed limit called up at once: it stands before
 /// a red signal and goes on when the lamp has changed; it holds under a limit; neither costs gold.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class AutopilotSignalTests : IDisposable
 {
     private readonly GameSceneFixture scene = new(testLine: false, level: 0, autopilot: true);

@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// What the cab view shows through the windscreen the cab picture leaves open: the line, never a piece of the player's
 /// own train, however far the camera's lagging turn has it look off the cab's axis.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class CabViewTests : IDisposable
 {
     private const float ScreenWidth = 1280f, ScreenHeight = 720f;

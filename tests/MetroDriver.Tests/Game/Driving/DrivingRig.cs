@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// A straight line of short nodes along +z (each `length` metres, waypoints 1 m apart on tracks at x = +2 and -2),
 /// a cab with two cars, and a drive controller in test mode with round tuning numbers, ready to step.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class DrivingRig : IDisposable
 {
     public readonly WorldFixture F;

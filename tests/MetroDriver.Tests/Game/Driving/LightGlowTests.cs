@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>The lamps' glowing faces follow the lights they stand for: the head lights and the segments' lamps.</summary>
-[Collection(GameStatics.Name)]
 public sealed class LightGlowTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

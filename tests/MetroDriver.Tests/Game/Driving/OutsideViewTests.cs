@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>The outside views stay inside the tunnel, station and loop hall, and keep the train in the picture.</summary>
-[Collection(GameStatics.Name)]
 public sealed class OutsideViewTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

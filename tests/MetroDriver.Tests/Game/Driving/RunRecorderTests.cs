@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// The run's recording on the short test line, driven by the autopilot from the first station through the second:
 /// samples along the way, the station visit's events, the report's copy of it, and the end panel's chart drawn from it.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class RunRecorderTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

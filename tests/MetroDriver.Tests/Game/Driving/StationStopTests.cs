@@ -6,7 +6,6 @@ namespace MetroDriver.Tests.Game.Driving;
 /// The rig's station is node 2 (z 40..60); the direct stop sign stands at (2.5, 0, 54), half a metre beside the
 /// track, with a window of 3 m.
 /// </summary>
-[Collection(TestSupport.GameStatics.Name)]
 public sealed class StationStopTests
 {
     private static DrivingRig StandingAt(float z)

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Menus;
 
 /// <summary>The controls panel reads as a panel: its rows stand on a card of their own, not on the moving scene behind.</summary>
-[Collection(GameStatics.Name)]
 public sealed class ControlsPanelTests : IDisposable
 {
     private readonly MenuSceneFixture menu = new();

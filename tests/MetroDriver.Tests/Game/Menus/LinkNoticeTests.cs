@@ -5,7 +5,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Menus;
 
 /// <summary>A button whose page cannot be opened tells the player so, for a few seconds.</summary>
-[Collection(GameStatics.Name)]
 public sealed class LinkNoticeTests : IDisposable
 {
     private readonly MenuSceneFixture menu = new();

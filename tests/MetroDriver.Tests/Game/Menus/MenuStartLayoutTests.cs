@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Menus;
 
 /// <summary>The start screen in windows of other shapes than 16:9 and at the chosen interface scales.</summary>
-[Collection(GameStatics.Name)]
 public sealed class MenuStartLayoutTests : IDisposable
 {
     private readonly MenuSceneFixture menu = new();

@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Menus;
 
-[Collection(GameStatics.Name)]
 public sealed class UpgradeShopTests : IDisposable
 {
     private readonly MenuSceneFixture menu = new();

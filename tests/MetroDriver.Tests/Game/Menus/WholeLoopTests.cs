@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Menus;
 
 /// <summary>The loop a new player goes round, headless and through the pointer: menu, mission 1, its pages, a win, the menu.</summary>
-[Collection(GameStatics.Name)]
 public sealed class WholeLoopTests : IDisposable
 {
     private readonly MenuSceneFixture menu;

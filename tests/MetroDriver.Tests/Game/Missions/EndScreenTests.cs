@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Missions;
 /// The end of a mission on the stored line: the win pays, unlocks and saves once, the panels hold the game, the
 /// next-level button plays only unlocked levels, and each end or station visit asks for one advertisement.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class EndScreenTests : IDisposable
 {
     private readonly HouseAdNetwork ads = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 1f };

@@ -3,7 +3,6 @@ using MetroDriver.Platform;
 namespace MetroDriver.Tests.Game.Missions;
 
 /// <summary>Free ride's signal and speed limit: where and when they appear, and what ignoring them costs.</summary>
-[Collection(TestSupport.GameStatics.Name)]
 public sealed class FreeRideTests : IDisposable
 {
     // Wittenau, three tunnel nodes, Hermannstraße: only the middle tunnel node has tunnels on both sides.

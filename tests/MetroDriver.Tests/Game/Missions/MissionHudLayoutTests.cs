@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Missions;
 
 /// <summary>The mission's displays stay clear of the cab's levers, gauges, buttons and strip, at 16:9 and wider.</summary>
-[Collection(GameStatics.Name)]
 public sealed class MissionHudLayoutTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Missions;
 
 /// <summary>The speed limit: ten seconds of blinking warning, then every frame above the limit is reported.</summary>
-[Collection(GameStatics.Name)]
 public sealed class SpeedLimitTests : IDisposable
 {
     private readonly WorldFixture f = new();

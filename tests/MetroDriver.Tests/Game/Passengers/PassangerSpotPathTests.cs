@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
-[Collection(GameStatics.Name)]
 public sealed class PassangerSpotPathTests
 {
     // Right-hand doors of the rig, in GetAllDoors order: car 1 at z -27 and -33, car 2 at z -47 and -53.

@@ -1,7 +1,6 @@
 
 namespace MetroDriver.Tests.Game.Passengers;
 
-[Collection(TestSupport.GameStatics.Name)]
 public sealed class PassangerSpotQueueTests : IDisposable
 {
     private readonly PlatformRig rig = new();

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Passengers;
 
 /// <summary>One passenger on its own, dressed in a content figure, walking a path laid by hand along +x.</summary>
-[Collection(GameStatics.Name)]
 public sealed class PassengerWalkTests : IDisposable
 {
     private readonly WorldFixture f = new();

@@ -8,7 +8,6 @@ namespace MetroDriver.Tests.Game.Passengers;
 /// passenger spots built with the content spot builder. Unless turned, the cab stands at the origin facing +z, so its
 /// right-hand side is +x; each car is 20 m long, with doors 3 m before and behind its middle.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class PlatformRig : IDisposable
 {
     public const float CarLength = 20f;

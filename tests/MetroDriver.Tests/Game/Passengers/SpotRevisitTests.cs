@@ -3,7 +3,6 @@ using MetroDriver.Platform;
 namespace MetroDriver.Tests.Game.Passengers;
 
 /// <summary>A train that comes back to a station in the same direction: the spot is dressed a second time.</summary>
-[Collection(TestSupport.GameStatics.Name)]
 public sealed class SpotRevisitTests : IDisposable
 {
     private readonly PlatformRig rig = new();

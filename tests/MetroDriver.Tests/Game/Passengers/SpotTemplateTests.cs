@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
-[Collection(GameStatics.Name)]
 public sealed class SpotTemplateTests : IDisposable
 {
     private readonly PlatformRig rig = new();

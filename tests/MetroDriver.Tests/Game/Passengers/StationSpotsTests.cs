@@ -2,7 +2,6 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
-[Collection(TestSupport.GameStatics.Name)]
 public sealed class StationSpotsTests : IDisposable
 {
     private const int Untouched = 2;

@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// Captions for the sounds that tell the driver something, the HUD's high contrast (both following the player's
 /// settings at once), and the free-ride signal told by shape and letter as well as by colour.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class AccessibilityTests : IDisposable
 {
     private readonly SettingsFixture player = new();

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>The cab picture and the cab's controls fit every window shape, from portrait to 21:9.</summary>
-[Collection(GameStatics.Name)]
 public sealed class CabFrameTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

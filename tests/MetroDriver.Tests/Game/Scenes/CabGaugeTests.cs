@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>The cab's dials as the scene builds them: the acceleration needle stays on its dial and drops like an ammeter's.</summary>
-[Collection(GameStatics.Name)]
 public sealed class CabGaugeTests : IDisposable
 {
     private readonly GameSceneFixture scene = new(start: false);

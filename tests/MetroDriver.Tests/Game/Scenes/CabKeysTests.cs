@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>The cab's keys act through the same controls as the mouse.</summary>
-[Collection(GameStatics.Name)]
 public sealed class CabKeysTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>The cab and its cars ride the rails, coupled, through curves and round the turning loops.</summary>
-[Collection(GameStatics.Name)]
 public sealed class CarsOnTrackTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

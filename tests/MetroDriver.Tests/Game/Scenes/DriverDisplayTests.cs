@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>What the cab display tells the driver: refused presses, the reverse warning, an overshoot, the stop readout.</summary>
-[Collection(GameStatics.Name)]
 public sealed class DriverDisplayTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>The full-brake key held or toggled, as the player's setting says, switched while the game runs.</summary>
-[Collection(GameStatics.Name)]
 public sealed class FullBrakeModeTests : IDisposable
 {
     private readonly SettingsFixture player = new();

@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;
 
-[Collection(GameStatics.Name)]
 public sealed class GameSceneTests : IDisposable
 {
     // The short test line: its ends are near, so a test can drive all of it.

@@ -7,7 +7,6 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// The cab's HUD at the window sizes players have, at the automatic interface scale and the chosen ones: every
 /// element lies inside the window and no two of them overlap.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class HudLayoutTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

@@ -8,7 +8,6 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// stored line (full power, full service brake timed to the sign, a stop in every window on the way) beats each
 /// mission's limit by at least ten seconds, and passes mission 3's top speed with some to spare.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class MissionTimingTests : IDisposable
 {
     // The stored line; the controller is given its start before the scene's first frame.

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>The pause menu walked with the keys through the real interface, as a player without a mouse would.</summary>
-[Collection(GameStatics.Name)]
 public sealed class PauseMenuTests : IDisposable
 {
     private readonly GameSceneFixture scene = new(settingsBesidePrefs: true);

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>The player's pause holds the whole drive; the other holds keep the time still without it, and Esc or P cannot lift them.</summary>
-[Collection(GameStatics.Name)]
 public sealed class PauseTests : IDisposable
 {
     private readonly GameSceneFixture scene = new();

@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Stations;
 
 /// <summary>Each station of the stored line in its own colours, with lettered direction signs, posters and a clock.</summary>
-[Collection(GameStatics.Name)]
 public sealed class StationLookTests : IDisposable
 {
     private readonly GameSceneFixture scene = new(testLine: false);

@@ -3,7 +3,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Track;
 
 /// <summary>The "Game" scene on the stored line: the train starts at the first station and the strip names the next.</summary>
-[Collection(GameStatics.Name)]
 public sealed class GameOnRealLineTests : IDisposable
 {
     private readonly GameSceneFixture scene = new(testLine: false, start: false);

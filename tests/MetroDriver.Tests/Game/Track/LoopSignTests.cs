@@ -4,7 +4,6 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Track;
 
 /// <summary>The speed signs before both turning loops of the stored line.</summary>
-[Collection(GameStatics.Name)]
 public sealed class LoopSignTests : IDisposable
 {
     private readonly GameSceneFixture scene = new(testLine: false);

@@ -4,7 +4,6 @@ using Vorn.Utils;
 
 namespace MetroDriver.Tests.Game.Utils;
 
-[Collection(GameStatics.Name)]
 public class SingletonTests
 {
     private sealed class Counter : Singleton<Counter>
