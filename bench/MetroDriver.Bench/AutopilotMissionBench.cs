@@ -14,16 +14,16 @@ public class AutopilotMissionBench
 {
     private const int Level = 10;
 
-    private GameContext context = null!;
+    private GameContext _context = null!;
 
     [IterationSetup]
     public void FreshProcess()
     {
         Log.ToStandardError = false;
-        context = new GameContext(new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName));
-        context.Run.Level = Level;
-        context.Options.AutopilotAtStart = true;
-        context.StandIn.CloseSeconds = 1f;
+        _context = new GameContext(new PrefsStore(Directory.CreateTempSubdirectory("metrodriver-bench-").FullName));
+        _context.Run.Level = Level;
+        _context.Options.AutopilotAtStart = true;
+        _context.StandIn.CloseSeconds = 1f;
     }
 
     /// <summary>The whole run, scene build included; returns the frames it took.</summary>
@@ -32,7 +32,7 @@ public class AutopilotMissionBench
     {
         var world = new World();
         world.MakeCurrent();
-        SceneCatalog.Register(world, context);
+        SceneCatalog.Register(world, _context);
         world.LoadSceneNow(global::GameScene.Name);
         bool? won = null;
         world.Step(1f / 60f);

@@ -17,15 +17,15 @@ public class FrameBench
     private const int RoutineCount = 200;
     private const float FrameTime = 1f / 60f;
 
-    private World world = null!;
+    private World _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        world = new World();
-        world.MakeCurrent();
+        _world = new World();
+        _world.MakeCurrent();
         var spinners = new List<Spinner>();
-        world.Build(() =>
+        _world.Build(() =>
         {
             for (int t = 0; t < Trees; t++)
             {
@@ -35,7 +35,7 @@ public class FrameBench
                 {
                     var node = n == 0 ? root : parent.AddChild($"node {n}");
                     var spinner = node.AddComponent<Spinner>();
-                    spinner.speed = 0.5f + n * 0.1f;
+                    spinner.Speed = 0.5f + n * 0.1f;
                     spinners.Add(spinner);
                     if (n % 3 == 2) parent = node;
                 }
@@ -47,19 +47,19 @@ public class FrameBench
             owner.StartRoutine("tick", i % 2 == 0 ? EveryFrame(owner) : FrameThenPause(owner, 0.05f + i % 7 * 0.01f));
         }
         // Ten seconds of frames: pools, lists and caches reach their steady sizes.
-        for (int i = 0; i < 600; i++) world.Step(FrameTime);
-        if (world.Routines.RunningCount != RoutineCount || spinners[^1].ticks != 0 || spinners[0].ticks < 300)
+        for (int i = 0; i < 600; i++) _world.Step(FrameTime);
+        if (_world.Routines.RunningCount != RoutineCount || spinners[^1].Ticks != 0 || spinners[0].Ticks < 300)
             throw new InvalidOperationException("the bench world is not running as built");
     }
 
     [Benchmark]
-    public void Frame() => world.Step(FrameTime);
+    public void Frame() => _world.Step(FrameTime);
 
     private static IEnumerator EveryFrame(Spinner owner)
     {
         while (true)
         {
-            owner.ticks++;
+            owner.Ticks++;
             yield return null;
         }
     }
@@ -68,7 +68,7 @@ public class FrameBench
     {
         while (true)
         {
-            owner.ticks++;
+            owner.Ticks++;
             yield return null;
             yield return Wait.Seconds(seconds);
         }
@@ -77,16 +77,16 @@ public class FrameBench
     /// <summary>A behaviour doing a little float work each frame, as a typical game behaviour does.</summary>
     private sealed class Spinner : Behaviour
     {
-        public float speed = 1f;
-        public int ticks;
-        private float angle;
-        private float value;
+        public float Speed = 1f;
+        public int Ticks;
+        private float _angle;
+        private float _value;
 
         protected internal override void Update()
         {
-            angle += speed * Clock.DeltaTime;
-            if (angle > MathF.Tau) angle -= MathF.Tau;
-            value = MathF.Sin(angle) * 0.5f + value * 0.5f;
+            _angle += Speed * Clock.DeltaTime;
+            if (_angle > MathF.Tau) _angle -= MathF.Tau;
+            _value = MathF.Sin(_angle) * 0.5f + _value * 0.5f;
         }
     }
 }

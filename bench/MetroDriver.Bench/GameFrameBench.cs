@@ -10,18 +10,18 @@ namespace MetroDriver.Bench;
 [MemoryDiagnoser]
 public class GameFrameBench
 {
-    private World world = null!;
+    private World _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        world = BenchWorlds.GameScene();
-        world.FindFirst<MainController>()!.speed_lever!.Value = 1f;
+        _world = BenchWorlds.GameScene();
+        _world.FindFirst<MainController>()!.SpeedLever!.Value = 1f;
         // Once out and back along the whole line first (about 41 km, half an hour of game time): every segment has
         // then been woken once, so what is measured is the steady state of a long drive, node changes included.
-        for (int i = 0; i < 60 * 1800; i++) world.Step(1f / 60f);
+        for (int i = 0; i < 60 * 1800; i++) _world.Step(1f / 60f);
     }
 
     [Benchmark]
-    public void Frame() => world.Step(1f / 60f);
+    public void Frame() => _world.Step(1f / 60f);
 }

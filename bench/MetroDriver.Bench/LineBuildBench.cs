@@ -12,29 +12,29 @@ namespace MetroDriver.Bench;
 [MemoryDiagnoser]
 public class LineBuildBench
 {
-    private World world = null!;
+    private World _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        world = BenchWorlds.GameScene();
+        _world = BenchWorlds.GameScene();
         LineAssets.Cached();
     }
 
     [Benchmark]
     public int LoadGameScene()
     {
-        world.LoadSceneNow(global::GameScene.Name);
-        return world.Roots.Count;
+        _world.LoadSceneNow(global::GameScene.Name);
+        return _world.Roots.Count;
     }
 
     [Benchmark]
     public int BuildLineOnly()
     {
-        var line = StoredLine.Build(world);
+        var line = StoredLine.Build(_world);
         int count = line.ChildCount;
-        world.Destroy(line);
-        world.Step(1f / 60f);
+        _world.Destroy(line);
+        _world.Step(1f / 60f);
         return count;
     }
 

@@ -10,23 +10,23 @@ namespace MetroDriver.Bench;
 [MemoryDiagnoser]
 public class LineMeasureBench
 {
-    private LineTemplates templates = null!;
+    private LineTemplates _templates = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ToStandardError = false;
-        templates = LineTemplates.FromLibrary();
+        _templates = LineTemplates.FromLibrary();
     }
 
     [Benchmark]
     public int MeasureAllTemplates()
     {
         int points = 0;
-        foreach (var template in templates.All)
+        foreach (var template in _templates.All)
         {
             var data = RailSurvey.Measure(template.Node);
-            points += data.DirectWayPoints.Length + data.ReversWayPoints.Length;
+            points += data.DirectWayPoints.Length + data.ReverseWayPoints.Length;
         }
         return points;
     }

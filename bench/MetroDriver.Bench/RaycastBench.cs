@@ -13,43 +13,43 @@ public class RaycastBench
 {
     private const int RayCount = 1024;
 
-    private readonly Vector3[] groundOrigins = new Vector3[RayCount];
-    private readonly Vector3[] groundDirections = new Vector3[RayCount];
-    private readonly Vector3[] tunnelOrigins = new Vector3[RayCount];
-    private readonly Vector3[] tunnelDirections = new Vector3[RayCount];
-    private MeshBvh ground = null!;
-    private MeshBvh tunnel = null!;
-    private int next;
+    private readonly Vector3[] _groundOrigins = new Vector3[RayCount];
+    private readonly Vector3[] _groundDirections = new Vector3[RayCount];
+    private readonly Vector3[] _tunnelOrigins = new Vector3[RayCount];
+    private readonly Vector3[] _tunnelDirections = new Vector3[RayCount];
+    private MeshBvh _ground = null!;
+    private MeshBvh _tunnel = null!;
+    private int _next;
 
     [GlobalSetup]
     public void Setup()
     {
-        ground = MeshBvh.Build(Grid(50, 100));
-        tunnel = MeshBvh.Build(Tube(segmentsAround: 100, ringsAlong: 50, radius: 3f, length: 200f));
+        _ground = MeshBvh.Build(Grid(50, 100));
+        _tunnel = MeshBvh.Build(Tube(segmentsAround: 100, ringsAlong: 50, radius: 3f, length: 200f));
         var random = new System.Random(7);
         float F(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
         for (int i = 0; i < RayCount; i++)
         {
-            groundOrigins[i] = new Vector3(F(-5f, 55f), F(2f, 8f), F(-5f, 105f));
-            groundDirections[i] = Vector3.Normalize(new Vector3(F(-0.5f, 0.5f), -1f, F(-0.5f, 0.5f)));
-            tunnelOrigins[i] = new Vector3(F(-2f, 2f), F(-2f, 2f), F(0f, 50f));
-            tunnelDirections[i] = Vector3.Normalize(new Vector3(F(-0.1f, 0.1f), F(-0.1f, 0.1f), 1f));
+            _groundOrigins[i] = new Vector3(F(-5f, 55f), F(2f, 8f), F(-5f, 105f));
+            _groundDirections[i] = Vector3.Normalize(new Vector3(F(-0.5f, 0.5f), -1f, F(-0.5f, 0.5f)));
+            _tunnelOrigins[i] = new Vector3(F(-2f, 2f), F(-2f, 2f), F(0f, 50f));
+            _tunnelDirections[i] = Vector3.Normalize(new Vector3(F(-0.1f, 0.1f), F(-0.1f, 0.1f), 1f));
         }
     }
 
     [Benchmark]
     public float GroundFromAbove()
     {
-        int i = next++ & (RayCount - 1);
-        ground.Raycast(groundOrigins[i], groundDirections[i], 100f, out float distance, out _);
+        int i = _next++ & (RayCount - 1);
+        _ground.Raycast(_groundOrigins[i], _groundDirections[i], 100f, out float distance, out _);
         return distance;
     }
 
     [Benchmark]
     public float TunnelAlongInside()
     {
-        int i = next++ & (RayCount - 1);
-        tunnel.Raycast(tunnelOrigins[i], tunnelDirections[i], 500f, out float distance, out _);
+        int i = _next++ & (RayCount - 1);
+        _tunnel.Raycast(_tunnelOrigins[i], _tunnelDirections[i], 500f, out float distance, out _);
         return distance;
     }
 

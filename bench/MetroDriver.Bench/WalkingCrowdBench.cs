@@ -11,13 +11,13 @@ namespace MetroDriver.Bench;
 [MemoryDiagnoser]
 public class WalkingCrowdBench
 {
-    private World world = null!;
+    private World _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        world = BenchWorlds.GameScene();
-        var station = world.FindFirst<MainController>()!.player.Node.Position;
+        _world = BenchWorlds.GameScene();
+        var station = _world.FindFirst<MainController>()!.Player.Node.Position;
         var path = new Vec3[400];
         for (int i = 0; i < path.Length; i++) path[i] = station + new Vec3(6f, 1.1f, (i % 2 == 0 ? -1 : 1) * 60f);
         var figures = PassengerFigures.Shared;
@@ -25,15 +25,15 @@ public class WalkingCrowdBench
         {
             var node = new SceneNode($"Walker {i}") { LocalPosition = station + new Vec3(6f, 1.1f, i) };
             var man = node.AddComponent<Passenger>();
-            man.target = node.AddChild("Target");
-            world.Step(1f / 60f);
+            man.Target = node.AddChild("Target");
+            _world.Step(1f / 60f);
             man.Init(figures[i % figures.Length], PassengerWalk.Controller);
-            man.waypoints = path;
+            man.Waypoints = path;
             man.Go();
         }
-        for (int i = 0; i < 600; i++) world.Step(1f / 60f);
+        for (int i = 0; i < 600; i++) _world.Step(1f / 60f);
     }
 
     [Benchmark]
-    public void Frame() => world.Step(1f / 60f);
+    public void Frame() => _world.Step(1f / 60f);
 }

@@ -18,7 +18,7 @@ public static class AssembleCommand
         var line = LineAssembler.Assemble(recipe, templates);
         foreach (var stretch in line.Stretches) Console.Out.WriteLine($"  {stretch}");
         string file = LineAssets.WriteLine(folder, line.Data);
-        int stations = line.Data.station_names.Count;
+        int stations = line.Data.StationNames.Count;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"assembled {line.Data.Nodes.Count} nodes ({stations} stations, {line.Data.Nodes.Count - stations - 2} tunnels, 2 end pieces), {line.TotalLength / 1000f:0.0} km -> {file}"));
     }

@@ -15,7 +15,7 @@ public static class MeasureCommand
             Console.Out.WriteLine($"{template.Node.Name}:");
             var data = RailSurvey.Measure(template.Node);
             string file = LineAssets.WriteRail(folder, template, data);
-            Console.Out.WriteLine($"  direct track {data.DirectWayPoints.Length} points, other track {data.ReversWayPoints.Length} points -> {file}");
+            Console.Out.WriteLine($"  direct track {data.DirectWayPoints.Length} points, other track {data.ReverseWayPoints.Length} points -> {file}");
             count++;
         }
         Console.Out.WriteLine($"measured {count} templates");

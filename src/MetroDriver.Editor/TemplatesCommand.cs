@@ -13,5 +13,5 @@ public static class TemplatesCommand
     }
 
     private static string Describe(SubwayNode t) =>
-        t.data is { } d ? $"{t.Node.Name}, {d.way_length:0.#} m{(d.log.Length > 0 ? $", log \"{d.log}\"" : "")}" : t.Node.Name;
+        t.RailData is { } d ? $"{t.Node.Name}, {d.WayLength:0.#} m{(d.Log.Length > 0 ? $", log \"{d.Log}\"" : "")}" : t.Node.Name;
 }

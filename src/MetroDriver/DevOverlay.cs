@@ -12,10 +12,10 @@ namespace MetroDriver.Desktop;
 /// </summary>
 internal sealed class DevOverlay
 {
-    private FrameStats shown;
-    private int shownFps = -1;
-    private bool shownDebug;
-    private string text = "";
+    private FrameStats _shown;
+    private int _shownFps = -1;
+    private bool _shownDebug;
+    private string _text = "";
 
     /// <summary>Top of the read-out in reference pixels: below the pause button (20 + 64) with a gap.</summary>
     private const float TopInReference = 92f;
@@ -24,19 +24,19 @@ internal sealed class DevOverlay
     {
         int fps = Raylib.GetFPS();
         // The text is rebuilt only when a figure changes.
-        if (fps != shownFps || stats != shown || debugShapes != shownDebug)
+        if (fps != _shownFps || stats != _shown || debugShapes != _shownDebug)
         {
-            shownFps = fps;
-            shown = stats;
-            shownDebug = debugShapes;
-            text = string.Create(CultureInfo.InvariantCulture,
+            _shownFps = fps;
+            _shown = stats;
+            _shownDebug = debugShapes;
+            _text = string.Create(CultureInfo.InvariantCulture,
                 $"{fps} fps  {stats.Draws} draws  {stats.Triangles} tris  {stats.Culled} culled  {stats.Lights} lights ({stats.BakedLamps} baked, {stats.MostLightsPerDraw} a draw){(debugShapes ? "  [F3 debug]" : "")}");
         }
         var font = Raylib.GetFontDefault();
-        var size = Raylib.MeasureTextEx(font, text, 20, 2);
+        var size = Raylib.MeasureTextEx(font, _text, 20, 2);
         var at = layout.ToScreen(new Vec2(20f, TopInReference));
         int x = (int)at.X, y = (int)at.Y;
         Raylib.DrawRectangle(x, y, (int)size.X + 12, 28, new Color(0, 0, 0, 150));
-        Raylib.DrawTextEx(font, text, new Vector2(x + 6, y + 4), 20, 2, new Color(120, 255, 140, 255));
+        Raylib.DrawTextEx(font, _text, new Vector2(x + 6, y + 4), 20, 2, new Color(120, 255, 140, 255));
     }
 }

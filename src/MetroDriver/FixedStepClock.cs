@@ -11,9 +11,9 @@ internal sealed class FixedStepClock
     public const float Step = 1f / 60f;
     public const double MaxFrameSeconds = 0.25;
 
-    private readonly Stopwatch watch = Stopwatch.StartNew();
-    private double last;
-    private double accumulator;
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private double _last;
+    private double _accumulator;
 
     /// <summary>
     /// Starts counting afresh from now. The window loop calls it once the first frame is on screen, so the time
@@ -21,20 +21,20 @@ internal sealed class FixedStepClock
     /// </summary>
     public void Restart()
     {
-        last = watch.Elapsed.TotalSeconds;
-        accumulator = 0;
+        _last = _watch.Elapsed.TotalSeconds;
+        _accumulator = 0;
     }
 
     /// <summary>How many logic steps are due now.</summary>
     public int TakeSteps()
     {
-        double now = watch.Elapsed.TotalSeconds;
-        accumulator += Math.Min(now - last, MaxFrameSeconds);
-        last = now;
+        double now = _watch.Elapsed.TotalSeconds;
+        _accumulator += Math.Min(now - _last, MaxFrameSeconds);
+        _last = now;
         int steps = 0;
-        while (accumulator >= Step)
+        while (_accumulator >= Step)
         {
-            accumulator -= Step;
+            _accumulator -= Step;
             steps++;
         }
         return steps;

@@ -6,8 +6,8 @@ namespace MetroDriver.Desktop;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly ThrowAwayFolder? throwAwayPrefsFolder;
-    private bool disposed;
+    private readonly ThrowAwayFolder? _throwAwayPrefsFolder;
+    private bool _disposed;
 
     private GameSession(CommandLine line, World world, GameContext context, SceneLinks scenes, ThrowAwayFolder? throwAwayPrefsFolder)
     {
@@ -15,7 +15,7 @@ public sealed class GameSession : IDisposable
         World = world;
         Context = context;
         Scenes = scenes;
-        this.throwAwayPrefsFolder = throwAwayPrefsFolder;
+        this._throwAwayPrefsFolder = throwAwayPrefsFolder;
     }
 
     public CommandLine Line { get; }
@@ -107,9 +107,9 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        if (disposed) return;
-        disposed = true;
+        if (_disposed) return;
+        _disposed = true;
         Log.CloseFile();
-        throwAwayPrefsFolder?.Dispose();
+        _throwAwayPrefsFolder?.Dispose();
     }
 }

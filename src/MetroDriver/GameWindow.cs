@@ -30,7 +30,7 @@ internal static class GameWindow
     public static void Close()
     {
         if (IsOpen) Raylib.CloseWindow();
-        settled = false;
+        _settled = false;
     }
 
     /// <summary>
@@ -49,9 +49,9 @@ internal static class GameWindow
         if (!IsOpen && !OpenHidden()) return false;
         Renderer = GlRenderer.Read();
         bool msaa = wanted == AntiAliasing.Msaa4x || (wanted == AntiAliasing.Automatic && !GlRenderer.IsSoftware(Renderer));
-        if (!settled || msaa != (Smoothing == AntiAliasing.Msaa4x))
+        if (!_settled || msaa != (Smoothing == AntiAliasing.Msaa4x))
         {
-            if (msaa || settled)
+            if (msaa || _settled)
             {
                 // Multisampling is chosen when a window opens: open it again, shown this time.
                 Raylib.CloseWindow();
@@ -62,7 +62,7 @@ internal static class GameWindow
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             }
         }
-        settled = true;
+        _settled = true;
         Smoothing = msaa ? AntiAliasing.Msaa4x : AntiAliasing.Off;
         Description = $"OpenGL renderer: {Renderer ?? "unknown"}; anti-aliasing: {(msaa ? "4x multisampling" : "off")}{(wanted == AntiAliasing.Automatic ? " (automatic)" : "")}";
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -97,7 +97,7 @@ internal static class GameWindow
         LoadingShown?.Invoke();
     }
 
-    private static bool settled;
+    private static bool _settled;
 
     private const ConfigFlags BaseFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 

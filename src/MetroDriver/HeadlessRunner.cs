@@ -13,7 +13,7 @@ public sealed class HeadlessRunner(World world, float maxGameSeconds)
     private const float StallFactor = 10f;
 
     // Set from a signal's thread too.
-    private volatile bool stopRequested;
+    private volatile bool _stopRequested;
 
     public World World { get; } = world;
     public float MaxGameSeconds { get; } = maxGameSeconds > 0f ? maxGameSeconds : throw new ArgumentOutOfRangeException(nameof(maxGameSeconds));
@@ -29,7 +29,7 @@ public sealed class HeadlessRunner(World world, float maxGameSeconds)
     public event Action<HeadlessRunner>? Finished;
 
     /// <summary>Ends the run after the current frame.</summary>
-    public void RequestStop() => stopRequested = true;
+    public void RequestStop() => _stopRequested = true;
 
     public HeadlessStopReason Run()
     {
@@ -41,7 +41,7 @@ public sealed class HeadlessRunner(World world, float maxGameSeconds)
             Frames++;
             stepped += FrameTime;
             FrameDone?.Invoke(this);
-            if (stopRequested)
+            if (_stopRequested)
             {
                 StopReason = HeadlessStopReason.Requested;
                 break;

@@ -10,7 +10,7 @@ internal static class RunEnd
     {
         if (signals.Name is string signal)
         {
-            report.outcome = "interrupted";
+            report.Outcome = "interrupted";
             status = signals.ExitStatus;
             Log.Info($"run interrupted by {signal}: saved, ending with status {status}");
         }

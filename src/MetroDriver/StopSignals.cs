@@ -8,12 +8,12 @@ namespace MetroDriver.Desktop;
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
-    private readonly PosixSignalRegistration[] registrations;
-    private int received;
+    private readonly PosixSignalRegistration[] _registrations;
+    private int _received;
 
     public StopSignals()
     {
-        registrations =
+        _registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, c => OnSignal(c, 2)),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => OnSignal(c, 15)),
@@ -24,10 +24,10 @@ public sealed class StopSignals : IDisposable
     /// <summary>Raised on the signal's thread when the first signal comes.</summary>
     public event Action? Received;
 
-    public bool Requested => Volatile.Read(ref received) != 0;
+    public bool Requested => Volatile.Read(ref _received) != 0;
 
     /// <summary>The signal's name ("SIGTERM"), or null before one came.</summary>
-    public string? Name => Volatile.Read(ref received) switch
+    public string? Name => Volatile.Read(ref _received) switch
     {
         1 => "SIGHUP",
         2 => "SIGINT",
@@ -36,17 +36,17 @@ public sealed class StopSignals : IDisposable
     };
 
     /// <summary>128 + the signal's number: 129 for SIGHUP, 130 for SIGINT, 143 for SIGTERM.</summary>
-    public int ExitStatus => 128 + Volatile.Read(ref received);
+    public int ExitStatus => 128 + Volatile.Read(ref _received);
 
     public void Dispose()
     {
-        foreach (var registration in registrations) registration.Dispose();
+        foreach (var registration in _registrations) registration.Dispose();
     }
 
     private void OnSignal(PosixSignalContext context, int number)
     {
         // The first signal is ours to handle; a second one, while the run is ending, takes the default way out.
-        if (Interlocked.CompareExchange(ref received, number, 0) != 0) return;
+        if (Interlocked.CompareExchange(ref _received, number, 0) != 0) return;
         context.Cancel = true;
         Received?.Invoke();
     }

@@ -6,7 +6,7 @@ namespace MetroDriver.Desktop;
 /// </summary>
 public sealed class ThrowAwayFolder : IDisposable
 {
-    private int removed;
+    private int _removed;
 
     public ThrowAwayFolder(string prefix)
     {
@@ -19,7 +19,7 @@ public sealed class ThrowAwayFolder : IDisposable
 
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref removed, 1) != 0) return;
+        if (Interlocked.Exchange(ref _removed, 1) != 0) return;
         AppDomain.CurrentDomain.ProcessExit -= OnExit;
         AppDomain.CurrentDomain.UnhandledException -= OnExit;
         try

@@ -15,9 +15,9 @@ namespace MetroDriver.Desktop;
 /// </summary>
 internal sealed class WindowRunner(GameSession session, WindowParts parts)
 {
-    private readonly World world = session.World;
-    private readonly CommandLine line = session.Line;
-    private bool debugShapes;
+    private readonly World _world = session.World;
+    private readonly CommandLine _line = session.Line;
+    private bool _debugShapes;
 
     /// <summary>What the running world's scenes share (the render benchmark watches the drive through it).</summary>
     public SceneLinks Scenes => session.Scenes;
@@ -31,14 +31,14 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>Raised after each drawn frame is on screen (the render benchmark times frames here).</summary>
     public event Action? FramePresented;
 
-    private bool stopRequested;
-    private readonly WindowSettings windowSettings = new(session.Context.Settings);
+    private bool _stopRequested;
+    private readonly WindowSettings _windowSettings = new(session.Context.Settings);
 
     /// <summary>Raised when a window runner starts, before its first frame (the render benchmark hooks in here).</summary>
     public static event Action<WindowRunner>? Started;
 
     /// <summary>Closes the window after the current frame.</summary>
-    public void RequestStop() => stopRequested = true;
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Runs the game in the settled window until it closes; the parts are put away with it.</summary>
     public int Run()
@@ -47,13 +47,13 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         Log.Info(GameWindow.Description);
         try
         {
-            windowSettings.ApplyAtStart();
+            _windowSettings.ApplyAtStart();
             parts.Painter.Settings = session.Context.Settings;
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         finally
         {
-            windowSettings.RememberAtClose();
+            _windowSettings.RememberAtClose();
             session.Quit();
             parts.Dispose();
             GameWindow.Close();
@@ -67,7 +67,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         var clock = new FixedStepClock();
         bool focused = Raylib.IsWindowFocused();
         long framesDrawn = 0;
-        double startGame = world.Clock.GameTime;
+        double startGame = _world.Clock.GameTime;
 
         while (!Raylib.WindowShouldClose() && Signals?.Requested != true)
         {
@@ -75,30 +75,30 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             if (focusNow != focused)
             {
                 focused = focusNow;
-                world.ApplicationPause(!focused);
+                _world.ApplicationPause(!focused);
             }
             keyboard.Poll();
             bool wantsPicture = HandleWindowKeys(keyboard);
 
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), session.Context.Settings?.Settings.InterfaceScalePercent ?? 0);
-            world.Ui.Screen = layout.Screen;
-            input.Poll(world, keyboard, layout);
-            int steps = line.ScreenshotFile is null ? clock.TakeSteps() : 1;
+            _world.Ui.Screen = layout.Screen;
+            input.Poll(_world, keyboard, layout);
+            int steps = _line.ScreenshotFile is null ? clock.TakeSteps() : 1;
             for (int i = 0; i < steps; i++)
             {
-                world.Step(FixedStepClock.Step);
+                _world.Step(FixedStepClock.Step);
                 FrameDone?.Invoke();
             }
             if (session.Context.Settings is { } settings) audio.Mix = AudioMix.From(settings.Settings, focused);
-            audio.Sync(world);
+            audio.Sync(_world);
 
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
-            if (world.App.IsDevelopmentBuild) overlay.Paint(stats, debugShapes, layout);
+            if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout);
             framesDrawn++;
 
-            if (line.ScreenshotFile is string file && framesDrawn >= line.ScreenshotFrames)
+            if (_line.ScreenshotFile is string file && framesDrawn >= _line.ScreenshotFrames)
             {
                 bool saved = Screenshots.Save(file);
                 Raylib.EndDrawing();
@@ -110,20 +110,20 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             {
                 clock.Restart();
                 // The next frame has no logic step: the scene's starts go there, its first updates in the one after.
-                world.StartWaiting();
+                _world.StartWaiting();
             }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);
-            if (stopRequested || world.App.QuitRequested) break;
+            if (_stopRequested || _world.App.QuitRequested) break;
 
-            if (line.MaxSeconds is float limit && world.Clock.GameTime - startGame >= limit - 1e-6) break;
+            if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6) break;
         }
         return 0;
     }
 
     private FrameStats DrawFrame(SceneRenderer scene, UiPainter painter, CanvasLayout layout, long frame)
     {
-        var camera = Camera.Main(world);
+        var camera = Camera.Main(_world);
         var stats = default(FrameStats);
         if (camera is null)
         {
@@ -131,21 +131,21 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         }
         else
         {
-            Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
-            bool shapes = debugShapes && world.App.IsDevelopmentBuild;
-            stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
+            Raylib.ClearBackground(ColorBytes.ToColor(camera.ClearColor.WithAlpha(1f)));
+            bool shapes = _debugShapes && _world.App.IsDevelopmentBuild;
+            stats = scene.Draw(_world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
         }
-        painter.Paint(world, layout);
+        painter.Paint(_world, layout);
         return stats;
     }
 
     /// <summary>Fullscreen and debug-drawing toggles; true when the screenshot key asks for a picture of this frame.</summary>
     private bool HandleWindowKeys(KeyboardFrame keyboard)
     {
-        var bindings = world.Input.Bindings;
+        var bindings = _world.Input.Bindings;
         if (keyboard.WasPressed(bindings[GameControls.Fullscreen]) || (keyboard.AltDown && keyboard.WasPressed(KeyboardKey.Enter)))
-            windowSettings.ToggleFullscreen();
-        if (world.App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) debugShapes = !debugShapes;
+            _windowSettings.ToggleFullscreen();
+        if (_world.App.IsDevelopmentBuild && keyboard.WasPressed(KeyboardKey.F3)) _debugShapes = !_debugShapes;
         return keyboard.WasPressed(bindings[GameControls.Screenshot]);
     }
 }

@@ -8,13 +8,13 @@ namespace MetroDriver.Desktop;
 /// </summary>
 internal sealed class WindowSettings
 {
-    private readonly SettingsStore? store;
-    private bool fullscreen;
-    private FrameLimit frameLimit = (FrameLimit)(-1);
+    private readonly SettingsStore? _store;
+    private bool _fullscreen;
+    private FrameLimit _frameLimit = (FrameLimit)(-1);
 
-    public WindowSettings(SettingsStore? store) => this.store = store;
+    public WindowSettings(SettingsStore? store) => this._store = store;
 
-    private PlayerSettings Settings => store?.Settings ?? Defaults;
+    private PlayerSettings Settings => _store?.Settings ?? Defaults;
 
     private static readonly PlayerSettings Defaults = new();
 
@@ -28,18 +28,18 @@ internal sealed class WindowSettings
             if (OnSomeMonitor(s.WindowX, s.WindowY)) Raylib.SetWindowPosition(s.WindowX, s.WindowY);
         }
         ApplyChanged();
-        if (store is not null) store.Changed += _ => ApplyChanged();
+        if (_store is not null) _store.Changed += _ => ApplyChanged();
     }
 
     /// <summary>Follows the settings that can change while the window is open.</summary>
     public void ApplyChanged()
     {
         var s = Settings;
-        if (s.Fullscreen != fullscreen) ToggleFullscreen(save: false);
-        if (s.FrameLimit != frameLimit)
+        if (s.Fullscreen != _fullscreen) ToggleFullscreen(save: false);
+        if (s.FrameLimit != _frameLimit)
         {
-            frameLimit = s.FrameLimit;
-            switch (frameLimit)
+            _frameLimit = s.FrameLimit;
+            switch (_frameLimit)
             {
                 case FrameLimit.Unlimited:
                     Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -61,28 +61,28 @@ internal sealed class WindowSettings
     /// <summary>F11 or Alt+Enter: fullscreen on or off, and remembered.</summary>
     public void ToggleFullscreen(bool save = true)
     {
-        if (!fullscreen) RememberWindow();
+        if (!_fullscreen) RememberWindow();
         Raylib.ToggleBorderlessWindowed();
-        fullscreen = !fullscreen;
-        if (save && store is not null) store.Change(s => s.Fullscreen = fullscreen);
+        _fullscreen = !_fullscreen;
+        if (save && _store is not null) _store.Change(s => s.Fullscreen = _fullscreen);
     }
 
     /// <summary>At close: the window's size and place for next time.</summary>
     public void RememberAtClose()
     {
-        if (store is null) return;
-        if (!fullscreen) RememberWindow();
-        store.Save();
+        if (_store is null) return;
+        if (!_fullscreen) RememberWindow();
+        _store.Save();
     }
 
     private void RememberWindow()
     {
-        if (store is null) return;
+        if (_store is null) return;
         var pos = Raylib.GetWindowPosition();
-        store.Settings.WindowWidth = Raylib.GetScreenWidth();
-        store.Settings.WindowHeight = Raylib.GetScreenHeight();
-        store.Settings.WindowX = (int)pos.X;
-        store.Settings.WindowY = (int)pos.Y;
+        _store.Settings.WindowWidth = Raylib.GetScreenWidth();
+        _store.Settings.WindowHeight = Raylib.GetScreenHeight();
+        _store.Settings.WindowX = (int)pos.X;
+        _store.Settings.WindowY = (int)pos.Y;
     }
 
     // A monitor unplugged since last time must not leave the window out of sight.

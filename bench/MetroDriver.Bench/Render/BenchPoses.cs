@@ -28,9 +28,9 @@ internal static class BenchPoses
                 break;
             case "platform, passengers":
                 mc.SwapCamera(0);
-                var station = mc.test_start!.GetComponent<Station>()!;
-                mc.camera_positions.Add(station.GetCameraSpot(!mc.revers));
-                mc.SwapCamera(mc.camera_positions.Count - 1);
+                var station = mc.TestStart!.GetComponent<Station>()!;
+                mc.CameraPositions.Add(station.GetCameraSpot(!mc.Reversed));
+                mc.SwapCamera(mc.CameraPositions.Count - 1);
                 Steps(world, 2);
                 break;
             case "end hall":
@@ -39,7 +39,7 @@ internal static class BenchPoses
                 break;
             case "cab, tunnel":
                 mc.SwapCamera(0);
-                mc.camera_positions.RemoveAt(mc.camera_positions.Count - 1);
+                mc.CameraPositions.RemoveAt(mc.CameraPositions.Count - 1);
                 DriveIntoTunnel(world, mc);
                 break;
             default:
@@ -53,10 +53,10 @@ internal static class BenchPoses
         int tunnels = 0;
         void Count(SubwayNode n)
         {
-            if (n.type == NodeType.Tunnel) tunnels++;
+            if (n.Type == NodeType.Tunnel) tunnels++;
         }
         mc.NodeEntered += Count;
-        mc.speed_lever!.Value = 1f;
+        mc.SpeedLever!.Value = 1f;
         for (int i = 0; i < 60 * 120 && tunnels < 2; i++) world.Step(Step);
         Steps(world, 60);
         mc.NodeEntered -= Count;
@@ -70,14 +70,14 @@ internal static class BenchPoses
     private static void LookIntoEndHall(MainController mc)
     {
         SubwayNode? end = null;
-        for (int i = 0; i < mc.subway.ChildCount && end is null; i++)
-            if (mc.subway.GetChild(i).GetComponent<SubwayNode>() is { type: NodeType.Finish } n) end = n;
+        for (int i = 0; i < mc.Subway.ChildCount && end is null; i++)
+            if (mc.Subway.GetChild(i).GetComponent<SubwayNode>() is { Type: NodeType.Finish } n) end = n;
         if (end is null) throw new InvalidOperationException("the line has no end piece");
         // Woken for the view, as it is when the train comes near.
         end.Node.SetActive(true);
-        mc.cam.Node.SetParent(end.Node, false);
-        mc.cam.Node.LocalPosition = new System.Numerics.Vector3(-2f, 3.5f, EndLayout.TunnelLength - 4f);
-        mc.cam.Node.LocalRotation = MathUtil.LookRotation(new System.Numerics.Vector3(0.35f, -0.12f, 1f));
+        mc.Cam.Node.SetParent(end.Node, false);
+        mc.Cam.Node.LocalPosition = new System.Numerics.Vector3(-2f, 3.5f, EndLayout.TunnelLength - 4f);
+        mc.Cam.Node.LocalRotation = MathUtil.LookRotation(new System.Numerics.Vector3(0.35f, -0.12f, 1f));
     }
 
     private static void Steps(World world, int n)

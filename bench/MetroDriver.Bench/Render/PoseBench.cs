@@ -86,7 +86,7 @@ internal static class PoseBench
     private static FrameStats DrawOnly(World world, Camera camera, SceneRenderer scene, long frame)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
+        Raylib.ClearBackground(ColorBytes.ToColor(camera.ClearColor.WithAlpha(1f)));
         var stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), false, frame);
         Raylib.EndDrawing();
         return stats;
@@ -95,7 +95,7 @@ internal static class PoseBench
     private static void Shot(World world, Camera camera, SceneRenderer scene, UiPainter ui, string file, ref long frame)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorBytes.ToColor(camera.clearColor.WithAlpha(1f)));
+        Raylib.ClearBackground(ColorBytes.ToColor(camera.ClearColor.WithAlpha(1f)));
         scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), false, frame);
         ui.Paint(world, CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         frame++;

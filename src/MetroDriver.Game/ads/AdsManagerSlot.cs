@@ -5,13 +5,13 @@
 /// </summary>
 public sealed class AdsManagerSlot
 {
-    private VornAdsManager? _manager;
+    private AdsManager? _manager;
 
     /// <summary>The kept manager, or null before the first one wakes and after it is destroyed.</summary>
-    public VornAdsManager? Manager => _manager is { IsDestroyed: false, Node.IsDestroyed: false } m ? m : null;
+    public AdsManager? Manager => _manager is { IsDestroyed: false, Node.IsDestroyed: false } m ? m : null;
 
     /// <summary>Takes the slot for a manager when it is free; true when the manager holds it now.</summary>
-    internal bool Take(VornAdsManager manager)
+    internal bool Take(AdsManager manager)
     {
         if (Manager is { } kept) return kept == manager;
         _manager = manager;

@@ -4,10 +4,10 @@ public sealed partial class CrossPromoBanner
     private static readonly char[] LineBreaks = ['\r', '\n'];
     private static readonly char[] FieldSeparators = [';', ','];
 
-    /// <summary>Parses the list into a new <see cref="tempBase"/>, then drops this game's own entry.</summary>
+    /// <summary>Parses the list into a new <see cref="TempBase"/>, then drops this game's own entry.</summary>
     public void Init(string text)
     {
-        tempBase = Parse(text);
+        TempBase = Parse(text);
         RemoveThis();
     }
 
@@ -35,13 +35,13 @@ public sealed partial class CrossPromoBanner
     /// <summary>Drops the first entry of this very game (its identifier in lower case, compared exactly).</summary>
     public void RemoveThis()
     {
-        if (removeThisApp) RemoveThisGame(tempBase);
+        if (RemoveThisApp) RemoveThisGame(TempBase);
     }
 
     public static void RemoveThisGame(List<CrossGame> games)
     {
         string self = MetroDriver.Platform.App.Identifier.ToLowerInvariant();
-        int i = games.FindIndex(g => string.Equals(g.bundle, self, StringComparison.Ordinal));
+        int i = games.FindIndex(g => string.Equals(g.Bundle, self, StringComparison.Ordinal));
         if (i >= 0) games.RemoveAt(i);
     }
 

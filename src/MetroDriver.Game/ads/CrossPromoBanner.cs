@@ -8,7 +8,7 @@ using System.Globalization;
 /// </summary>
 public sealed partial class CrossPromoBanner : Behaviour
 {
-    /// <summary>Wait before the list is fetched when <see cref="delay"/> says nothing sensible.</summary>
+    /// <summary>Wait before the list is fetched when <see cref="Delay"/> says nothing sensible.</summary>
     public const float DefaultDelaySeconds = 0.15f;
 
     public const string PlatformName = "android";
@@ -16,39 +16,39 @@ public sealed partial class CrossPromoBanner : Behaviour
     /// <summary>What the session's banners share; a banner on its own keeps its own.</summary>
     public CrossPromoData CrossPromo = new();
 
-    public bool showOnStart;
-    public bool onceShow;
-    public float delay;
-    public bool removeThisApp;
+    public bool ShowOnStart;
+    public bool OnceShow;
+    public float Delay;
+    public bool RemoveThisApp;
 
     /// <summary>The list's address: {0} the company name, {1} the platform name.</summary>
-    public string bannerServerURL = "";
+    public string BannerServerUrl = "";
 
-    public Image? uiBannerImg;
-    public List<CrossGame> tempBase = [];
+    public Image? UiBannerImg;
+    public List<CrossGame> TempBase = [];
 
     /// <summary>The store link of the game on the banner, set when it is shown.</summary>
-    public string bannerAppURL { get; private set; } = "";
+    public string BannerAppUrl { get; private set; } = "";
 
     /// <summary>The interface layer the banner sits in: enabled shows it, disabled hides it.</summary>
-    public Canvas? CanvasBanner => (uiBannerImg?.Node ?? Node).GetComponentInParent<Canvas>();
+    public Canvas? CanvasBanner => (UiBannerImg?.Node ?? Node).GetComponentInParent<Canvas>();
 
     protected override void Start()
     {
         bool allowed = true;
-        if (CrossPromo.isCrossShowed) allowed = !onceShow;
-        else if (onceShow) CrossPromo.isCrossShowed = true;
-        if (showOnStart && allowed) Show();
-        else delay = -1f;
+        if (CrossPromo.IsCrossShowed) allowed = !OnceShow;
+        else if (OnceShow) CrossPromo.IsCrossShowed = true;
+        if (ShowOnStart && allowed) Show();
+        else Delay = -1f;
     }
 
     public void Show() => StartRoutine(nameof(ShowBanner), ShowBanner());
 
     public IEnumerator ShowBanner()
     {
-        yield return Wait.Seconds(delay > 0f ? delay : DefaultDelaySeconds);
+        yield return Wait.Seconds(Delay > 0f ? Delay : DefaultDelaySeconds);
 
-        if (!TryListAddress(bannerServerURL, PlatformName, out string listAddress)) yield break;
+        if (!TryListAddress(BannerServerUrl, PlatformName, out string listAddress)) yield break;
         var list = Web.GetText(listAddress);
         yield return list;
         if (!list.Succeeded)
@@ -58,36 +58,36 @@ public sealed partial class CrossPromoBanner : Behaviour
         }
         if (string.IsNullOrEmpty(list.Text)) yield break;
         Init(list.Text);
-        if (tempBase.Count == 0)
+        if (TempBase.Count == 0)
         {
             Log.Info($"cross promotion: nothing to promote in {listAddress}");
             yield break;
         }
 
-        var game = tempBase[Random.Range(0, tempBase.Count)];
-        if (!TryPictureAddress(game.img, listAddress, out string pictureAddress))
+        var game = TempBase[Random.Range(0, TempBase.Count)];
+        if (!TryPictureAddress(game.Img, listAddress, out string pictureAddress))
         {
-            Log.Warning($"cross promotion: picture address '{game.img}' of {game.bundle} is not accepted");
+            Log.Warning($"cross promotion: picture address '{game.Img}' of {game.Bundle} is not accepted");
             yield break;
         }
         var picture = Web.GetPicture(pictureAddress);
         yield return picture;
-        if (!picture.Succeeded || picture.Picture is null || uiBannerImg is null)
+        if (!picture.Succeeded || picture.Picture is null || UiBannerImg is null)
         {
-            Log.Warning($"cross promotion: no banner for {game.bundle}: {picture.Error ?? "no image widget"}");
+            Log.Warning($"cross promotion: no banner for {game.Bundle}: {picture.Error ?? "no image widget"}");
             yield break;
         }
-        uiBannerImg.picture = picture.Picture;
+        UiBannerImg.Picture = picture.Picture;
         var canvas = CanvasBanner;
         if (canvas is not null) canvas.Enabled = true;
-        bannerAppURL = game.GetUrl();
+        BannerAppUrl = game.GetUrl();
     }
 
     /// <summary>The banner's click: opens the promoted game's store page and hides the banner.</summary>
     public void BtnBanner()
     {
-        Log.Info("OPEN " + bannerAppURL);
-        App.OpenUrl(bannerAppURL);
+        Log.Info("OPEN " + BannerAppUrl);
+        App.OpenUrl(BannerAppUrl);
         var canvas = CanvasBanner;
         if (canvas is not null) canvas.Enabled = false;
     }

@@ -2,5 +2,5 @@
 public sealed class CrossPromoData
 {
     /// <summary>A banner that shows once per run has had its turn.</summary>
-    public bool isCrossShowed;
+    public bool IsCrossShowed;
 }

@@ -9,19 +9,19 @@ public sealed class HouseAdCreative : Behaviour
     public const string Body = "More games from the makers of MetroDriver";
 
     /// <summary>The promotion list's address format (as the banner's).</summary>
-    public string listUrl = "";
+    public string ListUrl = "";
 
     /// <summary>The session's ad SDK; only the house network takes a picture.</summary>
     public IAdSdk? Sdk;
 
     protected override void Start()
     {
-        if (Sdk is HouseAdNetwork house && house.Picture is null) StartRoutine(nameof(cr_Load), cr_Load(house));
+        if (Sdk is HouseAdNetwork house && house.Picture is null) StartRoutine(nameof(LoadRoutine), LoadRoutine(house));
     }
 
-    private IEnumerator cr_Load(HouseAdNetwork house)
+    private IEnumerator LoadRoutine(HouseAdNetwork house)
     {
-        if (!CrossPromoBanner.TryListAddress(listUrl, CrossPromoBanner.PlatformName, out string listAddress)) yield break;
+        if (!CrossPromoBanner.TryListAddress(ListUrl, CrossPromoBanner.PlatformName, out string listAddress)) yield break;
         var list = Web.GetText(listAddress);
         yield return list;
         if (!list.Succeeded || string.IsNullOrEmpty(list.Text)) yield break;
@@ -30,7 +30,7 @@ public sealed class HouseAdCreative : Behaviour
         if (games.Count == 0) yield break;
         // Its own draw, so the game's seeded random sequence is the same with or without ads.
         var game = games[new System.Random().Next(games.Count)];
-        if (!CrossPromoBanner.TryPictureAddress(game.img, listAddress, out string pictureAddress)) yield break;
+        if (!CrossPromoBanner.TryPictureAddress(game.Img, listAddress, out string pictureAddress)) yield break;
         var picture = Web.GetPicture(pictureAddress);
         yield return picture;
         if (!picture.Succeeded || picture.Picture is null) yield break;

@@ -62,18 +62,18 @@ public sealed class ChartPicture
     {
         int i = (y * Width + x) * 4;
         var p = Texture.Pixels;
-        if (!blend || c.a >= 1f)
+        if (!blend || c.A >= 1f)
         {
-            p[i] = PicturePainter.ToByte(c.r);
-            p[i + 1] = PicturePainter.ToByte(c.g);
-            p[i + 2] = PicturePainter.ToByte(c.b);
-            p[i + 3] = PicturePainter.ToByte(c.a);
+            p[i] = PicturePainter.ToByte(c.R);
+            p[i + 1] = PicturePainter.ToByte(c.G);
+            p[i + 2] = PicturePainter.ToByte(c.B);
+            p[i + 3] = PicturePainter.ToByte(c.A);
             return;
         }
-        float a = c.a, keep = 1f - a;
-        p[i] = PicturePainter.ToByte(c.r * a + p[i] / 255f * keep);
-        p[i + 1] = PicturePainter.ToByte(c.g * a + p[i + 1] / 255f * keep);
-        p[i + 2] = PicturePainter.ToByte(c.b * a + p[i + 2] / 255f * keep);
+        float a = c.A, keep = 1f - a;
+        p[i] = PicturePainter.ToByte(c.R * a + p[i] / 255f * keep);
+        p[i + 1] = PicturePainter.ToByte(c.G * a + p[i + 1] / 255f * keep);
+        p[i + 2] = PicturePainter.ToByte(c.B * a + p[i + 2] / 255f * keep);
         p[i + 3] = PicturePainter.ToByte(a + p[i + 3] / 255f * keep);
     }
 }

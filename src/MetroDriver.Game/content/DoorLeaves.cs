@@ -15,12 +15,12 @@ public static class DoorLeaves
         node.LocalPosition = new Vec3(side * TrainLayout.HalfWidth, TrainLayout.FloorHeight, z);
         node.LocalRotation = MathUtil.LookRotation(new Vec3(-side, 0f, 0f));
         var door = node.AddComponent<Door>();
-        door.left = Leaf(node, "left", 1f);
-        door.right = Leaf(node, "right", -1f);
-        door.left_door_close_position = Vec3.Zero;
-        door.right_door_close_position = Vec3.Zero;
-        door.left_door_open_position = TrainLayout.LeftLeafOpen;
-        door.right_door_open_position = TrainLayout.RightLeafOpen;
+        door.LeftLeaf = Leaf(node, "left", 1f);
+        door.RightLeaf = Leaf(node, "right", -1f);
+        door.LeftDoorClosePosition = Vec3.Zero;
+        door.RightDoorClosePosition = Vec3.Zero;
+        door.LeftDoorOpenPosition = TrainLayout.LeftLeafOpen;
+        door.RightDoorOpenPosition = TrainLayout.RightLeafOpen;
         return door;
     }
 

@@ -21,7 +21,7 @@ public static class EndGeometry
 
         // One track, the same way round for trains from either end.
         var way = WaypointSampler.Sample(s => TrackLayout.DirectPoint(loop, s), loop.Length, TrackLayout.WaypointSpacing);
-        root.GetComponent<SubwayNode>()!.data!.Write(way, way);
+        root.GetComponent<SubwayNode>()!.RailData!.Write(way, way);
         return root;
     }
 

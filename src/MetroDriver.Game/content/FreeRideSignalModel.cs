@@ -42,8 +42,8 @@ public static class FreeRideSignalModel
             var lamp = new MeshBuilder();
             lamp.AddCylinder(new Vec3(x, y, 0.1f), new Vec3(x, y, 0.12f), LampRadius, 16);
             var renderer = lampNode.AddChild(LampNames[k]).AddComponent<MeshRenderer>();
-            renderer.mesh = lamp.ToMesh("free-ride signal lamp, " + LampNames[k]);
-            renderer.material = new Material(Rgba.Red, emissive: true, name: "free-ride signal lamp");
+            renderer.Mesh = lamp.ToMesh("free-ride signal lamp, " + LampNames[k]);
+            renderer.Material = new Material(Rgba.Red, emissive: true, name: "free-ride signal lamp");
             lamps[k] = renderer;
         }
 
@@ -51,18 +51,18 @@ public static class FreeRideSignalModel
         var plateNode = root.AddChild("Aspect plate");
         plateNode.LocalPosition = new Vec3(x, HeadHeight - 1.0f, 0.08f);
         var plate = plateNode.AddComponent<SignText>();
-        plate.width = 0.48f;
-        plate.height = 0.48f;
-        plate.textColor = new Rgba(0.03f, 0.03f, 0.03f);
-        plate.background = new Rgba(0.93f, 0.93f, 0.9f);
+        plate.Width = 0.48f;
+        plate.Height = 0.48f;
+        plate.TextColor = new Rgba(0.03f, 0.03f, 0.03f);
+        plate.Background = new Rgba(0.93f, 0.93f, 0.9f);
 
         var glowNode = root.AddChild("Light");
         glowNode.LocalPosition = new Vec3(x, HeadHeight, 0.6f);
         light = glowNode.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = Rgba.Red;
-        light.range = 9f;
-        light.intensity = 1.2f;
+        light.Type = LightType.Point;
+        light.Color = Rgba.Red;
+        light.Range = 9f;
+        light.Intensity = 1.2f;
         return root;
     }
 }

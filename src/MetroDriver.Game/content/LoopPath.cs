@@ -10,9 +10,9 @@ public sealed class LoopPath : TrackPath
     /// <summary>A piece of constant curvature: where along the track it starts, its length and its curvature (1/m, positive turns right).</summary>
     private readonly record struct Piece(double Start, double Length, double Curvature, Vec3 From, double FromYaw);
 
-    private readonly Piece[] pieces;
-    private readonly float offset;
-    private readonly double half;
+    private readonly Piece[] _pieces;
+    private readonly float _offset;
+    private readonly double _half;
 
     /// <param name="trackOffset">Distance of each track from the line's axis at the mouth.</param>
     /// <param name="straight">Straight run out of the mouth before the swing, and back in after it.</param>
@@ -22,7 +22,7 @@ public sealed class LoopPath : TrackPath
     {
         if (trackOffset <= 0f || straight < 0f || swingRadius <= 0f || loopRadius <= trackOffset)
             throw new ArgumentException($"no loop with tracks {trackOffset} m off the axis, {straight} m straight, radii {swingRadius} m and {loopRadius} m");
-        offset = trackOffset;
+        _offset = trackOffset;
         // The swing turns until the wide loop's centre comes onto the axis: its centre is swing + loop radii from the
         // swing's centre, which stands trackOffset + swingRadius off the axis.
         SwingAngle = Math.Acos((trackOffset + (double)swingRadius) / (swingRadius + (double)loopRadius));
@@ -47,8 +47,8 @@ public sealed class LoopPath : TrackPath
             yaw += curvature * length;
             s += length;
         }
-        pieces = [.. list];
-        half = s;
+        _pieces = [.. list];
+        _half = s;
         Length = (float)(2.0 * s);
     }
 
@@ -68,8 +68,8 @@ public sealed class LoopPath : TrackPath
         double s = Math.Clamp(distance, 0f, Length);
         // The far end exactly on the start, turned exactly half round: trains from either end are measured alike.
         if (s >= Length) return new Pose(Vec3.Zero, new Quaternion(0f, 1f, 0f, 0f));
-        bool back = s > half;
-        var (piece, along) = Find(back ? 2.0 * half - s : s);
+        bool back = s > _half;
+        var (piece, along) = Find(back ? 2.0 * _half - s : s);
         Vec3 track = TrackPoint(piece, along);
         double yaw = piece.FromYaw + piece.Curvature * along;
         if (back)
@@ -79,15 +79,15 @@ public sealed class LoopPath : TrackPath
         }
         var rotation = new Quaternion(0f, (float)Math.Sin(yaw / 2.0), 0f, (float)Math.Cos(yaw / 2.0));
         Vec3 right = new((float)Math.Cos(yaw), 0f, (float)-Math.Sin(yaw));
-        return new Pose(track - right * offset, rotation);
+        return new Pose(track - right * _offset, rotation);
     }
 
     /// <summary>The piece of the way out a distance along it, and how far into that piece.</summary>
     private (Piece piece, double along) Find(double s)
     {
-        for (int i = 0; i < pieces.Length - 1; i++)
-            if (s < pieces[i].Start + pieces[i].Length) return (pieces[i], s - pieces[i].Start);
-        return (pieces[^1], Math.Min(s - pieces[^1].Start, pieces[^1].Length));
+        for (int i = 0; i < _pieces.Length - 1; i++)
+            if (s < _pieces[i].Start + _pieces[i].Length) return (_pieces[i], s - _pieces[i].Start);
+        return (_pieces[^1], Math.Min(s - _pieces[^1].Start, _pieces[^1].Length));
     }
 
     /// <summary>Heading yaw y faces (sin y, 0, cos y); a turn of curvature k for a length t moves by the integral of that.</summary>

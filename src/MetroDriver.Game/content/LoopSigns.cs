@@ -25,20 +25,20 @@ public static class LoopSigns
         for (int i = 0; i < line.ChildCount; i++)
         {
             var end = line.GetChild(i).GetComponent<SubwayNode>();
-            if (end is null || end.type != NodeType.Finish) continue;
+            if (end is null || end.Type != NodeType.Finish) continue;
             // An end piece links both ways to its one neighbour; trains that reach it from the neighbour's next side
             // travel direct, from its prev side in reverse.
-            var neighbour = end.prev ?? end.next;
+            var neighbour = end.Prev ?? end.Next;
             if (neighbour is null) continue;
-            bool revers = neighbour.prev == end;
-            var approach = Approach(neighbour, revers);
+            bool reversed = neighbour.Prev == end;
+            var approach = Approach(neighbour, reversed);
             foreach (float d in Distances)
             {
                 // Never over a platform: a sign that would stand in a station moves on toward the loop.
                 float at = d;
                 while (at > 5f && At(approach, at, out var node, out Vec3 point, out Vec3 travel))
                 {
-                    if (node.type != NodeType.Station)
+                    if (node.Type != NodeType.Station)
                     {
                         signs.Add(Sign(node, point, travel));
                         break;
@@ -51,15 +51,15 @@ public static class LoopSigns
     }
 
     /// <summary>The track leading into an end piece, walked back from its mouth: world points and their segments.</summary>
-    private static List<(SubwayNode node, Vec3 point)> Approach(SubwayNode neighbour, bool revers)
+    private static List<(SubwayNode node, Vec3 point)> Approach(SubwayNode neighbour, bool reversed)
     {
         var back = new List<(SubwayNode, Vec3)>();
         SubwayNode? n = neighbour;
-        for (int steps = 0; n is not null && n.type != NodeType.Finish && steps < 8; steps++)
+        for (int steps = 0; n is not null && n.Type != NodeType.Finish && steps < 8; steps++)
         {
-            var points = n.WayPoints(revers);
+            var points = n.WayPoints(reversed);
             for (int k = points.Length - 1; k >= 0; k--) back.Add((n, n.Node.TransformPoint(points[k])));
-            n = revers ? n.next : n.prev;
+            n = reversed ? n.Next : n.Prev;
         }
         return back;
     }
@@ -112,11 +112,11 @@ public static class LoopSigns
         var number = node.AddChild("Limit");
         number.LocalPosition = new Vec3(0f, 0f, 0.008f);
         var text = number.AddComponent<SignText>();
-        text.text = LoopLimitKmh.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text.width = 0.5f;
-        text.height = 0.4f;
-        text.background = Rgba.White;
-        text.textColor = Palette.SignBlack;
+        text.Text = LoopLimitKmh.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Width = 0.5f;
+        text.Height = 0.4f;
+        text.Background = Rgba.White;
+        text.TextColor = Palette.SignBlack;
         return node;
     }
 }

@@ -109,7 +109,7 @@ public sealed partial class MeshBuilder
     /// <summary>A triangle of added vertices, turned so that it shows towards the given direction (in placement space).</summary>
     private void AddOutward(int a, int b, int c, Vec3 outward)
     {
-        Vec3 pa = positions[a], pb = positions[b], pc = positions[c];
+        Vec3 pa = _positions[a], pb = _positions[b], pc = _positions[c];
         if (Vec3.Dot(Vec3.Cross(pb - pa, pc - pa), Placement.TransformDirection(outward)) >= 0f) AddTriangle(a, b, c);
         else AddTriangle(a, c, b);
     }

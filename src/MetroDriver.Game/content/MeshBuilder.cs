@@ -13,11 +13,11 @@ public sealed partial class MeshBuilder
     /// <summary>Raylib meshes index with 16-bit numbers.</summary>
     public const int MaxVertices = 65535;
 
-    private readonly List<Vec3> positions = [];
-    private readonly List<Vec3> normals = [];
-    private readonly List<Vec2> uvs = [];
-    private readonly List<Rgba> colors = [];
-    private readonly List<int> indices = [];
+    private readonly List<Vec3> _positions = [];
+    private readonly List<Vec3> _normals = [];
+    private readonly List<Vec2> _uvs = [];
+    private readonly List<Rgba> _colors = [];
+    private readonly List<int> _indices = [];
 
     /// <summary>The colour given to the vertices added from now on.</summary>
     public Rgba Color { get; set; } = Rgba.White;
@@ -28,28 +28,28 @@ public sealed partial class MeshBuilder
     /// <summary>Texture repeats per metre of surface for the shapes that lay out their own uvs.</summary>
     public float UvPerMetre { get; set; } = 1f;
 
-    public int VertexCount => positions.Count;
-    public int TriangleCount => indices.Count / 3;
-    public bool IsEmpty => indices.Count == 0;
+    public int VertexCount => _positions.Count;
+    public int TriangleCount => _indices.Count / 3;
+    public bool IsEmpty => _indices.Count == 0;
 
     /// <summary>Adds a vertex in the current placement's frame; returns its index.</summary>
     public int AddVertex(Vec3 position, Vec3 normal, Vec2 uv) => AddVertex(position, normal, uv, Color);
 
     public int AddVertex(Vec3 position, Vec3 normal, Vec2 uv, Rgba color)
     {
-        positions.Add(Placement.TransformPoint(position));
-        normals.Add(MathUtil.SafeNormalize(Placement.TransformDirection(normal)));
-        uvs.Add(uv);
-        colors.Add(color);
-        return positions.Count - 1;
+        _positions.Add(Placement.TransformPoint(position));
+        _normals.Add(MathUtil.SafeNormalize(Placement.TransformDirection(normal)));
+        _uvs.Add(uv);
+        _colors.Add(color);
+        return _positions.Count - 1;
     }
 
     /// <summary>A triangle of vertices already added, corners clockwise as seen from its visible side.</summary>
     public void AddTriangle(int a, int b, int c)
     {
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
     }
 
     /// <summary>A flat quad, corners clockwise as seen from its visible side; uvs (0,0) (0,1) (1,1) (1,0).</summary>
@@ -105,14 +105,14 @@ public sealed partial class MeshBuilder
     public void Append(MeshBuilder other)
     {
         int offset = VertexCount;
-        for (int i = 0; i < other.positions.Count; i++)
+        for (int i = 0; i < other._positions.Count; i++)
         {
-            positions.Add(Placement.TransformPoint(other.positions[i]));
-            normals.Add(MathUtil.SafeNormalize(Placement.TransformDirection(other.normals[i])));
-            uvs.Add(other.uvs[i]);
-            colors.Add(other.colors[i]);
+            _positions.Add(Placement.TransformPoint(other._positions[i]));
+            _normals.Add(MathUtil.SafeNormalize(Placement.TransformDirection(other._normals[i])));
+            _uvs.Add(other._uvs[i]);
+            _colors.Add(other._colors[i]);
         }
-        foreach (int i in other.indices) indices.Add(i + offset);
+        foreach (int i in other._indices) _indices.Add(i + offset);
     }
 
     /// <summary>The mesh of everything added so far.</summary>
@@ -120,6 +120,6 @@ public sealed partial class MeshBuilder
     {
         if (VertexCount > MaxVertices)
             throw new InvalidOperationException($"mesh {name}: {VertexCount} vertices, more than {MaxVertices}");
-        return new Mesh([.. positions], [.. normals], [.. uvs], [.. colors], [.. indices], name);
+        return new Mesh([.. _positions], [.. _normals], [.. _uvs], [.. _colors], [.. _indices], name);
     }
 }

@@ -7,33 +7,33 @@ public sealed class MeshSet
     /// <summary>Room left in a builder before the next piece goes into a new one.</summary>
     private const int Headroom = 8000;
 
-    private readonly List<(Material material, MeshBuilder builder)> builders = [];
+    private readonly List<(Material material, MeshBuilder builder)> _builders = [];
 
     /// <summary>The builder for a material's next piece; colour and placement start fresh when it is new.</summary>
     public MeshBuilder For(Material material)
     {
-        for (int i = builders.Count - 1; i >= 0; i--)
+        for (int i = _builders.Count - 1; i >= 0; i--)
         {
-            if (builders[i].material != material) continue;
-            if (builders[i].builder.VertexCount < MeshBuilder.MaxVertices - Headroom) return builders[i].builder;
+            if (_builders[i].material != material) continue;
+            if (_builders[i].builder.VertexCount < MeshBuilder.MaxVertices - Headroom) return _builders[i].builder;
             break;
         }
         var b = new MeshBuilder();
-        builders.Add((material, b));
+        _builders.Add((material, b));
         return b;
     }
 
-    public int TriangleCount => builders.Sum(x => x.builder.TriangleCount);
+    public int TriangleCount => _builders.Sum(x => x.builder.TriangleCount);
 
     /// <summary>Puts a mesh renderer on the node for every builder that holds anything.</summary>
     public void AddRenderers(SceneNode node, string name)
     {
-        foreach (var (material, builder) in builders)
+        foreach (var (material, builder) in _builders)
         {
             if (builder.IsEmpty) continue;
             var r = node.AddComponent<MeshRenderer>();
-            r.mesh = builder.ToMesh($"{name} {material.Name}");
-            r.material = material;
+            r.Mesh = builder.ToMesh($"{name} {material.Name}");
+            r.Material = material;
         }
     }
 }

@@ -75,7 +75,7 @@ public static class Palette
     public static readonly Rgba CabWindowFrame = new(0.1f, 0.1f, 0.11f);
 
     /// <summary>The colour a little lighter or darker, for variety among identical pieces.</summary>
-    public static Rgba Shade(Rgba c, float k) => new(Math.Clamp(c.r * k, 0f, 1f), Math.Clamp(c.g * k, 0f, 1f), Math.Clamp(c.b * k, 0f, 1f), c.a);
+    public static Rgba Shade(Rgba c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
 
     /// <summary>The station name boards: white letters on dark blue.</summary>
     public static readonly Rgba NameBoard = new(0.06f, 0.16f, 0.45f);

@@ -49,13 +49,13 @@ public static class RiderPlaces
             node.LocalRotation = MathUtil.Euler(0f, yaw, 0f);
             node.LocalScale = look.Scale;
             var r = node.AddComponent<MeshRenderer>();
-            r.mesh = PassengerFigures.Rider(look, seated, $"{car.Name} rider {k + 1}");
-            r.material = PassengerFigures.Cloth;
+            r.Mesh = PassengerFigures.Rider(look, seated, $"{car.Name} rider {k + 1}");
+            r.Material = PassengerFigures.Cloth;
             node.SetActive(false);
             places[k] = node;
         }
         var riders = car.AddComponent<CarRiders>();
-        riders.places = places;
+        riders.Places = places;
         return riders;
     }
 }

@@ -5,7 +5,7 @@
 /// </summary>
 public sealed class SegmentAssembly
 {
-    private readonly List<(Vec3 position, Rgba color, float range, float intensity)> lights = [];
+    private readonly List<(Vec3 position, Rgba color, float range, float intensity)> _lights = [];
 
     public SegmentAssembly(string name, TrackPath path, NodeType type)
     {
@@ -25,41 +25,41 @@ public sealed class SegmentAssembly
     public MeshSet RailHeads { get; } = new();
 
     /// <summary>A point light in the segment's space.</summary>
-    public void AddLight(Vec3 position, Rgba color, float range, float intensity) => lights.Add((position, color, range, intensity));
+    public void AddLight(Vec3 position, Rgba color, float range, float intensity) => _lights.Add((position, color, range, intensity));
 
     /// <summary>Makes the children and the track node; the waypoints are measured from the centre line now.</summary>
     public SceneNode Finish(string log = "", float? usableLength = null)
     {
         Root.Tag = log;
         var node = Root.AddComponent<SubwayNode>();
-        node.type = Type;
-        node.data = TrackLayout.Measure(Path, Root.Name, log, usableLength);
+        node.Type = Type;
+        node.RailData = TrackLayout.Measure(Path, Root.Name, log, usableLength);
 
         Place(Root.AddChild("EnterKey"), Path.Start);
         Place(Root.AddChild("ExitKey"), Path.End);
 
         var model = Root.AddChild("Model");
         Model.AddRenderers(model, Root.Name);
-        node.source = model;
+        node.Source = model;
 
         var rails = Root.AddChild("Rails");
         RailHeads.AddRenderers(rails, $"{Root.Name} rails");
         foreach (var r in rails.GetComponentsInChildren<MeshRenderer>())
-            rails.AddComponent<MeshCollider>().mesh = r.mesh;
+            rails.AddComponent<MeshCollider>().Mesh = r.Mesh;
 
         var holder = Root.AddChild("Lights");
-        var lamps = new Light[lights.Count];
-        for (int i = 0; i < lights.Count; i++)
+        var lamps = new Light[_lights.Count];
+        for (int i = 0; i < _lights.Count; i++)
         {
-            var (position, color, range, intensity) = lights[i];
+            var (position, color, range, intensity) = _lights[i];
             var lampNode = holder.AddChild($"Lamp {i + 1}");
             lampNode.LocalPosition = position;
             var light = lampNode.AddComponent<Light>();
-            light.type = LightType.Point;
-            light.color = color;
-            light.range = range;
-            light.intensity = intensity;
-            light.baked = true;
+            light.Type = LightType.Point;
+            light.Color = color;
+            light.Range = range;
+            light.Intensity = intensity;
+            light.Baked = true;
             lamps[i] = light;
         }
         StaticLighting.Bake(lamps, model, rails);

@@ -35,7 +35,7 @@ public static class SegmentJoints
         segment.Position = target.Position - Vec3.Transform(key.Position, rotation);
     }
 
-    private static bool IsInversed(SceneNode segment) => segment.GetComponent<SubwayNode>()?.inversed ?? false;
+    private static bool IsInversed(SceneNode segment) => segment.GetComponent<SubwayNode>()?.Inversed ?? false;
 
     private static SceneNode Key(SceneNode segment, string name) =>
         segment.Find(name) ?? throw new InvalidOperationException($"segment {segment.Name} has no {name}");

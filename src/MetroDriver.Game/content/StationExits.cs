@@ -11,10 +11,10 @@ public static class StationExits
 
     private static void AddStair(MeshSet model, SceneNode root, float side)
     {
-        const float L = StationLayout.Length, h = StationLayout.PlatformHeight, w = StationLayout.BackWall, c = StationLayout.Ceiling;
+        const float l = StationLayout.Length, h = StationLayout.PlatformHeight, w = StationLayout.BackWall, c = StationLayout.Ceiling;
         const float rise = StationLayout.StepRise, run = StationLayout.StepRun, inner = w - StationLayout.StairWidth;
         // The direct platform's stair climbs toward the far end; the other's, mirrored, toward the near end.
-        float foot = side > 0 ? StationLayout.StairFoot : L - StationLayout.StairFoot;
+        float foot = side > 0 ? StationLayout.StairFoot : l - StationLayout.StairFoot;
         float dir = side > 0 ? 1f : -1f;
         Vec3 P(float x, float y, float along) => new(side * x, y, foot + dir * along);
 
@@ -44,8 +44,8 @@ public static class StationExits
         paint.AddCylinder(P(inner - 0.06f, h + 1.05f, 0f), P(inner - 0.06f, top + 1.05f, length), 0.03f, 6);
 
         // The well above the opening: walls up to a lit landing, so the stair leads somewhere.
-        float wellFrom = side > 0 ? StationLayout.WellFrom : L - StationLayout.WellTo;
-        float wellTo = side > 0 ? StationLayout.WellTo : L - StationLayout.WellFrom;
+        float wellFrom = side > 0 ? StationLayout.WellFrom : l - StationLayout.WellTo;
+        float wellTo = side > 0 ? StationLayout.WellTo : l - StationLayout.WellFrom;
         float x0 = inner - 0.1f, wellTop = c + 3.2f;
         concrete.Color = Palette.Shade(Palette.PlatformFace, 0.9f);
         concrete.AddPanel(new Vec3(side * x0, 0f, 0f), Vec3.UnitZ, Vec3.UnitY, new Vec3(side, 0f, 0f), new PanelRect(wellFrom, c, wellTo, wellTop), []);
@@ -66,11 +66,11 @@ public static class StationExits
             node.LocalPosition = new Vec3(side * (inner + StationLayout.StairWidth / 2f), c - 0.75f, foot - dir * 1.2f + face * 0.03f);
             node.LocalRotation = MathUtil.LookRotation(new Vec3(0f, 0f, face));
             var text = node.AddComponent<SignText>();
-            text.text = "↑ Ausgang";
-            text.width = 1.7f;
-            text.height = 0.4f;
-            text.background = Palette.ExitSign;
-            text.textColor = Rgba.White;
+            text.Text = "↑ Ausgang";
+            text.Width = 1.7f;
+            text.Height = 0.4f;
+            text.Background = Palette.ExitSign;
+            text.TextColor = Rgba.White;
         }
         paint.Color = Palette.Post;
         foreach (float dx in (ReadOnlySpan<float>)[-0.6f, 0.6f])

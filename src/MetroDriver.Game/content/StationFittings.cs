@@ -14,7 +14,7 @@ public static class StationFittings
         var paint = a.Model.For(ContentMaterials.Painted);
         var glow = a.Model.For(ContentMaterials.Glow);
         var direct = new List<SignText>();
-        var revers = new List<SignText>();
+        var reversed = new List<SignText>();
         var marks = new List<SignText>();
         foreach (float z in StationLayout.HangingSignSpots)
         {
@@ -33,35 +33,35 @@ public static class StationFittings
                     node.LocalPosition = new Vec3(cx, cy, z + face * 0.04f);
                     node.LocalRotation = MathUtil.LookRotation(new Vec3(0f, 0f, face));
                     var text = Text(node, "Direction", new Vec3(-MarkSize / 2f, 0f, 0f), SignWidth - MarkSize, SignHeight, Palette.SignBlue, Rgba.White);
-                    (side > 0 ? direct : revers).Add(text);
+                    (side > 0 ? direct : reversed).Add(text);
                     marks.Add(Text(node, "Line mark", new Vec3((SignWidth - MarkSize) / 2f, 0f, 0.002f), MarkSize, MarkSize, Palette.SignBlue, Rgba.White));
                 }
             }
         }
-        dress.direct_direction = [.. direct];
-        dress.revers_direction = [.. revers];
-        dress.marks = [.. marks];
-        dress.posters = Posters(root);
-        dress.clock = Clocks(root, paint, glow);
+        dress.DirectDirection = [.. direct];
+        dress.ReverseDirection = [.. reversed];
+        dress.Marks = [.. marks];
+        dress.Posters = Posters(root);
+        dress.StationClock = Clocks(root, paint, glow);
         StationExits.Add(a.Model, root);
     }
 
     /// <summary>The ceiling, from the middle out to both back walls, open over the exits' stairs.</summary>
     public static void AddCeiling(MeshBuilder b)
     {
-        const float L = StationLayout.Length, w = StationLayout.BackWall, c = StationLayout.Ceiling;
+        const float l = StationLayout.Length, w = StationLayout.BackWall, c = StationLayout.Ceiling;
         const float edge = w - StationLayout.StairWidth - 0.1f;
-        var path = new StraightPath(L);
+        var path = new StraightPath(l);
         b.Color = Palette.StationCeiling;
         // The direct platform's well lies toward the far end, the other platform's toward the near end.
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            float from = side > 0 ? StationLayout.WellFrom : L - StationLayout.WellTo;
-            float to = side > 0 ? StationLayout.WellTo : L - StationLayout.WellFrom;
+            float from = side > 0 ? StationLayout.WellFrom : l - StationLayout.WellTo;
+            float to = side > 0 ? StationLayout.WellTo : l - StationLayout.WellFrom;
             Vec2[] Half(float outer) => side > 0 ? [new(outer, c), new(0f, c)] : Profiles.Mirror([new(outer, c), new(0f, c)]);
             b.Extrude(Half(w), path.Frames(0f, from, 2f));
             b.Extrude(Half(edge), path.Frames(from, to, 2f));
-            b.Extrude(Half(w), path.Frames(to, L, 2f));
+            b.Extrude(Half(w), path.Frames(to, l, 2f));
         }
     }
 
@@ -70,10 +70,10 @@ public static class StationFittings
         var node = parent.AddChild(name);
         node.LocalPosition = at;
         var text = node.AddComponent<SignText>();
-        text.width = width;
-        text.height = height;
-        text.background = background;
-        text.textColor = color;
+        text.Width = width;
+        text.Height = height;
+        text.Background = background;
+        text.TextColor = color;
         return text;
     }
 
@@ -90,8 +90,8 @@ public static class StationFittings
                 node.LocalPosition = new Vec3(side * (w - 0.09f), h + 1.75f, z);
                 node.LocalRotation = MathUtil.LookRotation(new Vec3(-side, 0f, 0f));
                 var text = node.AddComponent<SignText>();
-                text.width = 2.4f;
-                text.height = 1.6f;
+                text.Width = 2.4f;
+                text.Height = 1.6f;
                 posters.Add(text);
             }
         }
@@ -131,8 +131,8 @@ public static class StationFittings
             minutes.Add(Hand(faceNode, "Minute hand", radius * 0.82f, 0.02f, 0.003f));
         }
         var clock = root.AddComponent<StationClock>();
-        clock.hour_hands = [.. hours];
-        clock.minute_hands = [.. minutes];
+        clock.HourHands = [.. hours];
+        clock.MinuteHands = [.. minutes];
         return clock;
     }
 

@@ -8,15 +8,15 @@ public static class StationGeometry
 
     public static SceneNode Build(string name, Rgba tileColor)
     {
-        const float L = StationLayout.Length;
-        var path = new StraightPath(L);
+        const float l = StationLayout.Length;
+        var path = new StraightPath(l);
         var a = new SegmentAssembly(name, path, NodeType.Station);
         var frames = path.Frames(FrameStep);
         AddShell(a.Model, frames, tileColor);
         AddPortal(a.Model, 0f, 1f, tileColor);
-        AddPortal(a.Model, L, -1f, tileColor);
-        TrackGeometry.Add(a.Model, a.RailHeads, path, TrackLayout.TrackOffset, 0f, L);
-        TrackGeometry.Add(a.Model, a.RailHeads, path, -TrackLayout.TrackOffset, 0f, L);
+        AddPortal(a.Model, l, -1f, tileColor);
+        TrackGeometry.Add(a.Model, a.RailHeads, path, TrackLayout.TrackOffset, 0f, l);
+        TrackGeometry.Add(a.Model, a.RailHeads, path, -TrackLayout.TrackOffset, 0f, l);
         AddColumnsAndBeams(a.Model.For(ContentMaterials.Painted), a.Model.For(StationMaterials.Pillars(Palette.StationColumn)));
         AddLightStrips(a);
         AddFurniture(a.Model);
@@ -25,22 +25,22 @@ public static class StationGeometry
         ViewShellGeometry.Station(root);
 
         var station = root.AddComponent<Station>();
-        station.name = "";
-        station.platform_at_right = true;
-        station.stop_distance_offset = 3f;
-        station.direct_stop = StopSign(root, "direct_stop", StationLayout.DirectStopPosition, Vec3.UnitZ);
-        station.revers_stop = StopSign(root, "revers_stop", StationLayout.ReversStopPosition, -Vec3.UnitZ);
+        station.StationName = "";
+        station.PlatformAtRight = true;
+        station.StopDistanceOffset = 3f;
+        station.DirectStop = StopSign(root, "direct_stop", StationLayout.DirectStopPosition, Vec3.UnitZ);
+        station.ReverseStop = StopSign(root, "revers_stop", StationLayout.ReverseStopPosition, -Vec3.UnitZ);
         float camY = StationLayout.PlatformHeight + StationLayout.CameraAbovePlatform;
         float ahead = StationLayout.CameraAheadOfSign;
         var d = StationLayout.DirectStopPosition;
         // The platform view stands over the platform beside the first car and looks back along the train, so the
         // passengers at the first doors are close and the rest of the train runs away into the station.
-        station.direct_cam_trans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z - ahead), new Vec3(d.X + 0.5f, 1.3f, d.Z - ahead - 30f));
-        var r = StationLayout.ReversStopPosition;
-        station.revers_cam_trans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z + ahead), new Vec3(r.X - 0.5f, 1.3f, r.Z + ahead + 30f));
-        station.direct_spots = PassengerSpots(root, direct: true);
-        station.revers_spots = PassengerSpots(root, direct: false);
-        station.name_signs = NameBoards(root);
+        station.DirectCamTrans = CameraSpot(root, "direct_cam_trans", new Vec3(StationLayout.CameraSide, camY, d.Z - ahead), new Vec3(d.X + 0.5f, 1.3f, d.Z - ahead - 30f));
+        var r = StationLayout.ReverseStopPosition;
+        station.ReverseCamTrans = CameraSpot(root, "revers_cam_trans", new Vec3(-StationLayout.CameraSide, camY, r.Z + ahead), new Vec3(r.X - 0.5f, 1.3f, r.Z + ahead + 30f));
+        station.DirectSpots = PassengerSpots(root, direct: true);
+        station.ReverseSpots = PassengerSpots(root, direct: false);
+        station.NameSigns = NameBoards(root);
         return root;
     }
 
@@ -55,10 +55,10 @@ public static class StationGeometry
                 node.LocalPosition = new Vec3(side * (StationLayout.BackWall - 0.04f), 2.8f, z);
                 node.LocalRotation = MathUtil.LookRotation(new Vec3(-side, 0f, 0f));
                 var sign = node.AddComponent<SignText>();
-                sign.width = 3f;
-                sign.height = 0.7f;
-                sign.background = Palette.NameBoard;
-                sign.textColor = Rgba.White;
+                sign.Width = 3f;
+                sign.Height = 0.7f;
+                sign.Background = Palette.NameBoard;
+                sign.TextColor = Rgba.White;
                 boards.Add(sign);
             }
         return boards.ToArray();
@@ -223,11 +223,11 @@ public static class StationGeometry
     /// The waiting places on a direction's platform: one opposite each doorway of a train stopped at that direction's
     /// sign, set back from the edge and facing the track, so the queues run back towards the wall.
     /// </summary>
-    private static PassangerSpot[] PassengerSpots(SceneNode root, bool direct)
+    private static PassengerSpot[] PassengerSpots(SceneNode root, bool direct)
     {
         float travel = direct ? 1f : -1f;
-        float stopZ = (direct ? StationLayout.DirectStopPosition : StationLayout.ReversStopPosition).Z;
-        var spots = new List<PassangerSpot>();
+        float stopZ = (direct ? StationLayout.DirectStopPosition : StationLayout.ReverseStopPosition).Z;
+        var spots = new List<PassengerSpot>();
         for (int k = 1; k <= TrainLayout.CarCount; k++)
         {
             foreach (float door in TrainLayout.DoorCentres)

@@ -68,5 +68,5 @@ public static class StationLayout
     public static readonly float[] NameBoardSpots = [22f, 65f, 108f];
 
     public static Vec3 DirectStopPosition => new(TrackLayout.TrackOffset, TrackLayout.RailTop, Length - StopSignFromExit);
-    public static Vec3 ReversStopPosition => new(-TrackLayout.TrackOffset, TrackLayout.RailTop, StopSignFromExit);
+    public static Vec3 ReverseStopPosition => new(-TrackLayout.TrackOffset, TrackLayout.RailTop, StopSignFromExit);
 }

@@ -21,9 +21,9 @@ public static class StationMaterials
     /// <summary>The material of a scheme's colour for a renderer that wears one of the station's own materials.</summary>
     public static Material? Restyle(Material current, StationScheme scheme) => current.Name switch
     {
-        TilesName => Tiles(scheme.tiles),
-        BandName => Band(scheme.band),
-        PillarsName => Pillars(scheme.pillars),
+        TilesName => Tiles(scheme.Tiles),
+        BandName => Band(scheme.Band),
+        PillarsName => Pillars(scheme.Pillars),
         _ => null,
     };
 

@@ -50,9 +50,9 @@ public static class TestLine
                 var segment = world.Instantiate(SegmentLibrary.Get(template), root);
                 var node = segment.GetComponent<SubwayNode>()!;
                 var station = segment.GetComponent<Station>();
-                if (station is not null) station.name = stationNames[stationIndex++];
-                segment.Name = name ?? station!.name;
-                node.inversed = previous is null;
+                if (station is not null) station.StationName = stationNames[stationIndex++];
+                segment.Name = name ?? station!.StationName;
+                node.Inversed = previous is null;
                 if (previous is null) SegmentJoints.PlaceExitAt(segment, new Pose(new Vec3(0f, 0f, StartZ), Quaternion.Identity));
                 else SegmentJoints.PlaceAfter(segment, previous);
                 nodes.Add(node);
@@ -70,8 +70,8 @@ public static class TestLine
         {
             var prev = i > 0 ? nodes[i - 1] : null;
             var next = i + 1 < nodes.Count ? nodes[i + 1] : null;
-            nodes[i].prev = prev ?? next;
-            nodes[i].next = next ?? prev;
+            nodes[i].Prev = prev ?? next;
+            nodes[i].Next = next ?? prev;
         }
     }
 }

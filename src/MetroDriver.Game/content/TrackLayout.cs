@@ -26,7 +26,7 @@ public static class TrackLayout
     public static Vec3 DirectPoint(TrackPath path, float distance) => path.PointAt(distance, TrackOffset, RailTop);
 
     /// <summary>The other track's centre line at a distance along the segment (measured from the entry end).</summary>
-    public static Vec3 ReversPoint(TrackPath path, float distance) => path.PointAt(distance, -TrackOffset, RailTop);
+    public static Vec3 ReversePoint(TrackPath path, float distance) => path.PointAt(distance, -TrackOffset, RailTop);
 
     /// <summary>
     /// The rail data of a segment: the direct track from the entry end up to the given distance, the other track from
@@ -35,10 +35,10 @@ public static class TrackLayout
     public static RailData Measure(TrackPath path, string name, string log = "", float? usableLength = null)
     {
         float end = usableLength ?? path.Length;
-        var data = new RailData { name = name, log = log, way_length = path.Length };
+        var data = new RailData { Name = name, Log = log, WayLength = path.Length };
         data.Write(
             WaypointSampler.Sample(s => DirectPoint(path, s), end, WaypointSpacing),
-            WaypointSampler.Sample(t => ReversPoint(path, end - t), end, WaypointSpacing));
+            WaypointSampler.Sample(t => ReversePoint(path, end - t), end, WaypointSpacing));
         return data;
     }
 }

@@ -24,17 +24,17 @@ public static class TrainTemplates
         var holder = SceneNode.CreateTemplate("PlayerTrain");
         var cabNode = holder.AddChild("Cab");
         var cab = cabNode.AddComponent<MainTrain>();
-        cab.heigth = TrainLayout.EyeHeight;
-        cab.min_cam_rotation_speed = 5f;
-        cab.max_cam_rotation_speed = 20f;
+        cab.Height = TrainLayout.EyeHeight;
+        cab.MinCamRotationSpeed = 5f;
+        cab.MaxCamRotationSpeed = 20f;
         Dress(cabNode, new CarShape(TrainLayout.CabNose, TrainLayout.CabNose - TrainLayout.CarLength, CabFront: true, TailLights: false, [])).Layer = OwnCabLayer;
         Couplings(cab, TrainLayout.CabNose - TrainLayout.CarLength, 0f);
         var headlight = cabNode.AddChild("Head light");
         headlight.LocalPosition = new Vec3(0f, 1.4f, TrainLayout.CabNose + 1.5f);
         var lamp = headlight.AddComponent<Light>();
-        lamp.color = Palette.HeadLight;
-        lamp.range = 24f;
-        lamp.intensity = 1.1f;
+        lamp.Color = Palette.HeadLight;
+        lamp.Range = 24f;
+        lamp.Intensity = 1.1f;
         // The lamps on the cab's face glow while the head light shines.
         LightGlow.Bind(cabNode, ContentMaterials.LampGlow, ContentMaterials.LampOff, [lamp]);
 
@@ -55,10 +55,10 @@ public static class TrainTemplates
                 right.Add(DoorLeaves.Build(node, $"Door R{i + 1}", TrainLayout.DoorCentres[i], 1f));
                 left.Add(DoorLeaves.Build(node, $"Door L{i + 1}", TrainLayout.DoorCentres[i], -1f));
             }
-            car.direct_doors = [.. right];
-            car.reward_doors = [.. left];
-            car.next = front;
-            front.prev = car;
+            car.DirectDoors = [.. right];
+            car.LeftDoors = [.. left];
+            car.Next = front;
+            front.Prev = car;
             front = car;
         }
         return holder;
@@ -67,10 +67,10 @@ public static class TrainTemplates
     /// <summary>The rear coupling point "backward" and the point the car behind faces, "look_transform".</summary>
     private static void Couplings(Train car, float rear, float lookZ)
     {
-        car.backward = car.Node.AddChild("backward");
-        car.backward.LocalPosition = new Vec3(0f, 0f, rear - TrainLayout.CouplingGap);
-        car.look_transform = car.Node.AddChild("look_transform");
-        car.look_transform.LocalPosition = new Vec3(0f, 0f, lookZ);
+        car.RearCoupling = car.Node.AddChild("backward");
+        car.RearCoupling.LocalPosition = new Vec3(0f, 0f, rear - TrainLayout.CouplingGap);
+        car.LookTarget = car.Node.AddChild("look_transform");
+        car.LookTarget.LocalPosition = new Vec3(0f, 0f, lookZ);
     }
 
     /// <summary>Gives the car its body on a child "Body", which it returns.</summary>
@@ -98,9 +98,9 @@ public static class TrainTemplates
         var headlight = root.AddChild("Head light");
         headlight.LocalPosition = new Vec3(0f, 1.4f, 2f);
         var lamp = headlight.AddComponent<Light>();
-        lamp.color = Palette.HeadLight;
-        lamp.range = 16f;
-        lamp.intensity = 1.2f;
+        lamp.Color = Palette.HeadLight;
+        lamp.Range = 16f;
+        lamp.Intensity = 1.2f;
         return root;
     }
 }

@@ -18,16 +18,16 @@ public static class ViewShellGeometry
     /// <summary>The station between its end walls, the ceiling taken at the beams' underside.</summary>
     public static void Station(SceneNode root)
     {
-        const float L = StationLayout.Length, e = StationLayout.PlatformEdge, h = StationLayout.PlatformHeight, w = StationLayout.BackWall;
+        const float l = StationLayout.Length, e = StationLayout.PlatformEdge, h = StationLayout.PlatformHeight, w = StationLayout.BackWall;
         const float top = StationLayout.Ceiling - 0.4f;
         var b = new MeshBuilder();
-        var frames = new StraightPath(L).Frames(FrameStep);
+        var frames = new StraightPath(l).Frames(FrameStep);
         b.Extrude([new(w, 0f), new(w, top), new(-w, top), new(-w, 0f), new(w, 0f)], frames);
         b.Extrude([new(e, 0f), new(e, h), new(w, h)], frames);
         b.Extrude(Profiles.Mirror([new(e, 0f), new(e, h), new(w, h)]), frames);
         PanelRect[] mouth = [new(-TunnelShape.HalfWidth, 0f, TunnelShape.HalfWidth, TunnelShape.Ceiling)];
         b.AddPanel(Vec3.Zero, Vec3.UnitX, Vec3.UnitY, Vec3.UnitZ, new PanelRect(-w, 0f, w, StationLayout.Ceiling), mouth);
-        b.AddPanel(new Vec3(0f, 0f, L), Vec3.UnitX, Vec3.UnitY, -Vec3.UnitZ, new PanelRect(-w, 0f, w, StationLayout.Ceiling), mouth);
+        b.AddPanel(new Vec3(0f, 0f, l), Vec3.UnitX, Vec3.UnitY, -Vec3.UnitZ, new PanelRect(-w, 0f, w, StationLayout.Ceiling), mouth);
         Attach(root, b);
     }
 
@@ -57,6 +57,6 @@ public static class ViewShellGeometry
     private static void Attach(SceneNode root, MeshBuilder b)
     {
         var node = root.AddChild("View shell");
-        node.AddComponent<ViewShell>().mesh = b.ToMesh($"{root.Name} view shell");
+        node.AddComponent<ViewShell>().Mesh = b.ToMesh($"{root.Name} view shell");
     }
 }

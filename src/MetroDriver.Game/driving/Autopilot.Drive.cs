@@ -6,10 +6,10 @@ public sealed partial class Autopilot
 {
     private enum DriveMode { Cruise, Brake, Creep }
 
-    private DriveMode mode;
+    private DriveMode _mode;
 
     /// <summary>The station last stood at; its sign is behind the train until the train is out of it.</summary>
-    private Station? served;
+    private Station? _served;
 
     /// <summary>The next stop sign ahead: its station and how far along the track it is, metres (none: no station near).</summary>
     public Station? NextStop { get; private set; }
@@ -20,38 +20,38 @@ public sealed partial class Autopilot
 
     private float Dt => Clock.DeltaTime > 0f ? Clock.DeltaTime : 1f / 60f;
 
-    private float CoastPerFrame(float v) => controller.Drive.Coasting.Evaluate(MathF.Abs(v) / controller.Drive.TopSpeed) * controller.Drive.MaxSpeedDelta;
+    private float CoastPerFrame(float v) => Controller.Drive.Coasting.Evaluate(MathF.Abs(v) / Controller.Drive.TopSpeed) * Controller.Drive.MaxSpeedDelta;
 
     /// <summary>Deceleration of the full service brake at a speed, m/s².</summary>
-    private float FullBrake(float v) => (2f * controller.Drive.BrakeForce + CoastPerFrame(v)) / Dt;
+    private float FullBrake(float v) => (2f * Controller.Drive.BrakeForce + CoastPerFrame(v)) / Dt;
 
     private void Drive()
     {
-        var mc = controller;
-        if (served is not null && mc.CurrentStation != served) served = null;
+        var mc = Controller;
+        if (_served is not null && mc.CurrentStation != _served) _served = null;
         // A mission that starts at a platform needs no stop there: the train just drives off.
         if (RunSeconds <= 0.25f && !mc.StoppedOnStation && mc.CurrentStation is Station start
-            && mc.events.Mission is { StartsBeforeStation: false }) served = start;
+            && mc.Events.Mission is { StartsBeforeStation: false }) _served = start;
 
-        if (mc.StoppedOnStation && mc.CurrentStation is Station here && here != served)
+        if (mc.StoppedOnStation && mc.CurrentStation is Station here && here != _served)
         {
             Stand(here);
             return;
         }
-        if (doors.IsOn && !mc.player.DoorsIsAnimating)
+        if (Doors.IsOn && !mc.Player.DoorsIsAnimating)
         {
             // Handed a train that left with its doors open: close them first, as any driver would.
-            doors.Click();
+            Doors.Click();
         }
         if (mc.Drive.Reverse)
         {
             // Forward is the only way the autopilot drives: stand, then put the switch back.
             SetLevers(0f, 1f);
-            if (MathF.Abs(mc.Drive.Speed) < 0.1f) direction?.Click();
+            if (MathF.Abs(mc.Drive.Speed) < 0.1f) Direction?.Click();
             return;
         }
 
-        float cab = track.CabPosition(mc.CurrentNode, mc.revers, mc.WaypointIndex, mc.t2.Position, mc.player.Node.Position);
+        float cab = _track.CabPosition(mc.CurrentNode, mc.Reversed, mc.WaypointIndex, mc.T2.Position, mc.Player.Node.Position);
         LookForStop(cab);
         float v = mc.Drive.Speed;
         float cruise = UnderLimit(CruiseSpeed());
@@ -63,43 +63,43 @@ public sealed partial class Autopilot
         if (forSignal) d = signal;
         if (float.IsPositiveInfinity(d))
         {
-            mode = DriveMode.Cruise;
+            _mode = DriveMode.Cruise;
             Cruise(v, cruise);
             return;
         }
         float required = v * v / (2f * MathF.Max(d, 0.05f));
-        float window = NextStop is null ? 0f : 0.5f * NextStop.stop_distance_offset;
-        switch (mode)
+        float window = NextStop is null ? 0f : 0.5f * NextStop.StopDistanceOffset;
+        switch (_mode)
         {
             case DriveMode.Cruise:
-                if (v > 0.1f && required >= brake_share * FullBrake(v)) mode = DriveMode.Brake;
+                if (v > 0.1f && required >= BrakeShare * FullBrake(v)) _mode = DriveMode.Brake;
                 break;
             case DriveMode.Creep:
-                if (v > 0.1f && required >= brake_share * FullBrake(v)) mode = DriveMode.Brake;
-                else if (d > CreepRange) mode = DriveMode.Cruise;
+                if (v > 0.1f && required >= BrakeShare * FullBrake(v)) _mode = DriveMode.Brake;
+                else if (d > CreepRange) _mode = DriveMode.Cruise;
                 break;
             case DriveMode.Brake:
                 if (v < 0.1f)
                 {
                     // At a stand: wait at the signal; short of the window, creep on to it; far from both, drive on.
                     if (forSignal) break;
-                    if (d > CreepRange) mode = DriveMode.Cruise;
-                    else if (d > window) mode = DriveMode.Creep;
+                    if (d > CreepRange) _mode = DriveMode.Cruise;
+                    else if (d > window) _mode = DriveMode.Creep;
                 }
-                else if (d > CreepRange && required < 0.25f * brake_share * FullBrake(v))
+                else if (d > CreepRange && required < 0.25f * BrakeShare * FullBrake(v))
                 {
                     // What the train braked for has gone (the signal cleared): drive on.
-                    mode = DriveMode.Cruise;
+                    _mode = DriveMode.Cruise;
                 }
                 break;
         }
-        switch (mode)
+        switch (_mode)
         {
             case DriveMode.Brake:
                 if (forSignal && v < 0.1f) SetLevers(0f, 1f);
                 else BrakeFor(v, d, required);
                 break;
-            case DriveMode.Creep: SetLevers(creep_speed / mc.Drive.TopSpeed, 0f); break;
+            case DriveMode.Creep: SetLevers(CreepSpeed / mc.Drive.TopSpeed, 0f); break;
             default: Cruise(v, cruise); break;
         }
     }
@@ -116,13 +116,13 @@ public sealed partial class Autopilot
             SetLevers(0f, Math.Clamp((v - cruise) / 3f, 0.05f, 1f));
             return;
         }
-        SetLevers(cruise / controller.Drive.TopSpeed, 0f);
+        SetLevers(cruise / Controller.Drive.TopSpeed, 0f);
     }
 
-    private bool slowingForLoop;
+    private bool _slowingForLoop;
 
     /// <summary>The loop's posted speed less the margin, m/s.</summary>
-    private float LoopSpeed => MathF.Max(1f, LoopSigns.LoopLimitKmh - limit_margin_kmh) / controller.Drive.KmhFactor;
+    private float LoopSpeed => MathF.Max(1f, LoopSigns.LoopLimitKmh - LimitMarginKmh) / Controller.Drive.KmhFactor;
 
     /// <summary>
     /// Brakes on the way into the next turning loop so as to enter it at its posted speed, planned as for a stop sign
@@ -133,12 +133,12 @@ public sealed partial class Autopilot
         float loop = LoopSpeed;
         if (!float.IsFinite(LoopDistance) || v <= loop + 0.1f)
         {
-            slowingForLoop = false;
+            _slowingForLoop = false;
             return false;
         }
         float required = (v * v - loop * loop) / (2f * MathF.Max(LoopDistance, 0.05f));
-        if (!slowingForLoop && required < brake_share * FullBrake(v)) return false;
-        slowingForLoop = true;
+        if (!_slowingForLoop && required < BrakeShare * FullBrake(v)) return false;
+        _slowingForLoop = true;
         SetBrakeFor(v, required);
         return true;
     }
@@ -155,43 +155,43 @@ public sealed partial class Autopilot
     {
         float perFrame = required * Dt - CoastPerFrame(v);
         // Any brake at all gives the brake factor; the lever adds up to as much again.
-        float lever = perFrame / controller.Drive.BrakeForce - 1f;
-        if (perFrame < controller.Drive.BrakeForce) SetLevers(0f, 0f);
+        float lever = perFrame / Controller.Drive.BrakeForce - 1f;
+        if (perFrame < Controller.Drive.BrakeForce) SetLevers(0f, 0f);
         else SetLevers(0f, Math.Clamp(lever, 0.01f, 1f));
     }
 
     /// <summary>The speed the train should hold now: the top speed, or less in free ride and under a speed limit.</summary>
     private float CruiseSpeed()
     {
-        var mc = controller;
+        var mc = Controller;
         float cruise = mc.Drive.TopSpeed;
-        if (mc.events.Mission is { IsFreeRide: true }) cruise = MathF.Min(cruise, free_ride_kmh / mc.Drive.KmhFactor);
+        if (mc.Events.Mission is { IsFreeRide: true }) cruise = MathF.Min(cruise, FreeRideKmh / mc.Drive.KmhFactor);
         return cruise;
     }
 
     /// <summary>Finds the next stop sign ahead that the train has not yet stood at, and the next turning loop.</summary>
     private void LookForStop(float cab)
     {
-        var mc = controller;
+        var mc = Controller;
         NextStop = null;
         LoopDistance = float.PositiveInfinity;
-        var (node, revers) = (mc.CurrentNode, mc.revers);
+        var (node, reversed) = (mc.CurrentNode, mc.Reversed);
         float offset = -cab;
         for (int k = 0; k < TrackAhead.MaxNodesAhead; k++)
         {
-            if (node.type == NodeType.Finish && !float.IsFinite(LoopDistance)) LoopDistance = MathF.Max(0f, offset);
-            if (node.type == NodeType.Station && node.GetComponent<Station>() is Station st && st != served)
+            if (node.Type == NodeType.Finish && !float.IsFinite(LoopDistance)) LoopDistance = MathF.Max(0f, offset);
+            if (node.Type == NodeType.Station && node.GetComponent<Station>() is Station st && st != _served)
             {
-                float d = offset + track.SignPosition(st, revers);
-                if (d > -st.stop_distance_offset)
+                float d = offset + _track.SignPosition(st, reversed);
+                if (d > -st.StopDistanceOffset)
                 {
                     NextStop = st;
                     NextStopDistance = d;
                     return;
                 }
             }
-            offset += track.Length(node, revers);
-            (node, revers) = TrackAhead.Step(node, revers);
+            offset += _track.Length(node, reversed);
+            (node, reversed) = TrackAhead.Step(node, reversed);
         }
     }
 }

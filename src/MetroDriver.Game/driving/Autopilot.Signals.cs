@@ -6,11 +6,11 @@
 public sealed partial class Autopilot
 {
     /// <summary>Where the autopilot stands before a signal it waits at, metres short of it.</summary>
-    public float signal_stand_off = 8f;
+    public float SignalStandOff = 8f;
 
-    private SemaphoreColor? seenLit;
-    private float seenSince;
-    private bool seenChange;
+    private SignalColor? _seenLit;
+    private float _seenSince;
+    private bool _seenChange;
 
     /// <summary>The train waits for (or brakes for) the signal ahead.</summary>
     public bool HeldBySignal { get; private set; }
@@ -18,9 +18,9 @@ public sealed partial class Autopilot
     /// <summary>The cruising speed under the speed limit, when one is shown.</summary>
     private float UnderLimit(float cruise)
     {
-        var limit = controller.events.speed_limit;
+        var limit = Controller.Events.SpeedLimit;
         if (limit is null || !limit.Active) return cruise;
-        return MathF.Min(cruise, MathF.Max(1f, limit.check_speed - limit_margin_kmh) / controller.Drive.KmhFactor);
+        return MathF.Min(cruise, MathF.Max(1f, limit.CheckSpeed - LimitMarginKmh) / Controller.Drive.KmhFactor);
     }
 
     /// <summary>
@@ -30,28 +30,28 @@ public sealed partial class Autopilot
     private float SignalStop(float v)
     {
         HeldBySignal = false;
-        var signal = controller.events.semaphore;
-        if (signal is null || !signal.Active || signal.Lit is not SemaphoreColor lit || signal.Overlaped())
+        var signal = Controller.Events.Signal;
+        if (signal is null || !signal.Active || signal.Lit is not SignalColor lit || signal.Overlaped())
         {
-            seenLit = null;
+            _seenLit = null;
             return float.PositiveInfinity;
         }
-        if (!ReferenceEquals(lit, seenLit))
+        if (!ReferenceEquals(lit, _seenLit))
         {
-            seenChange = seenLit is not null;
-            seenLit = lit;
-            seenSince = RunSeconds;
+            _seenChange = _seenLit is not null;
+            _seenLit = lit;
+            _seenSince = RunSeconds;
         }
-        float distance = Vec3.Distance(controller.player.Node.Position, signal.Node.Position);
+        float distance = Vec3.Distance(Controller.Player.Node.Position, signal.Node.Position);
         float arrival = distance / MathF.Max(v, 0.5f);
-        float known = seenChange ? lit.time - (RunSeconds - seenSince) : 0f;
+        float known = _seenChange ? lit.Time - (RunSeconds - _seenSince) : 0f;
         // How long the lamp is sure not to be red.
         float clear = signal.LitRed ? 0f
             : signal.LitYellow ? known
             : known + YellowSeconds(signal);
         if (arrival + 1f < clear) return float.PositiveInfinity;
 
-        float stand = distance - signal_stand_off;
+        float stand = distance - SignalStandOff;
         if (stand <= 0.5f && v < 0.1f)
         {
             // Standing at the signal: wait here until the lamp lets the train by.
@@ -66,6 +66,6 @@ public sealed partial class Autopilot
         return stand;
     }
 
-    private static float YellowSeconds(Semaphore signal) =>
-        signal.yellow_entry >= 0 && signal.yellow_entry < signal.colors.Length ? signal.colors[signal.yellow_entry].time : 0f;
+    private static float YellowSeconds(Signal signal) =>
+        signal.YellowEntry >= 0 && signal.YellowEntry < signal.Colors.Length ? signal.Colors[signal.YellowEntry].Time : 0f;
 }

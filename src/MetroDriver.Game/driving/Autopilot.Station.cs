@@ -6,30 +6,30 @@ public sealed partial class Autopilot
 {
     private enum StopPhase { Arrived, Boarding, Closing }
 
-    private StopPhase phase;
-    private Station? standingAt;
-    private float phaseSeconds;
-    private bool doorsSeenMoving;
+    private StopPhase _phase;
+    private Station? _standingAt;
+    private float _phaseSeconds;
+    private bool _doorsSeenMoving;
 
     /// <summary>What a stop with boarding costs, seconds; starts from a guess and follows what the stops took.</summary>
-    private float boardingSeconds = 14f;
-    private float boardingStarted;
+    private float _boardingSeconds = 14f;
+    private float _boardingStarted;
 
     private void Stand(Station st)
     {
-        if (standingAt != st)
+        if (_standingAt != st)
         {
-            standingAt = st;
-            phase = StopPhase.Arrived;
-            phaseSeconds = 0f;
+            _standingAt = st;
+            _phase = StopPhase.Arrived;
+            _phaseSeconds = 0f;
         }
-        phaseSeconds += Clock.DeltaTime;
+        _phaseSeconds += Clock.DeltaTime;
         SetLevers(0f, 1f);
-        var train = controller.player;
-        switch (phase)
+        var train = Controller.Player;
+        switch (_phase)
         {
             case StopPhase.Arrived:
-                if (doors.IsOn)
+                if (Doors.IsOn)
                 {
                     // The player opened them before handing over: see the boarding through.
                     Enter(StopPhase.Boarding);
@@ -41,28 +41,28 @@ public sealed partial class Autopilot
                     return;
                 }
                 if (train.DoorsIsAnimating) return;
-                doors.Click();
-                if (doors.IsOn)
+                Doors.Click();
+                if (Doors.IsOn)
                 {
-                    boardingStarted = RunSeconds;
+                    _boardingStarted = RunSeconds;
                     Enter(StopPhase.Boarding);
                 }
                 return;
             case StopPhase.Boarding:
                 if (train.DoorsIsAnimating) return;
-                if (!PlatformEmpty(st) && phaseSeconds < boarding_timeout) return;
-                doors.Click();
-                if (!doors.IsOn) Enter(StopPhase.Closing);
+                if (!PlatformEmpty(st) && _phaseSeconds < BoardingTimeout) return;
+                Doors.Click();
+                if (!Doors.IsOn) Enter(StopPhase.Closing);
                 return;
             case StopPhase.Closing:
                 // The doors shut after the announcement: wait until they have slid closed.
                 if (train.DoorsIsAnimating)
                 {
-                    doorsSeenMoving = true;
+                    _doorsSeenMoving = true;
                     return;
                 }
-                if (!doorsSeenMoving && phaseSeconds < boarding_timeout) return;
-                boardingSeconds = 0.5f * boardingSeconds + 0.5f * (RunSeconds - boardingStarted);
+                if (!_doorsSeenMoving && _phaseSeconds < BoardingTimeout) return;
+                _boardingSeconds = 0.5f * _boardingSeconds + 0.5f * (RunSeconds - _boardingStarted);
                 Depart(st);
                 return;
         }
@@ -70,28 +70,28 @@ public sealed partial class Autopilot
 
     private void Enter(StopPhase next)
     {
-        phase = next;
-        phaseSeconds = 0f;
-        doorsSeenMoving = false;
+        _phase = next;
+        _phaseSeconds = 0f;
+        _doorsSeenMoving = false;
     }
 
     private void Depart(Station st)
     {
-        served = st;
-        standingAt = null;
-        mode = DriveMode.Cruise;
-        SetLevers(CruiseSpeed() / controller.Drive.TopSpeed, 0f);
+        _served = st;
+        _standingAt = null;
+        _mode = DriveMode.Cruise;
+        SetLevers(CruiseSpeed() / Controller.Drive.TopSpeed, 0f);
     }
 
     /// <summary>Nobody of the platform's queues for this direction is still waiting or walking.</summary>
     private bool PlatformEmpty(Station st)
     {
-        foreach (var spot in st.GetPassangerSpots(!controller.revers))
+        foreach (var spot in st.GetPassengerSpots(!Controller.Reversed))
         {
-            for (int i = 0; i < spot.count && i < spot.passangers.Length; i++)
+            for (int i = 0; i < spot.Count && i < spot.Passengers.Length; i++)
             {
-                var man = spot.passangers[i].passanger;
-                if (man.passanger is not null && !man.Reached) return false;
+                var man = spot.Passengers[i].Passenger;
+                if (man.Figure is not null && !man.Reached) return false;
             }
         }
         return true;
@@ -103,33 +103,33 @@ public sealed partial class Autopilot
     /// </summary>
     private bool BoardingWanted(Station st)
     {
-        var mission = controller.events.Mission;
+        var mission = Controller.Events.Mission;
         if (mission?.TimeLimit is not float limit) return true;
-        if (st.name == mission.Finish.Name) return false;
+        if (st.StationName == mission.Finish.Name) return false;
         float left = limit - RunSeconds;
         float rest = EstimateDriveToFinish(st, mission.Finish.Name);
-        return left - rest - boardingSeconds >= time_reserve_share * limit + 5f;
+        return left - rest - _boardingSeconds >= TimeReserveShare * limit + 5f;
     }
 
     /// <summary>Seconds the drive from a station to the mission's finish takes, stopping at each station between.</summary>
     private float EstimateDriveToFinish(Station from, string finish)
     {
-        var mc = controller;
+        var mc = Controller;
         var node = from.Node.GetComponent<SubwayNode>()!;
-        bool revers = mc.revers;
-        float offset = -track.SignPosition(from, revers);
+        bool reversed = mc.Reversed;
+        float offset = -_track.SignPosition(from, reversed);
         float total = 0f;
         for (int k = 0; k < 40 * TrackAhead.MaxNodesAhead; k++)
         {
-            if (node.type == NodeType.Station && node.GetComponent<Station>() is Station st && st != from)
+            if (node.Type == NodeType.Station && node.GetComponent<Station>() is Station st && st != from)
             {
-                float d = offset + track.SignPosition(st, revers);
+                float d = offset + _track.SignPosition(st, reversed);
                 total += HopSeconds(d);
-                if (st.name == finish) return total;
-                offset = -track.SignPosition(st, revers);
+                if (st.StationName == finish) return total;
+                offset = -_track.SignPosition(st, reversed);
             }
-            offset += track.Length(node, revers);
-            (node, revers) = TrackAhead.Step(node, revers);
+            offset += _track.Length(node, reversed);
+            (node, reversed) = TrackAhead.Step(node, reversed);
         }
         return total;
     }
@@ -137,10 +137,10 @@ public sealed partial class Autopilot
     /// <summary>Seconds a stop-to-stop hop takes: pull away, cruise, planned brake, and a little for the last metres.</summary>
     private float HopSeconds(float distance)
     {
-        var mc = controller;
+        var mc = Controller;
         float accel = mc.Drive.Acceleration.Evaluate(0.5f) * mc.Drive.MaxSpeedDelta
             * mc.Drive.EngineFactor / Dt;
-        float brake = brake_share * FullBrake(0.5f * mc.Drive.TopSpeed);
+        float brake = BrakeShare * FullBrake(0.5f * mc.Drive.TopSpeed);
         float v = CruiseSpeed();
         float ramps = v * v / (2f * accel) + v * v / (2f * brake);
         float seconds;

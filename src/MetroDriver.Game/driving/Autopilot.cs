@@ -6,118 +6,118 @@
 /// </summary>
 public sealed partial class Autopilot : Behaviour
 {
-    public MainController controller = null!;
+    public MainController Controller = null!;
 
     /// <summary>The player's upgrades, which set how fast the train pulls away.</summary>
     public PlayerProgress Progress = null!;
-    public Slider speed_lever = null!;
-    public Slider brake_lever = null!;
-    public SwitchButton? direction;
-    public ToggleButton doors = null!;
+    public Slider SpeedLever = null!;
+    public Slider BrakeLever = null!;
+    public SwitchButton? Direction;
+    public ToggleButton Doors = null!;
 
     /// <summary>Further controls whose touch takes over from the autopilot (lights, horn).</summary>
-    public Button[] other_controls = [];
+    public Button[] OtherControls = [];
 
     /// <summary>Widgets of those controls: a press on any of them takes over (even one that changes nothing).</summary>
-    public Widget[] control_widgets = [];
+    public Widget[] ControlWidgets = [];
 
     /// <summary>The actions of the driving controls (their keys and gamepad controls); pressing one takes over.</summary>
-    public InputAction[] control_actions = [];
+    public InputAction[] ControlActions = [];
 
     /// <summary>The tutorial, whose button is pressed page by page while its panel is up.</summary>
-    public Tutorial? tutorial;
+    public Tutorial? Tutorial;
 
     /// <summary>The on-screen mark shown while the autopilot drives.</summary>
-    public SceneNode? marker;
+    public SceneNode? Marker;
 
     /// <summary>Driving now; a run started with the autopilot sets it in the scene data.</summary>
-    public bool engaged;
+    public bool Engaged;
 
     /// <summary>Share of the full service brake a stop is planned with, leaving the rest in hand.</summary>
-    public float brake_share = 0.9f;
+    public float BrakeShare = 0.9f;
 
     /// <summary>Cruising speed in free ride, km/h: slow enough to stop for a red signal at the end of a short segment.</summary>
-    public float free_ride_kmh = 60f;
+    public float FreeRideKmh = 60f;
 
     /// <summary>Speed to creep on at when the train came to a stand short of the stop window, m/s.</summary>
-    public float creep_speed = 1.5f;
+    public float CreepSpeed = 1.5f;
 
     /// <summary>Margin kept under a speed limit, km/h.</summary>
-    public float limit_margin_kmh = 3f;
+    public float LimitMarginKmh = 3f;
 
     /// <summary>Longest wait for the passengers at one stop, seconds of game time.</summary>
-    public float boarding_timeout = 25f;
+    public float BoardingTimeout = 25f;
 
     /// <summary>Share of a timed mission's limit the autopilot keeps in hand when it decides whether to board.</summary>
-    public float time_reserve_share = 0.15f;
+    public float TimeReserveShare = 0.15f;
 
     /// <summary>Seconds of real time each tutorial page stays up before the autopilot presses on (0: at once).</summary>
-    public float tutorial_page_seconds;
+    public float TutorialPageSeconds;
 
     /// <summary>Raised when the autopilot takes or gives up the train (true: it drives).</summary>
     public event Action<bool>? EngagedChanged;
 
-    private readonly TrackAhead track = new();
-    private bool acting;
-    private float tutorialShownFor;
+    private readonly TrackAhead _track = new();
+    private bool _acting;
+    private float _tutorialShownFor;
 
     /// <summary>Seconds of game time the run has lasted (the mission clock runs with it).</summary>
     public float RunSeconds { get; private set; }
 
     protected override void Start()
     {
-        speed_lever.OnValueChanged += _ => Touched();
-        brake_lever.OnValueChanged += _ => Touched();
-        if (direction is not null) direction.OnClick += _ => Touched();
-        doors.OnClick.Add(_ => Touched());
-        foreach (var b in other_controls) b.OnClick += Touched;
-        marker?.SetActive(engaged);
+        SpeedLever.OnValueChanged += _ => Touched();
+        BrakeLever.OnValueChanged += _ => Touched();
+        if (Direction is not null) Direction.OnClick += _ => Touched();
+        Doors.OnClick.Add(_ => Touched());
+        foreach (var b in OtherControls) b.OnClick += Touched;
+        Marker?.SetActive(Engaged);
     }
 
     /// <summary>Hands the train to the autopilot from the state it is in.</summary>
     public void Engage()
     {
-        if (engaged) return;
-        engaged = true;
-        mode = DriveMode.Cruise;
-        marker?.SetActive(true);
+        if (Engaged) return;
+        Engaged = true;
+        _mode = DriveMode.Cruise;
+        Marker?.SetActive(true);
         EngagedChanged?.Invoke(true);
     }
 
     /// <summary>Gives the train back to the player with the levers where they are.</summary>
     public void Disengage()
     {
-        if (!engaged) return;
-        engaged = false;
-        marker?.SetActive(false);
+        if (!Engaged) return;
+        Engaged = false;
+        Marker?.SetActive(false);
         EngagedChanged?.Invoke(false);
     }
 
     private void Touched()
     {
-        if (!acting) Disengage();
+        if (!_acting) Disengage();
     }
 
     protected override void Update()
     {
         RunSeconds += Clock.DeltaTime;
-        if (!engaged) return;
+        if (!Engaged) return;
         if (PlayerReached())
         {
             Disengage();
             return;
         }
-        acting = true;
+        _acting = true;
         try
         {
             if (PressTutorial()) return;
             // Paused, an end panel or an advertisement: nothing of the drive moves, so nothing is to be done.
-            if (controller.Holds.TimeStopped) return;
+            if (Controller.Holds.TimeStopped) return;
             Drive();
         }
         finally
         {
-            acting = false;
+            _acting = false;
         }
     }
 
@@ -125,11 +125,11 @@ public sealed partial class Autopilot : Behaviour
     private bool PlayerReached()
     {
         var input = World!.Input;
-        foreach (var action in control_actions)
+        foreach (var action in ControlActions)
             if (input.GetActionDown(action)) return true;
         var held = World.Ui.Captured;
         if (held is null) return false;
-        foreach (var w in control_widgets)
+        foreach (var w in ControlWidgets)
             if (w == held) return true;
         return false;
     }
@@ -137,15 +137,15 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Presses through the tutorial's pages while its panel is up, at the pace a reader would.</summary>
     private bool PressTutorial()
     {
-        if (tutorial is null || !tutorial.IsOpen || tutorial.button is not Button next)
+        if (Tutorial is null || !Tutorial.IsOpen || Tutorial.Button is not Button next)
         {
-            tutorialShownFor = 0f;
+            _tutorialShownFor = 0f;
             return false;
         }
-        tutorialShownFor += Clock.UnscaledDeltaTime;
-        if (tutorialShownFor >= tutorial_page_seconds)
+        _tutorialShownFor += Clock.UnscaledDeltaTime;
+        if (_tutorialShownFor >= TutorialPageSeconds)
         {
-            tutorialShownFor = 0f;
+            _tutorialShownFor = 0f;
             next.Click();
         }
         return true;
@@ -153,7 +153,7 @@ public sealed partial class Autopilot : Behaviour
 
     private void SetLevers(float power, float brake)
     {
-        speed_lever.Value = power;
-        brake_lever.Value = brake;
+        SpeedLever.Value = power;
+        BrakeLever.Value = brake;
     }
 }

@@ -8,7 +8,7 @@ public sealed class CabDials
     private readonly IDriveState _drive;
 
     /// <param name="accelerometerFall">Gauge units the acceleration needle falls a frame without a gain; 0 falls by the largest step.</param>
-    public CabDials(IDriveState drive, Mesurer? speedometer, Mesurer? accelerometer, float accelerometerFall = 0f)
+    public CabDials(IDriveState drive, Gauge? speedometer, Gauge? accelerometer, float accelerometerFall = 0f)
     {
         _drive = drive;
         Speedometer = speedometer;
@@ -16,8 +16,8 @@ public sealed class CabDials
         AccelerometerFall = accelerometerFall;
     }
 
-    public Mesurer? Speedometer { get; }
-    public Mesurer? Accelerometer { get; }
+    public Gauge? Speedometer { get; }
+    public Gauge? Accelerometer { get; }
     public float AccelerometerFall { get; }
 
     /// <summary>Reads the drive into the needles.</summary>
@@ -27,7 +27,7 @@ public sealed class CabDials
         if (Accelerometer is null) return;
         float speed = _drive.Speed, before = _drive.PreviousSpeed;
         if (speed > before)
-            Accelerometer.Value = (speed - before) / _drive.MaxSpeedDelta * Accelerometer.max_value;
+            Accelerometer.Value = (speed - before) / _drive.MaxSpeedDelta * Accelerometer.MaxValue;
         else if (Accelerometer.Value > 1f)
             Accelerometer.Value -= AccelerometerFall > 0f ? AccelerometerFall : _drive.MaxSpeedDelta;
     }

@@ -1,15 +1,15 @@
 /// <summary>
 /// Fits the cab picture's pieces to the window every frame: the roof and the desk across its whole width, the pillars
 /// down its whole height, so the frame closes round the view at any shape from portrait to 21:9. The pieces show
-/// while the cab picture (<see cref="picture"/>, the image the camera views switch) shows.
+/// while the cab picture (<see cref="Picture"/>, the image the camera views switch) shows.
 /// </summary>
 public sealed class CabFrame : Behaviour
 {
-    public Image picture = null!;
-    public Image roof = null!;
-    public Image desk = null!;
-    public Image left_pillar = null!;
-    public Image right_pillar = null!;
+    public Image Picture = null!;
+    public Image Roof = null!;
+    public Image Desk = null!;
+    public Image LeftPillar = null!;
+    public Image RightPillar = null!;
 
     protected override void Start() => Fit();
 
@@ -17,11 +17,11 @@ public sealed class CabFrame : Behaviour
 
     public void Fit()
     {
-        UiRect screen = picture.Rect;
-        bool shown = picture.Enabled;
-        roof.size = new Vec2(screen.Width, CabPicture.RoofHeight);
-        desk.size = new Vec2(screen.Width, CabPicture.DeskHeight);
-        left_pillar.size = right_pillar.size = new Vec2(CabPicture.PillarWidth, screen.Height);
-        roof.Enabled = desk.Enabled = left_pillar.Enabled = right_pillar.Enabled = shown;
+        UiRect screen = Picture.Rect;
+        bool shown = Picture.Enabled;
+        Roof.Size = new Vec2(screen.Width, CabPicture.RoofHeight);
+        Desk.Size = new Vec2(screen.Width, CabPicture.DeskHeight);
+        LeftPillar.Size = RightPillar.Size = new Vec2(CabPicture.PillarWidth, screen.Height);
+        Roof.Enabled = Desk.Enabled = LeftPillar.Enabled = RightPillar.Enabled = shown;
     }
 }

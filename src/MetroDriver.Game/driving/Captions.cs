@@ -5,86 +5,86 @@
 /// </summary>
 public sealed class Captions : Behaviour
 {
-    public Label label = null!;
+    public Label Label = null!;
 
     /// <summary>The backing panel, shown while a caption is up.</summary>
-    public SceneNode panel = null!;
+    public SceneNode Panel = null!;
 
     /// <summary>The panel's picture, sized to the lines shown (it grows upwards from its foot), and a line's height.</summary>
-    public Image? backing;
-    public float line_height = 24f;
-    public float padding = 14f;
+    public Image? Backing;
+    public float LineHeight = 24f;
+    public float Padding = 14f;
 
     /// <summary>The shortest time a caption stays, seconds of real time, so a short sound's caption can be read.</summary>
-    public float min_seconds = 2.5f;
+    public float MinSeconds = 2.5f;
 
-    public int max_lines = 3;
+    public int MaxLines = 3;
 
-    private readonly List<(string Text, float Left)> shown = new(4);
-    private World? listening;
+    private readonly List<(string Text, float Left)> _shown = new(4);
+    private World? _listening;
     /// <summary>The player's settings, followed as they change; none: the defaults.</summary>
     public SettingsStore? Settings;
 
-    private SettingsStore? store;
-    private bool on;
+    private SettingsStore? _store;
+    private bool _on;
 
     /// <summary>Whether captions are wanted now (the player's setting, followed as it changes).</summary>
-    public bool On => on;
+    public bool On => _on;
 
     /// <summary>The captions up now, oldest first.</summary>
-    public IReadOnlyList<(string Text, float Left)> Shown => shown;
+    public IReadOnlyList<(string Text, float Left)> Shown => _shown;
 
     protected override void OnEnable()
     {
-        listening = World;
-        if (listening is not null) listening.SoundStarted += OnSoundStarted;
-        store = Settings;
-        if (store is not null) store.Changed += OnSettingsChanged;
-        Follow(store?.Settings);
+        _listening = World;
+        if (_listening is not null) _listening.SoundStarted += OnSoundStarted;
+        _store = Settings;
+        if (_store is not null) _store.Changed += OnSettingsChanged;
+        Follow(_store?.Settings);
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        if (listening is not null) listening.SoundStarted -= OnSoundStarted;
-        if (store is not null) store.Changed -= OnSettingsChanged;
-        listening = null;
-        store = null;
+        if (_listening is not null) _listening.SoundStarted -= OnSoundStarted;
+        if (_store is not null) _store.Changed -= OnSettingsChanged;
+        _listening = null;
+        _store = null;
     }
 
-    /// <summary>Puts up a caption for a while (at least <see cref="min_seconds"/>).</summary>
+    /// <summary>Puts up a caption for a while (at least <see cref="MinSeconds"/>).</summary>
     public void Show(string text, float seconds)
     {
-        if (!on || text.Length == 0) return;
-        float left = MathF.Max(seconds, min_seconds);
-        for (int i = 0; i < shown.Count; i++)
+        if (!_on || text.Length == 0) return;
+        float left = MathF.Max(seconds, MinSeconds);
+        for (int i = 0; i < _shown.Count; i++)
         {
-            if (shown[i].Text != text) continue;
+            if (_shown[i].Text != text) continue;
             // The same sound again: its caption moves to the end and starts over.
-            shown.RemoveAt(i);
+            _shown.RemoveAt(i);
             break;
         }
-        shown.Add((text, left));
-        while (shown.Count > Math.Max(max_lines, 1)) shown.RemoveAt(0);
+        _shown.Add((text, left));
+        while (_shown.Count > Math.Max(MaxLines, 1)) _shown.RemoveAt(0);
         Refresh();
     }
 
     protected override void Update()
     {
-        if (shown.Count == 0 || World!.AudioPaused) return;
+        if (_shown.Count == 0 || World!.AudioPaused) return;
         float dt = Clock.UnscaledDeltaTime;
         bool gone = false;
-        for (int i = shown.Count - 1; i >= 0; i--)
+        for (int i = _shown.Count - 1; i >= 0; i--)
         {
-            float left = shown[i].Left - dt;
+            float left = _shown[i].Left - dt;
             if (left <= 0f)
             {
-                shown.RemoveAt(i);
+                _shown.RemoveAt(i);
                 gone = true;
             }
             else
             {
-                shown[i] = (shown[i].Text, left);
+                _shown[i] = (_shown[i].Text, left);
             }
         }
         if (gone) Refresh();
@@ -92,8 +92,8 @@ public sealed class Captions : Behaviour
 
     private void OnSoundStarted(AudioSource source)
     {
-        float seconds = source.clip is null ? 0f : source.clip.Length / MathF.Max(MathF.Abs(source.pitch), 0.01f);
-        Show(source.caption, source.loop ? min_seconds : seconds + 0.5f);
+        float seconds = source.Clip is null ? 0f : source.Clip.Length / MathF.Max(MathF.Abs(source.Pitch), 0.01f);
+        Show(source.Caption, source.Loop ? MinSeconds : seconds + 0.5f);
     }
 
     private void OnSettingsChanged(PlayerSettings settings)
@@ -104,24 +104,24 @@ public sealed class Captions : Behaviour
 
     private void Follow(PlayerSettings? settings)
     {
-        on = settings?.Captions ?? false;
-        if (!on) shown.Clear();
+        _on = settings?.Captions ?? false;
+        if (!_on) _shown.Clear();
     }
 
     private void Refresh()
     {
-        panel.SetActive(shown.Count > 0);
-        if (backing is not null && shown.Count > 0)
+        Panel.SetActive(_shown.Count > 0);
+        if (Backing is not null && _shown.Count > 0)
         {
-            float height = padding + line_height * shown.Count;
-            backing.size = new Vec2(backing.size.X, height);
-            label.size = new Vec2(label.size.X, height - 4f);
+            float height = Padding + LineHeight * _shown.Count;
+            Backing.Size = new Vec2(Backing.Size.X, height);
+            Label.Size = new Vec2(Label.Size.X, height - 4f);
         }
-        label.text = shown.Count switch
+        Label.Text = _shown.Count switch
         {
             0 => "",
-            1 => shown[0].Text,
-            _ => string.Join('\n', shown.Select(s => s.Text)),
+            1 => _shown[0].Text,
+            _ => string.Join('\n', _shown.Select(s => s.Text)),
         };
     }
 }

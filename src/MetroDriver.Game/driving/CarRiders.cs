@@ -5,26 +5,26 @@
 public sealed class CarRiders : Behaviour
 {
     /// <summary>The riders' figures in the order they fill, each hidden until taken.</summary>
-    public SceneNode[] places = [];
+    public SceneNode[] Places = [];
 
-    private int taken;
+    private int _taken;
 
-    public int Count => taken;
+    public int Count => _taken;
 
     /// <summary>Shows the next free rider; false when the car is full.</summary>
     public bool Board()
     {
-        if (taken >= places.Length) return false;
-        places[taken++].SetActive(true);
+        if (_taken >= Places.Length) return false;
+        Places[_taken++].SetActive(true);
         return true;
     }
 
     /// <summary>Hides the given number of riders, the longest aboard first, and moves the others up.</summary>
     public void Alight(int count)
     {
-        count = Math.Clamp(count, 0, taken);
+        count = Math.Clamp(count, 0, _taken);
         if (count == 0) return;
-        for (int i = 0; i < taken; i++) places[i].SetActive(i + count < taken);
-        taken -= count;
+        for (int i = 0; i < _taken; i++) Places[i].SetActive(i + count < _taken);
+        _taken -= count;
     }
 }

@@ -4,44 +4,44 @@ using System.Collections;
 public sealed class Door : Behaviour
 {
     /// <summary>Sliding speed of each leaf, local units per second.</summary>
-    public float speed = 0.5f;
-    public Vec3 left_door_open_position = new(0.8f, 0f, -0.3f);
-    public Vec3 right_door_open_position = new(-0.8f, 0f, -0.3f);
-    public Vec3 left_door_close_position = Vec3.Zero;
-    public Vec3 right_door_close_position = Vec3.Zero;
-    public SceneNode? left;
-    public SceneNode? right;
+    public float Speed = 0.5f;
+    public Vec3 LeftDoorOpenPosition = new(0.8f, 0f, -0.3f);
+    public Vec3 RightDoorOpenPosition = new(-0.8f, 0f, -0.3f);
+    public Vec3 LeftDoorClosePosition = Vec3.Zero;
+    public Vec3 RightDoorClosePosition = Vec3.Zero;
+    public SceneNode? LeftLeaf;
+    public SceneNode? RightLeaf;
 
-    private bool animating;
+    private bool _animating;
 
     /// <summary>The doorway's centre.</summary>
     public SceneNode Center => Node;
 
-    public bool Animating => animating;
+    public bool Animating => _animating;
 
     protected override void Start()
     {
-        Left.LocalPosition = left_door_close_position;
-        Right.LocalPosition = right_door_close_position;
+        Left.LocalPosition = LeftDoorClosePosition;
+        Right.LocalPosition = RightDoorClosePosition;
     }
 
-    public void Open() => StartRoutine(nameof(cr_OpenDoor), cr_OpenDoor());
+    public void Open() => StartRoutine(nameof(OpenDoorRoutine), OpenDoorRoutine());
 
-    public void Close() => StartRoutine(nameof(cr_CloseDoor), cr_CloseDoor());
+    public void Close() => StartRoutine(nameof(CloseDoorRoutine), CloseDoorRoutine());
 
-    private IEnumerator cr_OpenDoor() => Slide(left_door_open_position, right_door_open_position);
+    private IEnumerator OpenDoorRoutine() => Slide(LeftDoorOpenPosition, RightDoorOpenPosition);
 
-    private IEnumerator cr_CloseDoor() => Slide(left_door_close_position, right_door_close_position);
+    private IEnumerator CloseDoorRoutine() => Slide(LeftDoorClosePosition, RightDoorClosePosition);
 
     /// <summary>Both leaves move by the left leaf's way; a slide starts from wherever the leaves are.</summary>
     private IEnumerator Slide(Vec3 leftEnd, Vec3 rightEnd)
     {
-        animating = true;
-        float way = Vec3.Distance(left_door_close_position, left_door_open_position);
+        _animating = true;
+        float way = Vec3.Distance(LeftDoorClosePosition, LeftDoorOpenPosition);
         float passed = 0f;
         while (way > passed)
         {
-            float step = speed * Clock.DeltaTime;
+            float step = Speed * Clock.DeltaTime;
             passed += step;
             Left.LocalPosition = MathUtil.MoveTowards(Left.LocalPosition, leftEnd, step);
             Right.LocalPosition = MathUtil.MoveTowards(Right.LocalPosition, rightEnd, step);
@@ -49,9 +49,9 @@ public sealed class Door : Behaviour
         }
         Left.LocalPosition = leftEnd;
         Right.LocalPosition = rightEnd;
-        animating = false;
+        _animating = false;
     }
 
-    private SceneNode Left => left ?? throw new InvalidOperationException($"door {Name} has no left leaf");
-    private SceneNode Right => right ?? throw new InvalidOperationException($"door {Name} has no right leaf");
+    private SceneNode Left => LeftLeaf ?? throw new InvalidOperationException($"door {Name} has no left leaf");
+    private SceneNode Right => RightLeaf ?? throw new InvalidOperationException($"door {Name} has no right leaf");
 }

@@ -5,23 +5,23 @@
 /// </summary>
 public sealed class GameHolds
 {
-    private readonly GameClock clock;
-    private TimeHold held;
+    private readonly GameClock _clock;
+    private TimeHold _held;
 
     public GameHolds(GameClock clock)
     {
-        this.clock = clock;
+        this._clock = clock;
         Apply();
     }
 
     /// <summary>Every hold in force.</summary>
-    public TimeHold Held => held;
+    public TimeHold Held => _held;
 
     /// <summary>True when any of the given holds is in force.</summary>
-    public bool IsHeld(TimeHold hold) => (held & hold) != 0;
+    public bool IsHeld(TimeHold hold) => (_held & hold) != 0;
 
     /// <summary>The game time stands still.</summary>
-    public bool TimeStopped => held != TimeHold.None;
+    public bool TimeStopped => _held != TimeHold.None;
 
     /// <summary>
     /// The player paused the game, or an advertisement covers it: the levers, the direction switch and the speed model
@@ -38,20 +38,20 @@ public sealed class GameHolds
     /// <summary>Raised after the holds change, with the holds now in force.</summary>
     public event Action<TimeHold>? Changed;
 
-    public void Hold(TimeHold hold) => Set(held | hold);
+    public void Hold(TimeHold hold) => Set(_held | hold);
 
-    public void Release(TimeHold hold) => Set(held & ~hold);
+    public void Release(TimeHold hold) => Set(_held & ~hold);
 
     /// <summary>Lets every hold go: the scene is being left.</summary>
     public void ReleaseAll() => Set(TimeHold.None);
 
     private void Set(TimeHold now)
     {
-        if (now == held) return;
-        held = now;
+        if (now == _held) return;
+        _held = now;
         Apply();
-        Changed?.Invoke(held);
+        Changed?.Invoke(_held);
     }
 
-    private void Apply() => clock.TimeScale = held == TimeHold.None ? 1f : 0f;
+    private void Apply() => _clock.TimeScale = _held == TimeHold.None ? 1f : 0f;
 }

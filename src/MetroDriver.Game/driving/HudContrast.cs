@@ -4,32 +4,32 @@
 /// </summary>
 public sealed class HudContrast : Behaviour
 {
-    public Canvas[] canvases = [];
+    public Canvas[] Canvases = [];
 
     /// <summary>Backings at least this dark count as text backings and turn opaque.</summary>
-    public float dark_backing = 0.2f;
+    public float DarkBacking = 0.2f;
 
-    private readonly Dictionary<Label, Rgba> labelColours = [];
-    private readonly Dictionary<Image, Rgba> backingTints = [];
+    private readonly Dictionary<Label, Rgba> _labelColours = [];
+    private readonly Dictionary<Image, Rgba> _backingTints = [];
     /// <summary>The player's settings, followed as they change; none: the defaults.</summary>
     public SettingsStore? Settings;
 
-    private SettingsStore? store;
-    private bool applied;
+    private SettingsStore? _store;
+    private bool _applied;
 
-    public bool Applied => applied;
+    public bool Applied => _applied;
 
     protected override void OnEnable()
     {
-        store = Settings;
-        if (store is not null) store.Changed += Follow;
-        Apply(store?.Settings.HighContrast ?? false);
+        _store = Settings;
+        if (_store is not null) _store.Changed += Follow;
+        Apply(_store?.Settings.HighContrast ?? false);
     }
 
     protected override void OnDisable()
     {
-        if (store is not null) store.Changed -= Follow;
-        store = null;
+        if (_store is not null) _store.Changed -= Follow;
+        _store = null;
     }
 
     private void Follow(PlayerSettings settings) => Apply(settings.HighContrast);
@@ -37,35 +37,35 @@ public sealed class HudContrast : Behaviour
     /// <summary>Turns high contrast on or off over every HUD text and its backing.</summary>
     public void Apply(bool on)
     {
-        if (on == applied) return;
-        applied = on;
+        if (on == _applied) return;
+        _applied = on;
         if (!on)
         {
-            foreach (var (label, colour) in labelColours)
+            foreach (var (label, colour) in _labelColours)
             {
-                label.color = colour;
-                label.outline = false;
+                label.Color = colour;
+                label.Outline = false;
             }
-            foreach (var (image, tint) in backingTints) image.tint = tint;
-            labelColours.Clear();
-            backingTints.Clear();
+            foreach (var (image, tint) in _backingTints) image.Tint = tint;
+            _labelColours.Clear();
+            _backingTints.Clear();
             return;
         }
-        foreach (var canvas in canvases)
+        foreach (var canvas in Canvases)
         {
             foreach (var label in canvas.Node.GetComponentsInChildren<Label>())
             {
-                if (labelColours.ContainsKey(label)) continue;
-                labelColours[label] = label.color;
-                label.color = Brighten(label.color);
-                label.outline = true;
+                if (_labelColours.ContainsKey(label)) continue;
+                _labelColours[label] = label.Color;
+                label.Color = Brighten(label.Color);
+                label.Outline = true;
             }
             foreach (var image in canvas.Node.GetComponentsInChildren<Image>())
             {
-                if (image.picture is not null || image.tint.a <= 0.05f || image.tint.a >= 1f || Luma(image.tint) > dark_backing) continue;
-                if (backingTints.ContainsKey(image)) continue;
-                backingTints[image] = image.tint;
-                image.tint = image.tint.WithAlpha(1f);
+                if (image.Picture is not null || image.Tint.A <= 0.05f || image.Tint.A >= 1f || Luma(image.Tint) > DarkBacking) continue;
+                if (_backingTints.ContainsKey(image)) continue;
+                _backingTints[image] = image.Tint;
+                image.Tint = image.Tint.WithAlpha(1f);
             }
         }
     }
@@ -73,10 +73,10 @@ public sealed class HudContrast : Behaviour
     /// <summary>Light text goes to full white (keeping its hue's tint); dark text (on light dials) to full black.</summary>
     private static Rgba Brighten(Rgba c)
     {
-        if (Luma(c) < 0.5f) return new Rgba(0f, 0f, 0f, c.a);
-        float top = MathF.Max(c.r, MathF.Max(c.g, c.b));
-        return top <= 0f ? c : new Rgba(c.r / top, c.g / top, c.b / top, c.a);
+        if (Luma(c) < 0.5f) return new Rgba(0f, 0f, 0f, c.A);
+        float top = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        return top <= 0f ? c : new Rgba(c.R / top, c.G / top, c.B / top, c.A);
     }
 
-    private static float Luma(Rgba c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+    private static float Luma(Rgba c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

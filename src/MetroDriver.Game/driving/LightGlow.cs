@@ -6,14 +6,14 @@
 public sealed class LightGlow : Behaviour
 {
     /// <summary>The glowing faces of the fittings.</summary>
-    public MeshRenderer[] fittings = [];
+    public MeshRenderer[] Fittings = [];
 
     /// <summary>The lights the fittings stand for.</summary>
-    public Light[] lights = [];
+    public Light[] Lights = [];
 
     /// <summary>What the fittings wear while lit, and while dark.</summary>
-    public Material? lit;
-    public Material? dark;
+    public Material? Lit;
+    public Material? Dark;
 
     public bool Glowing { get; private set; } = true;
 
@@ -22,14 +22,14 @@ public sealed class LightGlow : Behaviour
     /// <summary>Puts the fittings in the state of their lights now.</summary>
     public void Follow()
     {
-        if (lights.Length == 0 || fittings.Length == 0) return;
-        int layer = fittings[0].Node.Layer & 31, on = 0;
-        foreach (var l in lights)
-            if (l.IsActiveAndEnabled && l.intensity > 0f && l.Touches(layer)) on++;
-        bool glowing = 2 * on >= lights.Length;
+        if (Lights.Length == 0 || Fittings.Length == 0) return;
+        int layer = Fittings[0].Node.Layer & 31, on = 0;
+        foreach (var l in Lights)
+            if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Touches(layer)) on++;
+        bool glowing = 2 * on >= Lights.Length;
         if (glowing == Glowing) return;
         Glowing = glowing;
-        foreach (var f in fittings) f.material = glowing ? lit : dark;
+        foreach (var f in Fittings) f.Material = glowing ? Lit : Dark;
     }
 
     /// <summary>Binds every renderer wearing the given glow under a node to the lights; none when it has none.</summary>
@@ -37,13 +37,13 @@ public sealed class LightGlow : Behaviour
     {
         var fittings = new List<MeshRenderer>();
         foreach (var r in holder.GetComponentsInChildren<MeshRenderer>())
-            if (r.material == glow) fittings.Add(r);
+            if (r.Material == glow) fittings.Add(r);
         if (fittings.Count == 0 || lights.Length == 0) return null;
         var g = holder.AddComponent<LightGlow>();
-        g.fittings = [.. fittings];
-        g.lights = lights;
-        g.lit = glow;
-        g.dark = darkGlass;
+        g.Fittings = [.. fittings];
+        g.Lights = lights;
+        g.Lit = glow;
+        g.Dark = darkGlass;
         return g;
     }
 }

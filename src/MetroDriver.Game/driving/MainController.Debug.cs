@@ -15,13 +15,13 @@ public sealed partial class MainController
         if (!App.IsDevelopmentBuild) return;
         var points = CurrentWayPoints;
         for (int i = 0; i + 1 < points.Length; i++)
-            DebugDraw.Line(node.Node.TransformPoint(points[i]) + Lift, node.Node.TransformPoint(points[i + 1]) + Lift, RouteColor);
-        DebugDraw.Cube(t2.Position + Lift, MarkSize, LegColor);
-        if (StationAhead(out _) is { } st) DebugDraw.Cube(st.GetStopSign(!revers).Position + Lift * 4f, MarkSize * 1.5f, SignColor);
-        for (Train? car = player; car is not null; car = car.prev)
+            DebugDraw.Line(_node.Node.TransformPoint(points[i]) + Lift, _node.Node.TransformPoint(points[i + 1]) + Lift, RouteColor);
+        DebugDraw.Cube(T2.Position + Lift, MarkSize, LegColor);
+        if (StationAhead(out _) is { } st) DebugDraw.Cube(st.GetStopSign(!Reversed).Position + Lift * 4f, MarkSize * 1.5f, SignColor);
+        for (Train? car = Player; car is not null; car = car.Prev)
         {
             DebugDraw.Cube(car.Node.Position + Lift * 4f, MarkSize * 0.5f, CouplingColor);
-            if (car.backward is not null) DebugDraw.Cube(car.backward.Position + Lift * 4f, MarkSize * 0.5f, CouplingColor);
+            if (car.RearCoupling is not null) DebugDraw.Cube(car.RearCoupling.Position + Lift * 4f, MarkSize * 0.5f, CouplingColor);
         }
     }
 }

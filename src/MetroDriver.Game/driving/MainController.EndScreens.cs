@@ -9,10 +9,10 @@ public sealed partial class MainController
     public const string MenuSceneName = "Menu";
     public const string GameSceneName = "Game";
 
-    private bool mission_over;
+    private bool _missionOver;
 
     /// <summary>Whether this run's mission has been won or lost; the first outcome holds.</summary>
-    internal bool MissionOver => mission_over;
+    internal bool MissionOver => _missionOver;
 
     /// <summary>Raised once a run, with true for a win.</summary>
     internal event Action<bool>? MissionEnded;
@@ -20,25 +20,25 @@ public sealed partial class MainController
     public void Win()
     {
         // The referee may judge the same moment twice; a run ends once, pays once and asks for one advertisement.
-        if (mission_over) return;
-        mission_over = true;
-        win_screen?.SetActive(true);
+        if (_missionOver) return;
+        _missionOver = true;
+        WinScreen?.SetActive(true);
         int level = Run.Level;
         if (level >= 1) Progress.LastLevel = Math.Max(Progress.LastLevel, Math.Min(level + 1, LastMission));
-        int reward = events.Mission?.Reward ?? 0;
-        if (win_reward is not null) win_reward.text = reward.ToString(CultureInfo.InvariantCulture);
+        int reward = Events.Mission?.Reward ?? 0;
+        if (WinReward is not null) WinReward.Text = reward.ToString(CultureInfo.InvariantCulture);
         Progress.Gold = Progress.GoldPlus(reward);
         Progress.Save();
-        ads?.ShowInterstitial();
+        Ads?.ShowInterstitial();
         EndOfMission(true);
     }
 
     public void Lose()
     {
-        if (mission_over) return;
-        mission_over = true;
-        lose_screen?.SetActive(true);
-        ads?.ShowInterstitial();
+        if (_missionOver) return;
+        _missionOver = true;
+        LoseScreen?.SetActive(true);
+        Ads?.ShowInterstitial();
         EndOfMission(false);
     }
 
@@ -77,7 +77,7 @@ public sealed partial class MainController
         }
     }
 
-    public void RateUs() => App.OpenUrl(URL);
+    public void RateUs() => App.OpenUrl(Url);
 
     private void Leave(string scene)
     {

@@ -4,15 +4,15 @@ public sealed partial class MainController
     /// <summary>How near the stop sign of a station ahead must be to appear on the next-station strip, metres.</summary>
     private const float MinimapRange = 500f;
 
-    private void Mesurers()
+    private void Gauges()
     {
         Dials?.Refresh();
-        if (minmap is null) return;
+        if (Minimap is null) return;
         // The marker stands at the measured distance to the stop sign, so it meets the train's dot when the cab is
         // at the sign and slides below it once the sign is behind.
         var shown = StationAhead(out float toSign);
-        if (shown is not null) minmap.AddStation(toSign, shown.name);
-        else minmap.OnTrainMove(TrainDrive.Speed * Clock.DeltaTime);
+        if (shown is not null) Minimap.AddStation(toSign, shown.StationName);
+        else Minimap.OnTrainMove(TrainDrive.Speed * Clock.DeltaTime);
     }
 
     /// <summary>
@@ -22,76 +22,76 @@ public sealed partial class MainController
     internal Station? StationAhead(out float toSign)
     {
         toSign = 0f;
-        Station? st = station_now;
+        Station? st = _stationNow;
         if (st is null)
         {
             var ahead = NextNode;
-            st = ahead.type == NodeType.Station ? ahead.GetComponent<Station>() : null;
+            st = ahead.Type == NodeType.Station ? ahead.GetComponent<Station>() : null;
             if (st is null) return null;
         }
-        var sign = st.GetStopSign(!revers);
-        toSign = Vec3.Distance(player.Node.Position, sign.Position);
-        if (player.Node.InverseTransformPoint(sign.Position).Z < 0f) toSign = -toSign;
-        return st == station_now || toSign < MinimapRange ? st : null;
+        var sign = st.GetStopSign(!Reversed);
+        toSign = Vec3.Distance(Player.Node.Position, sign.Position);
+        if (Player.Node.InverseTransformPoint(sign.Position).Z < 0f) toSign = -toSign;
+        return st == _stationNow || toSign < MinimapRange ? st : null;
     }
 
     public void Lights()
     {
-        lights_on = !lights_on;
-        foreach (var l in lights) l.Enabled = lights_on;
-        foreach (var l in global_light) l.renderLayerMask = lights_on ? light_on_mask : light_off_mask;
+        _lightsOn = !_lightsOn;
+        foreach (var l in TrainLights) l.Enabled = _lightsOn;
+        foreach (var l in GlobalLight) l.RenderLayerMask = _lightsOn ? LightOnMask : LightOffMask;
     }
 
     private void Sounds()
     {
         var drive = TrainDrive;
         float speed = drive.Speed, brake = drive.BrakeDemand, fullBrake = drive.FullBrakeScale;
-        if (brakes_snd is not null)
+        if (BrakesSound is not null)
         {
-            if (speed > 20f && brake > 0.6f * fullBrake && !brakes_snd.IsPlaying)
+            if (speed > 20f && brake > 0.6f * fullBrake && !BrakesSound.IsPlaying)
             {
-                brakes_snd.Play();
-                brakes_snd.Volume = MathF.Max(speed / drive.TopSpeed, brake / fullBrake);
+                BrakesSound.Play();
+                BrakesSound.Volume = MathF.Max(speed / drive.TopSpeed, brake / fullBrake);
             }
-            if ((speed < 3f || brake < 0.5f * fullBrake) && brakes_snd.IsPlaying) brakes_snd.Stop();
+            if ((speed < 3f || brake < 0.5f * fullBrake) && BrakesSound.IsPlaying) BrakesSound.Stop();
         }
-        if (train_snd is null) return;
+        if (TrainSound is null) return;
         if (speed < 0.1f)
         {
-            train_snd.Volume = 0f;
+            TrainSound.Volume = 0f;
             return;
         }
-        train_snd.Volume = 1f;
-        train_snd.Pitch = Math.Clamp(speed / drive.TopSpeed, 0.6f, 1f);
+        TrainSound.Volume = 1f;
+        TrainSound.Pitch = Math.Clamp(speed / drive.TopSpeed, 0.6f, 1f);
     }
 
-    private bool CameraIsDefault => cam_pos_id == 0;
+    private bool CameraIsDefault => _camPosId == 0;
 
     /// <summary>Cycles the views with a negative id, or jumps to one; view 0 is the cab.</summary>
     public void SwapCamera(int id)
     {
         if (id < 0)
         {
-            cam_pos_id++;
-            if (cam_pos_id >= camera_positions.Count) cam_pos_id = 0;
+            _camPosId++;
+            if (_camPosId >= CameraPositions.Count) _camPosId = 0;
         }
         else
         {
-            cam_pos_id = id;
+            _camPosId = id;
         }
-        if (cabine is not null) cabine.Enabled = cam_pos_id == 0;
-        DrawOwnCab(cam_pos_id != 0);
-        if (cam_pos_id != 0)
+        if (Cab is not null) Cab.Enabled = _camPosId == 0;
+        DrawOwnCab(_camPosId != 0);
+        if (_camPosId != 0)
         {
-            cam.Node.SetParent(camera_positions[cam_pos_id], false);
-            cam.Node.LocalPosition = Vec3.Zero;
-            cam.Node.LocalEulerAngles = Vec3.Zero;
+            Cam.Node.SetParent(CameraPositions[_camPosId], false);
+            Cam.Node.LocalPosition = Vec3.Zero;
+            Cam.Node.LocalEulerAngles = Vec3.Zero;
         }
         else
         {
-            cam.Node.SetParent(Node, false);
-            cam.Node.Position = camera_positions[0].Position;
-            cam.Node.Rotation = camera_positions[0].Rotation;
+            Cam.Node.SetParent(Node, false);
+            Cam.Node.Position = CameraPositions[0].Position;
+            Cam.Node.Rotation = CameraPositions[0].Rotation;
         }
     }
 
@@ -102,18 +102,18 @@ public sealed partial class MainController
     private void DrawOwnCab(bool drawn)
     {
         const int bit = 1 << TrainTemplates.OwnCabLayer;
-        cam.cullingMask = drawn ? cam.cullingMask | bit : cam.cullingMask & ~bit;
+        Cam.CullingMask = drawn ? Cam.CullingMask | bit : Cam.CullingMask & ~bit;
     }
 
     /// <summary>In the cab view the camera rides with the cab and turns with a lag toward the current leg.</summary>
     private void CameraUpdate()
     {
-        if (cam_pos_id != 0 || stop_on_station) return;
-        var camNode = cam.Node;
-        camNode.Position = camera_positions[0].Position;
+        if (_camPosId != 0 || _stopOnStation) return;
+        var camNode = Cam.Node;
+        camNode.Position = CameraPositions[0].Position;
         float a = camNode.EulerAngles.Y;
-        float b = t2.EulerAngles.Y;
-        if (calculated_rotate_speed < MathF.Abs(a - b))
-            camNode.Rotation = MathUtil.Slerp(camNode.Rotation, t2.Rotation, Clock.DeltaTime * calculated_rotate_speed);
+        float b = T2.EulerAngles.Y;
+        if (_calculatedRotateSpeed < MathF.Abs(a - b))
+            camNode.Rotation = MathUtil.Slerp(camNode.Rotation, T2.Rotation, Clock.DeltaTime * _calculatedRotateSpeed);
     }
 }

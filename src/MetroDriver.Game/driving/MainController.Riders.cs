@@ -5,11 +5,11 @@ public sealed partial class MainController
     private void RiderBoards(Passenger man)
     {
         // A controller under test may run without a train.
-        if (man.passanger is null || player is null) return;
-        Vec3 at = man.passanger.Position;
+        if (man.Figure is null || Player is null) return;
+        Vec3 at = man.Figure.Position;
         CarRiders? best = null;
         float nearest = float.MaxValue;
-        for (Train? car = player.prev; car is not null; car = car.prev)
+        for (Train? car = Player.Prev; car is not null; car = car.Prev)
         {
             var riders = car.Node.GetComponent<CarRiders>();
             if (riders is null) continue;
@@ -29,8 +29,8 @@ public sealed partial class MainController
     /// <summary>As the doors open, about a third of each car's riders get off.</summary>
     private void RidersAlight()
     {
-        if (player is null) return;
-        for (Train? car = player.prev; car is not null; car = car.prev)
+        if (Player is null) return;
+        for (Train? car = Player.Prev; car is not null; car = car.Prev)
         {
             var riders = car.Node.GetComponent<CarRiders>();
             if (riders is not null) riders.Alight((riders.Count + 2) / 3);

@@ -5,13 +5,13 @@ public sealed partial class MainController
     private const float OncomingSpeed = 40f;
     private const float OncomingVanishDistance = 10f;
 
-    private SubwayNode NextNode => (revers ? node.prev : node.next)!;
+    private SubwayNode NextNode => (Reversed ? _node.Prev : _node.Next)!;
 
-    private SubwayNode PrevNode => (revers ? node.next : node.prev)!;
+    private SubwayNode PrevNode => (Reversed ? _node.Next : _node.Prev)!;
 
-    private void next_target()
+    private void NextTarget()
     {
-        t1.Position = t2.Position;
+        T1.Position = T2.Position;
         SelectNextWP();
     }
 
@@ -23,69 +23,69 @@ public sealed partial class MainController
     private const int MaxSkippedTargets = 200;
 
     /// <summary>For the tests of the route follower: the choice made when the cab reaches its target.</summary>
-    internal void ChooseNextTarget() => next_target();
+    internal void ChooseNextTarget() => NextTarget();
 
     private void SelectNextWP() => SelectNextWP(0);
 
     private void SelectNextWP(int skipped)
     {
         var points = CurrentWayPoints;
-        if (ind + 1 < points.Length - 1) t2.Position = node.Node.TransformPoint(points[ind + 1]);
+        if (_ind + 1 < points.Length - 1) T2.Position = _node.Node.TransformPoint(points[_ind + 1]);
         else LastWPInNode();
 
-        if (player.Node.InverseTransformPoint(t2.Position).Z <= 0f)
+        if (Player.Node.InverseTransformPoint(T2.Position).Z <= 0f)
         {
             if (skipped < MaxSkippedTargets)
             {
-                ind++;
+                _ind++;
                 SelectNextWP(skipped + 1);
             }
             else
             {
-                Log.Warning($"track node {node.Name}: every target lies behind the cab; driving on to the last one chosen");
+                Log.Warning($"track node {_node.Name}: every target lies behind the cab; driving on to the last one chosen");
             }
         }
 
-        t2.Rotation = MathUtil.LookRotation(t2.Position - t1.Position);
-        player.Node.Rotation = MathUtil.Slerp(player.Node.Rotation, t2.Rotation, Clock.DeltaTime * calculated_rotate_speed);
-        ind++;
+        T2.Rotation = MathUtil.LookRotation(T2.Position - T1.Position);
+        Player.Node.Rotation = MathUtil.Slerp(Player.Node.Rotation, T2.Rotation, Clock.DeltaTime * _calculatedRotateSpeed);
+        _ind++;
     }
 
     private void LastWPInNode()
     {
-        if (node.type == NodeType.Finish) revers = !revers;
-        node = NextNode;
-        if (node.type == NodeType.Station) StationReached();
-        else if (PrevNode.type == NodeType.Station) LeaveStation();
+        if (_node.Type == NodeType.Finish) Reversed = !Reversed;
+        _node = NextNode;
+        if (_node.Type == NodeType.Station) StationReached();
+        else if (PrevNode.Type == NodeType.Station) LeaveStation();
 
         var ahead = NextNode;
-        if (ahead.type == NodeType.Station) ahead.GetComponent<Station>()?.InitSpots(!revers, Capacity);
+        if (ahead.Type == NodeType.Station) ahead.GetComponent<Station>()?.InitSpots(!Reversed, Capacity);
 
-        ind = 1;
-        t2.Position = node.Node.TransformPoint(CurrentWayPoints[1]);
-        events.OnNextNode(node);
-        NodeEntered?.Invoke(node);
+        _ind = 1;
+        T2.Position = _node.Node.TransformPoint(CurrentWayPoints[1]);
+        Events.OnNextNode(_node);
+        NodeEntered?.Invoke(_node);
         HideUnusedNodes();
-        if (node.data?.log == "5") StartRoutine(nameof(StartRandomTrain), StartRandomTrain(node));
+        if (_node.RailData?.Log == "5") StartRoutine(nameof(StartRandomTrain), StartRandomTrain(_node));
     }
 
-    private System.Collections.IEnumerator StartRandomTrain(SubwayNode node_to_ride)
+    private System.Collections.IEnumerator StartRandomTrain(SubwayNode nodeToRide)
     {
-        if (some_train is null) yield break;
-        var points = revers ? node_to_ride.WayPointDirect : node_to_ride.WayPointRevers;
+        if (SomeTrain is null) yield break;
+        var points = Reversed ? nodeToRide.WayPointDirect : nodeToRide.WayPointReverse;
         if (points.Length == 0) yield break;
         Vec3 end = points[^1];
-        some_train.SetParent(node_to_ride.Node, true);
-        some_train.LocalPosition = points[0];
-        some_train.LocalRotation = MathUtil.LookRotation(end - some_train.LocalPosition);
+        SomeTrain.SetParent(nodeToRide.Node, true);
+        SomeTrain.LocalPosition = points[0];
+        SomeTrain.LocalRotation = MathUtil.LookRotation(end - SomeTrain.LocalPosition);
         while (true)
         {
-            if (Vec3.Distance(some_train.LocalPosition, end) <= OncomingVanishDistance)
+            if (Vec3.Distance(SomeTrain.LocalPosition, end) <= OncomingVanishDistance)
             {
-                some_train.Position = Vec3.Zero;
+                SomeTrain.Position = Vec3.Zero;
                 yield break;
             }
-            some_train.LocalPosition = MathUtil.MoveTowards(some_train.LocalPosition, end, OncomingSpeed * Clock.DeltaTime);
+            SomeTrain.LocalPosition = MathUtil.MoveTowards(SomeTrain.LocalPosition, end, OncomingSpeed * Clock.DeltaTime);
             yield return null;
         }
     }

@@ -1,17 +1,17 @@
 /// <summary>The levers, the direction switch and the per-frame speed and motion model.</summary>
 public sealed partial class MainController
 {
-    public void ChangeSpeed(Slider speed_slider)
+    public void ChangeSpeed(Slider speedSlider)
     {
         // Paused by the player: the lever stays where it was (a drag that began before the pause cannot move it).
-        if (Holds.DriveFrozen) speed_slider.SetValueWithoutNotify(TrainDrive.SpeedLever);
-        else TrainDrive.SetSpeedLever(speed_slider.Value);
+        if (Holds.DriveFrozen) speedSlider.SetValueWithoutNotify(TrainDrive.SpeedLever);
+        else TrainDrive.SetSpeedLever(speedSlider.Value);
     }
 
-    public void ChangeBrake(Slider brake_slider)
+    public void ChangeBrake(Slider brakeSlider)
     {
-        if (Holds.DriveFrozen) brake_slider.SetValueWithoutNotify(TrainDrive.BrakeLever);
-        else TrainDrive.SetBrakeLever(brake_slider.Value);
+        if (Holds.DriveFrozen) brakeSlider.SetValueWithoutNotify(TrainDrive.BrakeLever);
+        else TrainDrive.SetBrakeLever(brakeSlider.Value);
     }
 
     /// <summary>The direction switch moves only while the train stands, and not while the player has paused.</summary>
@@ -29,13 +29,13 @@ public sealed partial class MainController
     }
 
     /// <summary>The speed model's step, and what follows the speed: how near a waypoint counts and how fast the cab view turns.</summary>
-    private void CalkulateSpeed()
+    private void CalculateSpeed()
     {
         var drive = TrainDrive;
-        check_dist = Math.Clamp(drive.Speed / 20f, 1f, 8f);
+        CheckDist = Math.Clamp(drive.Speed / 20f, 1f, 8f);
         drive.Step();
-        calculated_rotate_speed = player.min_cam_rotation_speed
-            + (player.max_cam_rotation_speed - player.min_cam_rotation_speed) * (drive.Speed / drive.TopSpeed);
+        _calculatedRotateSpeed = Player.MinCamRotationSpeed
+            + (Player.MaxCamRotationSpeed - Player.MinCamRotationSpeed) * (drive.Speed / drive.TopSpeed);
     }
 
     /// <summary>Moves the train toward the target; a reverse speed never moves it.</summary>
@@ -43,14 +43,14 @@ public sealed partial class MainController
     {
         float speed = TrainDrive.Speed;
         if (speed <= 0.1f) return;
-        float dist = Vec3.Distance(player.Node.Position, t2.Position);
+        float dist = Vec3.Distance(Player.Node.Position, T2.Position);
         float step = MathF.Min(dist, speed * Clock.DeltaTime);
-        player.Move(step, t2);
-        if (dist < check_dist || player.Node.InverseTransformPoint(t2.Position).Z <= 0f)
+        Player.Move(step, T2);
+        if (dist < CheckDist || Player.Node.InverseTransformPoint(T2.Position).Z <= 0f)
         {
-            next_target();
+            NextTarget();
             // The choice turns the cab part of the way to the new leg; its body stays on the rails it stands on.
-            player.StandOnTrack(t2.Position);
+            Player.StandOnTrack(T2.Position);
         }
     }
 }

@@ -1,13 +1,13 @@
 /// <summary>Read-only views of the driving state, for the run report and the tests.</summary>
 public sealed partial class MainController
 {
-    internal SubwayNode CurrentNode => node;
-    internal int WaypointIndex => ind;
-    internal Station? CurrentStation => station_now;
-    internal bool StoppedOnStation => stop_on_station;
-    internal int CameraView => cam_pos_id;
-    internal float RotateSpeed => calculated_rotate_speed;
-    internal bool LightsOn => lights_on;
+    internal SubwayNode CurrentNode => _node;
+    internal int WaypointIndex => _ind;
+    internal Station? CurrentStation => _stationNow;
+    internal bool StoppedOnStation => _stopOnStation;
+    internal int CameraView => _camPosId;
+    internal float RotateSpeed => _calculatedRotateSpeed;
+    internal bool LightsOn => _lightsOn;
 
     /// <summary>Raised when the train enters a node (the run report counts them).</summary>
     internal event Action<SubwayNode>? NodeEntered;

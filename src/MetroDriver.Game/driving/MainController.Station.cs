@@ -1,89 +1,89 @@
 /// <summary>The station visit: entering, stopping in the window, the doors, the boarding and leaving.</summary>
 public sealed partial class MainController
 {
-    private SceneNode StopSign => station_now!.GetStopSign(!revers);
+    private SceneNode StopSign => _stationNow!.GetStopSign(!Reversed);
 
     private bool SignOvershot(out float distance)
     {
         Vec3 sign = StopSign.Position;
-        distance = Vec3.Distance(player.Node.Position, sign);
-        return player.Node.InverseTransformPoint(sign).Z < 0f && distance > station_now!.stop_distance_offset;
+        distance = Vec3.Distance(Player.Node.Position, sign);
+        return Player.Node.InverseTransformPoint(sign).Z < 0f && distance > _stationNow!.StopDistanceOffset;
     }
 
     private void StationReached()
     {
-        station_now = node.GetComponent<Station>();
-        station_now?.SetStopSignal(true, !revers);
-        snd_controller?.EnterStation();
+        _stationNow = _node.GetComponent<Station>();
+        _stationNow?.SetStopSignal(true, !Reversed);
+        SoundController?.EnterStation();
     }
 
     private void CheckStopOnStation()
     {
-        if (node.type != NodeType.Station || station_now is null) return;
-        if (stop_on_station && TrainDrive.Speed >= 0.1f)
+        if (_node.Type != NodeType.Station || _stationNow is null) return;
+        if (_stopOnStation && TrainDrive.Speed >= 0.1f)
         {
-            stop_on_station = false;
+            _stopOnStation = false;
             SwapCamera(0);
-            camera_positions.RemoveAt(camera_positions.Count - 1);
+            CameraPositions.RemoveAt(CameraPositions.Count - 1);
             return;
         }
-        if (SignOvershot(out float d)) events.OnSignSkipped(station_now);
-        if (TrainDrive.Speed < 0.1f && !stop_on_station && d < station_now.stop_distance_offset) PlayerStopedOnStation();
+        if (SignOvershot(out float d)) Events.OnSignSkipped(_stationNow);
+        if (TrainDrive.Speed < 0.1f && !_stopOnStation && d < _stationNow.StopDistanceOffset) PlayerStopedOnStation();
     }
 
     private void PlayerStopedOnStation()
     {
-        stop_on_station = true;
-        camera_positions.Add(station_now!.GetCameraSpot(!revers));
-        SwapCamera(camera_positions.Count - 1);
-        station_now.SetStopSignal(false, !revers);
-        StoppedAt?.Invoke(station_now, Vec3.Distance(player.Node.Position, StopSign.Position));
-        events.OnStopStation(station_now);
+        _stopOnStation = true;
+        CameraPositions.Add(_stationNow!.GetCameraSpot(!Reversed));
+        SwapCamera(CameraPositions.Count - 1);
+        _stationNow.SetStopSignal(false, !Reversed);
+        StoppedAt?.Invoke(_stationNow, Vec3.Distance(Player.Node.Position, StopSign.Position));
+        Events.OnStopStation(_stationNow);
     }
 
     private void LeaveStation()
     {
-        if (station_now is null) return;
-        if (SignOvershot(out _)) events.OnSignSkipped(station_now);
-        events.OnLeaveStation(station_now);
-        station_now = null;
-        snd_controller?.LeaveStation();
+        if (_stationNow is null) return;
+        if (SignOvershot(out _)) Events.OnSignSkipped(_stationNow);
+        Events.OnLeaveStation(_stationNow);
+        _stationNow = null;
+        SoundController?.LeaveStation();
     }
 
     /// <summary>The doors button: opens while standing in the window; closes after the announcement.</summary>
     public void OpenDoors(ToggleButton sender)
     {
-        if ((station_now is not null && stop_on_station) || sender.IsOn)
+        if ((_stationNow is not null && _stopOnStation) || sender.IsOn)
         {
-            if (player.DoorsIsAnimating)
+            if (Player.DoorsIsAnimating)
             {
                 Refuse(DoorsMoving);
                 return;
             }
             sender.IsOn = !sender.IsOn;
             // The station of this moment: the close may run after the train has left it.
-            var station = station_now;
+            var station = _stationNow;
             if (sender.IsOn)
             {
                 if (station is null) return;
-                snd_controller?.OpenDoors();
+                SoundController?.OpenDoors();
                 RidersAlight();
-                station.GoToTrain(!revers, player);
-                player.OpenDoors(station.platform_at_right);
+                station.GoToTrain(!Reversed, Player);
+                Player.OpenDoors(station.PlatformAtRight);
             }
             else
             {
-                station?.DoorsClosed(!revers);
+                station?.DoorsClosed(!Reversed);
                 Action close = () => CloseDoorsAt(station);
-                if (snd_controller is not null) snd_controller.CloseDoors(close);
+                if (SoundController is not null) SoundController.CloseDoors(close);
                 else close();
             }
             return;
         }
-        Refuse(!TrainDrive.Standing ? DoorsWhileMoving : station_now is null ? DoorsAwayFromPlatform : DoorsOutsideWindow);
+        Refuse(!TrainDrive.Standing ? DoorsWhileMoving : _stationNow is null ? DoorsAwayFromPlatform : DoorsOutsideWindow);
         sender.IsOn = false;
-        player.CloseDoors(true);
-        player.CloseDoors(false);
+        Player.CloseDoors(true);
+        Player.CloseDoors(false);
     }
 
     /// <summary>Closes the platform side of the given station, or both sides when the close came with no station.</summary>
@@ -91,16 +91,16 @@ public sealed partial class MainController
     {
         if (station is not null)
         {
-            player.CloseDoors(station.platform_at_right);
+            Player.CloseDoors(station.PlatformAtRight);
             return;
         }
-        player.CloseDoors(true);
-        player.CloseDoors(false);
+        Player.CloseDoors(true);
+        Player.CloseDoors(false);
     }
 
-    public void OnPassangerEntered(Passenger man)
+    public void OnPassengerEntered(Passenger man)
     {
-        if (events.Mission?.IsFreeRide == true) events.AddGold(10);
+        if (Events.Mission?.IsFreeRide == true) Events.AddGold(10);
         PassengerBoarded?.Invoke();
         RiderBoards(man);
         man.Clear();

@@ -5,9 +5,9 @@
 /// </summary>
 public sealed partial class MainController : Behaviour, IRunOutcome
 {
-    public bool test;
-    public SubwayNode? test_start;
-    public MainTrain player = null!;
+    public bool Test;
+    public SubwayNode? TestStart;
+    public MainTrain Player = null!;
 
     /// <summary>The player's progress (upgrades, gold, levels), the run's choices and the menu's next opening.</summary>
     public PlayerProgress Progress = null!;
@@ -15,61 +15,61 @@ public sealed partial class MainController : Behaviour, IRunOutcome
     public MenuVisits MenuVisits = null!;
 
     /// <summary>Direction of travel: true towards the nodes' prev side.</summary>
-    public bool revers;
+    public bool Reversed;
 
     /// <summary>The waypoint last reached (start of the current leg).</summary>
-    public SceneNode t1 = null!;
+    public SceneNode T1 = null!;
 
     /// <summary>The current target waypoint; its rotation looks from t1 to t2.</summary>
-    public SceneNode t2 = null!;
+    public SceneNode T2 = null!;
 
-    public SceneNode subway = null!;
-    public GameEvents events = null!;
+    public SceneNode Subway = null!;
+    public GameEvents Events = null!;
 
     /// <summary>The numbers the train's drive is built from; the scene builder sets them before anything reads the drive.</summary>
     public DriveTuning? DriveTuning;
 
     /// <summary>Distance at which the target counts as reached, m; recomputed every frame.</summary>
-    public float check_dist = 2f;
+    public float CheckDist = 2f;
 
-    public Image? cabine;
+    public Image? Cab;
 
     /// <summary>The speed and acceleration dials, refreshed from the drive after each step.</summary>
     public CabDials? Dials;
-    public SwitchButton? revers_direction;
-    public Minimap? minmap;
-    public SceneNode? win_screen;
-    public SceneNode? lose_screen;
-    public Label? win_reward;
-    public Tutorial? tutor;
-    public ToggleButton? doors_button;
-    public Light[] lights = [];
-    public Light[] global_light = [];
-    public int light_on_mask;
-    public int light_off_mask;
-    public List<SceneNode> camera_positions = [];
-    public Camera cam = null!;
-    public SceneNode? some_train;
-    public string URL = "";
-    public SoundController? snd_controller;
-    public AudioSource? brakes_snd;
-    public AudioSource? train_snd;
+    public SwitchButton? ReverseDirection;
+    public Minimap? Minimap;
+    public SceneNode? WinScreen;
+    public SceneNode? LoseScreen;
+    public Label? WinReward;
+    public Tutorial? Tutor;
+    public ToggleButton? DoorsButton;
+    public Light[] TrainLights = [];
+    public Light[] GlobalLight = [];
+    public int LightOnMask;
+    public int LightOffMask;
+    public List<SceneNode> CameraPositions = [];
+    public Camera Cam = null!;
+    public SceneNode? SomeTrain;
+    public string Url = "";
+    public SoundController? SoundController;
+    public AudioSource? BrakesSound;
+    public AudioSource? TrainSound;
 
     /// <summary>The speed lever, for a run that holds it (headless runs); the lever itself calls ChangeSpeed.</summary>
-    public Slider? speed_lever;
+    public Slider? SpeedLever;
 
     /// <summary>The run's ads manager (kept across scenes): the end of a mission asks it for an advertisement.</summary>
-    public VornAdsManager? ads;
+    public AdsManager? Ads;
 
     private TrainDrive? _trainDrive;
-    private int ind;
-    private bool lights_on = true;
-    private bool stop_on_station;
-    private Station? station_now;
-    private int cam_pos_id;
-    private SubwayNode node = null!;
-    private float calculated_rotate_speed;
-    private GameHolds? holds;
+    private int _ind;
+    private bool _lightsOn = true;
+    private bool _stopOnStation;
+    private Station? _stationNow;
+    private int _camPosId;
+    private SubwayNode _node = null!;
+    private float _calculatedRotateSpeed;
+    private GameHolds? _holds;
 
     /// <summary>The train's drive, as everyone but the controller reads it.</summary>
     public IDriveState Drive => TrainDrive;
@@ -86,26 +86,26 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         Progress.Init();
         Running = true;
         App.KeepAwake = true;
-        if (revers_direction is not null) revers_direction.OnClick += ChangeDirection;
-        doors_button?.OnClick.Add(OpenDoors);
+        if (ReverseDirection is not null) ReverseDirection.OnClick += ChangeDirection;
+        DoorsButton?.OnClick.Add(OpenDoors);
 
         SubwayNode start;
-        if (test)
+        if (Test)
         {
-            events.Mission = Mission.TestDrive;
-            start = test_start ?? throw new InvalidOperationException("test mode needs test_start");
+            Events.Mission = Mission.TestDrive;
+            start = TestStart ?? throw new InvalidOperationException("test mode needs test_start");
         }
         else
         {
-            events.Init(subway);
-            revers = events.ReversMission;
-            node = events.StartNode ?? throw new InvalidOperationException("the referee chose no start node");
-            start = node;
+            Events.Init(Subway);
+            Reversed = Events.ReverseMission;
+            _node = Events.StartNode ?? throw new InvalidOperationException("the referee chose no start node");
+            start = _node;
         }
         InitTrain(start);
         TrainDrive.FitUpgrades(Progress.Upgrades[UpgradeType.Engine].Value, Progress.Upgrades[UpgradeType.Brakes].Value);
         Holds.Hold(TimeHold.Tutorial);
-        if (tutor is not null) tutor.Init();
+        if (Tutor is not null) Tutor.Init();
         else Resume();
         HideUnusedNodes();
     }
@@ -114,7 +114,7 @@ public sealed partial class MainController : Behaviour, IRunOutcome
     {
         App.KeepAwake = false;
         // Leaving the scene lets the game time run again, whoever held it.
-        holds?.ReleaseAll();
+        _holds?.ReleaseAll();
     }
 
     protected override void Update()
@@ -123,22 +123,22 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         bool frozen = Holds.DriveFrozen;
         // The speed model steps per frame, not per second: while the time stands still (a tutorial page, an end
         // panel) it must not step either, or a lever set under the page would have the train at full speed when it lets go.
-        if (!Holds.TimeStopped) CalkulateSpeed();
+        if (!Holds.TimeStopped) CalculateSpeed();
         CheckStopOnStation();
         if (!frozen)
         {
             Motion();
-            Mesurers();
+            Gauges();
         }
         DebugMethod();
         DebugRoute();
         Sounds();
         CameraUpdate();
-        if (!test) events.OnUpdate();
+        if (!Test) Events.OnUpdate();
     }
 
     /// <summary>Who holds the game time at 0 in this scene; the time scale follows them.</summary>
-    public GameHolds Holds => holds ??= CreateHolds();
+    public GameHolds Holds => _holds ??= CreateHolds();
 
     private GameHolds CreateHolds()
     {
@@ -157,63 +157,63 @@ public sealed partial class MainController : Behaviour, IRunOutcome
 
     private int Capacity => (int)Progress.Upgrades[UpgradeType.Capacity].Value;
 
-    private Vec3[] CurrentWayPoints => node.WayPoints(revers);
+    private Vec3[] CurrentWayPoints => _node.WayPoints(Reversed);
 
-    private void InitTrain(SubwayNode start_node)
+    private void InitTrain(SubwayNode startNode)
     {
-        node = start_node;
-        ind = 0;
-        var station = node.GetComponent<Station>();
+        _node = startNode;
+        _ind = 0;
+        var station = _node.GetComponent<Station>();
         if (station is not null)
         {
-            station_now = station;
-            station.InitSpots(!revers, Capacity);
-            minmap?.AddStation(0, station.name);
+            _stationNow = station;
+            station.InitSpots(!Reversed, Capacity);
+            Minimap?.AddStation(0, station.StationName);
         }
         else
         {
-            NextNode.GetComponent<Station>()?.InitSpots(!revers, Capacity);
+            NextNode.GetComponent<Station>()?.InitSpots(!Reversed, Capacity);
         }
 
-        if (!events.Mission!.StartsBeforeStation && station_now is not null)
+        if (!Events.Mission!.StartsBeforeStation && _stationNow is not null)
         {
-            snd_controller?.EnterStation();
-            Vec3 stop = station_now.GetStopSign(!revers).Position;
+            SoundController?.EnterStation();
+            Vec3 stop = _stationNow.GetStopSign(!Reversed).Position;
             var points = CurrentWayPoints;
-            while (ind < points.Length - 1)
+            while (_ind < points.Length - 1)
             {
-                if (Vec3.Distance(station_now.Node.TransformPoint(points[ind]), stop) <= 5f) break;
-                ind++;
+                if (Vec3.Distance(_stationNow.Node.TransformPoint(points[_ind]), stop) <= 5f) break;
+                _ind++;
             }
-            if (ind >= points.Length - 1)
+            if (_ind >= points.Length - 1)
             {
                 // No waypoint before the last one lies near the sign: a fault of the line's content. Start at the
                 // platform's first point rather than past the end of the segment.
-                Log.Error($"station {station_now.name}: no waypoint within 5 m of its stop sign for this direction; starting at the platform's entry");
-                ind = 0;
+                Log.Error($"station {_stationNow.StationName}: no waypoint within 5 m of its stop sign for this direction; starting at the platform's entry");
+                _ind = 0;
             }
         }
 
         var wp = CurrentWayPoints;
-        t1.Position = node.Node.TransformPoint(wp[ind]);
-        t2.Position = node.Node.TransformPoint(wp[ind + 1]);
-        player.Init(t1, t2);
+        T1.Position = _node.Node.TransformPoint(wp[_ind]);
+        T2.Position = _node.Node.TransformPoint(wp[_ind + 1]);
+        Player.Init(T1, T2);
         SelectNextWP();
-        cam.Node.Position = player.Node.Position + new Vec3(0, player.heigth, 0);
-        cam.Node.Rotation = player.Node.Rotation;
+        Cam.Node.Position = Player.Node.Position + new Vec3(0, Player.Height, 0);
+        Cam.Node.Rotation = Player.Node.Rotation;
         DrawOwnCab(!CameraIsDefault);
     }
 
     /// <summary>Only the train's node and its two neighbours stay active; the rest is neither drawn nor updated.</summary>
     private void HideUnusedNodes()
     {
-        for (int i = 0; i < subway.ChildCount; i++) subway.GetChild(i).SetActive(false);
-        node.Node.SetActive(true);
-        node.prev?.Node.SetActive(true);
-        node.next?.Node.SetActive(true);
+        for (int i = 0; i < Subway.ChildCount; i++) Subway.GetChild(i).SetActive(false);
+        _node.Node.SetActive(true);
+        _node.Prev?.Node.SetActive(true);
+        _node.Next?.Node.SetActive(true);
     }
 
     private static readonly Rgba LegColor = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    private void DebugMethod() => DebugDraw.Line(t1.Position, t2.Position, LegColor);
+    private void DebugMethod() => DebugDraw.Line(T1.Position, T2.Position, LegColor);
 }

@@ -2,13 +2,13 @@
 public sealed class MainTrain : Train
 {
     /// <summary>Height of the cab camera above the cab's origin, metres.</summary>
-    public float heigth;
+    public float Height;
 
     /// <summary>Turning rate at standstill.</summary>
-    public float min_cam_rotation_speed = 5f;
+    public float MinCamRotationSpeed = 5f;
 
     /// <summary>Turning rate at top speed.</summary>
-    public float max_cam_rotation_speed = 20f;
+    public float MaxCamRotationSpeed = 20f;
 
     /// <summary>The track the cab has run over, for the cars behind it.</summary>
     public TrackTrail Trail { get; } = new();
@@ -21,14 +21,14 @@ public sealed class MainTrain : Train
         Trail.Clear();
         // The train stands straight on the track behind the cab: that is the first stretch of its trail.
         float length = 0f;
-        for (Train car = this; car.prev is not null; car = car.prev) length += car.Backward.LocalPosition.Length();
+        for (Train car = this; car.Prev is not null; car = car.Prev) length += car.Backward.LocalPosition.Length();
         Vec3 back = -Node.Forward;
         for (float d = length + 1f; d > 0f; d -= 0.5f) Trail.Record(Node.Position + back * d);
         Trail.Record(Node.Position);
-        for (Train car = this; car.prev is not null; car = car.prev)
+        for (Train car = this; car.Prev is not null; car = car.Prev)
         {
-            car.prev.Node.Rotation = car.Node.Rotation;
-            car.prev.Node.Position = car.Backward.Position;
+            car.Prev.Node.Rotation = car.Node.Rotation;
+            car.Prev.Node.Position = car.Backward.Position;
         }
     }
 
@@ -39,7 +39,7 @@ public sealed class MainTrain : Train
         Node.LookAt(target.Position);
         Trail.Record(Node.Position);
         StandOnTrack(target.Position);
-        prev?.Move(speed, backward);
+        Prev?.Move(speed, RearCoupling);
     }
 
     /// <summary>
@@ -63,19 +63,19 @@ public sealed class MainTrain : Train
 
     public override void OpenDoors(bool right)
     {
-        for (var car = prev; car is not null; car = car.prev) car.OpenDoors(right);
+        for (var car = Prev; car is not null; car = car.Prev) car.OpenDoors(right);
     }
 
     public override void CloseDoors(bool right)
     {
-        for (var car = prev; car is not null; car = car.prev) car.CloseDoors(right);
+        for (var car = Prev; car is not null; car = car.Prev) car.CloseDoors(right);
     }
 
     /// <summary>Every door of a side behind the cab, car by car from the second car.</summary>
     public Door[] GetAllDoors(bool right)
     {
         var all = new List<Door>();
-        for (var car = prev; car is not null; car = car.prev) all.AddRange(car.GetDoors(right));
+        for (var car = Prev; car is not null; car = car.Prev) all.AddRange(car.GetDoors(right));
         return all.ToArray();
     }
 
@@ -84,8 +84,8 @@ public sealed class MainTrain : Train
     {
         get
         {
-            var car = prev ?? throw new InvalidOperationException("the cab has no car behind it");
-            return car.direct_doors[0].Animating || car.reward_doors[0].Animating;
+            var car = Prev ?? throw new InvalidOperationException("the cab has no car behind it");
+            return car.DirectDoors[0].Animating || car.LeftDoors[0].Animating;
         }
     }
 

@@ -5,48 +5,48 @@
 public sealed class Minimap : Behaviour
 {
     /// <summary>The station marker widget.</summary>
-    public Widget? station;
-    public Label? label;
+    public Widget? Station;
+    public Label? Label;
 
     /// <summary>The marker is gone once its y is below -offset.</summary>
-    public float offset = 100f;
+    public float Offset = 100f;
 
     /// <summary>Metres of track per unit of marker movement.</summary>
-    public float multipler = 500f;
+    public float Multiplier = 500f;
 
-    private Vec2 marker = new(0f, float.NegativeInfinity);
+    private Vec2 _marker = new(0f, float.NegativeInfinity);
 
     /// <summary>The marker's anchored position, y up; starts below the strip (empty).</summary>
     public Vec2 MarkerPosition
     {
-        get => marker;
+        get => _marker;
         private set
         {
-            marker = value;
-            if (station is null) return;
-            station.position = new Vec2(value.X, -value.Y);
-            if (station.Node.ActiveSelf == Empty) station.Node.SetActive(!Empty);
+            _marker = value;
+            if (Station is null) return;
+            Station.Position = new Vec2(value.X, -value.Y);
+            if (Station.Node.ActiveSelf == Empty) Station.Node.SetActive(!Empty);
         }
     }
 
-    public bool Empty => marker.Y < -offset;
+    public bool Empty => _marker.Y < -Offset;
 
     protected override void Awake()
     {
-        if (station is not null) marker = new Vec2(station.position.X, float.NegativeInfinity);
-        MarkerPosition = marker;
+        if (Station is not null) _marker = new Vec2(Station.Position.X, float.NegativeInfinity);
+        MarkerPosition = _marker;
     }
 
     /// <summary>Puts the marker at a distance ahead of the train (negative: behind it) and names the station.</summary>
     public void AddStation(float dist, string name)
     {
-        MarkerPosition = new Vec2(marker.X, dist / multipler);
-        if (label is not null) label.text = name;
+        MarkerPosition = new Vec2(_marker.X, dist / Multiplier);
+        if (Label is not null) Label.Text = name;
     }
 
     public void OnTrainMove(float motion)
     {
         if (Empty) return;
-        MarkerPosition = new Vec2(marker.X, marker.Y - motion / multipler);
+        MarkerPosition = new Vec2(_marker.X, _marker.Y - motion / Multiplier);
     }
 }

@@ -4,31 +4,31 @@
 /// </summary>
 public sealed class OncomingHorn : Behaviour
 {
-    public AudioSource? horn;
-    public SceneNode? player;
+    public AudioSource? Horn;
+    public SceneNode? Player;
 
     /// <summary>Metres between the trains at which the horn sounds.</summary>
-    public float distance = 150f;
+    public float Distance = 150f;
 
     /// <summary>More than this a frame is a jump (placed at a segment's start, or put away), not running, metres.</summary>
-    public float max_step = 5f;
+    public float MaxStep = 5f;
 
-    private Vec3 last;
-    private bool sounded;
+    private Vec3 _last;
+    private bool _sounded;
 
-    protected override void Start() => last = Node.Position;
+    protected override void Start() => _last = Node.Position;
 
     protected override void Update()
     {
-        if (player is null || horn is null) return;
+        if (Player is null || Horn is null) return;
         Vec3 now = Node.Position;
-        float step = Vec3.Distance(now, last);
-        last = now;
-        float apart = Vec3.Distance(now, player.Position);
-        if (apart > distance * 1.5f || step > max_step) sounded = false;
-        bool running = step > 0f && step <= max_step;
-        if (!running || sounded || apart > distance) return;
-        sounded = true;
-        horn.Play();
+        float step = Vec3.Distance(now, _last);
+        _last = now;
+        float apart = Vec3.Distance(now, Player.Position);
+        if (apart > Distance * 1.5f || step > MaxStep) _sounded = false;
+        bool running = step > 0f && step <= MaxStep;
+        if (!running || _sounded || apart > Distance) return;
+        _sounded = true;
+        Horn.Play();
     }
 }

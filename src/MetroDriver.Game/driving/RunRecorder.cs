@@ -4,98 +4,98 @@
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
-    public MainController controller = null!;
-    public Slider? speed_lever;
-    public Slider? brake_lever;
-    public Autopilot? autopilot;
+    public MainController Controller = null!;
+    public Slider? SpeedLever;
+    public Slider? BrakeLever;
+    public Autopilot? Autopilot;
 
     /// <summary>Seconds of game time between samples.</summary>
-    public float sample_seconds = 0.25f;
+    public float SampleSeconds = 0.25f;
 
     public RunRecording Recording { get; } = new();
 
     /// <summary>Metres the cab has travelled since the run began.</summary>
     public float Position { get; private set; }
 
-    private Vec3 lastCab;
-    private float sinceSample;
-    private bool wasStopped;
-    private bool doorsWereOpen;
-    private bool watching;
-    private SubwayNode? lastNode;
-    private Station? stoppedAt;
+    private Vec3 _lastCab;
+    private float _sinceSample;
+    private bool _wasStopped;
+    private bool _doorsWereOpen;
+    private bool _watching;
+    private SubwayNode? _lastNode;
+    private Station? _stoppedAt;
 
     protected override void Start()
     {
-        Recording.sample_seconds = sample_seconds;
-        controller.StoppedAt += OnStopped;
-        controller.PassengerBoarded += OnBoarded;
-        controller.NodeEntered += OnNodeEntered;
-        if (autopilot is not null) autopilot.EngagedChanged += on => Add(RunRecording.EventKinds.Autopilot, "", on ? 1f : 0f);
+        Recording.SampleSeconds = SampleSeconds;
+        Controller.StoppedAt += OnStopped;
+        Controller.PassengerBoarded += OnBoarded;
+        Controller.NodeEntered += OnNodeEntered;
+        if (Autopilot is not null) Autopilot.EngagedChanged += on => Add(RunRecording.EventKinds.Autopilot, "", on ? 1f : 0f);
     }
 
     protected override void Update()
     {
-        var mc = controller;
-        Vec3 cab = mc.player.Node.Position;
-        if (!watching)
+        var mc = Controller;
+        Vec3 cab = mc.Player.Node.Position;
+        if (!_watching)
         {
-            watching = true;
-            lastCab = cab;
-            lastNode = mc.CurrentNode;
+            _watching = true;
+            _lastCab = cab;
+            _lastNode = mc.CurrentNode;
             // A run that starts at a platform starts with that station: leaving it is no station passed.
-            stoppedAt = mc.CurrentStation;
-            Add(RunRecording.EventKinds.Start, stoppedAt?.name ?? "", 0f);
+            _stoppedAt = mc.CurrentStation;
+            Add(RunRecording.EventKinds.Start, _stoppedAt?.StationName ?? "", 0f);
             return;
         }
-        Position += Vec3.Distance(cab, lastCab);
-        lastCab = cab;
+        Position += Vec3.Distance(cab, _lastCab);
+        _lastCab = cab;
         if (Clock.DeltaTime <= 0f) return;
 
-        if (wasStopped && !mc.StoppedOnStation) Add(RunRecording.EventKinds.Depart, stoppedAt?.name ?? "", 0f);
-        wasStopped = mc.StoppedOnStation;
-        bool doorsOpen = mc.doors_button?.IsOn == true;
-        if (doorsOpen != doorsWereOpen)
-            Add(doorsOpen ? RunRecording.EventKinds.DoorsOpen : RunRecording.EventKinds.DoorsClosed, mc.CurrentStation?.name ?? "", 0f);
-        doorsWereOpen = doorsOpen;
+        if (_wasStopped && !mc.StoppedOnStation) Add(RunRecording.EventKinds.Depart, _stoppedAt?.StationName ?? "", 0f);
+        _wasStopped = mc.StoppedOnStation;
+        bool doorsOpen = mc.DoorsButton?.IsOn == true;
+        if (doorsOpen != _doorsWereOpen)
+            Add(doorsOpen ? RunRecording.EventKinds.DoorsOpen : RunRecording.EventKinds.DoorsClosed, mc.CurrentStation?.StationName ?? "", 0f);
+        _doorsWereOpen = doorsOpen;
 
-        sinceSample += Clock.DeltaTime;
-        if (sinceSample >= sample_seconds) Sample();
+        _sinceSample += Clock.DeltaTime;
+        if (_sinceSample >= SampleSeconds) Sample();
     }
 
     /// <summary>Adds an event at the train's present place (with a sample there), for the referee and the end panel.</summary>
     public void Add(string kind, string station, float value)
     {
         Sample();
-        Recording.events.Add(new RunRecording.Event(Clock.Now, Position, kind, station, value));
+        Recording.Events.Add(new RunRecording.Event(Clock.Now, Position, kind, station, value));
     }
 
     private void Sample()
     {
-        sinceSample = 0f;
-        var mc = controller;
-        var s = new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, speed_lever?.Value ?? 0f, brake_lever?.Value ?? 0f);
-        var samples = Recording.samples;
+        _sinceSample = 0f;
+        var mc = Controller;
+        var s = new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, SpeedLever?.Value ?? 0f, BrakeLever?.Value ?? 0f);
+        var samples = Recording.Samples;
         // Two samples of one moment: the later one stands.
-        if (samples.Count > 0 && samples[^1].time == s.time) samples[^1] = s;
+        if (samples.Count > 0 && samples[^1].Time == s.Time) samples[^1] = s;
         else samples.Add(s);
     }
 
     private void OnStopped(Station st, float distance)
     {
-        stoppedAt = st;
-        Add(RunRecording.EventKinds.Stop, st.name, distance);
+        _stoppedAt = st;
+        Add(RunRecording.EventKinds.Stop, st.StationName, distance);
     }
 
-    private void OnBoarded() => Add(RunRecording.EventKinds.Boarded, controller.CurrentStation?.name ?? stoppedAt?.name ?? "", 1f);
+    private void OnBoarded() => Add(RunRecording.EventKinds.Boarded, Controller.CurrentStation?.StationName ?? _stoppedAt?.StationName ?? "", 1f);
 
     /// <summary>Leaving a station where the train did not stop marks it as passed.</summary>
     private void OnNodeEntered(SubwayNode node)
     {
-        var left = lastNode;
-        lastNode = node;
-        if (left is null || left.type != NodeType.Station || left.GetComponent<Station>() is not Station st) return;
-        if (st != stoppedAt) Add(RunRecording.EventKinds.Passed, st.name, 0f);
-        stoppedAt = null;
+        var left = _lastNode;
+        _lastNode = node;
+        if (left is null || left.Type != NodeType.Station || left.GetComponent<Station>() is not Station st) return;
+        if (st != _stoppedAt) Add(RunRecording.EventKinds.Passed, st.StationName, 0f);
+        _stoppedAt = null;
     }
 }

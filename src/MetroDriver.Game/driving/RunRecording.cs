@@ -6,54 +6,54 @@
 public sealed class RunRecording
 {
     /// <summary>One moment of the run.</summary>
-    public readonly record struct Sample(float time, float position_m, float speed_kmh, float power, float brake);
+    public readonly record struct Sample(float Time, float PositionM, float SpeedKmh, float Power, float Brake);
 
     /// <summary>Something that happened at a moment and place: a stop at a station, the doors, the mission's end.</summary>
-    public sealed record Event(float time, float position_m, string kind, string station, float value);
+    public sealed record Event(float Time, float PositionM, string Kind, string Station, float Value);
 
-    public readonly List<Sample> samples = new(4096);
-    public readonly List<Event> events = [];
+    public readonly List<Sample> Samples = new(4096);
+    public readonly List<Event> Events = [];
 
     /// <summary>Seconds of game time between samples (events add samples of their own).</summary>
-    public float sample_seconds = 0.25f;
+    public float SampleSeconds = 0.25f;
 
-    public float Length => samples.Count == 0 ? 0f : samples[^1].position_m;
+    public float Length => Samples.Count == 0 ? 0f : Samples[^1].PositionM;
 
     public float TopSpeed
     {
         get
         {
             float top = 0f;
-            foreach (var s in samples) top = MathF.Max(top, s.speed_kmh);
+            foreach (var s in Samples) top = MathF.Max(top, s.SpeedKmh);
             return top;
         }
     }
 
     /// <summary>The stops at stations, in order, each with its place along the way.</summary>
-    public IEnumerable<Event> Stops => events.Where(e => e.kind == EventKinds.Stop);
+    public IEnumerable<Event> Stops => Events.Where(e => e.Kind == EventKinds.Stop);
 
     public void Clear()
     {
-        samples.Clear();
-        events.Clear();
+        Samples.Clear();
+        Events.Clear();
     }
 
     /// <summary>The recording as plain lists, for the run report's JSON.</summary>
     public Dictionary<string, object> ToReport() => new()
     {
-        ["sample_seconds"] = sample_seconds,
+        ["sample_seconds"] = SampleSeconds,
         ["columns"] = new[] { "time_s", "position_m", "speed_kmh", "power", "brake" },
-        ["samples"] = samples.Select(s => new[]
+        ["samples"] = Samples.Select(s => new[]
         {
-            MathF.Round(s.time, 3), MathF.Round(s.position_m, 2), MathF.Round(s.speed_kmh, 2), MathF.Round(s.power, 3), MathF.Round(s.brake, 3),
+            MathF.Round(s.Time, 3), MathF.Round(s.PositionM, 2), MathF.Round(s.SpeedKmh, 2), MathF.Round(s.Power, 3), MathF.Round(s.Brake, 3),
         }).ToList(),
-        ["events"] = events.Select(e => new Dictionary<string, object>
+        ["events"] = Events.Select(e => new Dictionary<string, object>
         {
-            ["time_s"] = MathF.Round(e.time, 3),
-            ["position_m"] = MathF.Round(e.position_m, 2),
-            ["kind"] = e.kind,
-            ["station"] = e.station,
-            ["value"] = MathF.Round(e.value, 2),
+            ["time_s"] = MathF.Round(e.Time, 3),
+            ["position_m"] = MathF.Round(e.PositionM, 2),
+            ["kind"] = e.Kind,
+            ["station"] = e.Station,
+            ["value"] = MathF.Round(e.Value, 2),
         }).ToList(),
     };
 

@@ -3,54 +3,54 @@ using System.Collections;
 /// <summary>The door sounds, the closing announcement, the station ambience and the tunnel noise's fades.</summary>
 public sealed class SoundController : Behaviour
 {
-    public AudioSource? doors_open;
-    public AudioSource? doors_close;
-    public AudioSource? doors_close_announce;
-    public AudioSource? random_station;
+    public AudioSource? DoorsOpen;
+    public AudioSource? DoorsClose;
+    public AudioSource? DoorsCloseAnnounce;
+    public AudioSource? RandomStation;
 
     /// <summary>Loops from the scene start; only its volume is set here.</summary>
-    public AudioSource? tunnel;
+    public AudioSource? Tunnel;
 
-    private bool on_station;
+    private bool _onStation;
 
     /// <summary>Seconds from the closing announcement to the closing of the doors.</summary>
     public const float AnnouncementSeconds = 5.5f;
 
-    public void OpenDoors() => StartRoutine(nameof(cr_OpenDoors), cr_OpenDoors());
+    public void OpenDoors() => StartRoutine(nameof(OpenDoorsRoutine), OpenDoorsRoutine());
 
-    public void CloseDoors(Action close_doors_methos) => StartRoutine(nameof(cr_CloseDoors), cr_CloseDoors(close_doors_methos));
+    public void CloseDoors(Action closeDoorsMethos) => StartRoutine(nameof(CloseDoorsRoutine), CloseDoorsRoutine(closeDoorsMethos));
 
     /// <summary>Fades the tunnel out and starts the platform ambience.</summary>
     public void EnterStation()
     {
-        StartRoutine(nameof(cr_LeaveTunnel), cr_LeaveTunnel());
-        on_station = true;
+        StartRoutine(nameof(LeaveTunnelRoutine), LeaveTunnelRoutine());
+        _onStation = true;
         // The ambience plays while the train is in the station: started on entering, it ends itself on leaving.
-        StopRoutine(nameof(cr_OnStation));
-        StartRoutine(nameof(cr_OnStation), cr_OnStation());
+        StopRoutine(nameof(OnStationRoutine));
+        StartRoutine(nameof(OnStationRoutine), OnStationRoutine());
     }
 
     public void LeaveStation()
     {
-        on_station = false;
-        StartRoutine(nameof(cr_EnterTunnel), cr_EnterTunnel());
+        _onStation = false;
+        StartRoutine(nameof(EnterTunnelRoutine), EnterTunnelRoutine());
     }
 
-    private IEnumerator cr_OpenDoors()
+    private IEnumerator OpenDoorsRoutine()
     {
-        doors_open?.Play();
+        DoorsOpen?.Play();
         yield return Wait.Seconds(1.5f);
     }
 
-    private IEnumerator cr_CloseDoors(Action close_doors_methos)
+    private IEnumerator CloseDoorsRoutine(Action closeDoorsMethos)
     {
-        doors_close_announce?.Play();
+        DoorsCloseAnnounce?.Play();
         yield return Wait.Seconds(AnnouncementSeconds);
-        doors_close?.Play();
-        close_doors_methos();
+        DoorsClose?.Play();
+        closeDoorsMethos();
     }
 
-    private IEnumerator cr_EnterTunnel()
+    private IEnumerator EnterTunnelRoutine()
     {
         float level = 0f;
         SetTunnel(0f);
@@ -64,7 +64,7 @@ public sealed class SoundController : Behaviour
         }
     }
 
-    private IEnumerator cr_LeaveTunnel()
+    private IEnumerator LeaveTunnelRoutine()
     {
         float level = 0.5f;
         SetTunnel(0.5f);
@@ -78,20 +78,20 @@ public sealed class SoundController : Behaviour
         }
     }
 
-    private IEnumerator cr_OnStation()
+    private IEnumerator OnStationRoutine()
     {
         yield return Wait.Seconds(Random.Range(3, 5));
-        random_station?.Play();
+        RandomStation?.Play();
         while (true)
         {
             yield return Wait.Seconds(Random.Range(10, 15));
-            if (!on_station) yield break;
-            random_station?.Play();
+            if (!_onStation) yield break;
+            RandomStation?.Play();
         }
     }
 
     private void SetTunnel(float volume)
     {
-        if (tunnel is not null) tunnel.Volume = volume;
+        if (Tunnel is not null) Tunnel.Volume = volume;
     }
 }

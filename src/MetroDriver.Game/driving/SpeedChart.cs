@@ -7,22 +7,22 @@
 public sealed class SpeedChart : Behaviour
 {
     /// <summary>The run's recorder, handed over by the scene builder.</summary>
-    public RunRecorder? recorder;
+    public RunRecorder? Recorder;
 
     /// <summary>The image the chart is drawn into; its picture is made to the widget's size.</summary>
-    public Image image = null!;
+    public Image Image = null!;
 
     /// <summary>Holds the station names and the scale's figures, laid out along the chart.</summary>
-    public SceneNode labels = null!;
+    public SceneNode Labels = null!;
 
-    public float label_size = 13f;
+    public float LabelSize = 13f;
 
     /// <summary>How far a station's name may stand out over either end of the chart, pixels.</summary>
     private const float EdgeOverhang = 40f;
 
-    private ChartPicture? picture;
-    private readonly List<Label> pool = [];
-    private int used;
+    private ChartPicture? _picture;
+    private readonly List<Label> _pool = [];
+    private int _used;
 
     private static readonly Rgba Background = new(0.06f, 0.07f, 0.09f, 0.92f);
     private static readonly Rgba Grid = new(1f, 1f, 1f, 0.12f);
@@ -38,23 +38,23 @@ public sealed class SpeedChart : Behaviour
     public static float ScaleTop(float topKmh) => MathF.Max(60f, MathF.Ceiling((topKmh + 1f) / 20f) * 20f);
 
     /// <summary>The picture last drawn (tests read it).</summary>
-    public ChartPicture? Picture => picture;
+    public ChartPicture? Picture => _picture;
 
     protected override void OnEnable()
     {
         // Made active as it is built, before the builder has set its image: nothing to draw into yet.
-        if (image is null) return;
-        if (recorder is not null) Draw(recorder.Recording);
+        if (Image is null) return;
+        if (Recorder is not null) Draw(Recorder.Recording);
     }
 
     /// <summary>Draws a recording: scale, the area under the speed and its line, the station marks and names.</summary>
     public void Draw(RunRecording run)
     {
-        int w = Math.Max(16, (int)image.size.X), h = Math.Max(16, (int)image.size.Y);
-        if (picture is null || picture.Width != w || picture.Height != h) picture = new ChartPicture(w, h);
-        image.picture = picture.Texture;
-        used = 0;
-        var p = picture;
+        int w = Math.Max(16, (int)Image.Size.X), h = Math.Max(16, (int)Image.Size.Y);
+        if (_picture is null || _picture.Width != w || _picture.Height != h) _picture = new ChartPicture(w, h);
+        Image.Picture = _picture.Texture;
+        _used = 0;
+        var p = _picture;
         p.Clear(Background);
 
         float length = MathF.Max(run.Length, 1f);
@@ -70,14 +70,14 @@ public sealed class SpeedChart : Behaviour
         Place("km/h", new Vec2(-6f, 0f), new Vec2(1f, 0f), TextAlign.Right);
 
         // The area under the speed: each column once, to the highest speed seen in it.
-        var samples = run.samples;
+        var samples = run.Samples;
         var columnTop = new float[w];
         for (int i = 1; i < samples.Count; i++)
         {
             var a = samples[i - 1];
             var b = samples[i];
-            float v = MathF.Max(a.speed_kmh, b.speed_kmh);
-            for (int x = Math.Max(0, (int)X(a.position_m)); x <= Math.Min(w - 1, (int)X(b.position_m)); x++) columnTop[x] = MathF.Max(columnTop[x], v);
+            float v = MathF.Max(a.SpeedKmh, b.SpeedKmh);
+            for (int x = Math.Max(0, (int)X(a.PositionM)); x <= Math.Min(w - 1, (int)X(b.PositionM)); x++) columnTop[x] = MathF.Max(columnTop[x], v);
         }
         for (int x = 0; x < w; x++)
         {
@@ -89,28 +89,28 @@ public sealed class SpeedChart : Behaviour
         {
             var a = samples[i - 1];
             var b = samples[i];
-            var color = b.brake > 0f ? Brake : b.power > 0f && b.speed_kmh > a.speed_kmh + 1e-3f ? Power : Coast;
-            p.Line(X(a.position_m), Y(a.speed_kmh), X(b.position_m), Y(b.speed_kmh), color, 2);
+            var color = b.Brake > 0f ? Brake : b.Power > 0f && b.SpeedKmh > a.SpeedKmh + 1e-3f ? Power : Coast;
+            p.Line(X(a.PositionM), Y(a.SpeedKmh), X(b.PositionM), Y(b.SpeedKmh), color, 2);
         }
 
         int row = 0;
-        foreach (var e in run.events)
+        foreach (var e in run.Events)
         {
-            bool stop = e.kind is RunRecording.EventKinds.Stop or RunRecording.EventKinds.Start;
-            if (!stop && e.kind != RunRecording.EventKinds.Passed) continue;
-            int x = (int)X(e.position_m);
+            bool stop = e.Kind is RunRecording.EventKinds.Stop or RunRecording.EventKinds.Start;
+            if (!stop && e.Kind != RunRecording.EventKinds.Passed) continue;
+            int x = (int)X(e.PositionM);
             p.DashedColumn(x, 0, h, stop ? StopMark : PassMark);
             // Names take two rows in turn, so neighbours do not run into each other.
-            Place(e.station, new Vec2(x, h + 4f + row * (label_size + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, stop ? Text : PassMark);
+            Place(e.Station, new Vec2(x, h + 4f + row * (LabelSize + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, stop ? Text : PassMark);
             row = 1 - row;
         }
-        float foot = h + 4f + 2 * (label_size + 3f);
+        float foot = h + 4f + 2 * (LabelSize + 3f);
         Place($"{run.Length / 1000f:0.0} km", new Vec2(w, foot), new Vec2(1f, 0f), TextAlign.Right);
         // What the line's colours mean.
         Place("power", new Vec2(0f, foot), Vec2.Zero, TextAlign.Left, Power);
         Place("coasting", new Vec2(64f, foot), Vec2.Zero, TextAlign.Left, Coast);
         Place("brake", new Vec2(144f, foot), Vec2.Zero, TextAlign.Left, Brake);
-        for (int i = used; i < pool.Count; i++) pool[i].Enabled = false;
+        for (int i = _used; i < _pool.Count; i++) _pool[i].Enabled = false;
         p.Publish();
     }
 
@@ -118,27 +118,27 @@ public sealed class SpeedChart : Behaviour
     private void Place(string text, Vec2 at, Vec2 pivot, TextAlign align, Rgba? color = null)
     {
         Label label;
-        if (used < pool.Count) label = pool[used];
+        if (_used < _pool.Count) label = _pool[_used];
         else
         {
-            label = labels.AddChild("Chart label").AddComponent<Label>();
-            label.anchor = Vec2.Zero;
-            pool.Add(label);
+            label = Labels.AddChild("Chart label").AddComponent<Label>();
+            label.Anchor = Vec2.Zero;
+            _pool.Add(label);
         }
-        used++;
+        _used++;
         label.Enabled = true;
-        label.text = text;
-        label.fontSize = label_size;
-        label.color = color ?? Text;
-        label.align = align;
-        label.pivot = pivot;
-        label.size = new Vec2(MathF.Max(60f, text.Length * label_size * 0.62f), label_size + 4f);
+        label.Text = text;
+        label.FontSize = LabelSize;
+        label.Color = color ?? Text;
+        label.Align = align;
+        label.Pivot = pivot;
+        label.Size = new Vec2(MathF.Max(60f, text.Length * LabelSize * 0.62f), LabelSize + 4f);
         // A centred name near an end of the chart slides inwards rather than hang far over the edge.
         if (pivot.X == 0.5f)
         {
-            float half = 0.5f * label.size.X, w = image.size.X;
+            float half = 0.5f * label.Size.X, w = Image.Size.X;
             at.X = Math.Clamp(at.X, MathF.Min(at.X, half - EdgeOverhang), MathF.Max(at.X, w - half + EdgeOverhang));
         }
-        label.position = at;
+        label.Position = at;
     }
 }

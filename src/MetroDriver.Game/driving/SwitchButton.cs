@@ -4,10 +4,10 @@
 /// </summary>
 public sealed class SwitchButton : Behaviour
 {
-    public bool isOn;
+    public bool IsOn;
 
     /// <summary>The moving knob, placed by its anchored position.</summary>
-    public Widget? target;
+    public Widget? Target;
     public Vec2 OnPosition;
     public Vec2 OffPosition;
 
@@ -17,7 +17,7 @@ public sealed class SwitchButton : Behaviour
 
     public void Switch()
     {
-        isOn = !isOn;
-        if (target is not null) target.position = isOn ? OnPosition : OffPosition;
+        IsOn = !IsOn;
+        if (Target is not null) Target.Position = IsOn ? OnPosition : OffPosition;
     }
 }

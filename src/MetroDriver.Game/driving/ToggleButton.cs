@@ -2,24 +2,24 @@
 public sealed class ToggleButton : Behaviour
 {
     public List<Action<ToggleButton>> OnClick = [];
-    private bool is_on;
-    public Image? image;
-    public Texture? image_on;
-    public Texture? image_off;
+    private bool _isOn;
+    public Image? Image;
+    public Texture? ImageOn;
+    public Texture? ImageOff;
 
     /// <summary>Colours for a face without pictures.</summary>
-    public Rgba tint_on = new(0.25f, 0.75f, 0.35f, 0.95f);
-    public Rgba tint_off = new(0.75f, 0.25f, 0.2f, 0.95f);
+    public Rgba TintOn = new(0.25f, 0.75f, 0.35f, 0.95f);
+    public Rgba TintOff = new(0.75f, 0.25f, 0.2f, 0.95f);
 
     public bool IsOn
     {
-        get => is_on;
+        get => _isOn;
         set
         {
-            is_on = value;
-            if (image is null) return;
-            image.picture = value ? image_on : image_off;
-            image.tint = value ? tint_on : tint_off;
+            _isOn = value;
+            if (Image is null) return;
+            Image.Picture = value ? ImageOn : ImageOff;
+            Image.Tint = value ? TintOn : TintOff;
         }
     }
 

@@ -8,49 +8,49 @@ public sealed class TrackAhead
     /// <summary>How many segments ahead a look goes; a stretch between stations has far fewer.</summary>
     public const int MaxNodesAhead = 60;
 
-    private readonly Dictionary<(SubwayNode, bool), float[]> lengths = [];
-    private readonly Dictionary<(Station, bool), float> signAt = [];
+    private readonly Dictionary<(SubwayNode, bool), float[]> _lengths = [];
+    private readonly Dictionary<(Station, bool), float> _signAt = [];
 
     /// <summary>Length of track from waypoint 0 to each waypoint of a segment's track of one direction, metres.</summary>
-    public float[] Cumulative(SubwayNode node, bool revers)
+    public float[] Cumulative(SubwayNode node, bool reversed)
     {
-        if (lengths.TryGetValue((node, revers), out var cum)) return cum;
-        var points = node.WayPoints(revers);
+        if (_lengths.TryGetValue((node, reversed), out var cum)) return cum;
+        var points = node.WayPoints(reversed);
         cum = new float[points.Length];
         for (int i = 1; i < points.Length; i++)
             cum[i] = cum[i - 1] + Vec3.Distance(node.Node.TransformPoint(points[i - 1]), node.Node.TransformPoint(points[i]));
-        lengths[(node, revers)] = cum;
+        _lengths[(node, reversed)] = cum;
         return cum;
     }
 
     /// <summary>Length of a segment's whole track in one direction, metres.</summary>
-    public float Length(SubwayNode node, bool revers)
+    public float Length(SubwayNode node, bool reversed)
     {
-        var cum = Cumulative(node, revers);
+        var cum = Cumulative(node, reversed);
         return cum.Length == 0 ? 0f : cum[^1];
     }
 
     /// <summary>Where along its station's track (from waypoint 0 of the direction) the stop sign stands, metres.</summary>
-    public float SignPosition(Station station, bool revers)
+    public float SignPosition(Station station, bool reversed)
     {
-        if (signAt.TryGetValue((station, revers), out float at)) return at;
-        var node = station.Node.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"station {station.name} has no track node");
-        at = PositionOf(node, revers, station.GetStopSign(!revers).Position);
-        signAt[(station, revers)] = at;
+        if (_signAt.TryGetValue((station, reversed), out float at)) return at;
+        var node = station.Node.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"station {station.StationName} has no track node");
+        at = PositionOf(node, reversed, station.GetStopSign(!reversed).Position);
+        _signAt[(station, reversed)] = at;
         return at;
     }
 
     /// <summary>Where along a segment's track a point lies: at the nearest waypoint, moved by its offset along the track.</summary>
-    public float PositionOf(SubwayNode node, bool revers, Vec3 point)
+    public float PositionOf(SubwayNode node, bool reversed, Vec3 point)
     {
-        var cum = Cumulative(node, revers);
+        var cum = Cumulative(node, reversed);
         int n = cum.Length;
         if (n == 0) return 0f;
         int best = 0;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
-            float d = Vec3.DistanceSquared(node.WorldPoint(revers, i), point);
+            float d = Vec3.DistanceSquared(node.WorldPoint(reversed, i), point);
             if (d < bestDistance)
             {
                 bestDistance = d;
@@ -59,7 +59,7 @@ public sealed class TrackAhead
         }
         if (n == 1) return 0f;
         int a = best < n - 1 ? best : best - 1;
-        Vec3 from = node.WorldPoint(revers, a), to = node.WorldPoint(revers, a + 1);
+        Vec3 from = node.WorldPoint(reversed, a), to = node.WorldPoint(reversed, a + 1);
         Vec3 along = to - from;
         float len = along.Length();
         float offset = len > 1e-4f ? Vec3.Dot(point - from, along / len) : 0f;
@@ -70,14 +70,14 @@ public sealed class TrackAhead
     /// Where the cab is along its segment's track: the target's place less the straight way still to go to it. The
     /// target is found among the waypoints near the follower's index (it can lag the index by one or two).
     /// </summary>
-    public float CabPosition(SubwayNode node, bool revers, int index, Vec3 target, Vec3 cab)
+    public float CabPosition(SubwayNode node, bool reversed, int index, Vec3 target, Vec3 cab)
     {
-        var cum = Cumulative(node, revers);
+        var cum = Cumulative(node, reversed);
         if (cum.Length == 0) return 0f;
         int at = Math.Clamp(index, 0, cum.Length - 1);
         for (int i = Math.Min(index, cum.Length - 1); i >= Math.Max(0, index - 3); i--)
         {
-            if (Vec3.DistanceSquared(node.WorldPoint(revers, i), target) < 1e-4f)
+            if (Vec3.DistanceSquared(node.WorldPoint(reversed, i), target) < 1e-4f)
             {
                 at = i;
                 break;
@@ -87,10 +87,10 @@ public sealed class TrackAhead
     }
 
     /// <summary>The segment after one in the direction of travel, and the direction there (it turns on an end loop).</summary>
-    public static (SubwayNode node, bool revers) Step(SubwayNode node, bool revers)
+    public static (SubwayNode node, bool revers) Step(SubwayNode node, bool reversed)
     {
-        if (node.type == NodeType.Finish) revers = !revers;
-        var next = (revers ? node.prev : node.next) ?? throw new InvalidOperationException($"track node {node.Name} has no neighbour");
-        return (next, revers);
+        if (node.Type == NodeType.Finish) reversed = !reversed;
+        var next = (reversed ? node.Prev : node.Next) ?? throw new InvalidOperationException($"track node {node.Name} has no neighbour");
+        return (next, reversed);
     }
 }

@@ -5,28 +5,28 @@
 public sealed class TrackTrail
 {
     private const float Spacing = 0.5f;
-    private readonly Vec3[] points;
-    private int newest = -1;
-    private int count;
+    private readonly Vec3[] _points;
+    private int _newest = -1;
+    private int _count;
 
     /// <summary>Room for capacity points: 0.5 m each, so the default keeps the last 2 km.</summary>
-    public TrackTrail(int capacity = 4096) => points = new Vec3[capacity];
+    public TrackTrail(int capacity = 4096) => _points = new Vec3[capacity];
 
-    public int Count => count;
+    public int Count => _count;
 
     public void Clear()
     {
-        newest = -1;
-        count = 0;
+        _newest = -1;
+        _count = 0;
     }
 
     /// <summary>Adds the cab's position once it has gone half a metre from the last point kept.</summary>
     public void Record(Vec3 position)
     {
-        if (count > 0 && Vec3.DistanceSquared(points[newest], position) < Spacing * Spacing) return;
-        newest = (newest + 1) % points.Length;
-        points[newest] = position;
-        if (count < points.Length) count++;
+        if (_count > 0 && Vec3.DistanceSquared(_points[_newest], position) < Spacing * Spacing) return;
+        _newest = (_newest + 1) % _points.Length;
+        _points[_newest] = position;
+        if (_count < _points.Length) _count++;
     }
 
     /// <summary>
@@ -37,15 +37,15 @@ public sealed class TrackTrail
     public bool PointBehind(Vec3 from, float distance, float skipArc, out Vec3 point)
     {
         point = default;
-        if (count < 2) return false;
+        if (_count < 2) return false;
         float d2 = distance * distance;
-        int i = newest;
-        Vec3 near = points[i];
+        int i = _newest;
+        Vec3 near = _points[i];
         float arc = 0f;
-        for (int k = 1; k < count; k++)
+        for (int k = 1; k < _count; k++)
         {
-            int j = (i - 1 + points.Length) % points.Length;
-            Vec3 far = points[j];
+            int j = (i - 1 + _points.Length) % _points.Length;
+            Vec3 far = _points[j];
             arc += Vec3.Distance(near, far);
             if (arc >= skipArc && Vec3.DistanceSquared(far, from) >= d2 && Vec3.DistanceSquared(near, from) < d2)
             {

@@ -2,24 +2,24 @@
 public class Train : Behaviour
 {
     /// <summary>Doorways on the right-hand side, facing the direction of travel.</summary>
-    public Door[] direct_doors = [];
+    public Door[] DirectDoors = [];
 
     /// <summary>Doorways on the left-hand side.</summary>
-    public Door[] reward_doors = [];
+    public Door[] LeftDoors = [];
 
     /// <summary>Rear coupling point: the car behind stands with its origin on it.</summary>
-    public SceneNode? backward;
+    public SceneNode? RearCoupling;
 
     /// <summary>The point the car behind faces.</summary>
-    public SceneNode? look_transform;
+    public SceneNode? LookTarget;
 
     /// <summary>The car in front (towards the cab).</summary>
-    public Train? next;
+    public Train? Next;
 
     /// <summary>The car behind.</summary>
-    public Train? prev;
+    public Train? Prev;
 
-    public Door[] GetDoors(bool is_right) => is_right ? direct_doors : reward_doors;
+    public Door[] GetDoors(bool isRight) => isRight ? DirectDoors : LeftDoors;
 
     /// <summary>
     /// A following car hangs on the rear coupling of the car in front; the call runs down the chain. Where the cab has
@@ -27,22 +27,22 @@ public class Train : Behaviour
     /// does through a curve; until then (just after the train was put on the track, which stands it straight) it hangs
     /// on the rear coupling of the car in front and faces that car.
     /// </summary>
-    public virtual void Move(float move_speed, SceneNode? target)
+    public virtual void Move(float moveSpeed, SceneNode? target)
     {
-        if (next is not null)
+        if (Next is not null)
         {
-            if (next.RearOnTrack(out Vec3 front) && RearOnTrack(front, out Vec3 rear))
+            if (Next.RearOnTrack(out Vec3 front) && RearOnTrack(front, out Vec3 rear))
             {
                 Node.Position = front;
                 Node.Rotation = MathUtil.LookRotation(front - rear);
             }
             else
             {
-                Node.Position = next.Backward.Position;
-                Node.LookAt(next.LookTransform.Position);
+                Node.Position = Next.Backward.Position;
+                Node.LookAt(Next.LookTransform.Position);
             }
         }
-        prev?.Move(move_speed, backward);
+        Prev?.Move(moveSpeed, RearCoupling);
     }
 
     /// <summary>Where this car's rear coupling meets the track the cab ran over, with its front where it stands now.</summary>
@@ -52,23 +52,23 @@ public class Train : Behaviour
     {
         rear = default;
         var trail = Cab?.Trail;
-        float length = backward is null ? 0f : backward.LocalPosition.Length();
+        float length = RearCoupling is null ? 0f : RearCoupling.LocalPosition.Length();
         if (trail is null || length <= 0f) return false;
         return trail.PointBehind(front, length, 0.9f * DistanceFromCab, out rear) && Vec3.DistanceSquared(rear, front) > 1e-6f;
     }
 
-    private MainTrain? cab;
-    private float distanceFromCab = -1f;
+    private MainTrain? _cab;
+    private float _distanceFromCab = -1f;
 
     /// <summary>How far this car's front coupling stands behind the cab along the train, metres.</summary>
     private float DistanceFromCab
     {
         get
         {
-            if (distanceFromCab >= 0f) return distanceFromCab;
+            if (_distanceFromCab >= 0f) return _distanceFromCab;
             float d = 0f;
-            for (var t = next; t is not null; t = t.next) d += t.Backward.LocalPosition.Length();
-            return distanceFromCab = d;
+            for (var t = Next; t is not null; t = t.Next) d += t.Backward.LocalPosition.Length();
+            return _distanceFromCab = d;
         }
     }
 
@@ -77,10 +77,10 @@ public class Train : Behaviour
     {
         get
         {
-            if (cab is not null) return cab;
+            if (_cab is not null) return _cab;
             Train t = this;
-            while (t.next is not null) t = t.next;
-            return cab = t as MainTrain;
+            while (t.Next is not null) t = t.Next;
+            return _cab = t as MainTrain;
         }
     }
 
@@ -94,6 +94,6 @@ public class Train : Behaviour
         foreach (var d in GetDoors(right)) d.Close();
     }
 
-    internal SceneNode Backward => backward ?? throw new InvalidOperationException($"car {Name} has no rear coupling");
-    internal SceneNode LookTransform => look_transform ?? Node;
+    internal SceneNode Backward => RearCoupling ?? throw new InvalidOperationException($"car {Name} has no rear coupling");
+    internal SceneNode LookTransform => LookTarget ?? Node;
 }

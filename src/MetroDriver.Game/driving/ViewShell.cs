@@ -8,20 +8,20 @@ public sealed class ViewShell : Behaviour
     // The enabled shells of each world, kept apart so worlds stepped side by side never share a list.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<ViewShell>> activeByWorld = [];
 
-    private List<ViewShell>? registeredIn;
+    private List<ViewShell>? _registeredIn;
 
-    public Mesh? mesh;
+    public Mesh? Mesh;
 
     protected override void OnEnable()
     {
-        registeredIn = activeByWorld.GetOrCreateValue(World!);
-        registeredIn.Add(this);
+        _registeredIn = activeByWorld.GetOrCreateValue(World!);
+        _registeredIn.Add(this);
     }
 
     protected override void OnDisable()
     {
-        registeredIn?.Remove(this);
-        registeredIn = null;
+        _registeredIn?.Remove(this);
+        _registeredIn = null;
     }
 
     /// <summary>
@@ -35,7 +35,7 @@ public sealed class ViewShell : Behaviour
         for (int i = 0; i < active.Count; i++)
         {
             var shell = active[i];
-            if (shell.mesh is null || shell.Node.World != world) continue;
+            if (shell.Mesh is null || shell.Node.World != world) continue;
             if (shell.CastLocal(origin, direction, distance, out float d) && d < distance)
             {
                 distance = d;
@@ -56,7 +56,7 @@ public sealed class ViewShell : Behaviour
         float localLength = localDir.Length();
         if (localLength < 1e-9f) return false;
         localDir /= localLength;
-        if (!MeshBvh.For(mesh!).Raycast(localOrigin, localDir, localLength, out float localDistance, out _)) return false;
+        if (!MeshBvh.For(Mesh!).Raycast(localOrigin, localDir, localLength, out float localDistance, out _)) return false;
         distance = Vec3.Distance(origin, Node.TransformPoint(localOrigin + localDir * localDistance));
         return true;
     }

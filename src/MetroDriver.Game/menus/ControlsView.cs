@@ -8,10 +8,10 @@ public sealed class ControlsView : Behaviour
     public const int PadSlot = 2;
 
     /// <summary>One action's row: its three slot buttons.</summary>
-    public readonly record struct Row(InputAction action, Button[] slots);
+    public readonly record struct Row(InputAction Action, Button[] Slots);
 
-    public readonly List<Row> rows = [];
-    public Label? message;
+    public readonly List<Row> Rows = [];
+    public Label? Message;
 
     /// <summary>Where the bindings are written; none: they last until the game closes.</summary>
     public SettingsStore? Store;
@@ -20,19 +20,19 @@ public sealed class ControlsView : Behaviour
     private static readonly Rgba Waiting = new(0.85f, 0.55f, 0.1f, 1f);
     private static readonly Rgba Clash = new(0.6f, 0.16f, 0.14f, 0.96f);
 
-    private InputAction? capturing;
-    private int captureSlot;
+    private InputAction? _capturing;
+    private int _captureSlot;
     // The key that chose the slot (Enter, the pad's confirm button) is still down in that frame: it is not the answer.
-    private long chosenInFrame = -1;
+    private long _chosenInFrame = -1;
 
     /// <summary>The action and slot waiting for a key, if any.</summary>
-    public (InputAction action, int slot)? Capturing => capturing is InputAction a ? (a, captureSlot) : null;
+    public (InputAction action, int slot)? Capturing => _capturing is InputAction a ? (a, _captureSlot) : null;
 
     private InputBindings Bindings => World!.Input.Bindings;
 
     protected override void OnEnable()
     {
-        if (message is not null) message.text = "Choose a key to change it.";
+        if (Message is not null) Message.Text = "Choose a key to change it.";
         Refresh();
     }
 
@@ -41,13 +41,13 @@ public sealed class ControlsView : Behaviour
     /// <summary>Waits for the next key or gamepad control for a slot.</summary>
     public void BeginCapture(InputAction action, int slot)
     {
-        capturing = action;
-        captureSlot = slot;
-        chosenInFrame = World!.Clock.FrameCount;
+        _capturing = action;
+        _captureSlot = slot;
+        _chosenInFrame = World!.Clock.FrameCount;
         World!.Ui.KeysCaptured = true;
-        if (message is not null)
+        if (Message is not null)
         {
-            message.text = slot == PadSlot
+            Message.Text = slot == PadSlot
                 ? $"Press a gamepad button for {Names.Of(action)} (Esc cancels, Delete clears)"
                 : $"Press a key for {Names.Of(action)} (Esc cancels, Delete clears)";
         }
@@ -60,29 +60,29 @@ public sealed class ControlsView : Behaviour
         EndCapture();
         Bindings.Reset();
         Store?.Save();
-        if (message is not null) message.text = "Every control is back to its default.";
+        if (Message is not null) Message.Text = "Every control is back to its default.";
         Refresh();
     }
 
     protected override void Update()
     {
-        if (capturing is not InputAction action) return;
-        if (World!.Clock.FrameCount == chosenInFrame) return;
+        if (_capturing is not InputAction action) return;
+        if (World!.Clock.FrameCount == _chosenInFrame) return;
         var input = World.Input;
         if (input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            if (message is not null) message.text = "Nothing changed.";
+            if (Message is not null) Message.Text = "Nothing changed.";
             return;
         }
         if (input.GetKeyDown(Key.Delete))
         {
-            if (captureSlot == PadSlot) Bindings.BindPad(action, GamepadControl.None);
-            else Bindings.Bind(action, captureSlot, Key.None);
+            if (_captureSlot == PadSlot) Bindings.BindPad(action, GamepadControl.None);
+            else Bindings.Bind(action, _captureSlot, Key.None);
             Finish($"{Names.Of(action)}: slot cleared.");
             return;
         }
-        if (captureSlot == PadSlot)
+        if (_captureSlot == PadSlot)
         {
             for (var c = GamepadControl.None + 1; c < GamepadControl.Count; c++)
             {
@@ -96,7 +96,7 @@ public sealed class ControlsView : Behaviour
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             if (!input.GetKeyDown(k)) continue;
-            InputAction? swapped = Bindings.Bind(action, captureSlot, k);
+            InputAction? swapped = Bindings.Bind(action, _captureSlot, k);
             string gave = swapped is InputAction other ? SlotText(other) : "";
             Finish(Said(action, KeyNames.Of(k), swapped, gave));
             return;
@@ -119,29 +119,29 @@ public sealed class ControlsView : Behaviour
     {
         EndCapture();
         Store?.Save();
-        if (message is not null) message.text = said;
+        if (Message is not null) Message.Text = said;
         Refresh();
     }
 
     private void EndCapture()
     {
-        capturing = null;
+        _capturing = null;
         if (World is not null) World.Ui.KeysCaptured = false;
     }
 
     /// <summary>Shows every binding; the slot waiting for a key is lit, keys that clash with another action are red.</summary>
     public void Refresh()
     {
-        foreach (var row in rows)
+        foreach (var row in Rows)
         {
-            var b = Bindings[row.action];
-            for (int slot = 0; slot < row.slots.Length; slot++)
+            var b = Bindings[row.Action];
+            for (int slot = 0; slot < row.Slots.Length; slot++)
             {
-                var button = row.slots[slot];
-                bool waiting = capturing == row.action && captureSlot == slot;
-                button.text = waiting ? "…" : slot == PadSlot ? KeyNames.Of(b.Pad) : KeyNames.Of(b[slot]);
-                if (button.text.Length == 0) button.text = "—";
-                button.color = waiting ? Waiting : Clashes(row.action, slot) ? Clash : Normal;
+                var button = row.Slots[slot];
+                bool waiting = _capturing == row.Action && _captureSlot == slot;
+                button.Text = waiting ? "…" : slot == PadSlot ? KeyNames.Of(b.Pad) : KeyNames.Of(b[slot]);
+                if (button.Text.Length == 0) button.Text = "—";
+                button.Color = waiting ? Waiting : Clashes(row.Action, slot) ? Clash : Normal;
             }
         }
     }

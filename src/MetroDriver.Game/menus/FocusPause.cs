@@ -1,16 +1,16 @@
 /// <summary>Pauses the drive when the window loses the focus (a setting), as the pause button does.</summary>
 public sealed class FocusPause : Behaviour
 {
-    public MainController? drive;
-    public Button? pause;
+    public MainController? Drive;
+    public Button? Pause;
 
     /// <summary>The player's settings; none: the default (pause).</summary>
     public SettingsStore? Settings;
 
     protected override void OnApplicationPause(bool pauseStatus)
     {
-        if (!pauseStatus || drive is null || pause is null) return;
+        if (!pauseStatus || Drive is null || Pause is null) return;
         if (Settings is { Settings.PauseWhenUnfocused: false }) return;
-        if (drive.Holds.PauseAllowed && !drive.Holds.IsHeld(TimeHold.Pause)) pause.Click();
+        if (Drive.Holds.PauseAllowed && !Drive.Holds.IsHeld(TimeHold.Pause)) Pause.Click();
     }
 }

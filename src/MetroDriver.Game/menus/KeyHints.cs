@@ -5,36 +5,36 @@
 public sealed class KeyHints : Behaviour
 {
     /// <summary>A hint and the actions whose keys it names (two for a lever: up / down).</summary>
-    public readonly record struct Hint(Label label, InputAction first, InputAction? second);
+    public readonly record struct Hint(Label Label, InputAction First, InputAction? Second);
 
-    public readonly List<Hint> hints = [];
+    public readonly List<Hint> Hints = [];
 
     /// <summary>The text around the key names, {0} standing for them.</summary>
-    public string format = "{0}";
+    public string Format = "{0}";
 
-    private InputBindings? bindings;
+    private InputBindings? _bindings;
 
     protected override void OnEnable()
     {
-        bindings = World?.Input.Bindings;
-        if (bindings is not null) bindings.Changed += Refresh;
+        _bindings = World?.Input.Bindings;
+        if (_bindings is not null) _bindings.Changed += Refresh;
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        if (bindings is not null) bindings.Changed -= Refresh;
-        bindings = null;
+        if (_bindings is not null) _bindings.Changed -= Refresh;
+        _bindings = null;
     }
 
     public void Refresh()
     {
-        if (bindings is null) return;
-        foreach (var h in hints)
+        if (_bindings is null) return;
+        foreach (var h in Hints)
         {
-            string first = bindings.KeyLabel(h.first);
-            string keys = h.second is InputAction s ? Join(first, bindings.KeyLabel(s)) : first;
-            h.label.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, keys);
+            string first = _bindings.KeyLabel(h.First);
+            string keys = h.Second is InputAction s ? Join(first, _bindings.KeyLabel(s)) : first;
+            h.Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, keys);
         }
     }
 

@@ -4,13 +4,13 @@
 /// </summary>
 public sealed class LinkNotice : Behaviour
 {
-    public Label? label;
-    public SceneNode? box;
+    public Label? Label;
+    public SceneNode? Box;
 
     /// <summary>How long the notice stays, in seconds of real time (it shows over paused screens too).</summary>
-    public float seconds = 4f;
+    public float Seconds = 4f;
 
-    private float left;
+    private float _left;
 
     protected override void OnEnable() => App.OpenFailed += Show;
 
@@ -18,15 +18,15 @@ public sealed class LinkNotice : Behaviour
 
     public void Show(string text)
     {
-        if (label is not null) label.text = text;
-        box?.SetActive(true);
-        left = seconds;
+        if (Label is not null) Label.Text = text;
+        Box?.SetActive(true);
+        _left = Seconds;
     }
 
     protected override void Update()
     {
-        if (left <= 0f) return;
-        left -= Clock.UnscaledDeltaTime;
-        if (left <= 0f) box?.SetActive(false);
+        if (_left <= 0f) return;
+        _left -= Clock.UnscaledDeltaTime;
+        if (_left <= 0f) Box?.SetActive(false);
     }
 }

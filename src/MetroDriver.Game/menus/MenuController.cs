@@ -20,26 +20,26 @@ public sealed class MenuController : Behaviour
     public SceneNode Level = null!;
     public SceneNode Upgrades = null!;
 
-    public LevelButton[] level_buttons = [];
-    public Label[] goldObjects = [];
+    public LevelButton[] LevelButtons = [];
+    public Label[] GoldObjects = [];
 
     /// <summary>Store page of the publisher's other games (a setting).</summary>
-    public string URL = "";
+    public string Url = "";
 
-    public SceneNode[] line_groups = [];
-    public int line_id;
+    public SceneNode[] LineGroups = [];
+    public int LineId;
 
     /// <summary>The line panel's page buttons, so both follow the page shown whichever was pressed.</summary>
-    public Button? next_lines_button;
-    public Button? prev_lines_button;
+    public Button? NextLinesButton;
+    public Button? PrevLinesButton;
 
     /// <summary>Raised after a reset of the progress, once the values in memory are back to a first start.</summary>
     public event Action? ProgressCleared;
 
-    private SceneLoad? loading;
+    private SceneLoad? _loading;
 
     /// <summary>Whether a load of "Game" has started; taps are ignored from then on.</summary>
-    public bool IsLoading => loading is not null;
+    public bool IsLoading => _loading is not null;
 
     /// <summary>The panel the start-up opened.</summary>
     public SceneNode? OpenedPanel { get; private set; }
@@ -63,24 +63,24 @@ public sealed class MenuController : Behaviour
     public void GoldUpgrade()
     {
         string text = Progress.Gold.ToString(CultureInfo.InvariantCulture);
-        foreach (var label in goldObjects) label.text = text;
+        foreach (var label in GoldObjects) label.Text = text;
     }
 
     public void LoadLevel(LevelButton sender)
     {
-        if (loading is not null || sender.id < 1) return;
-        Run.Level = Math.Min(sender.id, level_buttons.Length);
+        if (_loading is not null || sender.Id < 1) return;
+        Run.Level = Math.Min(sender.Id, LevelButtons.Length);
         BeginLoad();
     }
 
     public void LoadFreeRide()
     {
-        if (loading is not null) return;
+        if (_loading is not null) return;
         Run.Level = 0;
         BeginLoad();
     }
 
-    private void BeginLoad() => loading = World!.LoadSceneAsync("Game");
+    private void BeginLoad() => _loading = World!.LoadSceneAsync("Game");
 
     /// <summary>
     /// Deletes the stored progress and puts the progress in memory back to a first start too, so no later save writes
@@ -88,9 +88,9 @@ public sealed class MenuController : Behaviour
     /// </summary>
     public void Clear()
     {
-        if (loading is not null) return;
+        if (_loading is not null) return;
         Progress.Clear();
-        foreach (var b in level_buttons) b.Lock();
+        foreach (var b in LevelButtons) b.Lock();
         OpenLevelButtons();
         GoldUpgrade();
         ProgressCleared?.Invoke();
@@ -99,44 +99,44 @@ public sealed class MenuController : Behaviour
 
     public void NextLines(Button sender)
     {
-        if (line_id >= line_groups.Length - 1) return;
-        line_id++;
-        if (line_id == line_groups.Length - 1) sender.Interactable = false;
-        line_groups[line_id - 1].SetActive(false);
-        line_groups[line_id].SetActive(true);
+        if (LineId >= LineGroups.Length - 1) return;
+        LineId++;
+        if (LineId == LineGroups.Length - 1) sender.Interactable = false;
+        LineGroups[LineId - 1].SetActive(false);
+        LineGroups[LineId].SetActive(true);
         SetPageButtons();
     }
 
     public void PrevLines(Button sender)
     {
-        if (line_id <= 0) return;
-        line_id--;
-        if (line_id == 0) sender.Interactable = false;
-        line_groups[line_id + 1].SetActive(false);
-        line_groups[line_id].SetActive(true);
+        if (LineId <= 0) return;
+        LineId--;
+        if (LineId == 0) sender.Interactable = false;
+        LineGroups[LineId + 1].SetActive(false);
+        LineGroups[LineId].SetActive(true);
         SetPageButtons();
     }
 
-    public void FreeGames() => App.OpenUrl(URL);
+    public void FreeGames() => App.OpenUrl(Url);
 
     /// <summary>Buttons 1 to LastLevel open; a stored level outside 1..10 is held to that range here.</summary>
     private void OpenLevelButtons()
     {
-        int open = Math.Clamp(Progress.LastLevel, 1, level_buttons.Length);
-        for (int i = 0; i < open; i++) level_buttons[i].Open();
+        int open = Math.Clamp(Progress.LastLevel, 1, LevelButtons.Length);
+        for (int i = 0; i < open; i++) LevelButtons[i].Open();
     }
 
     private void ShowLinePage()
     {
-        if (line_groups.Length == 0) return;
-        line_id = Math.Clamp(line_id, 0, line_groups.Length - 1);
-        for (int i = 0; i < line_groups.Length; i++) line_groups[i].SetActive(i == line_id);
+        if (LineGroups.Length == 0) return;
+        LineId = Math.Clamp(LineId, 0, LineGroups.Length - 1);
+        for (int i = 0; i < LineGroups.Length; i++) LineGroups[i].SetActive(i == LineId);
         SetPageButtons();
     }
 
     private void SetPageButtons()
     {
-        if (next_lines_button is not null) next_lines_button.Interactable = line_id < line_groups.Length - 1;
-        if (prev_lines_button is not null) prev_lines_button.Interactable = line_id > 0;
+        if (NextLinesButton is not null) NextLinesButton.Interactable = LineId < LineGroups.Length - 1;
+        if (PrevLinesButton is not null) PrevLinesButton.Interactable = LineId > 0;
     }
 }

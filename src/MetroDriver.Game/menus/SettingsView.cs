@@ -5,20 +5,20 @@
 public sealed class SettingsView : Behaviour
 {
     /// <summary>A row's button and how it reads its value from the settings.</summary>
-    public readonly record struct Row(Button button, Func<PlayerSettings, string> value);
+    public readonly record struct Row(Button Button, Func<PlayerSettings, string> Value);
 
     /// <summary>A slider and the setting it stands for.</summary>
-    public readonly record struct Level(Slider slider, Label readout, Func<PlayerSettings, float> value);
+    public readonly record struct Level(Slider Slider, Label Readout, Func<PlayerSettings, float> Value);
 
-    public readonly List<Row> rows = [];
-    public readonly List<Level> levels = [];
+    public readonly List<Row> Rows = [];
+    public readonly List<Level> Levels = [];
 
     /// <summary>The player's settings; none: defaults that last as long as the panel.</summary>
     public SettingsStore? Store;
 
-    private readonly PlayerSettings defaults = new();
+    private readonly PlayerSettings _defaults = new();
 
-    private PlayerSettings Current => Store?.Settings ?? defaults;
+    private PlayerSettings Current => Store?.Settings ?? _defaults;
 
     protected override void OnEnable() => Refresh();
 
@@ -26,12 +26,12 @@ public sealed class SettingsView : Behaviour
     public void Refresh()
     {
         var s = Current;
-        foreach (var row in rows) row.button.text = row.value(s);
-        foreach (var level in levels)
+        foreach (var row in Rows) row.Button.Text = row.Value(s);
+        foreach (var level in Levels)
         {
-            float v = level.value(s);
-            level.slider.SetValueWithoutNotify(v);
-            level.readout.text = Percent(v);
+            float v = level.Value(s);
+            level.Slider.SetValueWithoutNotify(v);
+            level.Readout.Text = Percent(v);
         }
     }
 
@@ -39,7 +39,7 @@ public sealed class SettingsView : Behaviour
     public void Change(Action<PlayerSettings> edit)
     {
         if (Store is { } store) store.Change(edit);
-        else edit(defaults);
+        else edit(_defaults);
         Refresh();
     }
 
@@ -47,8 +47,8 @@ public sealed class SettingsView : Behaviour
     public void Preview(Action<PlayerSettings> edit)
     {
         if (Store is { } store) store.Preview(edit);
-        else edit(defaults);
-        foreach (var level in levels) level.readout.text = Percent(level.value(Current));
+        else edit(_defaults);
+        foreach (var level in Levels) level.Readout.Text = Percent(level.Value(Current));
     }
 
     protected override void OnDisable() => Store?.Save();

@@ -8,26 +8,26 @@ using System.Globalization;
 public sealed class Tutorial : Behaviour
 {
     /// <summary>Shows the current page.</summary>
-    public Label label = null!;
+    public Label Label = null!;
 
     /// <summary>The pages: list 0 the basic lessons, list L (1 to 10) the briefing of mission L.</summary>
-    public List<string>[] parts = [];
+    public List<string>[] Parts = [];
 
-    public int lvl;
-    public int part;
+    public int Lvl;
+    public int Part;
 
     /// <summary>The lessons are still to be taken (a copy of the game data's flag, taken when the panel opens).</summary>
-    public bool first_time;
+    public bool FirstTime;
 
     /// <summary>The panel over the game, shown while a page is up.</summary>
-    public SceneNode panel = null!;
+    public SceneNode Panel = null!;
 
     /// <summary>The panel's button: a click anywhere on it turns the page.</summary>
-    public Button? button;
+    public Button? Button;
 
     /// <summary>"3 / 8" under the page, and the frames that point at the controls a page talks about.</summary>
-    public Label? page_label;
-    public TutorialPointers? pointers;
+    public Label? PageLabel;
+    public TutorialPointers? Pointers;
 
     /// <summary>The player's progress (the lessons' flag) and the mission being played.</summary>
     public PlayerProgress Progress = null!;
@@ -37,50 +37,50 @@ public sealed class Tutorial : Behaviour
     public event Action? Finished;
 
     /// <summary>Whether a page is up.</summary>
-    public bool IsOpen => panel.ActiveSelf;
+    public bool IsOpen => Panel.ActiveSelf;
 
     public void Init()
     {
-        parts = TutorialPages.Build();
+        Parts = TutorialPages.Build();
         ShowText();
     }
 
     public void ShowText()
     {
-        first_time = Progress.FirstTime;
-        if (!first_time && Run.Level == 0)
+        FirstTime = Progress.FirstTime;
+        if (!FirstTime && Run.Level == 0)
         {
             Finished?.Invoke();
             return;
         }
-        panel.SetActive(true);
-        lvl = first_time ? 0 : Math.Clamp(Run.Level, 0, parts.Length - 1);
-        part = 0;
+        Panel.SetActive(true);
+        Lvl = FirstTime ? 0 : Math.Clamp(Run.Level, 0, Parts.Length - 1);
+        Part = 0;
         ShowPage();
     }
 
     public void Click()
     {
         if (!IsOpen) return;
-        part++;
-        if (part != parts[lvl].Count)
+        Part++;
+        if (Part != Parts[Lvl].Count)
         {
             ShowPage();
             return;
         }
-        if (first_time && Run.Level >= 1)
+        if (FirstTime && Run.Level >= 1)
         {
             // The lessons are taken: on to the briefing of the mission being played.
-            lvl = Math.Clamp(Run.Level, 1, parts.Length - 1);
-            part = 0;
+            Lvl = Math.Clamp(Run.Level, 1, Parts.Length - 1);
+            Part = 0;
             ShowPage();
             Progress.FirstTime = false;
-            first_time = false;
+            FirstTime = false;
             Progress.Save();
             return;
         }
-        panel.SetActive(false);
-        pointers?.Show(-1, -1);
+        Panel.SetActive(false);
+        Pointers?.Show(-1, -1);
         Finished?.Invoke();
     }
 
@@ -91,9 +91,9 @@ public sealed class Tutorial : Behaviour
 
     private void ShowPage()
     {
-        label.text = parts[lvl][part];
-        if (page_label is not null)
-            page_label.text = $"{(part + 1).ToString(CultureInfo.InvariantCulture)} / {parts[lvl].Count.ToString(CultureInfo.InvariantCulture)}";
-        pointers?.Show(lvl, part);
+        Label.Text = Parts[Lvl][Part];
+        if (PageLabel is not null)
+            PageLabel.Text = $"{(Part + 1).ToString(CultureInfo.InvariantCulture)} / {Parts[Lvl].Count.ToString(CultureInfo.InvariantCulture)}";
+        Pointers?.Show(Lvl, Part);
     }
 }

@@ -8,8 +8,8 @@ public static class TutorialClicker
     public static void TapIfOpen(World world)
     {
         var t = world.FindFirst<Tutorial>();
-        if (t is null || !t.IsOpen || t.button is null || world.Input.PointerHeld) return;
-        world.Input.Tap(t.button.Rect.Center);
+        if (t is null || !t.IsOpen || t.Button is null || world.Input.PointerHeld) return;
+        world.Input.Tap(t.Button.Rect.Center);
     }
 
     /// <summary>Turns every page at once, without running frames.</summary>

@@ -6,37 +6,37 @@ using System.Globalization;
 /// </summary>
 public sealed class UpgradeItem : Behaviour
 {
-    public UpgradeType type;
-    public Label level_label = null!;
-    public Label price_label = null!;
-    public SceneNode buy_button = null!;
-    public Label money = null!;
+    public UpgradeType Type;
+    public Label LevelLabel = null!;
+    public Label PriceLabel = null!;
+    public SceneNode BuyButton = null!;
+    public Label Money = null!;
 
     /// <summary>The gold paid and the track's level raised.</summary>
     public PlayerProgress Progress = null!;
 
     /// <summary>What the next level gives, in words (or that the track is fully bought).</summary>
-    public Label? effect_label;
+    public Label? EffectLabel;
 
     /// <summary>Shown in the buy button's place once the track is fully bought.</summary>
-    public Label? maxed_label;
+    public Label? MaxedLabel;
 
     /// <summary>Price colours: affordable and not (the button still takes the press, which then does nothing).</summary>
-    public Rgba price_color = Rgba.White;
-    public Rgba price_short_color = new(1f, 0.45f, 0.4f);
+    public Rgba PriceColor = Rgba.White;
+    public Rgba PriceShortColor = new(1f, 0.45f, 0.4f);
 
     /// <summary>Raised after a purchase, so the menu can refresh its other gold displays and rows.</summary>
     public event Action? Bought;
 
-    private Upgrade Track => Progress.Upgrades[type];
+    private Upgrade Track => Progress.Upgrades[Type];
 
     /// <summary>The track's level held to 0..10 (a stored value outside it must not index past the tables).</summary>
-    private int TrackLevel => Math.Clamp(Track.level, 0, Track.prices.Length);
+    private int TrackLevel => Math.Clamp(Track.Level, 0, Track.Prices.Length);
 
-    private bool FullyBought => TrackLevel >= Track.prices.Length;
+    private bool FullyBought => TrackLevel >= Track.Prices.Length;
 
     /// <summary>The gold that raises the track from its level to the next.</summary>
-    private int GetPrice => Track.prices[Math.Min(TrackLevel, Track.prices.Length - 1)];
+    private int GetPrice => Track.Prices[Math.Min(TrackLevel, Track.Prices.Length - 1)];
 
     protected override void Start() => Refresh();
 
@@ -44,28 +44,28 @@ public sealed class UpgradeItem : Behaviour
     public void Refresh()
     {
         UpdateButton();
-        money.text = Progress.Gold.ToString(CultureInfo.InvariantCulture);
+        Money.Text = Progress.Gold.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateButton()
     {
-        if (FullyBought) buy_button.SetActive(false);
+        if (FullyBought) BuyButton.SetActive(false);
         else
         {
-            buy_button.SetActive(true);
-            price_label.text = GetPrice.ToString(CultureInfo.InvariantCulture);
-            price_label.color = Progress.Gold >= GetPrice ? price_color : price_short_color;
+            BuyButton.SetActive(true);
+            PriceLabel.Text = GetPrice.ToString(CultureInfo.InvariantCulture);
+            PriceLabel.Color = Progress.Gold >= GetPrice ? PriceColor : PriceShortColor;
         }
-        if (maxed_label is not null) maxed_label.Enabled = FullyBought;
-        level_label.text = "LEVEL " + TrackLevel.ToString(CultureInfo.InvariantCulture);
-        if (effect_label is not null) effect_label.text = EffectText();
+        if (MaxedLabel is not null) MaxedLabel.Enabled = FullyBought;
+        LevelLabel.Text = "LEVEL " + TrackLevel.ToString(CultureInfo.InvariantCulture);
+        if (EffectLabel is not null) EffectLabel.Text = EffectText();
     }
 
     public void BuyClick()
     {
         if (FullyBought || Progress.Gold < GetPrice) return;
         Progress.Gold -= GetPrice;
-        Track.level = TrackLevel + 1;
+        Track.Level = TrackLevel + 1;
         Refresh();
         Progress.Save();
         Bought?.Invoke();
@@ -73,20 +73,20 @@ public sealed class UpgradeItem : Behaviour
 
     private string EffectText()
     {
-        var now = new Upgrade(Track.prices, Track.values) { level = TrackLevel };
-        var next = new Upgrade(Track.prices, Track.values) { level = TrackLevel + 1 };
+        var now = new Upgrade(Track.Prices, Track.Values) { Level = TrackLevel };
+        var next = new Upgrade(Track.Prices, Track.Values) { Level = TrackLevel + 1 };
         if (FullyBought) return "Fully upgraded: " + Effect(now.Value);
         return "Next level: " + Effect(next.Value) + " (now " + Short(now.Value) + ")";
     }
 
-    private string Effect(float value) => type switch
+    private string Effect(float value) => Type switch
     {
         UpgradeType.Engine => $"+{Short(value)} pulling power",
         UpgradeType.Brakes => $"+{Short(value)} braking force",
         _ => $"{Short(value)} passengers at each station",
     };
 
-    private string Short(float value) => type == UpgradeType.Capacity
+    private string Short(float value) => Type == UpgradeType.Capacity
         ? ((int)value).ToString(CultureInfo.InvariantCulture)
         : value.ToString("0", CultureInfo.InvariantCulture) + " %";
 }

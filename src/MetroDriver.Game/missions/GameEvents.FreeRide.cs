@@ -1,87 +1,87 @@
 /// <summary>Free ride's random events: a signal at the end of a tunnel segment and a temporary speed limit.</summary>
 public partial class GameEvents
 {
-    public const string SemaphorePenalty = "Semaphore Penalty";
-    public const int SemaphorePenaltyGold = 150;
+    public const string SignalPenalty = "Semaphore Penalty";
+    public const int SignalPenaltyGold = 150;
     public const string SpeedPenalty = "Speed Penalty";
     public const int SpeedPenaltyGold = 100;
 
     /// <summary>Least seconds of game time a speed limit is in force, after its warning, before a new segment lifts it.</summary>
-    public float speed_limit_seconds = 20f;
+    public float SpeedLimitSeconds = 20f;
 
     private void InitFreeRide()
     {
-        if (money is not null)
+        if (Money is not null)
         {
-            money.Node.SetActive(FreeRide);
-            money.Money = Progress.Gold;
+            Money.Node.SetActive(FreeRide);
+            Money.Money = Progress.Gold;
         }
-        time_to_next_semaphore = Random.Range(70, 110);
-        time_to_next_speed_limit = Random.Range(0, 70);
-        if (semaphore is not null) semaphore.OnOverlap += OnSemaphoreOverlap;
-        if (speed_limit is not null) speed_limit.OnBrake += OnSpeedLimitBroken;
+        TimeToNextSignal = Random.Range(70, 110);
+        TimeToNextSpeedLimit = Random.Range(0, 70);
+        if (Signal is not null) Signal.OnOverlap += OnSignalOverlap;
+        if (SpeedLimit is not null) SpeedLimit.OnBrake += OnSpeedLimitBroken;
     }
 
     /// <summary>The countdowns run in game time and stop at their first value of 0 or less.</summary>
     private void FreeRideEvents()
     {
         if (!FreeRide) return;
-        if (time_to_next_semaphore > 0f) time_to_next_semaphore -= Clock.DeltaTime;
-        if (time_to_next_speed_limit > 0f) time_to_next_speed_limit -= Clock.DeltaTime;
+        if (TimeToNextSignal > 0f) TimeToNextSignal -= Clock.DeltaTime;
+        if (TimeToNextSpeedLimit > 0f) TimeToNextSpeedLimit -= Clock.DeltaTime;
     }
 
     private void FreeRideEventsOnNewNode(SubwayNode node)
     {
-        if (!FreeRide || node.type == NodeType.Station || MC is null) return;
+        if (!FreeRide || node.Type == NodeType.Station || MC is null) return;
 
-        if (semaphore is not null && time_to_next_semaphore <= 0f && !semaphore.Active)
+        if (Signal is not null && TimeToNextSignal <= 0f && !Signal.Active)
         {
             // ReversWayPoints when exactly one of the train's and the node's reversal holds.
-            var points = node.data is null ? [] : node.WayPoints(MC.revers);
+            var points = node.RailData is null ? [] : node.WayPoints(MC.Reversed);
             if (points.Length > 0)
             {
                 // Where the train will leave the segment.
-                semaphore.Node.Position = node.Node.TransformPoint(points[^1]);
-                semaphore.Activate(MC.player.Node, Random.Range(40, 60));
+                Signal.Node.Position = node.Node.TransformPoint(points[^1]);
+                Signal.Activate(MC.Player.Node, Random.Range(40, 60));
             }
         }
 
-        if (speed_limit is not null && time_to_next_speed_limit <= 0f)
+        if (SpeedLimit is not null && TimeToNextSpeedLimit <= 0f)
         {
-            if (speed_limit.Active)
+            if (SpeedLimit.Active)
             {
                 // The restriction ends on entering a new segment once it has been in force for a while: the line's
                 // segments are 50 to 100 m, which a train crosses in less than the ten seconds of warning.
-                if (speed_limit.started && speed_limit.enforced_time >= speed_limit_seconds)
+                if (SpeedLimit.HasStarted && SpeedLimit.EnforcedTime >= SpeedLimitSeconds)
                 {
-                    speed_limit.Hide();
-                    time_to_next_speed_limit = Random.Range(180, 240);
+                    SpeedLimit.Hide();
+                    TimeToNextSpeedLimit = Random.Range(180, 240);
                 }
             }
-            else if (node.prev?.type != NodeType.Station && node.next?.type != NodeType.Station)
+            else if (node.Prev?.Type != NodeType.Station && node.Next?.Type != NodeType.Station)
             {
-                speed_limit.Activate();
+                SpeedLimit.Activate();
             }
         }
     }
 
-    private void OnSemaphoreOverlap(bool red)
+    private void OnSignalOverlap(bool red)
     {
-        semaphore?.Hide();
-        time_to_next_semaphore = Random.Range(40, 100);
-        if (red) Charge(SemaphorePenalty, SemaphorePenaltyGold);
+        Signal?.Hide();
+        TimeToNextSignal = Random.Range(40, 100);
+        if (red) Charge(SignalPenalty, SignalPenaltyGold);
     }
 
     private void OnSpeedLimitBroken()
     {
         Charge(SpeedPenalty, SpeedPenaltyGold);
-        speed_limit?.Hide();
-        time_to_next_speed_limit = Random.Range(10, 20);
+        SpeedLimit?.Hide();
+        TimeToNextSpeedLimit = Random.Range(10, 20);
     }
 
     protected override void OnDestroy()
     {
-        if (semaphore is not null) semaphore.OnOverlap -= OnSemaphoreOverlap;
-        if (speed_limit is not null) speed_limit.OnBrake -= OnSpeedLimitBroken;
+        if (Signal is not null) Signal.OnOverlap -= OnSignalOverlap;
+        if (SpeedLimit is not null) SpeedLimit.OnBrake -= OnSpeedLimitBroken;
     }
 }

@@ -7,34 +7,34 @@ using System.Globalization;
 /// </summary>
 public partial class GameEvents : Behaviour
 {
-    public Semaphore? semaphore;
-    public SpeedLimit? speed_limit;
-    public MoneyIndicator? money;
-    public Penalty? penalty;
-    public Timer? timer;
+    public Signal? Signal;
+    public SpeedLimit? SpeedLimit;
+    public MoneyIndicator? Money;
+    public Penalty? Penalty;
+    public MissionCountdown? Timer;
 
     /// <summary>The line at the top of the screen that says what the mission asks.</summary>
-    public Label? goal_label;
+    public Label? GoalLabel;
 
     /// <summary>The train has not stopped at the station it is at or last approached.</summary>
-    public bool not_stoped_at_station_yet = true;
+    public bool NotStopedAtStationYet = true;
 
     /// <summary>Highest speed this run, km/h, counted only while game time runs.</summary>
-    public float max_speed_reached;
+    public float MaxSpeedReached;
 
-    public float time_to_next_semaphore;
-    public float time_to_next_speed_limit;
+    public float TimeToNextSignal;
+    public float TimeToNextSpeedLimit;
 
-    public SceneNode? subway;
+    public SceneNode? Subway;
 
     /// <summary>The current station's stop sign has already been judged as passed.</summary>
-    public bool sign_skiped_this_station;
+    public bool SignSkipedThisStation;
 
     /// <summary>Who ends the run when the referee judges it won or lost.</summary>
-    public IRunOutcome? outcome;
+    public IRunOutcome? Outcome;
 
     /// <summary>Why the mission was first lost, for the loss panel; none while it is not lost.</summary>
-    public string? lose_reason;
+    public string? LoseReason;
 
     /// <summary>The player's drive, whose speed, direction and cab the rules read.</summary>
     public MainController? MC;
@@ -44,22 +44,22 @@ public partial class GameEvents : Behaviour
     public RunChoices Run = null!;
 
     /// <summary>The run's ads manager: some levels' stops ask it for an advertisement.</summary>
-    public VornAdsManager? ads;
+    public AdsManager? Ads;
 
     public const string StationPenalty = "Station Penalty";
     public const int StationPenaltyGold = 200;
 
     /// <summary>The station the per-visit flags were set for; a report naming another starts a new visit.</summary>
-    private Station? visit_station;
-    private bool ad_asked_this_visit;
+    private Station? _visitStation;
+    private bool _adAskedThisVisit;
 
     /// <summary>Init chose the mission being played; a drive with none (the drive controller's test mode) asks for no ads.</summary>
-    private bool mission_chosen;
+    private bool _missionChosen;
 
     public Mission? Mission { get; set; }
 
     /// <summary>The mission runs in the line's reverse direction (towards the nodes' prev side).</summary>
-    public bool ReversMission { get; protected set; }
+    public bool ReverseMission { get; protected set; }
 
     /// <summary>The segment the train is placed on.</summary>
     public SubwayNode? StartNode { get; protected set; }
@@ -70,11 +70,11 @@ public partial class GameEvents : Behaviour
     /// <summary>Chooses the mission of the current level, its start and direction, and starts a timed mission's countdown.</summary>
     public virtual void Init(SceneNode subway)
     {
-        this.subway = subway;
-        mission_chosen = true;
+        this.Subway = subway;
+        _missionChosen = true;
 
         var mission = Mission = Run.Line.Missions.ForLevel(Run.Level);
-        if (goal_label is not null) goal_label.text = mission.GoalLine(Run.Level);
+        if (GoalLabel is not null) GoalLabel.Text = mission.GoalLine(Run.Level);
 
         Station? start = FindStart(subway, mission);
         var startStation = start?.Node.GetComponent<SubwayNode>();
@@ -83,24 +83,24 @@ public partial class GameEvents : Behaviour
             // Only a damaged line gets here: say which station is missing and start at the line's first station.
             Log.Error($"mission {Run.Level}: start station \"{mission.Start.Name}\" is not on the line; starting at the line's first station");
             startStation = FirstStationNode(subway);
-            ReversMission = false;
+            ReverseMission = false;
         }
 
         StartNode = startStation;
         if (mission.StartsBeforeStation)
         {
-            var before = ReversMission ? startStation.next : startStation.prev;
+            var before = ReverseMission ? startStation.Next : startStation.Prev;
             // The end piece turns the train round at once: start on the station segment instead.
-            if (before is not null && before.type != NodeType.Finish) StartNode = before;
+            if (before is not null && before.Type != NodeType.Finish) StartNode = before;
         }
 
-        if (mission.TimeLimit is float limit) timer?.Init((int)limit, () => Lose("The time ran out."));
+        if (mission.TimeLimit is float limit) Timer?.Init((int)limit, () => Lose("The time ran out."));
         if (mission.IsFreeRide) InitFreeRide();
         if (!mission.StartsBeforeStation)
         {
             // Standing at the start's platform: leaving it counts as having stopped there.
-            not_stoped_at_station_yet = false;
-            visit_station = start;
+            NotStopedAtStationYet = false;
+            _visitStation = start;
         }
     }
 
@@ -116,15 +116,15 @@ public partial class GameEvents : Behaviour
         {
             var st = line.GetChild(i).GetComponent<Station>();
             if (st is null) continue;
-            if (st.name == mission.Finish.Name) finishIndex = i;
-            if (st.name == mission.Start.Name)
+            if (st.StationName == mission.Finish.Name) finishIndex = i;
+            if (st.StationName == mission.Start.Name)
             {
                 start = st;
                 startIndex = i;
             }
         }
         if (finishIndex < 0) Log.Warning($"mission {Run.Level}: finish station \"{mission.Finish.Name}\" is not on the line; only the countdown can end it");
-        ReversMission = finishIndex >= 0 && startIndex >= finishIndex;
+        ReverseMission = finishIndex >= 0 && startIndex >= finishIndex;
         return start;
     }
 
@@ -133,7 +133,7 @@ public partial class GameEvents : Behaviour
         for (int i = 0; i < line.ChildCount; i++)
         {
             var n = line.GetChild(i).GetComponent<SubwayNode>();
-            if (n is not null && n.type == NodeType.Station) return n;
+            if (n is not null && n.Type == NodeType.Station) return n;
         }
         throw new InvalidOperationException("the line has no station");
     }
@@ -144,7 +144,7 @@ public partial class GameEvents : Behaviour
         if (MC is not null && Clock.DeltaTime > 0f)
         {
             float v = MC.Drive.Kmh;
-            if (v > max_speed_reached) max_speed_reached = v;
+            if (v > MaxSpeedReached) MaxSpeedReached = v;
         }
         FreeRideEvents();
     }
@@ -153,37 +153,37 @@ public partial class GameEvents : Behaviour
 
     public virtual void OnEnterStation(Station st) { }
 
-    private bool EndsHere(Station st) => Mission?.EndsAt(st.name) == true;
+    private bool EndsHere(Station st) => Mission?.EndsAt(st.StationName) == true;
 
     private bool FreeRide => Mission?.IsFreeRide == true;
 
     /// <summary>The flags belong to one station visit: a report for another station starts a fresh one.</summary>
     private void Visit(Station st)
     {
-        if (ReferenceEquals(st, visit_station)) return;
-        visit_station = st;
-        not_stoped_at_station_yet = true;
-        sign_skiped_this_station = false;
-        ad_asked_this_visit = false;
+        if (ReferenceEquals(st, _visitStation)) return;
+        _visitStation = st;
+        NotStopedAtStationYet = true;
+        SignSkipedThisStation = false;
+        _adAskedThisVisit = false;
     }
 
     public virtual void OnSignSkipped(Station st)
     {
         Visit(st);
-        if (sign_skiped_this_station) return;
-        sign_skiped_this_station = true;
+        if (SignSkipedThisStation) return;
+        SignSkipedThisStation = true;
         var m = Mission!;
         if (m.WonOnReaching && EndsHere(st))
         {
-            outcome?.Win();
+            Outcome?.Win();
             return;
         }
-        if (!not_stoped_at_station_yet) return;
+        if (!NotStopedAtStationYet) return;
         if (EndsHere(st)) Lose(Passed(st));
         if (m.IsFreeRide)
         {
             ChargeStationPenalty();
-            not_stoped_at_station_yet = false;
+            NotStopedAtStationYet = false;
             return;
         }
         if (m.NeedsEveryStop) Lose(Passed(st));
@@ -195,48 +195,48 @@ public partial class GameEvents : Behaviour
         var m = Mission!;
         if (m.WonOnReaching && EndsHere(st))
         {
-            outcome?.Win();
+            Outcome?.Win();
             return;
         }
-        if (EndsHere(st)) Lose($"The train left {st.name}, the end of the mission.");
-        if (not_stoped_at_station_yet)
+        if (EndsHere(st)) Lose($"The train left {st.StationName}, the end of the mission.");
+        if (NotStopedAtStationYet)
         {
             if (m.IsFreeRide) ChargeStationPenalty();
             else if (m.NeedsEveryStop) Lose(Passed(st));
         }
-        not_stoped_at_station_yet = true;
-        sign_skiped_this_station = false;
-        visit_station = null;
-        ad_asked_this_visit = false;
+        NotStopedAtStationYet = true;
+        SignSkipedThisStation = false;
+        _visitStation = null;
+        _adAskedThisVisit = false;
     }
 
     public virtual void OnStopStation(Station st)
     {
         Visit(st);
-        not_stoped_at_station_yet = false;
-        Log.Info($"stopped at {st.name} in level {Run.Level}");
+        NotStopedAtStationYet = false;
+        Log.Info($"stopped at {st.StationName} in level {Run.Level}");
         bool ends = EndsHere(st);
         // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.
         // A drive with no mission chosen (the drive controller's test mode) asks for none.
-        if (!ends && !ad_asked_this_visit && mission_chosen && AdsAtStops(Run.Level))
+        if (!ends && !_adAskedThisVisit && _missionChosen && AdsAtStops(Run.Level))
         {
-            ad_asked_this_visit = true;
+            _adAskedThisVisit = true;
             RequestInterstitial();
         }
         if (!ends) return;
         var m = Mission!;
-        if (m.RequiredTopSpeed is float needed && max_speed_reached < needed)
-            Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {needed:0} km/h (top speed {max_speed_reached:0} km/h)."));
-        else outcome?.Win();
+        if (m.RequiredTopSpeed is float needed && MaxSpeedReached < needed)
+            Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {needed:0} km/h (top speed {MaxSpeedReached:0} km/h)."));
+        else Outcome?.Win();
     }
 
-    private static string Passed(Station st) => $"The train passed {st.name} without stopping in its window.";
+    private static string Passed(Station st) => $"The train passed {st.StationName} without stopping in its window.";
 
     /// <summary>Loses the mission, keeping the first reason for the panel.</summary>
     private void Lose(string reason)
     {
-        lose_reason ??= reason;
-        outcome?.Lose();
+        LoseReason ??= reason;
+        Outcome?.Lose();
     }
 
     /// <summary>Levels whose stops ask for an advertisement: 1, every fifth, and free ride (0).</summary>
@@ -246,7 +246,7 @@ public partial class GameEvents : Behaviour
     public void AddGold(int val)
     {
         Progress.Gold = Math.Max(0, Progress.GoldPlus(val));
-        if (money is not null) money.Money = Progress.Gold;
+        if (Money is not null) Money.Money = Progress.Gold;
         Progress.Save();
     }
 
@@ -256,9 +256,9 @@ public partial class GameEvents : Behaviour
     private void Charge(string type, int amount)
     {
         AddGold(-amount);
-        penalty?.Show(type, amount);
+        Penalty?.Show(type, amount);
         PenaltyCharged?.Invoke(type, amount);
     }
 
-    private void RequestInterstitial() => ads?.ShowInterstitial();
+    private void RequestInterstitial() => Ads?.ShowInterstitial();
 }

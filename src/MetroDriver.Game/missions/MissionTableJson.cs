@@ -11,7 +11,7 @@ internal static class MissionTableJson
         if (items.Count == 0) throw root.Field("missions").Wrong("a line needs at least one mission");
         var missions = new List<Mission>(items.Count);
         for (int i = 0; i < items.Count; i++) missions.Add(Read(items[i], i + 1, line, lineFile));
-        var names = line.station_names;
+        var names = line.StationNames;
         var freeRide = Mission.FreeRide(new LineStation(0, names[0]), new LineStation(names.Count - 1, names[^1]));
         return new MissionTable(missions, freeRide);
     }
@@ -51,8 +51,8 @@ internal static class MissionTableJson
     private static LineStation Station(AssetField field, int level, string where, SubwayData line, string lineFile)
     {
         string name = field.String();
-        return LineStation.Find(line.station_names, name)
-            ?? throw new AssetFormatException(lineFile, nameof(SubwayData.station_names),
+        return LineStation.Find(line.StationNames, name)
+            ?? throw new AssetFormatException(lineFile, "station_names",
                 $"no station is named \"{name}\", where mission {level} {where} ({field.File}: {field.Path})");
     }
 }

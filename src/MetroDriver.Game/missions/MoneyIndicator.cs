@@ -2,16 +2,16 @@ using System.Globalization;
 /// <summary>The gold counter of free ride.</summary>
 public sealed class MoneyIndicator : Behaviour
 {
-    public Label label = null!;
-    public int money;
+    public Label Label = null!;
+    private int _money;
 
     public int Money
     {
-        get => money;
+        get => _money;
         set
         {
-            money = value;
-            label.text = value.ToString(CultureInfo.InvariantCulture);
+            _money = value;
+            Label.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -6,30 +6,30 @@ using System.Globalization;
 /// </summary>
 public sealed class OverSpeedWarning : Behaviour
 {
-    public SpeedLimit? speed_limit;
-    public AudioSource? beep;
+    public SpeedLimit? SpeedLimit;
+    public AudioSource? Beep;
 
     /// <summary>Seconds between warnings while the train stays too fast.</summary>
-    public float repeat_seconds = 2.5f;
+    public float RepeatSeconds = 2.5f;
 
-    private float wait;
-    private float captioned = -1f;
+    private float _wait;
+    private float _captioned = -1f;
 
     protected override void Update()
     {
-        if (speed_limit is null || beep is null || !speed_limit.Active || !speed_limit.BrakeLimit())
+        if (SpeedLimit is null || Beep is null || !SpeedLimit.Active || !SpeedLimit.BrakeLimit())
         {
-            wait = 0f;
+            _wait = 0f;
             return;
         }
-        wait -= Clock.DeltaTime;
-        if (wait > 0f) return;
-        wait = repeat_seconds;
-        if (captioned != speed_limit.check_speed)
+        _wait -= Clock.DeltaTime;
+        if (_wait > 0f) return;
+        _wait = RepeatSeconds;
+        if (_captioned != SpeedLimit.CheckSpeed)
         {
-            captioned = speed_limit.check_speed;
-            beep.caption = string.Create(CultureInfo.InvariantCulture, $"[Warning beep] Too fast: the limit is {speed_limit.check_speed:0} km/h");
+            _captioned = SpeedLimit.CheckSpeed;
+            Beep.Caption = string.Create(CultureInfo.InvariantCulture, $"[Warning beep] Too fast: the limit is {SpeedLimit.CheckSpeed:0} km/h");
         }
-        beep.Play();
+        Beep.Play();
     }
 }

@@ -59,9 +59,9 @@ public sealed class PlayerProgress
         s.SetInt(GoldKey, Gold);
         s.SetInt(LevelKey, LastLevel);
         s.SetInt(FirstTimeKey, FirstTime ? 1 : 0);
-        s.SetInt(EngineKey, Upgrades[UpgradeType.Engine].level);
-        s.SetInt(BrakesKey, Upgrades[UpgradeType.Brakes].level);
-        s.SetInt(CapacityKey, Upgrades[UpgradeType.Capacity].level);
+        s.SetInt(EngineKey, Upgrades[UpgradeType.Engine].Level);
+        s.SetInt(BrakesKey, Upgrades[UpgradeType.Brakes].Level);
+        s.SetInt(CapacityKey, Upgrades[UpgradeType.Capacity].Level);
         s.Save();
     }
 
@@ -90,9 +90,9 @@ public sealed class PlayerProgress
         }
         LastLevel = s.GetInt(LevelKey, 0);
         FirstTime = s.GetInt(FirstTimeKey, 0) == 1;
-        Upgrades[UpgradeType.Engine].level = StoredLevel(s, EngineKey);
-        Upgrades[UpgradeType.Brakes].level = StoredLevel(s, BrakesKey);
-        Upgrades[UpgradeType.Capacity].level = StoredLevel(s, CapacityKey);
+        Upgrades[UpgradeType.Engine].Level = StoredLevel(s, EngineKey);
+        Upgrades[UpgradeType.Brakes].Level = StoredLevel(s, BrakesKey);
+        Upgrades[UpgradeType.Capacity].Level = StoredLevel(s, CapacityKey);
     }
 
     /// <summary>

@@ -7,20 +7,20 @@
 /// </summary>
 public sealed class SignalShapes : Behaviour
 {
-    public Semaphore semaphore = null!;
+    public Signal Signal = null!;
 
     /// <summary>The indicator's lamp and the letter on it.</summary>
-    public Image? lamp;
-    public Label? letter;
+    public Image? Lamp;
+    public Label? LetterLabel;
 
     /// <summary>The 3-D lamp of each entry of the signal's cycle, and the plate under the head.</summary>
-    public MeshRenderer[] lamp_of_entry = [];
-    public SignText? plate;
+    public MeshRenderer[] LampOfEntry = [];
+    public SignText? Plate;
 
     /// <summary>The dark glass of a lamp that is off.</summary>
-    public Rgba unlit = new(0.06f, 0.05f, 0.05f);
+    public Rgba Unlit = new(0.06f, 0.05f, 0.05f);
 
-    private int shownEntry = -2;
+    private int _shownEntry = -2;
 
     /// <summary>The aspect shown now: its letter ("R", "Y", "G"), or "" before the signal runs.</summary>
     public string Letter { get; private set; } = "";
@@ -28,27 +28,27 @@ public sealed class SignalShapes : Behaviour
     protected override void Update()
     {
         int entry = LitEntry();
-        if (entry == shownEntry) return;
-        shownEntry = entry;
-        for (int i = 0; i < lamp_of_entry.Length; i++)
-            if (lamp_of_entry[i].material is { } m) m.Color = i == entry ? semaphore.colors[entry].color : unlit;
+        if (entry == _shownEntry) return;
+        _shownEntry = entry;
+        for (int i = 0; i < LampOfEntry.Length; i++)
+            if (LampOfEntry[i].Material is { } m) m.Color = i == entry ? Signal.Colors[entry].Color : Unlit;
 
-        bool red = entry == semaphore.red_entry, yellow = entry == semaphore.yellow_entry;
+        bool red = entry == Signal.RedEntry, yellow = entry == Signal.YellowEntry;
         Letter = entry < 0 ? "" : red ? "R" : yellow ? "Y" : "G";
-        if (letter is not null) letter.text = Letter;
-        if (plate is not null) plate.text = Letter;
-        if (lamp is null) return;
+        if (LetterLabel is not null) LetterLabel.Text = Letter;
+        if (Plate is not null) Plate.Text = Letter;
+        if (Lamp is null) return;
         // Square for stop, a square on its corner for caution, round for go.
-        lamp.roundness = red ? 0.12f : yellow ? 0.12f : 1f;
-        lamp.rotation = yellow ? 45f : 0f;
+        Lamp.Roundness = red ? 0.12f : yellow ? 0.12f : 1f;
+        Lamp.Rotation = yellow ? 45f : 0f;
         float side = yellow ? 56f : 68f;
-        lamp.size = new Vec2(side, side);
+        Lamp.Size = new Vec2(side, side);
     }
 
     private int LitEntry()
     {
-        var lit = semaphore.Lit;
+        var lit = Signal.Lit;
         if (lit is null) return -1;
-        return Array.IndexOf(semaphore.colors, lit);
+        return Array.IndexOf(Signal.Colors, lit);
     }
 }

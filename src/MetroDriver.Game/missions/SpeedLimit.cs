@@ -14,65 +14,65 @@ public sealed class SpeedLimit : Behaviour
     public float[] SpeedTypes = [40f, 50f, 60f];
 
     /// <summary>The player's drive, whose speed the limit judges.</summary>
-    public MainController? drive;
+    public MainController? Drive;
 
-    public SceneNode? the_sign;
-    public Label? label;
-    public bool active;
+    public SceneNode? TheSign;
+    public Label? Label;
+    private bool _active;
 
     /// <summary>The limit in force, km/h.</summary>
-    public float check_speed;
+    public float CheckSpeed;
 
     /// <summary>The warning is over and the limit is judged.</summary>
-    public bool started;
+    public bool HasStarted;
 
     /// <summary>Seconds of game time the limit has been judged since its warning ended.</summary>
-    public float enforced_time;
+    public float EnforcedTime;
 
     /// <summary>Blinks of the warning, each a second off and a second on.</summary>
     public const int WarningBlinks = 5;
 
-    public bool Active => active;
+    public bool Active => _active;
 
     public void Activate()
     {
-        check_speed = SpeedTypes[Random.Range(0, SpeedTypes.Length)];
-        if (label is not null) label.text = check_speed.ToString(CultureInfo.InvariantCulture);
-        the_sign?.SetActive(true);
+        CheckSpeed = SpeedTypes[Random.Range(0, SpeedTypes.Length)];
+        if (Label is not null) Label.Text = CheckSpeed.ToString(CultureInfo.InvariantCulture);
+        TheSign?.SetActive(true);
         Node.SetActive(true);
-        active = true;
-        StartRoutine(nameof(cr_Start), cr_Start());
+        _active = true;
+        StartRoutine(nameof(StartRoutine), StartRoutine());
     }
 
     public void Hide()
     {
-        active = false;
+        _active = false;
         StopAllRoutines();
         Node.SetActive(false);
-        the_sign?.SetActive(false);
+        TheSign?.SetActive(false);
     }
 
     /// <summary>The train is faster than the limit (reverse travel is negative and never is).</summary>
-    public bool BrakeLimit() => drive is { } mc && mc.Drive.Kmh > check_speed;
+    public bool BrakeLimit() => Drive is { } mc && mc.Drive.Kmh > CheckSpeed;
 
-    private IEnumerator cr_Start()
+    private IEnumerator StartRoutine()
     {
-        started = false;
+        HasStarted = false;
         for (int i = 0; i < WarningBlinks; i++)
         {
-            the_sign?.SetActive(false);
+            TheSign?.SetActive(false);
             yield return Wait.Seconds(1f);
-            the_sign?.SetActive(true);
+            TheSign?.SetActive(true);
             yield return Wait.Seconds(1f);
         }
-        started = true;
-        enforced_time = 0f;
+        HasStarted = true;
+        EnforcedTime = 0f;
     }
 
     protected override void Update()
     {
-        if (!active || !started) return;
-        enforced_time += Clock.DeltaTime;
+        if (!_active || !HasStarted) return;
+        EnforcedTime += Clock.DeltaTime;
         if (BrakeLimit()) OnBrake?.Invoke();
     }
 }

@@ -2,17 +2,17 @@
 public sealed class Upgrade
 {
     /// <summary>Entry L is the gold that raises the track from level L to L + 1.</summary>
-    public int[] prices;
+    public int[] Prices;
 
     /// <summary>Entry L is the track's effect at level L.</summary>
-    public float[] values;
+    public float[] Values;
 
-    public int level = 1;
+    public int Level = 1;
 
     public Upgrade(int[] prices, float[] values)
     {
-        this.prices = prices;
-        this.values = values;
+        this.Prices = prices;
+        this.Values = values;
     }
 
     /// <summary>
@@ -23,12 +23,12 @@ public sealed class Upgrade
     {
         get
         {
-            if (level >= 0 && level < values.Length) return values[level];
-            int n = values.Length;
+            if (Level >= 0 && Level < Values.Length) return Values[Level];
+            int n = Values.Length;
             if (n == 0) return 0f;
-            if (level < 0) return values[0];
-            float step = n >= 2 ? values[n - 1] - values[n - 2] : 0f;
-            return values[n - 1] + step * (level - (n - 1));
+            if (Level < 0) return Values[0];
+            float step = n >= 2 ? Values[n - 1] - Values[n - 2] : 0f;
+            return Values[n - 1] + step * (Level - (n - 1));
         }
     }
 }

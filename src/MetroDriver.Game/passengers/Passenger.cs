@@ -13,42 +13,42 @@ public sealed class Passenger : Behaviour
     public event Action<Passenger>? OnFinished;
 
     /// <summary>The walking model (the copy made by Init); null before Init and after Clear.</summary>
-    public SceneNode? passanger;
+    public SceneNode? Figure;
 
     /// <summary>The path in world coordinates, shared with the other passengers of the spot.</summary>
-    public Vec3[]? waypoints;
+    public Vec3[]? Waypoints;
 
-    public float queue_time = 1f;
+    public float QueueTime = 1f;
 
     /// <summary>Marker moved to the current goal point; the model faces it.</summary>
-    public SceneNode target = null!;
+    public SceneNode Target = null!;
 
     /// <summary>Walking speed, metres per second.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
-    private bool going;
-    private readonly float change_wp_dist = 0.5f;
-    private Animator? anim;
-    private int wp_id;
-    private float going_time;
-    private bool queue_event_casted;
-    private Vec3 start_position;
-    private bool returning;
-    private bool reached;
+    private bool _going;
+    private readonly float _changeWpDist = 0.5f;
+    private Animator? _anim;
+    private int _wpId;
+    private float _goingTime;
+    private bool _queueEventCasted;
+    private Vec3 _startPosition;
+    private bool _returning;
+    private bool _reached;
 
     /// <summary>Walking or standing; the walk animation's pace follows (half the walking speed while walking).</summary>
     public bool Going
     {
-        get => going;
+        get => _going;
         set
         {
-            going = value;
-            anim?.SetFloat(SpeedParameter, value ? speed * 0.5f : 0f);
+            _going = value;
+            _anim?.SetFloat(SpeedParameter, value ? Speed * 0.5f : 0f);
         }
     }
 
     /// <summary>True once the passenger has boarded.</summary>
-    public bool Reached => reached;
+    public bool Reached => _reached;
 
     /// <summary>Closer to the last point than the last leg is long: already in the doorway, so it walks on and boards.</summary>
     public bool HaveTimeToEnter
@@ -56,101 +56,101 @@ public sealed class Passenger : Behaviour
         get
         {
             // Without a path (the spot found no door) or a model there is no doorway to be in.
-            if (passanger is null || waypoints is null || waypoints.Length < 2) return false;
-            Vec3 last = waypoints[^1];
-            return Vec3.Distance(passanger.Position, last) < Vec3.Distance(waypoints[^2], last);
+            if (Figure is null || Waypoints is null || Waypoints.Length < 2) return false;
+            Vec3 last = Waypoints[^1];
+            return Vec3.Distance(Figure.Position, last) < Vec3.Distance(Waypoints[^2], last);
         }
     }
 
-    private bool WP_Reached => Vec3.Distance(Model.Position, target.Position) <= change_wp_dist;
+    private bool WPReached => Vec3.Distance(Model.Position, Target.Position) <= _changeWpDist;
 
-    private bool Last_WP => wp_id + 1 == waypoints!.Length;
+    private bool LastWP => _wpId + 1 == Waypoints!.Length;
 
-    private SceneNode Model => passanger ?? throw new InvalidOperationException($"passenger {Name} has no model");
+    private SceneNode Model => Figure ?? throw new InvalidOperationException($"passenger {Name} has no model");
 
     /// <summary>Dresses the passenger in a copy of the model, turned a random way, and leaves it waiting.</summary>
-    public void Init(SceneNode model, AnimatorController? anim_controller)
+    public void Init(SceneNode model, AnimatorController? animController)
     {
         var copy = World!.Instantiate(model, Node);
         copy.LocalPosition = Vec3.Zero;
         copy.LocalScale = Vec3.One;
         Node.Rotate(new Vec3(0f, Random.Range(0f, 360f), 0f));
-        passanger = copy;
-        anim = copy.GetComponent<Animator>() ?? copy.AddComponent<Animator>();
-        anim.controller = anim_controller;
-        start_position = Node.Position;
-        returning = false;
-        reached = false;
-        going = false;
+        Figure = copy;
+        _anim = copy.GetComponent<Animator>() ?? copy.AddComponent<Animator>();
+        _anim.Controller = animController;
+        _startPosition = Node.Position;
+        _returning = false;
+        _reached = false;
+        _going = false;
     }
 
     /// <summary>Takes the model off the scene: the passenger has boarded, or the spot is dressed anew.</summary>
     public void Clear()
     {
-        if (passanger is not null) World?.Destroy(passanger);
-        passanger = null;
-        anim = null;
-        going = false;
-        returning = false;
+        if (Figure is not null) World?.Destroy(Figure);
+        Figure = null;
+        _anim = null;
+        _going = false;
+        _returning = false;
     }
 
     /// <summary>Starts walking the path from its first point.</summary>
     public void Go()
     {
-        wp_id = 0;
-        FaceGoal(waypoints![0]);
+        _wpId = 0;
+        FaceGoal(Waypoints![0]);
         Going = true;
-        going_time = 0f;
-        queue_event_casted = false;
-        returning = false;
+        _goingTime = 0f;
+        _queueEventCasted = false;
+        _returning = false;
     }
 
     /// <summary>Turns back to the waiting place; one who is standing still only remembers to.</summary>
     public void GoBack()
     {
-        wp_id = 0;
-        FaceGoal(start_position);
-        returning = true;
+        _wpId = 0;
+        FaceGoal(_startPosition);
+        _returning = true;
     }
 
     protected override void Update()
     {
-        if (!going) return;
+        if (!_going) return;
         float dt = Clock.DeltaTime;
-        going_time += dt;
-        if (!queue_event_casted && going_time >= queue_time && QueueEvent is not null)
+        _goingTime += dt;
+        if (!_queueEventCasted && _goingTime >= QueueTime && QueueEvent is not null)
         {
             QueueEvent(this);
-            queue_event_casted = true;
+            _queueEventCasted = true;
         }
         // The queue handler may have cleared this passenger.
-        if (passanger is null) return;
-        passanger.Position += passanger.Forward * (speed * dt);
-        if (WP_Reached) WayPointReached();
+        if (Figure is null) return;
+        Figure.Position += Figure.Forward * (Speed * dt);
+        if (WPReached) WayPointReached();
     }
 
     private void WayPointReached()
     {
-        if (returning)
+        if (_returning)
         {
             Going = false;
-            returning = false;
+            _returning = false;
             return;
         }
-        if (!Last_WP)
+        if (!LastWP)
         {
-            wp_id++;
-            FaceGoal(waypoints![wp_id]);
+            _wpId++;
+            FaceGoal(Waypoints![_wpId]);
             return;
         }
         Going = false;
-        reached = true;
+        _reached = true;
         OnFinished?.Invoke(this);
     }
 
     private void FaceGoal(Vec3 point)
     {
-        target.Position = point;
+        Target.Position = point;
         var model = Model;
         Vec3 dir = point - model.Position;
         // Straight at the goal, tilt included, so each leg is a straight line.

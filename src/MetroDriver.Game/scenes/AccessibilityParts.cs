@@ -17,30 +17,30 @@ public static class AccessibilityParts
 
     public static void Build(SceneNode controllerNode, GameSounds sounds, CabPanel panel, SceneNode oncoming, MainController mc, GameEvents events, SettingsStore? settings)
     {
-        var doors = sounds.controller;
-        if (doors.doors_close_announce is { } announce) announce.caption = AnnouncementCaption;
-        if (doors.doors_open is { } open) open.caption = DoorsOpenCaption;
-        if (doors.doors_close is { } close) close.caption = DoorsCloseCaption;
+        var doors = sounds.Controller;
+        if (doors.DoorsCloseAnnounce is { } announce) announce.Caption = AnnouncementCaption;
+        if (doors.DoorsOpen is { } open) open.Caption = DoorsOpenCaption;
+        if (doors.DoorsClose is { } close) close.Caption = DoorsCloseCaption;
 
         var captions = BuildCaptions(settings);
 
         var horn = GameSounds.Source(oncoming, "Oncoming horn", SoundSynth.Horn(), 0.75f, caption: OncomingHornCaption);
         // A deeper horn than the player's own, so the two are told apart.
-        horn.pitch = 0.84f;
+        horn.Pitch = 0.84f;
         var oncomingHorn = oncoming.AddComponent<OncomingHorn>();
-        oncomingHorn.horn = horn;
-        oncomingHorn.player = mc.player.Node;
+        oncomingHorn.Horn = horn;
+        oncomingHorn.Player = mc.Player.Node;
 
         var warning = controllerNode.AddChild("Over-speed warning").AddComponent<OverSpeedWarning>();
-        warning.speed_limit = events.speed_limit;
-        warning.beep = GameSounds.Source(warning.Node, "Beep", SoundSynth.WarningBeep(), 0.7f, caption: "[Warning beep] Too fast");
+        warning.SpeedLimit = events.SpeedLimit;
+        warning.Beep = GameSounds.Source(warning.Node, "Beep", SoundSynth.WarningBeep(), 0.7f, caption: "[Warning beep] Too fast");
 
-        if (events.semaphore is { } semaphore) DressSignal(semaphore);
+        if (events.Signal is { } signal) DressSignal(signal);
 
         var contrast = controllerNode.AddComponent<HudContrast>();
         contrast.Settings = settings;
-        var hud = events.goal_label?.Node.GetComponentInParent<Canvas>();
-        contrast.canvases = hud is null ? [panel.canvas, captions] : [panel.canvas, hud, captions];
+        var hud = events.GoalLabel?.Node.GetComponentInParent<Canvas>();
+        contrast.Canvases = hud is null ? [panel.Canvas, captions] : [panel.Canvas, hud, captions];
     }
 
     /// <summary>The captions' own layer: a dark band above the gauges, up to three lines (built at its tallest).</summary>
@@ -48,34 +48,34 @@ public static class AccessibilityParts
     {
         var layer = UiFactory.Canvas("Captions", CaptionsLayer);
         var back = UiFactory.Panel(layer.Node, "Captions", BottomCenter, BottomCenter, new Vec2(0, -232), new Vec2(600, 84), new Rgba(0f, 0f, 0f, 0.78f), 0.2f);
-        back.pointerTarget = false;
+        back.PointerTarget = false;
         var label = UiFactory.Label(back.Node, "Text", "", Center, Center, Vec2.Zero, new Vec2(584, 80), 19, Rgba.White);
         var captions = layer.Node.AddComponent<Captions>();
         captions.Settings = settings;
-        captions.label = label;
-        captions.panel = back.Node;
-        captions.backing = back;
+        captions.Label = label;
+        captions.Panel = back.Node;
+        captions.Backing = back;
         back.Node.SetActive(false);
         return layer;
     }
 
-    private static void DressSignal(Semaphore semaphore)
+    private static void DressSignal(Signal signal)
     {
-        var shapes = semaphore.Node.AddComponent<SignalShapes>();
-        shapes.semaphore = semaphore;
-        shapes.lamp = semaphore.Light;
-        if (semaphore.Light is { } lamp)
-            shapes.letter = UiFactory.Label(lamp.Node, "Letter", "", Center, Center, Vec2.Zero, new Vec2(60, 60), 38, new Rgba(0.02f, 0.02f, 0.02f));
+        var shapes = signal.Node.AddComponent<SignalShapes>();
+        shapes.Signal = signal;
+        shapes.Lamp = signal.Light;
+        if (signal.Light is { } lamp)
+            shapes.LetterLabel = UiFactory.Label(lamp.Node, "Letter", "", Center, Center, Vec2.Zero, new Vec2(60, 60), 38, new Rgba(0.02f, 0.02f, 0.02f));
         // The lamps come top, middle, foot: red on top, yellow in the middle, green (and any other) at the foot.
-        var lamps = semaphore.lamps;
+        var lamps = signal.Lamps;
         if (lamps.Length == 3)
         {
-            shapes.lamp_of_entry = new MeshRenderer[semaphore.colors.Length];
-            for (int i = 0; i < semaphore.colors.Length; i++)
-                shapes.lamp_of_entry[i] = i == semaphore.red_entry ? lamps[0] : i == semaphore.yellow_entry ? lamps[1] : lamps[2];
+            shapes.LampOfEntry = new MeshRenderer[signal.Colors.Length];
+            for (int i = 0; i < signal.Colors.Length; i++)
+                shapes.LampOfEntry[i] = i == signal.RedEntry ? lamps[0] : i == signal.YellowEntry ? lamps[1] : lamps[2];
             // The dresser lights them from now on, once an aspect; the signal would paint all three every frame.
-            semaphore.lamps = [];
+            signal.Lamps = [];
         }
-        shapes.plate = semaphore.Node.GetComponentInChildren<SignText>();
+        shapes.Plate = signal.Node.GetComponentInChildren<SignText>();
     }
 }

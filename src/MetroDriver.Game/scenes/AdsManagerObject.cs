@@ -11,38 +11,38 @@ public static class AdsManagerObject
     public const int OverlaySortOrder = 900;
 
     /// <summary>Places a scene's manager object; the manager the scene uses is the one kept from an earlier scene, else this one.</summary>
-    public static VornAdsManager Place(AdsManagerSlot slot, GameContext context)
+    public static AdsManager Place(AdsManagerSlot slot, GameContext context)
     {
         var made = Build(context.Services, context.Ads, context.StandIn, slot);
         return slot.Manager ?? made;
     }
 
     /// <param name="standIn">Who closes the fake-ad overlay when nobody sits at the screen.</param>
-    public static VornAdsManager Build(ServiceSettings settings, IAdSdk sdk, AdStandIn standIn, AdsManagerSlot slot)
+    public static AdsManager Build(ServiceSettings settings, IAdSdk sdk, AdStandIn standIn, AdsManagerSlot slot)
     {
         var node = new SceneNode(NodeName);
         var overlay = node.AddChild("AdCanvas");
-        overlay.AddComponent<Canvas>().sortOrder = OverlaySortOrder;
+        overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
         var shade = overlay.AddChild("Shade").AddComponent<Image>();
-        shade.stretch = true;
-        shade.tint = new Rgba(0.05f, 0.05f, 0.08f, 0.97f);
+        shade.Stretch = true;
+        shade.Tint = new Rgba(0.05f, 0.05f, 0.08f, 0.97f);
         UiFactory.Label(overlay, "Caption", "Test advertisement", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -110), new Vec2(800, 50), 30f, new Rgba(0.7f, 0.75f, 0.85f));
         UiFactory.Label(overlay, "FakeMessageText", "", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -30), new Vec2(800, 80), 56f, Rgba.White);
         var close = UiFactory.Button(overlay, "CloseButton", "Close", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, 90), new Vec2(220, 60), static () => { });
         close.Node.AddComponent<AdStandInCloser>().StandIn = standIn;
 
         var creative = node.AddComponent<HouseAdCreative>();
-        creative.listUrl = settings.PromotionListUrl;
+        creative.ListUrl = settings.PromotionListUrl;
         creative.Sdk = sdk;
-        var manager = node.AddComponent<VornAdsManager>();
+        var manager = node.AddComponent<AdsManager>();
         manager.Sdk = sdk;
-        manager.slot = slot;
-        manager.sdkKey = settings.AdSdkKey;
-        manager.interstitialUnitId = settings.InterstitialUnitId;
-        manager.rewardedUnitId = settings.RewardedUnitId;
-        manager.bannerUnitId = settings.BannerUnitId;
-        manager.isUsedMediationSdk = settings.UseMediationSdk;
-        manager.bannerPosition = AdBannerPosition.BottomCenter;
+        manager.Slot = slot;
+        manager.SdkKey = settings.AdSdkKey;
+        manager.InterstitialUnitId = settings.InterstitialUnitId;
+        manager.RewardedUnitId = settings.RewardedUnitId;
+        manager.BannerUnitId = settings.BannerUnitId;
+        manager.IsUsedMediationSdk = settings.UseMediationSdk;
+        manager.BannerPosition = AdBannerPosition.BottomCenter;
         return manager;
     }
 }

@@ -7,31 +7,31 @@ using Vorn.Utils;
 public static class AdsTestPanelObject
 {
     /// <summary>Builds the button and its panel under <paramref name="parent"/>; null outside development builds.</summary>
-    public static VornAdsTest Build(SceneNode parent, ServiceSettings settings, VornAdsManager ads)
+    public static AdsTestPanel Build(SceneNode parent, ServiceSettings settings, AdsManager ads)
     {
         if (parent.World is { App: var app } && app.NetTimeAddress.Length == 0) app.NetTimeAddress = settings.NetTimeUrl;
         var node = parent.AddChild("Ads test");
         var panel = MenuUi.Panel(node, "Ads test panel", dim: true);
         var open = MenuUi.Secondary(node, "Open ads test", "ADS TEST", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(220, 44), () => panel.SetActive(true), 18f);
-        open.textColor = MenuUi.Accent;
+        open.TextColor = MenuUi.Accent;
 
         var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(600, 470), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.08f);
         MenuUi.Caption(card.Node, "Heading", "Ads test (development build)", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 20), new Vec2(560, 40), 26, MenuUi.Text);
 
-        var test = node.AddComponent<VornAdsTest>();
-        test.ads = ads;
-        test.loadInterButton = Row(card.Node, "Load interstitial", 0, 0);
-        test.showInterButton = Row(card.Node, "Show interstitial", 1, 0);
-        test.loadRewardButton = Row(card.Node, "Load rewarded", 0, 1);
-        test.showRewardButton = Row(card.Node, "Show rewarded", 1, 1);
-        test.loadBannerButton = Row(card.Node, "Load banner", 0, 2);
-        test.showBanner = Row(card.Node, "Show banner", 1, 2);
-        test.isAvailableRewardedText = MenuUi.Caption(card.Node, "Rewarded ready", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 286), new Vec2(560, 32), 20, MenuUi.MutedText);
+        var test = node.AddComponent<AdsTestPanel>();
+        test.Ads = ads;
+        test.LoadInterButton = Row(card.Node, "Load interstitial", 0, 0);
+        test.ShowInterButton = Row(card.Node, "Show interstitial", 1, 0);
+        test.LoadRewardButton = Row(card.Node, "Load rewarded", 0, 1);
+        test.ShowRewardButton = Row(card.Node, "Show rewarded", 1, 1);
+        test.LoadBannerButton = Row(card.Node, "Load banner", 0, 2);
+        test.ShowBanner = Row(card.Node, "Show banner", 1, 2);
+        test.IsAvailableRewardedText = MenuUi.Caption(card.Node, "Rewarded ready", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 286), new Vec2(560, 32), 20, MenuUi.MutedText);
 
         var time = MenuUi.Caption(card.Node, "Network time", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 322), new Vec2(560, 56), 17, MenuUi.MutedText);
         var clock = time.Node.AddComponent<NetTimeText>();
         clock.Run = RunOnState.RunType.WhenEnabled;
-        clock.currentType = NetTimeText.TypeTime.all;
+        clock.CurrentType = NetTimeText.TypeTime.all;
 
         MenuUi.Secondary(card.Node, "Close", "CLOSE", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -22), new Vec2(200, 52), () => panel.SetActive(false), 20f);
         return test;

@@ -5,29 +5,29 @@ public static class CabKeyHints
 
     public static KeyHints Build(CabPanel panel)
     {
-        var hints = panel.canvas.Node.AddComponent<KeyHints>();
-        OnButton(hints, panel.horn, DrivingActions.Horn);
-        OnButton(hints, panel.camera, DrivingActions.Camera);
-        OnButton(hints, panel.lights, DrivingActions.Lights);
-        OnButton(hints, panel.doors.image!, DrivingActions.Doors);
-        OnButton(hints, panel.direction_button, DrivingActions.Direction);
-        OnButton(hints, panel.pause, DrivingActions.Pause);
-        UnderLever(hints, panel.speed_lever, DrivingActions.PowerUp, DrivingActions.PowerDown);
-        UnderLever(hints, panel.brake_lever, DrivingActions.BrakeUp, DrivingActions.BrakeDown);
+        var hints = panel.Canvas.Node.AddComponent<KeyHints>();
+        OnButton(hints, panel.Horn, DrivingActions.Horn);
+        OnButton(hints, panel.Camera, DrivingActions.Camera);
+        OnButton(hints, panel.Lights, DrivingActions.Lights);
+        OnButton(hints, panel.Doors.Image!, DrivingActions.Doors);
+        OnButton(hints, panel.DirectionButton, DrivingActions.Direction);
+        OnButton(hints, panel.Pause, DrivingActions.Pause);
+        UnderLever(hints, panel.SpeedLever, DrivingActions.PowerUp, DrivingActions.PowerDown);
+        UnderLever(hints, panel.BrakeLever, DrivingActions.BrakeUp, DrivingActions.BrakeDown);
         return hints;
     }
 
     private static void OnButton(KeyHints hints, Widget control, InputAction action)
     {
         var label = UiFactory.Label(control.Node, "Key hint", "", new Vec2(1, 0), new Vec2(1, 0), new Vec2(-6, 3), new Vec2(80, 16), 12, HintColor, TextAlign.Right);
-        label.pointerTarget = false;
-        hints.hints.Add(new KeyHints.Hint(label, action, null));
+        label.PointerTarget = false;
+        hints.Hints.Add(new KeyHints.Hint(label, action, null));
     }
 
     private static void UnderLever(KeyHints hints, Slider lever, InputAction up, InputAction down)
     {
         var label = UiFactory.Label(lever.Node, "Key hint", "", new Vec2(0.5f, 1), new Vec2(0.5f, 0), new Vec2(0, 2), new Vec2(110, 18), 13, HintColor);
-        label.pointerTarget = false;
-        hints.hints.Add(new KeyHints.Hint(label, up, down));
+        label.PointerTarget = false;
+        hints.Hints.Add(new KeyHints.Hint(label, up, down));
     }
 }

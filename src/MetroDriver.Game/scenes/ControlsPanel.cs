@@ -11,13 +11,13 @@ public static class ControlsPanel
         view.Store = store;
         MenuUi.Title(panel, "Controls");
         MenuUi.Back(panel, onBack);
-        view.message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
+        view.Message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
         MenuUi.Secondary(panel, "Reset", "RESET TO DEFAULTS", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
 
         // The rows stand on a card, as the settings do, so the scene moving behind them does not run through the names.
         float cardHeight = RowsPerColumn * RowHeight + 24f;
         var card = UiFactory.Panel(panel, "Keys card", MenuUi.Center, MenuUi.TopLeft, new Vec2(-626, -252), new Vec2(1240, cardHeight), MenuUi.Card, 0.04f);
-        card.pointerTarget = false;
+        card.PointerTarget = false;
 
         var actions = GameControls.All;
         for (int i = 0; i < actions.Count; i++)
@@ -34,7 +34,7 @@ public static class ControlsPanel
                 slots[slot] = MenuUi.Secondary(panel, $"{action} {slot}", "", MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(x, 2), new Vec2(124, 38),
                     () => view.BeginCapture(action, s), 16f);
             }
-            view.rows.Add(new ControlsView.Row(action, slots));
+            view.Rows.Add(new ControlsView.Row(action, slots));
         }
         return panel;
     }

@@ -17,23 +17,23 @@ public static class CrossPromoObject
     {
         var node = parent.AddChild("CrossPromoCanvas");
         var canvas = node.AddComponent<Canvas>();
-        canvas.sortOrder = SortOrder;
+        canvas.SortOrder = SortOrder;
         canvas.Enabled = false;
 
         var picture = UiFactory.Place(node.AddChild("Banner").AddComponent<Image>(), MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -24), BannerSize);
-        picture.roundness = 0.08f;
+        picture.Roundness = 0.08f;
         var tap = UiFactory.Place(picture.Node.AddChild("Tap").AddComponent<Button>(), MenuUi.Center, MenuUi.Center, Vec2.Zero, BannerSize);
-        tap.color = new Rgba(0, 0, 0, 0);
-        tap.pressedColor = new Rgba(0, 0, 0, 0.25f);
+        tap.Color = new Rgba(0, 0, 0, 0);
+        tap.PressedColor = new Rgba(0, 0, 0, 0.25f);
 
         var banner = node.AddComponent<CrossPromoBanner>();
         banner.CrossPromo = shared;
-        banner.showOnStart = true;
-        banner.onceShow = true;
-        banner.delay = Delay;
-        banner.removeThisApp = true;
-        banner.bannerServerURL = settings.PromotionListUrl;
-        banner.uiBannerImg = picture;
+        banner.ShowOnStart = true;
+        banner.OnceShow = true;
+        banner.Delay = Delay;
+        banner.RemoveThisApp = true;
+        banner.BannerServerUrl = settings.PromotionListUrl;
+        banner.UiBannerImg = picture;
         tap.OnClick += banner.BtnBanner;
         return banner;
     }

@@ -4,25 +4,25 @@
 /// </summary>
 public sealed class EndPanels
 {
-    public required Canvas canvas;
-    public required SceneNode win_screen;
-    public required SceneNode lose_screen;
-    public required Label win_reward;
-    public required Button win_next;
-    public required Button lose_next;
-    public required Button[] menu;
-    public required Button[] upgrades;
-    public required Button[] restart;
-    public required Button rate;
+    public required Canvas Canvas;
+    public required SceneNode WinScreen;
+    public required SceneNode LoseScreen;
+    public required Label WinReward;
+    public required Button WinNext;
+    public required Button LoseNext;
+    public required Button[] Menu;
+    public required Button[] Upgrades;
+    public required Button[] Restart;
+    public required Button Rate;
 
     /// <summary>Why the mission was lost.</summary>
-    public required Label lose_reason;
+    public required Label LoseReason;
 
     /// <summary>The run's chart on each panel; the scene builder hands them the run's recorder.</summary>
     public required SpeedChart[] Charts;
 
-    public required Button[] win_row;
-    public required Button[] lose_row;
+    public required Button[] WinRow;
+    public required Button[] LoseRow;
 
     private const float ButtonWidth = 140f, ButtonGap = 10f;
 
@@ -45,7 +45,7 @@ public sealed class EndPanels
         var winChart = SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
         var winButtons = Buttons(winCard, out var winNext);
         var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
-        rate.fontSize = 20;
+        rate.FontSize = 20;
 
         var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
         var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(0, 110), new Vec2(580, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
@@ -54,19 +54,19 @@ public sealed class EndPanels
 
         return new EndPanels
         {
-            canvas = canvas,
-            win_screen = win,
-            lose_screen = lose,
-            win_reward = reward,
-            win_next = winNext,
-            lose_next = loseNext,
-            menu = [winButtons[0], loseButtons[0]],
-            upgrades = [winButtons[1], loseButtons[1]],
-            restart = [winButtons[2], loseButtons[2]],
-            rate = rate,
-            lose_reason = reason,
-            win_row = winButtons,
-            lose_row = loseButtons,
+            Canvas = canvas,
+            WinScreen = win,
+            LoseScreen = lose,
+            WinReward = reward,
+            WinNext = winNext,
+            LoseNext = loseNext,
+            Menu = [winButtons[0], loseButtons[0]],
+            Upgrades = [winButtons[1], loseButtons[1]],
+            Restart = [winButtons[2], loseButtons[2]],
+            Rate = rate,
+            LoseReason = reason,
+            WinRow = winButtons,
+            LoseRow = loseButtons,
             Charts = [winChart, loseChart],
         };
     }
@@ -85,7 +85,7 @@ public sealed class EndPanels
     /// <summary>Centres each row on the buttons it shows (the next-level button shows only where it leads on).</summary>
     public void ArrangeRows()
     {
-        foreach (var row in (Button[][])[win_row, lose_row])
+        foreach (var row in (Button[][])[WinRow, LoseRow])
         {
             int shown = 0;
             foreach (var b in row) if (b.Node.ActiveSelf) shown++;
@@ -93,7 +93,7 @@ public sealed class EndPanels
             foreach (var b in row)
             {
                 if (!b.Node.ActiveSelf) continue;
-                b.position = new Vec2(x, b.position.Y);
+                b.Position = new Vec2(x, b.Position.Y);
                 x += ButtonWidth + ButtonGap;
             }
         }
@@ -107,11 +107,11 @@ public sealed class EndPanels
         for (int i = 0; i < captions.Length; i++)
         {
             var b = UiFactory.Button(card, captions[i], captions[i], Bottom, Bottom, new Vec2(0, -78), new Vec2(ButtonWidth, 60), () => { });
-            b.fontSize = 22;
+            b.FontSize = 22;
             row[i] = b;
         }
         next = row[3];
-        next.color = new Rgba(0.16f, 0.45f, 0.25f, 0.95f);
+        next.Color = new Rgba(0.16f, 0.45f, 0.25f, 0.95f);
         return row;
     }
 }

@@ -4,7 +4,7 @@
 /// </summary>
 public sealed class GameContext
 {
-    private readonly Lazy<ServiceSettings> services;
+    private readonly Lazy<ServiceSettings> _services;
 
     /// <param name="settings">The player's settings; none: the defaults, and nothing is saved.</param>
     /// <param name="ads">The ad SDK; none: the desktop's house network.</param>
@@ -18,7 +18,7 @@ public sealed class GameContext
         StandIn = Ads is HouseAdNetwork house ? house.StandIn : new AdStandIn();
         Progress = new PlayerProgress(prefs);
         Run = new RunChoices(lines ?? [GameLine.Stored()]);
-        services = new(() => ServiceSettings.Read(ServiceSettings.ShippedFile, settings?.Settings.Services));
+        _services = new(() => ServiceSettings.Read(ServiceSettings.ShippedFile, settings?.Settings.Services));
     }
 
     public PrefsStore Prefs { get; }
@@ -35,5 +35,5 @@ public sealed class GameContext
     public CrossPromoData CrossPromo { get; } = new();
 
     /// <summary>The shipped service addresses with the player's overrides laid over them, read on first use.</summary>
-    public ServiceSettings Services => services.Value;
+    public ServiceSettings Services => _services.Value;
 }

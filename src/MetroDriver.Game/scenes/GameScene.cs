@@ -32,13 +32,13 @@ public static class GameScene
 
         var camNode = controllerNode.AddChild("Camera");
         var cam = camNode.AddComponent<Camera>();
-        cam.fieldOfView = GameTuning.FieldOfView;
-        cam.far = GameTuning.FarPlane;
-        cam.clearColor = world.RenderSettings.FogColor;
+        cam.FieldOfView = GameTuning.FieldOfView;
+        cam.Far = GameTuning.FarPlane;
+        cam.ClearColor = world.RenderSettings.FogColor;
 
         // View 0 rides in the cab; the others look at the train from outside (built after the controller, below).
         var cabView = player.Node.AddChild("Cab view");
-        cabView.LocalPosition = new Vec3(0, player.heigth, 0);
+        cabView.LocalPosition = new Vec3(0, player.Height, 0);
 
         var sounds = GameSounds.Build(controllerNode);
         var panel = CabPanel.Build();
@@ -47,81 +47,81 @@ public static class GameScene
         events.Run = context.Run;
 
         var mc = controllerNode.AddComponent<MainController>();
-        mc.test = context.Options.TestDrive;
+        mc.Test = context.Options.TestDrive;
         mc.Progress = context.Progress;
         mc.Run = context.Run;
         mc.MenuVisits = context.MenuVisits;
-        mc.test_start = FirstStation(line);
-        mc.player = player;
-        mc.t1 = t1;
-        mc.t2 = t2;
-        mc.subway = line;
-        mc.events = events;
+        mc.TestStart = FirstStation(line);
+        mc.Player = player;
+        mc.T1 = t1;
+        mc.T2 = t2;
+        mc.Subway = line;
+        mc.Events = events;
         mc.DriveTuning = GameTuning.Drive();
-        mc.cabine = panel.cabine;
-        mc.Dials = new CabDials(mc.Drive, panel.speedometre, panel.tahometre, GameTuning.AccelGaugeFall);
-        mc.revers_direction = panel.direction;
-        mc.minmap = panel.minimap;
-        mc.doors_button = panel.doors;
-        mc.camera_positions = [cabView, .. OutsideViews.Build(player)];
-        mc.cam = cam;
-        mc.some_train = oncoming;
+        mc.Cab = panel.Cab;
+        mc.Dials = new CabDials(mc.Drive, panel.Speedometer, panel.Tachometer, GameTuning.AccelGaugeFall);
+        mc.ReverseDirection = panel.Direction;
+        mc.Minimap = panel.Minimap;
+        mc.DoorsButton = panel.Doors;
+        mc.CameraPositions = [cabView, .. OutsideViews.Build(player)];
+        mc.Cam = cam;
+        mc.SomeTrain = oncoming;
         var tutor = TutorialPanel.Build(panel, context.Progress, context.Run);
         tutor.Finished += mc.Resume;
-        mc.tutor = tutor;
-        mc.snd_controller = sounds.controller;
-        mc.brakes_snd = sounds.brakes;
-        mc.train_snd = sounds.running;
-        mc.speed_lever = panel.speed_lever;
-        mc.lights = player.Node.GetComponentsInChildren<Light>().ToArray();
-        mc.ads = ads;
+        mc.Tutor = tutor;
+        mc.SoundController = sounds.Controller;
+        mc.BrakesSound = sounds.Brakes;
+        mc.TrainSound = sounds.Running;
+        mc.SpeedLever = panel.SpeedLever;
+        mc.TrainLights = player.Node.GetComponentsInChildren<Light>().ToArray();
+        mc.Ads = ads;
         events.MC = mc;
-        events.outcome = mc;
-        events.ads = ads;
-        ads.drive = mc;
+        events.Outcome = mc;
+        events.Ads = ads;
+        ads.Drive = mc;
         links.Drive = mc;
         BoardInto(line, mc);
 
-        panel.speed_lever.OnValueChanged += _ => mc.ChangeSpeed(panel.speed_lever);
-        panel.brake_lever.OnValueChanged += _ => mc.ChangeBrake(panel.brake_lever);
-        panel.lights.OnClick += mc.Lights;
-        panel.camera.OnClick += () => mc.SwapCamera(-1);
-        panel.horn.OnClick += () => sounds.horn.Play();
-        panel.pause.OnClick += () =>
+        panel.SpeedLever.OnValueChanged += _ => mc.ChangeSpeed(panel.SpeedLever);
+        panel.BrakeLever.OnValueChanged += _ => mc.ChangeBrake(panel.BrakeLever);
+        panel.Lights.OnClick += mc.Lights;
+        panel.Camera.OnClick += () => mc.SwapCamera(-1);
+        panel.Horn.OnClick += () => sounds.Horn.Play();
+        panel.Pause.OnClick += () =>
         {
             if (!mc.Holds.PauseAllowed) return;
             mc.Pause();
-            panel.pause_overlay.SetActive(true);
+            panel.PauseOverlay.SetActive(true);
         };
-        panel.resume.OnClick += () =>
+        panel.Resume.OnClick += () =>
         {
-            panel.pause_overlay.SetActive(false);
+            panel.PauseOverlay.SetActive(false);
             mc.Resume();
         };
 
         var endPanels = MissionSceneParts.Build(mc, events, context);
-        DriverDisplayPanel.Build(panel, mc, sounds.horn);
+        DriverDisplayPanel.Build(panel, mc, sounds.Horn);
         AccessibilityParts.Build(controllerNode, sounds, panel, oncoming, mc, events, context.Settings);
 
         var keys = controllerNode.AddComponent<CabKeys>();
-        keys.drive = mc;
-        keys.doors_press = panel.doors_button;
-        keys.direction_press = panel.direction_button;
-        keys.speed_lever = panel.speed_lever;
-        keys.brake_lever = panel.brake_lever;
-        keys.direction = panel.direction;
-        keys.doors = panel.doors;
-        keys.lights = panel.lights;
-        keys.camera = panel.camera;
-        keys.horn = panel.horn;
-        keys.pause = panel.pause;
-        keys.resume = panel.resume;
-        keys.lever_seconds = GameTuning.LeverKeySeconds;
+        keys.Drive = mc;
+        keys.DoorsPress = panel.DoorsButton;
+        keys.DirectionPress = panel.DirectionButton;
+        keys.SpeedLever = panel.SpeedLever;
+        keys.BrakeLever = panel.BrakeLever;
+        keys.Direction = panel.Direction;
+        keys.Doors = panel.Doors;
+        keys.Lights = panel.Lights;
+        keys.Camera = panel.Camera;
+        keys.Horn = panel.Horn;
+        keys.Pause = panel.Pause;
+        keys.Resume = panel.Resume;
+        keys.LeverSeconds = GameTuning.LeverKeySeconds;
         keys.Settings = context.Settings;
 
         AutopilotSetup.Build(controllerNode, panel, mc, context);
         var recorder = controllerNode.GetComponent<RunRecorder>();
-        foreach (var chart in endPanels.Charts) chart.recorder = recorder;
+        foreach (var chart in endPanels.Charts) chart.Recorder = recorder;
         PauseMenuPanel.Build(panel, mc, context.Progress, context.Settings);
         CabKeyHints.Build(panel);
     }
@@ -132,7 +132,7 @@ public static class GameScene
         for (int i = 0; i < line.ChildCount; i++)
         {
             if (line.GetChild(i).GetComponent<Station>() is not { } station) continue;
-            foreach (var spot in station.direct_spots.Concat(station.revers_spots).Distinct()) spot.Boarded += mc.OnPassangerEntered;
+            foreach (var spot in station.DirectSpots.Concat(station.ReverseSpots).Distinct()) spot.Boarded += mc.OnPassengerEntered;
         }
     }
 
@@ -141,7 +141,7 @@ public static class GameScene
         for (int i = 0; i < line.ChildCount; i++)
         {
             var n = line.GetChild(i).GetComponent<SubwayNode>();
-            if (n is not null && n.type == NodeType.Station) return n;
+            if (n is not null && n.Type == NodeType.Station) return n;
         }
         throw new InvalidOperationException("the line has no station");
     }

@@ -5,13 +5,13 @@ public static class LinkNoticePanel
     public static LinkNotice Build(SceneNode parent, Vec2 anchor, Vec2 position)
     {
         var box = UiFactory.Panel(parent, "Link notice", anchor, anchor, position, new Vec2(560, 54), new Rgba(0.1f, 0.12f, 0.16f, 0.96f), 0.3f);
-        box.pointerTarget = false;
+        box.PointerTarget = false;
         var label = UiFactory.Label(box.Node, "Text", "", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(540, 48), 17, MenuUi.Gold);
-        label.pointerTarget = false;
+        label.PointerTarget = false;
         box.Node.SetActive(false);
         var notice = parent.AddComponent<LinkNotice>();
-        notice.label = label;
-        notice.box = box.Node;
+        notice.Label = label;
+        notice.Box = box.Node;
         return notice;
     }
 }

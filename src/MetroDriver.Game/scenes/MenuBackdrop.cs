@@ -21,7 +21,7 @@ public static class MenuBackdrop
         var station = world.Instantiate(SegmentLibrary.Get(SegmentLibrary.Station));
         station.Name = StationName;
         var st = station.GetComponent<Station>();
-        if (st is not null) st.name = StationName;
+        if (st is not null) st.StationName = StationName;
 
         // The tunnels on both sides, so the picture does not end in the void beyond the platforms.
         var before = world.Instantiate(SegmentLibrary.Get(SegmentLibrary.Straight100));
@@ -48,8 +48,8 @@ public static class MenuBackdrop
         var target = station.TransformPoint(new Vec3(TrackLayout.TrackOffset - 1.5f, 2.1f, StationLayout.DirectStopPosition.Z - 22f));
         camNode.LookAt(target);
         var cam = camNode.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
-        cam.far = 300f;
-        cam.clearColor = world.RenderSettings.FogColor;
+        cam.FieldOfView = 55f;
+        cam.Far = 300f;
+        cam.ClearColor = world.RenderSettings.FogColor;
     }
 }

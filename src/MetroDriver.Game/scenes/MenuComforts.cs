@@ -6,14 +6,14 @@ public static class MenuComforts
 {
     public static void Build(Canvas canvas, MenuStartScreen.Parts start, SettingsStore? store)
     {
-        canvas.keyboardNavigation = true;
+        canvas.KeyboardNavigation = true;
         var root = canvas.Node;
         SceneNode? settings = null, controls = null;
         settings = SettingsPanel.Build(root, Close, store);
         controls = ControlsPanel.Build(root, Close, store);
         void Open(SceneNode panel)
         {
-            start.panel.SetActive(false);
+            start.Panel.SetActive(false);
             panel.SetActive(true);
             canvas.World?.Ui.Focus(null);
         }
@@ -21,16 +21,16 @@ public static class MenuComforts
         {
             settings?.SetActive(false);
             controls?.SetActive(false);
-            start.panel.SetActive(true);
+            start.Panel.SetActive(true);
             canvas.World?.Ui.Focus(null);
         }
 
-        MenuUi.Secondary(start.panel, "Settings", "SETTINGS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-142, 100), new Vec2(106, 46), () => Open(settings), 16f);
-        MenuUi.Secondary(start.panel, "Controls", "CONTROLS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(106, 46), () => Open(controls), 16f);
-        MenuUi.Caption(start.panel, "Version", $"version {GameVersion.Text}", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vec2(60, -14), new Vec2(200, 24), 14, MenuUi.MutedText, TextAlign.Left);
+        MenuUi.Secondary(start.Panel, "Settings", "SETTINGS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-142, 100), new Vec2(106, 46), () => Open(settings), 16f);
+        MenuUi.Secondary(start.Panel, "Controls", "CONTROLS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(106, 46), () => Open(controls), 16f);
+        MenuUi.Caption(start.Panel, "Version", $"version {GameVersion.Text}", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vec2(60, -14), new Vec2(200, 24), 14, MenuUi.MutedText, TextAlign.Left);
         // Above the promotion banner, clear of the menu's buttons.
         LinkNoticePanel.Build(root, MenuUi.BottomRight, new Vec2(-32, -128));
         // The reset question's way out is the safe answer.
-        start.keep.isCancel = true;
+        start.Keep.IsCancel = true;
     }
 }

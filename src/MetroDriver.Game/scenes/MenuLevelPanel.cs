@@ -8,10 +8,10 @@ public static class MenuLevelPanel
 {
     public sealed class Parts
     {
-        public required SceneNode panel;
-        public required LevelButton[] buttons;
-        public required Button back;
-        public required Button upgrades;
+        public required SceneNode Panel;
+        public required LevelButton[] Buttons;
+        public required Button Back;
+        public required Button Upgrades;
     }
 
     public static Parts Build(SceneNode root, MissionTable missions)
@@ -28,17 +28,17 @@ public static class MenuLevelPanel
             int column = i % 5, row = i / 5;
             buttons[i] = Card(grid, missions, i + 1, new Vec2(-464 + column * 232, -92 + row * 226));
         }
-        return new Parts { panel = panel, buttons = buttons, back = back, upgrades = upgrades };
+        return new Parts { Panel = panel, Buttons = buttons, Back = back, Upgrades = upgrades };
     }
 
     /// <summary>A card as the scene content presents it: locked, the lock shown, the button and its number off.</summary>
     private static LevelButton Card(SceneNode grid, MissionTable missions, int level, Vec2 at)
     {
         var button = MenuUi.Secondary(grid, $"Level {level}", "", MenuUi.Center, MenuUi.Center, at, new Vec2(212, 196), () => { });
-        button.roundness = 0.14f;
-        button.interactable = false;
-        button.color = new Rgba(0.14f, 0.17f, 0.24f, 0.96f);
-        button.disabledColor = new Rgba(0.06f, 0.07f, 0.09f, 0.66f);
+        button.Roundness = 0.14f;
+        button.Interactable = false;
+        button.Color = new Rgba(0.14f, 0.17f, 0.24f, 0.96f);
+        button.DisabledColor = new Rgba(0.06f, 0.07f, 0.09f, 0.66f);
         var node = button.Node;
         var number = MenuUi.Caption(node, "Number", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 14), new Vec2(200, 76), 60, MenuUi.Text);
         number.Enabled = false;
@@ -48,9 +48,9 @@ public static class MenuLevelPanel
         MenuUi.Icon(node, "Coin", MenuIcons.Coin(), MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-44, -12), 24);
         MenuUi.Caption(node, "Reward", mission.Reward.ToString("N0", CultureInfo.InvariantCulture), MenuUi.BottomCenter, MenuUi.BottomLeft, new Vec2(-26, -10), new Vec2(120, 28), 20, MenuUi.Gold, TextAlign.Left);
         var lb = node.AddComponent<LevelButton>();
-        lb.button = button;
-        lb.block_image = lockImage;
-        lb.label = number;
+        lb.Button = button;
+        lb.BlockImage = lockImage;
+        lb.Label = number;
         return lb;
     }
 }

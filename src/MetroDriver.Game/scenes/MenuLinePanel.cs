@@ -9,12 +9,12 @@ public static class MenuLinePanel
 
     public sealed class Parts
     {
-        public required SceneNode panel;
-        public required SceneNode[] pages;
-        public required Button[] line_buttons;
-        public required Button prev;
-        public required Button next;
-        public required Button back;
+        public required SceneNode Panel;
+        public required SceneNode[] Pages;
+        public required Button[] LineButtons;
+        public required Button Prev;
+        public required Button Next;
+        public required Button Back;
     }
 
     public static Parts Build(SceneNode root, IReadOnlyList<LineInfo> lines)
@@ -31,15 +31,15 @@ public static class MenuLinePanel
         }
         var prev = MenuUi.Secondary(panel, "Previous lines", "‹", MenuUi.Center, MenuUi.Center, new Vec2(-560, 30), new Vec2(70, 120), () => { }, 48f);
         var next = MenuUi.Secondary(panel, "Next lines", "›", MenuUi.Center, MenuUi.Center, new Vec2(560, 30), new Vec2(70, 120), () => { }, 48f);
-        return new Parts { panel = panel, pages = pages, line_buttons = buttons, prev = prev, next = next, back = back };
+        return new Parts { Panel = panel, Pages = pages, LineButtons = buttons, Prev = prev, Next = next, Back = back };
     }
 
     private static Button Page(SceneNode page, LineInfo line, int index, int count)
     {
         var card = MenuUi.Secondary(page, "Line button", "", MenuUi.Center, MenuUi.Center, new Vec2(0, 30), new Vec2(980, 470), () => { });
-        card.roundness = 0.06f;
+        card.Roundness = 0.06f;
         var badge = UiFactory.Panel(card.Node, "Badge", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(36, 30), new Vec2(92, 64), MenuUi.LineBlue, 0.25f);
-        badge.pointerTarget = false;
+        badge.PointerTarget = false;
         MenuUi.Caption(badge.Node, "Badge text", line.Badge, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(92, 64), 36, MenuUi.Text);
         string first = line.Stations.Count > 0 ? line.Stations[0] : "";
         string last = line.Stations.Count > 0 ? line.Stations[^1] : "";
@@ -56,14 +56,14 @@ public static class MenuLinePanel
             int inColumn = Math.Min(perColumn, line.Stations.Count - c * perColumn);
             float x = 50f + c * columnWidth;
             var rail = UiFactory.Panel(card.Node, $"Rail {c + 1}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x + 7, top + 12), new Vec2(6, (inColumn - 1) * rowHeight + 2), MenuUi.LineBlue, 0.5f);
-            rail.pointerTarget = false;
+            rail.PointerTarget = false;
             for (int r = 0; r < inColumn; r++)
             {
                 int s = c * perColumn + r;
                 float y = top + r * rowHeight;
                 bool end = s == 0 || s == line.Stations.Count - 1;
                 var dot = UiFactory.Panel(card.Node, $"Stop {s + 1}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x, y + 5), new Vec2(20, 20), end ? MenuUi.Accent : MenuUi.Text, 1f);
-                dot.pointerTarget = false;
+                dot.PointerTarget = false;
                 MenuUi.Caption(card.Node, $"Station {s + 1}", line.Stations[s], MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x + 32, y), new Vec2(columnWidth - 40, 30), 18, end ? MenuUi.Text : MenuUi.MutedText, TextAlign.Left);
             }
         }

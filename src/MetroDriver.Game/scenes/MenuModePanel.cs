@@ -3,10 +3,10 @@ public static class MenuModePanel
 {
     public sealed class Parts
     {
-        public required SceneNode panel;
-        public required Button missions;
-        public required Button free_ride;
-        public required Button back;
+        public required SceneNode Panel;
+        public required Button Missions;
+        public required Button FreeRide;
+        public required Button Back;
     }
 
     public static Parts Build(SceneNode root)
@@ -16,16 +16,16 @@ public static class MenuModePanel
         var back = MenuUi.Back(panel, () => { });
         var missions = Card(panel, "Missions", "MISSIONS", "Ten tasks on the line: reach a station, stop in the window, drive fast, beat the clock. Each win pays gold and opens the next.", -240);
         var freeRide = Card(panel, "Free ride", "FREE RIDE", "Drive the whole line for as long as you like. Passengers pay as they board; red signals and speed limits cost gold.", 240);
-        return new Parts { panel = panel, missions = missions, free_ride = freeRide, back = back };
+        return new Parts { Panel = panel, Missions = missions, FreeRide = freeRide, Back = back };
     }
 
     private static Button Card(SceneNode panel, string name, string title, string text, float x)
     {
         var card = MenuUi.Secondary(panel, name, "", MenuUi.Center, MenuUi.Center, new Vec2(x, 30), new Vec2(420, 340), () => { });
-        card.roundness = 0.12f;
-        UiFactory.Panel(card.Node, "Stripe", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 0), new Vec2(420, 10), MenuUi.Accent, 1f).pointerTarget = false;
+        card.Roundness = 0.12f;
+        UiFactory.Panel(card.Node, "Stripe", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 0), new Vec2(420, 10), MenuUi.Accent, 1f).PointerTarget = false;
         MenuUi.Caption(card.Node, "Name", title, MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 50), new Vec2(380, 56), 40, MenuUi.Text);
-        MenuUi.Caption(card.Node, "About", text, MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 136), new Vec2(350, 150), 21, MenuUi.MutedText).verticalAlign = 0f;
+        MenuUi.Caption(card.Node, "About", text, MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 136), new Vec2(350, 150), 21, MenuUi.MutedText).VerticalAlign = 0f;
         return card;
     }
 }

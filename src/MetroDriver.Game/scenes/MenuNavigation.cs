@@ -4,8 +4,8 @@
 /// </summary>
 public sealed class MenuNavigation
 {
-    private readonly List<SceneNode> panels = [];
-    private SceneNode? shopReturn;
+    private readonly List<SceneNode> _panels = [];
+    private SceneNode? _shopReturn;
 
     public MenuController Menu { get; set; } = null!;
 
@@ -15,17 +15,17 @@ public sealed class MenuNavigation
     /// <summary>The player chose free ride: the line choice then starts the ride instead of opening the missions.</summary>
     public bool FreeRide { get; set; }
 
-    public void Add(SceneNode panel) => panels.Add(panel);
+    public void Add(SceneNode panel) => _panels.Add(panel);
 
     public void Show(SceneNode panel)
     {
         if (Menu.IsLoading) return;
-        foreach (var p in panels) p.SetActive(p == panel);
+        foreach (var p in _panels) p.SetActive(p == panel);
     }
 
     public void OpenShop()
     {
-        shopReturn = Shown();
+        _shopReturn = Shown();
         Show(Menu.Upgrades);
     }
 
@@ -35,7 +35,7 @@ public sealed class MenuNavigation
     /// </summary>
     public void CloseShop()
     {
-        if (shopReturn is not null && shopReturn != Menu.Upgrades) Show(shopReturn);
+        if (_shopReturn is not null && _shopReturn != Menu.Upgrades) Show(_shopReturn);
         else Show(Run.Level != 0 ? Menu.Level : Menu.Line);
     }
 
@@ -56,7 +56,7 @@ public sealed class MenuNavigation
 
     private SceneNode? Shown()
     {
-        foreach (var p in panels) if (p.ActiveSelf) return p;
+        foreach (var p in _panels) if (p.ActiveSelf) return p;
         return null;
     }
 }

@@ -2,10 +2,10 @@
 /// buttons, and in development builds the ads test panel.</summary>
 public static class MenuPublisherPieces
 {
-    public static void Build(MenuStartScreen.Parts start, GameContext context, VornAdsManager ads)
+    public static void Build(MenuStartScreen.Parts start, GameContext context, AdsManager ads)
     {
-        CrossPromoObject.Build(start.promo_slot, context.Services, context.CrossPromo);
-        SocialButtonsObject.Build(start.social_slot, context.Services);
-        if (start.panel.World?.App.IsDevelopmentBuild == true) AdsTestPanelObject.Build(start.panel, context.Services, ads);
+        CrossPromoObject.Build(start.PromoSlot, context.Services, context.CrossPromo);
+        SocialButtonsObject.Build(start.SocialSlot, context.Services);
+        if (start.Panel.World?.App.IsDevelopmentBuild == true) AdsTestPanelObject.Build(start.Panel, context.Services, ads);
     }
 }

@@ -26,11 +26,11 @@ public static class MenuScene
         // The balance shows over every panel.
         gold.Node.Parent!.SetAsLastSibling();
         // The wheel's controller makes its button usable once the wheel is set up.
-        start.wheel.interactable = false;
-        var wheel = WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.wheel], context.Progress, ads);
+        start.Wheel.Interactable = false;
+        var wheel = WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.Wheel], context.Progress, ads);
         // The reset question dims everything, the gold and the corner buttons too.
-        start.confirm.SetParent(root, worldPositionStays: false);
-        start.confirm.SetAsLastSibling();
+        start.Confirm.SetParent(root, worldPositionStays: false);
+        start.Confirm.SetAsLastSibling();
         // The player's progress is read (and on a first start written) while the line is still building.
         context.Progress.Init();
 
@@ -38,62 +38,62 @@ public static class MenuScene
         var lines = context.Run.Lines;
         var line = MenuLinePanel.Build(root, [.. lines.Select(l => new MenuLinePanel.LineInfo(l.Badge, l.Stations))]);
         // The line choice sits between the mode and the level choices, as the menu leads through them.
-        line.panel.SiblingIndex = mode.panel.SiblingIndex + 1;
+        line.Panel.SiblingIndex = mode.Panel.SiblingIndex + 1;
 
         var menu = new SceneNode("Menu Controller").AddComponent<MenuController>();
         menu.Progress = context.Progress;
         menu.Run = context.Run;
         menu.Visits = context.MenuVisits;
-        menu.Start = start.panel;
-        menu.Mode = mode.panel;
-        menu.Line = line.panel;
-        menu.Level = level.panel;
-        menu.Upgrades = shop.panel;
-        menu.level_buttons = level.buttons;
-        menu.goldObjects = [shop.money];
-        menu.URL = context.Services.MoreGamesPage;
-        menu.line_groups = line.pages;
-        menu.next_lines_button = line.next;
-        menu.prev_lines_button = line.prev;
-        wheel.script.MoneyShown += menu.GoldUpgrade;
+        menu.Start = start.Panel;
+        menu.Mode = mode.Panel;
+        menu.Line = line.Panel;
+        menu.Level = level.Panel;
+        menu.Upgrades = shop.Panel;
+        menu.LevelButtons = level.Buttons;
+        menu.GoldObjects = [shop.Money];
+        menu.Url = context.Services.MoreGamesPage;
+        menu.LineGroups = line.Pages;
+        menu.NextLinesButton = line.Next;
+        menu.PrevLinesButton = line.Prev;
+        wheel.Script.MoneyShown += menu.GoldUpgrade;
 
         var nav = new MenuNavigation { Menu = menu, Run = context.Run, FreeRide = context.Run.Level == 0 };
-        foreach (var p in new[] { start.panel, mode.panel, line.panel, level.panel, shop.panel }) nav.Add(p);
+        foreach (var p in new[] { start.Panel, mode.Panel, line.Panel, level.Panel, shop.Panel }) nav.Add(p);
 
-        start.play.OnClick += () => nav.Show(mode.panel);
-        start.upgrades.OnClick += nav.OpenShop;
-        start.more_games.OnClick += menu.FreeGames;
-        start.reset.OnClick += () => start.confirm.SetActive(true);
-        start.keep.OnClick += () => start.confirm.SetActive(false);
-        start.confirm_reset.OnClick += () =>
+        start.Play.OnClick += () => nav.Show(mode.Panel);
+        start.Upgrades.OnClick += nav.OpenShop;
+        start.MoreGames.OnClick += menu.FreeGames;
+        start.Reset.OnClick += () => start.Confirm.SetActive(true);
+        start.Keep.OnClick += () => start.Confirm.SetActive(false);
+        start.ConfirmReset.OnClick += () =>
         {
             menu.Clear();
-            start.confirm.SetActive(false);
+            start.Confirm.SetActive(false);
         };
-        mode.back.OnClick += () => nav.Show(start.panel);
-        mode.missions.OnClick += () => nav.ChooseMode(freeRide: false);
-        mode.free_ride.OnClick += () => nav.ChooseMode(freeRide: true);
+        mode.Back.OnClick += () => nav.Show(start.Panel);
+        mode.Missions.OnClick += () => nav.ChooseMode(freeRide: false);
+        mode.FreeRide.OnClick += () => nav.ChooseMode(freeRide: true);
 
-        line.back.OnClick += () => nav.Show(mode.panel);
-        line.next.OnClick += () => menu.NextLines(line.next);
-        line.prev.OnClick += () => menu.PrevLines(line.prev);
-        for (int i = 0; i < line.line_buttons.Length; i++)
+        line.Back.OnClick += () => nav.Show(mode.Panel);
+        line.Next.OnClick += () => menu.NextLines(line.Next);
+        line.Prev.OnClick += () => menu.PrevLines(line.Prev);
+        for (int i = 0; i < line.LineButtons.Length; i++)
         {
             var chosen = lines[i];
-            line.line_buttons[i].OnClick += () => nav.ChooseLine(chosen);
+            line.LineButtons[i].OnClick += () => nav.ChooseLine(chosen);
         }
 
-        level.back.OnClick += () => nav.Show(line.panel);
-        level.upgrades.OnClick += nav.OpenShop;
-        foreach (var b in level.buttons)
+        level.Back.OnClick += () => nav.Show(line.Panel);
+        level.Upgrades.OnClick += nav.OpenShop;
+        foreach (var b in level.Buttons)
         {
             var button = b;
-            button.button.OnClick += () => menu.LoadLevel(button);
+            button.Button.OnClick += () => menu.LoadLevel(button);
         }
 
-        shop.back.OnClick += nav.CloseShop;
-        foreach (var row in shop.rows) row.Bought += () => Refresh(menu, shop.rows);
-        menu.ProgressCleared += () => Refresh(menu, shop.rows);
+        shop.Back.OnClick += nav.CloseShop;
+        foreach (var row in shop.Rows) row.Bought += () => Refresh(menu, shop.Rows);
+        menu.ProgressCleared += () => Refresh(menu, shop.Rows);
     }
 
     /// <summary>After a purchase or a reset: every gold display and every row's price and level.</summary>
@@ -107,7 +107,7 @@ public static class MenuScene
     private static Label GoldBadge(SceneNode root)
     {
         var badge = UiFactory.Panel(root, "Gold badge", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 32), new Vec2(220, 56), MenuUi.Card, 0.5f);
-        badge.pointerTarget = false;
+        badge.PointerTarget = false;
         MenuUi.Icon(badge.Node, "Coin", MenuIcons.Coin(), MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(12, 0), 36);
         return MenuUi.Caption(badge.Node, "Gold", "0", MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(58, 0), new Vec2(150, 44), 28, MenuUi.Gold, TextAlign.Left);
     }

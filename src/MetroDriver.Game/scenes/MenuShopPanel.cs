@@ -6,10 +6,10 @@ public static class MenuShopPanel
 {
     public sealed class Parts
     {
-        public required SceneNode panel;
-        public required UpgradeItem[] rows;
-        public required Label money;
-        public required Button back;
+        public required SceneNode Panel;
+        public required UpgradeItem[] Rows;
+        public required Label Money;
+        public required Button Back;
     }
 
     private static readonly (UpgradeType type, string name, string about)[] Tracks =
@@ -28,7 +28,7 @@ public static class MenuShopPanel
 
         var rows = new UpgradeItem[Tracks.Length];
         for (int i = 0; i < Tracks.Length; i++) rows[i] = Row(panel, Tracks[i], money, 150 + i * 160, progress);
-        return new Parts { panel = panel, rows = rows, money = money, back = back };
+        return new Parts { Panel = panel, Rows = rows, Money = money, Back = back };
     }
 
     private static UpgradeItem Row(SceneNode panel, (UpgradeType type, string name, string about) track, Label money, float y, PlayerProgress progress)
@@ -36,7 +36,7 @@ public static class MenuShopPanel
         var card = UiFactory.Panel(panel, track.name, MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, y), new Vec2(960, 132), MenuUi.Card, 0.16f);
         var node = card.Node;
         var iconBack = UiFactory.Panel(node, "Icon back", MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(22, 0), new Vec2(96, 96), new Rgba(0.06f, 0.07f, 0.1f), 0.3f);
-        iconBack.pointerTarget = false;
+        iconBack.PointerTarget = false;
         MenuUi.Icon(iconBack.Node, "Icon", MenuIcons.Upgrade(track.type), MenuUi.Center, MenuUi.Center, Vec2.Zero, 76);
         MenuUi.Caption(node, "Name", track.name, MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(142, 16), new Vec2(260, 40), 30, MenuUi.Text, TextAlign.Left);
         var level = MenuUi.Caption(node, "Level", "LEVEL 1", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(330, 22), new Vec2(200, 32), 22, MenuUi.Accent, TextAlign.Left);
@@ -48,20 +48,20 @@ public static class MenuShopPanel
         var buy = MenuUi.Primary(node, "Buy", "", MenuUi.MiddleRight, MenuUi.MiddleRight, new Vec2(-24, 0), new Vec2(230, 84), item.BuyClick, 24f);
         MenuUi.Caption(buy.Node, "Caption", "BUY", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 8), new Vec2(200, 30), 22, new Rgba(0.08f, 0.06f, 0.04f));
         var priceBack = UiFactory.Panel(buy.Node, "Price back", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -8), new Vec2(200, 36), new Rgba(0.05f, 0.05f, 0.07f, 0.85f), 0.5f);
-        priceBack.pointerTarget = false;
+        priceBack.PointerTarget = false;
         MenuUi.Icon(priceBack.Node, "Coin", MenuIcons.Coin(), MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(12, 0), 24);
         var price = MenuUi.Caption(priceBack.Node, "Price", "", MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(44, 0), new Vec2(150, 32), 22, MenuUi.Gold, TextAlign.Left);
         var maxed = MenuUi.Caption(node, "Maxed", "FULLY UPGRADED", MenuUi.MiddleRight, MenuUi.MiddleRight, new Vec2(-24, 0), new Vec2(230, 84), 20, MenuUi.Gold);
 
-        item.type = track.type;
-        item.level_label = level;
-        item.price_label = price;
-        item.buy_button = buy.Node;
-        item.money = money;
-        item.effect_label = effect;
-        item.maxed_label = maxed;
+        item.Type = track.type;
+        item.LevelLabel = level;
+        item.PriceLabel = price;
+        item.BuyButton = buy.Node;
+        item.Money = money;
+        item.EffectLabel = effect;
+        item.MaxedLabel = maxed;
         maxed.Enabled = false;
-        item.price_color = MenuUi.Gold;
+        item.PriceColor = MenuUi.Gold;
         return item;
     }
 }

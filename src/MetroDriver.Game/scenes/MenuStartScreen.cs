@@ -7,21 +7,21 @@ public static class MenuStartScreen
 {
     public sealed class Parts
     {
-        public required SceneNode panel;
-        public required Button play;
-        public required Button upgrades;
-        public required Button wheel;
-        public required Button more_games;
-        public required Button reset;
-        public required SceneNode confirm;
-        public required Button confirm_reset;
-        public required Button keep;
+        public required SceneNode Panel;
+        public required Button Play;
+        public required Button Upgrades;
+        public required Button Wheel;
+        public required Button MoreGames;
+        public required Button Reset;
+        public required SceneNode Confirm;
+        public required Button ConfirmReset;
+        public required Button Keep;
 
         /// <summary>Where the cross-promotion banner goes (about 400 × 110, bottom right).</summary>
-        public required SceneNode promo_slot;
+        public required SceneNode PromoSlot;
 
         /// <summary>Where the share and privacy buttons go (a row under the main buttons, bottom left).</summary>
-        public required SceneNode social_slot;
+        public required SceneNode SocialSlot;
     }
 
     /// <summary>Taller than any window in reference pixels (a 2160-pixel-high window at the smallest scale, 75 %, is 2880).</summary>
@@ -33,8 +33,8 @@ public static class MenuStartScreen
         // The band runs the window's full height whatever its shape and the interface scale; the accent line keeps to
         // the title above it and the subtitle under it, which hang from the window's top edge.
         var band = UiFactory.Panel(panel, "Band", MenuUi.MiddleLeft, MenuUi.MiddleLeft, Vec2.Zero, new Vec2(500, BandHeight), MenuUi.Band, 0f);
-        band.pointerTarget = false;
-        UiFactory.Panel(panel, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).pointerTarget = false;
+        band.PointerTarget = false;
+        UiFactory.Panel(panel, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).PointerTarget = false;
 
         // The name, with a soft shadow so it reads over the bright station.
         MenuUi.Caption(panel, "Title shadow", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(440, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
@@ -55,15 +55,15 @@ public static class MenuStartScreen
         MenuUi.Caption(box.Node, "Question", "Reset all progress?", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 28), new Vec2(500, 44), 32, MenuUi.Text);
         MenuUi.Caption(box.Node, "Detail", "Gold, unlocked missions and upgrades go back to a first start. This cannot be undone.", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 60), 19, MenuUi.MutedText);
         var confirmReset = MenuUi.Primary(box.Node, "Reset", "RESET", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-120, -28), new Vec2(200, 60), () => { }, 24f);
-        confirmReset.color = new Rgba(0.85f, 0.28f, 0.22f);
-        confirmReset.pressedColor = new Rgba(0.7f, 0.2f, 0.16f);
-        confirmReset.textColor = MenuUi.Text;
+        confirmReset.Color = new Rgba(0.85f, 0.28f, 0.22f);
+        confirmReset.PressedColor = new Rgba(0.7f, 0.2f, 0.16f);
+        confirmReset.TextColor = MenuUi.Text;
         var keep = MenuUi.Secondary(box.Node, "Keep", "KEEP", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(120, -28), new Vec2(200, 60), () => { });
 
         return new Parts
         {
-            panel = panel, play = play, upgrades = upgrades, wheel = wheel, more_games = more, reset = reset,
-            confirm = confirm, confirm_reset = confirmReset, keep = keep, promo_slot = promo, social_slot = social,
+            Panel = panel, Play = play, Upgrades = upgrades, Wheel = wheel, MoreGames = more, Reset = reset,
+            Confirm = confirm, ConfirmReset = confirmReset, Keep = keep, PromoSlot = promo, SocialSlot = social,
         };
     }
 }

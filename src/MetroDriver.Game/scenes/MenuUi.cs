@@ -30,7 +30,7 @@ public static class MenuUi
     {
         var img = UiFactory.Panel(parent, name, Center, Center, Vec2.Zero, new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), tint, 0f);
         // Over the whole window, whatever its shape.
-        img.stretch = true;
+        img.Stretch = true;
         return img;
     }
 
@@ -40,22 +40,22 @@ public static class MenuUi
     public static Button Primary(SceneNode parent, string name, string text, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size, Action onClick, float fontSize = 30f)
     {
         var b = UiFactory.Button(parent, name, text, anchor, pivot, position, size, onClick);
-        b.color = Accent;
-        b.pressedColor = AccentPressed;
-        b.textColor = new Rgba(0.08f, 0.06f, 0.04f);
-        b.fontSize = fontSize;
-        b.roundness = 0.35f;
+        b.Color = Accent;
+        b.PressedColor = AccentPressed;
+        b.TextColor = new Rgba(0.08f, 0.06f, 0.04f);
+        b.FontSize = fontSize;
+        b.Roundness = 0.35f;
         return b;
     }
 
     public static Button Secondary(SceneNode parent, string name, string text, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size, Action onClick, float fontSize = 24f)
     {
         var b = UiFactory.Button(parent, name, text, anchor, pivot, position, size, onClick);
-        b.color = Card;
-        b.pressedColor = CardPressed;
-        b.disabledColor = CardDisabled;
-        b.fontSize = fontSize;
-        b.roundness = 0.35f;
+        b.Color = Card;
+        b.PressedColor = CardPressed;
+        b.DisabledColor = CardDisabled;
+        b.FontSize = fontSize;
+        b.Roundness = 0.35f;
         return b;
     }
 
@@ -64,15 +64,15 @@ public static class MenuUi
     {
         var b = Secondary(parent, "Back", "‹  BACK", TopLeft, TopLeft, new Vec2(32, 32), new Vec2(160, 56), onClick, 22f);
         // Esc and the gamepad's back button go back too.
-        b.isCancel = true;
+        b.IsCancel = true;
         return b;
     }
 
     public static Image Icon(SceneNode parent, string name, Texture picture, Vec2 anchor, Vec2 pivot, Vec2 position, float size)
     {
         var img = UiFactory.Panel(parent, name, anchor, pivot, position, new Vec2(size, size), Rgba.White, 0f);
-        img.picture = picture;
-        img.pointerTarget = false;
+        img.Picture = picture;
+        img.PointerTarget = false;
         return img;
     }
 

@@ -8,46 +8,46 @@ public static class MissionSceneParts
     public static EndPanels Build(MainController mc, GameEvents events, GameContext context)
     {
         var hud = MissionHud.Build();
-        events.timer = hud.timer;
-        events.money = hud.money;
-        events.penalty = hud.penalty;
-        events.goal_label = hud.goal;
-        events.speed_limit = hud.speed_limit;
-        hud.speed_limit.drive = mc;
+        events.Timer = hud.Timer;
+        events.Money = hud.Money;
+        events.Penalty = hud.Penalty;
+        events.GoalLabel = hud.Goal;
+        events.SpeedLimit = hud.SpeedLimit;
+        hud.SpeedLimit.Drive = mc;
 
         var signalNode = FreeRideSignalModel.Build(out var lamps, out var light);
-        var semaphore = signalNode.AddComponent<Semaphore>();
-        semaphore.Indicator = hud.signal_indicator;
-        semaphore.Light = hud.signal_lamp;
-        semaphore.label = hud.signal_distance;
-        semaphore.lights = [light];
-        semaphore.lamps = lamps;
-        semaphore.distance_to_show = MissionTuning.SignalIndicatorDistance;
+        var signal = signalNode.AddComponent<Signal>();
+        signal.Indicator = hud.SignalIndicator;
+        signal.Light = hud.SignalLamp;
+        signal.Label = hud.SignalDistance;
+        signal.Lights = [light];
+        signal.Lamps = lamps;
+        signal.DistanceToShow = MissionTuning.SignalIndicatorDistance;
         signalNode.SetActive(false);
-        events.semaphore = semaphore;
+        events.Signal = signal;
 
         var panels = EndPanels.Build();
-        mc.win_screen = panels.win_screen;
-        mc.lose_screen = panels.lose_screen;
-        mc.win_reward = panels.win_reward;
-        mc.URL = context.Services.AndroidStorePage + App.Identifier;
-        foreach (var b in panels.menu) b.OnClick += mc.Menu;
-        foreach (var b in panels.upgrades) b.OnClick += mc.Upgrades;
-        foreach (var b in panels.restart) b.OnClick += mc.Restart;
-        panels.win_next.OnClick += mc.NextLevel;
-        panels.lose_next.OnClick += mc.NextLevel;
-        panels.rate.OnClick += mc.RateUs;
+        mc.WinScreen = panels.WinScreen;
+        mc.LoseScreen = panels.LoseScreen;
+        mc.WinReward = panels.WinReward;
+        mc.Url = context.Services.AndroidStorePage + App.Identifier;
+        foreach (var b in panels.Menu) b.OnClick += mc.Menu;
+        foreach (var b in panels.Upgrades) b.OnClick += mc.Upgrades;
+        foreach (var b in panels.Restart) b.OnClick += mc.Restart;
+        panels.WinNext.OnClick += mc.NextLevel;
+        panels.LoseNext.OnClick += mc.NextLevel;
+        panels.Rate.OnClick += mc.RateUs;
         // The rate button opens the store page; say so when it cannot, on the panels' own layer so it lies over them,
         // at the foot of the window under the rate button, clear of the panel's title and buttons.
-        LinkNoticePanel.Build(panels.canvas.Node, MenuUi.BottomCenter, new Vec2(0, -4));
+        LinkNoticePanel.Build(panels.Canvas.Node, MenuUi.BottomCenter, new Vec2(0, -4));
         // The next-level button shows only where it leads on to another level.
         mc.MissionEnded += _ =>
         {
             bool onward = mc.NextLevelNumber != context.Run.Level;
-            panels.win_next.Node.SetActive(onward);
-            panels.lose_next.Node.SetActive(onward);
+            panels.WinNext.Node.SetActive(onward);
+            panels.LoseNext.Node.SetActive(onward);
             panels.ArrangeRows();
-            panels.lose_reason.text = events.lose_reason ?? "";
+            panels.LoseReason.Text = events.LoseReason ?? "";
         };
         return panels;
     }

@@ -23,18 +23,18 @@ public static class OutsideViews
     public static SceneNode[] Build(MainTrain cab) =>
     [
         Rig("Outside view", cab.Node, OutsideSpot, cab.Node, OutsideLook),
-        Rig("Track view", cab.Node, TrackSpot, cab.prev?.Node ?? cab.Node, TrackLook),
+        Rig("Track view", cab.Node, TrackSpot, cab.Prev?.Node ?? cab.Node, TrackLook),
     ];
 
     private static SceneNode Rig(string name, SceneNode cab, Vec3 spot, SceneNode target, Vec3 look)
     {
         var node = new SceneNode(name);
         var rig = node.AddComponent<ViewRig>();
-        rig.train = cab;
-        rig.spot = spot;
-        rig.anchor = Anchor;
-        rig.target = target;
-        rig.target_point = look;
+        rig.Train = cab;
+        rig.Spot = spot;
+        rig.Anchor = Anchor;
+        rig.Target = target;
+        rig.TargetPoint = look;
         rig.Place(0f);
         return node;
     }

@@ -10,12 +10,12 @@ public static class PauseMenuPanel
     /// <summary>Lays out the pause overlay as the pause menu; call after everything that adds to the overlay.</summary>
     public static void Build(CabPanel panel, MainController mc, PlayerProgress progress, SettingsStore? settingsStore)
     {
-        var overlay = panel.pause_overlay;
-        overlay.Parent!.GetComponent<Canvas>()!.keyboardNavigation = true;
+        var overlay = panel.PauseOverlay;
+        overlay.Parent!.GetComponent<Canvas>()!.KeyboardNavigation = true;
         var column = overlay.AddChild("Pause menu");
 
         var title = overlay.Find("Title");
-        if (title?.GetComponent<Label>() is Label heading) heading.position = new Vec2(0, -270);
+        if (title?.GetComponent<Label>() is Label heading) heading.Position = new Vec2(0, -270);
 
         // The panels lie on the pause layer itself, beside the dimming rather than on it: each brings its own.
         var layer = overlay.Parent!;
@@ -33,8 +33,8 @@ public static class PauseMenuPanel
         settings = SettingsPanel.Build(layer, () => Show(null), settingsStore);
         controls = ControlsPanel.Build(layer, () => Show(null), settingsStore);
 
-        var buttons = new List<Button> { panel.resume };
-        panel.resume.isCancel = true;
+        var buttons = new List<Button> { panel.Resume };
+        panel.Resume.IsCancel = true;
         if (overlay.Find("Autopilot")?.GetComponent<Button>() is Button offer) buttons.Add(offer);
         buttons.Add(Item(column, "Restart", "Restart", mc.Restart));
         buttons.Add(Item(column, "Settings", "Settings", () => Show(settings)));
@@ -53,28 +53,28 @@ public static class PauseMenuPanel
             b.Node.SetParent(column, worldPositionStays: false);
             // Tab walks the buttons top to bottom.
             b.Node.SiblingIndex = i;
-            b.anchor = b.pivot = new Vec2(0.5f, 0.5f);
-            b.position = new Vec2(0, top + ButtonHeight / 2f);
-            b.size = new Vec2(340, ButtonHeight);
-            b.fontSize = 24;
-            b.roundness = 0.35f;
+            b.Anchor = b.Pivot = new Vec2(0.5f, 0.5f);
+            b.Position = new Vec2(0, top + ButtonHeight / 2f);
+            b.Size = new Vec2(340, ButtonHeight);
+            b.FontSize = 24;
+            b.Roundness = 0.35f;
             top += ButtonHeight + Gap;
         }
-        panel.resume.color = MenuUi.Accent;
-        panel.resume.pressedColor = MenuUi.AccentPressed;
-        panel.resume.textColor = new Rgba(0.08f, 0.06f, 0.04f);
+        panel.Resume.Color = MenuUi.Accent;
+        panel.Resume.PressedColor = MenuUi.AccentPressed;
+        panel.Resume.TextColor = new Rgba(0.08f, 0.06f, 0.04f);
 
         // Every time the pause opens, it opens on its first page.
-        panel.pause.OnClick += () =>
+        panel.Pause.OnClick += () =>
         {
             Show(null);
-            panel.resume.World?.Ui.Focus(panel.resume);
+            panel.Resume.World?.Ui.Focus(panel.Resume);
         };
 
         // On the layer itself, which stays active while the overlay is hidden.
         var focus = layer.AddComponent<FocusPause>();
-        focus.drive = mc;
-        focus.pause = panel.pause;
+        focus.Drive = mc;
+        focus.Pause = panel.Pause;
         focus.Settings = settingsStore;
     }
 

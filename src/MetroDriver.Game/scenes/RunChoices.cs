@@ -1,7 +1,7 @@
 /// <summary>What the player chose for the next run: the line from those on offer, and the mission (0 is free ride).</summary>
 public sealed class RunChoices
 {
-    private GameLine? line;
+    private GameLine? _line;
 
     public RunChoices(IReadOnlyList<GameLine> lines)
     {
@@ -15,8 +15,8 @@ public sealed class RunChoices
     /// <summary>The line the game scene builds: the first one until the player picks another.</summary>
     public GameLine Line
     {
-        get => line ?? Lines[0];
-        set => line = value;
+        get => _line ?? Lines[0];
+        set => _line = value;
     }
 
     /// <summary>The mission to play, 1 to 10, or 0 for free ride.</summary>

@@ -4,13 +4,13 @@
 /// </summary>
 internal sealed class ServiceValues(IReadOnlyDictionary<string, string>? overrides)
 {
-    private readonly HashSet<string> used = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _used = new(StringComparer.Ordinal);
 
     public string Text(AssetField field)
     {
         string shipped = field.String();
         if (overrides is null || !overrides.TryGetValue(field.Path, out string? value)) return shipped;
-        used.Add(field.Path);
+        _used.Add(field.Path);
         return value;
     }
 
@@ -18,7 +18,7 @@ internal sealed class ServiceValues(IReadOnlyDictionary<string, string>? overrid
     {
         bool shipped = field.Bool();
         if (overrides is null || !overrides.TryGetValue(field.Path, out string? value)) return shipped;
-        used.Add(field.Path);
+        _used.Add(field.Path);
         if (bool.TryParse(value, out bool flag)) return flag;
         Log.Warning($"settings: service setting {field.Path} = \"{value}\" is not true or false; keeping {shipped.ToString().ToLowerInvariant()}");
         return shipped;
@@ -28,6 +28,6 @@ internal sealed class ServiceValues(IReadOnlyDictionary<string, string>? overrid
     {
         if (overrides is null) return;
         foreach (string path in overrides.Keys)
-            if (!used.Contains(path)) Log.Warning($"settings: service setting {path} names nothing in {Path.GetFileName(file)}; ignored");
+            if (!_used.Contains(path)) Log.Warning($"settings: service setting {path} names nothing in {Path.GetFileName(file)}; ignored");
     }
 }

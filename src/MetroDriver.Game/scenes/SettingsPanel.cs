@@ -53,8 +53,8 @@ public static class SettingsPanel
     {
         Label(column, row, label);
         var button = MenuUi.Secondary(column, label, "", MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(290, 4), new Vec2(230, 40), () => view.Change(step), 18f);
-        button.color = new Rgba(0.2f, 0.23f, 0.3f, 0.96f);
-        view.rows.Add(new SettingsView.Row(button, value));
+        button.Color = new Rgba(0.2f, 0.23f, 0.3f, 0.96f);
+        view.Rows.Add(new SettingsView.Row(button, value));
     }
 
     private static void Volume(SettingsView view, SceneNode column, int row, string label, Func<PlayerSettings, float> value, Action<PlayerSettings, float> set)
@@ -62,10 +62,10 @@ public static class SettingsPanel
         Label(column, row, label);
         var slider = column.AddChild(label).AddComponent<Slider>();
         UiFactory.Place(slider, MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(290, 14), new Vec2(160, 20));
-        slider.fillColor = MenuUi.Accent;
+        slider.FillColor = MenuUi.Accent;
         var readout = MenuUi.Caption(column, label + " value", "", MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(456, 4), new Vec2(64, 40), 18, MenuUi.Text);
         slider.OnValueChanged += v => view.Preview(s => set(s, v));
-        view.levels.Add(new SettingsView.Level(slider, readout, value));
+        view.Levels.Add(new SettingsView.Level(slider, readout, value));
     }
 
     private static void Label(SceneNode column, int row, string text) =>

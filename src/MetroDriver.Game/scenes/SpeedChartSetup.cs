@@ -5,10 +5,10 @@ public static class SpeedChartSetup
     public static SpeedChart Build(SceneNode parent, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size)
     {
         var image = UiFactory.Panel(parent, "Speed chart", anchor, pivot, position, size, Rgba.White, 0f);
-        image.pointerTarget = false;
+        image.PointerTarget = false;
         var chart = image.Node.AddComponent<SpeedChart>();
-        chart.image = image;
-        chart.labels = image.Node;
+        chart.Image = image;
+        chart.Labels = image.Node;
         return chart;
     }
 }

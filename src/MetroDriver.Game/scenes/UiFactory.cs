@@ -5,41 +5,41 @@ public static class UiFactory
     {
         var node = new SceneNode(name);
         var c = node.AddComponent<Canvas>();
-        c.sortOrder = sortOrder;
+        c.SortOrder = sortOrder;
         return c;
     }
 
     public static T Place<T>(T w, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size) where T : Widget
     {
-        w.anchor = anchor;
-        w.pivot = pivot;
-        w.position = position;
-        w.size = size;
+        w.Anchor = anchor;
+        w.Pivot = pivot;
+        w.Position = position;
+        w.Size = size;
         return w;
     }
 
     public static Image Panel(SceneNode parent, string name, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size, Rgba tint, float roundness = 0.15f)
     {
         var img = Place(parent.AddChild(name).AddComponent<Image>(), anchor, pivot, position, size);
-        img.tint = tint;
-        img.roundness = roundness;
+        img.Tint = tint;
+        img.Roundness = roundness;
         return img;
     }
 
     public static Label Label(SceneNode parent, string name, string text, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size, float fontSize, Rgba color, TextAlign align = TextAlign.Center)
     {
         var l = Place(parent.AddChild(name).AddComponent<Label>(), anchor, pivot, position, size);
-        l.text = text;
-        l.fontSize = fontSize;
-        l.color = color;
-        l.align = align;
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Color = color;
+        l.Align = align;
         return l;
     }
 
     public static Button Button(SceneNode parent, string name, string text, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size, Action onClick)
     {
         var b = Place(parent.AddChild(name).AddComponent<Button>(), anchor, pivot, position, size);
-        b.text = text;
+        b.Text = text;
         b.OnClick += onClick;
         return b;
     }
@@ -47,9 +47,9 @@ public static class UiFactory
     public static Slider VerticalSlider(SceneNode parent, string name, string caption, Vec2 anchor, Vec2 pivot, Vec2 position, Vec2 size, Rgba fill)
     {
         var s = Place(parent.AddChild(name).AddComponent<Slider>(), anchor, pivot, position, size);
-        s.vertical = true;
-        s.caption = caption;
-        s.fillColor = fill;
+        s.Vertical = true;
+        s.Caption = caption;
+        s.FillColor = fill;
         return s;
     }
 }

@@ -28,23 +28,23 @@ public static class WheelPanel
 
     public sealed class Parts
     {
-        public required SceneNode panel;
-        public required RewardSpinScript script;
-        public required RewardSpinUIHandler handler;
-        public required SpinWheel wheel;
+        public required SceneNode Panel;
+        public required RewardSpinScript Script;
+        public required RewardSpinUIHandler Handler;
+        public required SpinWheel Wheel;
     }
 
-    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons, PlayerProgress progress, VornAdsManager ads)
+    public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons, PlayerProgress progress, AdsManager ads)
     {
         var panel = MenuUi.Panel(root, "Reward wheel", dim: true);
         var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(1040, 600), new Rgba(0.08f, 0.09f, 0.13f, 0.97f), 0.08f);
-        card.pointerTarget = true;
+        card.PointerTarget = true;
 
         // The wheel, its amounts and its pointer, in the card's left half.
-        var counts = setup.rewardsList.Select(r => r.count).ToArray();
+        var counts = setup.RewardsList.Select(r => r.Count).ToArray();
         var wheelImage = UiFactory.Panel(panel, "Wheel", MenuUi.Center, MenuUi.Center, new Vec2(-255, 18), new Vec2(WheelSize, WheelSize), Rgba.White, 0f);
-        wheelImage.picture = WheelPicture.Disc(counts);
-        wheelImage.pointerTarget = false;
+        wheelImage.Picture = WheelPicture.Disc(counts);
+        wheelImage.PointerTarget = false;
         var amounts = panel.AddChild("Amounts");
         var labels = new Label[counts.Length];
         for (int i = 0; i < counts.Length; i++)
@@ -52,86 +52,86 @@ public static class WheelPanel
             labels[i] = MenuUi.Caption(amounts, $"Amount {i + 1}", counts[i] == 0 ? "—" : counts[i].ToString(System.Globalization.CultureInfo.InvariantCulture), MenuUi.TopLeft, MenuUi.TopLeft, Vec2.Zero, new Vec2(90, 34), 26, MenuUi.Text);
         }
         var orbit = amounts.AddComponent<WheelLabels>();
-        orbit.wheel = wheelImage;
-        orbit.labels = labels;
+        orbit.Wheel = wheelImage;
+        orbit.Labels = labels;
         var pointer = UiFactory.Panel(panel, "Pointer", MenuUi.Center, MenuUi.Center, new Vec2(-255, 18 - WheelSize / 2f + 8f), new Vec2(46, 58), Rgba.White, 0f);
-        pointer.picture = WheelPicture.Pointer();
-        pointer.pointerTarget = false;
+        pointer.Picture = WheelPicture.Pointer();
+        pointer.PointerTarget = false;
 
         // The right half: what it is, the balance, the spin button.
         var side = UiFactory.Panel(panel, "Side", MenuUi.Center, MenuUi.Center, new Vec2(255, 0), new Vec2(440, 520), Rgba.Clear, 0f);
-        side.pointerTarget = false;
+        side.PointerTarget = false;
         MenuUi.Caption(side.Node, "Title", "REWARD WHEEL", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 40), new Vec2(440, 56), 42, MenuUi.Text, TextAlign.Left);
-        UiFactory.Panel(side.Node, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 104), new Vec2(100, 6), MenuUi.Accent, 1f).pointerTarget = false;
-        MenuUi.Caption(side.Node, "About", "Watch a short video and the wheel spins for gold. Where the pointer stops is what you win; grey sectors win nothing.", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 126), new Vec2(420, 100), 20, MenuUi.MutedText, TextAlign.Left).verticalAlign = 0f;
+        UiFactory.Panel(side.Node, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 104), new Vec2(100, 6), MenuUi.Accent, 1f).PointerTarget = false;
+        MenuUi.Caption(side.Node, "About", "Watch a short video and the wheel spins for gold. Where the pointer stops is what you win; grey sectors win nothing.", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 126), new Vec2(420, 100), 20, MenuUi.MutedText, TextAlign.Left).VerticalAlign = 0f;
         var balance = UiFactory.Panel(side.Node, "Balance", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 250), new Vec2(240, 56), MenuUi.Card, 0.5f);
-        balance.pointerTarget = false;
+        balance.PointerTarget = false;
         MenuUi.Icon(balance.Node, "Coin", MenuIcons.Coin(), MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(12, 0), 36);
         var money = MenuUi.Caption(balance.Node, "Gold", "0", MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(58, 0), new Vec2(170, 44), 28, MenuUi.Gold, TextAlign.Left);
         var spin = MenuUi.Primary(side.Node, "Spin", "WATCH & SPIN", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 340), new Vec2(340, 80), () => { }, 30f);
-        spin.interactable = false;
+        spin.Interactable = false;
         var hint = MenuUi.Caption(side.Node, "Spin hint", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 430), new Vec2(420, 30), 18, MenuUi.MutedText, TextAlign.Left);
         var close = MenuUi.Secondary(card.Node, "Close", "✕", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-20, 20), new Vec2(60, 60), () => { }, 28f);
         // Esc closes a pop-up first, then the wheel, as the close button does.
-        close.isCancel = true;
+        close.IsCancel = true;
 
         var win = Popup(panel, "Win", out var winButton);
         var title = MenuUi.Caption(win, "Title", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 30), new Vec2(420, 44), 30, MenuUi.Gold);
         MenuUi.Icon(win, "Coin", MenuIcons.Coin(), MenuUi.Center, MenuUi.Center, new Vec2(-90, -6), 64);
         var count = MenuUi.Caption(win, "Count", "", MenuUi.Center, MenuUi.MiddleLeft, new Vec2(-46, -6), new Vec2(220, 70), 60, MenuUi.Text, TextAlign.Left);
-        winButton.text = "COLLECT";
+        winButton.Text = "COLLECT";
         var lose = Popup(panel, "Lose", out var loseButton);
         MenuUi.Caption(lose, "Title", "NO LUCK THIS TIME", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 36), new Vec2(420, 44), 30, MenuUi.Text);
         MenuUi.Caption(lose, "About", "The wheel stopped on an empty sector. Watch another video for another spin.", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 96), new Vec2(380, 80), 20, MenuUi.MutedText);
-        loseButton.text = "OK";
+        loseButton.Text = "OK";
 
         var host = root.AddChild("Reward Spin");
         var ratchet = host.AddChild("Ratchet").AddComponent<AudioSource>();
-        ratchet.clip = MenuSounds.Ratchet();
-        ratchet.volume = 0.7f;
+        ratchet.Clip = MenuSounds.Ratchet();
+        ratchet.Volume = 0.7f;
         var coins = host.AddChild("Coins").AddComponent<AudioSource>();
-        coins.clip = MenuSounds.Coins();
-        coins.volume = 0.9f;
+        coins.Clip = MenuSounds.Coins();
+        coins.Volume = 0.9f;
 
         var handler = host.AddComponent<RewardSpinUIHandler>();
         handler.Progress = progress;
-        handler.spinWheelBtn = openButtons;
-        handler.moneyText = money;
-        handler.spinBtn = spin;
-        handler.spinHint = hint;
-        handler.panel = panel;
-        handler.popupWin = win;
-        handler.textTitle = title;
-        handler.textCount = count;
-        handler.formatTitle = Titles;
-        handler.popupLose = lose;
-        handler.soundCoins = coins;
+        handler.SpinWheelBtn = openButtons;
+        handler.MoneyText = money;
+        handler.SpinBtn = spin;
+        handler.SpinHint = hint;
+        handler.Panel = panel;
+        handler.PopupWin = win;
+        handler.TextTitle = title;
+        handler.TextCount = count;
+        handler.FormatTitle = Titles;
+        handler.PopupLose = lose;
+        handler.SoundCoins = coins;
 
         var wheel = host.AddComponent<SpinWheel>();
-        wheel.transform = wheelImage;
-        wheel.soundWheel = ratchet;
-        wheel.useRandom = true;
-        wheel.animationCurve = EaseOut();
-        wheel.animationCurves = Alternatives();
-        wheel.animationCurveSound = RatchetPitch();
+        wheel.Transform = wheelImage;
+        wheel.SoundWheel = ratchet;
+        wheel.UseRandom = true;
+        wheel.AnimationCurve = EaseOut();
+        wheel.AnimationCurves = Alternatives();
+        wheel.AnimationCurveSound = RatchetPitch();
 
         var script = host.AddComponent<RewardSpinScript>();
         script.Progress = progress;
-        script.rewardSpinUIHandler = handler;
-        script.spinWheelSetup = setup;
+        script.RewardSpinUIHandler = handler;
+        script.SpinWheelSetup = setup;
 
         // The three parts know each other and the ads manager from here on.
-        handler.script = script;
-        handler.wheel = wheel;
-        handler.ads = ads;
-        wheel.script = script;
-        wheel.handler = handler;
-        wheel.ads = ads;
+        handler.Script = script;
+        handler.Wheel = wheel;
+        handler.Ads = ads;
+        wheel.Script = script;
+        wheel.Handler = handler;
+        wheel.Ads = ads;
 
         close.OnClick += handler.OnCloseClick;
         winButton.OnClick += handler.OnCloseClick;
         loseButton.OnClick += handler.OnCloseClick;
-        return new Parts { panel = panel, script = script, handler = handler, wheel = wheel };
+        return new Parts { Panel = panel, Script = script, Handler = handler, Wheel = wheel };
     }
 
     /// <summary>A pop-up over the wheel, hidden at first, with one button at its foot.</summary>

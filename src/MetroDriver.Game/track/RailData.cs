@@ -8,23 +8,23 @@ public sealed class RailData
     public Vec3[] DirectWayPoints = [];
 
     /// <summary>The other track, in its own order of travel: index 0 at the exit end.</summary>
-    public Vec3[] ReversWayPoints = [];
+    public Vec3[] ReverseWayPoints = [];
 
     /// <summary>Kept with the asset; the game does not read it.</summary>
-    public float way_length;
+    public float WayLength;
 
     /// <summary>Free text; "5" sends the oncoming train past when the player's train enters the node.</summary>
-    public string log = "";
+    public string Log = "";
 
     /// <summary>The asset's name in the store (the template it belongs to).</summary>
-    public string name = "";
+    public string Name = "";
 
     /// <summary>Stores copies of both tracks; way_length and log stay as they are.</summary>
-    public void Write(Vec3[] Dir, Vec3[] Rev)
+    public void Write(Vec3[] dir, Vec3[] rev)
     {
-        ArgumentNullException.ThrowIfNull(Dir);
-        ArgumentNullException.ThrowIfNull(Rev);
-        DirectWayPoints = (Vec3[])Dir.Clone();
-        ReversWayPoints = (Vec3[])Rev.Clone();
+        ArgumentNullException.ThrowIfNull(dir);
+        ArgumentNullException.ThrowIfNull(rev);
+        DirectWayPoints = (Vec3[])dir.Clone();
+        ReverseWayPoints = (Vec3[])rev.Clone();
     }
 }

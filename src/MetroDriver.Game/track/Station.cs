@@ -4,47 +4,47 @@
 /// </summary>
 public sealed class Station : Behaviour
 {
-    public string name = "";
-    public SceneNode? direct_cam_trans;
-    public SceneNode? revers_cam_trans;
-    public bool platform_at_right;
-    public PassangerSpot[] direct_spots = [];
-    public PassangerSpot[] revers_spots = [];
+    public string StationName = "";
+    public SceneNode? DirectCamTrans;
+    public SceneNode? ReverseCamTrans;
+    public bool PlatformAtRight;
+    public PassengerSpot[] DirectSpots = [];
+    public PassengerSpot[] ReverseSpots = [];
 
     /// <summary>Metres around the stop sign within which a stop counts as a stop at the station.</summary>
-    public float stop_distance_offset = 3f;
+    public float StopDistanceOffset = 3f;
 
-    public SceneNode? direct_stop;
-    public SceneNode? revers_stop;
+    public SceneNode? DirectStop;
+    public SceneNode? ReverseStop;
 
     /// <summary>The boards on the walls that show the station's name.</summary>
-    public SignText[] name_signs = [];
+    public SignText[] NameSigns = [];
 
-    public PassangerSpot[] GetPassangerSpots(bool direct) => direct ? direct_spots : revers_spots;
+    public PassengerSpot[] GetPassengerSpots(bool direct) => direct ? DirectSpots : ReverseSpots;
 
     /// <summary>The signs light only while a train approaches, from entering the station until it stops.</summary>
     protected override void Awake()
     {
-        direct_stop?.SetActive(false);
-        revers_stop?.SetActive(false);
+        DirectStop?.SetActive(false);
+        ReverseStop?.SetActive(false);
     }
 
     /// <summary>The name comes with the line, after the station piece was copied: letter the boards with it.</summary>
     protected override void Start()
     {
-        string board = StationDress.BoardText(name);
+        string board = StationDress.BoardText(StationName);
         bool twoLines = board.Contains('\n', StringComparison.Ordinal);
-        foreach (var sign in name_signs)
+        foreach (var sign in NameSigns)
         {
-            sign.text = board;
+            sign.Text = board;
             // A long name takes two lines on a taller board, never squeezed into one.
-            if (twoLines) sign.height = 1.05f;
+            if (twoLines) sign.Height = 1.05f;
         }
     }
 
-    public SceneNode GetStopSign(bool direct) => (direct ? direct_stop : revers_stop) ?? throw Missing(direct ? "direct_stop" : "revers_stop");
+    public SceneNode GetStopSign(bool direct) => (direct ? DirectStop : ReverseStop) ?? throw Missing(direct ? "direct_stop" : "revers_stop");
 
-    public SceneNode GetCameraSpot(bool direct) => (direct ? direct_cam_trans : revers_cam_trans) ?? throw Missing(direct ? "direct_cam_trans" : "revers_cam_trans");
+    public SceneNode GetCameraSpot(bool direct) => (direct ? DirectCamTrans : ReverseCamTrans) ?? throw Missing(direct ? "direct_cam_trans" : "revers_cam_trans");
 
     /// <summary>Puts the camera exactly on the platform view spot of a direction.</summary>
     public void ActivateStationCamera(bool direct, SceneNode camera)
@@ -57,8 +57,8 @@ public sealed class Station : Behaviour
     /// <summary>The index of the waypoint of a direction nearest the stop sign; the lower index on a tie, 0 for none.</summary>
     public int NearestToStopWp(bool direct)
     {
-        var node = Node.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"station {name} has no track node");
-        var points = direct ? node.WayPointDirect : node.WayPointRevers;
+        var node = Node.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"station {StationName} has no track node");
+        var points = direct ? node.WayPointDirect : node.WayPointReverse;
         Vec3 stop = GetStopSign(direct).Position;
         int best = 0;
         float bestDistance = float.MaxValue;
@@ -80,41 +80,41 @@ public sealed class Station : Behaviour
     /// Hands the passengers of a direction to its spots: one each while there are spots enough, else an equal share
     /// each (the remainder of the division waits for the next train). A direction without spots places no one.
     /// </summary>
-    public void InitSpots(bool direct, int total_passangers)
+    public void InitSpots(bool direct, int totalPassengers)
     {
-        var spots = GetPassangerSpots(direct);
+        var spots = GetPassengerSpots(direct);
         int n = spots.Length;
-        if (total_passangers <= 0 || n == 0) return;
-        if (n >= total_passangers)
+        if (totalPassengers <= 0 || n == 0) return;
+        if (n >= totalPassengers)
         {
-            for (int i = 0; i < total_passangers; i++) spots[i].Init(1);
+            for (int i = 0; i < totalPassengers; i++) spots[i].Init(1);
             return;
         }
-        int share = total_passangers / n;
+        int share = totalPassengers / n;
         int sum = 0;
         foreach (var spot in spots)
         {
-            if (sum > total_passangers) break;
+            if (sum > totalPassengers) break;
             spot.Init(share);
-            sum += spot.count;
+            sum += spot.Count;
         }
     }
 
     /// <summary>Sends the waiting passengers of a direction to the train, each spot after its own short delay.</summary>
     public void GoToTrain(bool direct, MainTrain train)
     {
-        foreach (var spot in GetPassangerSpots(direct))
+        foreach (var spot in GetPassengerSpots(direct))
         {
-            if (spot.count < 1) continue;
+            if (spot.Count < 1) continue;
             float delay = Random.Range(0.4f, 0.8f);
-            spot.GoToTrain(train, delay, platform_at_right);
+            spot.GoToTrain(train, delay, PlatformAtRight);
         }
     }
 
     public void DoorsClosed(bool direct)
     {
-        foreach (var spot in GetPassangerSpots(direct)) spot.OnDoorsClosed();
+        foreach (var spot in GetPassengerSpots(direct)) spot.OnDoorsClosed();
     }
 
-    private InvalidOperationException Missing(string field) => new($"station {name}: {field} is not set");
+    private InvalidOperationException Missing(string field) => new($"station {StationName}: {field} is not set");
 }

@@ -4,14 +4,14 @@
 /// </summary>
 public sealed class StationClock : Behaviour
 {
-    public SceneNode[] hour_hands = [];
-    public SceneNode[] minute_hands = [];
+    public SceneNode[] HourHands = [];
+    public SceneNode[] MinuteHands = [];
 
     /// <summary>The time of day the run starts at, hours.</summary>
-    public float start_hours = 7.7f;
+    public float StartHours = 7.7f;
 
     /// <summary>The time shown, hours since midnight (0 to 24).</summary>
-    public float Hours => (start_hours + Clock.Now / 3600f) % 24f;
+    public float Hours => (StartHours + Clock.Now / 3600f) % 24f;
 
     protected override void Update()
     {
@@ -19,7 +19,7 @@ public sealed class StationClock : Behaviour
         // About the face's forward axis, which points at the reader: a positive turn goes clockwise as the face is read.
         Quaternion hour = MathUtil.Euler(0f, 0f, hours % 12f * 30f);
         Quaternion minute = MathUtil.Euler(0f, 0f, hours * 60f % 60f * 6f);
-        for (int i = 0; i < hour_hands.Length; i++) hour_hands[i].LocalRotation = hour;
-        for (int i = 0; i < minute_hands.Length; i++) minute_hands[i].LocalRotation = minute;
+        for (int i = 0; i < HourHands.Length; i++) HourHands[i].LocalRotation = hour;
+        for (int i = 0; i < MinuteHands.Length; i++) MinuteHands[i].LocalRotation = minute;
     }
 }

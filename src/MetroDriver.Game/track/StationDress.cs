@@ -5,11 +5,11 @@
 /// </summary>
 public sealed class StationDress : Behaviour
 {
-    public SignText[] direct_direction = [];
-    public SignText[] revers_direction = [];
-    public SignText[] marks = [];
-    public SignText[] posters = [];
-    public StationClock? clock;
+    public SignText[] DirectDirection = [];
+    public SignText[] ReverseDirection = [];
+    public SignText[] Marks = [];
+    public SignText[] Posters = [];
+    public StationClock? StationClock;
 
     /// <summary>What the posters say and their colours, chosen per station.</summary>
     private static readonly (string text, Rgba background, Rgba color)[] posterSet =
@@ -29,29 +29,29 @@ public sealed class StationDress : Behaviour
     ];
 
     /// <summary>Colours, letters the signs and puts up the posters; a station without a scheme keeps its colours.</summary>
-    public void Apply(string stationName, StationSchemes schemes, string directTerminus, string reversTerminus)
+    public void Apply(string stationName, StationSchemes schemes, string directTerminus, string reverseTerminus)
     {
         if (schemes.For(stationName) is { } scheme)
         {
             foreach (var r in Node.GetComponentsInChildren<MeshRenderer>())
-                if (r.material is not null && StationMaterials.Restyle(r.material, scheme) is { } m) r.material = m;
+                if (r.Material is not null && StationMaterials.Restyle(r.Material, scheme) is { } m) r.Material = m;
         }
-        foreach (var s in direct_direction) s.text = $"Richtung {directTerminus}";
-        foreach (var s in revers_direction) s.text = $"Richtung {reversTerminus}";
-        foreach (var s in marks)
+        foreach (var s in DirectDirection) s.Text = $"Richtung {directTerminus}";
+        foreach (var s in ReverseDirection) s.Text = $"Richtung {reverseTerminus}";
+        foreach (var s in Marks)
         {
-            s.text = schemes.Mark;
-            s.background = schemes.MarkColor;
+            s.Text = schemes.Mark;
+            s.Background = schemes.MarkColor;
         }
         int seed = StableHash(stationName);
-        for (int i = 0; i < posters.Length; i++)
+        for (int i = 0; i < Posters.Length; i++)
         {
             var (text, background, color) = posterSet[(seed + i * 5) % posterSet.Length];
-            posters[i].text = text;
-            posters[i].background = background;
-            posters[i].textColor = color;
+            Posters[i].Text = text;
+            Posters[i].Background = background;
+            Posters[i].TextColor = color;
         }
-        if (clock is not null) clock.start_hours = 6.5f + seed % 180 / 60f;
+        if (StationClock is not null) StationClock.StartHours = 6.5f + seed % 180 / 60f;
     }
 
     /// <summary>A hash of the name that is the same in every run (string hashes are not).</summary>

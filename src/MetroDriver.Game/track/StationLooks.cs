@@ -8,7 +8,7 @@ public static class StationLooks
             if (line.GetChild(i).GetComponent<Station>() is { } s) stations.Add(s);
         if (stations.Count == 0) return;
         // Trains on the direct track run toward the line's last station, the others toward its first.
-        string last = stations[^1].name, first = stations[0].name;
-        foreach (var s in stations) s.Node.GetComponent<StationDress>()?.Apply(s.name, schemes, last, first);
+        string last = stations[^1].StationName, first = stations[0].StationName;
+        foreach (var s in stations) s.Node.GetComponent<StationDress>()?.Apply(s.StationName, schemes, last, first);
     }
 }

@@ -1,2 +1,2 @@
 /// <summary>A station's own colours: its wall tiles, the band along the wall that carries its name, its pillars.</summary>
-public sealed record StationScheme(string name, Rgba tiles, Rgba band, Rgba pillars);
+public sealed record StationScheme(string Name, Rgba Tiles, Rgba Band, Rgba Pillars);

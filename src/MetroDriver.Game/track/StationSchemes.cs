@@ -13,17 +13,17 @@ public sealed class StationSchemes
         Mark = mark;
         MarkColor = markColor;
         Stations = stations;
-        foreach (var s in stations) byName[s.name] = s;
+        foreach (var s in stations) _byName[s.Name] = s;
     }
 
-    private readonly Dictionary<string, StationScheme> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StationScheme> _byName = new(StringComparer.Ordinal);
 
     /// <summary>The line's mark on its signs ("U8") and the colour of its square.</summary>
     public string Mark { get; }
     public Rgba MarkColor { get; }
     public IReadOnlyList<StationScheme> Stations { get; }
 
-    public StationScheme? For(string name) => byName.GetValueOrDefault(name);
+    public StationScheme? For(string name) => _byName.GetValueOrDefault(name);
 
     /// <summary>The schemes beside the program's other assets, read on first use and kept.</summary>
     public static StationSchemes Cached() => stored.Cached(Path.Combine(LineAssets.Folder, FileName));

@@ -1,17 +1,17 @@
 /// <summary>The root of the whole line; its direct children are the nodes in the order a direct-running train meets them.</summary>
 public sealed class Subway : Behaviour
 {
-    public bool direct = true;
+    public bool Direct = true;
 
-    private SubwayNode[] nodes = [];
+    private SubwayNode[] _nodes = [];
 
-    internal IReadOnlyList<SubwayNode> Nodes => nodes;
+    internal IReadOnlyList<SubwayNode> Nodes => _nodes;
 
     protected override void Start()
     {
         var found = new List<SubwayNode>();
         Collect(Node, found);
-        nodes = found.ToArray();
+        _nodes = found.ToArray();
     }
 
     private static void Collect(SceneNode n, List<SubwayNode> into)

@@ -14,16 +14,16 @@ public sealed class NetTimeText : RunOnState
         all = 2,
     }
 
-    public TypeTime currentType = TypeTime.local;
+    public TypeTime CurrentType = TypeTime.local;
 
     public Label? TimeText;
 
-    private long shownRequest;
+    private long _shownRequest;
 
     public override void RunMethod()
     {
         TimeText ??= GetComponent<Label>();
-        switch (currentType)
+        switch (CurrentType)
         {
             case TypeTime.local:
                 Show($"Local time = {DateTime.UtcNow.ToLocalTime()}");
@@ -54,13 +54,13 @@ public sealed class NetTimeText : RunOnState
 
     private bool IsCurrent(NetTimeRequest answer)
     {
-        if (IsDestroyed || answer.Number < shownRequest) return false;
-        shownRequest = answer.Number;
+        if (IsDestroyed || answer.Number < _shownRequest) return false;
+        _shownRequest = answer.Number;
         return true;
     }
 
     private void Show(string text)
     {
-        if (TimeText is not null) TimeText.text = text;
+        if (TimeText is not null) TimeText.Text = text;
     }
 }

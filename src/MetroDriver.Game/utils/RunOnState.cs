@@ -24,7 +24,7 @@ public abstract class RunOnState : Behaviour
     /// <summary>Seconds of game time between periodic runs, read anew after each run.</summary>
     public float RunFrequency = 1f;
 
-    private bool sceneStarted;
+    private bool _sceneStarted;
 
     protected override void Awake()
     {
@@ -35,12 +35,12 @@ public abstract class RunOnState : Behaviour
     {
         if (Run == RunType.WhenEnabled) RunMethod();
         // Deactivating the object stopped the periodic routine; enabling it again picks it up.
-        else if (Run == RunType.Periodically && sceneStarted) StartPeriodic();
+        else if (Run == RunType.Periodically && _sceneStarted) StartPeriodic();
     }
 
     protected override void Start()
     {
-        sceneStarted = true;
+        _sceneStarted = true;
         if (Run == RunType.Periodically) StartPeriodic();
         else if (Run == RunType.WhenSceneStarts) RunMethod();
     }

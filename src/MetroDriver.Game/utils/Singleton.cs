@@ -7,13 +7,13 @@ namespace Vorn.Utils;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? instance;
+    private static T? _instance;
 
     /// <summary>The registered object; it stays here after it is destroyed, when <see cref="IsActive"/> turns false.</summary>
-    public static T? Instance => instance;
+    public static T? Instance => _instance;
 
     /// <summary>Whether a live instance exists (a destroyed one, or one of a world no longer running, counts as none).</summary>
-    public static bool IsActive => instance is { IsDestroyed: false } i && i.Node is { IsDestroyed: false } node && node.World == World.Current;
+    public static bool IsActive => _instance is { IsDestroyed: false } i && i.Node is { IsDestroyed: false } node && node.World == World.Current;
 
     /// <summary>The full name of the derived type, set when the object is created.</summary>
     public string TypeName { get; private set; } = "";
@@ -23,10 +23,10 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
         TypeName = typeof(T).FullName ?? typeof(T).Name;
         if (!IsActive)
         {
-            instance = (T)this;
+            _instance = (T)this;
             GameSetup();
         }
-        else if (instance != this)
+        else if (_instance != this)
         {
             World?.Destroy(Node);
         }
@@ -34,7 +34,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
+        if (_instance != this) return;
         SaveState();
         GameDestroy();
     }

@@ -6,12 +6,12 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class AdStandInCloser : Behaviour
 {
-    private float usableFor;
+    private float _usableFor;
 
     /// <summary>Who closes the ad; none: a person.</summary>
     public AdStandIn? StandIn;
 
-    protected internal override void OnEnable() => usableFor = 0f;
+    protected internal override void OnEnable() => _usableFor = 0f;
 
     protected internal override void Update()
     {
@@ -19,12 +19,12 @@ public sealed class AdStandInCloser : Behaviour
         var button = GetComponent<Button>();
         if (button is null || !button.Interactable || !button.IsActiveAndEnabled)
         {
-            usableFor = 0f;
+            _usableFor = 0f;
             return;
         }
-        usableFor += Clock.UnscaledDeltaTime;
-        if (usableFor < wait) return;
-        usableFor = 0f;
+        _usableFor += Clock.UnscaledDeltaTime;
+        if (_usableFor < wait) return;
+        _usableFor = 0f;
         button.Click();
     }
 }

@@ -8,23 +8,23 @@ public sealed partial class HouseAdNetwork
 
     private static readonly Vec2 BannerSize = new(728, 72);
 
-    private readonly Dictionary<string, SceneNode> banners = [];
-    private AdUnit? shown;
-    private SceneNode? root;
-    private SceneNode? overlay;
-    private Label? headline;
-    private Label? body;
-    private Label? countdown;
-    private Image? picture;
-    private int shownSeconds = -1;
-    private AdUnit? shownUnit;
-    private Button? closeButton;
+    private readonly Dictionary<string, SceneNode> _banners = [];
+    private AdUnit? _shown;
+    private SceneNode? _root;
+    private SceneNode? _overlay;
+    private Label? _headline;
+    private Label? _body;
+    private Label? _countdown;
+    private Image? _picture;
+    private int _shownSeconds = -1;
+    private AdUnit? _shownUnit;
+    private Button? _closeButton;
 
     /// <summary>The shown ad's close button (null until the network has a screen).</summary>
-    public Button? CloseButton => closeButton;
+    public Button? CloseButton => _closeButton;
 
     /// <summary>Whether a banner of this unit is on screen.</summary>
-    public bool IsBannerShown(string unitId) => banners.TryGetValue(unitId, out var node) && node.ActiveInHierarchy && !node.IsDestroyed;
+    public bool IsBannerShown(string unitId) => _banners.TryGetValue(unitId, out var node) && node.ActiveInHierarchy && !node.IsDestroyed;
 
     public void CreateBanner(string unitId, AdBannerPosition position)
     {
@@ -34,117 +34,117 @@ public sealed partial class HouseAdNetwork
             return;
         }
         EnsureScreen();
-        if (banners.Remove(unitId, out var old)) old.World?.Destroy(old);
+        if (_banners.Remove(unitId, out var old)) old.World?.Destroy(old);
         bool top = position == AdBannerPosition.TopCenter;
-        var node = root!.AddChild($"Banner {unitId}");
+        var node = _root!.AddChild($"Banner {unitId}");
         var strip = node.AddComponent<Image>();
-        strip.anchor = new Vec2(0.5f, top ? 0f : 1f);
-        strip.pivot = strip.anchor;
-        strip.size = BannerSize;
-        strip.tint = new Rgba(0.1f, 0.16f, 0.3f, 0.95f);
-        strip.roundness = 0.1f;
+        strip.Anchor = new Vec2(0.5f, top ? 0f : 1f);
+        strip.Pivot = strip.Anchor;
+        strip.Size = BannerSize;
+        strip.Tint = new Rgba(0.1f, 0.16f, 0.3f, 0.95f);
+        strip.Roundness = 0.1f;
         var text = node.AddChild("Text").AddComponent<Label>();
-        text.stretch = true;
-        text.text = $"{Headline} · {Body}";
-        text.fontSize = 20f;
+        text.Stretch = true;
+        text.Text = $"{Headline} · {Body}";
+        text.FontSize = 20f;
         node.SetActive(false);
-        banners[unitId] = node;
+        _banners[unitId] = node;
     }
 
     public void ShowBanner(string unitId)
     {
-        if (banners.TryGetValue(unitId, out var node) && !node.IsDestroyed) node.SetActive(true);
+        if (_banners.TryGetValue(unitId, out var node) && !node.IsDestroyed) node.SetActive(true);
     }
 
     public void HideBanner(string unitId)
     {
-        if (banners.TryGetValue(unitId, out var node) && !node.IsDestroyed) node.SetActive(false);
+        if (_banners.TryGetValue(unitId, out var node) && !node.IsDestroyed) node.SetActive(false);
     }
 
     public void DestroyBanner(string unitId)
     {
-        if (banners.Remove(unitId, out var node) && !node.IsDestroyed) node.World?.Destroy(node);
+        if (_banners.Remove(unitId, out var node) && !node.IsDestroyed) node.World?.Destroy(node);
     }
 
     /// <summary>Builds the layer in the network's world, once per world; it is kept across scene loads.</summary>
     private void EnsureScreen()
     {
         var world = Host;
-        if (world is null || (root is not null && !root.IsDestroyed && root.World == world)) return;
-        banners.Clear();
-        shown = null;
+        if (world is null || (_root is not null && !_root.IsDestroyed && _root.World == world)) return;
+        _banners.Clear();
+        _shown = null;
         using var scope = world.MakeCurrent();
-        root = new SceneNode("House ads");
-        root.AddComponent<Canvas>().sortOrder = ScreenSortOrder;
-        root.AddComponent<HouseAdDriver>().Network = this;
-        world.DontDestroyOnLoad(root);
+        _root = new SceneNode("House ads");
+        _root.AddComponent<Canvas>().SortOrder = ScreenSortOrder;
+        _root.AddComponent<HouseAdDriver>().Network = this;
+        world.DontDestroyOnLoad(_root);
 
-        overlay = root.AddChild("Overlay");
-        var shade = overlay.AddComponent<Image>();
-        shade.stretch = true;
-        shade.tint = new Rgba(0.02f, 0.03f, 0.06f, 0.96f);
+        _overlay = _root.AddChild("Overlay");
+        var shade = _overlay.AddComponent<Image>();
+        shade.Stretch = true;
+        shade.Tint = new Rgba(0.02f, 0.03f, 0.06f, 0.96f);
 
-        var card = overlay.AddChild("Card").AddComponent<Image>();
-        card.size = new Vec2(760, 420);
-        card.tint = new Rgba(0.12f, 0.2f, 0.36f, 1f);
-        card.roundness = 0.08f;
-        headline = Text(card.Node, "Headline", new Vec2(0, -150), 40f);
-        picture = card.Node.AddChild("Picture").AddComponent<Image>();
-        picture.position = new Vec2(0, -30);
-        picture.size = new Vec2(560, 140);
-        picture.pointerTarget = false;
-        body = Text(card.Node, "Body", new Vec2(0, 80), 24f);
-        countdown = Text(card.Node, "Countdown", new Vec2(0, 140), 24f);
+        var card = _overlay.AddChild("Card").AddComponent<Image>();
+        card.Size = new Vec2(760, 420);
+        card.Tint = new Rgba(0.12f, 0.2f, 0.36f, 1f);
+        card.Roundness = 0.08f;
+        _headline = Text(card.Node, "Headline", new Vec2(0, -150), 40f);
+        _picture = card.Node.AddChild("Picture").AddComponent<Image>();
+        _picture.Position = new Vec2(0, -30);
+        _picture.Size = new Vec2(560, 140);
+        _picture.PointerTarget = false;
+        _body = Text(card.Node, "Body", new Vec2(0, 80), 24f);
+        _countdown = Text(card.Node, "Countdown", new Vec2(0, 140), 24f);
 
-        closeButton = card.Node.AddChild("CloseButton").AddComponent<Button>();
-        closeButton.anchor = new Vec2(1f, 0f);
-        closeButton.pivot = new Vec2(1f, 0f);
-        closeButton.position = new Vec2(-16, 16);
-        closeButton.size = new Vec2(150, 48);
-        closeButton.OnClick += CloseShown;
-        closeButton.Node.AddComponent<AdStandInCloser>().StandIn = StandIn;
-        overlay.SetActive(false);
+        _closeButton = card.Node.AddChild("CloseButton").AddComponent<Button>();
+        _closeButton.Anchor = new Vec2(1f, 0f);
+        _closeButton.Pivot = new Vec2(1f, 0f);
+        _closeButton.Position = new Vec2(-16, 16);
+        _closeButton.Size = new Vec2(150, 48);
+        _closeButton.OnClick += CloseShown;
+        _closeButton.Node.AddComponent<AdStandInCloser>().StandIn = StandIn;
+        _overlay.SetActive(false);
     }
 
     private static Label Text(SceneNode parent, string name, Vec2 position, float size)
     {
         var label = parent.AddChild(name).AddComponent<Label>();
-        label.position = position;
-        label.size = new Vec2(700, 60);
-        label.fontSize = size;
+        label.Position = position;
+        label.Size = new Vec2(700, 60);
+        label.FontSize = size;
         return label;
     }
 
     private void OpenOverlay(AdUnit unit)
     {
         EnsureScreen();
-        if (overlay is null) return;
-        headline!.text = Headline;
-        body!.text = Body;
-        picture!.picture = Picture;
-        picture.Enabled = Picture is not null;
-        overlay.SetActive(true);
+        if (_overlay is null) return;
+        _headline!.Text = Headline;
+        _body!.Text = Body;
+        _picture!.Picture = Picture;
+        _picture.Enabled = Picture is not null;
+        _overlay.SetActive(true);
         UpdateOverlay(unit, (int)Math.Ceiling(unit.DueAt - Now));
     }
 
     private void UpdateOverlay(AdUnit unit, int secondsLeft)
     {
-        if (closeButton is null || countdown is null) return;
+        if (_closeButton is null || _countdown is null) return;
         // The texts change once a second; the frames between make no new strings.
-        if (secondsLeft == shownSeconds && unit == shownUnit) return;
-        shownSeconds = secondsLeft;
-        shownUnit = unit;
+        if (secondsLeft == _shownSeconds && unit == _shownUnit) return;
+        _shownSeconds = secondsLeft;
+        _shownUnit = unit;
         bool done = secondsLeft <= 0;
-        closeButton.Interactable = done;
-        closeButton.text = done ? "Close" : $"Close in {secondsLeft}";
-        countdown.text = unit.Kind == AdKind.Rewarded
+        _closeButton.Interactable = done;
+        _closeButton.Text = done ? "Close" : $"Close in {secondsLeft}";
+        _countdown.Text = unit.Kind == AdKind.Rewarded
             ? done ? "Reward granted" : $"Reward in {secondsLeft} s"
             : "";
     }
 
     private void CloseOverlay()
     {
-        overlay?.SetActive(false);
-        shownUnit = null;
+        _overlay?.SetActive(false);
+        _shownUnit = null;
     }
 }

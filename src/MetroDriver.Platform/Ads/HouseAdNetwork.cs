@@ -15,15 +15,15 @@ public sealed partial class HouseAdNetwork : IAdSdk
     public const int ErrorAlreadyShowing = -23;
     public const int ErrorNotInitialized = -5601;
 
-    private readonly Dictionary<(AdKind Kind, string Unit), AdUnit> units = [];
-    private readonly Dictionary<AdKind, Queue<int>> loadFailures = new() { [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new() };
-    private readonly Dictionary<AdKind, Queue<int>> displayFailures = new() { [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new() };
-    private readonly Dictionary<AdKind, int> loadRequests = new() { [AdKind.Interstitial] = 0, [AdKind.Rewarded] = 0 };
-    private readonly List<AdUnit> finishing = [];
-    private readonly World? boundWorld;
+    private readonly Dictionary<(AdKind Kind, string Unit), AdUnit> _units = [];
+    private readonly Dictionary<AdKind, Queue<int>> _loadFailures = new() { [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new() };
+    private readonly Dictionary<AdKind, Queue<int>> _displayFailures = new() { [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new() };
+    private readonly Dictionary<AdKind, int> _loadRequests = new() { [AdKind.Interstitial] = 0, [AdKind.Rewarded] = 0 };
+    private readonly List<AdUnit> _finishing = [];
+    private readonly World? _boundWorld;
 
     /// <summary>A network that shows its ads in <paramref name="world"/>; without one, in the world current where it is asked.</summary>
-    public HouseAdNetwork(World? world = null) => boundWorld = world;
+    public HouseAdNetwork(World? world = null) => _boundWorld = world;
 
     public event Action<AdSdkConfiguration>? Initialized;
     public event Action<string>? InterstitialLoaded;
@@ -64,21 +64,21 @@ public sealed partial class HouseAdNetwork : IAdSdk
     public bool IsInitialized { get; private set; }
 
     /// <summary>The kind of ad on screen now, or null.</summary>
-    public AdKind? Showing => shown?.Kind;
+    public AdKind? Showing => _shown?.Kind;
 
     /// <summary>How many loads of a kind have been asked for since the network was made.</summary>
-    public int LoadRequests(AdKind kind) => loadRequests[kind];
+    public int LoadRequests(AdKind kind) => _loadRequests[kind];
 
     /// <summary>The next <paramref name="count"/> loads of this kind fail with the error code.</summary>
     public void FailNextLoads(AdKind kind, int count, int errorCode = ErrorNoFill)
     {
-        for (int i = 0; i < count; i++) loadFailures[kind].Enqueue(errorCode);
+        for (int i = 0; i < count; i++) _loadFailures[kind].Enqueue(errorCode);
     }
 
     /// <summary>The next <paramref name="count"/> shows of a ready ad of this kind fail to display.</summary>
     public void FailNextDisplays(AdKind kind, int count, int errorCode = ErrorNotReady)
     {
-        for (int i = 0; i < count; i++) displayFailures[kind].Enqueue(errorCode);
+        for (int i = 0; i < count; i++) _displayFailures[kind].Enqueue(errorCode);
     }
 
     public void SetSdkKey(string key) => SdkKey = key ?? "";
@@ -104,13 +104,13 @@ public sealed partial class HouseAdNetwork : IAdSdk
 
     public void ShowRewarded(string unitId, string? placement = null, string? customData = null) => Show(AdKind.Rewarded, unitId);
 
-    private World? Host => boundWorld ?? World.Current;
+    private World? Host => _boundWorld ?? World.Current;
 
     private double Now => Host?.Clock.RealTime ?? 0.0;
 
     private void Load(AdKind kind, string unitId)
     {
-        loadRequests[kind]++;
+        _loadRequests[kind]++;
         if (!IsInitialized)
         {
             Log.Info($"house ads: not started, so the {Describe(kind)} of {unitId} is not loaded");
@@ -124,15 +124,15 @@ public sealed partial class HouseAdNetwork : IAdSdk
     }
 
     private bool IsReady(AdKind kind, string unitId) =>
-        IsInitialized && units.TryGetValue((kind, unitId ?? ""), out var unit) && unit.State == AdUnitState.Ready;
+        IsInitialized && _units.TryGetValue((kind, unitId ?? ""), out var unit) && unit.State == AdUnitState.Ready;
 
     private void Show(AdKind kind, string unitId)
     {
         var unit = UnitFor(kind, unitId);
         int? error = !IsInitialized ? ErrorNotInitialized
-            : shown is not null ? ErrorAlreadyShowing
+            : _shown is not null ? ErrorAlreadyShowing
             : unit.State != AdUnitState.Ready ? ErrorNotReady
-            : displayFailures[kind].Count > 0 ? displayFailures[kind].Dequeue()
+            : _displayFailures[kind].Count > 0 ? _displayFailures[kind].Dequeue()
             : null;
         if (error is int code)
         {
@@ -144,7 +144,7 @@ public sealed partial class HouseAdNetwork : IAdSdk
         unit.State = AdUnitState.Showing;
         unit.DueAt = Now + (kind == AdKind.Rewarded ? RewardCountdownSeconds : InterstitialCloseSeconds);
         unit.Rewarded = false;
-        shown = unit;
+        _shown = unit;
         OpenOverlay(unit);
         if (kind == AdKind.Rewarded) RewardedDisplayed?.Invoke(unit.Id);
     }
@@ -153,16 +153,16 @@ public sealed partial class HouseAdNetwork : IAdSdk
     internal void Tick()
     {
         double now = Now;
-        finishing.Clear();
-        foreach (var unit in units.Values)
-            if (unit.State == AdUnitState.Loading && now >= unit.DueAt) finishing.Add(unit);
-        foreach (var unit in finishing) FinishLoad(unit);
-        if (shown is not null) TickShown(now);
+        _finishing.Clear();
+        foreach (var unit in _units.Values)
+            if (unit.State == AdUnitState.Loading && now >= unit.DueAt) _finishing.Add(unit);
+        foreach (var unit in _finishing) FinishLoad(unit);
+        if (_shown is not null) TickShown(now);
     }
 
     private void FinishLoad(AdUnit unit)
     {
-        var failures = loadFailures[unit.Kind];
+        var failures = _loadFailures[unit.Kind];
         if (failures.Count > 0)
         {
             int code = failures.Dequeue();
@@ -178,7 +178,7 @@ public sealed partial class HouseAdNetwork : IAdSdk
 
     private void TickShown(double now)
     {
-        var unit = shown!;
+        var unit = _shown!;
         double left = unit.DueAt - now;
         bool countedDown = left <= 0;
         if (countedDown && unit.Kind == AdKind.Rewarded && !unit.Rewarded)
@@ -192,8 +192,8 @@ public sealed partial class HouseAdNetwork : IAdSdk
     /// <summary>The overlay's close button: the ad goes, its unit wants a new load.</summary>
     private void CloseShown()
     {
-        if (shown is not { } unit) return;
-        shown = null;
+        if (_shown is not { } unit) return;
+        _shown = null;
         unit.State = AdUnitState.Idle;
         CloseOverlay();
         if (unit.Kind == AdKind.Interstitial) InterstitialHidden?.Invoke(unit.Id);
@@ -209,7 +209,7 @@ public sealed partial class HouseAdNetwork : IAdSdk
     private AdUnit UnitFor(AdKind kind, string unitId)
     {
         unitId ??= "";
-        if (!units.TryGetValue((kind, unitId), out var unit)) units[(kind, unitId)] = unit = new AdUnit(kind, unitId);
+        if (!_units.TryGetValue((kind, unitId), out var unit)) _units[(kind, unitId)] = unit = new AdUnit(kind, unitId);
         return unit;
     }
 

@@ -3,7 +3,7 @@ namespace MetroDriver.Platform;
 /// <summary>Mono sound samples in -1..1 at a sample rate.</summary>
 public sealed class AudioClip
 {
-    private static int nextId;
+    private static int _nextId;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
@@ -11,7 +11,7 @@ public sealed class AudioClip
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
-        Id = Interlocked.Increment(ref nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public int Id { get; }

@@ -6,62 +6,62 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    public AudioClip? clip;
-    public bool loop;
-    public float volume = 1f;
-    public float pitch = 1f;
-    public bool playOnAwake;
+    private AudioClip? _clip;
+    private bool _loop;
+    private float _volume = 1f;
+    private float _pitch = 1f;
+    public bool PlayOnAwake;
 
     /// <summary>Which of the player's volumes it follows.</summary>
-    public AudioBus bus = AudioBus.Effects;
+    public AudioBus Bus = AudioBus.Effects;
 
     /// <summary>What the sound tells the player, shown as a caption when it starts; empty for sounds that only set the mood.</summary>
-    public string caption = "";
+    public string Caption = "";
 
-    private float position;
+    private float _position;
 
-    public bool Loop { get => loop; set => loop = value; }
-    public float Volume { get => volume; set => volume = Math.Clamp(value, 0f, 1f); }
-    public float Pitch { get => pitch; set => pitch = value; }
-    public AudioClip? Clip { get => clip; set => clip = value; }
+    public bool Loop { get => _loop; set => _loop = value; }
+    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    public float Pitch { get => _pitch; set => _pitch = value; }
+    public AudioClip? Clip { get => _clip; set => _clip = value; }
 
     public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
-    public float PlaybackTime => position;
+    public float PlaybackTime => _position;
 
     /// <summary>Bumped on every Play, so the back end restarts the sound even when it never saw it stop.</summary>
     public int PlayCount { get; private set; }
 
     public void Play()
     {
-        if (clip is null) return;
-        position = 0f;
+        if (_clip is null) return;
+        _position = 0f;
         IsPlaying = true;
         PlayCount++;
-        if (caption.Length > 0) Node?.World?.OnSoundStarted(this);
+        if (Caption.Length > 0) Node?.World?.OnSoundStarted(this);
     }
 
     public void Stop()
     {
         IsPlaying = false;
-        position = 0f;
+        _position = 0f;
     }
 
     protected internal override void Awake()
     {
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable() => Stop();
 
     internal void Advance(float dt)
     {
-        if (!IsPlaying || clip is null) return;
-        position += dt * MathF.Abs(pitch);
-        float length = clip.Length;
-        if (position < length) return;
-        if (loop && length > 0f) position %= length;
+        if (!IsPlaying || _clip is null) return;
+        _position += dt * MathF.Abs(_pitch);
+        float length = _clip.Length;
+        if (_position < length) return;
+        if (_loop && length > 0f) _position %= length;
         else Stop();
     }
 

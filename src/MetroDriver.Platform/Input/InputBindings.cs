@@ -8,7 +8,7 @@ public sealed class InputBindings
 {
     private readonly List<InputAction> _actions = [];
     private readonly Dictionary<InputAction, int> _indexOf = [];
-    private ActionBinding[] table = [];
+    private ActionBinding[] _table = [];
 
     /// <summary>A table of these actions, each at its default.</summary>
     public InputBindings(IEnumerable<InputAction> actions) => Define(actions);
@@ -26,7 +26,7 @@ public sealed class InputBindings
     /// <summary>Raised after any change, so hints and the Controls panel can follow.</summary>
     public event Action? Changed;
 
-    public ActionBinding this[InputAction action] => table[IndexOf(action)];
+    public ActionBinding this[InputAction action] => _table[IndexOf(action)];
 
     /// <summary>
     /// Puts the game's table in place: these actions first, in this order, then any the table had and the list leaves
@@ -43,12 +43,12 @@ public sealed class InputBindings
             order.Add(action);
         }
         if (order.SequenceEqual(_actions)) return;
-        var bindings = order.Select(a => _indexOf.TryGetValue(a, out int i) ? table[i] : a.Default).ToArray();
+        var bindings = order.Select(a => _indexOf.TryGetValue(a, out int i) ? _table[i] : a.Default).ToArray();
         _actions.Clear();
         _actions.AddRange(order);
         _indexOf.Clear();
         for (int i = 0; i < _actions.Count; i++) _indexOf[_actions[i]] = i;
-        table = bindings;
+        _table = bindings;
         Changed?.Invoke();
     }
 
@@ -58,14 +58,14 @@ public sealed class InputBindings
 
     public void Reset()
     {
-        for (int i = 0; i < table.Length; i++) table[i] = _actions[i].Default;
+        for (int i = 0; i < _table.Length; i++) _table[i] = _actions[i].Default;
         Changed?.Invoke();
     }
 
     /// <summary>Puts a binding in place as it stands (loading settings); nothing is swapped.</summary>
     public void Set(InputAction action, ActionBinding binding)
     {
-        table[IndexOf(action)] = binding;
+        _table[IndexOf(action)] = binding;
         Changed?.Invoke();
     }
 
@@ -76,21 +76,21 @@ public sealed class InputBindings
     public InputAction? Bind(InputAction action, int slot, Key key)
     {
         if (slot is < 0 or > 1) throw new ArgumentOutOfRangeException(nameof(slot), slot, "a binding has two key slots");
-        ref ActionBinding mine = ref table[IndexOf(action)];
+        ref ActionBinding mine = ref _table[IndexOf(action)];
         Key old = mine[slot];
         InputAction? swapped = null;
         if (key != Key.None)
         {
             int other = 1 - slot;
             if (mine[other] == key) mine = mine.WithKey(other, old);
-            for (int i = 0; i < table.Length; i++)
+            for (int i = 0; i < _table.Length; i++)
             {
                 var a = _actions[i];
                 if (!Conflict(action, a)) continue;
                 for (int s = 0; s < 2; s++)
                 {
-                    if (table[i][s] != key) continue;
-                    table[i] = table[i].WithKey(s, old);
+                    if (_table[i][s] != key) continue;
+                    _table[i] = _table[i].WithKey(s, old);
                     swapped = a;
                 }
             }
@@ -103,16 +103,16 @@ public sealed class InputBindings
     /// <summary>Binds a gamepad control; a conflicting action that had it gets this action's old control.</summary>
     public InputAction? BindPad(InputAction action, GamepadControl control)
     {
-        ref ActionBinding mine = ref table[IndexOf(action)];
+        ref ActionBinding mine = ref _table[IndexOf(action)];
         GamepadControl old = mine.Pad;
         InputAction? swapped = null;
         if (control != GamepadControl.None)
         {
-            for (int i = 0; i < table.Length; i++)
+            for (int i = 0; i < _table.Length; i++)
             {
                 var a = _actions[i];
-                if (!Conflict(action, a) || table[i].Pad != control) continue;
-                table[i] = table[i] with { Pad = old };
+                if (!Conflict(action, a) || _table[i].Pad != control) continue;
+                _table[i] = _table[i] with { Pad = old };
                 swapped = a;
             }
         }

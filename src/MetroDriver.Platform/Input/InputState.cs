@@ -6,26 +6,26 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed partial class InputState
 {
-    private readonly bool[] held = new bool[(int)Key.Count];
-    private readonly bool[] pressed = new bool[(int)Key.Count];
-    private readonly bool[] released = new bool[(int)Key.Count];
-    private bool releaseAfterFrame;
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _pressed = new bool[(int)Key.Count];
+    private readonly bool[] _released = new bool[(int)Key.Count];
+    private bool _releaseAfterFrame;
 
     public Vec2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
-    public bool GetKey(Key k) => held[(int)k];
-    public bool GetKeyDown(Key k) => pressed[(int)k];
-    public bool GetKeyUp(Key k) => released[(int)k];
+    public bool GetKey(Key k) => _held[(int)k];
+    public bool GetKeyDown(Key k) => _pressed[(int)k];
+    public bool GetKeyUp(Key k) => _released[(int)k];
 
     public void SetKey(Key k, bool down)
     {
         int i = (int)k;
-        if (down && !held[i]) pressed[i] = true;
-        if (!down && held[i]) released[i] = true;
-        held[i] = down;
+        if (down && !_held[i]) _pressed[i] = true;
+        if (!down && _held[i]) _released[i] = true;
+        _held[i] = down;
     }
 
     /// <summary>Moves the pointer and sets its button.</summary>
@@ -41,19 +41,19 @@ public sealed partial class InputState
     public void Tap(Vec2 position)
     {
         SetPointer(position, true);
-        releaseAfterFrame = true;
+        _releaseAfterFrame = true;
     }
 
     internal void EndFrame()
     {
-        Array.Clear(pressed);
-        Array.Clear(released);
+        Array.Clear(_pressed);
+        Array.Clear(_released);
         PointerPressed = false;
         PointerReleased = false;
         EndPadFrame();
-        if (releaseAfterFrame)
+        if (_releaseAfterFrame)
         {
-            releaseAfterFrame = false;
+            _releaseAfterFrame = false;
             SetPointer(Pointer, false);
         }
     }

@@ -8,20 +8,20 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class PressRecovery
 {
-    private bool pressPending;
-    private bool stateSawPress;
+    private bool _pressPending;
+    private bool _stateSawPress;
 
     /// <summary>True when a click the polled state never showed has just ended.</summary>
     public bool Update(int presses, int releases, bool stateShowsPress)
     {
         if (presses > 0)
         {
-            pressPending = true;
-            stateSawPress = false;
+            _pressPending = true;
+            _stateSawPress = false;
         }
-        if (stateShowsPress) stateSawPress = true;
-        if (releases == 0 || !pressPending) return false;
-        pressPending = false;
-        return !stateSawPress;
+        if (stateShowsPress) _stateSawPress = true;
+        if (releases == 0 || !_pressPending) return false;
+        _pressPending = false;
+        return !_stateSawPress;
     }
 }

@@ -3,15 +3,15 @@ namespace MetroDriver.Platform;
 /// <summary>A keyframed float curve: cubic Hermite between keys, the first or last value outside them.</summary>
 public sealed class Curve
 {
-    private readonly Keyframe[] keys;
+    private readonly Keyframe[] _keys;
 
     public Curve(params Keyframe[] keys)
     {
-        this.keys = (Keyframe[])keys.Clone();
-        Array.Sort(this.keys, (a, b) => a.time.CompareTo(b.time));
+        this._keys = (Keyframe[])keys.Clone();
+        Array.Sort(this._keys, (a, b) => a.Time.CompareTo(b.Time));
     }
 
-    public IReadOnlyList<Keyframe> Keys => keys;
+    public IReadOnlyList<Keyframe> Keys => _keys;
 
     /// <summary>A straight line from (t0, v0) to (t1, v1), tangents set to its slope.</summary>
     public static Curve Linear(float t0, float v0, float t1, float v1)
@@ -24,21 +24,21 @@ public sealed class Curve
 
     public float Evaluate(float time)
     {
-        int n = keys.Length;
+        int n = _keys.Length;
         if (n == 0) return 0f;
-        if (time <= keys[0].time) return keys[0].value;
-        if (time >= keys[n - 1].time) return keys[n - 1].value;
+        if (time <= _keys[0].Time) return _keys[0].Value;
+        if (time >= _keys[n - 1].Time) return _keys[n - 1].Value;
         int i = 1;
-        while (keys[i].time < time) i++;
-        Keyframe a = keys[i - 1], b = keys[i];
-        float dt = b.time - a.time;
-        if (dt <= 0f) return b.value;
-        float s = (time - a.time) / dt;
+        while (_keys[i].Time < time) i++;
+        Keyframe a = _keys[i - 1], b = _keys[i];
+        float dt = b.Time - a.Time;
+        if (dt <= 0f) return b.Value;
+        float s = (time - a.Time) / dt;
         float s2 = s * s, s3 = s2 * s;
         float h00 = 2 * s3 - 3 * s2 + 1;
         float h10 = s3 - 2 * s2 + s;
         float h01 = -2 * s3 + 3 * s2;
         float h11 = s3 - s2;
-        return h00 * a.value + h10 * dt * a.outTangent + h01 * b.value + h11 * dt * b.inTangent;
+        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
     }
 }

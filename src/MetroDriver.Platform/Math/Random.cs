@@ -7,9 +7,9 @@ namespace MetroDriver.Platform;
 public static class Random
 {
     [ThreadStatic]
-    private static RandomSource? unowned;
+    private static RandomSource? _unowned;
 
-    private static RandomSource Source => World.Current?.Random ?? (unowned ??= new RandomSource());
+    private static RandomSource Source => World.Current?.Random ?? (_unowned ??= new RandomSource());
 
     public static void Seed(int seed) => Source.Seed(seed);
 

@@ -22,37 +22,37 @@ public sealed class MeshBvh
     /// <summary>Widens a box's exit distance by a few float roundings so a triangle lying on a box face is never missed.</summary>
     private const float ExitAllowance = 1f + 4e-7f;
 
-    private readonly BvhNode[] nodes;
-    private readonly BvhTriangle[] triangles;
-    private readonly int[] meshTriangle;
+    private readonly BvhNode[] _nodes;
+    private readonly BvhTriangle[] _triangles;
+    private readonly int[] _meshTriangle;
 
     private MeshBvh(Mesh mesh, BvhNode[] nodes, BvhTriangle[] triangles, int[] meshTriangle, int depth)
     {
         Mesh = mesh;
-        this.nodes = nodes;
-        this.triangles = triangles;
-        this.meshTriangle = meshTriangle;
+        this._nodes = nodes;
+        this._triangles = triangles;
+        this._meshTriangle = meshTriangle;
         Depth = depth;
     }
 
     public Mesh Mesh { get; }
 
     /// <summary>Triangles in the tree: the mesh's triangles less the degenerate ones.</summary>
-    public int TriangleCount => triangles.Length;
+    public int TriangleCount => _triangles.Length;
 
-    public int NodeCount => nodes.Length;
+    public int NodeCount => _nodes.Length;
 
     /// <summary>Levels below the root down to the deepest leaf.</summary>
     public int Depth { get; }
 
     /// <summary>The nodes, root first, for checking the tree's shape.</summary>
-    internal ReadOnlySpan<BvhNode> Nodes => nodes;
+    internal ReadOnlySpan<BvhNode> Nodes => _nodes;
 
     /// <summary>The mesh triangle held in each leaf slot, in tree order.</summary>
-    internal ReadOnlySpan<int> SlotTriangles => meshTriangle;
+    internal ReadOnlySpan<int> SlotTriangles => _meshTriangle;
 
     /// <summary>The box around every triangle in the tree, widened by a hair; zero when there are none.</summary>
-    public Bounds Bounds => nodes.Length == 0 ? default : new Bounds(nodes[0].Min, nodes[0].Max);
+    public Bounds Bounds => _nodes.Length == 0 ? default : new Bounds(_nodes[0].Min, _nodes[0].Max);
 
     /// <summary>The tree of a mesh, built on first use and kept for as long as the mesh lives.</summary>
     public static MeshBvh For(Mesh mesh)
@@ -112,13 +112,13 @@ public sealed class MeshBvh
     {
         distance = 0f;
         triangle = -1;
-        if (nodes.Length == 0 || !(maxDistance >= 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        if (_nodes.Length == 0 || !(maxDistance >= 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
         if (!ShearedRay.TryCreate(origin, direction, out ShearedRay ray)) return false;
 
         // The fourth lanes are 0 so the index words stored there in each node drop out of the slab test.
         Vector128<float> from = origin.AsVector128();
         Vector128<float> inverse = Vector128.Create(InverseOf(direction.X), InverseOf(direction.Y), InverseOf(direction.Z), 0f);
-        if (!EntersBox(in nodes[0], from, inverse, maxDistance, out _)) return false;
+        if (!EntersBox(in _nodes[0], from, inverse, maxDistance, out _)) return false;
 
         float best = maxDistance;
         int bestSlot = -1;
@@ -128,13 +128,13 @@ public sealed class MeshBvh
         int current = 0;
         while (true)
         {
-            ref readonly BvhNode node = ref nodes[current];
+            ref readonly BvhNode node = ref _nodes[current];
             if (node.IsLeaf)
             {
                 int end = node.LeftOrFirst + node.Count;
                 for (int slot = node.LeftOrFirst; slot < end; slot++)
                 {
-                    if (ray.Hits(in triangles[slot], best, out float t))
+                    if (ray.Hits(in _triangles[slot], best, out float t))
                     {
                         best = t;
                         bestSlot = slot;
@@ -144,8 +144,8 @@ public sealed class MeshBvh
             else
             {
                 int near = node.LeftOrFirst, far = near + 1;
-                bool hitNear = EntersBox(in nodes[near], from, inverse, best, out float nearEnter);
-                bool hitFar = EntersBox(in nodes[far], from, inverse, best, out float farEnter);
+                bool hitNear = EntersBox(in _nodes[near], from, inverse, best, out float nearEnter);
+                bool hitFar = EntersBox(in _nodes[far], from, inverse, best, out float farEnter);
                 if (hitNear && hitFar)
                 {
                     if (farEnter < nearEnter)
@@ -177,7 +177,7 @@ public sealed class MeshBvh
     Done:
         if (bestSlot < 0) return false;
         distance = best;
-        triangle = meshTriangle[bestSlot];
+        triangle = _meshTriangle[bestSlot];
         return true;
     }
 

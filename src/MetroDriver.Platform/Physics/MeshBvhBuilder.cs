@@ -19,28 +19,28 @@ internal sealed class MeshBvhBuilder
     private const float RelativePadding = 1f / (1 << 22);
     private const float AbsolutePadding = 1e-20f;
 
-    private readonly Vec3[] boxMin;
-    private readonly Vec3[] boxMax;
-    private readonly Vec3[] centroid;
-    private readonly int[] items;
-    private readonly float[] sortKeys;
-    private readonly BvhNode[] nodes;
-    private int nodeCount;
+    private readonly Vec3[] _boxMin;
+    private readonly Vec3[] _boxMax;
+    private readonly Vec3[] _centroid;
+    private readonly int[] _items;
+    private readonly float[] _sortKeys;
+    private readonly BvhNode[] _nodes;
+    private int _nodeCount;
 
     private MeshBvhBuilder(Vec3[] boxMin, Vec3[] boxMax)
     {
-        this.boxMin = boxMin;
-        this.boxMax = boxMax;
+        this._boxMin = boxMin;
+        this._boxMax = boxMax;
         int n = boxMin.Length;
-        centroid = new Vec3[n];
-        items = new int[n];
-        sortKeys = new float[n];
+        _centroid = new Vec3[n];
+        _items = new int[n];
+        _sortKeys = new float[n];
         for (int i = 0; i < n; i++)
         {
-            centroid[i] = (boxMin[i] + boxMax[i]) * 0.5f;
-            items[i] = i;
+            _centroid[i] = (boxMin[i] + boxMax[i]) * 0.5f;
+            _items[i] = i;
         }
-        nodes = new BvhNode[System.Math.Max(1, 2 * n - 1)];
+        _nodes = new BvhNode[System.Math.Max(1, 2 * n - 1)];
     }
 
     /// <summary>
@@ -51,9 +51,9 @@ internal sealed class MeshBvhBuilder
     {
         if (boxMin.Length == 0) return ([], [], 0);
         var builder = new MeshBvhBuilder(boxMin, boxMax);
-        builder.nodeCount = 1;
+        builder._nodeCount = 1;
         int depth = builder.Subdivide(0, 0, boxMin.Length, 0);
-        return (builder.nodes[..builder.nodeCount], builder.items, depth);
+        return (builder._nodes[..builder._nodeCount], builder._items, depth);
     }
 
     /// <summary>Fills node <paramref name="index"/> over items [start, start + count) and returns the deepest leaf's depth.</summary>
@@ -63,13 +63,13 @@ internal sealed class MeshBvhBuilder
         Vec3 cMin = min, cMax = max;
         for (int i = start; i < start + count; i++)
         {
-            int item = items[i];
-            min = Vec3.Min(min, boxMin[item]);
-            max = Vec3.Max(max, boxMax[item]);
-            cMin = Vec3.Min(cMin, centroid[item]);
-            cMax = Vec3.Max(cMax, centroid[item]);
+            int item = _items[i];
+            min = Vec3.Min(min, _boxMin[item]);
+            max = Vec3.Max(max, _boxMax[item]);
+            cMin = Vec3.Min(cMin, _centroid[item]);
+            cMax = Vec3.Max(cMax, _centroid[item]);
         }
-        ref BvhNode node = ref nodes[index];
+        ref BvhNode node = ref _nodes[index];
         node.Min = min - Padding(min);
         node.Max = max + Padding(max);
         if (count <= MaxLeafTriangles)
@@ -82,8 +82,8 @@ internal sealed class MeshBvhBuilder
         int mid = depth < MaxSurfaceAreaDepth ? SurfaceAreaPartition(start, count, cMin, cMax) : -1;
         if (mid <= start || mid >= start + count) mid = HalvingPartition(start, count, cMin, cMax);
 
-        int left = nodeCount;
-        nodeCount += 2;
+        int left = _nodeCount;
+        _nodeCount += 2;
         node.LeftOrFirst = left;
         node.Count = 0;
         int leftDepth = Subdivide(left, start, mid - start, depth + 1);
@@ -112,11 +112,11 @@ internal sealed class MeshBvhBuilder
             binMax.Fill(new Vec3(float.NegativeInfinity));
             for (int i = start; i < start + count; i++)
             {
-                int item = items[i];
-                int bin = BinOf(centroid[item][axis], lo, scale);
+                int item = _items[i];
+                int bin = BinOf(_centroid[item][axis], lo, scale);
                 binCount[bin]++;
-                binMin[bin] = Vec3.Min(binMin[bin], boxMin[item]);
-                binMax[bin] = Vec3.Max(binMax[bin], boxMax[item]);
+                binMin[bin] = Vec3.Min(binMin[bin], _boxMin[item]);
+                binMax[bin] = Vec3.Max(binMax[bin], _boxMax[item]);
             }
 
             // Sweep from the right to price every right-hand side, then from the left to price the splits.
@@ -159,10 +159,10 @@ internal sealed class MeshBvhBuilder
         int l = start, r = start + count - 1;
         while (l <= r)
         {
-            if (BinOf(centroid[items[l]][bestAxis], axisLo, axisScale) <= bestBoundary) l++;
+            if (BinOf(_centroid[_items[l]][bestAxis], axisLo, axisScale) <= bestBoundary) l++;
             else
             {
-                (items[l], items[r]) = (items[r], items[l]);
+                (_items[l], _items[r]) = (_items[r], _items[l]);
                 r--;
             }
         }
@@ -174,9 +174,9 @@ internal sealed class MeshBvhBuilder
     {
         Vec3 spread = cMax - cMin;
         int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        Span<float> keys = sortKeys.AsSpan(start, count);
-        for (int i = 0; i < count; i++) keys[i] = centroid[items[start + i]][axis];
-        keys.Sort(items.AsSpan(start, count));
+        Span<float> keys = _sortKeys.AsSpan(start, count);
+        for (int i = 0; i < count; i++) keys[i] = _centroid[_items[start + i]][axis];
+        keys.Sort(_items.AsSpan(start, count));
         return start + count / 2;
     }
 

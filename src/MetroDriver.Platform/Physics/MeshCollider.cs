@@ -3,7 +3,7 @@ namespace MetroDriver.Platform;
 /// <summary>A collider shaped by a mesh at its node; ray casts test its triangles through a tree built once per mesh.</summary>
 public sealed class MeshCollider : Behaviour
 {
-    public Mesh? mesh;
+    public Mesh? Mesh;
 
     /// <summary>
     /// Casts a world ray against this collider. The ray goes into the node's space (scale included), so distances are
@@ -12,7 +12,7 @@ public sealed class MeshCollider : Behaviour
     public bool Raycast(Vec3 origin, Vec3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = RaycastHit.Miss;
-        if (mesh is null || direction.LengthSquared() < 1e-12f) return false;
+        if (Mesh is null || direction.LengthSquared() < 1e-12f) return false;
         Vec3 dir = Vec3.Normalize(direction);
         var toLocal = Node.WorldToLocal;
         Vec3 localOrigin = Vec3.Transform(origin, toLocal);
@@ -21,7 +21,7 @@ public sealed class MeshCollider : Behaviour
         float localLength = localDir.Length();
         if (localLength < 1e-12f) return false;
         localDir /= localLength;
-        var bvh = MeshBvh.For(mesh);
+        var bvh = MeshBvh.For(Mesh);
         if (!bvh.Raycast(localOrigin, localDir, localLength, out float localDistance, out int tri)) return false;
         Vec3 point = Node.TransformPoint(localOrigin + localDir * localDistance);
         Vec3 normal = MathUtil.SafeNormalize(Node.TransformDirection(bvh.TriangleNormal(tri)));

@@ -7,36 +7,36 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class Animator : Behaviour, ICopyHook
 {
-    public AnimatorController? controller;
+    public AnimatorController? Controller;
 
-    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
-    private AnimatorController? bound;
-    private IMotionPlayer? player;
+    private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
+    private AnimatorController? _bound;
+    private IMotionPlayer? _player;
 
     /// <summary>A parameter's value: the last one set, else the controller's default, else 0.</summary>
     public float GetFloat(string name)
     {
-        if (values.TryGetValue(name, out float v)) return v;
-        return controller?.DefaultOf(name) ?? 0f;
+        if (_values.TryGetValue(name, out float v)) return v;
+        return Controller?.DefaultOf(name) ?? 0f;
     }
 
-    public void SetFloat(string name, float value) => values[name] = value;
+    public void SetFloat(string name, float value) => _values[name] = value;
 
     /// <summary>Binds the controller's motion to the model afresh (after parts of the model were replaced).</summary>
     public void Rebind()
     {
-        bound = controller;
-        player = controller?.Motion.Bind(Node);
+        _bound = Controller;
+        _player = Controller?.Motion.Bind(Node);
     }
 
     protected internal override void Update()
     {
-        if (!ReferenceEquals(bound, controller)) Rebind();
-        player?.Advance(this, Clock.DeltaTime);
+        if (!ReferenceEquals(_bound, Controller)) Rebind();
+        _player?.Advance(this, Clock.DeltaTime);
     }
 
     void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map)
     {
-        foreach (var (name, value) in ((Animator)source).values) values[name] = value;
+        foreach (var (name, value) in ((Animator)source)._values) _values[name] = value;
     }
 }

@@ -4,14 +4,14 @@ namespace MetroDriver.Platform;
 public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
-    public float near = 0.1f;
-    public float far = 400f;
-    public float depth;
-    public Rgba clearColor = new(0.02f, 0.02f, 0.03f);
+    public float FieldOfView = 60f;
+    public float Near = 0.1f;
+    public float Far = 400f;
+    public float Depth;
+    public Rgba ClearColor = new(0.02f, 0.02f, 0.03f);
 
     /// <summary>Which render layers it draws, one bit a layer.</summary>
-    public int cullingMask = -1;
+    public int CullingMask = -1;
 
     /// <summary>The camera the back end draws: the active one with the highest depth (latest made on a tie).</summary>
     public static Camera? Main(World world)
@@ -21,7 +21,7 @@ public sealed class Camera : Behaviour
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c.IsActiveAndEnabled && (best is null || c.depth >= best.depth)) best = c;
+            if (c.IsActiveAndEnabled && (best is null || c.Depth >= best.Depth)) best = c;
         }
         return best;
     }

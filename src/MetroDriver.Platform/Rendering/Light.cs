@@ -3,21 +3,21 @@ namespace MetroDriver.Platform;
 /// <summary>A light: a point light with a range (tunnel lamps, signals) or a directional one.</summary>
 public sealed class Light : Behaviour
 {
-    public LightType type = LightType.Point;
-    public Rgba color = Rgba.White;
-    public float intensity = 1f;
+    public LightType Type = LightType.Point;
+    public Rgba Color = Rgba.White;
+    public float Intensity = 1f;
 
     /// <summary>Metres; beyond it a point light adds nothing.</summary>
-    public float range = 10f;
+    public float Range = 10f;
 
     /// <summary>Which render layers the light touches, one bit a layer.</summary>
-    public int renderLayerMask = -1;
+    public int RenderLayerMask = -1;
 
     /// <summary>
     /// A static lamp whose light is baked into the meshes of its segment (see MeshRenderer.bakedLights): the renderer
     /// lights only what moves with it, and shows the baked light while the lamp is on and touches the layer.
     /// </summary>
-    public bool baked;
+    public bool Baked;
 
-    public bool Touches(int layer) => (renderLayerMask & (1 << layer)) != 0;
+    public bool Touches(int layer) => (RenderLayerMask & (1 << layer)) != 0;
 }

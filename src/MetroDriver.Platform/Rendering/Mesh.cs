@@ -3,7 +3,7 @@ namespace MetroDriver.Platform;
 /// <summary>Triangle mesh data on the CPU, in the left-handed frame of its node; the back end uploads it once.</summary>
 public sealed class Mesh
 {
-    private static int nextId;
+    private static int _nextId;
 
     public Mesh(Vec3[] positions, Vec3[] normals, Vec2[] uvs, Rgba[] colors, int[] indices, string name = "mesh", Vec3[]? bakedLight = null)
     {
@@ -20,7 +20,7 @@ public sealed class Mesh
         Indices = indices;
         BakedLight = bakedLight;
         Name = name;
-        Id = Interlocked.Increment(ref nextId);
+        Id = Interlocked.Increment(ref _nextId);
         Bounds = Bounds.Of(positions);
     }
 

@@ -38,28 +38,28 @@ public static class MeshRefiner
     private sealed class Work
     {
         public readonly List<Vec3> Positions;
-        private readonly List<Vec3> normals;
-        private readonly List<Vec2> uvs;
-        private readonly List<Rgba> colors;
+        private readonly List<Vec3> _normals;
+        private readonly List<Vec2> _uvs;
+        private readonly List<Rgba> _colors;
         // Triangles still being cut, and those done: once the rule leaves all three edges of a triangle whole, it
         // would leave them whole in every later pass (and so would the triangle across each edge), so it is final.
-        private List<int> triangles;
-        private readonly List<int> done = [];
-        private readonly Dictionary<long, int> middles = [];
+        private List<int> _triangles;
+        private readonly List<int> _done = [];
+        private readonly Dictionary<long, int> _middles = [];
 
         // Edges the rule left whole: it would leave them whole again, so later passes do not ask twice.
-        private readonly HashSet<long> whole = [];
+        private readonly HashSet<long> _whole = [];
 
-        private readonly float shortest2;
+        private readonly float _shortest2;
 
         public Work(Mesh mesh, float shortest2)
         {
-            this.shortest2 = shortest2;
+            this._shortest2 = shortest2;
             Positions = [.. mesh.Positions];
-            normals = [.. mesh.Normals];
-            uvs = [.. mesh.Uvs];
-            colors = [.. mesh.Colors];
-            triangles = [.. mesh.Indices];
+            _normals = [.. mesh.Normals];
+            _uvs = [.. mesh.Uvs];
+            _colors = [.. mesh.Colors];
+            _triangles = [.. mesh.Indices];
         }
 
         /// <summary>One pass over every triangle; false when nothing was cut.</summary>
@@ -67,16 +67,16 @@ public static class MeshRefiner
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Pass(EdgeRule cut)
         {
-            middles.Clear();
-            var next = new List<int>(triangles.Count * 2);
+            _middles.Clear();
+            var next = new List<int>(_triangles.Count * 2);
             bool any = false;
             Span<int> v = stackalloc int[3];
             Span<bool> marked = stackalloc bool[3];
-            for (int t = 0; t + 2 < triangles.Count; t += 3)
+            for (int t = 0; t + 2 < _triangles.Count; t += 3)
             {
-                v[0] = triangles[t];
-                v[1] = triangles[t + 1];
-                v[2] = triangles[t + 2];
+                v[0] = _triangles[t];
+                v[1] = _triangles[t + 1];
+                v[2] = _triangles[t + 2];
                 int count = 0;
                 for (int e = 0; e < 3; e++)
                 {
@@ -85,7 +85,7 @@ public static class MeshRefiner
                 }
                 if (count == 0)
                 {
-                    Add(done, v[0], v[1], v[2]);
+                    Add(_done, v[0], v[1], v[2]);
                     continue;
                 }
                 any = true;
@@ -132,19 +132,19 @@ public static class MeshRefiner
                     }
                 }
             }
-            triangles = next;
-            return any && triangles.Count > 0;
+            _triangles = next;
+            return any && _triangles.Count > 0;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool Marked(EdgeRule cut, int i, int j)
         {
             Vec3 a = Positions[i], b = Positions[j];
-            if (Vec3.DistanceSquared(a, b) <= shortest2) return false;
+            if (Vec3.DistanceSquared(a, b) <= _shortest2) return false;
             long key = Key(i, j);
-            if (whole.Contains(key)) return false;
+            if (_whole.Contains(key)) return false;
             bool marked = Before(a, b) ? cut(a, b) : cut(b, a);
-            if (!marked) whole.Add(key);
+            if (!marked) _whole.Add(key);
             return marked;
         }
 
@@ -156,17 +156,17 @@ public static class MeshRefiner
         private int Middle(int i, int j)
         {
             long key = Key(i, j);
-            if (middles.TryGetValue(key, out int m)) return m;
+            if (_middles.TryGetValue(key, out int m)) return m;
             // Computed from the ends in the fixed order, so every copy of this edge gets the very same point.
             if (!Before(Positions[i], Positions[j])) (i, j) = (j, i);
             m = Positions.Count;
             Positions.Add((Positions[i] + Positions[j]) * 0.5f);
-            Vec3 n = normals[i] + normals[j];
-            normals.Add(n.LengthSquared() > 1e-12f ? Vec3.Normalize(n) : normals[i]);
-            uvs.Add((uvs[i] + uvs[j]) * 0.5f);
-            Rgba ci = colors[i], cj = colors[j];
-            colors.Add(new Rgba((ci.r + cj.r) * 0.5f, (ci.g + cj.g) * 0.5f, (ci.b + cj.b) * 0.5f, (ci.a + cj.a) * 0.5f));
-            middles.Add(key, m);
+            Vec3 n = _normals[i] + _normals[j];
+            _normals.Add(n.LengthSquared() > 1e-12f ? Vec3.Normalize(n) : _normals[i]);
+            _uvs.Add((_uvs[i] + _uvs[j]) * 0.5f);
+            Rgba ci = _colors[i], cj = _colors[j];
+            _colors.Add(new Rgba((ci.R + cj.R) * 0.5f, (ci.G + cj.G) * 0.5f, (ci.B + cj.B) * 0.5f, (ci.A + cj.A) * 0.5f));
+            _middles.Add(key, m);
             return m;
         }
 
@@ -177,6 +177,6 @@ public static class MeshRefiner
             list.Add(c);
         }
 
-        public Mesh ToMesh(string name) => new([.. Positions], [.. normals], [.. uvs], [.. colors], [.. done, .. triangles], name);
+        public Mesh ToMesh(string name) => new([.. Positions], [.. _normals], [.. _uvs], [.. _colors], [.. _done, .. _triangles], name);
     }
 }

@@ -6,9 +6,9 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class SignText : Behaviour
 {
-    public string text = "";
-    public float width = 4f;
-    public float height = 0.7f;
-    public Rgba textColor = Rgba.White;
-    public Rgba background = new(0.05f, 0.2f, 0.55f);
+    public string Text = "";
+    public float Width = 4f;
+    public float Height = 0.7f;
+    public Rgba TextColor = Rgba.White;
+    public Rgba Background = new(0.05f, 0.2f, 0.55f);
 }

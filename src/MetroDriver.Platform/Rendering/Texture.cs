@@ -3,7 +3,7 @@ namespace MetroDriver.Platform;
 /// <summary>A picture on the CPU: 8-bit RGBA pixels, rows from the top; the back end uploads it once.</summary>
 public sealed class Texture
 {
-    private static int nextId;
+    private static int _nextId;
 
     public Texture(int width, int height, byte[] rgba, string name = "texture")
     {
@@ -13,7 +13,7 @@ public sealed class Texture
         Height = height;
         Pixels = rgba;
         Name = name;
-        Id = Interlocked.Increment(ref nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public int Id { get; }

@@ -9,7 +9,7 @@ namespace MetroDriver.Platform;
 /// </summary>
 public abstract class Behaviour
 {
-    private bool enabled = true;
+    private bool _enabled = true;
 
     public SceneNode Node { get; internal set; } = null!;
 
@@ -29,24 +29,24 @@ public abstract class Behaviour
     public GameClock Clock => RequireWorld().Clock;
 
     /// <summary>Ray casts against the colliders of this behaviour's world.</summary>
-    public Physics Physics => RequireWorld().Physics;
+    public PhysicsScene Physics => RequireWorld().Physics;
 
     /// <summary>The state of the program this behaviour's world runs in (development flag, quit request, links).</summary>
     public AppState App => RequireWorld().App;
 
     public bool Enabled
     {
-        get => enabled;
+        get => _enabled;
         set
         {
-            if (enabled == value) return;
-            enabled = value;
+            if (_enabled == value) return;
+            _enabled = value;
             Node?.World?.EnabledChanged(this);
         }
     }
 
     /// <summary>Enabled, on an active node, not destroyed.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Node is not null && Node.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Node is not null && Node.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 

@@ -7,26 +7,26 @@ public sealed partial class SceneNode
 {
     public Vec3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vec3 LocalScale
     {
-        get => localScale;
-        set { localScale = value; MarkDirty(); }
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
     }
 
     /// <summary>Local Euler angles in degrees, read back in [0, 360).</summary>
     public Vec3 LocalEulerAngles
     {
-        get => MathUtil.ToEuler(localRotation);
+        get => MathUtil.ToEuler(_localRotation);
         set => LocalRotation = MathUtil.Euler(value);
     }
 
@@ -41,8 +41,8 @@ public sealed partial class SceneNode
     {
         get
         {
-            if (dirty) Recompute();
-            return worldMatrix;
+            if (_dirty) Recompute();
+            return _worldMatrix;
         }
     }
 
@@ -58,17 +58,17 @@ public sealed partial class SceneNode
     public Vec3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
         get
         {
-            if (dirty) Recompute();
-            return worldRotation;
+            if (_dirty) Recompute();
+            return _worldRotation;
         }
-        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     public Vec3 Forward => Vec3.Transform(Vec3.UnitZ, Rotation);
@@ -97,28 +97,28 @@ public sealed partial class SceneNode
     public void Translate(Vec3 worldOffset) => Position += worldOffset;
 
     /// <summary>Rotates about the node's own axes by Euler angles in degrees.</summary>
-    public void Rotate(Vec3 eulerDegrees) => LocalRotation = localRotation * MathUtil.Euler(eulerDegrees);
+    public void Rotate(Vec3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
 
     private void MarkDirty()
     {
-        if (dirty) return;
-        dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var c in _children) c.MarkDirty();
     }
 
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-        if (parent is null)
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
         {
-            worldMatrix = local;
-            worldRotation = localRotation;
+            _worldMatrix = local;
+            _worldRotation = _localRotation;
         }
         else
         {
-            worldMatrix = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            _worldMatrix = local * _parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
-        dirty = false;
+        _dirty = false;
     }
 }

@@ -8,19 +8,19 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed partial class SceneNode
 {
-    private readonly List<SceneNode> children = [];
-    internal readonly List<Behaviour> behaviours = [];
-    private SceneNode? parent;
-    private Vec3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
-    private Vec3 localScale = Vec3.One;
-    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
-    private Quaternion worldRotation = Quaternion.Identity;
-    private bool dirty = true;
-    private bool activeSelf = true;
+    private readonly List<SceneNode> _children = [];
+    internal readonly List<Behaviour> BehaviourList = [];
+    private SceneNode? _parent;
+    private Vec3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vec3 _localScale = Vec3.One;
+    private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+    private bool _activeSelf = true;
 
     // Kept up to date on every change above the node, because the frame asks it of thousands of behaviours.
-    private bool activeInHierarchy = true;
+    private bool _activeInHierarchy = true;
 
     /// <summary>Makes a node at the root of the current world's scene.</summary>
     public SceneNode(string name = "node") : this(name, World.Current) { }
@@ -55,17 +55,17 @@ public sealed partial class SceneNode
         RefreshActive();
     }
 
-    public SceneNode? Parent => parent;
-    public int ChildCount => children.Count;
-    public IReadOnlyList<SceneNode> Children => children;
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public SceneNode? Parent => _parent;
+    public int ChildCount => _children.Count;
+    public IReadOnlyList<SceneNode> Children => _children;
+    public IReadOnlyList<Behaviour> Behaviours => BehaviourList;
 
-    public SceneNode GetChild(int index) => children[index];
+    public SceneNode GetChild(int index) => _children[index];
 
     /// <summary>The direct child of this name, or null.</summary>
     public SceneNode? Find(string name)
     {
-        foreach (var c in children) if (c.Name == name) return c;
+        foreach (var c in _children) if (c.Name == name) return c;
         return null;
     }
 
@@ -84,7 +84,7 @@ public sealed partial class SceneNode
     /// <summary>The first descendant of this name, depth first, or null.</summary>
     public SceneNode? FindDeep(string name)
     {
-        foreach (var c in children)
+        foreach (var c in _children)
         {
             if (c.Name == name) return c;
             var d = c.FindDeep(name);
@@ -95,12 +95,12 @@ public sealed partial class SceneNode
 
     public int SiblingIndex
     {
-        get => parent is null ? (World?.RootIndex(this) ?? 0) : parent.children.IndexOf(this);
+        get => _parent is null ? (World?.RootIndex(this) ?? 0) : _parent._children.IndexOf(this);
         set
         {
-            if (parent is null) return;
-            parent.children.Remove(this);
-            parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
+            if (_parent is null) return;
+            _parent._children.Remove(this);
+            _parent._children.Insert(Math.Clamp(value, 0, _parent._children.Count), this);
         }
     }
 
@@ -119,17 +119,17 @@ public sealed partial class SceneNode
     /// <summary>Re-parents; keeps the world pose when asked (the default), else keeps the local pose.</summary>
     public void SetParent(SceneNode? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent) return;
-        for (var p = newParent; p is not null; p = p.parent)
+        if (newParent == _parent) return;
+        for (var p = newParent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"{Name} cannot be its own ancestor");
         Vec3 pos = Position;
         Quaternion rot = Rotation;
         bool wasActive = ActiveInHierarchy;
-        if (parent is not null) parent.children.Remove(this);
+        if (_parent is not null) _parent._children.Remove(this);
         else World?.RemoveRoot(this);
         if (newParent is null)
         {
-            parent = null;
+            _parent = null;
             World?.AddRoot(this);
             RefreshActive();
         }
@@ -148,40 +148,40 @@ public sealed partial class SceneNode
 
     private void AttachTo(SceneNode newParent)
     {
-        parent = newParent;
-        newParent.children.Add(this);
+        _parent = newParent;
+        newParent._children.Add(this);
         RefreshActive();
         MarkDirty();
     }
 
     internal void DetachForDestroy()
     {
-        if (parent is not null) parent.children.Remove(this);
+        if (_parent is not null) _parent._children.Remove(this);
         else World?.RemoveRoot(this);
-        parent = null;
+        _parent = null;
     }
 
     // ---- activity ----
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
-        bool was = activeInHierarchy;
-        activeSelf = value;
+        if (_activeSelf == value) return;
+        bool was = _activeInHierarchy;
+        _activeSelf = value;
         RefreshActive();
-        if (was != activeInHierarchy) World?.ActiveChanged(this, activeInHierarchy);
+        if (was != _activeInHierarchy) World?.ActiveChanged(this, _activeInHierarchy);
     }
 
     private void RefreshActive()
     {
-        bool now = activeSelf && !IsDestroyed && (parent is null || parent.activeInHierarchy);
-        if (now == activeInHierarchy) return;
-        activeInHierarchy = now;
-        foreach (var c in children) c.RefreshActive();
+        bool now = _activeSelf && !IsDestroyed && (_parent is null || _parent._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        foreach (var c in _children) c.RefreshActive();
     }
 
     // ---- behaviours ----
@@ -192,14 +192,14 @@ public sealed partial class SceneNode
     internal Behaviour AddComponent(Behaviour b)
     {
         b.Node = this;
-        behaviours.Add(b);
+        BehaviourList.Add(b);
         World?.Register(b);
         return b;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var b in behaviours)
+        foreach (var b in BehaviourList)
             if (b is T t && !b.IsDestroyed) return t;
         return null;
     }
@@ -209,7 +209,7 @@ public sealed partial class SceneNode
     {
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var c in children)
+        foreach (var c in _children)
         {
             var found = c.GetComponentInChildren<T>();
             if (found is not null) return found;
@@ -219,9 +219,9 @@ public sealed partial class SceneNode
 
     public void GetComponentsInChildren<T>(List<T> into) where T : class
     {
-        foreach (var b in behaviours)
+        foreach (var b in BehaviourList)
             if (b is T t && !b.IsDestroyed) into.Add(t);
-        foreach (var c in children) c.GetComponentsInChildren(into);
+        foreach (var c in _children) c.GetComponentsInChildren(into);
     }
 
     public List<T> GetComponentsInChildren<T>() where T : class
@@ -233,7 +233,7 @@ public sealed partial class SceneNode
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var n = this; n is not null; n = n.parent)
+        for (var n = this; n is not null; n = n._parent)
         {
             var t = n.GetComponent<T>();
             if (t is not null) return t;

@@ -54,7 +54,7 @@ public sealed partial class World
         node.LocalScale = source.LocalScale;
         if (!source.ActiveSelf) node.SetActive(false);
         map[source] = node;
-        foreach (var b in source.behaviours)
+        foreach (var b in source.BehaviourList)
         {
             var clone = (Behaviour)Activator.CreateInstance(b.GetType())!;
             clone.Enabled = b.Enabled;

@@ -3,29 +3,29 @@ namespace MetroDriver.Platform;
 /// <summary>Scenes registered by name and loaded by replacing every object that is not kept across loads.</summary>
 public sealed partial class World
 {
-    private readonly Dictionary<string, Action<World>> scenes = [];
-    private string? pendingScene;
-    private SceneLoad? pendingAsync;
-    private SceneLoad? asyncBuilding;
+    private readonly Dictionary<string, Action<World>> _scenes = [];
+    private string? _pendingScene;
+    private SceneLoad? _pendingAsync;
+    private SceneLoad? _asyncBuilding;
 
     public string ActiveScene { get; private set; } = "";
 
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<string>? SceneLoaded;
 
-    public void RegisterScene(string name, Action<World> builder) => scenes[name] = builder;
+    public void RegisterScene(string name, Action<World> builder) => _scenes[name] = builder;
 
-    public bool HasScene(string name) => scenes.ContainsKey(name);
+    public bool HasScene(string name) => _scenes.ContainsKey(name);
 
     /// <summary>Replaces the scene at the end of this frame.</summary>
     public void LoadScene(string name)
     {
-        if (!scenes.ContainsKey(name))
+        if (!_scenes.ContainsKey(name))
         {
             Log.Error($"scene {name} is not registered");
             return;
         }
-        pendingScene = name;
+        _pendingScene = name;
     }
 
     /// <summary>
@@ -35,20 +35,20 @@ public sealed partial class World
     public SceneLoad LoadSceneAsync(string name)
     {
         var load = new SceneLoad(name);
-        if (!scenes.ContainsKey(name))
+        if (!_scenes.ContainsKey(name))
         {
             Log.Error($"scene {name} is not registered");
             load.Finish();
             return load;
         }
-        pendingAsync = load;
+        _pendingAsync = load;
         return load;
     }
 
     /// <summary>Builds a registered scene now, replacing the current one (the program's first scene; tests).</summary>
     public void LoadSceneNow(string name)
     {
-        if (!scenes.TryGetValue(name, out var builder)) throw new ArgumentException($"scene {name} is not registered");
+        if (!_scenes.TryGetValue(name, out var builder)) throw new ArgumentException($"scene {name} is not registered");
         TearDown();
         // A scene left while its sounds were held (quit from the pause menu) does not silence the next one.
         AudioPaused = false;
@@ -59,35 +59,35 @@ public sealed partial class World
 
     private void RunSceneLoad()
     {
-        if (pendingScene is not null)
+        if (_pendingScene is not null)
         {
-            string name = pendingScene;
-            pendingScene = null;
+            string name = _pendingScene;
+            _pendingScene = null;
             LoadSceneNow(name);
             return;
         }
-        if (asyncBuilding is not null)
+        if (_asyncBuilding is not null)
         {
-            var done = asyncBuilding;
-            asyncBuilding = null;
+            var done = _asyncBuilding;
+            _asyncBuilding = null;
             LoadSceneNow(done.Scene);
             done.Finish();
             return;
         }
-        if (pendingAsync is not null)
+        if (_pendingAsync is not null)
         {
-            asyncBuilding = pendingAsync;
-            pendingAsync = null;
-            asyncBuilding.Progress = 0.5f;
+            _asyncBuilding = _pendingAsync;
+            _pendingAsync = null;
+            _asyncBuilding.Progress = 0.5f;
         }
     }
 
     private void TearDown()
     {
-        foreach (var root in roots.ToArray())
-            if (!persistent.Contains(root)) DestroyNow(root);
-        startQueue.RemoveAll(static b => b.IsDestroyed);
-        destroyQueue.Clear();
+        foreach (var root in _roots.ToArray())
+            if (!_persistent.Contains(root)) DestroyNow(root);
+        _startQueue.RemoveAll(static b => b.IsDestroyed);
+        _destroyQueue.Clear();
         Compact();
         Debug.BeginFrame();
     }

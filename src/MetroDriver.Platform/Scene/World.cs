@@ -8,27 +8,27 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<SceneNode> roots = [];
-    private readonly List<Behaviour> behaviours = new(1024);
+    private readonly List<SceneNode> _roots = [];
+    private readonly List<Behaviour> _behaviours = new(1024);
 
     // A line holds thousands of behaviours, most of them data on sleeping segments: the frame walks only those
     // that have something to do each frame.
-    private readonly List<Behaviour> updating = new(512);
-    private readonly List<Behaviour> fixedUpdating = new(64);
-    private readonly List<AudioSource> audioSources = new(64);
-    private readonly List<MeshRenderer> renderers = new(1024);
-    private readonly List<Light> lights = new(256);
-    private readonly List<Camera> cameras = new(4);
-    private readonly List<Canvas> canvases = new(8);
-    private readonly List<MeshCollider> colliders = new(256);
-    private readonly List<SignText> signs = new(64);
-    private readonly List<Behaviour> startQueue = new(256);
-    private readonly List<Behaviour> awakeQueue = new(256);
-    private readonly List<SceneNode> destroyQueue = [];
-    private readonly HashSet<SceneNode> persistent = [];
-    private long nextOrder;
-    private int buildDepth;
-    private bool needsCompaction;
+    private readonly List<Behaviour> _updating = new(512);
+    private readonly List<Behaviour> _fixedUpdating = new(64);
+    private readonly List<AudioSource> _audioSources = new(64);
+    private readonly List<MeshRenderer> _renderers = new(1024);
+    private readonly List<Light> _lights = new(256);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<MeshCollider> _colliders = new(256);
+    private readonly List<SignText> _signs = new(64);
+    private readonly List<Behaviour> _startQueue = new(256);
+    private readonly List<Behaviour> _awakeQueue = new(256);
+    private readonly List<SceneNode> _destroyQueue = [];
+    private readonly HashSet<SceneNode> _persistent = [];
+    private long _nextOrder;
+    private int _buildDepth;
+    private bool _needsCompaction;
 
     private static readonly AsyncLocal<World?> current = new();
 
@@ -37,7 +37,7 @@ public sealed partial class World
         App = app ?? new AppState();
         Routines = new RoutineScheduler(this);
         Ui = new UiSystem(this);
-        Physics = new Physics(this);
+        Physics = new PhysicsScene(this);
     }
 
     /// <summary>
@@ -64,15 +64,15 @@ public sealed partial class World
 
     public GameClock Clock { get; } = new();
 
-    private int errorsLogged;
+    private int _errorsLogged;
 
     /// <summary>Errors logged while this world was current (its frames, its builds, the tasks they started).</summary>
-    public int ErrorsLogged => Volatile.Read(ref errorsLogged);
+    public int ErrorsLogged => Volatile.Read(ref _errorsLogged);
 
-    internal void CountError() => Interlocked.Increment(ref errorsLogged);
+    internal void CountError() => Interlocked.Increment(ref _errorsLogged);
 
     /// <summary>Ray casts against this world's colliders.</summary>
-    public Physics Physics { get; }
+    public PhysicsScene Physics { get; }
 
     /// <summary>This world's random source; the program seeds it for repeatable runs, each test seeds its own.</summary>
     public RandomSource Random { get; } = new();
@@ -84,25 +84,25 @@ public sealed partial class World
     public InputState Input { get; } = new();
     public RenderSettings RenderSettings { get; set; } = new();
 
-    public IReadOnlyList<SceneNode> Roots => roots;
+    public IReadOnlyList<SceneNode> Roots => _roots;
 
     /// <summary>Every live behaviour in creation order (for the back end, which draws and plays what they hold).</summary>
-    public IReadOnlyList<Behaviour> AllBehaviours => behaviours;
+    public IReadOnlyList<Behaviour> AllBehaviours => _behaviours;
 
     /// <summary>Every live audio source, for the back end that mirrors them to the sound device.</summary>
-    public IReadOnlyList<AudioSource> AudioSources => audioSources;
+    public IReadOnlyList<AudioSource> AudioSources => _audioSources;
 
     // The kinds the back end and the engine look through every frame, each in creation order (inactive ones too).
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
-    public IReadOnlyList<Light> Lights => lights;
-    public IReadOnlyList<Camera> Cameras => cameras;
-    public IReadOnlyList<Canvas> Canvases => canvases;
-    public IReadOnlyList<MeshCollider> Colliders => colliders;
-    public IReadOnlyList<SignText> Signs => signs;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<MeshCollider> Colliders => _colliders;
+    public IReadOnlyList<SignText> Signs => _signs;
 
-    internal int RootIndex(SceneNode n) => roots.IndexOf(n);
-    internal void AddRoot(SceneNode n) => roots.Add(n);
-    internal void RemoveRoot(SceneNode n) => roots.Remove(n);
+    internal int RootIndex(SceneNode n) => _roots.IndexOf(n);
+    internal void AddRoot(SceneNode n) => _roots.Add(n);
+    internal void RemoveRoot(SceneNode n) => _roots.Remove(n);
 
     // ---- frames ----
 
@@ -118,7 +118,7 @@ public sealed partial class World
         for (int s = 0; s < fixedSteps; s++) RunFixed();
         RunUpdates();
         Routines.Resume();
-        AudioSource.AdvanceAll(audioSources, Clock.DeltaTime);
+        AudioSource.AdvanceAll(_audioSources, Clock.DeltaTime);
         FlushDestroyed();
         Input.EndFrame();
         RunSceneLoad();
@@ -138,23 +138,23 @@ public sealed partial class World
     private void RunStarts()
     {
         // Starts can create more behaviours; those start in the same pass.
-        for (int i = 0; i < startQueue.Count; i++)
+        for (int i = 0; i < _startQueue.Count; i++)
         {
-            var b = startQueue[i];
+            var b = _startQueue[i];
             if (b.Started || b.IsDestroyed) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
             Call(b, static x => x.Start(), "Start");
         }
-        startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
+        _startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
     private void RunFixed()
     {
-        int n = fixedUpdating.Count;
+        int n = _fixedUpdating.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = fixedUpdating[i];
+            var b = _fixedUpdating[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.FixedUpdate(); }
             catch (Exception e) { Log.Error($"{b}: FixedUpdate failed: {e}"); }
@@ -163,10 +163,10 @@ public sealed partial class World
 
     private void RunUpdates()
     {
-        int n = updating.Count;
+        int n = _updating.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = updating[i];
+            var b = _updating[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.Update(); }
             catch (Exception e) { Log.Error($"{b}: Update failed: {e}"); }
@@ -183,24 +183,24 @@ public sealed partial class World
 
     internal void Register(Behaviour b)
     {
-        b.Order = nextOrder++;
+        b.Order = _nextOrder++;
         var type = b.GetType();
         b.HasUpdate = Overrides(type, nameof(Behaviour.Update));
         b.HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
-        behaviours.Add(b);
-        if (b.HasUpdate) updating.Add(b);
-        if (b.HasFixedUpdate) fixedUpdating.Add(b);
+        _behaviours.Add(b);
+        if (b.HasUpdate) _updating.Add(b);
+        if (b.HasFixedUpdate) _fixedUpdating.Add(b);
         switch (b)
         {
-            case AudioSource x: audioSources.Add(x); break;
-            case MeshRenderer x: renderers.Add(x); break;
-            case Light x: lights.Add(x); break;
-            case Camera x: cameras.Add(x); break;
-            case Canvas x: canvases.Add(x); break;
-            case MeshCollider x: colliders.Add(x); break;
-            case SignText x: signs.Add(x); break;
+            case AudioSource x: _audioSources.Add(x); break;
+            case MeshRenderer x: _renderers.Add(x); break;
+            case Light x: _lights.Add(x); break;
+            case Camera x: _cameras.Add(x); break;
+            case Canvas x: _canvases.Add(x); break;
+            case MeshCollider x: _colliders.Add(x); break;
+            case SignText x: _signs.Add(x); break;
         }
-        if (buildDepth > 0) awakeQueue.Add(b);
+        if (_buildDepth > 0) _awakeQueue.Add(b);
         else Wake(b);
     }
 
@@ -230,27 +230,27 @@ public sealed partial class World
             b.EnabledCalled = true;
             Call(b, static x => x.OnEnable(), "OnEnable");
         }
-        startQueue.Add(b);
+        _startQueue.Add(b);
     }
 
     /// <summary>Builds scene content: behaviours added inside wake together when the outermost build ends.</summary>
     public void Build(Action build)
     {
         using var scope = MakeCurrent();
-        buildDepth++;
+        _buildDepth++;
         try { build(); }
         finally
         {
-            buildDepth--;
-            if (buildDepth == 0) WakeQueued();
+            _buildDepth--;
+            if (_buildDepth == 0) WakeQueued();
         }
     }
 
     private void WakeQueued()
     {
         // Awake of every new behaviour first, then OnEnable, as a loaded scene does.
-        var queued = awakeQueue.ToArray();
-        awakeQueue.Clear();
+        var queued = _awakeQueue.ToArray();
+        _awakeQueue.Clear();
         foreach (var b in queued)
         {
             if (b.IsDestroyed || b.Awoken || !b.Node.ActiveInHierarchy) continue;
@@ -264,14 +264,14 @@ public sealed partial class World
             Call(b, static x => x.OnEnable(), "OnEnable");
         }
         foreach (var b in queued)
-            if (b.Awoken && !b.Started) startQueue.Add(b);
+            if (b.Awoken && !b.Started) _startQueue.Add(b);
     }
 
     internal void EnabledChanged(Behaviour b)
     {
         if (!b.Awoken)
         {
-            if (b.Enabled && buildDepth == 0) Wake(b);
+            if (b.Enabled && _buildDepth == 0) Wake(b);
             return;
         }
         SyncEnabled(b);
@@ -279,12 +279,12 @@ public sealed partial class World
 
     internal void ActiveChanged(SceneNode node, bool active)
     {
-        foreach (var b in node.behaviours)
+        foreach (var b in node.BehaviourList)
         {
             if (!b.Awoken)
             {
                 // Activated while a build is under way: wake with the build's own behaviours when it ends.
-                if (active && buildDepth > 0) awakeQueue.Add(b);
+                if (active && _buildDepth > 0) _awakeQueue.Add(b);
                 else if (active) Wake(b);
                 continue;
             }
@@ -306,7 +306,7 @@ public sealed partial class World
         {
             b.EnabledCalled = true;
             Call(b, static x => x.OnEnable(), "OnEnable");
-            if (!b.Started) startQueue.Add(b);
+            if (!b.Started) _startQueue.Add(b);
         }
         else if (!on && b.EnabledCalled)
         {
@@ -320,7 +320,7 @@ public sealed partial class World
     /// <summary>The first active and enabled behaviour of a type, in creation order, or null.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var b in behaviours)
+        foreach (var b in _behaviours)
             if (b is T t && b.IsActiveAndEnabled) return t;
         return null;
     }
@@ -328,7 +328,7 @@ public sealed partial class World
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var b in behaviours)
+        foreach (var b in _behaviours)
             if (b is T t && b.IsActiveAndEnabled) list.Add(t);
         return list;
     }
@@ -336,7 +336,7 @@ public sealed partial class World
     /// <summary>A root node of this name, or null.</summary>
     public SceneNode? FindRoot(string name)
     {
-        foreach (var r in roots) if (r.Name == name) return r;
+        foreach (var r in _roots) if (r.Name == name) return r;
         return null;
     }
 
@@ -344,41 +344,41 @@ public sealed partial class World
     public void DontDestroyOnLoad(SceneNode node)
     {
         if (node.Parent is not null) node.SetParent(null);
-        persistent.Add(node);
+        _persistent.Add(node);
     }
 
-    public bool IsPersistent(SceneNode node) => persistent.Contains(node);
+    public bool IsPersistent(SceneNode node) => _persistent.Contains(node);
 
     // ---- destroying ----
 
     /// <summary>Destroys a node and everything under it at the end of the frame.</summary>
     public void Destroy(SceneNode node)
     {
-        if (node.IsDestroyed || destroyQueue.Contains(node)) return;
-        destroyQueue.Add(node);
+        if (node.IsDestroyed || _destroyQueue.Contains(node)) return;
+        _destroyQueue.Add(node);
     }
 
     /// <summary>Destroys one behaviour at the end of the frame.</summary>
     public void Destroy(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        pendingBehaviourDestroys.Add(b);
+        _pendingBehaviourDestroys.Add(b);
     }
 
-    private readonly List<Behaviour> pendingBehaviourDestroys = [];
+    private readonly List<Behaviour> _pendingBehaviourDestroys = [];
 
     private void FlushDestroyed()
     {
-        if (destroyQueue.Count == 0 && pendingBehaviourDestroys.Count == 0)
+        if (_destroyQueue.Count == 0 && _pendingBehaviourDestroys.Count == 0)
         {
-            if (needsCompaction) Compact();
+            if (_needsCompaction) Compact();
             return;
         }
-        var behavioursGone = pendingBehaviourDestroys.ToArray();
-        pendingBehaviourDestroys.Clear();
+        var behavioursGone = _pendingBehaviourDestroys.ToArray();
+        _pendingBehaviourDestroys.Clear();
         foreach (var b in behavioursGone) DestroyBehaviour(b);
-        var nodes = destroyQueue.ToArray();
-        destroyQueue.Clear();
+        var nodes = _destroyQueue.ToArray();
+        _destroyQueue.Clear();
         foreach (var n in nodes) DestroyNow(n);
         Compact();
     }
@@ -387,10 +387,10 @@ public sealed partial class World
     {
         if (node.IsDestroyed) return;
         foreach (var c in node.Children.ToArray()) DestroyNow(c);
-        foreach (var b in node.behaviours.ToArray()) DestroyBehaviour(b);
+        foreach (var b in node.BehaviourList.ToArray()) DestroyBehaviour(b);
         node.MarkDestroyed();
         node.DetachForDestroy();
-        persistent.Remove(node);
+        _persistent.Remove(node);
     }
 
     private void DestroyBehaviour(Behaviour b)
@@ -404,35 +404,35 @@ public sealed partial class World
         b.IsDestroyed = true;
         Routines.OwnerGone(b);
         if (b.Awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
-        b.Node.behaviours.Remove(b);
-        needsCompaction = true;
+        b.Node.BehaviourList.Remove(b);
+        _needsCompaction = true;
     }
 
     private void Compact()
     {
-        behaviours.RemoveAll(static b => b.IsDestroyed);
-        updating.RemoveAll(static b => b.IsDestroyed);
-        fixedUpdating.RemoveAll(static b => b.IsDestroyed);
-        audioSources.RemoveAll(static b => b.IsDestroyed);
-        renderers.RemoveAll(static b => b.IsDestroyed);
-        lights.RemoveAll(static b => b.IsDestroyed);
-        cameras.RemoveAll(static b => b.IsDestroyed);
-        canvases.RemoveAll(static b => b.IsDestroyed);
-        colliders.RemoveAll(static b => b.IsDestroyed);
-        signs.RemoveAll(static b => b.IsDestroyed);
-        needsCompaction = false;
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _updating.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdating.RemoveAll(static b => b.IsDestroyed);
+        _audioSources.RemoveAll(static b => b.IsDestroyed);
+        _renderers.RemoveAll(static b => b.IsDestroyed);
+        _lights.RemoveAll(static b => b.IsDestroyed);
+        _cameras.RemoveAll(static b => b.IsDestroyed);
+        _canvases.RemoveAll(static b => b.IsDestroyed);
+        _colliders.RemoveAll(static b => b.IsDestroyed);
+        _signs.RemoveAll(static b => b.IsDestroyed);
+        _needsCompaction = false;
     }
 
     /// <summary>Tells every behaviour that the application pauses or resumes (the window lost or got focus).</summary>
     public void ApplicationPause(bool paused)
     {
-        foreach (var b in behaviours.ToArray())
+        foreach (var b in _behaviours.ToArray())
             if (b.Awoken && !b.IsDestroyed) Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
     }
 
     public void ApplicationQuit()
     {
-        foreach (var b in behaviours.ToArray())
+        foreach (var b in _behaviours.ToArray())
             if (b.Awoken && !b.IsDestroyed) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
     }
 }

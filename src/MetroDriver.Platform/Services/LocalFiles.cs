@@ -19,12 +19,12 @@ public static class LocalFiles
     private const int TypeRegular = 0x8000;
     private const int TypeDirectory = 0x4000;
 
-    private static volatile bool statxWorks = true;
+    private static volatile bool _statxWorks = true;
 
     /// <summary>The kind of what the path names, following links (a dangling link is missing).</summary>
     public static FileKind KindOf(string path)
     {
-        if (OperatingSystem.IsLinux() && statxWorks)
+        if (OperatingSystem.IsLinux() && _statxWorks)
         {
             try
             {
@@ -33,7 +33,7 @@ public static class LocalFiles
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
                 // A C library older than glibc 2.28 has no statx: fall back to what .NET can tell.
-                statxWorks = false;
+                _statxWorks = false;
             }
         }
         return PortableKind(path);

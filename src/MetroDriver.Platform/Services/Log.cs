@@ -15,7 +15,7 @@ public static class Log
     // C0 controls but the tab, DEL, C1 controls, and the line and paragraph separators.
     private static readonly System.Buffers.SearchValues<char> Unsafe = System.Buffers.SearchValues.Create(
         [.. Enumerable.Range(0, 32).Where(c => c != '\t').Select(c => (char)c), .. Enumerable.Range(0x7f, 0x21).Select(c => (char)c), '\u2028', '\u2029']);
-    private static StreamWriter? file;
+    private static StreamWriter? _file;
 
     /// <summary>Every logged line of the process also goes here (the editor echoes them).</summary>
     public static event Action<LogLevel, string>? Written;
@@ -57,7 +57,7 @@ public static class Log
         lock (gate)
         {
             if (ToStandardError) Console.Error.WriteLine(line);
-            file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
         }
         if (level == LogLevel.Error) World.Current?.CountError();
         for (var c = innermost.Value; c is not null; c = c.Outer)
@@ -80,12 +80,12 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            _file?.Dispose();
+            _file = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -98,8 +98,8 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            _file?.Dispose();
+            _file = null;
         }
     }
 

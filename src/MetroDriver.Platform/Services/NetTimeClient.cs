@@ -11,7 +11,7 @@ public static class NetTimeClient
     public const float TimeoutSeconds = 8f;
 
     private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
-    private static long nextNumber;
+    private static long _nextNumber;
 
     /// <summary>Asks for the UTC time; <paramref name="answer"/> gets (success, error text, time) once, on the main thread.</summary>
     public static NetTimeRequest GetUtcTime(Behaviour owner, Action<NetTimeRequest> answer)
@@ -28,7 +28,7 @@ public static class NetTimeClient
     /// <summary>Starts a request now; a caller that is no behaviour can wait for it itself.</summary>
     public static NetTimeRequest Start(string address)
     {
-        var request = new NetTimeRequest(Interlocked.Increment(ref nextNumber));
+        var request = new NetTimeRequest(Interlocked.Increment(ref _nextNumber));
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
         {
             request.Fail($"Network time: '{address}' is not an http or https address");

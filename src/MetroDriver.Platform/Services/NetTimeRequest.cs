@@ -6,14 +6,14 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class NetTimeRequest : IRoutineWait
 {
-    private volatile bool done;
+    private volatile bool _done;
 
     internal NetTimeRequest(long number) => Number = number;
 
     /// <summary>Requests are numbered in the order they were made, so a late answer can be told from a newer one.</summary>
     public long Number { get; }
 
-    public bool IsDone => done;
+    public bool IsDone => _done;
 
     public bool Success { get; private set; }
 
@@ -27,12 +27,12 @@ public sealed class NetTimeRequest : IRoutineWait
     {
         UtcTime = utc;
         Success = true;
-        done = true;
+        _done = true;
     }
 
     internal void Fail(string error)
     {
         Error = error;
-        done = true;
+        _done = true;
     }
 }

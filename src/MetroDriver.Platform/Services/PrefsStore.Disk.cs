@@ -22,8 +22,8 @@ public sealed partial class PrefsStore
     };
 
     // Why saving would destroy what is on disk (a file that cannot be read or moved aside); null when saving is safe.
-    private string? saveBlockedBecause;
-    private bool blockReported;
+    private string? _saveBlockedBecause;
+    private bool _blockReported;
 
     /// <summary>Why the last save failed, in words for the player; null after a save that worked.</summary>
     public string? SaveError { get; private set; }
@@ -31,21 +31,21 @@ public sealed partial class PrefsStore
     /// <summary>Writes the values to disk if they changed; false (and an error in the log) when they could not be written.</summary>
     public bool Save()
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (!dirty) return true;
-            if (saveBlockedBecause is string blocked)
+            if (!_dirty) return true;
+            if (_saveBlockedBecause is string blocked)
             {
                 SaveError = $"preferences are not saved: {blocked}";
-                if (!blockReported) Log.Error($"cannot save preferences to {FilePath}: {blocked}");
-                blockReported = true;
+                if (!_blockReported) Log.Error($"cannot save preferences to {FilePath}: {blocked}");
+                _blockReported = true;
                 return false;
             }
             try
             {
                 // A link is written through to the file it names, so the link stays and its target is kept up to date.
                 StoreFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(Snapshot(), json));
-                dirty = false;
+                _dirty = false;
                 SaveError = null;
                 return true;
             }
@@ -61,9 +61,9 @@ public sealed partial class PrefsStore
     private PrefsFileData Snapshot()
     {
         var data = new PrefsFileData();
-        foreach (var (key, value) in ints) data.Ints[key] = value;
-        foreach (var (key, value) in floats) data.Floats[key] = value;
-        foreach (var (key, value) in strings) data.Strings[key] = value;
+        foreach (var (key, value) in _ints) data.Ints[key] = value;
+        foreach (var (key, value) in _floats) data.Floats[key] = value;
+        foreach (var (key, value) in _strings) data.Strings[key] = value;
         return data;
     }
 
@@ -103,15 +103,15 @@ public sealed partial class PrefsStore
             SetAside($"it does not parse: {problem}");
             return;
         }
-        foreach (var (key, value) in data.Ints) ints[key] = value;
-        foreach (var (key, value) in data.Floats) floats[key] = value;
-        foreach (var (key, value) in data.Strings) strings[key] = value;
+        foreach (var (key, value) in data.Ints) _ints[key] = value;
+        foreach (var (key, value) in data.Floats) _floats[key] = value;
+        foreach (var (key, value) in data.Strings) _strings[key] = value;
     }
 
     /// <summary>What is there may be the player's progress that this run cannot read: leave it and never write over it.</summary>
     private void KeepInPlace(string reason)
     {
-        saveBlockedBecause = $"{FilePath} {reason}; it is left as it is";
+        _saveBlockedBecause = $"{FilePath} {reason}; it is left as it is";
         Log.Warning($"preferences file {FilePath} {reason}; starting with default preferences that will not be saved, so it stays as it is");
     }
 
@@ -125,7 +125,7 @@ public sealed partial class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            saveBlockedBecause = $"{FilePath} is damaged and could not be moved aside; it is left as it is";
+            _saveBlockedBecause = $"{FilePath} is damaged and could not be moved aside; it is left as it is";
             Log.Error($"preferences file {FilePath} is damaged ({reason}) and cannot be moved to {aside} ({e.Message}); "
                 + "starting with empty preferences that will not be saved, so the file stays as it is");
         }

@@ -10,11 +10,11 @@ public sealed partial class PrefsStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly object gate = new();
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
-    private bool dirty;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private bool _dirty;
 
     /// <summary>Opens the store kept in <paramref name="folder"/>; the folder is created on the first save.</summary>
     public PrefsStore(string folder)
@@ -34,54 +34,54 @@ public sealed partial class PrefsStore
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (gate) return ints.TryGetValue(key, out int value) ? value : defaultValue;
+        lock (_gate) return _ints.TryGetValue(key, out int value) ? value : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (gate) return floats.TryGetValue(key, out float value) ? value : defaultValue;
+        lock (_gate) return _floats.TryGetValue(key, out float value) ? value : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (gate) return strings.TryGetValue(key, out string? value) ? value : defaultValue;
+        lock (_gate) return _strings.TryGetValue(key, out string? value) ? value : defaultValue;
     }
 
     // A key holds one type at a time: setting it as another type replaces the old value.
     public void SetInt(string key, int value)
     {
-        lock (gate) Put(ints, key, value);
+        lock (_gate) Put(_ints, key, value);
     }
 
     public void SetFloat(string key, float value)
     {
-        lock (gate) Put(floats, key, value);
+        lock (_gate) Put(_floats, key, value);
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        lock (gate) Put(strings, key, value);
+        lock (_gate) Put(_strings, key, value);
     }
 
     public bool HasKey(string key)
     {
-        lock (gate) return ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+        lock (_gate) return _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
-        lock (gate) dirty |= RemoveEverywhere(key);
+        lock (_gate) _dirty |= RemoveEverywhere(key);
     }
 
     public void DeleteAll()
     {
-        lock (gate)
+        lock (_gate)
         {
-            dirty |= ints.Count + floats.Count + strings.Count > 0;
-            ints.Clear();
-            floats.Clear();
-            strings.Clear();
+            _dirty |= _ints.Count + _floats.Count + _strings.Count > 0;
+            _ints.Clear();
+            _floats.Clear();
+            _strings.Clear();
         }
     }
 
@@ -91,14 +91,14 @@ public sealed partial class PrefsStore
         if (map.TryGetValue(key, out T? old) && EqualityComparer<T>.Default.Equals(old, value)) return;
         RemoveEverywhere(key);
         map[key] = value;
-        dirty = true;
+        _dirty = true;
     }
 
     private bool RemoveEverywhere(string key)
     {
-        bool removed = ints.Remove(key);
-        removed |= floats.Remove(key);
-        removed |= strings.Remove(key);
+        bool removed = _ints.Remove(key);
+        removed |= _floats.Remove(key);
+        removed |= _strings.Remove(key);
         return removed;
     }
 }

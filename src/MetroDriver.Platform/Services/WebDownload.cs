@@ -6,11 +6,11 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class WebDownload : IRoutineWait
 {
-    private volatile bool done;
-    private string? text;
-    private Texture? picture;
-    private string? error;
-    private int statusCode;
+    private volatile bool _done;
+    private string? _text;
+    private Texture? _picture;
+    private string? _error;
+    private int _statusCode;
 
     internal WebDownload(string address)
     {
@@ -19,25 +19,25 @@ public sealed class WebDownload : IRoutineWait
 
     public string Address { get; }
 
-    public bool IsDone => done;
+    public bool IsDone => _done;
 
     /// <summary>Done, and without an error.</summary>
-    public bool Succeeded => done && error is null;
+    public bool Succeeded => _done && _error is null;
 
-    public string? Text => done ? text : null;
+    public string? Text => _done ? _text : null;
 
-    public Texture? Picture => done ? picture : null;
+    public Texture? Picture => _done ? _picture : null;
 
     /// <summary>What went wrong, in words for the log; null on success.</summary>
-    public string? Error => done ? error : null;
+    public string? Error => _done ? _error : null;
 
     /// <summary>The HTTP status of the answer; 0 when there was none (file addresses, or no answer came).</summary>
-    public int StatusCode => done ? statusCode : 0;
+    public int StatusCode => _done ? _statusCode : 0;
 
     internal void Succeed(string? downloadedText, Texture? downloadedPicture, int status)
     {
-        text = downloadedText;
-        picture = downloadedPicture;
+        _text = downloadedText;
+        _picture = downloadedPicture;
         Complete(null, status);
     }
 
@@ -45,9 +45,9 @@ public sealed class WebDownload : IRoutineWait
 
     private void Complete(string? message, int status)
     {
-        error = message;
-        statusCode = status;
+        _error = message;
+        _statusCode = status;
         // The volatile write comes last: it publishes the fields above to the thread that reads IsDone.
-        done = true;
+        _done = true;
     }
 }

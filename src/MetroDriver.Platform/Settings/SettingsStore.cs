@@ -24,7 +24,7 @@ public sealed class SettingsStore
         PropertyNameCaseInsensitive = true,
     };
 
-    private string? saveBlockedBecause;
+    private string? _saveBlockedBecause;
 
     /// <summary>Opens the settings kept in <paramref name="folder"/> (the preference folder).</summary>
     public SettingsStore(string folder)
@@ -61,7 +61,7 @@ public sealed class SettingsStore
     /// <summary>Writes the settings; false (and an error in the log) when they could not be written.</summary>
     public bool Save()
     {
-        if (saveBlockedBecause is string blocked)
+        if (_saveBlockedBecause is string blocked)
         {
             Log.Warning($"settings are not saved: {blocked}");
             return false;
@@ -106,7 +106,7 @@ public sealed class SettingsStore
         if (settings is null) return SetAside("it holds null");
         if (settings.Version > PlayerSettings.CurrentVersion)
         {
-            saveBlockedBecause = $"{FilePath} was written by a newer MetroDriver (settings version {settings.Version}); it is left as it is";
+            _saveBlockedBecause = $"{FilePath} was written by a newer MetroDriver (settings version {settings.Version}); it is left as it is";
             Log.Warning($"settings file {FilePath} comes from a newer MetroDriver (version {settings.Version}, this one reads {PlayerSettings.CurrentVersion}): "
                 + "using what this version knows of it; changes made now last until the game closes and are not saved over it");
         }
@@ -116,7 +116,7 @@ public sealed class SettingsStore
 
     private PlayerSettings KeepInPlace(string reason)
     {
-        saveBlockedBecause = $"{FilePath} {reason}; it is left as it is";
+        _saveBlockedBecause = $"{FilePath} {reason}; it is left as it is";
         Log.Warning($"settings file {FilePath} {reason}; using the default settings, which will not be saved, so it stays as it is");
         return new PlayerSettings();
     }
@@ -131,7 +131,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            saveBlockedBecause = $"{FilePath} is damaged and could not be moved aside; it is left as it is";
+            _saveBlockedBecause = $"{FilePath} is damaged and could not be moved aside; it is left as it is";
             Log.Error($"settings file {FilePath} is damaged ({reason}) and cannot be moved to {aside} ({e.Message}); using the default settings");
         }
         return new PlayerSettings();

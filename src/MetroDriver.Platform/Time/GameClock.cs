@@ -9,13 +9,13 @@ public sealed class GameClock
     /// <summary>Physics runs in fixed steps of 1/60 s of game time.</summary>
     public const float FixedStep = 1f / 60f;
 
-    private float timeScale = 1f;
+    private float _timeScale = 1f;
 
     /// <summary>Scales game time against real time: 0 pauses the game while frames keep running; never below 0.</summary>
     public float TimeScale
     {
-        get => timeScale;
-        set => timeScale = value < 0f ? 0f : value;
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
     }
 
     /// <summary>The frame's elapsed game time: real step times the time scale; 0 while paused.</summary>
@@ -34,7 +34,7 @@ public sealed class GameClock
 
     public float FixedDeltaTime => FixedStep;
 
-    private double fixedAccumulator;
+    private double _fixedAccumulator;
 
     internal void Advance(float realDelta)
     {
@@ -43,7 +43,7 @@ public sealed class GameClock
         DeltaTime = realDelta * TimeScale;
         GameTime += DeltaTime;
         RealTime += realDelta;
-        fixedAccumulator += DeltaTime;
+        _fixedAccumulator += DeltaTime;
         FrameCount++;
     }
 
@@ -51,12 +51,12 @@ public sealed class GameClock
     internal int TakeFixedSteps()
     {
         int n = 0;
-        while (fixedAccumulator >= FixedStep - 1e-7 && n < 8)
+        while (_fixedAccumulator >= FixedStep - 1e-7 && n < 8)
         {
-            fixedAccumulator -= FixedStep;
+            _fixedAccumulator -= FixedStep;
             n++;
         }
-        if (n == 8) fixedAccumulator = 0; // a long stall: drop the backlog rather than spiral
+        if (n == 8) _fixedAccumulator = 0; // a long stall: drop the backlog rather than spiral
         return n;
     }
 }

@@ -8,17 +8,17 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
-    private readonly Stack<IEnumerator> stack = new(2);
-    private double resumeAt;
-    private bool realtime;
-    private IRoutineWait? waitingOn;
-    internal long lastStepFrame = -1;
+    private readonly Stack<IEnumerator> _stack = new(2);
+    private double _resumeAt;
+    private bool _realtime;
+    private IRoutineWait? _waitingOn;
+    internal long LastStepFrame = -1;
 
     internal Routine(Behaviour owner, string name, IEnumerator body)
     {
         Owner = owner;
         Name = name;
-        stack.Push(body);
+        _stack.Push(body);
     }
 
     public Behaviour Owner { get; }
@@ -31,45 +31,45 @@ public sealed class Routine : IRoutineWait
     /// <summary>Whether the routine is due to take a step now.</summary>
     internal bool Due(GameClock clock)
     {
-        if (waitingOn is not null && !waitingOn.IsDone) return false;
-        double now = realtime ? clock.RealTime : clock.GameTime;
-        return now >= resumeAt - 1e-9;
+        if (_waitingOn is not null && !_waitingOn.IsDone) return false;
+        double now = _realtime ? clock.RealTime : clock.GameTime;
+        return now >= _resumeAt - 1e-9;
     }
 
     /// <summary>Runs until the next wait; returns false when the routine has finished.</summary>
     internal bool Step(GameClock clock)
     {
-        waitingOn = null;
-        resumeAt = 0;
-        realtime = false;
-        lastStepFrame = clock.FrameCount;
-        while (IsRunning && stack.Count > 0)
+        _waitingOn = null;
+        _resumeAt = 0;
+        _realtime = false;
+        LastStepFrame = clock.FrameCount;
+        while (IsRunning && _stack.Count > 0)
         {
-            var top = stack.Peek();
+            var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                stack.Pop();
+                _stack.Pop();
                 continue;
             }
             switch (top.Current)
             {
                 case null:
-                    resumeAt = clock.GameTime; // next frame
+                    _resumeAt = clock.GameTime; // next frame
                     return true;
                 case WaitSeconds w:
-                    realtime = w.Realtime;
-                    resumeAt = (realtime ? clock.RealTime : clock.GameTime) + w.Seconds;
+                    _realtime = w.Realtime;
+                    _resumeAt = (_realtime ? clock.RealTime : clock.GameTime) + w.Seconds;
                     Wait.Release(w);
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    _stack.Push(nested);
                     continue;
                 case IRoutineWait pending:
                     if (pending.IsDone) continue;
-                    waitingOn = pending;
+                    _waitingOn = pending;
                     return true;
                 default:
-                    resumeAt = clock.GameTime; // anything else counts as one frame
+                    _resumeAt = clock.GameTime; // anything else counts as one frame
                     return true;
             }
         }

@@ -14,18 +14,18 @@ public sealed class RoutineScheduler
         public bool Cancelled;
     }
 
-    private readonly World world;
-    private readonly List<Routine> routines = new(256);
-    private readonly List<DelayedCall> calls = new(64);
+    private readonly World _world;
+    private readonly List<Routine> _routines = new(256);
+    private readonly List<DelayedCall> _calls = new(64);
 
-    internal RoutineScheduler(World world) => this.world = world;
+    internal RoutineScheduler(World world) => this._world = world;
 
     public int RunningCount
     {
         get
         {
             int n = 0;
-            foreach (var r in routines) if (r.IsRunning) n++;
+            foreach (var r in _routines) if (r.IsRunning) n++;
             return n;
         }
     }
@@ -39,49 +39,49 @@ public sealed class RoutineScheduler
             r.Stop();
             return r;
         }
-        routines.Add(r);
+        _routines.Add(r);
         Run(r);
         return r;
     }
 
     internal void Stop(Behaviour owner, string name)
     {
-        foreach (var r in routines)
+        foreach (var r in _routines)
             if (r.Owner == owner && r.Name == name) r.Stop();
     }
 
     internal void StopAll(Behaviour owner)
     {
-        foreach (var r in routines)
+        foreach (var r in _routines)
             if (r.Owner == owner) r.Stop();
     }
 
     internal bool IsRunning(Behaviour owner, string name)
     {
-        foreach (var r in routines)
+        foreach (var r in _routines)
             if (r.IsRunning && r.Owner == owner && r.Name == name) return true;
         return false;
     }
 
     internal void Invoke(Behaviour owner, string name, Action action, float delay) =>
-        calls.Add(new DelayedCall { Owner = owner, Name = name, Action = action, At = world.Clock.GameTime + delay });
+        _calls.Add(new DelayedCall { Owner = owner, Name = name, Action = action, At = _world.Clock.GameTime + delay });
 
     internal void CancelInvoke(Behaviour owner, string? name)
     {
-        for (int i = 0; i < calls.Count; i++)
+        for (int i = 0; i < _calls.Count; i++)
         {
-            var c = calls[i];
+            var c = _calls[i];
             if (c.Owner == owner && (name is null || c.Name == name))
             {
                 c.Cancelled = true;
-                calls[i] = c;
+                _calls[i] = c;
             }
         }
     }
 
     internal bool IsInvoking(Behaviour owner, string name)
     {
-        foreach (var c in calls)
+        foreach (var c in _calls)
             if (!c.Cancelled && c.Owner == owner && c.Name == name) return true;
         return false;
     }
@@ -89,29 +89,29 @@ public sealed class RoutineScheduler
     /// <summary>Resumes every routine that is due and makes every delayed call whose time has come.</summary>
     internal void Resume()
     {
-        var clock = world.Clock;
-        int count = routines.Count;
+        var clock = _world.Clock;
+        int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
-            var r = routines[i];
-            if (!r.IsRunning || r.lastStepFrame == clock.FrameCount) continue;
+            var r = _routines[i];
+            if (!r.IsRunning || r.LastStepFrame == clock.FrameCount) continue;
             if (!r.Due(clock)) continue;
             Run(r);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        _routines.RemoveAll(static r => !r.IsRunning);
 
-        int callCount = calls.Count;
+        int callCount = _calls.Count;
         for (int i = 0; i < callCount; i++)
         {
-            var c = calls[i];
+            var c = _calls[i];
             if (c.Cancelled || c.At > clock.GameTime + 1e-9) continue;
             c.Cancelled = true;
-            calls[i] = c;
+            _calls[i] = c;
             if (c.Owner.IsDestroyed) continue;
             try { c.Action(); }
             catch (Exception e) { Log.Error($"{c.Owner}: delayed call {c.Name} failed: {e}"); }
         }
-        calls.RemoveAll(static c => c.Cancelled);
+        _calls.RemoveAll(static c => c.Cancelled);
     }
 
     /// <summary>Stops the routines of a behaviour whose node went inactive or that was destroyed.</summary>
@@ -123,7 +123,7 @@ public sealed class RoutineScheduler
 
     private void Run(Routine r)
     {
-        try { r.Step(world.Clock); }
+        try { r.Step(_world.Clock); }
         catch (Exception e)
         {
             r.Stop();

@@ -5,9 +5,9 @@ public static class Wait
 {
     // One pool per thread: worlds stepped on other threads (tests side by side) never share one.
     [ThreadStatic]
-    private static Stack<WaitSeconds>? pool;
+    private static Stack<WaitSeconds>? _pool;
 
-    private static Stack<WaitSeconds> Pool => pool ??= new Stack<WaitSeconds>();
+    private static Stack<WaitSeconds> Pool => _pool ??= new Stack<WaitSeconds>();
 
     /// <summary>Waits this many seconds of scaled game time. Yield the result at once; do not keep it.</summary>
     public static WaitSeconds Seconds(float seconds)

@@ -3,25 +3,25 @@ namespace MetroDriver.Platform;
 /// <summary>A button: a press released over it clicks it, when it is usable.</summary>
 public sealed class Button : Widget, ICopyHook
 {
-    public string text = "";
-    public float fontSize = 22f;
-    public Rgba color = new(0.18f, 0.2f, 0.24f, 0.92f);
-    public Rgba textColor = Rgba.White;
-    public Rgba pressedColor = new(0.35f, 0.38f, 0.45f, 0.95f);
-    public Rgba disabledColor = new(0.25f, 0.25f, 0.25f, 0.6f);
-    public Texture? picture;
-    public float roundness = 0.25f;
-    public bool interactable = true;
+    public string Text = "";
+    public float FontSize = 22f;
+    public Rgba Color = new(0.18f, 0.2f, 0.24f, 0.92f);
+    public Rgba TextColor = Rgba.White;
+    public Rgba PressedColor = new(0.35f, 0.38f, 0.45f, 0.95f);
+    public Rgba DisabledColor = new(0.25f, 0.25f, 0.25f, 0.6f);
+    public Texture? Picture;
+    public float Roundness = 0.25f;
+    private bool _interactable = true;
 
     /// <summary>The panel's way back: Esc, or the gamepad's back button, clicks it when its layer has the focus.</summary>
-    public bool isCancel;
+    public bool IsCancel;
 
     public event Action? OnClick;
 
     public bool Interactable
     {
-        get => interactable;
-        set => interactable = value;
+        get => _interactable;
+        set => _interactable = value;
     }
 
     /// <summary>Held down by the pointer right now (the painter darkens it).</summary>
@@ -34,18 +34,18 @@ public sealed class Button : Widget, ICopyHook
     public bool LooksPressed => IsPressed || KeyHeld;
 
     /// <summary>The pointer rests over it and could click it.</summary>
-    public bool IsHovered => interactable && World?.Ui.Hovered == this;
+    public bool IsHovered => _interactable && World?.Ui.Hovered == this;
 
-    public override bool AcceptsPointer => interactable;
+    public override bool AcceptsPointer => _interactable;
 
-    internal override bool Focusable => interactable;
+    internal override bool Focusable => _interactable;
 
     internal override void Activate() => Click();
 
     /// <summary>Clicks the button as the pointer would (keys use this too).</summary>
     public void Click()
     {
-        if (!interactable || !IsActiveAndEnabled) return;
+        if (!_interactable || !IsActiveAndEnabled) return;
         OnClick?.Invoke();
     }
 

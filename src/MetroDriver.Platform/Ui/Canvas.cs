@@ -7,12 +7,12 @@ public sealed class Canvas : Behaviour
     public const float ReferenceHeight = 720f;
 
     /// <summary>Higher layers draw on top and take the pointer first.</summary>
-    public int sortOrder;
+    public int SortOrder;
 
     /// <summary>
     /// A menu or panel: the topmost such layer takes the arrow keys, Tab, Enter and Esc (and the gamepad's D-pad and
     /// confirm and back buttons) to move a focus ring over its buttons and sliders. The cab's own layer leaves them
     /// to the levers.
     /// </summary>
-    public bool keyboardNavigation;
+    public bool KeyboardNavigation;
 }

@@ -3,6 +3,6 @@ namespace MetroDriver.Platform;
 /// <summary>The opacity of a subtree of widgets, and whether the pointer reaches it.</summary>
 public sealed class GroupAlpha : Behaviour
 {
-    public float alpha = 1f;
-    public bool blocksPointer = true;
+    public float Alpha = 1f;
+    public bool BlocksPointer = true;
 }

@@ -3,19 +3,19 @@ namespace MetroDriver.Platform;
 /// <summary>A line (or lines) of text in its rectangle.</summary>
 public sealed class Label : Widget
 {
-    public string text = "";
-    public float fontSize = 24f;
-    public Rgba color = Rgba.White;
-    public TextAlign align = TextAlign.Center;
+    public string Text = "";
+    public float FontSize = 24f;
+    public Rgba Color = Rgba.White;
+    public TextAlign Align = TextAlign.Center;
 
     /// <summary>Vertical placement: 0 top, 0.5 middle, 1 bottom of the rectangle.</summary>
-    public float verticalAlign = 0.5f;
+    public float VerticalAlign = 0.5f;
 
     /// <summary>Keep to one line: a text too wide for the rectangle is drawn smaller (down to 60 %) instead of wrapping.</summary>
-    public bool shrinkToFit;
+    public bool ShrinkToFit;
 
     /// <summary>An outline round the letters (dark, or light round dark text), so the text reads over any background (the high-contrast setting).</summary>
-    public bool outline;
+    public bool Outline;
 
-    public Label() => pointerTarget = false;
+    public Label() => PointerTarget = false;
 }

@@ -3,15 +3,15 @@ namespace MetroDriver.Platform;
 /// <summary>A slider with a value in [min, max]; vertical sliders (the levers) have min at the bottom.</summary>
 public sealed class Slider : Widget, ICopyHook
 {
-    public float minValue;
-    public float maxValue = 1f;
-    public bool vertical;
-    public bool interactable = true;
-    public Rgba trackColor = new(0.1f, 0.1f, 0.12f, 0.85f);
-    public Rgba fillColor = new(0.2f, 0.6f, 0.9f, 0.9f);
-    public Rgba handleColor = new(0.92f, 0.92f, 0.95f, 1f);
-    public string caption = "";
-    private float value;
+    public float MinValue;
+    public float MaxValue = 1f;
+    public bool Vertical;
+    public bool Interactable = true;
+    public Rgba TrackColor = new(0.1f, 0.1f, 0.12f, 0.85f);
+    public Rgba FillColor = new(0.2f, 0.6f, 0.9f, 0.9f);
+    public Rgba HandleColor = new(0.92f, 0.92f, 0.95f, 1f);
+    public string Caption = "";
+    private float _value;
 
     public event Action<float>? OnValueChanged;
 
@@ -19,34 +19,34 @@ public sealed class Slider : Widget, ICopyHook
 
     public float Value
     {
-        get => value;
+        get => _value;
         set => Set(value, true);
     }
 
     /// <summary>The value as a fraction of its range.</summary>
-    public float Normalized => maxValue == minValue ? 0f : (value - minValue) / (maxValue - minValue);
+    public float Normalized => MaxValue == MinValue ? 0f : (_value - MinValue) / (MaxValue - MinValue);
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
-    public override bool AcceptsPointer => interactable;
+    public override bool AcceptsPointer => Interactable;
 
     /// <summary>How far one press of an arrow key moves a focused slider, as a fraction of its range.</summary>
-    public float keyStep = 0.05f;
+    public float KeyStep = 0.05f;
 
-    internal override bool Focusable => interactable;
+    internal override bool Focusable => Interactable;
 
     internal override bool Nudge(int direction)
     {
-        Value += direction * keyStep * (maxValue - minValue);
+        Value += direction * KeyStep * (MaxValue - MinValue);
         return true;
     }
 
     private void Set(float v, bool notify)
     {
-        float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);
+        float lo = MathF.Min(MinValue, MaxValue), hi = MathF.Max(MinValue, MaxValue);
         v = Math.Clamp(v, lo, hi);
-        if (v == value) return;
-        value = v;
+        if (v == _value) return;
+        _value = v;
         if (notify) OnValueChanged?.Invoke(v);
     }
 
@@ -54,10 +54,10 @@ public sealed class Slider : Widget, ICopyHook
     public float ValueAt(Vec2 p)
     {
         var r = Rect;
-        float t = vertical
+        float t = Vertical
             ? (r.Height <= 0 ? 0 : 1f - (p.Y - r.Y) / r.Height)
             : (r.Width <= 0 ? 0 : (p.X - r.X) / r.Width);
-        return minValue + (maxValue - minValue) * MathUtil.Clamp01(t);
+        return MinValue + (MaxValue - MinValue) * MathUtil.Clamp01(t);
     }
 
     internal override void PointerDown(Vec2 p)
@@ -76,7 +76,7 @@ public sealed class Slider : Widget, ICopyHook
     void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map)
     {
         var s = (Slider)source;
-        value = s.value;
+        _value = s._value;
         OnValueChanged = s.OnValueChanged;
     }
 }

@@ -7,8 +7,8 @@ namespace MetroDriver.Platform;
 /// </summary>
 public sealed partial class UiSystem
 {
-    private readonly List<Widget> focusables = new(32);
-    private Vec2 lastPointer;
+    private readonly List<Widget> _focusables = new(32);
+    private Vec2 _lastPointer;
 
     /// <summary>The control that Enter acts on, in the topmost navigable layer.</summary>
     public Widget? Focused { get; private set; }
@@ -32,9 +32,9 @@ public sealed partial class UiSystem
     {
         BackTaken = false;
         if (KeysCaptured) return;
-        if (input.Pointer != lastPointer || input.PointerPressed)
+        if (input.Pointer != _lastPointer || input.PointerPressed)
         {
-            lastPointer = input.Pointer;
+            _lastPointer = input.Pointer;
             ShowFocus = false;
         }
         var layer = TopNavigableLayer();
@@ -43,14 +43,14 @@ public sealed partial class UiSystem
             Focused = null;
             return;
         }
-        CollectFocusables(layer.Node, focusables);
-        if (focusables.Count == 0)
+        CollectFocusables(layer.Node, _focusables);
+        if (_focusables.Count == 0)
         {
             Focused = null;
         }
-        else if (Focused is null || !focusables.Contains(Focused))
+        else if (Focused is null || !_focusables.Contains(Focused))
         {
-            Focused = focusables[0];
+            Focused = _focusables[0];
         }
 
         if (input.GetActionDown(MenuActions.Back))
@@ -87,8 +87,8 @@ public sealed partial class UiSystem
     private void Step(int by)
     {
         ShowFocus = true;
-        int i = focusables.IndexOf(Focused!);
-        Focused = focusables[((i + by) % focusables.Count + focusables.Count) % focusables.Count];
+        int i = _focusables.IndexOf(Focused!);
+        Focused = _focusables[((i + by) % _focusables.Count + _focusables.Count) % _focusables.Count];
     }
 
     /// <summary>The nearest control whose centre lies in the direction, favouring those straight ahead.</summary>
@@ -103,7 +103,7 @@ public sealed partial class UiSystem
         Vec2 from = Centre(Focused!.Rect);
         Widget? best = null;
         float bestScore = float.MaxValue;
-        foreach (var w in focusables)
+        foreach (var w in _focusables)
         {
             if (w == Focused) continue;
             Vec2 d = Centre(w.Rect) - from;
@@ -125,12 +125,12 @@ public sealed partial class UiSystem
     private Canvas? TopNavigableLayer()
     {
         Canvas? top = null;
-        var all = world.Canvases;
+        var all = _world.Canvases;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.keyboardNavigation || !c.IsActiveAndEnabled) continue;
-            if (top is null || c.sortOrder > top.sortOrder || (c.sortOrder == top.sortOrder && c.Order > top.Order)) top = c;
+            if (!c.KeyboardNavigation || !c.IsActiveAndEnabled) continue;
+            if (top is null || c.SortOrder > top.SortOrder || (c.SortOrder == top.SortOrder && c.Order > top.Order)) top = c;
         }
         return top;
     }
@@ -155,7 +155,7 @@ public sealed partial class UiSystem
         if (!node.ActiveInHierarchy) return null;
         var behaviours = node.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is Button { isCancel: true } b && b.Enabled && b.interactable) return b;
+            if (behaviours[i] is Button { IsCancel: true } b && b.Enabled && b.Interactable) return b;
         for (int i = 0; i < node.ChildCount; i++)
             if (FindCancel(node.GetChild(i)) is Button found) return found;
         return null;

@@ -3,12 +3,12 @@ namespace MetroDriver.Platform;
 /// <summary>Hit testing and pointer routing for the interface: the same path for the desktop mouse and for tests.</summary>
 public sealed partial class UiSystem
 {
-    private readonly World world;
-    private readonly List<Canvas> canvases = new(8);
-    private readonly List<Widget> drawList = new(256);
-    private Widget? captured;
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Widget> _drawList = new(256);
+    private Widget? _captured;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world) => this._world = world;
 
     /// <summary>
     /// The window in reference pixels: the 1280 × 720 reference canvas, centred, widened or heightened to the window's
@@ -18,7 +18,7 @@ public sealed partial class UiSystem
     public UiRect Screen { get; set; } = UiRect.Reference;
 
     /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
-    public Widget? Captured => captured;
+    public Widget? Captured => _captured;
 
     /// <summary>The widget that would take a press where the pointer is now (for hover looks), if any.</summary>
     public Widget? Hovered { get; private set; }
@@ -27,12 +27,12 @@ public sealed partial class UiSystem
     public void CollectDrawList(List<Widget> into)
     {
         into.Clear();
-        canvases.Clear();
-        var all = world.Canvases;
+        _canvases.Clear();
+        var all = _world.Canvases;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].IsActiveAndEnabled) canvases.Add(all[i]);
-        canvases.Sort(static (a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.Order.CompareTo(b.Order));
-        foreach (var c in canvases) Collect(c.Node, into);
+            if (all[i].IsActiveAndEnabled) _canvases.Add(all[i]);
+        _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+        foreach (var c in _canvases) Collect(c.Node, into);
     }
 
     private static void Collect(SceneNode node, List<Widget> into)
@@ -52,10 +52,10 @@ public sealed partial class UiSystem
     /// <summary>The top widget that takes the pointer at a point, or null.</summary>
     public Widget? HitTest(Vec2 p)
     {
-        CollectDrawList(drawList);
-        for (int i = drawList.Count - 1; i >= 0; i--)
+        CollectDrawList(_drawList);
+        for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            var w = drawList[i];
+            var w = _drawList[i];
             if (w.Reachable && w.Rect.Contains(p)) return w;
         }
         return null;
@@ -70,18 +70,18 @@ public sealed partial class UiSystem
         Hovered = under is not null && under.AcceptsPointer ? under : null;
         if (input.PointerPressed)
         {
-            captured = Hovered;
-            captured?.PointerDown(input.Pointer);
+            _captured = Hovered;
+            _captured?.PointerDown(input.Pointer);
         }
-        else if (input.PointerHeld && captured is not null)
+        else if (input.PointerHeld && _captured is not null)
         {
-            if (captured.IsActiveAndEnabled) captured.PointerDrag(input.Pointer);
-            else captured = null;
+            if (_captured.IsActiveAndEnabled) _captured.PointerDrag(input.Pointer);
+            else _captured = null;
         }
-        if (input.PointerReleased && captured is not null)
+        if (input.PointerReleased && _captured is not null)
         {
-            var w = captured;
-            captured = null;
+            var w = _captured;
+            _captured = null;
             bool over = w.IsActiveAndEnabled && HitTest(input.Pointer) == w;
             w.PointerUp(input.Pointer, over);
         }

@@ -6,16 +6,16 @@ namespace MetroDriver.Platform;
 /// </summary>
 public abstract class Widget : Behaviour
 {
-    public Vec2 anchor = new(0.5f, 0.5f);
-    public Vec2 pivot = new(0.5f, 0.5f);
-    public Vec2 position;
-    public Vec2 size = new(100, 40);
+    public Vec2 Anchor = new(0.5f, 0.5f);
+    public Vec2 Pivot = new(0.5f, 0.5f);
+    public Vec2 Position;
+    public Vec2 Size = new(100, 40);
 
     /// <summary>Stretch over the whole parent rectangle (less the position as an inset on each side).</summary>
-    public bool stretch;
+    public bool Stretch;
 
     /// <summary>Whether the widget takes the pointer (and so blocks what lies under it).</summary>
-    public bool pointerTarget = true;
+    public bool PointerTarget = true;
 
     /// <summary>The rectangle on the reference canvas.</summary>
     public UiRect Rect
@@ -23,11 +23,11 @@ public abstract class Widget : Behaviour
         get
         {
             UiRect parent = ParentRect();
-            if (stretch)
-                return new UiRect(parent.X + position.X, parent.Y + position.Y, parent.Width - 2 * position.X, parent.Height - 2 * position.Y);
-            float x = parent.X + anchor.X * parent.Width + position.X - pivot.X * size.X;
-            float y = parent.Y + anchor.Y * parent.Height + position.Y - pivot.Y * size.Y;
-            return new UiRect(x, y, size.X, size.Y);
+            if (Stretch)
+                return new UiRect(parent.X + Position.X, parent.Y + Position.Y, parent.Width - 2 * Position.X, parent.Height - 2 * Position.Y);
+            float x = parent.X + Anchor.X * parent.Width + Position.X - Pivot.X * Size.X;
+            float y = parent.Y + Anchor.Y * parent.Height + Position.Y - Pivot.Y * Size.Y;
+            return new UiRect(x, y, Size.X, Size.Y);
         }
     }
 
@@ -51,7 +51,7 @@ public abstract class Widget : Behaviour
             for (var n = Node; n is not null; n = n.Parent)
             {
                 var g = n.GetComponent<GroupAlpha>();
-                if (g is not null && g.Enabled) a *= g.alpha;
+                if (g is not null && g.Enabled) a *= g.Alpha;
             }
             return a;
         }
@@ -62,11 +62,11 @@ public abstract class Widget : Behaviour
     {
         get
         {
-            if (!IsActiveAndEnabled || !pointerTarget) return false;
+            if (!IsActiveAndEnabled || !PointerTarget) return false;
             for (var n = Node; n is not null; n = n.Parent)
             {
                 var g = n.GetComponent<GroupAlpha>();
-                if (g is not null && g.Enabled && !g.blocksPointer) return false;
+                if (g is not null && g.Enabled && !g.BlocksPointer) return false;
             }
             return true;
         }

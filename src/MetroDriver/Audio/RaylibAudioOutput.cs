@@ -11,11 +11,11 @@ namespace MetroDriver.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<int, Sound?> clipSounds = [];
-    private readonly Dictionary<AudioSource, Voice> voices = [];
-    private readonly List<AudioSource> gone = [];
-    private long frame;
-    private float masterApplied = -1f;
+    private readonly Dictionary<int, Sound?> _clipSounds = [];
+    private readonly Dictionary<AudioSource, Voice> _voices = [];
+    private readonly List<AudioSource> _gone = [];
+    private long _frame;
+    private float _masterApplied = -1f;
 
     public AudioMix Mix { get; set; } = AudioMix.Full;
 
@@ -32,12 +32,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Sync(World world)
     {
-        frame++;
+        _frame++;
         float master = Mix.MasterOut;
-        if (master != masterApplied)
+        if (master != _masterApplied)
         {
             Raylib.SetMasterVolume(master);
-            masterApplied = master;
+            _masterApplied = master;
         }
         bool hold = world.AudioPaused;
         var all = world.AudioSources;
@@ -45,12 +45,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             var source = all[i];
             if (source.IsDestroyed) continue;
-            if (!voices.TryGetValue(source, out var voice))
+            if (!_voices.TryGetValue(source, out var voice))
             {
                 voice = new Voice();
-                voices.Add(source, voice);
+                _voices.Add(source, voice);
             }
-            voice.Seen = frame;
+            voice.Seen = _frame;
             if (hold) Hold(voice);
             else Mirror(source, voice);
         }
@@ -59,13 +59,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     private void Mirror(AudioSource source, Voice voice)
     {
-        if (!ReferenceEquals(voice.Clip, source.clip))
+        if (!ReferenceEquals(voice.Clip, source.Clip))
         {
             ReleaseAlias(voice);
-            voice.Clip = source.clip;
+            voice.Clip = source.Clip;
             voice.PlayCount = 0;
         }
-        if (voice.Alias is null && source.clip is not null)
+        if (voice.Alias is null && source.Clip is not null)
         {
             // A clip goes to the device when its source first plays, so a scene's many quiet sources cost its first
             // frame nothing.
@@ -74,7 +74,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
                 voice.PlayCount = source.PlayCount;
                 return;
             }
-            if (SoundFor(source.clip) is Sound baseSound)
+            if (SoundFor(source.Clip) is Sound baseSound)
             {
                 voice.Alias = Raylib.LoadSoundAlias(baseSound);
                 voice.Volume = voice.Pitch = -1f;
@@ -87,13 +87,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             voice.Paused = false;
         }
 
-        float volume = Math.Clamp(source.volume, 0f, 1f) * Mix.Bus(source.bus);
+        float volume = Math.Clamp(source.Volume, 0f, 1f) * Mix.Bus(source.Bus);
         if (volume != voice.Volume)
         {
             Raylib.SetSoundVolume(sound, volume);
             voice.Volume = volume;
         }
-        float pitch = Math.Clamp(MathF.Abs(source.pitch), 0.01f, 8f);
+        float pitch = Math.Clamp(MathF.Abs(source.Pitch), 0.01f, 8f);
         if (pitch != voice.Pitch)
         {
             Raylib.SetSoundPitch(sound, pitch);
@@ -111,7 +111,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             Raylib.PlaySound(sound);
             voice.PlayCount = source.PlayCount;
         }
-        else if (source.loop && !Raylib.IsSoundPlaying(sound))
+        else if (source.Loop && !Raylib.IsSoundPlaying(sound))
         {
             Raylib.PlaySound(sound);
         }
@@ -128,7 +128,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>The clip's sound, made on first use; null for a clip raylib cannot play (no samples).</summary>
     private Sound? SoundFor(AudioClip clip)
     {
-        if (clipSounds.TryGetValue(clip.Id, out var known)) return known;
+        if (_clipSounds.TryGetValue(clip.Id, out var known)) return known;
         Sound? made = null;
         if (clip.Samples.Length > 0)
         {
@@ -142,19 +142,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             }
         }
         if (made is null) Log.Warning($"sound {clip.Name} cannot be played ({clip.Samples.Length} samples)");
-        clipSounds[clip.Id] = made;
+        _clipSounds[clip.Id] = made;
         return made;
     }
 
     private void ReleaseGoneVoices()
     {
-        gone.Clear();
-        foreach (var (source, voice) in voices)
-            if (voice.Seen != frame) gone.Add(source);
-        foreach (var source in gone)
+        _gone.Clear();
+        foreach (var (source, voice) in _voices)
+            if (voice.Seen != _frame) _gone.Add(source);
+        foreach (var source in _gone)
         {
-            ReleaseAlias(voices[source]);
-            voices.Remove(source);
+            ReleaseAlias(_voices[source]);
+            _voices.Remove(source);
         }
     }
 
@@ -168,11 +168,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Dispose()
     {
-        foreach (var voice in voices.Values) ReleaseAlias(voice);
-        voices.Clear();
-        foreach (var sound in clipSounds.Values)
+        foreach (var voice in _voices.Values) ReleaseAlias(voice);
+        _voices.Clear();
+        foreach (var sound in _clipSounds.Values)
             if (sound is Sound s) Raylib.UnloadSound(s);
-        clipSounds.Clear();
+        _clipSounds.Clear();
         Raylib.CloseAudioDevice();
     }
 }

@@ -11,13 +11,13 @@ namespace MetroDriver.Desktop.Input;
 internal sealed class DesktopInput : IDisposable
 {
     private static readonly Key[] keys = BuildKeyList();
-    private readonly GamepadReader gamepad = new();
-    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly GamepadReader _gamepad = new();
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
 
     /// <summary>Whether presses come from the window system's events as well as raylib's state.</summary>
-    public bool HasRawButtons => rawButtons is not null;
+    public bool HasRawButtons => _rawButtons is not null;
 
-    public void Dispose() => rawButtons?.Dispose();
+    public void Dispose() => _rawButtons?.Dispose();
 
     public void Poll(World world, KeyboardFrame keyboard, CanvasLayout layout)
     {
@@ -43,10 +43,10 @@ internal sealed class DesktopInput : IDisposable
         bool lostPress = LostPress(held || pressed);
         if (!held && (pressed || lostPress)) input.SetPointer(pointer, true);
         input.SetPointer(pointer, held);
-        gamepad.Poll(input);
+        _gamepad.Poll(input);
     }
 
-    private readonly PressRecovery recovery = new();
+    private readonly PressRecovery _recovery = new();
 
     /// <summary>
     /// True when the window system reports a whole click (press and release) that raylib's state never showed: it was
@@ -54,9 +54,9 @@ internal sealed class DesktopInput : IDisposable
     /// </summary>
     private bool LostPress(bool raylibShowsPress)
     {
-        if (rawButtons is null) return false;
-        rawButtons.Read();
-        return recovery.Update(rawButtons.Presses, rawButtons.Releases, raylibShowsPress)
+        if (_rawButtons is null) return false;
+        _rawButtons.Read();
+        return _recovery.Update(_rawButtons.Presses, _rawButtons.Releases, raylibShowsPress)
             && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
     }
 

@@ -9,16 +9,16 @@ namespace MetroDriver.Desktop.Input;
 internal sealed class GamepadReader
 {
     private const int MaxPads = 4;
-    private int current = -1;
+    private int _current = -1;
 
     public void Poll(InputState input)
     {
         int pad = FindPad();
-        if (pad != current)
+        if (pad != _current)
         {
-            if (current >= 0) Log.Info($"gamepad {current} unplugged");
+            if (_current >= 0) Log.Info($"gamepad {_current} unplugged");
             input.ReleasePad();
-            current = pad;
+            _current = pad;
             if (pad >= 0) Log.Info($"gamepad {pad}: {Printable(Raylib.GetGamepadName_(pad))}");
         }
         input.GamepadConnected = pad >= 0;

@@ -8,18 +8,18 @@ namespace MetroDriver.Desktop.Input;
 /// </summary>
 internal sealed class KeyboardFrame
 {
-    private readonly HashSet<KeyboardKey> pressed = [];
+    private readonly HashSet<KeyboardKey> _pressed = [];
 
     /// <summary>Reads this frame's presses; call once per frame, after raylib polled its events.</summary>
     public void Poll()
     {
-        pressed.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
+        _pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
     }
 
     public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
-    public bool WasPressed(KeyboardKey key) => pressed.Contains(key) || Raylib.IsKeyPressed(key);
+    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);
 
     /// <summary>Whether either key of a binding was pressed this frame (the window's own keys: fullscreen, screenshot).</summary>
     public bool WasPressed(ActionBinding binding) =>

@@ -18,13 +18,13 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private const int XIRawButtonRelease = 16;
     private const int LeftButton = 1;
 
-    private IntPtr display;
-    private readonly int opcode;
+    private IntPtr _display;
+    private readonly int _opcode;
 
     private X11RawButtons(IntPtr display, int opcode)
     {
-        this.display = display;
-        this.opcode = opcode;
+        this._display = display;
+        this._opcode = opcode;
     }
 
     /// <summary>Presses of the left button since the last read.</summary>
@@ -58,7 +58,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             byte* bits = stackalloc byte[4];
             bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
-            var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
+            var mask = new XIEventMask { Deviceid = XIAllMasterDevices, MaskLen = 4, Mask = bits };
             XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
             XFlush(d);
             return new X11RawButtons(d, op);
@@ -74,74 +74,74 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     {
         Presses = 0;
         Releases = 0;
-        if (display == IntPtr.Zero) return;
+        if (_display == IntPtr.Zero) return;
         XEvent ev;
-        while (XPending(display) > 0)
+        while (XPending(_display) > 0)
         {
-            XNextEvent(display, &ev);
+            XNextEvent(_display, &ev);
             var cookie = (XGenericEventCookie*)&ev;
-            if (cookie->type != GenericEvent || cookie->extension != opcode) continue;
-            if (cookie->evtype != XIRawButtonPress && cookie->evtype != XIRawButtonRelease) continue;
-            if (XGetEventData(display, cookie) == 0) continue;
-            var raw = (XIRawEvent*)cookie->data;
-            if (raw->detail == LeftButton)
+            if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
+            if (cookie->Evtype != XIRawButtonPress && cookie->Evtype != XIRawButtonRelease) continue;
+            if (XGetEventData(_display, cookie) == 0) continue;
+            var raw = (XIRawEvent*)cookie->Data;
+            if (raw->Detail == LeftButton)
             {
-                if (cookie->evtype == XIRawButtonPress) Presses++;
+                if (cookie->Evtype == XIRawButtonPress) Presses++;
                 else Releases++;
             }
-            XFreeEventData(display, cookie);
+            XFreeEventData(_display, cookie);
         }
     }
 
     public void Dispose()
     {
-        if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
-        display = IntPtr.Zero;
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
     }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
     {
-        public int deviceid;
-        public int mask_len;
-        public byte* mask;
+        public int Deviceid;
+        public int MaskLen;
+        public byte* Mask;
     }
 
     /// <summary>Xlib's event union: 24 longs.</summary>
     [StructLayout(LayoutKind.Sequential, Size = 24 * 8)]
     private struct XEvent
     {
-        public int type;
+        public int Type;
     }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XGenericEventCookie
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
-        public uint cookie;
-        public void* data;
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int Evtype;
+        public uint Cookie;
+        public void* Data;
     }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
-        public nuint time;
-        public int deviceid;
-        public int sourceid;
-        public int detail;
-        public int flags;
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int Evtype;
+        public nuint Time;
+        public int Deviceid;
+        public int Sourceid;
+        public int Detail;
+        public int Flags;
     }
 
     [LibraryImport(X11)]

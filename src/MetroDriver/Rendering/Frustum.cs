@@ -5,7 +5,7 @@ namespace MetroDriver.Desktop.Rendering;
 /// <summary>The six planes of a camera's view volume in scene space; inside is where every plane is non-negative.</summary>
 internal readonly struct Frustum
 {
-    private readonly Vector4 left, right, bottom, top, near, far;
+    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
 
     private Frustum(in Matrix4x4 viewProjection)
     {
@@ -15,12 +15,12 @@ internal readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        left = Normalize(c4 + c1);
-        right = Normalize(c4 - c1);
-        bottom = Normalize(c4 + c2);
-        top = Normalize(c4 - c2);
-        near = Normalize(c3);
-        far = Normalize(c4 - c3);
+        _left = Normalize(c4 + c1);
+        _right = Normalize(c4 - c1);
+        _bottom = Normalize(c4 + c2);
+        _top = Normalize(c4 - c2);
+        _near = Normalize(c3);
+        _far = Normalize(c4 - c3);
     }
 
     /// <summary>The view of a camera at a pose in the left-handed scene.</summary>
@@ -33,11 +33,11 @@ internal readonly struct Frustum
 
     /// <summary>False only when the box lies wholly outside one of the planes.</summary>
     public bool Intersects(in Bounds box) =>
-        Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
+        Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
 
     public bool Intersects(Vec3 center, float radius) =>
-        Inside(left, center, radius) && Inside(right, center, radius) && Inside(bottom, center, radius)
-        && Inside(top, center, radius) && Inside(near, center, radius) && Inside(far, center, radius);
+        Inside(_left, center, radius) && Inside(_right, center, radius) && Inside(_bottom, center, radius)
+        && Inside(_top, center, radius) && Inside(_near, center, radius) && Inside(_far, center, radius);
 
     private static bool Inside(Vector4 p, in Bounds box)
     {

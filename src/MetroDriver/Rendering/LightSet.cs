@@ -14,10 +14,10 @@ internal sealed class LightSet
     public const int MaxMoving = 16;
     public const int MaxStatic = 48;
 
-    private readonly List<(float Distance, Light Light)> moving = new(MaxMoving);
-    private readonly List<(float Distance, Light Light)> statics = new(64);
-    private readonly Light[] directionalLights = new Light[LitShaderSource.MaxDirectionalLights];
-    private readonly List<(float Distance, int Index)> picked = new(16);
+    private readonly List<(float Distance, Light Light)> _moving = new(MaxMoving);
+    private readonly List<(float Distance, Light Light)> _statics = new(64);
+    private readonly Light[] _directionalLights = new Light[LitShaderSource.MaxDirectionalLights];
+    private readonly List<(float Distance, int Index)> _picked = new(16);
     private static readonly Comparison<(float Distance, Light Light)> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<(float Distance, int Index)> pickedByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -35,41 +35,41 @@ internal sealed class LightSet
     public int DirectionalCount { get; private set; }
 
     /// <summary>Moving point lights in view this frame (computed while drawing).</summary>
-    public int MovingCount => moving.Count;
+    public int MovingCount => _moving.Count;
 
     /// <summary>Baked static lamps in view this frame (computed only for meshes without baked light).</summary>
-    public int StaticCount => statics.Count;
+    public int StaticCount => _statics.Count;
 
     /// <summary>The most point lights any draw of this frame had.</summary>
     public int MostPerDraw { get; private set; }
 
     public void Gather(World world, Vec3 eye, in Frustum view)
     {
-        moving.Clear();
-        statics.Clear();
+        _moving.Clear();
+        _statics.Clear();
         DirectionalCount = 0;
         MostPerDraw = 0;
         var all = world.Lights;
         for (int i = 0; i < all.Count; i++)
         {
             var light = all[i];
-            if (!light.IsActiveAndEnabled || light.intensity <= 0f) continue;
-            if (light.type == LightType.Directional)
+            if (!light.IsActiveAndEnabled || light.Intensity <= 0f) continue;
+            if (light.Type == LightType.Directional)
             {
-                if (DirectionalCount < directionalLights.Length) directionalLights[DirectionalCount++] = light;
+                if (DirectionalCount < _directionalLights.Length) _directionalLights[DirectionalCount++] = light;
                 continue;
             }
             Vec3 p = light.Node.Position;
-            if (light.range <= 0f || !view.Intersects(p, light.range)) continue;
-            (light.baked ? statics : moving).Add((Vec3.DistanceSquared(p, eye), light));
+            if (light.Range <= 0f || !view.Intersects(p, light.Range)) continue;
+            (light.Baked ? _statics : _moving).Add((Vec3.DistanceSquared(p, eye), light));
         }
-        Keep(moving, MaxMoving);
-        Keep(statics, MaxStatic);
+        Keep(_moving, MaxMoving);
+        Keep(_statics, MaxStatic);
         for (int i = 0; i < DirectionalCount; i++)
         {
-            var light = directionalLights[i];
+            var light = _directionalLights[i];
             DirectionalDirections[i] = Vector3.Normalize(Handedness.ToGl(light.Node.Forward));
-            DirectionalColors[i] = Rgb(light) * light.intensity;
+            DirectionalColors[i] = Rgb(light) * light.Intensity;
         }
     }
 
@@ -77,35 +77,35 @@ internal sealed class LightSet
     public bool Pick(in Bounds bounds, int layer, bool needsStatic)
     {
         layer &= 31;
-        picked.Clear();
+        _picked.Clear();
         UInt128 signature = 0;
-        for (int i = 0; i < moving.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var light = moving[i].Light;
-            if (light.Touches(layer) && Reaches(light, bounds, out float d)) picked.Add((d, i));
+            var light = _moving[i].Light;
+            if (light.Touches(layer) && Reaches(light, bounds, out float d)) _picked.Add((d, i));
         }
         if (needsStatic)
         {
-            for (int i = 0; i < statics.Count; i++)
+            for (int i = 0; i < _statics.Count; i++)
             {
-                var light = statics[i].Light;
-                if (light.Touches(layer) && Reaches(light, bounds, out float d)) picked.Add((d, MaxMoving + i));
+                var light = _statics[i].Light;
+                if (light.Touches(layer) && Reaches(light, bounds, out float d)) _picked.Add((d, MaxMoving + i));
             }
         }
-        if (picked.Count > LitShaderSource.MaxDrawLights) picked.Sort(pickedByDistance);
-        int n = Math.Min(picked.Count, LitShaderSource.MaxDrawLights);
-        for (int k = 0; k < n; k++) signature |= UInt128.One << picked[k].Index;
+        if (_picked.Count > LitShaderSource.MaxDrawLights) _picked.Sort(pickedByDistance);
+        int n = Math.Min(_picked.Count, LitShaderSource.MaxDrawLights);
+        for (int k = 0; k < n; k++) signature |= UInt128.One << _picked[k].Index;
         MostPerDraw = Math.Max(MostPerDraw, n);
         if (signature == DrawSignature && n == DrawCount) return false;
         DrawSignature = signature;
         DrawCount = n;
         for (int k = 0; k < n; k++)
         {
-            int index = picked[k].Index;
-            var light = index < MaxMoving ? moving[index].Light : statics[index - MaxMoving].Light;
+            int index = _picked[k].Index;
+            var light = index < MaxMoving ? _moving[index].Light : _statics[index - MaxMoving].Light;
             DrawPositions[k] = Handedness.ToGl(light.Node.Position);
-            DrawColors[k] = Rgb(light) * light.intensity;
-            DrawRanges[k] = light.range;
+            DrawColors[k] = Rgb(light) * light.Intensity;
+            DrawRanges[k] = light.Range;
         }
         return true;
     }
@@ -120,10 +120,10 @@ internal sealed class LightSet
     /// <summary>Forgets the lights so a destroyed scene is not kept alive until the next frame.</summary>
     public void Clear()
     {
-        moving.Clear();
-        statics.Clear();
-        picked.Clear();
-        Array.Clear(directionalLights);
+        _moving.Clear();
+        _statics.Clear();
+        _picked.Clear();
+        Array.Clear(_directionalLights);
         DirectionalCount = 0;
     }
 
@@ -132,7 +132,7 @@ internal sealed class LightSet
     {
         Vec3 p = light.Node.Position;
         distance = Vec3.Distance(p, Vec3.Clamp(p, b.Min, b.Max));
-        return distance < light.range;
+        return distance < light.Range;
     }
 
     private static void Keep(List<(float Distance, Light Light)> lights, int max)
@@ -142,5 +142,5 @@ internal sealed class LightSet
         lights.RemoveRange(max, lights.Count - max);
     }
 
-    private static Vector3 Rgb(Light light) => new(light.color.r, light.color.g, light.color.b);
+    private static Vector3 Rgb(Light light) => new(light.Color.R, light.Color.G, light.Color.B);
 }

@@ -6,31 +6,31 @@ namespace MetroDriver.Desktop.Rendering;
 /// <summary>The compiled <see cref="LitShaderSource"/> with its uniform locations; per-draw values are set only when they change.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int ambient, viewPos, bakedScale, lightCount, lightPosition, lightColor, lightRange;
-    private readonly int directionalCount, directionalDirection, directionalColor, emissive;
-    private readonly int fogEnabled, fogColor, fogStart, fogEnd;
-    private float lastBakedScale = float.NaN;
-    private int lastEmissive = -1;
+    private readonly int _ambient, _viewPos, _bakedScale, _lightCount, _lightPosition, _lightColor, _lightRange;
+    private readonly int _directionalCount, _directionalDirection, _directionalColor, _emissive;
+    private readonly int _fogEnabled, _fogColor, _fogStart, _fogEnd;
+    private float _lastBakedScale = float.NaN;
+    private int _lastEmissive = -1;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the 3-D shader did not compile (OpenGL 3.3 is needed)");
-        ambient = Loc("ambient");
-        viewPos = Loc("viewPos");
-        bakedScale = Loc("bakedScale");
-        lightCount = Loc("lightCount");
-        lightPosition = Loc("lightPosition");
-        lightColor = Loc("lightColor");
-        lightRange = Loc("lightRange");
-        directionalCount = Loc("directionalCount");
-        directionalDirection = Loc("directionalDirection");
-        directionalColor = Loc("directionalColor");
-        emissive = Loc("emissive");
-        fogEnabled = Loc("fogEnabled");
-        fogColor = Loc("fogColor");
-        fogStart = Loc("fogStart");
-        fogEnd = Loc("fogEnd");
+        _ambient = Loc("ambient");
+        _viewPos = Loc("viewPos");
+        _bakedScale = Loc("bakedScale");
+        _lightCount = Loc("lightCount");
+        _lightPosition = Loc("lightPosition");
+        _lightColor = Loc("lightColor");
+        _lightRange = Loc("lightRange");
+        _directionalCount = Loc("directionalCount");
+        _directionalDirection = Loc("directionalDirection");
+        _directionalColor = Loc("directionalColor");
+        _emissive = Loc("emissive");
+        _fogEnabled = Loc("fogEnabled");
+        _fogColor = Loc("fogColor");
+        _fogStart = Loc("fogStart");
+        _fogEnd = Loc("fogEnd");
     }
 
     public Shader Shader { get; }
@@ -38,21 +38,21 @@ internal sealed class LitShader : IDisposable
     /// <summary>Everything that stays the same for a frame's draws (positions in OpenGL space).</summary>
     public void SetFrame(RenderSettings settings, Vector3 eye, LightSet lights)
     {
-        Raylib.SetShaderValue(Shader, ambient, Rgb(settings.Ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, directionalCount, lights.DirectionalCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _ambient, Rgb(settings.Ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _directionalCount, lights.DirectionalCount, ShaderUniformDataType.Int);
         if (lights.DirectionalCount > 0)
         {
-            Raylib.SetShaderValueV(Shader, directionalDirection, lights.DirectionalDirections, ShaderUniformDataType.Vec3, lights.DirectionalCount);
-            Raylib.SetShaderValueV(Shader, directionalColor, lights.DirectionalColors, ShaderUniformDataType.Vec3, lights.DirectionalCount);
+            Raylib.SetShaderValueV(Shader, _directionalDirection, lights.DirectionalDirections, ShaderUniformDataType.Vec3, lights.DirectionalCount);
+            Raylib.SetShaderValueV(Shader, _directionalColor, lights.DirectionalColors, ShaderUniformDataType.Vec3, lights.DirectionalCount);
         }
-        Raylib.SetShaderValue(Shader, fogEnabled, settings.Fog ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogStart, settings.FogStart, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, fogEnd, settings.FogEnd, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogEnabled, settings.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogStart, settings.FogStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogEnd, settings.FogEnd, ShaderUniformDataType.Float);
         lights.NewFrame();
-        lastBakedScale = float.NaN;
-        lastEmissive = -1;
+        _lastBakedScale = float.NaN;
+        _lastEmissive = -1;
     }
 
     /// <summary>The draw's point lights (when <see cref="LightSet.Pick"/> changed them), its baked-light share and whether it is unlit.</summary>
@@ -60,24 +60,24 @@ internal sealed class LitShader : IDisposable
     {
         if (lightsChanged)
         {
-            Raylib.SetShaderValue(Shader, lightCount, lights.DrawCount, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(Shader, _lightCount, lights.DrawCount, ShaderUniformDataType.Int);
             if (lights.DrawCount > 0)
             {
-                Raylib.SetShaderValueV(Shader, lightPosition, lights.DrawPositions, ShaderUniformDataType.Vec3, lights.DrawCount);
-                Raylib.SetShaderValueV(Shader, lightColor, lights.DrawColors, ShaderUniformDataType.Vec3, lights.DrawCount);
-                Raylib.SetShaderValueV(Shader, lightRange, lights.DrawRanges, ShaderUniformDataType.Float, lights.DrawCount);
+                Raylib.SetShaderValueV(Shader, _lightPosition, lights.DrawPositions, ShaderUniformDataType.Vec3, lights.DrawCount);
+                Raylib.SetShaderValueV(Shader, _lightColor, lights.DrawColors, ShaderUniformDataType.Vec3, lights.DrawCount);
+                Raylib.SetShaderValueV(Shader, _lightRange, lights.DrawRanges, ShaderUniformDataType.Float, lights.DrawCount);
             }
         }
-        if (baked != lastBakedScale)
+        if (baked != _lastBakedScale)
         {
-            Raylib.SetShaderValue(Shader, bakedScale, baked, ShaderUniformDataType.Float);
-            lastBakedScale = baked;
+            Raylib.SetShaderValue(Shader, _bakedScale, baked, ShaderUniformDataType.Float);
+            _lastBakedScale = baked;
         }
         int e = isEmissive ? 1 : 0;
-        if (e != lastEmissive)
+        if (e != _lastEmissive)
         {
-            Raylib.SetShaderValue(Shader, emissive, e, ShaderUniformDataType.Int);
-            lastEmissive = e;
+            Raylib.SetShaderValue(Shader, _emissive, e, ShaderUniformDataType.Int);
+            _lastEmissive = e;
         }
     }
 
@@ -85,5 +85,5 @@ internal sealed class LitShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private static Vector3 Rgb(Rgba c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 }

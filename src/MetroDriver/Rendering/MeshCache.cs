@@ -20,8 +20,8 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Edges of lit meshes without baked light are cut to this length (metres) for the light at their vertices.</summary>
     public const float LitEdge = 4f;
 
-    private readonly Dictionary<int, Entry> entries = [];
-    private readonly List<int> evictList = [];
+    private readonly Dictionary<int, Entry> _entries = [];
+    private readonly List<int> _evictList = [];
 
     private sealed class Entry(RlMesh[] parts, SceneMesh mesh)
     {
@@ -29,19 +29,19 @@ internal sealed unsafe class MeshCache : IDisposable
         public readonly WeakReference<SceneMesh> Mesh = new(mesh);
     }
 
-    public int Count => entries.Count;
+    public int Count => _entries.Count;
 
     /// <summary>Whether a mesh is on the GPU already.</summary>
-    public bool Has(SceneMesh mesh) => entries.ContainsKey(mesh.Id);
+    public bool Has(SceneMesh mesh) => _entries.ContainsKey(mesh.Id);
 
     /// <summary>The uploaded parts of a mesh, uploading it first if needed; lit ones without baked light are cut finer.</summary>
     public RlMesh[] Get(SceneMesh mesh, bool lit)
     {
-        if (!entries.TryGetValue(mesh.Id, out var e))
+        if (!_entries.TryGetValue(mesh.Id, out var e))
         {
             var gpu = lit && mesh.BakedLight is null ? MeshRefiner.Refine(mesh, static (_, _) => true, shortest: LitEdge) : mesh;
             e = new Entry(Upload(gpu), mesh);
-            entries.Add(mesh.Id, e);
+            _entries.Add(mesh.Id, e);
         }
         return e.Parts;
     }
@@ -50,21 +50,21 @@ internal sealed unsafe class MeshCache : IDisposable
     public void Evict(long frame)
     {
         if (frame % 120 != 0) return;
-        evictList.Clear();
-        foreach (var (id, e) in entries)
-            if (!e.Mesh.TryGetTarget(out _)) evictList.Add(id);
-        foreach (int id in evictList)
+        _evictList.Clear();
+        foreach (var (id, e) in _entries)
+            if (!e.Mesh.TryGetTarget(out _)) _evictList.Add(id);
+        foreach (int id in _evictList)
         {
-            foreach (var part in entries[id].Parts) Raylib.UnloadMesh(part);
-            entries.Remove(id);
+            foreach (var part in _entries[id].Parts) Raylib.UnloadMesh(part);
+            _entries.Remove(id);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
+        foreach (var e in _entries.Values)
             foreach (var part in e.Parts) Raylib.UnloadMesh(part);
-        entries.Clear();
+        _entries.Clear();
     }
 
     private static RlMesh[] Upload(SceneMesh mesh)
@@ -108,10 +108,10 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Normals[i * 3 + 2] = -nn.Z;
             m.TexCoords[i * 2] = uv.X;
             m.TexCoords[i * 2 + 1] = 1f - uv.Y;
-            m.Colors[i * 4] = ColorBytes.ToByte(c.r);
-            m.Colors[i * 4 + 1] = ColorBytes.ToByte(c.g);
-            m.Colors[i * 4 + 2] = ColorBytes.ToByte(c.b);
-            m.Colors[i * 4 + 3] = ColorBytes.ToByte(c.a);
+            m.Colors[i * 4] = ColorBytes.ToByte(c.R);
+            m.Colors[i * 4 + 1] = ColorBytes.ToByte(c.G);
+            m.Colors[i * 4 + 2] = ColorBytes.ToByte(c.B);
+            m.Colors[i * 4 + 3] = ColorBytes.ToByte(c.A);
             Vec3 light = baked is null ? Vec3.Zero : baked[v];
             m.Tangents[i * 4] = light.X;
             m.Tangents[i * 4 + 1] = light.Y;

@@ -11,32 +11,32 @@ namespace MetroDriver.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly MeshCache meshes = new();
-    private readonly TextureCache textures;
-    private readonly LitShader shader = new();
-    private readonly LightSet lights = new();
-    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> opaque = new(1024);
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly LitShader _shader = new();
+    private readonly LightSet _lights = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> _opaque = new(1024);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Bounds)> nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
-    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> transparent = new(128);
+    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> _transparent = new(128);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Bounds)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     // Milliseconds a frame may spend uploading what is not in view yet.
     private const double PrepareBudgetMs = 2.0;
 
-    private RlMaterial material;
-    private RlMaterial bareMaterial;
-    private readonly Texture2D white;
-    private SignPainter? signs;
+    private RlMaterial _material;
+    private RlMaterial _bareMaterial;
+    private readonly Texture2D _white;
+    private SignPainter? _signs;
 
     /// <summary>Letters and draws the scene's text signs with the interface's text painter.</summary>
-    public void UseSigns(Ui.TextPainter text) => signs = new SignPainter(text, meshes);
+    public void UseSigns(Ui.TextPainter text) => _signs = new SignPainter(text, _meshes);
 
     public SceneRenderer(TextureCache textures)
     {
-        this.textures = textures;
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        bareMaterial = Raylib.LoadMaterialDefault();
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        this._textures = textures;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _bareMaterial = Raylib.LoadMaterialDefault();
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>
@@ -52,16 +52,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var eyeNode = camera.Node;
         Vec3 eye = eyeNode.Position, forward = eyeNode.Forward, up = eyeNode.Up;
-        float near = MathF.Max(camera.near, 0.001f);
-        float far = MathF.Max(camera.far, near + 0.01f);
+        float near = MathF.Max(camera.Near, 0.001f);
+        float far = MathF.Max(camera.Far, near + 0.01f);
         float aspect = height > 0 ? width / (float)height : 1f;
-        var view = Frustum.Of(eye, forward, up, camera.fieldOfView, aspect, near, far);
+        var view = Frustum.Of(eye, forward, up, camera.FieldOfView, aspect, near, far);
 
-        lights.Gather(world, eye, view);
+        _lights.Gather(world, eye, view);
         int culled = Collect(world, camera, view, eye);
-        signs?.Prepare(world, view, eye);
+        _signs?.Prepare(world, view, eye);
 
-        shader.SetFrame(world.RenderSettings, Handedness.ToGl(eye), lights);
+        _shader.SetFrame(world.RenderSettings, Handedness.ToGl(eye), _lights);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D
@@ -69,29 +69,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Position = Handedness.ToGl(eye),
             Target = Handedness.ToGl(eye + forward),
             Up = Handedness.ToGl(up),
-            FovY = camera.fieldOfView,
+            FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
 
         int draws = 0, triangles = 0;
         // Near to far: the depth test then skips the shading of what is hidden behind.
-        opaque.Sort(nearFirst);
-        foreach (var (_, r, bounds) in opaque) DrawOne(r, bounds, ref draws, ref triangles);
-        signs?.Draw(ref BareMaterial ? ref bareMaterial : ref material, shader, lights, ref draws);
-        if (transparent.Count > 0)
+        _opaque.Sort(nearFirst);
+        foreach (var (_, r, bounds) in _opaque) DrawOne(r, bounds, ref draws, ref triangles);
+        _signs?.Draw(ref BareMaterial ? ref _bareMaterial : ref _material, _shader, _lights, ref draws);
+        if (_transparent.Count > 0)
         {
-            transparent.Sort(farFirst);
-            foreach (var (_, r, bounds) in transparent) DrawOne(r, bounds, ref draws, ref triangles);
+            _transparent.Sort(farFirst);
+            foreach (var (_, r, bounds) in _transparent) DrawOne(r, bounds, ref draws, ref triangles);
         }
         if (debugShapes) DebugShapePainter.Paint(world.Debug.Shapes);
 
         Raylib.EndMode3D();
         PrepareAhead(world);
-        var stats = new FrameStats(draws, triangles, culled, lights.MovingCount + lights.DirectionalCount, lights.StaticCount, lights.MostPerDraw);
-        opaque.Clear();
-        transparent.Clear();
-        lights.Clear();
-        meshes.Evict(frame);
+        var stats = new FrameStats(draws, triangles, culled, _lights.MovingCount + _lights.DirectionalCount, _lights.StaticCount, _lights.MostPerDraw);
+        _opaque.Clear();
+        _transparent.Clear();
+        _lights.Clear();
+        _meshes.Evict(frame);
         return stats;
     }
 
@@ -100,15 +100,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int culled = 0;
         // Beyond the fog's end everything is fog colour; where that is the clear colour too, it need not be drawn.
         var settings = world.RenderSettings;
-        bool fogHides = settings.Fog && settings.FogColor.WithAlpha(1f) == camera.clearColor.WithAlpha(1f);
+        bool fogHides = settings.Fog && settings.FogColor.WithAlpha(1f) == camera.ClearColor.WithAlpha(1f);
         float hiddenBeyond2 = settings.FogEnd * settings.FogEnd;
         var all = world.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
             if (!r.IsActiveAndEnabled) continue;
-            if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
-            if ((camera.cullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (r.Mesh is null || r.Material is null || r.Mesh.TriangleCount == 0) continue;
+            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
             var bounds = r.WorldBounds;
             float near2 = Vec3.DistanceSquared(eye, Vec3.Clamp(eye, bounds.Min, bounds.Max));
             if (!view.Intersects(bounds) || (fogHides && near2 > hiddenBeyond2))
@@ -116,26 +116,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            if (r.material.Color.a < 0.999f) transparent.Add((Vec3.DistanceSquared(bounds.Center, eye), r, bounds));
-            else opaque.Add((near2, r, bounds));
+            if (r.Material.Color.A < 0.999f) _transparent.Add((Vec3.DistanceSquared(bounds.Center, eye), r, bounds));
+            else _opaque.Add((near2, r, bounds));
         }
         return culled;
     }
 
     private void DrawOne(MeshRenderer r, in Bounds bounds, ref int draws, ref int triangles)
     {
-        var mat = r.material!;
-        var mesh = r.mesh!;
-        var parts = meshes.Get(mesh, lit: !mat.Emissive);
-        ref var m = ref BareMaterial ? ref bareMaterial : ref material;
+        var mat = r.Material!;
+        var mesh = r.Mesh!;
+        var parts = _meshes.Get(mesh, lit: !mat.Emissive);
+        ref var m = ref BareMaterial ? ref _bareMaterial : ref _material;
         bool plain = BareMaterial && !BareKeepsTextures;
         m.Maps[(int)MaterialMapIndex.Diffuse].Color = plain ? Color.White : ColorBytes.ToColor(mat.Color);
-        m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? white : textures.Get(mat.Texture);
+        m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? _white : _textures.Get(mat.Texture);
         if (!BareMaterial)
         {
             bool baked = mesh.BakedLight is not null;
-            bool changed = !mat.Emissive && lights.Pick(bounds, r.Node.Layer, needsStatic: !baked);
-            shader.SetDraw(lights, changed, baked ? BakedShare(r) : 0f, mat.Emissive);
+            bool changed = !mat.Emissive && _lights.Pick(bounds, r.Node.Layer, needsStatic: !baked);
+            _shader.SetDraw(_lights, changed, baked ? BakedShare(r) : 0f, mat.Emissive);
         }
         Matrix4x4 model = Handedness.ToRaylib(r.Node.LocalToWorld);
         foreach (var part in parts)
@@ -156,9 +156,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in template.GetComponentsInChildren<MeshRenderer>())
         {
             if (stop()) return false;
-            if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
-            meshes.Get(r.mesh, lit: !r.material.Emissive);
-            if (r.material.Texture is { } t) textures.Get(t);
+            if (r.Mesh is null || r.Material is null || r.Mesh.TriangleCount == 0) continue;
+            _meshes.Get(r.Mesh, lit: !r.Material.Emissive);
+            if (r.Material.Texture is { } t) _textures.Get(t);
         }
         return true;
     }
@@ -174,9 +174,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.mesh is null || r.material is null || r.mesh.TriangleCount == 0) continue;
-            if (!meshes.Has(r.mesh)) meshes.Get(r.mesh, lit: !r.material.Emissive);
-            else if (r.material.Texture is { } t && !textures.Has(t)) textures.Get(t);
+            if (r.Mesh is null || r.Material is null || r.Mesh.TriangleCount == 0) continue;
+            if (!_meshes.Has(r.Mesh)) _meshes.Get(r.Mesh, lit: !r.Material.Emissive);
+            else if (r.Material.Texture is { } t && !_textures.Has(t)) _textures.Get(t);
             else continue;
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) break;
         }
@@ -185,21 +185,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How much of a mesh's baked light shows: the share of its lamps that are on and touch its layer.</summary>
     private static float BakedShare(MeshRenderer r)
     {
-        var lamps = r.bakedLights;
+        var lamps = r.BakedLights;
         if (lamps.Length == 0) return 1f;
         int layer = r.Node.Layer & 31, on = 0;
         foreach (var lamp in lamps)
-            if (lamp.IsActiveAndEnabled && lamp.intensity > 0f && lamp.Touches(layer)) on++;
+            if (lamp.IsActiveAndEnabled && lamp.Intensity > 0f && lamp.Touches(layer)) on++;
         return on / (float)lamps.Length;
     }
 
     public void Dispose()
     {
-        signs?.Dispose();
-        meshes.Dispose();
-        shader.Dispose();
+        _signs?.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
         // The material's maps belong to raylib; its shader and textures are unloaded by their owners.
-        Raylib.MemFree(material.Maps);
-        Raylib.MemFree(bareMaterial.Maps);
+        Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_bareMaterial.Maps);
     }
 }

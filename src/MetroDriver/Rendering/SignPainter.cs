@@ -16,8 +16,8 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
 
     // Metres: a new sign nearer than this is lettered the frame it comes into view, however many others are new.
     private const float LetterAtOnceWithin = 40f;
-    private readonly Dictionary<(string, Rgba, Rgba, float, float), RenderTexture2D> lettered = [];
-    private readonly List<SignText> visible = new(16);
+    private readonly Dictionary<(string, Rgba, Rgba, float, float), RenderTexture2D> _lettered = [];
+    private readonly List<SignText> _visible = new(16);
 
     // A unit quad facing +z; v runs down the picture because render textures come out upside down.
     private static readonly SceneMesh Quad = new(
@@ -33,38 +33,38 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
     /// </summary>
     public void Prepare(World world, in Frustum view, Vec3 eye)
     {
-        visible.Clear();
+        _visible.Clear();
         bool letteredOne = false;
         var all = world.Signs;
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
-            if (!s.IsActiveAndEnabled || string.IsNullOrEmpty(s.text)) continue;
+            if (!s.IsActiveAndEnabled || string.IsNullOrEmpty(s.Text)) continue;
             Vec3 c = s.Node.Position;
-            float r = MathF.Max(s.width, s.height);
+            float r = MathF.Max(s.Width, s.Height);
             if (!view.Intersects(new Bounds(c - new Vec3(r), c + new Vec3(r)))) continue;
-            var key = (s.text, s.textColor, s.background, s.width, s.height);
-            if (!lettered.ContainsKey(key))
+            var key = (s.Text, s.TextColor, s.Background, s.Width, s.Height);
+            if (!_lettered.ContainsKey(key))
             {
                 if (letteredOne && Vec3.DistanceSquared(c, eye) > LetterAtOnceWithin * LetterAtOnceWithin) continue;
-                lettered[key] = Letter(s);
+                _lettered[key] = Letter(s);
                 letteredOne = true;
             }
-            visible.Add(s);
+            _visible.Add(s);
         }
     }
 
     public void Draw(ref RlMaterial material, LitShader shader, LightSet lights, ref int draws)
     {
-        if (visible.Count == 0) return;
+        if (_visible.Count == 0) return;
         var part = meshes.Get(Quad, lit: false)[0];
-        foreach (var s in visible)
+        foreach (var s in _visible)
         {
-            var rt = lettered[(s.text, s.textColor, s.background, s.width, s.height)];
+            var rt = _lettered[(s.Text, s.TextColor, s.Background, s.Width, s.Height)];
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = Color.White;
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = rt.Texture;
             shader.SetDraw(lights, false, 0f, true);
-            var model = Matrix4x4.CreateScale(s.width, s.height, 1f) * s.Node.LocalToWorld;
+            var model = Matrix4x4.CreateScale(s.Width, s.Height, 1f) * s.Node.LocalToWorld;
             Raylib.DrawMesh(part, material, Handedness.ToRaylib(model));
             draws++;
         }
@@ -72,15 +72,15 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
 
     private RenderTexture2D Letter(SignText s)
     {
-        int w = Math.Clamp((int)(s.width * TexturePixelsPerMetre), 16, 2048);
-        int h = Math.Clamp((int)(s.height * TexturePixelsPerMetre), 16, 1024);
+        int w = Math.Clamp((int)(s.Width * TexturePixelsPerMetre), 16, 2048);
+        int h = Math.Clamp((int)(s.Height * TexturePixelsPerMetre), 16, 1024);
         var rt = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(ColorBytes.ToColor(s.background));
+        Raylib.ClearBackground(ColorBytes.ToColor(s.Background));
         float border = h * 0.06f;
-        Raylib.DrawRectangleLinesEx(new Rectangle(border, border, w - 2 * border, h - 2 * border), MathF.Max(2f, h * 0.03f), ColorBytes.ToColor(s.textColor));
-        text.Draw(s.text, new Rectangle(0, 0, w, h), FitSize(s.text, w, h), TextAlign.Center, 0.5f, ColorBytes.ToColor(s.textColor));
+        Raylib.DrawRectangleLinesEx(new Rectangle(border, border, w - 2 * border, h - 2 * border), MathF.Max(2f, h * 0.03f), ColorBytes.ToColor(s.TextColor));
+        text.Draw(s.Text, new Rectangle(0, 0, w, h), FitSize(s.Text, w, h), TextAlign.Center, 0.5f, ColorBytes.ToColor(s.TextColor));
         Raylib.EndTextureMode();
         return rt;
     }
@@ -103,7 +103,7 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
 
     public void Dispose()
     {
-        foreach (var rt in lettered.Values) Raylib.UnloadRenderTexture(rt);
-        lettered.Clear();
+        foreach (var rt in _lettered.Values) Raylib.UnloadRenderTexture(rt);
+        _lettered.Clear();
     }
 }

@@ -13,8 +13,8 @@ namespace MetroDriver.Desktop.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     // By picture id, twice over: the 3-D view's copies with a mip chain at even keys, the interface's without at odd.
-    private readonly Dictionary<long, Entry> entries = [];
-    private readonly List<long> evictList = [];
+    private readonly Dictionary<long, Entry> _entries = [];
+    private readonly List<long> _evictList = [];
 
     private sealed class Entry(Texture2D gpu, SceneTexture texture)
     {
@@ -23,10 +23,10 @@ internal sealed unsafe class TextureCache : IDisposable
         public readonly WeakReference<SceneTexture> Texture = new(texture);
     }
 
-    public int Count => entries.Count;
+    public int Count => _entries.Count;
 
     /// <summary>Whether a picture is on the GPU in its current version.</summary>
-    public bool Has(SceneTexture texture) => entries.TryGetValue(Key(texture, true), out var e) && e.Version == texture.Version;
+    public bool Has(SceneTexture texture) => _entries.TryGetValue(Key(texture, true), out var e) && e.Version == texture.Version;
 
     /// <summary>The 3-D view's copy: with a mip chain and trilinear filtering, so receding walls do not shimmer.</summary>
     public Texture2D Get(SceneTexture texture) => Get(texture, mipmapped: true);
@@ -37,10 +37,10 @@ internal sealed unsafe class TextureCache : IDisposable
     private Texture2D Get(SceneTexture texture, bool mipmapped)
     {
         long key = Key(texture, mipmapped);
-        if (!entries.TryGetValue(key, out var e))
+        if (!_entries.TryGetValue(key, out var e))
         {
             e = new Entry(Upload(texture, mipmapped), texture);
-            entries.Add(key, e);
+            _entries.Add(key, e);
         }
         else if (e.Version != texture.Version)
         {
@@ -57,20 +57,20 @@ internal sealed unsafe class TextureCache : IDisposable
     public void Evict(long frame)
     {
         if (frame % 120 != 60) return;
-        evictList.Clear();
-        foreach (var (id, e) in entries)
-            if (!e.Texture.TryGetTarget(out _)) evictList.Add(id);
-        foreach (long id in evictList)
+        _evictList.Clear();
+        foreach (var (id, e) in _entries)
+            if (!e.Texture.TryGetTarget(out _)) _evictList.Add(id);
+        foreach (long id in _evictList)
         {
-            Raylib.UnloadTexture(entries[id].Gpu);
-            entries.Remove(id);
+            Raylib.UnloadTexture(_entries[id].Gpu);
+            _entries.Remove(id);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
-        entries.Clear();
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
+        _entries.Clear();
     }
 
     private static Texture2D Upload(SceneTexture texture, bool mipmapped)

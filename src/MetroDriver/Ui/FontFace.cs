@@ -8,15 +8,15 @@ namespace MetroDriver.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    private readonly float[] latinAdvance = new float[256];
-    private readonly Dictionary<int, float> otherAdvance = [];
+    private readonly float[] _latinAdvance = new float[256];
+    private readonly Dictionary<int, float> _otherAdvance = [];
 
     private FontFace(Font font, bool builtIn)
     {
         Font = font;
         BuiltIn = builtIn;
         BaseSize = Math.Max(font.BaseSize, 1);
-        for (int cp = 0; cp < 256; cp++) latinAdvance[cp] = LookUp(cp);
+        for (int cp = 0; cp < 256; cp++) _latinAdvance[cp] = LookUp(cp);
     }
 
     public Font Font { get; }
@@ -49,11 +49,11 @@ internal sealed unsafe class FontFace : IDisposable
     public float Advance(int codepoint, float size)
     {
         float a;
-        if ((uint)codepoint < 256) a = latinAdvance[codepoint];
-        else if (!otherAdvance.TryGetValue(codepoint, out a))
+        if ((uint)codepoint < 256) a = _latinAdvance[codepoint];
+        else if (!_otherAdvance.TryGetValue(codepoint, out a))
         {
             a = LookUp(codepoint);
-            otherAdvance[codepoint] = a;
+            _otherAdvance[codepoint] = a;
         }
         return a * size / BaseSize;
     }

@@ -11,27 +11,27 @@ internal sealed class FontLibrary : IDisposable
 {
     private static readonly int[] SizeSteps = [12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128];
 
-    private readonly string? file;
-    private readonly SortedSet<int> codepoints = [];
-    private readonly Dictionary<int, FontFace> faces = [];
-    private FontFace? builtIn;
-    private int[]? codepointArray;
-    private bool fileFailed;
+    private readonly string? _file;
+    private readonly SortedSet<int> _codepoints = [];
+    private readonly Dictionary<int, FontFace> _faces = [];
+    private FontFace? _builtIn;
+    private int[]? _codepointArray;
+    private bool _fileFailed;
 
     public FontLibrary(string? file)
     {
-        this.file = file;
-        for (int cp = 32; cp < 127; cp++) codepoints.Add(cp);
-        for (int cp = 160; cp < 256; cp++) codepoints.Add(cp);
-        codepoints.Add('\u2019');
-        codepoints.Add('\u20AC');
+        this._file = file;
+        for (int cp = 32; cp < 127; cp++) _codepoints.Add(cp);
+        for (int cp = 160; cp < 256; cp++) _codepoints.Add(cp);
+        _codepoints.Add('\u2019');
+        _codepoints.Add('\u20AC');
         // The marks the game's own texts use (dashes, ellipsis, page arrows, the close cross, the exit arrow), so
         // showing one does not rebuild every atlas a few frames in.
-        foreach (char c in "\u2013\u2014\u2026\u2039\u203A\u2715\u2191") codepoints.Add(c);
+        foreach (char c in "\u2013\u2014\u2026\u2039\u203A\u2715\u2191") _codepoints.Add(c);
         Log.Info(file is null ? "no font file found: text uses the built-in font" : $"interface font: {file}");
     }
 
-    public bool UsesFontFile => file is not null && !fileFailed;
+    public bool UsesFontFile => _file is not null && !_fileFailed;
 
     /// <summary>Notes the code points of a text about to be drawn; new ones rebuild the atlases before drawing.</summary>
     public void Require(string text)
@@ -44,25 +44,25 @@ internal sealed class FontLibrary : IDisposable
             int cp = c;
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
             else if (char.IsSurrogate(c)) continue;
-            if (codepoints.Add(cp)) Invalidate();
+            if (_codepoints.Add(cp)) Invalidate();
         }
     }
 
     /// <summary>The face to draw text of this many pixels with.</summary>
     public FontFace Face(float pixelSize)
     {
-        if (!UsesFontFile) return builtIn ??= FontFace.BuiltInFont();
+        if (!UsesFontFile) return _builtIn ??= FontFace.BuiltInFont();
         int step = StepFor(pixelSize);
-        if (faces.TryGetValue(step, out var face)) return face;
-        codepointArray ??= [.. codepoints];
-        var loaded = FontFace.Load(file!, step, codepointArray);
+        if (_faces.TryGetValue(step, out var face)) return face;
+        _codepointArray ??= [.. _codepoints];
+        var loaded = FontFace.Load(_file!, step, _codepointArray);
         if (loaded is null)
         {
-            Log.Warning($"cannot load font {file}: text uses the built-in font");
-            fileFailed = true;
-            return builtIn ??= FontFace.BuiltInFont();
+            Log.Warning($"cannot load font {_file}: text uses the built-in font");
+            _fileFailed = true;
+            return _builtIn ??= FontFace.BuiltInFont();
         }
-        faces[step] = loaded;
+        _faces[step] = loaded;
         return loaded;
     }
 
@@ -76,15 +76,15 @@ internal sealed class FontLibrary : IDisposable
     private void Invalidate()
     {
         // Glyphs already queued this frame still point at the old atlases.
-        if (faces.Count > 0) Rlgl.DrawRenderBatchActive();
-        foreach (var f in faces.Values) f.Dispose();
-        faces.Clear();
-        codepointArray = null;
+        if (_faces.Count > 0) Rlgl.DrawRenderBatchActive();
+        foreach (var f in _faces.Values) f.Dispose();
+        _faces.Clear();
+        _codepointArray = null;
     }
 
     public void Dispose()
     {
         Invalidate();
-        builtIn?.Dispose();
+        _builtIn?.Dispose();
     }
 }

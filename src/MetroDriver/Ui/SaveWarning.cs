@@ -11,25 +11,25 @@ internal sealed class SaveWarning(TextPainter text)
     private const double ShowSeconds = 10;
     private const int BandHeight = 56;
 
-    private string? message;
-    private double shownSince;
-    private bool over;
+    private string? _message;
+    private double _shownSince;
+    private bool _over;
 
     public void Paint(int width, PrefsStore prefs)
     {
-        if (over) return;
-        if (message is null)
+        if (_over) return;
+        if (_message is null)
         {
             if (prefs.SaveError is not string error) return;
-            message = $"Warning: {error.TrimEnd('.')}. What you win or buy now is lost when the game closes.";
-            shownSince = Raylib.GetTime();
+            _message = $"Warning: {error.TrimEnd('.')}. What you win or buy now is lost when the game closes.";
+            _shownSince = Raylib.GetTime();
         }
-        if (Raylib.GetTime() - shownSince > ShowSeconds)
+        if (Raylib.GetTime() - _shownSince > ShowSeconds)
         {
-            over = true;
+            _over = true;
             return;
         }
         Raylib.DrawRectangle(0, 0, width, BandHeight, new Color(140, 28, 20, 235));
-        text.Draw(message, new Rectangle(16, 4, width - 32, BandHeight - 8), 18f, TextAlign.Center, 0.5f, Color.White);
+        text.Draw(_message, new Rectangle(16, 4, width - 32, BandHeight - 8), 18f, TextAlign.Center, 0.5f, Color.White);
     }
 }

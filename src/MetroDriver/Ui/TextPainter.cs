@@ -11,8 +11,8 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
 {
     private const float LineHeight = 1.2f;
 
-    private int[] glyphs = new int[256];
-    private readonly List<(int Start, int End)> lines = new(8);
+    private int[] _glyphs = new int[256];
+    private readonly List<(int Start, int End)> _lines = new(8);
 
     public void Draw(string text, Rectangle box, float pixelSize, TextAlign align, float verticalAlign, Color color)
     {
@@ -24,11 +24,11 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         BreakLines(face, count, pixelSize, spacing, box.Width);
 
         float lineStep = pixelSize * LineHeight;
-        float blockHeight = (lines.Count - 1) * lineStep + pixelSize;
+        float blockHeight = (_lines.Count - 1) * lineStep + pixelSize;
         float y = box.Y + (box.Height - blockHeight) * Math.Clamp(verticalAlign, 0f, 1f);
-        fixed (int* g = glyphs)
+        fixed (int* g = _glyphs)
         {
-            foreach (var (start, end) in lines)
+            foreach (var (start, end) in _lines)
             {
                 int n = end - start;
                 if (n > 0)
@@ -58,7 +58,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
 
     private int Decode(string text, FontFace face)
     {
-        if (glyphs.Length < text.Length) glyphs = new int[Math.Max(text.Length, glyphs.Length * 2)];
+        if (_glyphs.Length < text.Length) _glyphs = new int[Math.Max(text.Length, _glyphs.Length * 2)];
         int n = 0;
         for (int i = 0; i < text.Length; i++)
         {
@@ -67,33 +67,33 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
             else if (char.IsSurrogate(c)) cp = '?';
             if (cp == '\r') continue;
-            glyphs[n++] = cp == '\n' || cp == '\t' ? cp : face.Map(cp);
+            _glyphs[n++] = cp == '\n' || cp == '\t' ? cp : face.Map(cp);
         }
         return n;
     }
 
     private void BreakLines(FontFace face, int count, float size, float spacing, float maxWidth)
     {
-        lines.Clear();
+        _lines.Clear();
         int start = 0, lastSpace = -1;
         float width = 0f;
         for (int i = 0; i < count; i++)
         {
-            int cp = glyphs[i];
+            int cp = _glyphs[i];
             if (cp == '\n')
             {
-                lines.Add((start, i));
+                _lines.Add((start, i));
                 start = i + 1;
                 lastSpace = -1;
                 width = 0f;
                 continue;
             }
-            if (cp == '\t') glyphs[i] = cp = ' ';
+            if (cp == '\t') _glyphs[i] = cp = ' ';
             float advance = face.Advance(cp, size) + spacing;
             if (width + advance > maxWidth + 0.5f && i > start && cp != ' ')
             {
                 int cut = lastSpace > start ? lastSpace : i;
-                lines.Add((start, cut));
+                _lines.Add((start, cut));
                 start = cut == lastSpace ? cut + 1 : cut;
                 lastSpace = -1;
                 width = Measure(face, start, i, size, spacing) + (i > start ? spacing : 0f);
@@ -101,13 +101,13 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             if (cp == ' ') lastSpace = i;
             width += advance;
         }
-        lines.Add((start, count));
+        _lines.Add((start, count));
     }
 
     private float Measure(FontFace face, int start, int end, float size, float spacing)
     {
         float w = 0f;
-        for (int i = start; i < end; i++) w += face.Advance(glyphs[i], size);
+        for (int i = start; i < end; i++) w += face.Advance(_glyphs[i], size);
         if (end - start > 1) w += spacing * (end - start - 1);
         return w;
     }

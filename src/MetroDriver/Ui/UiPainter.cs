@@ -10,8 +10,8 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
 {
     private const int CornerSegments = 8;
 
-    private readonly List<Widget> widgets = new(256);
-    private readonly FrameRateCounter frameRate = new(text);
+    private readonly List<Widget> _widgets = new(256);
+    private readonly FrameRateCounter _frameRate = new(text);
 
     public int WidgetsPainted { get; private set; }
 
@@ -20,18 +20,18 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
 
     public void Paint(World world, CanvasLayout layout)
     {
-        world.Ui.CollectDrawList(widgets);
+        world.Ui.CollectDrawList(_widgets);
         // New characters rebuild the font atlases: do it before this frame's first glyph is drawn.
-        foreach (var w in widgets)
+        foreach (var w in _widgets)
         {
             switch (w)
             {
-                case Label label: fonts.Require(label.text); break;
-                case Button button: fonts.Require(button.text); break;
-                case Slider slider: fonts.Require(slider.caption); break;
+                case Label label: fonts.Require(label.Text); break;
+                case Button button: fonts.Require(button.Text); break;
+                case Slider slider: fonts.Require(slider.Caption); break;
             }
         }
-        foreach (var w in widgets)
+        foreach (var w in _widgets)
         {
             float alpha = w.Alpha;
             if (alpha <= 0f) continue;
@@ -44,9 +44,9 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
             }
         }
         PaintFocusRing(world, layout);
-        frameRate.Paint(layout, Settings);
-        WidgetsPainted = widgets.Count;
-        widgets.Clear();
+        _frameRate.Paint(layout, Settings);
+        WidgetsPainted = _widgets.Count;
+        _widgets.Clear();
     }
 
     /// <summary>A bright ring around the control that Enter or the gamepad's confirm button acts on.</summary>
@@ -62,22 +62,22 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
     private void PaintImage(UiImage image, CanvasLayout layout, float alpha)
     {
         var r = layout.ToScreen(image.Rect);
-        float fill = Math.Clamp(image.fill, 0f, 1f);
+        float fill = Math.Clamp(image.Fill, 0f, 1f);
         if (fill <= 0f || r.Width <= 0f || r.Height <= 0f) return;
-        var tint = ColorBytes.ToColor(image.tint, alpha);
+        var tint = ColorBytes.ToColor(image.Tint, alpha);
         if (tint.A == 0) return;
         // Turned images rotate about their pivot; raylib turns clockwise on screen for positive degrees.
-        var origin = new Vector2(image.rotationPivot.X * r.Width, image.rotationPivot.Y * r.Height);
+        var origin = new Vector2(image.RotationPivot.X * r.Width, image.RotationPivot.Y * r.Height);
         var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width * fill, r.Height);
-        if (image.picture is not null)
+        if (image.Picture is not null)
         {
-            var tex = textures.GetFlat(image.picture);
+            var tex = textures.GetFlat(image.Picture);
             var source = new Rectangle(0, 0, tex.Width * fill, tex.Height);
-            Raylib.DrawTexturePro(tex, source, dest, origin, image.rotation, tint);
+            Raylib.DrawTexturePro(tex, source, dest, origin, image.Rotation, tint);
             return;
         }
-        float roundness = Math.Clamp(image.roundness, 0f, 1f);
-        if (image.rotation == 0f)
+        float roundness = Math.Clamp(image.Roundness, 0f, 1f);
+        if (image.Rotation == 0f)
         {
             var box = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
             if (roundness > 0f) Raylib.DrawRectangleRounded(box, roundness, CornerSegments, tint);
@@ -86,12 +86,12 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         }
         if (roundness <= 0f)
         {
-            Raylib.DrawRectanglePro(dest, origin, image.rotation, tint);
+            Raylib.DrawRectanglePro(dest, origin, image.Rotation, tint);
             return;
         }
         Rlgl.PushMatrix();
         Rlgl.Translatef(dest.X, dest.Y, 0f);
-        Rlgl.Rotatef(image.rotation, 0f, 0f, 1f);
+        Rlgl.Rotatef(image.Rotation, 0f, 0f, 1f);
         Raylib.DrawRectangleRounded(new Rectangle(-origin.X, -origin.Y, dest.Width, dest.Height), roundness, CornerSegments, tint);
         Rlgl.PopMatrix();
     }
@@ -99,22 +99,22 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
     private void PaintLabel(Label label, CanvasLayout layout, float alpha)
     {
         var r = layout.ToScreen(label.Rect);
-        float size = label.fontSize * layout.Scale;
-        if (label.shrinkToFit && label.text.Length > 0)
+        float size = label.FontSize * layout.Scale;
+        if (label.ShrinkToFit && label.Text.Length > 0)
         {
-            float width = text.MeasureLine(label.text, size);
+            float width = text.MeasureLine(label.Text, size);
             if (width > r.Width && width > 0f)
             {
                 float least = size * MinShrink;
                 size *= MathF.Max(r.Width / width, MinShrink);
                 // The smaller size draws with a face of its own whose hinted advances do not scale exactly: measure
                 // again and step down until the line fits, or it would wrap its last word out of the box.
-                for (int i = 0; i < 12 && size > least && text.MeasureLine(label.text, size) > r.Width; i++)
+                for (int i = 0; i < 12 && size > least && text.MeasureLine(label.Text, size) > r.Width; i++)
                     size = MathF.Max(size * 0.98f, least);
             }
         }
-        if (label.outline) PaintOutline(label, r, size, alpha);
-        text.Draw(label.text, r, size, label.align, label.verticalAlign, ColorBytes.ToColor(label.color, alpha));
+        if (label.Outline) PaintOutline(label, r, size, alpha);
+        text.Draw(label.Text, r, size, label.Align, label.VerticalAlign, ColorBytes.ToColor(label.Color, alpha));
     }
 
     private const float MinShrink = 0.6f;
@@ -129,53 +129,53 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
     {
         float d = MathF.Max(1f, MathF.Round(size / 14f));
         // Dark text (on the light dials) gets a light edge instead.
-        var c = label.color;
-        bool darkText = 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b < 0.5f;
+        var c = label.Color;
+        bool darkText = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B < 0.5f;
         var edge = ColorBytes.ToColor(darkText ? new Rgba(1f, 1f, 1f) : new Rgba(0.02f, 0.02f, 0.03f), alpha);
         foreach (var o in OutlineOffsets)
-            text.Draw(label.text, new Rectangle(r.X + o.X * d, r.Y + o.Y * d, r.Width, r.Height), size, label.align, label.verticalAlign, edge);
+            text.Draw(label.Text, new Rectangle(r.X + o.X * d, r.Y + o.Y * d, r.Width, r.Height), size, label.Align, label.VerticalAlign, edge);
     }
 
     private void PaintButton(Button button, CanvasLayout layout, float alpha)
     {
         var r = layout.ToScreen(button.Rect);
         bool pressed = button.LooksPressed;
-        var fill = !button.interactable ? button.disabledColor : pressed ? button.pressedColor : button.color;
+        var fill = !button.Interactable ? button.DisabledColor : pressed ? button.PressedColor : button.Color;
         var color = ColorBytes.ToColor(fill, alpha);
-        float roundness = Math.Clamp(button.roundness, 0f, 1f);
+        float roundness = Math.Clamp(button.Roundness, 0f, 1f);
         if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, color);
         else Raylib.DrawRectangleRec(r, color);
         // Hover lightens, a press darkens, whatever the button's own colours (some faces are clear over a panel).
-        if (button.interactable && (pressed || button.IsHovered))
+        if (button.Interactable && (pressed || button.IsHovered))
         {
             var shade = ColorBytes.ToColor(pressed ? new Rgba(0f, 0f, 0f, 0.28f) : new Rgba(1f, 1f, 1f, 0.14f), alpha);
             if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, shade);
             else Raylib.DrawRectangleRec(r, shade);
         }
-        if (button.picture is not null)
+        if (button.Picture is not null)
         {
-            var tex = textures.GetFlat(button.picture);
-            var tint = ColorBytes.ToColor(button.interactable ? Rgba.White : new Rgba(0.6f, 0.6f, 0.6f), alpha);
+            var tex = textures.GetFlat(button.Picture);
+            var tint = ColorBytes.ToColor(button.Interactable ? Rgba.White : new Rgba(0.6f, 0.6f, 0.6f), alpha);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, tint);
         }
-        if (button.text.Length == 0) return;
+        if (button.Text.Length == 0) return;
         float pad = 6f * layout.Scale;
         var inner = new Rectangle(r.X + pad, r.Y, MathF.Max(r.Width - 2 * pad, 1f), r.Height);
-        var textColor = button.interactable ? button.textColor : button.textColor.WithAlpha(button.textColor.a * 0.55f);
-        text.Draw(button.text, inner, button.fontSize * layout.Scale, TextAlign.Center, 0.5f, ColorBytes.ToColor(textColor, alpha));
+        var textColor = button.Interactable ? button.TextColor : button.TextColor.WithAlpha(button.TextColor.A * 0.55f);
+        text.Draw(button.Text, inner, button.FontSize * layout.Scale, TextAlign.Center, 0.5f, ColorBytes.ToColor(textColor, alpha));
     }
 
     private void PaintSlider(Slider slider, CanvasLayout layout, float alpha)
     {
         var r = layout.ToScreen(slider.Rect);
         float t = Math.Clamp(slider.Normalized, 0f, 1f);
-        float dim = slider.interactable ? 1f : 0.5f;
-        var track = ColorBytes.ToColor(slider.trackColor, alpha);
-        var fill = ColorBytes.ToColor(slider.fillColor, alpha * dim);
-        var handle = ColorBytes.ToColor(slider.handleColor, alpha * dim);
+        float dim = slider.Interactable ? 1f : 0.5f;
+        var track = ColorBytes.ToColor(slider.TrackColor, alpha);
+        var fill = ColorBytes.ToColor(slider.FillColor, alpha * dim);
+        var handle = ColorBytes.ToColor(slider.HandleColor, alpha * dim);
         Raylib.DrawRectangleRounded(r, 0.3f, CornerSegments, track);
         Rectangle filled, knob;
-        if (slider.vertical)
+        if (slider.Vertical)
         {
             // Levers: the minimum is at the bottom.
             float h = r.Height * t;
@@ -195,9 +195,9 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
         }
         if (filled.Width > 0.5f && filled.Height > 0.5f) Raylib.DrawRectangleRounded(filled, 0.3f, CornerSegments, fill);
         Raylib.DrawRectangleRounded(knob, 0.4f, CornerSegments, handle);
-        if (slider.caption.Length == 0) return;
+        if (slider.Caption.Length == 0) return;
         float size = 18f * layout.Scale;
         var captionBox = new Rectangle(r.X - 60f * layout.Scale, r.Y - size * 1.5f, r.Width + 120f * layout.Scale, size * 1.2f);
-        text.Draw(slider.caption, captionBox, size, TextAlign.Center, 1f, ColorBytes.ToColor(Rgba.White, alpha));
+        text.Draw(slider.Caption, captionBox, size, TextAlign.Center, 1f, ColorBytes.ToColor(Rgba.White, alpha));
     }
 }

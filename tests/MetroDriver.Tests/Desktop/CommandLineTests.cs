@@ -6,9 +6,9 @@ namespace MetroDriver.Tests.Desktop;
 [Collection(DesktopPrograms.Name)]
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly DesktopProgram program = new();
+    private readonly DesktopProgram _program = new();
 
-    public void Dispose() => program.Dispose();
+    public void Dispose() => _program.Dispose();
 
     [Theory]
     [InlineData(new[] { "--fly" }, "unknown option --fly")]
@@ -34,17 +34,17 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--autopilot", "--speed-lever", "1" }, "--speed-lever holds the lever for the player: it cannot be used with --autopilot")]
     public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
     {
-        var run = program.Run(args, withDisplay: false);
+        var run = _program.Run(args, withDisplay: false);
 
         Assert.True(run.ExitCode == 64, run.ToString());
         Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(program.StateHome), "it opened the log before checking its options");
+        Assert.False(Directory.Exists(_program.StateHome), "it opened the log before checking its options");
     }
 
     [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
-        var run = program.Run(["--help"], withDisplay: false);
+        var run = _program.Run(["--help"], withDisplay: false);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         foreach (string option in new[] { "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot", "--max-seconds", "--speed-lever", "--report" })
@@ -54,13 +54,13 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_headless_run_needs_no_display_stops_at_its_time_limit_and_leaves_the_players_preferences_alone()
     {
-        var run = program.Run(["--headless", "--max-seconds", "3", "--seed", "7", "--level=0", "--speed-lever", "0.5"], withDisplay: false);
+        var run = _program.Run(["--headless", "--max-seconds", "3", "--seed", "7", "--level=0", "--speed-lever", "0.5"], withDisplay: false);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("headless run ended (TimeLimit)", run.StandardError, StringComparison.Ordinal);
         Assert.Contains(" frames, 3.00 s of game time", run.StandardError, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")), "a headless run without --prefs used the player's preference folder");
-        Assert.Contains("headless run ended", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_program.ConfigHome, "metrodriver")), "a headless run without --prefs used the player's preference folder");
+        Assert.Contains("headless run ended", File.ReadAllText(_program.LogFile), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -70,11 +70,11 @@ public sealed class CommandLineTests : IDisposable
     {
         if (prefs == "a file")
         {
-            prefs = Path.Combine(program.Home, "not-a-folder");
+            prefs = Path.Combine(_program.Home, "not-a-folder");
             File.WriteAllText(prefs, "x");
         }
 
-        var run = program.Run(["--headless", "--max-seconds", "1", "--prefs", prefs], withDisplay: false);
+        var run = _program.Run(["--headless", "--max-seconds", "1", "--prefs", prefs], withDisplay: false);
 
         Assert.True(run.ExitCode == 74, run.ToString());
         Assert.Contains(reason, run.StandardError, StringComparison.Ordinal);
@@ -85,12 +85,12 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_headless_run_with_prefs_keeps_them_in_that_folder()
     {
-        string prefs = Path.Combine(program.Home, "my-prefs");
+        string prefs = Path.Combine(_program.Home, "my-prefs");
 
-        var run = program.Run(["--headless", "--max-seconds", "1", "--prefs", prefs], withDisplay: false);
+        var run = _program.Run(["--headless", "--max-seconds", "1", "--prefs", prefs], withDisplay: false);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"preferences in {prefs}", run.StandardError, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")));
+        Assert.False(Directory.Exists(Path.Combine(_program.ConfigHome, "metrodriver")));
     }
 }

@@ -6,9 +6,9 @@ namespace MetroDriver.Tests.Desktop;
 [Collection(DesktopPrograms.Name)]
 public sealed class DamagedAssetTests : IDisposable
 {
-    private readonly DesktopProgram program = new();
+    private readonly DesktopProgram _program = new();
 
-    public void Dispose() => program.Dispose();
+    public void Dispose() => _program.Dispose();
 
     public static TheoryData<string, string[], string> Damages => new()
     {
@@ -28,7 +28,7 @@ public sealed class DamagedAssetTests : IDisposable
     {
         // A copy of the built program with one asset damaged.
         string source = Path.GetDirectoryName(DesktopProgram.ProgramPath())!;
-        string copy = Path.Combine(program.Home, "game");
+        string copy = Path.Combine(_program.Home, "game");
         foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             string target = Path.Combine(copy, Path.GetRelativePath(source, file));
@@ -42,11 +42,11 @@ public sealed class DamagedAssetTests : IDisposable
         Assert.NotEqual(text, damaged);
         File.WriteAllText(damagedFile, damaged);
 
-        var result = program.Run(["--headless", "--max-seconds", "1"], withDisplay: false, programPath: Path.Combine(copy, "MetroDriver.dll"));
+        var result = _program.Run(["--headless", "--max-seconds", "1"], withDisplay: false, programPath: Path.Combine(copy, "MetroDriver.dll"));
 
         Assert.True(result.ExitCode == 65, result.ToString());
         Assert.Contains($"{damagedFile}: {field}", result.StandardError, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.StandardError, StringComparison.Ordinal); // a message, not a stack trace
-        Assert.Empty(program.TempLeftovers());
+        Assert.Empty(_program.TempLeftovers());
     }
 }

@@ -7,18 +7,18 @@ namespace MetroDriver.Tests.Desktop;
 [Collection(DesktopPrograms.Name)]
 public sealed class HeadlessAutopilotTests : IDisposable
 {
-    private readonly DesktopProgram program = new();
+    private readonly DesktopProgram _program = new();
 
-    public void Dispose() => program.Dispose();
+    public void Dispose() => _program.Dispose();
 
     [Theory]
     [InlineData(2, new[] { "Weinmeisterstraße" })]
     [InlineData(10, new[] { "Osloer Straße", "Franz - Neumann - Platz", "Residenzstraße", "Paracelsus - Bad" })]
     public void A_headless_autopilot_run_wins_the_mission_and_reports_its_stops(int level, string[] stations)
     {
-        string report = Path.Combine(program.Home, "report.json");
+        string report = Path.Combine(_program.Home, "report.json");
         // No --max-seconds: an autopilot run is given time enough for any mission.
-        var result = program.Run(["--headless", "--autopilot", "--level", $"{level}", "--report", report], withDisplay: false);
+        var result = _program.Run(["--headless", "--autopilot", "--level", $"{level}", "--report", report], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

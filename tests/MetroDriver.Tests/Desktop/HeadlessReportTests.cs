@@ -6,16 +6,16 @@ namespace MetroDriver.Tests.Desktop;
 [Collection(DesktopPrograms.Name)]
 public sealed class HeadlessReportTests : IDisposable
 {
-    private readonly DesktopProgram program = new();
+    private readonly DesktopProgram _program = new();
 
-    public void Dispose() => program.Dispose();
+    public void Dispose() => _program.Dispose();
 
     [Fact]
     public void A_headless_drive_with_the_lever_held_runs_the_whole_line_and_back_and_reports_it()
     {
         // 20 km of line each way at 100 km/h: about 14 minutes of game time out and back, a second or two of machine time.
-        string report = Path.Combine(program.Home, "report.json");
-        var result = program.Run(["--headless", "--max-seconds", "2000", "--speed-lever", "1", "--report", report, "--seed", "7"], withDisplay: false);
+        string report = Path.Combine(_program.Home, "report.json");
+        var result = _program.Run(["--headless", "--max-seconds", "2000", "--speed-lever", "1", "--report", report, "--seed", "7"], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
@@ -43,8 +43,8 @@ public sealed class HeadlessReportTests : IDisposable
     [InlineData(1, "0.5", "win", 0, 200)]
     public void A_headless_mission_ends_when_it_is_won_or_lost(int level, string lever, string outcome, int limit, int gold)
     {
-        string report = Path.Combine(program.Home, "report.json");
-        var result = program.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--speed-lever", lever, "--report", report], withDisplay: false);
+        string report = Path.Combine(_program.Home, "report.json");
+        var result = _program.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--speed-lever", lever, "--report", report], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

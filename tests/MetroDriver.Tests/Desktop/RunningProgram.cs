@@ -6,20 +6,20 @@ namespace MetroDriver.Tests.Desktop;
 /// <summary>A started child program: its standard error is read as it comes, so a test can wait for a line and then act.</summary>
 public sealed class RunningProgram : IDisposable
 {
-    private readonly object gate = new();
-    private readonly StringBuilder stderr = new();
-    private readonly Task<string> stdout;
-    private readonly string description;
+    private readonly object _gate = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly Task<string> _stdout;
+    private readonly string _description;
 
     public RunningProgram(Process process, string description)
     {
         Process = process;
-        this.description = description;
-        stdout = process.StandardOutput.ReadToEndAsync();
+        this._description = description;
+        _stdout = process.StandardOutput.ReadToEndAsync();
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
-            lock (gate) stderr.AppendLine(e.Data);
+            lock (_gate) _stderr.AppendLine(e.Data);
         };
         process.BeginErrorReadLine();
     }
@@ -30,7 +30,7 @@ public sealed class RunningProgram : IDisposable
     {
         get
         {
-            lock (gate) return stderr.ToString();
+            lock (_gate) return _stderr.ToString();
         }
     }
 
@@ -40,8 +40,8 @@ public sealed class RunningProgram : IDisposable
         var clock = Stopwatch.StartNew();
         while (!StandardError.Contains(fragment, StringComparison.Ordinal))
         {
-            if (Process.HasExited) Assert.Fail($"MetroDriver {description} ended before writing '{fragment}':\n{StandardError}");
-            if (clock.Elapsed > DesktopProgram.Deadline) Assert.Fail($"MetroDriver {description} did not write '{fragment}':\n{StandardError}");
+            if (Process.HasExited) Assert.Fail($"MetroDriver {_description} ended before writing '{fragment}':\n{StandardError}");
+            if (clock.Elapsed > DesktopProgram.Deadline) Assert.Fail($"MetroDriver {_description} did not write '{fragment}':\n{StandardError}");
             Thread.Sleep(20);
         }
     }
@@ -53,10 +53,10 @@ public sealed class RunningProgram : IDisposable
         {
             Process.Kill(entireProcessTree: true);
             Process.WaitForExit();
-            Assert.Fail($"MetroDriver {description} still ran after {DesktopProgram.Deadline.TotalSeconds} s; it wrote:\n{StandardError}");
+            Assert.Fail($"MetroDriver {_description} still ran after {DesktopProgram.Deadline.TotalSeconds} s; it wrote:\n{StandardError}");
         }
         Process.WaitForExit(); // the last of standard error has been read
-        return new ProgramResult(Process.ExitCode, stdout.Result, StandardError);
+        return new ProgramResult(Process.ExitCode, _stdout.Result, StandardError);
     }
 
     public void Dispose()

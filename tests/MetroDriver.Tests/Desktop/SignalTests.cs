@@ -8,9 +8,9 @@ namespace MetroDriver.Tests.Desktop;
 [Collection(DesktopPrograms.Name)]
 public sealed class SignalTests : IDisposable
 {
-    private readonly DesktopProgram program = new();
+    private readonly DesktopProgram _program = new();
 
-    public void Dispose() => program.Dispose();
+    public void Dispose() => _program.Dispose();
 
     [Theory]
     [InlineData("INT", 130)]
@@ -18,8 +18,8 @@ public sealed class SignalTests : IDisposable
     [InlineData("HUP", 129)]
     public void A_signalled_headless_run_writes_an_interrupted_report_and_exits_128_plus_the_signal(string signal, int status)
     {
-        string report = Path.Combine(program.Home, "report.json");
-        using var run = program.Start(["--headless", "--max-seconds", "86400", "--speed-lever", "1", "--report", report], withDisplay: false);
+        string report = Path.Combine(_program.Home, "report.json");
+        using var run = _program.Start(["--headless", "--max-seconds", "86400", "--speed-lever", "1", "--report", report], withDisplay: false);
         run.WaitForLine("starting");
 
         Signal(run.Process, signal);
@@ -31,14 +31,14 @@ public sealed class SignalTests : IDisposable
         Assert.True(doc.RootElement.GetProperty("frames").GetInt64() > 0);
         Assert.Contains($"interrupted by SIG{signal}", result.StandardError, StringComparison.Ordinal);
         Assert.Contains("headless run ended", result.StandardError, StringComparison.Ordinal);
-        Assert.Empty(program.TempLeftovers());
+        Assert.Empty(_program.TempLeftovers());
     }
 
     [SkippableFact]
     public void SIGTERM_closes_the_window_as_its_close_button_does_and_the_progress_is_saved()
     {
         Skip.IfNot(DesktopProgram.DisplayAvailable, "no display to open a window on");
-        using var run = program.Start(["--max-seconds", "600"]);
+        using var run = _program.Start(["--max-seconds", "600"]);
         run.WaitForLine("starting");
         Thread.Sleep(1500); // the window is open and drawing
 
@@ -46,7 +46,7 @@ public sealed class SignalTests : IDisposable
         var result = run.Finish();
 
         Assert.True(result.ExitCode == 143, result.ToString());
-        string prefs = Path.Combine(program.ConfigHome, "metrodriver", "prefs.json");
+        string prefs = Path.Combine(_program.ConfigHome, "metrodriver", "prefs.json");
         Assert.True(File.Exists(prefs), result.ToString());
         Assert.Contains("\"gold\"", File.ReadAllText(prefs), StringComparison.Ordinal);
     }

@@ -7,18 +7,18 @@ namespace MetroDriver.Tests.Desktop;
 [Collection(DesktopPrograms.Name)]
 public sealed class WindowTests : IDisposable
 {
-    private readonly DesktopProgram program = new();
+    private readonly DesktopProgram _program = new();
 
-    public void Dispose() => program.Dispose();
+    public void Dispose() => _program.Dispose();
 
     [SkippableFact]
     public void A_screenshot_after_30_frames_shows_a_drawn_scene()
     {
         Skip.IfNot(DesktopProgram.DisplayAvailable, "no display: run the tests under xvfb-run -a");
-        string shot = Path.Combine(program.Home, "shot.png");
-        string prefs = Path.Combine(program.Home, "prefs");
+        string shot = Path.Combine(_program.Home, "shot.png");
+        string prefs = Path.Combine(_program.Home, "prefs");
 
-        var run = program.Run(["--screenshot", shot, "--after-frames", "30", "--prefs", prefs]);
+        var run = _program.Run(["--screenshot", shot, "--after-frames", "30", "--prefs", prefs]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
@@ -27,8 +27,8 @@ public sealed class WindowTests : IDisposable
         var (distinct, commonest) = ColourCensus(picture);
         Assert.True(distinct >= 32, $"only {distinct} colours in the screenshot");
         Assert.True(commonest < 0.9, $"one colour covers {commonest:P0} of the screenshot");
-        Assert.True(File.Exists(program.LogFile), $"no log at {program.LogFile}");
-        Assert.Contains("screenshot saved", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
+        Assert.True(File.Exists(_program.LogFile), $"no log at {_program.LogFile}");
+        Assert.Contains("screenshot saved", File.ReadAllText(_program.LogFile), StringComparison.Ordinal);
     }
 
     [SkippableTheory]
@@ -37,9 +37,9 @@ public sealed class WindowTests : IDisposable
     public void A_screenshot_that_cannot_be_saved_says_why_and_exits_1(string shot, string message)
     {
         Skip.IfNot(DesktopProgram.DisplayAvailable, "no display: run the tests under xvfb-run -a");
-        File.WriteAllText(Path.Combine(program.Home, "not-a-folder"), "x");
+        File.WriteAllText(Path.Combine(_program.Home, "not-a-folder"), "x");
 
-        var run = program.Run(["--screenshot", shot, "--prefs", Path.Combine(program.Home, "prefs")]);
+        var run = _program.Run(["--screenshot", shot, "--prefs", Path.Combine(_program.Home, "prefs")]);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
@@ -54,12 +54,12 @@ public sealed class WindowTests : IDisposable
     public void The_window_names_its_renderer_and_smooths_edges_as_asked_none_by_default_on_software_OpenGL(string mode)
     {
         Skip.IfNot(DesktopProgram.DisplayAvailable, "no display: run the tests under xvfb-run -a");
-        string shot = Path.Combine(program.Home, "shot.png");
+        string shot = Path.Combine(_program.Home, "shot.png");
 
-        var run = program.Run(["--screenshot", shot, "--antialias", mode, "--prefs", Path.Combine(program.Home, "prefs")]);
+        var run = _program.Run(["--screenshot", shot, "--antialias", mode, "--prefs", Path.Combine(_program.Home, "prefs")]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        string log = File.ReadAllText(program.LogFile);
+        string log = File.ReadAllText(_program.LogFile);
         var line = log.Split('\n').FirstOrDefault(l => l.Contains("OpenGL renderer: ", StringComparison.Ordinal));
         Assert.True(line is not null, $"no renderer line in the log:\n{log}");
         bool software = line.Contains("llvmpipe", StringComparison.Ordinal) || line.Contains("softpipe", StringComparison.Ordinal);
@@ -76,11 +76,11 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Without_a_display_the_program_exits_2_with_a_clear_message()
     {
-        var run = program.Run([], withDisplay: false);
+        var run = _program.Run([], withDisplay: false);
 
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Equal("no display: set DISPLAY or run under xvfb-run", run.StandardError.Trim());
-        Assert.False(Directory.Exists(Path.Combine(program.ConfigHome, "metrodriver")), "it touched the preferences before stopping");
+        Assert.False(Directory.Exists(Path.Combine(_program.ConfigHome, "metrodriver")), "it touched the preferences before stopping");
     }
 
     /// <summary>How many colours a picture has, and the share of the pixels the commonest one covers.</summary>

@@ -27,9 +27,9 @@ public sealed class MissionStations
     /// <summary>Finds the mission's stations on the scene's line.</summary>
     public static MissionStations Find(MainController mc, Mission mission)
     {
-        var stations = mc.subway.Children.Select(n => n.GetComponent<Station>()).OfType<Station>().ToList();
-        int from = stations.FindIndex(s => s.name == mission.Start.Name);
-        int to = stations.FindIndex(s => s.name == mission.Finish.Name);
+        var stations = mc.Subway.Children.Select(n => n.GetComponent<Station>()).OfType<Station>().ToList();
+        int from = stations.FindIndex(s => s.StationName == mission.Start.Name);
+        int to = stations.FindIndex(s => s.StationName == mission.Finish.Name);
         Assert.True(from >= 0 && to >= 0, "the mission's stations are on the line");
         return new MissionStations { Stations = stations, From = from, To = to };
     }
@@ -40,8 +40,8 @@ public sealed class MissionStations
         var line = Find(mc, mission);
         var startNode = line.Stations[line.From].Node.GetComponent<SubwayNode>()!;
         // Mission 2 starts a segment before its station, travelling towards the line's start.
-        mc.revers = mission.StartsBeforeStation || line.To < line.From;
-        mc.test_start = mission.StartsBeforeStation ? startNode.next : startNode;
+        mc.Reversed = mission.StartsBeforeStation || line.To < line.From;
+        mc.TestStart = mission.StartsBeforeStation ? startNode.Next : startNode;
         return line;
     }
 }

@@ -4,5 +4,5 @@ namespace MetroDriver.Tests.TestSupport;
 public static class TestLines
 {
     /// <summary>The stored U8 as the menu's card shows it, built in the game scene as the short test line.</summary>
-    public static GameLine U8OnTestLine() => new("U8", () => LineAssets.Cached().Line.station_names, () => LineAssets.Cached().Missions, w => TestLine.Build(w));
+    public static GameLine U8OnTestLine() => new("U8", () => LineAssets.Cached().Line.StationNames, () => LineAssets.Cached().Missions, w => TestLine.Build(w));
 }

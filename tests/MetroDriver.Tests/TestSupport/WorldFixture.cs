@@ -11,41 +11,41 @@ public sealed class WorldFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private readonly object gate = new();
-    private readonly List<string> expected = [];
-    private readonly List<string> unexpected = [];
-    private readonly LogCapture log;
-    private readonly WorldScope current;
-    private bool disposed;
+    private readonly object _gate = new();
+    private readonly List<string> _expected = [];
+    private readonly List<string> _unexpected = [];
+    private readonly LogCapture _log;
+    private readonly WorldScope _current;
+    private bool _disposed;
 
     public WorldFixture(int seed = 1234)
     {
         World = new World();
-        current = World.MakeCurrent();
+        _current = World.MakeCurrent();
         World.Random.Seed(seed);
         PrefsFolder = Directory.CreateTempSubdirectory("metrodriver-world-").FullName;
         Prefs = new PrefsStore(PrefsFolder);
-        log = Log.Capture();
-        log.Written += OnWritten;
+        _log = Log.Capture();
+        _log.Written += OnWritten;
     }
 
     public World World { get; }
     public PrefsStore Prefs { get; }
     public string PrefsFolder { get; }
 
-    private GameContext? context;
+    private GameContext? _context;
 
     /// <summary>What the scenes of this world share: these preferences and the house ads, unless a test gives its own first.</summary>
     public GameContext Context
     {
-        get => context ??= new GameContext(Prefs);
-        set => context = value;
+        get => _context ??= new GameContext(Prefs);
+        set => _context = value;
     }
 
     /// <summary>Allows one logged error containing this text; the test fails if it never comes.</summary>
     public void ExpectError(string fragment)
     {
-        lock (gate) expected.Add(fragment);
+        lock (_gate) _expected.Add(fragment);
     }
 
     /// <summary>Runs after every frame a test steps (a scene fixture turns the tutorial's pages here).</summary>
@@ -108,11 +108,11 @@ public sealed class WorldFixture : IDisposable
 
     public void Dispose()
     {
-        if (disposed) return;
-        disposed = true;
-        log.Written -= OnWritten;
-        log.Dispose();
-        current.Dispose();
+        if (_disposed) return;
+        _disposed = true;
+        _log.Written -= OnWritten;
+        _log.Dispose();
+        _current.Dispose();
         try
         {
             Directory.Delete(PrefsFolder, recursive: true);
@@ -122,30 +122,30 @@ public sealed class WorldFixture : IDisposable
             // Left for the OS to clean; a test must not fail on its own tidy-up.
         }
         ThrowOnUnexpectedErrors();
-        lock (gate)
+        lock (_gate)
         {
-            if (expected.Count > 0) Assert.Fail($"expected errors never logged: {string.Join("; ", expected)}");
+            if (_expected.Count > 0) Assert.Fail($"expected errors never logged: {string.Join("; ", _expected)}");
         }
     }
 
     private void OnWritten(LogLevel level, string message)
     {
         if (level != LogLevel.Error) return;
-        lock (gate)
+        lock (_gate)
         {
-            int i = expected.FindIndex(f => message.Contains(f, StringComparison.Ordinal));
-            if (i >= 0) expected.RemoveAt(i);
-            else unexpected.Add(message);
+            int i = _expected.FindIndex(f => message.Contains(f, StringComparison.Ordinal));
+            if (i >= 0) _expected.RemoveAt(i);
+            else _unexpected.Add(message);
         }
     }
 
     private void ThrowOnUnexpectedErrors()
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (unexpected.Count == 0) return;
-            string all = string.Join(Environment.NewLine, unexpected);
-            unexpected.Clear();
+            if (_unexpected.Count == 0) return;
+            string all = string.Join(Environment.NewLine, _unexpected);
+            _unexpected.Clear();
             Assert.Fail($"unexpected error logged:{Environment.NewLine}{all}");
         }
     }

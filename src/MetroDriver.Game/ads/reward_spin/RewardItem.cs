@@ -3,8 +3,8 @@ namespace Vorn.Plugins.RewardSpin;
 /// <summary>One sector of the reward wheel, in wheel order: the gold it pays (0: a losing sector) and its weight.</summary>
 public sealed class RewardItem
 {
-    public int count;
+    public int Count;
 
     /// <summary>Relative weight when the setup uses chances; 0 never wins.</summary>
-    public int chance;
+    public int Chance;
 }

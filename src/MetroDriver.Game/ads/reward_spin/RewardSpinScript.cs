@@ -9,35 +9,35 @@ namespace Vorn.Plugins.RewardSpin;
 /// </summary>
 public sealed class RewardSpinScript : Behaviour
 {
-    public RewardSpinUIHandler? rewardSpinUIHandler;
-    public SpinWheelSetup? spinWheelSetup;
+    public RewardSpinUIHandler? RewardSpinUIHandler;
+    public SpinWheelSetup? SpinWheelSetup;
 
     /// <summary>Where a spin's gold goes.</summary>
     public PlayerProgress Progress = null!;
 
     /// <summary>Seconds before CheckAds makes the buttons usable.</summary>
-    public float delayCheck = 1f;
+    public float DelayCheck = 1f;
 
     /// <summary>The sector of the last finished spin; 0 when the panel opens.</summary>
-    public int itemNumber;
+    public int ItemNumber;
 
     /// <summary>Asks the menu's gold displays to show the balance.</summary>
     public event Action? MoneyShown;
 
     public bool AdsAvailable => true;
 
-    public int money
+    public int Money
     {
         get => Progress.Gold;
         set => Progress.Gold = value;
     }
 
-    /// <summary>The gold of the sector <see cref="itemNumber"/>.</summary>
-    public int rewardCount => spinWheelSetup?.GetReward(itemNumber) ?? 0;
+    /// <summary>The gold of the sector <see cref="ItemNumber"/>.</summary>
+    public int RewardCount => SpinWheelSetup?.GetReward(ItemNumber) ?? 0;
 
     protected override void Awake()
     {
-        rewardSpinUIHandler?.Init();
+        RewardSpinUIHandler?.Init();
     }
 
     protected override void Start() => StartCheckAds();
@@ -49,11 +49,11 @@ public sealed class RewardSpinScript : Behaviour
         bool available;
         do
         {
-            yield return Wait.Seconds(delayCheck);
+            yield return Wait.Seconds(DelayCheck);
             available = AdsAvailable;
         }
         while (!available);
-        if (rewardSpinUIHandler is not null) rewardSpinUIHandler.SetButtonsUsable(available);
+        if (RewardSpinUIHandler is not null) RewardSpinUIHandler.SetButtonsUsable(available);
         else Log.Error("Не указан контроллер интерфейсом для колеса фортуны!");
         yield return null;
     }

@@ -8,104 +8,104 @@ namespace Vorn.Plugins.RewardSpin;
 /// </summary>
 public sealed class RewardSpinUIHandler : Behaviour
 {
-    public Button[] spinWheelBtn = [];
-    public Label? moneyText;
+    public Button[] SpinWheelBtn = [];
+    public Label? MoneyText;
 
     /// <summary>The balance the wheel shows.</summary>
     public PlayerProgress Progress = null!;
-    public Button? spinBtn;
+    public Button? SpinBtn;
 
     /// <summary>Says why the spin button cannot be pressed now (no video ready, the wheel turning).</summary>
-    public Label? spinHint;
-    public SceneNode panel = null!;
-    public SceneNode popupWin = null!;
-    public Label textTitle = null!;
-    public Label textCount = null!;
+    public Label? SpinHint;
+    public SceneNode Panel = null!;
+    public SceneNode PopupWin = null!;
+    public Label TextTitle = null!;
+    public Label TextCount = null!;
 
     /// <summary>Titles with {0} for the gold: entry 0 for sector 0, entry 1 for every other sector.</summary>
-    public string[] formatTitle = ["{0}", "{0}"];
-    public SceneNode popupLose = null!;
-    public AudioSource? soundCoins;
+    public string[] FormatTitle = ["{0}", "{0}"];
+    public SceneNode PopupLose = null!;
+    public AudioSource? SoundCoins;
 
     /// <summary>The wheel's controller, which pays and knows the sectors, and the wheel itself.</summary>
-    public RewardSpinScript? script;
-    public SpinWheel? wheel;
+    public RewardSpinScript? Script;
+    public SpinWheel? Wheel;
 
     /// <summary>The run's ads manager: a watched rewarded ad spins the wheel.</summary>
-    public VornAdsManager? ads;
+    public AdsManager? Ads;
 
-    private Action? activateSpin;
-    private Action? initSpin;
+    private Action? _activateSpin;
+    private Action? _initSpin;
 
     public void Init()
     {
         ShowBalanceText();
-        if (spinBtn is not null)
+        if (SpinBtn is not null)
         {
-            foreach (var b in spinWheelBtn)
+            foreach (var b in SpinWheelBtn)
             {
                 b.OnClick += InitSpin;
                 b.Interactable = true;
             }
-            spinBtn.OnClick += OnClickSpin;
+            SpinBtn.OnClick += OnClickSpin;
         }
-        activateSpin ??= ActivateSpin;
-        initSpin ??= InitSpin;
-        if (ads is null) return;
-        ads.IncentivizedComplited += activateSpin;
-        ads.IncentivizedIncomplited += initSpin;
+        _activateSpin ??= ActivateSpin;
+        _initSpin ??= InitSpin;
+        if (Ads is null) return;
+        Ads.IncentivizedCompleted += _activateSpin;
+        Ads.IncentivizedIncompleted += _initSpin;
     }
 
     protected override void OnEnable() => ShowBalanceText();
 
     protected override void OnDestroy()
     {
-        if (ads is null) return;
-        if (activateSpin is not null) ads.IncentivizedComplited -= activateSpin;
-        if (initSpin is not null) ads.IncentivizedIncomplited -= initSpin;
+        if (Ads is null) return;
+        if (_activateSpin is not null) Ads.IncentivizedCompleted -= _activateSpin;
+        if (_initSpin is not null) Ads.IncentivizedIncompleted -= _initSpin;
     }
 
     /// <summary>The spin button is usable while an ad can be shown and no spin is under way (one ad, one spin).</summary>
     protected override void Update()
     {
-        if (spinBtn is null) return;
-        bool adReady = ads is { IsDestroyed: false } && (ads.IsAvailableRewarded || App.IsDevelopmentBuild);
-        bool turning = wheel is { spinning: true };
-        spinBtn.Interactable = adReady && !turning;
-        if (spinHint is not null) spinHint.text = turning ? "The wheel is turning…" : adReady ? "" : "No video ready yet: try again in a moment.";
+        if (SpinBtn is null) return;
+        bool adReady = Ads is { IsDestroyed: false } && (Ads.IsAvailableRewarded || App.IsDevelopmentBuild);
+        bool turning = Wheel is { Spinning: true };
+        SpinBtn.Interactable = adReady && !turning;
+        if (SpinHint is not null) SpinHint.Text = turning ? "The wheel is turning…" : adReady ? "" : "No video ready yet: try again in a moment.";
     }
 
     public void InitSpin()
     {
-        panel.SetActive(true);
+        Panel.SetActive(true);
         // The balance may have changed since the menu was built (an upgrade bought meanwhile).
         ShowBalanceText();
-        if (script is null) return;
-        script.StartCheckAds();
-        script.itemNumber = 0;
+        if (Script is null) return;
+        Script.StartCheckAds();
+        Script.ItemNumber = 0;
     }
 
     public void OnClickSpin()
     {
-        if (wheel is { spinning: true }) return;
-        ads?.ShowRewarded();
+        if (Wheel is { Spinning: true }) return;
+        Ads?.ShowRewarded();
     }
 
     public void OnCloseClick() => SetActive(false);
 
-    public void ActivateSpin() => wheel?.StartSpin();
+    public void ActivateSpin() => Wheel?.StartSpin();
 
     public void SpinCompleted()
     {
-        if (script is null) return;
-        script.StartCheckAds();
-        SetReward(script.itemNumber, script.rewardCount);
+        if (Script is null) return;
+        Script.StartCheckAds();
+        SetReward(Script.ItemNumber, Script.RewardCount);
     }
 
     /// <summary>Pays gold through the controller and shows the balance.</summary>
     public void AddMoney(int count)
     {
-        script?.AddMoney(count);
+        Script?.AddMoney(count);
         ShowBalance();
     }
 
@@ -113,54 +113,54 @@ public sealed class RewardSpinUIHandler : Behaviour
     public void ShowBalance()
     {
         ShowBalanceText();
-        script?.ShowMoney();
+        Script?.ShowMoney();
     }
 
     public void SetReward(int idItem, int count)
     {
         if (count == 0)
         {
-            popupWin.SetActive(false);
-            popupLose.SetActive(true);
+            PopupWin.SetActive(false);
+            PopupLose.SetActive(true);
             return;
         }
-        int sectors = script?.spinWheelSetup?.rewardsList.Length ?? 0;
-        string format = idItem >= 1 && idItem < sectors ? formatTitle[1] : formatTitle[0];
-        textTitle.text = string.Format(CultureInfo.InvariantCulture, format, count);
-        textCount.text = count.ToString(CultureInfo.InvariantCulture);
-        popupWin.SetActive(true);
-        popupLose.SetActive(false);
-        soundCoins?.Play();
+        int sectors = Script?.SpinWheelSetup?.RewardsList.Length ?? 0;
+        string format = idItem >= 1 && idItem < sectors ? FormatTitle[1] : FormatTitle[0];
+        TextTitle.Text = string.Format(CultureInfo.InvariantCulture, format, count);
+        TextCount.Text = count.ToString(CultureInfo.InvariantCulture);
+        PopupWin.SetActive(true);
+        PopupLose.SetActive(false);
+        SoundCoins?.Play();
     }
 
     public void SetActive(bool active)
     {
         if (active)
         {
-            panel.SetActive(true);
+            Panel.SetActive(true);
             ShowBalanceText();
             return;
         }
-        if (popupWin.ActiveSelf || popupLose.ActiveSelf)
+        if (PopupWin.ActiveSelf || PopupLose.ActiveSelf)
         {
-            popupWin.SetActive(false);
-            popupLose.SetActive(false);
+            PopupWin.SetActive(false);
+            PopupLose.SetActive(false);
             return;
         }
-        panel.SetActive(false);
+        Panel.SetActive(false);
     }
 
     /// <summary>CheckAds makes the wheel's buttons usable (the spin button then follows the per-frame rule).</summary>
     internal void SetButtonsUsable(bool usable)
     {
-        foreach (var b in spinWheelBtn) b.Interactable = usable;
-        if (spinBtn is not null) spinBtn.Interactable = usable;
+        foreach (var b in SpinWheelBtn) b.Interactable = usable;
+        if (SpinBtn is not null) SpinBtn.Interactable = usable;
     }
 
     private void ShowBalanceText()
     {
         // While the wheel turns its prize is paid but not yet shown: the balance would give the result away.
-        int shown = Progress.Gold - (wheel?.PrizeTurning ?? 0);
-        if (moneyText is not null) moneyText.text = shown.ToString(CultureInfo.InvariantCulture);
+        int shown = Progress.Gold - (Wheel?.PrizeTurning ?? 0);
+        if (MoneyText is not null) MoneyText.Text = shown.ToString(CultureInfo.InvariantCulture);
     }
 }

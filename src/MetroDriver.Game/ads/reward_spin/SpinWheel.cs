@@ -9,43 +9,43 @@ namespace Vorn.Plugins.RewardSpin;
 /// </summary>
 public sealed class SpinWheel : Behaviour
 {
-    public bool spinning;
+    public bool Spinning;
 
     /// <summary>Degrees per sector: 360 ÷ the number of sectors, 0 without sectors.</summary>
-    public float anglePerItem;
+    public float AnglePerItem;
 
-    public int randomTime;
-    public int itemNumber;
+    public int RandomTime;
+    public int ItemNumber;
 
-    /// <summary>Loops while the wheel turns, its pitch from <see cref="animationCurveSound"/>.</summary>
-    public AudioSource? soundWheel;
+    /// <summary>Loops while the wheel turns, its pitch from <see cref="AnimationCurveSound"/>.</summary>
+    public AudioSource? SoundWheel;
 
-    public bool useRandom;
-    public Curve animationCurveSound = Curve.Constant(1f);
+    public bool UseRandom;
+    public Curve AnimationCurveSound = Curve.Constant(1f);
 
     /// <summary>Spin progress (0..1) to the share of the whole turn done, 0 at 0 and 1 at 1.</summary>
-    public Curve animationCurve = Curve.Linear(0f, 0f, 1f, 1f);
-    public List<Curve> animationCurves = [];
+    public Curve AnimationCurve = Curve.Linear(0f, 0f, 1f, 1f);
+    public List<Curve> AnimationCurves = [];
 
     /// <summary>The wheel picture; its rotation (degrees, clockwise on screen) is the wheel's angle.</summary>
-    public Image transform = null!;
+    public Image Transform = null!;
 
     /// <summary>The wheel's controller (sectors, payment) and panel (the result's pop-up).</summary>
-    public RewardSpinScript? script;
-    public RewardSpinUIHandler? handler;
+    public RewardSpinScript? Script;
+    public RewardSpinUIHandler? Handler;
 
     /// <summary>The run's ads manager: the turn waits while its ad is on screen.</summary>
-    public VornAdsManager? ads;
+    public AdsManager? Ads;
 
     protected override void Start() => SetupWheel();
 
-    private SpinWheelSetup? Setup => script?.spinWheelSetup;
+    private SpinWheelSetup? Setup => Script?.SpinWheelSetup;
 
     public void SetupWheel()
     {
-        spinning = false;
-        int n = Setup?.rewardsList.Length ?? 0;
-        anglePerItem = n == 0 ? 0f : 360f / n;
+        Spinning = false;
+        int n = Setup?.RewardsList.Length ?? 0;
+        AnglePerItem = n == 0 ? 0f : 360f / n;
     }
 
     /// <summary>
@@ -54,73 +54,73 @@ public sealed class SpinWheel : Behaviour
     /// </summary>
     public void StartSpin()
     {
-        var script = this.script;
-        var setup = script?.spinWheelSetup;
-        if (spinning || script is null || setup is null || setup.rewardsList.Length == 0) return;
-        if (anglePerItem == 0f) SetupWheel();
-        randomTime = MetroDriver.Platform.Random.Range(setup.spinDurationMin, setup.spinDurationMax);
-        itemNumber = setup.GetRandItem();
-        prize = setup.GetReward(itemNumber);
-        script.AddMoney(prize);
-        float time = 5 * randomTime;
-        float maxAngle = anglePerItem * itemNumber + 360 * setup.speed * randomTime;
-        spinning = true;
+        var script = this.Script;
+        var setup = script?.SpinWheelSetup;
+        if (Spinning || script is null || setup is null || setup.RewardsList.Length == 0) return;
+        if (AnglePerItem == 0f) SetupWheel();
+        RandomTime = MetroDriver.Platform.Random.Range(setup.SpinDurationMin, setup.SpinDurationMax);
+        ItemNumber = setup.GetRandItem();
+        _prize = setup.GetReward(ItemNumber);
+        script.AddMoney(_prize);
+        float time = 5 * RandomTime;
+        float maxAngle = AnglePerItem * ItemNumber + 360 * setup.Speed * RandomTime;
+        Spinning = true;
         StartRoutine(nameof(SpinTheWheel), SpinTheWheel(time, maxAngle));
     }
 
-    private int prize;
+    private int _prize;
 
     /// <summary>Gold already paid for the turn in progress, which the balance keeps back until the wheel comes to rest.</summary>
-    public int PrizeTurning => spinning ? prize : 0;
+    public int PrizeTurning => Spinning ? _prize : 0;
 
     /// <summary>The wheel's angle in [0, 360), as the engine reads an angle back.</summary>
-    public float Angle => ((transform.rotation % 360f) + 360f) % 360f;
+    public float Angle => ((Transform.Rotation % 360f) + 360f) % 360f;
 
     public IEnumerator SpinTheWheel(float time, float maxAngle)
     {
-        spinning = true;
+        Spinning = true;
         float timer = 0f;
         float startAngle = Angle;
         float delta = maxAngle - startAngle;
-        int k = MetroDriver.Platform.Random.Range(0, animationCurves.Count);
-        var curve = animationCurve;
-        if (useRandom && animationCurves.Count > 0)
+        int k = MetroDriver.Platform.Random.Range(0, AnimationCurves.Count);
+        var curve = AnimationCurve;
+        if (UseRandom && AnimationCurves.Count > 0)
         {
             Log.Info("Animation Curve №" + k);
-            curve = animationCurves[k];
+            curve = AnimationCurves[k];
         }
-        if (soundWheel is not null)
+        if (SoundWheel is not null)
         {
-            soundWheel.Loop = true;
-            soundWheel.Play();
+            SoundWheel.Loop = true;
+            SoundWheel.Play();
         }
         while (timer < time)
         {
             // The reward arrives while the ad is still up: the wheel waits for the player to see it turn.
-            if (ads is { IsHoldingGameTime: true })
+            if (Ads is { IsHoldingGameTime: true })
             {
                 yield return null;
                 continue;
             }
-            transform.rotation = delta * curve.Evaluate(timer / time) + startAngle;
+            Transform.Rotation = delta * curve.Evaluate(timer / time) + startAngle;
             timer += Clock.DeltaTime;
-            if (soundWheel is not null) soundWheel.Pitch = animationCurveSound.Evaluate(timer / time);
+            if (SoundWheel is not null) SoundWheel.Pitch = AnimationCurveSound.Evaluate(timer / time);
             yield return null;
         }
-        transform.rotation = delta + startAngle;
-        spinning = false;
-        soundWheel?.Stop();
+        Transform.Rotation = delta + startAngle;
+        Spinning = false;
+        SoundWheel?.Stop();
         RewardPlayer();
     }
 
     /// <summary>Hands the result over for the pop-up; the gold was paid when the spin started.</summary>
     public void RewardPlayer()
     {
-        var script = this.script;
+        var script = this.Script;
         if (script is null) return;
-        script.itemNumber = itemNumber;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Вы выйграли приз №{0}: {1}", itemNumber, script.rewardCount));
-        var ui = handler;
+        script.ItemNumber = ItemNumber;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Вы выйграли приз №{0}: {1}", ItemNumber, script.RewardCount));
+        var ui = Handler;
         ui?.SpinCompleted();
         ui?.ShowBalance();
     }

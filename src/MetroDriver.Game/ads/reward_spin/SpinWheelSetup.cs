@@ -9,22 +9,22 @@ public sealed class SpinWheelSetup
     public const string FileName = "reward_wheel.json";
 
     /// <summary>Sector i is under the pointer when the wheel's angle is i × the angle per sector.</summary>
-    public RewardItem[] rewardsList = [];
+    public RewardItem[] RewardsList = [];
 
     /// <summary>True: sectors win by their weights; false: every sector is as likely.</summary>
-    public bool useChances = true;
+    public bool UseChances = true;
 
     /// <summary>Full turns of the wheel per unit of spin duration.</summary>
-    public int speed;
+    public int Speed;
 
     /// <summary>The duration unit is drawn from [min, max): max excluded.</summary>
-    public int spinDurationMin;
-    public int spinDurationMax;
+    public int SpinDurationMin;
+    public int SpinDurationMax;
 
     /// <summary>The winning sector's index; 0 when no sector has weight (or there are none).</summary>
     public int GetRandItem()
     {
-        if (!useChances) return MetroDriver.Platform.Random.Range(0, rewardsList.Length);
+        if (!UseChances) return MetroDriver.Platform.Random.Range(0, RewardsList.Length);
         return ItemForDraw(MetroDriver.Platform.Random.Range(0, GetTotalChanceSum()));
     }
 
@@ -32,9 +32,9 @@ public sealed class SpinWheelSetup
     internal int ItemForDraw(int r)
     {
         int s = 0;
-        for (int i = 0; i < rewardsList.Length; i++)
+        for (int i = 0; i < RewardsList.Length; i++)
         {
-            int c = rewardsList[i].chance;
+            int c = RewardsList[i].Chance;
             if (s <= r && r < s + c) return i;
             s += c;
         }
@@ -44,10 +44,10 @@ public sealed class SpinWheelSetup
     public int GetTotalChanceSum()
     {
         int sum = 0;
-        foreach (var item in rewardsList) sum += item.chance;
+        foreach (var item in RewardsList) sum += item.Chance;
         return sum;
     }
 
     /// <summary>The gold of a sector, the index held to the wheel; 0 for a wheel without sectors.</summary>
-    public int GetReward(int id) => rewardsList.Length == 0 ? 0 : rewardsList[Math.Clamp(id, 0, rewardsList.Length - 1)].count;
+    public int GetReward(int id) => RewardsList.Length == 0 ? 0 : RewardsList[Math.Clamp(id, 0, RewardsList.Length - 1)].Count;
 }

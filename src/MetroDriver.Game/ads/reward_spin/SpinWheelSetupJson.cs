@@ -20,22 +20,22 @@ public static class SpinWheelSetupJson
         {
             var count = row.Field("count");
             var chance = row.Field("chance");
-            var item = new RewardItem { count = count.Int(), chance = chance.Int() };
-            if (item.count < 0) throw count.Wrong("a sector pays 0 gold or more");
-            if (item.chance < 0) throw chance.Wrong("a weight is 0 or more");
+            var item = new RewardItem { Count = count.Int(), Chance = chance.Int() };
+            if (item.Count < 0) throw count.Wrong("a sector pays 0 gold or more");
+            if (item.Chance < 0) throw chance.Wrong("a weight is 0 or more");
             sectors.Add(item);
         }
         var setup = new SpinWheelSetup
         {
-            rewardsList = [.. sectors],
-            useChances = root.Field("useChances").Bool(),
-            speed = root.Field("speed").Int(),
-            spinDurationMin = root.Field("spinDurationMin").Int(),
-            spinDurationMax = root.Field("spinDurationMax").Int(),
+            RewardsList = [.. sectors],
+            UseChances = root.Field("useChances").Bool(),
+            Speed = root.Field("speed").Int(),
+            SpinDurationMin = root.Field("spinDurationMin").Int(),
+            SpinDurationMax = root.Field("spinDurationMax").Int(),
         };
-        if (setup.speed < 0) throw root.Field("speed").Wrong("full turns are 0 or more");
-        if (setup.spinDurationMin < 0) throw root.Field("spinDurationMin").Wrong("a duration is 0 or more");
-        if (setup.spinDurationMax < setup.spinDurationMin) throw root.Field("spinDurationMax").Wrong("expected at least spinDurationMin");
+        if (setup.Speed < 0) throw root.Field("speed").Wrong("full turns are 0 or more");
+        if (setup.SpinDurationMin < 0) throw root.Field("spinDurationMin").Wrong("a duration is 0 or more");
+        if (setup.SpinDurationMax < setup.SpinDurationMin) throw root.Field("spinDurationMax").Wrong("expected at least spinDurationMin");
         return setup;
     }
 }

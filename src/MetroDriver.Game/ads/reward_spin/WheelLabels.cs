@@ -6,28 +6,28 @@ namespace Vorn.Plugins.RewardSpin;
 /// </summary>
 public sealed class WheelLabels : Behaviour
 {
-    public Image wheel = null!;
-    public Label[] labels = [];
+    public Image Wheel = null!;
+    public Label[] Labels = [];
 
     /// <summary>Distance of the labels from the centre, as a share of the wheel's radius.</summary>
-    public float radius = 0.68f;
+    public float Radius = 0.68f;
 
     protected override void Update() => Place();
 
     public void Place()
     {
-        int n = labels.Length;
+        int n = Labels.Length;
         if (n == 0) return;
         float per = 360f / n;
-        var rect = wheel.Rect;
+        var rect = Wheel.Rect;
         var centre = rect.Center;
-        float r = rect.Width * 0.5f * radius;
+        float r = rect.Width * 0.5f * Radius;
         for (int i = 0; i < n; i++)
         {
-            float angle = (wheel.rotation - i * per) * MathF.PI / 180f;
+            float angle = (Wheel.Rotation - i * per) * MathF.PI / 180f;
             var at = centre + new Vec2(MathF.Sin(angle), -MathF.Cos(angle)) * r;
-            var l = labels[i];
-            l.position = at - l.size * 0.5f;
+            var l = Labels[i];
+            l.Position = at - l.Size * 0.5f;
         }
     }
 }

@@ -15,18 +15,18 @@ public static class CabPicture
     private const float PillarShare = PillarWidth / 1280f;
     private const float DeskShare = DeskHeight / 720f;
 
-    private static Texture? roof, desk, leftPillar, rightPillar;
+    private static Texture? _roof, _desk, _leftPillar, _rightPillar;
 
     /// <summary>The roof and sun visor, for the top edge: opaque all through, so nothing of the tunnel shows through it.</summary>
-    public static Texture Roof() => roof ??= Paint("cab roof", 640, 64, (u, v) => RoofShade(u, v * RoofShare));
+    public static Texture Roof() => _roof ??= Paint("cab roof", 640, 64, (u, v) => RoofShade(u, v * RoofShare));
 
     /// <summary>The desk, for the bottom edge; clear above its top edge.</summary>
-    public static Texture Desk() => desk ??= Paint("cab desk", 640, 128, (u, v) => DeskShade(u, 1f - DeskShare + v * DeskShare));
+    public static Texture Desk() => _desk ??= Paint("cab desk", 640, 128, (u, v) => DeskShade(u, 1f - DeskShare + v * DeskShare));
 
     /// <summary>A windscreen pillar, for a side edge; clear beside it.</summary>
     public static Texture Pillar(bool left) => left
-        ? leftPillar ??= Paint("cab pillar left", 64, 256, (u, v) => PillarShade(u * PillarShare, v))
-        : rightPillar ??= Paint("cab pillar right", 64, 256, (u, v) => PillarShade((1f - u) * PillarShare, v));
+        ? _leftPillar ??= Paint("cab pillar left", 64, 256, (u, v) => PillarShade(u * PillarShare, v))
+        : _rightPillar ??= Paint("cab pillar right", 64, 256, (u, v) => PillarShade((1f - u) * PillarShare, v));
 
     private static Texture Paint(string name, int width, int height, Func<float, float, Rgba> shade)
     {
@@ -38,10 +38,10 @@ public static class CabPicture
             {
                 var c = shade(x / (float)(width - 1), v);
                 int i = (y * width + x) * 4;
-                px[i] = PicturePainter.ToByte(c.r);
-                px[i + 1] = PicturePainter.ToByte(c.g);
-                px[i + 2] = PicturePainter.ToByte(c.b);
-                px[i + 3] = PicturePainter.ToByte(c.a);
+                px[i] = PicturePainter.ToByte(c.R);
+                px[i + 1] = PicturePainter.ToByte(c.G);
+                px[i + 2] = PicturePainter.ToByte(c.B);
+                px[i + 3] = PicturePainter.ToByte(c.A);
             }
         }
         return new Texture(width, height, px, name);

@@ -11,34 +11,34 @@ public static class StaticLighting
         var statics = new List<StaticLamp>(lamps.Count);
         foreach (var lamp in lamps)
         {
-            lamp.baked = true;
-            if (lamp.type != LightType.Point || lamp.range <= 0f || lamp.intensity <= 0f) continue;
-            var c = lamp.color;
-            statics.Add(new StaticLamp(lamp.Node.LocalPosition, new Vec3(c.r, c.g, c.b) * lamp.intensity, lamp.range));
+            lamp.Baked = true;
+            if (lamp.Type != LightType.Point || lamp.Range <= 0f || lamp.Intensity <= 0f) continue;
+            var c = lamp.Color;
+            statics.Add(new StaticLamp(lamp.Node.LocalPosition, new Vec3(c.R, c.G, c.B) * lamp.Intensity, lamp.Range));
         }
         Light[] shared = [.. lamps];
         var lit = new List<MeshRenderer>();
         foreach (var holder in holders)
             foreach (var r in holder.GetComponentsInChildren<MeshRenderer>())
-                if (r.mesh is not null && r.material is not null && !r.material.Emissive) lit.Add(r);
+                if (r.Mesh is not null && r.Material is not null && !r.Material.Emissive) lit.Add(r);
         // The meshes are baked side by side; the scene tree is changed on this thread only.
         var baked = new IReadOnlyList<Mesh>[lit.Count];
-        Parallel.For(0, lit.Count, i => baked[i] = LightBaker.Bake(lit[i].mesh!, statics));
+        Parallel.For(0, lit.Count, i => baked[i] = LightBaker.Bake(lit[i].Mesh!, statics));
         for (int k = 0; k < lit.Count; k++)
         {
             var r = lit[k];
             var pieces = baked[k];
             // A collider cast at this mesh (the rail heads) takes the finer copy: the same surface.
             var collider = r.Node.GetComponent<MeshCollider>();
-            if (collider is not null && collider.mesh == r.mesh && pieces.Count == 1) collider.mesh = pieces[0];
-            r.mesh = pieces[0];
-            r.bakedLights = shared;
+            if (collider is not null && collider.Mesh == r.Mesh && pieces.Count == 1) collider.Mesh = pieces[0];
+            r.Mesh = pieces[0];
+            r.BakedLights = shared;
             for (int i = 1; i < pieces.Count; i++)
             {
                 var extra = r.Node.AddComponent<MeshRenderer>();
-                extra.mesh = pieces[i];
-                extra.material = r.material;
-                extra.bakedLights = shared;
+                extra.Mesh = pieces[i];
+                extra.Material = r.Material;
+                extra.BakedLights = shared;
             }
         }
     }

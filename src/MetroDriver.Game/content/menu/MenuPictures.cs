@@ -9,7 +9,7 @@ public static class MenuPictures
 {
     public static void Prepare()
     {
-        WheelPicture.Disc([.. SpinWheelSetupJson.Cached().rewardsList.Select(r => r.count)]);
+        WheelPicture.Disc([.. SpinWheelSetupJson.Cached().RewardsList.Select(r => r.Count)]);
         MenuIcons.Coin();
         MenuIcons.LockIcon();
         foreach (var type in Enum.GetValues<UpgradeType>()) MenuIcons.Upgrade(type);

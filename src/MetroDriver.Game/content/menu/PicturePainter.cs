@@ -19,10 +19,10 @@ public static class PicturePainter
                     float v = (y + 0.25f + 0.5f * (s >> 1)) / height;
                     var c = shade(u, v);
                     // Premultiplied while averaging, so transparent samples do not darken the edge.
-                    r += c.r * c.a;
-                    g += c.g * c.a;
-                    b += c.b * c.a;
-                    a += c.a;
+                    r += c.R * c.A;
+                    g += c.G * c.A;
+                    b += c.B * c.A;
+                    a += c.A;
                 }
                 int i = (y * width + x) * 4;
                 float inv = a > 0f ? 1f / a : 0f;

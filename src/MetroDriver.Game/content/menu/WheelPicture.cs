@@ -64,7 +64,7 @@ public static class WheelPicture
         // Lighter toward the rim, a thin line between sectors.
         if (fromBorder * r < 0.004f) return new Rgba(0.95f, 0.95f, 0.97f);
         float light = 0.85f + 0.3f * r;
-        return new Rgba(MathF.Min(c.r * light, 1f), MathF.Min(c.g * light, 1f), MathF.Min(c.b * light, 1f));
+        return new Rgba(MathF.Min(c.R * light, 1f), MathF.Min(c.G * light, 1f), MathF.Min(c.B * light, 1f));
     }
 
     /// <summary>Degrees clockwise from the top of a direction given in picture coordinates (y down).</summary>

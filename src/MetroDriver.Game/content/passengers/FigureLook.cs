@@ -3,21 +3,21 @@
 /// the whole figure, girth its width only).
 /// </summary>
 public sealed record FigureLook(
-    FigureShape shape,
-    Rgba top,
-    Rgba bottom,
-    Rgba shoes,
-    Rgba skin,
-    Rgba hair,
-    float height = 1f,
-    float girth = 1f,
-    HairStyle hair_style = HairStyle.Short,
-    FigureBag bag = FigureBag.None,
-    Rgba accent = default)
+    FigureShape Shape,
+    Rgba Top,
+    Rgba Bottom,
+    Rgba Shoes,
+    Rgba Skin,
+    Rgba Hair,
+    float Height = 1f,
+    float Girth = 1f,
+    HairStyle HairStyle = HairStyle.Short,
+    FigureBag Bag = FigureBag.None,
+    Rgba Accent = default)
 {
     /// <summary>
     /// The scale of a figure's node: height on every axis, girth on its width too. The same on y and z, so the
     /// limbs' swing about x stays a true rotation.
     /// </summary>
-    public Vec3 Scale => new(height * girth, height, height);
+    public Vec3 Scale => new(Height * Girth, Height, Height);
 }

@@ -65,7 +65,7 @@ public static class PassengerFigures
     public static SceneNode[] Make(IReadOnlyList<FigureLook> looks)
     {
         var figures = new SceneNode[looks.Count];
-        for (int i = 0; i < figures.Length; i++) figures[i] = Make(looks[i], $"Passenger figure {i} ({looks[i].shape})");
+        for (int i = 0; i < figures.Length; i++) figures[i] = Make(looks[i], $"Passenger figure {i} ({looks[i].Shape})");
         return figures;
     }
 
@@ -82,7 +82,7 @@ public static class PassengerFigures
         Part(body, WalkCycleMotion.RightLeg, new Vec3(0.09f, 0f, 0f), leg);
         var arm = ArmMesh(look, name, carries: false);
         Part(body, WalkCycleMotion.LeftArm, new Vec3(-0.19f, ShoulderHeight, 0f), arm);
-        var rightArm = look.bag is FigureBag.Shopper or FigureBag.Briefcase ? ArmMesh(look, name, carries: true) : arm;
+        var rightArm = look.Bag is FigureBag.Shopper or FigureBag.Briefcase ? ArmMesh(look, name, carries: true) : arm;
         Part(body, WalkCycleMotion.RightArm, new Vec3(0.19f, ShoulderHeight, 0f), rightArm);
         return root;
     }
@@ -98,16 +98,16 @@ public static class PassengerFigures
             var shape = shapes[i % shapes.Length];
             looks[i] = new FigureLook(
                 shape,
-                top: tops[(i * 3) % tops.Length],
-                bottom: bottoms[(i * 2 + i / 4) % bottoms.Length],
-                shoes: shoes[(i + i / 3) % shoes.Length],
-                skin: skins[(i * 2 + 1 + i / 5) % skins.Length],
-                hair: hairs[(i * 3 + i / 5) % hairs.Length],
-                height: 0.9f + 0.2f * ((i * 7) % 11) / 10f,
-                girth: 0.9f + 0.3f * ((i * 5) % 7) / 6f,
-                hair_style: shape == FigureShape.Dress && i % 3 != 2 ? (i % 2 == 0 ? HairStyle.Long : HairStyle.Bun) : styles[(i / 2 + i) % styles.Length],
-                bag: shape == FigureShape.Backpack ? FigureBag.None : bags[(i + i / 4) % bags.Length],
-                accent: accents[(i * 5 + 1) % accents.Length]);
+                Top: tops[(i * 3) % tops.Length],
+                Bottom: bottoms[(i * 2 + i / 4) % bottoms.Length],
+                Shoes: shoes[(i + i / 3) % shoes.Length],
+                Skin: skins[(i * 2 + 1 + i / 5) % skins.Length],
+                Hair: hairs[(i * 3 + i / 5) % hairs.Length],
+                Height: 0.9f + 0.2f * ((i * 7) % 11) / 10f,
+                Girth: 0.9f + 0.3f * ((i * 5) % 7) / 6f,
+                HairStyle: shape == FigureShape.Dress && i % 3 != 2 ? (i % 2 == 0 ? HairStyle.Long : HairStyle.Bun) : styles[(i / 2 + i) % styles.Length],
+                Bag: shape == FigureShape.Backpack ? FigureBag.None : bags[(i + i / 4) % bags.Length],
+                Accent: accents[(i * 5 + 1) % accents.Length]);
         }
         return looks;
     }
@@ -117,8 +117,8 @@ public static class PassengerFigures
         var node = parent.AddChild(name);
         node.LocalPosition = localPosition;
         var renderer = node.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = cloth;
+        renderer.Mesh = mesh;
+        renderer.Material = cloth;
         return node;
     }
 
@@ -132,56 +132,56 @@ public static class PassengerFigures
 
     private static void AddBody(MeshBuilder b, FigureLook look)
     {
-        b.Color = look.bottom;
+        b.Color = look.Bottom;
         // Hips in the trousers' colour, the torso above them in the top's.
         b.AddLathe(Vec3.Zero, [new(-0.1f, 0.12f, 0.085f), new(-0.05f, 0.155f, 0.1f), new(0.06f, 0.15f, 0.095f)], 12);
-        b.Color = look.top;
+        b.Color = look.Top;
         b.AddLathe(Vec3.Zero,
         [
             new(0.02f, 0.15f, 0.095f), new(0.2f, 0.145f, 0.09f), new(0.38f, 0.18f, 0.105f), new(0.5f, 0.205f, 0.105f),
             new(0.57f, 0.2f, 0.1f), new(0.62f, 0.15f, 0.08f), new(0.645f, 0.06f, 0.05f),
         ], 12);
-        b.Color = look.skin;
+        b.Color = look.Skin;
         b.AddLimb(new Vec3(0f, 0.57f, 0f), new Vec3(0f, 0.68f, 0.01f), 0.045f, 0.042f, 8);
         Head(b, look);
-        switch (look.shape)
+        switch (look.Shape)
         {
             case FigureShape.Coat:
                 // A long coat to the knees, open a little at the front, with a darker collar.
-                b.Color = look.top;
+                b.Color = look.Top;
                 b.AddLathe(new Vec3(0f, 0f, -0.005f), [new(-0.5f, 0.21f, 0.15f), new(-0.1f, 0.185f, 0.125f), new(0.3f, 0.19f, 0.115f), new(0.52f, 0.215f, 0.115f), new(0.6f, 0.17f, 0.095f)], 12);
-                b.Color = look.top * 0.75f;
+                b.Color = look.Top * 0.75f;
                 b.AddLathe(new Vec3(0f, 0f, 0f), [new(0.53f, 0.15f, 0.1f), new(0.59f, 0.1f, 0.085f), new(0.63f, 0.075f, 0.07f)], 12);
                 break;
             case FigureShape.Jacket:
                 // A short jacket over a light shirt front.
-                b.Color = look.top;
+                b.Color = look.Top;
                 b.AddLathe(Vec3.Zero, [new(-0.12f, 0.165f, 0.11f), new(0.2f, 0.155f, 0.1f), new(0.45f, 0.205f, 0.115f), new(0.56f, 0.215f, 0.11f), new(0.615f, 0.16f, 0.09f)], 12);
                 b.Color = Rgba.FromBytes(225, 225, 218);
                 b.AddOvoid(new Vec3(0f, 0.46f, 0.1f), new Vec3(0.045f, 0.11f, 0.02f), 8, 4);
                 break;
             case FigureShape.Dress:
                 // A flared skirt to below the knees, and a belt in the accent colour.
-                b.Color = look.top;
+                b.Color = look.Top;
                 b.AddLathe(Vec3.Zero, [new(-0.52f, 0.27f, 0.21f), new(-0.2f, 0.21f, 0.15f), new(0.05f, 0.16f, 0.105f)], 14);
-                b.Color = look.accent;
+                b.Color = look.Accent;
                 b.AddLathe(Vec3.Zero, [new(0.15f, 0.15f, 0.095f), new(0.19f, 0.15f, 0.095f)], 12);
                 break;
             case FigureShape.Backpack:
                 // A rounded pack on the back, its straps over the shoulders.
-                b.Color = look.accent * 0.8f;
+                b.Color = look.Accent * 0.8f;
                 b.AddOvoid(new Vec3(0f, 0.33f, -0.17f), new Vec3(0.15f, 0.2f, 0.08f), 10, 6);
-                b.Color = look.accent * 0.55f;
+                b.Color = look.Accent * 0.55f;
                 b.AddLimb(new Vec3(-0.09f, 0.56f, 0.02f), new Vec3(-0.1f, 0.3f, 0.1f), 0.018f, 0.018f, 5);
                 b.AddLimb(new Vec3(0.09f, 0.56f, 0.02f), new Vec3(0.1f, 0.3f, 0.1f), 0.018f, 0.018f, 5);
                 break;
         }
-        if (look.bag == FigureBag.Shoulder)
+        if (look.Bag == FigureBag.Shoulder)
         {
             // A bag across the body: the strap from the right shoulder to the left hip, the bag at the hip.
-            b.Color = look.accent * 0.5f;
+            b.Color = look.Accent * 0.5f;
             b.AddLimb(new Vec3(0.12f, 0.57f, 0.03f), new Vec3(-0.17f, 0.05f, 0.07f), 0.012f, 0.012f, 4);
-            b.Color = look.accent;
+            b.Color = look.Accent;
             b.AddOvoid(new Vec3(-0.2f, 0f, 0.05f), new Vec3(0.05f, 0.08f, 0.1f), 8, 4);
         }
     }
@@ -190,11 +190,11 @@ public static class PassengerFigures
     private static void Head(MeshBuilder b, FigureLook look)
     {
         Vec3 c = new(0f, 0.79f, 0.01f);
-        b.Color = look.skin;
+        b.Color = look.Skin;
         b.AddOvoid(c, new Vec3(0.088f, 0.112f, 0.1f), 12, 8);
         b.AddOvoid(c + new Vec3(-0.088f, 0f, -0.005f), new Vec3(0.014f, 0.025f, 0.015f), 6, 3);
         b.AddOvoid(c + new Vec3(0.088f, 0f, -0.005f), new Vec3(0.014f, 0.025f, 0.015f), 6, 3);
-        b.Color = look.skin * 0.93f;
+        b.Color = look.Skin * 0.93f;
         b.AddOvoid(c + new Vec3(0f, -0.012f, 0.097f), new Vec3(0.014f, 0.024f, 0.018f), 6, 4);
         b.Color = Rgba.FromBytes(246, 244, 238);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -202,15 +202,15 @@ public static class PassengerFigures
         b.Color = Rgba.FromBytes(38, 30, 26);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             b.AddOvoid(c + new Vec3(side * 0.033f, 0.018f, 0.092f), new Vec3(0.008f, 0.009f, 0.006f), 5, 3);
-        b.Color = look.hair * 0.9f;
+        b.Color = look.Hair * 0.9f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             b.AddOvoid(c + new Vec3(side * 0.034f, 0.042f, 0.088f), new Vec3(0.02f, 0.006f, 0.008f), 5, 3);
-        b.Color = Rgba.FromBytes(150, 70, 66) * (look.skin.r * 0.5f + 0.5f);
+        b.Color = Rgba.FromBytes(150, 70, 66) * (look.Skin.R * 0.5f + 0.5f);
         b.AddOvoid(c + new Vec3(0f, -0.05f, 0.088f), new Vec3(0.026f, 0.007f, 0.01f), 6, 3);
 
         // Hair (or a beanie): a shell over the top and back of the skull, tipped back so the forehead stays bare.
-        bool beanie = look.hair_style == HairStyle.Beanie;
-        b.Color = beanie ? look.accent : look.hair;
+        bool beanie = look.HairStyle == HairStyle.Beanie;
+        b.Color = beanie ? look.Accent : look.Hair;
         var saved = b.Placement;
         b.Placement = saved.Then(new Pose(c + new Vec3(0f, 0.012f, -0.008f), MathUtil.Euler(-24f, 0f, 0f)));
         float grow = beanie ? 1.09f : 1.06f;
@@ -220,7 +220,7 @@ public static class PassengerFigures
             new(0.112f * grow, 0f, 0f),
         ], 12);
         b.Placement = saved;
-        switch (look.hair_style)
+        switch (look.HairStyle)
         {
             case HairStyle.Long:
                 // Hair falling to the shoulders behind.
@@ -230,7 +230,7 @@ public static class PassengerFigures
                 b.AddOvoid(c + new Vec3(0f, 0.08f, -0.085f), new Vec3(0.045f, 0.042f, 0.045f), 8, 5);
                 break;
             case HairStyle.Beanie:
-                b.Color = look.accent * 0.8f;
+                b.Color = look.Accent * 0.8f;
                 b.AddOvoid(c + new Vec3(0f, 0.125f, -0.02f), new Vec3(0.025f, 0.022f, 0.025f), 6, 4);
                 break;
         }
@@ -247,10 +247,10 @@ public static class PassengerFigures
     /// <summary>A leg from the hip pivot through the knee to the ankle, and the shoe under the ankle.</summary>
     private static void AddLeg(MeshBuilder b, FigureLook look, Vec3 knee, Vec3 ankle)
     {
-        b.Color = look.shape == FigureShape.Dress ? look.skin * 0.75f : look.bottom;
+        b.Color = look.Shape == FigureShape.Dress ? look.Skin * 0.75f : look.Bottom;
         b.AddLimb(Vec3.Zero, knee, 0.075f, 0.056f, 10);
         b.AddLimb(knee, ankle, 0.056f, 0.042f, 10);
-        b.Color = look.shoes;
+        b.Color = look.Shoes;
         b.AddOvoid(ankle + new Vec3(0f, -0.02f, 0.045f), new Vec3(0.052f, 0.042f, 0.125f), 8, 4);
     }
 
@@ -267,24 +267,24 @@ public static class PassengerFigures
 
     private static void AddArm(MeshBuilder b, FigureLook look, bool carries)
     {
-        b.Color = look.shape == FigureShape.Dress ? look.skin : look.top;
+        b.Color = look.Shape == FigureShape.Dress ? look.Skin : look.Top;
         Vec3 elbow = new(0f, -0.28f, -0.01f), wrist = new(0f, -ArmLength + 0.04f, 0.06f);
         b.AddLimb(Vec3.Zero, elbow, 0.055f, 0.045f, 8);
         b.AddLimb(elbow, wrist, 0.045f, 0.036f, 8);
-        b.Color = look.skin;
+        b.Color = look.Skin;
         b.AddOvoid(wrist + new Vec3(0f, -0.055f, 0.005f), new Vec3(0.028f, 0.052f, 0.036f), 6, 4);
         if (!carries) return;
         Vec3 grip = wrist + new Vec3(0f, -0.09f, 0.005f);
-        if (look.bag == FigureBag.Briefcase)
+        if (look.Bag == FigureBag.Briefcase)
         {
             b.Color = Rgba.FromBytes(44, 30, 22);
             b.AddBox(grip + new Vec3(0.02f, -0.16f, 0f), new Vec3(0.08f, 0.28f, 0.38f));
         }
         else
         {
-            b.Color = look.accent;
+            b.Color = look.Accent;
             b.AddBox(grip + new Vec3(0.03f, -0.2f, 0f), new Vec3(0.12f, 0.32f, 0.3f));
-            b.Color = look.accent * 0.6f;
+            b.Color = look.Accent * 0.6f;
             b.AddLimb(grip + new Vec3(0.03f, -0.04f, -0.08f), grip + new Vec3(0.03f, 0.01f, 0f), 0.008f, 0.008f, 4);
             b.AddLimb(grip + new Vec3(0.03f, 0.01f, 0f), grip + new Vec3(0.03f, -0.04f, 0.08f), 0.008f, 0.008f, 4);
         }

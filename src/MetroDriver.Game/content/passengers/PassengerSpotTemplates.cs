@@ -15,7 +15,7 @@ public static class PassengerSpotTemplates
     /// back along the spot's local −z, so turn the spot by <paramref name="yaw"/> (degrees about up) until its +z
     /// faces the track. Models and controller default to the shared figures and walk.
     /// </summary>
-    public static PassangerSpot Make(
+    public static PassengerSpot Make(
         SceneNode parent,
         Vec3 localPos,
         int places,
@@ -28,11 +28,11 @@ public static class PassengerSpotTemplates
         var node = parent.AddChild(name);
         node.LocalPosition = localPos;
         node.LocalEulerAngles = new Vec3(0f, yaw, 0f);
-        var spot = node.AddComponent<PassangerSpot>();
-        spot.models = models ?? PassengerFigures.Shared;
-        spot.anim_controller = controller ?? PassengerWalk.Controller;
-        spot.passangers = new PassangerNode[places];
-        for (int i = 0; i < places; i++) spot.passangers[i] = new PassangerNode { passanger = MakePassenger(node, i), delay = QueueDelay };
+        var spot = node.AddComponent<PassengerSpot>();
+        spot.Models = models ?? PassengerFigures.Shared;
+        spot.AnimController = controller ?? PassengerWalk.Controller;
+        spot.Passengers = new PassengerNode[places];
+        for (int i = 0; i < places; i++) spot.Passengers[i] = new PassengerNode { Passenger = MakePassenger(node, i), Delay = QueueDelay };
         return spot;
     }
 
@@ -43,9 +43,9 @@ public static class PassengerSpotTemplates
         float aside = ((place * 5) % 7 - 3) * 0.05f;
         node.LocalPosition = new Vec3(aside, 0f, -place * Spacing);
         var man = node.AddComponent<Passenger>();
-        man.target = node.AddChild("Target");
+        man.Target = node.AddChild("Target");
         // Walking speeds of 0.95 to 1.3 m/s, so the queue spreads out a little on its way in.
-        man.speed = 0.95f + 0.05f * ((place * 3) % 8);
+        man.Speed = 0.95f + 0.05f * ((place * 3) % 8);
         return man;
     }
 }

@@ -15,30 +15,30 @@ public sealed class WalkCycleMotion : IMotion
     /// Steps per second for each unit of "speed". Passengers set "speed" to half their walking speed, so 1 m/s
     /// gives 1.8 steps a second, a calm walk.
     /// </summary>
-    public float steps_per_speed = 3.6f;
+    public float StepsPerSpeed = 3.6f;
 
     /// <summary>The "speed" at which the swing is at its full width; slower walks swing less.</summary>
-    public float full_stride_speed = 0.5f;
+    public float FullStrideSpeed = 0.5f;
 
     /// <summary>Largest leg swing either way from hanging straight, degrees.</summary>
-    public float leg_swing = 26f;
+    public float LegSwing = 26f;
 
     /// <summary>Largest arm swing either way, degrees.</summary>
-    public float arm_swing = 20f;
+    public float ArmSwing = 20f;
 
     /// <summary>Height of the body's rise at each step, metres.</summary>
-    public float bob = 0.035f;
+    public float Bob = 0.035f;
 
     /// <summary>
     /// At full stride the body leans into the walk, rolls over the standing leg and turns its shoulders against the
     /// swinging leg, degrees.
     /// </summary>
-    public float lean = 4f;
-    public float sway = 2.5f;
-    public float twist = 5f;
+    public float Lean = 4f;
+    public float Sway = 2.5f;
+    public float Twist = 5f;
 
     /// <summary>How fast the swing width follows a change of pace, full widths per second.</summary>
-    public float blend_rate = 5f;
+    public float BlendRate = 5f;
 
     public IMotionPlayer Bind(SceneNode model) => new WalkCyclePlayer(this, model);
 }

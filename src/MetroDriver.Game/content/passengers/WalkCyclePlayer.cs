@@ -3,60 +3,60 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
 {
     private const float FullTurn = 2f * MathF.PI;
 
-    private readonly WalkCycleMotion motion;
-    private readonly SceneNode? body;
-    private readonly SceneNode? left_leg;
-    private readonly SceneNode? right_leg;
-    private readonly SceneNode? left_arm;
-    private readonly SceneNode? right_arm;
-    private readonly Vec3 body_rest;
-    private readonly Quaternion body_turn_rest;
-    private readonly Quaternion left_leg_rest;
-    private readonly Quaternion right_leg_rest;
-    private readonly Quaternion left_arm_rest;
-    private readonly Quaternion right_arm_rest;
-    private float phase;
-    private float stride;
+    private readonly WalkCycleMotion _motion;
+    private readonly SceneNode? _body;
+    private readonly SceneNode? _leftLeg;
+    private readonly SceneNode? _rightLeg;
+    private readonly SceneNode? _leftArm;
+    private readonly SceneNode? _rightArm;
+    private readonly Vec3 _bodyRest;
+    private readonly Quaternion _bodyTurnRest;
+    private readonly Quaternion _leftLegRest;
+    private readonly Quaternion _rightLegRest;
+    private readonly Quaternion _leftArmRest;
+    private readonly Quaternion _rightArmRest;
+    private float _phase;
+    private float _stride;
 
     public WalkCyclePlayer(WalkCycleMotion motion, SceneNode model)
     {
-        this.motion = motion;
-        body = Part(model, WalkCycleMotion.BodyPart);
-        left_leg = Part(model, WalkCycleMotion.LeftLeg);
-        right_leg = Part(model, WalkCycleMotion.RightLeg);
-        left_arm = Part(model, WalkCycleMotion.LeftArm);
-        right_arm = Part(model, WalkCycleMotion.RightArm);
-        body_rest = body?.LocalPosition ?? Vec3.Zero;
-        body_turn_rest = body?.LocalRotation ?? Quaternion.Identity;
-        left_leg_rest = left_leg?.LocalRotation ?? Quaternion.Identity;
-        right_leg_rest = right_leg?.LocalRotation ?? Quaternion.Identity;
-        left_arm_rest = left_arm?.LocalRotation ?? Quaternion.Identity;
-        right_arm_rest = right_arm?.LocalRotation ?? Quaternion.Identity;
+        this._motion = motion;
+        _body = Part(model, WalkCycleMotion.BodyPart);
+        _leftLeg = Part(model, WalkCycleMotion.LeftLeg);
+        _rightLeg = Part(model, WalkCycleMotion.RightLeg);
+        _leftArm = Part(model, WalkCycleMotion.LeftArm);
+        _rightArm = Part(model, WalkCycleMotion.RightArm);
+        _bodyRest = _body?.LocalPosition ?? Vec3.Zero;
+        _bodyTurnRest = _body?.LocalRotation ?? Quaternion.Identity;
+        _leftLegRest = _leftLeg?.LocalRotation ?? Quaternion.Identity;
+        _rightLegRest = _rightLeg?.LocalRotation ?? Quaternion.Identity;
+        _leftArmRest = _leftArm?.LocalRotation ?? Quaternion.Identity;
+        _rightArmRest = _rightArm?.LocalRotation ?? Quaternion.Identity;
     }
 
     /// <summary>Where the cycle stands, 0 up to a full turn (2π).</summary>
-    public float Phase => phase;
+    public float Phase => _phase;
 
     /// <summary>The current swing width, 0 (standing) to 1 (full stride).</summary>
-    public float Stride => stride;
+    public float Stride => _stride;
 
     public void Advance(Animator animator, float deltaTime)
     {
         float pace = MathF.Max(0f, animator.GetFloat(WalkCycleMotion.SpeedParameter));
         // A full cycle is two steps, one of each foot.
-        phase = (phase + deltaTime * motion.steps_per_speed * pace * MathF.PI) % FullTurn;
-        float wanted = motion.full_stride_speed > 0f ? MathUtil.Clamp01(pace / motion.full_stride_speed) : 1f;
-        stride = MathUtil.MoveTowards(stride, wanted, motion.blend_rate * deltaTime);
+        _phase = (_phase + deltaTime * _motion.StepsPerSpeed * pace * MathF.PI) % FullTurn;
+        float wanted = _motion.FullStrideSpeed > 0f ? MathUtil.Clamp01(pace / _motion.FullStrideSpeed) : 1f;
+        _stride = MathUtil.MoveTowards(_stride, wanted, _motion.BlendRate * deltaTime);
 
-        float swing = MathF.Sin(phase) * stride;
-        Swing(left_leg, left_leg_rest, motion.leg_swing * swing);
-        Swing(right_leg, right_leg_rest, -motion.leg_swing * swing);
-        Swing(left_arm, left_arm_rest, -motion.arm_swing * swing);
-        Swing(right_arm, right_arm_rest, motion.arm_swing * swing);
+        float swing = MathF.Sin(_phase) * _stride;
+        Swing(_leftLeg, _leftLegRest, _motion.LegSwing * swing);
+        Swing(_rightLeg, _rightLegRest, -_motion.LegSwing * swing);
+        Swing(_leftArm, _leftArmRest, -_motion.ArmSwing * swing);
+        Swing(_rightArm, _rightArmRest, _motion.ArmSwing * swing);
         // Highest as the legs pass each other, twice a cycle.
-        if (body is null) return;
-        body.LocalPosition = body_rest + new Vec3(0f, motion.bob * stride * MathF.Abs(MathF.Cos(phase)), 0f);
-        body.LocalRotation = body_turn_rest * MathUtil.Euler(motion.lean * stride, motion.twist * swing, motion.sway * MathF.Cos(phase) * stride);
+        if (_body is null) return;
+        _body.LocalPosition = _bodyRest + new Vec3(0f, _motion.Bob * _stride * MathF.Abs(MathF.Cos(_phase)), 0f);
+        _body.LocalRotation = _bodyTurnRest * MathUtil.Euler(_motion.Lean * _stride, _motion.Twist * swing, _motion.Sway * MathF.Cos(_phase) * _stride);
     }
 
     private static void Swing(SceneNode? limb, Quaternion rest, float degrees)

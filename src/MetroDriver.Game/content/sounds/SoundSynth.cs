@@ -186,14 +186,14 @@ public static class SoundSynth
     /// <summary>White noise in -1..1 from a fixed seed.</summary>
     private sealed class NoiseSource(int seed)
     {
-        private uint state = (uint)seed * 2654435761u + 1u;
+        private uint _state = (uint)seed * 2654435761u + 1u;
 
         public float Next()
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return state / (float)uint.MaxValue * 2f - 1f;
+            _state ^= _state << 13;
+            _state ^= _state >> 17;
+            _state ^= _state << 5;
+            return _state / (float)uint.MaxValue * 2f - 1f;
         }
     }
 }

@@ -6,13 +6,13 @@ using System.Text.Json;
 /// </summary>
 internal readonly struct AssetField
 {
-    private readonly JsonElement value;
+    private readonly JsonElement _value;
 
     private AssetField(string file, string path, JsonElement value)
     {
         File = file;
         Path = path;
-        this.value = value;
+        this._value = value;
     }
 
     public string File { get; }
@@ -36,27 +36,27 @@ internal readonly struct AssetField
     {
         Expect(JsonValueKind.Object, "an object");
         string path = Path.Length == 0 ? name : $"{Path}.{name}";
-        if (!value.TryGetProperty(name, out var child)) throw new AssetFormatException(File, path, "missing");
+        if (!_value.TryGetProperty(name, out var child)) throw new AssetFormatException(File, path, "missing");
         return new AssetField(File, path, child);
     }
 
     public List<AssetField> Items(int max = int.MaxValue)
     {
         Expect(JsonValueKind.Array, "an array");
-        int count = value.GetArrayLength();
+        int count = _value.GetArrayLength();
         if (count > max) throw Wrong($"{count} entries, more than the {max} the line tools ever write");
-        var items = new List<AssetField>(value.GetArrayLength());
+        var items = new List<AssetField>(_value.GetArrayLength());
         int i = 0;
-        foreach (var item in value.EnumerateArray()) items.Add(new AssetField(File, $"{Path}[{i++}]", item));
+        foreach (var item in _value.EnumerateArray()) items.Add(new AssetField(File, $"{Path}[{i++}]", item));
         return items;
     }
 
     public float Number()
     {
         Expect(JsonValueKind.Number, "a number");
-        double d = value.GetDouble();
+        double d = _value.GetDouble();
         float f = (float)d;
-        if (!float.IsFinite(f)) throw Wrong($"{value.GetRawText()} does not fit a 32-bit float");
+        if (!float.IsFinite(f)) throw Wrong($"{_value.GetRawText()} does not fit a 32-bit float");
         return f;
     }
 
@@ -64,27 +64,27 @@ internal readonly struct AssetField
     public float Number(float limit, string unit)
     {
         float f = Number();
-        if (MathF.Abs(f) > limit) throw Wrong($"{value.GetRawText()} {unit} is outside -{limit:0.###} to {limit:0.###} {unit}");
+        if (MathF.Abs(f) > limit) throw Wrong($"{_value.GetRawText()} {unit} is outside -{limit:0.###} to {limit:0.###} {unit}");
         return f;
     }
 
     public int Int()
     {
         Expect(JsonValueKind.Number, "a whole number");
-        if (!value.TryGetInt32(out int i)) throw Wrong($"expected a whole number, found {value.GetRawText()}");
+        if (!_value.TryGetInt32(out int i)) throw Wrong($"expected a whole number, found {_value.GetRawText()}");
         return i;
     }
 
     public bool Bool()
     {
-        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
-        throw Wrong($"expected true or false, found {Describe(value)}");
+        if (_value.ValueKind is JsonValueKind.True or JsonValueKind.False) return _value.GetBoolean();
+        throw Wrong($"expected true or false, found {Describe(_value)}");
     }
 
     public string String()
     {
         Expect(JsonValueKind.String, "a string");
-        return value.GetString()!;
+        return _value.GetString()!;
     }
 
     public Vec3 Vector() => new(Field("x").Number(), Field("y").Number(), Field("z").Number());
@@ -105,7 +105,7 @@ internal readonly struct AssetField
 
     private void Expect(JsonValueKind kind, string what)
     {
-        if (value.ValueKind != kind) throw Wrong($"expected {what}, found {Describe(value)}");
+        if (_value.ValueKind != kind) throw Wrong($"expected {what}, found {Describe(_value)}");
     }
 
     private static string Describe(JsonElement e) => e.ValueKind switch

@@ -9,9 +9,9 @@ using System.Text.Json;
 /// </summary>
 internal sealed class AssetJsonWriter
 {
-    private readonly StringBuilder text = new();
-    private readonly Stack<bool> firstInScope = new();
-    private int depth;
+    private readonly StringBuilder _text = new();
+    private readonly Stack<bool> _firstInScope = new();
+    private int _depth;
 
     private static readonly JsonSerializerOptions StringOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -35,7 +35,7 @@ internal sealed class AssetJsonWriter
     public void Vector(string? field, Vec3 v) =>
         Value(field, $"{{ \"x\": {Format(v.X)}, \"y\": {Format(v.Y)}, \"z\": {Format(v.Z)} }}");
 
-    public override string ToString() => text.ToString() + "\n";
+    public override string ToString() => _text.ToString() + "\n";
 
     /// <summary>Rounded to four decimals, never "-0".</summary>
     internal static string Format(float value)
@@ -49,34 +49,34 @@ internal sealed class AssetJsonWriter
     private void Open(string? field, char bracket)
     {
         Value(field, bracket.ToString());
-        firstInScope.Push(true);
-        depth++;
+        _firstInScope.Push(true);
+        _depth++;
     }
 
     private void Close(char bracket)
     {
-        bool empty = firstInScope.Pop();
-        depth--;
+        bool empty = _firstInScope.Pop();
+        _depth--;
         if (!empty)
         {
-            text.Append('\n');
+            _text.Append('\n');
             Indent();
         }
-        text.Append(bracket);
+        _text.Append(bracket);
     }
 
     private void Value(string? field, string value)
     {
-        if (firstInScope.Count > 0)
+        if (_firstInScope.Count > 0)
         {
-            if (!firstInScope.Pop()) text.Append(',');
-            firstInScope.Push(false);
-            text.Append('\n');
+            if (!_firstInScope.Pop()) _text.Append(',');
+            _firstInScope.Push(false);
+            _text.Append('\n');
             Indent();
         }
-        if (field is not null) text.Append('"').Append(field).Append("\": ");
-        text.Append(value);
+        if (field is not null) _text.Append('"').Append(field).Append("\": ");
+        _text.Append(value);
     }
 
-    private void Indent() => text.Append(' ', depth * 2);
+    private void Indent() => _text.Append(' ', _depth * 2);
 }

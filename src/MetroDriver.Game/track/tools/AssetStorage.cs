@@ -1,6 +1,6 @@
 /// <summary>A data asset the editor keeps beside the line; nothing reads or writes it.</summary>
 public sealed class AssetStorage
 {
-    public List<bool> inversed = [];
-    public List<string> station_names = [];
+    public List<bool> Inversed = [];
+    public List<string> StationNames = [];
 }

@@ -6,20 +6,20 @@
 public sealed class GenerateNodes : Behaviour
 {
     /// <summary>Its direct children are the station placeholders.</summary>
-    public SceneNode? stations_parent;
+    public SceneNode? StationsParent;
 
     /// <summary>Its direct children are the tunnel placeholders.</summary>
-    public SceneNode? tunnels_parent;
+    public SceneNode? TunnelsParent;
 
-    private SceneNode? start_object;
+    private SceneNode? _startObject;
 
     /// <summary>The line's root: the nodes are created under it.</summary>
-    public SceneNode? destination;
+    public SceneNode? DestinationRoot;
 
     /// <summary>Tunnel templates; template number k means element k − 1.</summary>
-    public SceneNode[] tunnel_prefabs = [];
+    public SceneNode[] TunnelPrefabs = [];
 
-    public SceneNode[] stations_prefabs = [];
+    public SceneNode[] StationsPrefabs = [];
 
     /// <summary>The walk from the start node visits at most this many nodes after it.</summary>
     private const int MaxSortSteps = 200;
@@ -30,24 +30,24 @@ public sealed class GenerateNodes : Behaviour
         GenerateStations();
     }
 
-    public void GenerateTunnels() => Generate(tunnels_parent, tunnel_prefabs, "Tunnel ");
+    public void GenerateTunnels() => Generate(TunnelsParent, TunnelPrefabs, "Tunnel ");
 
-    public void GenerateStations() => Generate(stations_parent, stations_prefabs, "Station ");
+    public void GenerateStations() => Generate(StationsParent, StationsPrefabs, "Station ");
 
     /// <summary>Finds the first end node among the nodes, orders the line from it and links it.</summary>
     public void Indexate()
     {
-        start_object = null;
+        _startObject = null;
         var root = Destination;
         for (int i = 0; i < root.ChildCount; i++)
         {
-            if (root.GetChild(i).GetComponent<SubwayNode>() is { type: NodeType.Finish })
+            if (root.GetChild(i).GetComponent<SubwayNode>() is { Type: NodeType.Finish })
             {
-                start_object = root.GetChild(i);
+                _startObject = root.GetChild(i);
                 break;
             }
         }
-        if (start_object is null)
+        if (_startObject is null)
         {
             Log.Error($"{Name}: no end node (Finish) under {root.Name} to start the line from");
             return;
@@ -60,7 +60,7 @@ public sealed class GenerateNodes : Behaviour
     public void SortNodes()
     {
         var root = Destination;
-        var start = start_object ?? throw new InvalidOperationException($"{Name}: no start node; run Indexate");
+        var start = _startObject ?? throw new InvalidOperationException($"{Name}: no start node; run Indexate");
         var collection = new List<SceneNode>(root.Children);
         var used = new List<SceneNode> { start };
         start.SetAsFirstSibling();
@@ -124,7 +124,7 @@ public sealed class GenerateNodes : Behaviour
             copy.Rotation = placeholder.Rotation;
             copy.LocalScale = placeholder.LocalScale;
             // The placeholder marks where the model sits, not where the node's origin is.
-            if (node.source is { } model) copy.Position += copy.TransformDirection(-model.LocalPosition);
+            if (node.Source is { } model) copy.Position += copy.TransformDirection(-model.LocalPosition);
             copy.SetParent(root, true);
             copy.Name = $"{prefix}{i + 1}";
         }
@@ -133,7 +133,7 @@ public sealed class GenerateNodes : Behaviour
     /// <summary>The digit at index 1 of a placeholder's name; 0 when there is none.</summary>
     internal static int TemplateNumber(string name) => name.Length > 1 && name[1] is >= '1' and <= '9' ? name[1] - '0' : 0;
 
-    private SceneNode Destination => destination ?? throw new InvalidOperationException($"{Name}: destination is not set");
+    private SceneNode Destination => DestinationRoot ?? throw new InvalidOperationException($"{Name}: destination is not set");
 
     private static SubwayNode NodeOf(SceneNode n) => LineLinks.NodeOf(n);
 }

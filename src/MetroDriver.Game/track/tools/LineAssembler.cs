@@ -24,11 +24,11 @@ public static class LineAssembler
                 root.AddComponent<Subway>();
                 root.Position = new Vec3(0, 0, LineStartZ);
                 generator = new SceneNode("Line Builder").AddComponent<SubwayGenerator>();
-                generator.DATA = new SubwayData();
-                generator.tunnels = templates.Tunnels;
-                generator.stations = templates.Stations;
-                generator.finish = templates.Finish;
-                generator.destination = root;
+                generator.Data = new SubwayData();
+                generator.Tunnels = templates.Tunnels;
+                generator.Stations = templates.Stations;
+                generator.Finish = templates.Finish;
+                generator.DestinationRoot = root;
                 generator.Clear();
                 foreach (var entry in recipe.Entries)
                 {
@@ -36,15 +36,15 @@ public static class LineAssembler
                     generator.Add(entry.Template, entry.Inversed, station ? templates.Stations : templates.Tunnels);
                     if (station)
                     {
-                        var added = generator.subway![^1];
-                        (added.GetComponent<Station>() ?? throw new InvalidOperationException($"station template {entry.Template} has no station")).name = entry.StationName;
+                        var added = generator.Subway![^1];
+                        (added.GetComponent<Station>() ?? throw new InvalidOperationException($"station template {entry.Template} has no station")).StationName = entry.StationName;
                     }
                 }
                 generator.Finilize();
                 generator.Save();
             });
-            var (stretches, total) = Stretches(generator.destination!);
-            return new LineAssembly(generator.DATA!, stretches, total);
+            var (stretches, total) = Stretches(generator.DestinationRoot!);
+            return new LineAssembly(generator.Data!, stretches, total);
         }
     }
 
@@ -62,15 +62,15 @@ public static class LineAssembler
         for (int i = 0; i < root.ChildCount; i++)
         {
             var node = root.GetChild(i).GetComponent<SubwayNode>()!;
-            float length = node.data?.way_length ?? 0f;
+            float length = node.RailData?.WayLength ?? 0f;
             total += length;
-            if (node.type != NodeType.Station)
+            if (node.Type != NodeType.Station)
             {
                 run += length;
                 segments++;
                 continue;
             }
-            string name = node.GetComponent<Station>()!.name;
+            string name = node.GetComponent<Station>()!.StationName;
             if (last is not null)
                 lines.Add(string.Create(CultureInfo.InvariantCulture, $"{last} - {name}: {run + length:0} m in {segments} segments"));
             last = name;

@@ -4,13 +4,13 @@
 /// </summary>
 public sealed class LineAssetSet
 {
-    private readonly Dictionary<SubwayNode, RailData> rails;
+    private readonly Dictionary<SubwayNode, RailData> _rails;
 
     internal LineAssetSet(LineTemplates templates, SubwayData line, Dictionary<SubwayNode, RailData> rails, MissionTable missions)
     {
         Templates = templates;
         Line = line;
-        this.rails = rails;
+        this._rails = rails;
         Missions = missions;
     }
 
@@ -19,5 +19,5 @@ public sealed class LineAssetSet
     public MissionTable Missions { get; }
 
     /// <summary>The measured rail data of a template, shared by every node made from it.</summary>
-    public RailData RailOf(SubwayNode template) => rails[template];
+    public RailData RailOf(SubwayNode template) => _rails[template];
 }

@@ -11,7 +11,7 @@ public static class LineAssets
     private const string LineToolsAdvice = "the line tools write it";
 
     private static readonly Lock gate = new();
-    private static LineAssetSet? cached;
+    private static LineAssetSet? _cached;
 
     /// <summary>The folder the game reads: the assets copied beside the program.</summary>
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -19,7 +19,7 @@ public static class LineAssets
     /// <summary>The assets of <see cref="Folder"/>, read on first use and kept (the program never changes them).</summary>
     public static LineAssetSet Cached()
     {
-        lock (gate) return cached ??= Read(Folder);
+        lock (gate) return _cached ??= Read(Folder);
     }
 
     /// <summary>Reads and checks every asset of the line in a folder, its missions checked against it.</summary>
@@ -31,8 +31,8 @@ public static class LineAssets
         {
             string file = Path.Combine(folder, LineTemplates.RailFile(template));
             var data = RailDataJson.Read(file, AssetText.Read(file, LineToolsAdvice));
-            if (data.name != template.Node.Name)
-                throw new AssetFormatException(file, nameof(RailData.name), $"expected \"{template.Node.Name}\", found \"{data.name}\"");
+            if (data.Name != template.Node.Name)
+                throw new AssetFormatException(file, "name", $"expected \"{template.Node.Name}\", found \"{data.Name}\"");
             rails[template] = data;
         }
         string lineFile = Path.Combine(folder, LineFile);

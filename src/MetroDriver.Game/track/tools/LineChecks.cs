@@ -16,10 +16,10 @@ internal static class LineChecks
         for (int i = 0; i < line.Nodes.Count; i++)
         {
             var record = line.Nodes[i];
-            var rail = rails[templates.Of(record.type, record.id)];
-            var points = record.inversed ? rail.ReversWayPoints : rail.DirectWayPoints;
-            var rotation = MathUtil.Euler(record.rotation);
-            Vec3 World(Vec3 local) => record.position + Vec3.Transform(local, rotation);
+            var rail = rails[templates.Of(record.Type, record.Id)];
+            var points = record.Inversed ? rail.ReverseWayPoints : rail.DirectWayPoints;
+            var rotation = MathUtil.Euler(record.Rotation);
+            Vec3 World(Vec3 local) => record.Position + Vec3.Transform(local, rotation);
             Vec3 start = World(points[0]);
             if (previousEnd is Vec3 end)
             {

@@ -9,13 +9,13 @@ public static class LineLinks
         for (int i = 1; i <= n - 2; i++)
         {
             var node = NodeOf(root.GetChild(i));
-            node.next = NodeOf(root.GetChild(i + 1));
-            node.prev = NodeOf(root.GetChild(i - 1));
+            node.Next = NodeOf(root.GetChild(i + 1));
+            node.Prev = NodeOf(root.GetChild(i - 1));
         }
         var first = NodeOf(root.GetChild(0));
-        first.prev = first.next = NodeOf(root.GetChild(1));
+        first.Prev = first.Next = NodeOf(root.GetChild(1));
         var last = NodeOf(root.GetChild(n - 1));
-        last.prev = last.next = NodeOf(root.GetChild(n - 2));
+        last.Prev = last.Next = NodeOf(root.GetChild(n - 2));
     }
 
     public static SubwayNode NodeOf(SceneNode n) =>

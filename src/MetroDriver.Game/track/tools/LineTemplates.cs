@@ -29,7 +29,7 @@ public sealed class LineTemplates
         {
             var template = SegmentLibrary.Get(i);
             var node = template.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"segment template {template.Name} has no track node");
-            switch (node.type)
+            switch (node.Type)
             {
                 case NodeType.Tunnel: tunnels.Add(node); break;
                 case NodeType.Station: stations.Add(node); break;

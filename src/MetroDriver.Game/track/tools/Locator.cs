@@ -6,32 +6,32 @@
 public sealed class Locator : Behaviour
 {
     /// <summary>The collider shaped by the rail mesh to measure, below the segment's node object.</summary>
-    public MeshCollider? target;
+    public MeshCollider? Target;
 
     /// <summary>Height above the last centre point, metres; the ray down reaches twice this.</summary>
-    public float locator_height = 1f;
+    public float LocatorHeight = 1f;
 
     /// <summary>Height above the point found below at which the sideways rays run.</summary>
-    public float rails_height = 0.01f;
+    public float RailsHeight = 0.01f;
 
     /// <summary>Reach of each sideways ray.</summary>
-    public float width_between_rails = 5f;
+    public float WidthBetweenRails = 5f;
 
     /// <summary>Distance between measurements along the track.</summary>
-    public float step_distance = 1f;
+    public float StepDistance = 1f;
 
-    public Vec3 corr_rotation;
+    public Vec3 CorrRotation;
 
     /// <summary>The rail data of the segment measured, found by GenerateWayPoints.</summary>
-    public RailData? output;
+    public RailData? Output;
 
     /// <summary>Find the target with a ray down, and accept whatever collider the walk meets.</summary>
-    public bool auto_find_colider;
+    public bool AutoFindColider;
 
-    public bool draw;
+    public bool Draw;
 
     /// <summary>The centre points of the last walk, local to the parent of the target, in walking order.</summary>
-    private List<Vec3>? points;
+    private List<Vec3>? _points;
 
     /// <summary>A walk that never fails stops after this many steps.</summary>
     private const int MaxSteps = 10000;
@@ -46,20 +46,20 @@ public sealed class Locator : Behaviour
     /// <summary>Walks the track below and ahead of the locator, recording its centre line into the points.</summary>
     public void GenerateWayPoints()
     {
-        points = [];
-        draw = false;
+        _points = [];
+        Draw = false;
         int i = 1;
         var formerParent = Node.Parent;
-        if (auto_find_colider)
+        if (AutoFindColider)
         {
-            var hit = Physics.Raycast(Node.Position, -Vec3.UnitY, 4f * locator_height);
-            target = hit.Collider as MeshCollider ?? throw new InvalidOperationException($"{Name}: no mesh collider below to measure");
+            var hit = Physics.Raycast(Node.Position, -Vec3.UnitY, 4f * LocatorHeight);
+            Target = hit.Collider as MeshCollider ?? throw new InvalidOperationException($"{Name}: no mesh collider below to measure");
         }
-        var measured = target ?? throw new InvalidOperationException($"{Name}: target is not set");
+        var measured = Target ?? throw new InvalidOperationException($"{Name}: target is not set");
         Node.SetParent(measured.Node.Parent, true);
-        output = measured.Node.GetComponentInParent<SubwayNode>()?.data;
+        Output = measured.Node.GetComponentInParent<SubwayNode>()?.RailData;
 
-        points.Add(GetCenter(out _));
+        _points.Add(GetCenter(out _));
         StepForward();
         while (true)
         {
@@ -69,9 +69,9 @@ public sealed class Locator : Behaviour
                 Log.Info($"({i}) {err}");
                 break;
             }
-            points.Add(center);
-            Node.LocalPosition = points[i] + new Vec3(0, locator_height, 0);
-            Node.LocalRotation = MathUtil.LookRotation(points[i] - points[i - 1]);
+            _points.Add(center);
+            Node.LocalPosition = _points[i] + new Vec3(0, LocatorHeight, 0);
+            Node.LocalRotation = MathUtil.LookRotation(_points[i] - _points[i - 1]);
             StepForward();
             i++;
             if (i > MaxSteps)
@@ -82,48 +82,48 @@ public sealed class Locator : Behaviour
         }
         Log.Info($"Found {i} points");
         Node.SetParent(formerParent, true);
-        draw = true;
+        Draw = true;
     }
 
     /// <summary>The points of the last walk, in walking order, as a new array (the direct track's waypoints).</summary>
-    public Vec3[] GetDirectionals() => points is null ? [] : [.. points];
+    public Vec3[] GetDirectionals() => _points is null ? [] : [.. _points];
 
     /// <summary>The points of the last walk, in walking order, as a new array (the other track's waypoints).</summary>
-    public Vec3[] GetRevers() => points is null ? [] : [.. points];
+    public Vec3[] GetReverse() => _points is null ? [] : [.. _points];
 
     /// <summary>One measurement where the locator stands: the centre point, and in err what failed.</summary>
     private Vec3 GetCenter(out string err)
     {
         err = "";
         Vec3 origin = Node.Position;
-        float fall = 2f * locator_height;
+        float fall = 2f * LocatorHeight;
         var down = Physics.Raycast(origin, -Vec3.UnitY, fall);
         if (fall <= down.Distance) err += "Fall distance fail;  ";
         if (down.Collider is null) err += "No collider;  ";
-        else if (!auto_find_colider && (down.Collider as Behaviour)?.Node != target?.Node) err += "Wrong collider;  ";
-        Vec3 b = down.Point + Vec3.UnitY * rails_height;
-        var right = Physics.Raycast(b, SideAxis(Node.Right), width_between_rails);
-        if (right.Distance >= width_between_rails) err += "Width between rails (right) fail;  ";
-        var left = Physics.Raycast(b, SideAxis(-Node.Right), width_between_rails);
-        if (left.Distance >= width_between_rails) err += "Width between rails (left) fail;  ";
-        Vec3 center = (right.Point + left.Point) / 2f - Vec3.UnitY * rails_height;
+        else if (!AutoFindColider && (down.Collider as Behaviour)?.Node != Target?.Node) err += "Wrong collider;  ";
+        Vec3 b = down.Point + Vec3.UnitY * RailsHeight;
+        var right = Physics.Raycast(b, SideAxis(Node.Right), WidthBetweenRails);
+        if (right.Distance >= WidthBetweenRails) err += "Width between rails (right) fail;  ";
+        var left = Physics.Raycast(b, SideAxis(-Node.Right), WidthBetweenRails);
+        if (left.Distance >= WidthBetweenRails) err += "Width between rails (left) fail;  ";
+        Vec3 center = (right.Point + left.Point) / 2f - Vec3.UnitY * RailsHeight;
         return Space.InverseTransformPoint(center);
     }
 
     protected override void Update()
     {
-        if (!draw) return;
-        if (points is not null && target is not null)
+        if (!Draw) return;
+        if (_points is not null && Target is not null)
         {
             var space = Space;
-            for (int k = 0; k + 1 < points.Count; k++)
-                DebugDraw.Line(space.TransformPoint(points[k]), space.TransformPoint(points[k + 1]), PathColor);
+            for (int k = 0; k + 1 < _points.Count; k++)
+                DebugDraw.Line(space.TransformPoint(_points[k]), space.TransformPoint(_points[k + 1]), PathColor);
         }
         Vec3 origin = Node.Position;
         var down = Physics.Raycast(origin, -Vec3.UnitY, ProbeDepth);
-        Vec3 b = down.Point + Vec3.UnitY * rails_height;
-        var right = Physics.Raycast(b, SideAxis(Node.Right), width_between_rails);
-        var left = Physics.Raycast(b, SideAxis(-Node.Right), width_between_rails);
+        Vec3 b = down.Point + Vec3.UnitY * RailsHeight;
+        var right = Physics.Raycast(b, SideAxis(Node.Right), WidthBetweenRails);
+        var left = Physics.Raycast(b, SideAxis(-Node.Right), WidthBetweenRails);
         if (left.Collider is null)
         {
             DebugDraw.Line(origin, origin - Vec3.UnitY * ProbeDepth, MissColor);
@@ -134,12 +134,12 @@ public sealed class Locator : Behaviour
         DebugDraw.Line(b, right.Point, ProbeColor);
     }
 
-    private void StepForward() => Node.Position += Node.Forward * step_distance;
+    private void StepForward() => Node.Position += Node.Forward * StepDistance;
 
     /// <summary>A sideways axis in world space, normalised; one too short to have a direction counts as none.</summary>
     private static Vec3 SideAxis(Vec3 axis) => axis.Length() < 0.00001f ? Vec3.Zero : Vec3.Normalize(axis);
 
     /// <summary>The points are local to the parent of the target: the segment's own space.</summary>
     private SceneNode Space =>
-        target?.Node.Parent ?? throw new InvalidOperationException($"{Name}: the target has no parent to measure in");
+        Target?.Node.Parent ?? throw new InvalidOperationException($"{Name}: the target has no parent to measure in");
 }

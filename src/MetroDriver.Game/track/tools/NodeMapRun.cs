@@ -27,11 +27,11 @@ public static class NodeMapRun
                     if (p.Kind == NodeType.Station) stationNames.Add(p.StationName);
                 }
                 var map = new SceneNode("Node Map").AddComponent<GenerateNodes>();
-                map.tunnels_parent = tunnels;
-                map.stations_parent = stations;
-                map.destination = root;
-                map.tunnel_prefabs = [.. templates.Tunnels.Select(t => t.Node)];
-                map.stations_prefabs = [.. templates.Stations.Select(t => t.Node)];
+                map.TunnelsParent = tunnels;
+                map.StationsParent = stations;
+                map.DestinationRoot = root;
+                map.TunnelPrefabs = [.. templates.Tunnels.Select(t => t.Node)];
+                map.StationsPrefabs = [.. templates.Stations.Select(t => t.Node)];
                 map.Clear();
                 int ends = 0;
                 foreach (var p in layout.Placeholders.Where(p => p.Kind == NodeType.Finish))
@@ -43,20 +43,20 @@ public static class NodeMapRun
                 map.GenerateMapNodes();
                 // GenerateStations names its nodes after their placeholders' order: "Station 1" is the first.
                 for (int i = 0; i < stationNames.Count; i++)
-                    root.Find($"Station {i + 1}")!.GetComponent<Station>()!.name = stationNames[i];
+                    root.Find($"Station {i + 1}")!.GetComponent<Station>()!.StationName = stationNames[i];
                 map.Indexate();
 
                 var saver = new SceneNode("Line Builder").AddComponent<SubwayGenerator>();
-                saver.DATA = data;
-                saver.tunnels = templates.Tunnels;
-                saver.stations = templates.Stations;
-                saver.finish = templates.Finish;
-                saver.destination = root;
+                saver.Data = data;
+                saver.Tunnels = templates.Tunnels;
+                saver.Stations = templates.Stations;
+                saver.Finish = templates.Finish;
+                saver.DestinationRoot = root;
                 saver.Save();
                 for (int i = 0; i < root.ChildCount; i++)
                 {
                     var n = root.GetChild(i);
-                    string station = n.GetComponent<Station>() is { } st ? $" ({st.name})" : "";
+                    string station = n.GetComponent<Station>() is { } st ? $" ({st.StationName})" : "";
                     order.Add($"{i + 1}. {n.Name}{station}");
                 }
             });

@@ -6,10 +6,10 @@ internal static class RailDataJson
         var w = new AssetJsonWriter();
         w.BeginObject();
         Points(w, nameof(RailData.DirectWayPoints), data.DirectWayPoints);
-        Points(w, nameof(RailData.ReversWayPoints), data.ReversWayPoints);
-        w.Number(nameof(RailData.way_length), data.way_length);
-        w.String(nameof(RailData.log), data.log);
-        w.String(nameof(RailData.name), data.name);
+        Points(w, "ReversWayPoints", data.ReverseWayPoints);
+        w.Number("way_length", data.WayLength);
+        w.String("log", data.Log);
+        w.String("name", data.Name);
         w.EndObject();
         return w.ToString();
     }
@@ -23,11 +23,11 @@ internal static class RailDataJson
         var root = AssetField.Parse(file, json);
         var data = new RailData
         {
-            way_length = root.Field(nameof(RailData.way_length)).Number(),
-            log = root.Field(nameof(RailData.log)).String(),
-            name = root.Field(nameof(RailData.name)).String(),
+            WayLength = root.Field("way_length").Number(),
+            Log = root.Field("log").String(),
+            Name = root.Field("name").String(),
         };
-        data.Write(Points(root.Field(nameof(RailData.DirectWayPoints))), Points(root.Field(nameof(RailData.ReversWayPoints))));
+        data.Write(Points(root.Field(nameof(RailData.DirectWayPoints))), Points(root.Field("ReversWayPoints")));
         return data;
     }
 

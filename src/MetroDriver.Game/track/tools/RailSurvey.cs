@@ -23,28 +23,28 @@ public static class RailSurvey
         {
             var copy = world.Instantiate(template);
             var node = copy.GetComponent<SubwayNode>() ?? throw new InvalidOperationException($"{template.Name} has no track node");
-            var own = node.data ?? throw new InvalidOperationException($"{template.Name} has no rail data");
-            node.data = new RailData { name = own.name, log = own.log, way_length = own.way_length };
+            var own = node.RailData ?? throw new InvalidOperationException($"{template.Name} has no rail data");
+            node.RailData = new RailData { Name = own.Name, Log = own.Log, WayLength = own.WayLength };
             var target = PrepareRails(copy);
 
             var locatorNode = new SceneNode("Locator");
             var locator = locatorNode.AddComponent<Locator>();
-            locator.target = target;
+            locator.Target = target;
 
             var enter = KeyJoint.Key(copy, KeyJoint.EnterKey);
             var exit = KeyJoint.Key(copy, KeyJoint.ExitKey);
             // The direct track is on the right of a train entering at EnterKey; the other track's trains enter at
             // ExitKey facing back, and theirs is on their right too.
-            Place(locatorNode, target, enter.Position, enter.Forward, locator.locator_height);
+            Place(locatorNode, target, enter.Position, enter.Forward, locator.LocatorHeight);
             locator.GenerateWayPoints();
             var direct = Checked(locator.GetDirectionals(), template.Name, "direct");
 
-            Place(locatorNode, target, exit.Position, -exit.Forward, locator.locator_height);
+            Place(locatorNode, target, exit.Position, -exit.Forward, locator.LocatorHeight);
             locator.GenerateWayPoints();
-            var revers = Checked(locator.GetRevers(), template.Name, "other");
+            var reversed = Checked(locator.GetReverse(), template.Name, "other");
 
-            var output = locator.output ?? throw new InvalidOperationException($"{template.Name}: the locator found no rail data to write");
-            output.Write(direct, revers);
+            var output = locator.Output ?? throw new InvalidOperationException($"{template.Name}: the locator found no rail data to write");
+            output.Write(direct, reversed);
             return output;
         }
     }
@@ -60,11 +60,11 @@ public static class RailSurvey
         if (colliders.Count == 0)
         {
             foreach (var r in rails.GetComponentsInChildren<MeshRenderer>())
-                if (r.mesh is not null) colliders.Add(AddCollider(r.Node, r.mesh));
+                if (r.Mesh is not null) colliders.Add(AddCollider(r.Node, r.Mesh));
         }
         if (colliders.Count == 0) throw new InvalidOperationException($"{copy.Name}: its Rails hold no mesh");
         foreach (var c in colliders.ToArray())
-            if (c.mesh is not null && RailBed.From(c.mesh) is { } bed) AddCollider(c.Node, bed);
+            if (c.Mesh is not null && RailBed.From(c.Mesh) is { } bed) AddCollider(c.Node, bed);
         // The rays may meet any collider on the rails' object; the first one stands for it.
         return colliders[0];
     }
@@ -72,7 +72,7 @@ public static class RailSurvey
     private static MeshCollider AddCollider(SceneNode on, Mesh mesh)
     {
         var c = on.AddComponent<MeshCollider>();
-        c.mesh = mesh;
+        c.Mesh = mesh;
         return c;
     }
 

@@ -4,17 +4,17 @@
 /// </summary>
 public sealed class StoredAsset<T>(Func<string, string, T> parse)
 {
-    private readonly Lock gate = new();
-    private (string file, T value)? cached;
+    private readonly Lock _gate = new();
+    private (string file, T value)? _cached;
 
     /// <summary>The asset in a file, read on first use (and again only for another file).</summary>
     public T Cached(string file)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (cached is { } c && c.file == file) return c.value;
+            if (_cached is { } c && c.file == file) return c.value;
             var value = Read(file);
-            cached = (file, value);
+            _cached = (file, value);
             return value;
         }
     }

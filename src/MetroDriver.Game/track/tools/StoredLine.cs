@@ -15,18 +15,18 @@ public static class StoredLine
             root.AddComponent<Subway>();
             var builderNode = new SceneNode("Line Builder");
             var generator = builderNode.AddComponent<SubwayGenerator>();
-            generator.DATA = assets.Line;
-            generator.tunnels = assets.Templates.Tunnels;
-            generator.stations = assets.Templates.Stations;
-            generator.finish = assets.Templates.Finish;
-            generator.destination = root;
+            generator.Data = assets.Line;
+            generator.Tunnels = assets.Templates.Tunnels;
+            generator.Stations = assets.Templates.Stations;
+            generator.Finish = assets.Templates.Finish;
+            generator.DestinationRoot = root;
             generator.Load();
             // The templates keep the rail data they were made with; the nodes take what the locator measured.
             var records = assets.Line.Nodes;
             for (int i = 0; i < records.Count; i++)
             {
                 var node = root.GetChild(i).GetComponent<SubwayNode>()!;
-                node.data = assets.RailOf(assets.Templates.Of(records[i].type, records[i].id));
+                node.RailData = assets.RailOf(assets.Templates.Of(records[i].Type, records[i].Id));
             }
             world.Destroy(builderNode);
         });

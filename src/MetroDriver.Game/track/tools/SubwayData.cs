@@ -5,5 +5,5 @@
 public sealed class SubwayData
 {
     public List<SubwayNodeGenerationData> Nodes = [];
-    public List<string> station_names = [];
+    public List<string> StationNames = [];
 }

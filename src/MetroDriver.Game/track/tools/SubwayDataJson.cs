@@ -9,16 +9,16 @@ internal static class SubwayDataJson
         foreach (var n in data.Nodes)
         {
             w.BeginObject();
-            w.String(nameof(n.type), n.type.ToString());
-            w.Number(nameof(n.id), n.id);
-            w.Bool(nameof(n.inversed), n.inversed);
-            w.Vector(nameof(n.position), n.position);
-            w.Vector(nameof(n.rotation), n.rotation);
+            w.String("type", n.Type.ToString());
+            w.Number("id", n.Id);
+            w.Bool("inversed", n.Inversed);
+            w.Vector("position", n.Position);
+            w.Vector("rotation", n.Rotation);
             w.EndObject();
         }
         w.EndArray();
-        w.BeginArray(nameof(SubwayData.station_names));
-        foreach (var s in data.station_names) w.String(null, s);
+        w.BeginArray("station_names");
+        foreach (var s in data.StationNames) w.String(null, s);
         w.EndArray();
         w.EndObject();
         return w.ToString();
@@ -38,31 +38,31 @@ internal static class SubwayDataJson
         {
             var record = new SubwayNodeGenerationData
             {
-                type = item.Field(nameof(SubwayNodeGenerationData.type)).Enum<NodeType>(),
-                inversed = item.Field(nameof(SubwayNodeGenerationData.inversed)).Bool(),
-                position = item.Field(nameof(SubwayNodeGenerationData.position)).Vector(LineLimits.MaxCoordinate, "m"),
-                rotation = item.Field(nameof(SubwayNodeGenerationData.rotation)).Vector(LineLimits.MaxAngle, "degrees"),
+                Type = item.Field("type").Enum<NodeType>(),
+                Inversed = item.Field("inversed").Bool(),
+                Position = item.Field("position").Vector(LineLimits.MaxCoordinate, "m"),
+                Rotation = item.Field("rotation").Vector(LineLimits.MaxAngle, "degrees"),
             };
-            var id = item.Field(nameof(SubwayNodeGenerationData.id));
-            record.id = id.Int();
-            int count = record.type switch
+            var id = item.Field("id");
+            record.Id = id.Int();
+            int count = record.Type switch
             {
                 NodeType.Tunnel => tunnelTemplates,
                 NodeType.Station => stationTemplates,
                 _ => 1,
             };
-            if (record.id < 0 || record.id >= count)
-                throw id.Wrong(record.type == NodeType.Finish
-                    ? $"an end piece has id 0, not {record.id}"
-                    : $"{record.id} is not a {record.type.ToString().ToLowerInvariant()} template (0 to {count - 1})");
+            if (record.Id < 0 || record.Id >= count)
+                throw id.Wrong(record.Type == NodeType.Finish
+                    ? $"an end piece has id 0, not {record.Id}"
+                    : $"{record.Id} is not a {record.Type.ToString().ToLowerInvariant()} template (0 to {count - 1})");
             data.Nodes.Add(record);
         }
         if (data.Nodes.Count < 2) throw nodes.Wrong($"a line needs at least 2 nodes, found {data.Nodes.Count}");
-        var names = root.Field(nameof(SubwayData.station_names));
-        foreach (var item in names.Items()) data.station_names.Add(item.String());
-        int stations = data.Nodes.Count(n => n.type == NodeType.Station);
-        if (data.station_names.Count != stations)
-            throw names.Wrong($"the line has {stations} stations but {data.station_names.Count} names");
+        var names = root.Field("station_names");
+        foreach (var item in names.Items()) data.StationNames.Add(item.String());
+        int stations = data.Nodes.Count(n => n.Type == NodeType.Station);
+        if (data.StationNames.Count != stations)
+            throw names.Wrong($"the line has {stations} stations but {data.StationNames.Count} names");
         if (stations == 0) throw nodes.Wrong("the line has no station");
         return data;
     }

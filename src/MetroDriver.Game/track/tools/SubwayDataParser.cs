@@ -1,8 +1,8 @@
 /// <summary>An editor object meant to move rail data to and from a file; its operations do nothing.</summary>
 public sealed class SubwayDataParser : Behaviour
 {
-    public RailData[] data = [];
-    public string file = "data_json";
+    public RailData[] Data = [];
+    public string File = "data_json";
 
     public void Save() { }
 

@@ -1,5 +1,5 @@
 /// <summary>An editor object that holds an <see cref="AssetStorage"/>; it does nothing.</summary>
 public sealed class Test : Behaviour
 {
-    public AssetStorage? stor;
+    public AssetStorage? Stor;
 }

@@ -22,13 +22,13 @@ public sealed class HeardSoundTests : IDisposable
 
     private static readonly TimeSpan StartDeadline = TimeSpan.FromSeconds(40);
 
-    private readonly DesktopProgram program = new();
-    private SoundSink? sink;
+    private readonly DesktopProgram _program = new();
+    private SoundSink? _sink;
 
     public void Dispose()
     {
-        sink?.Dispose();
-        program.Dispose();
+        _sink?.Dispose();
+        _program.Dispose();
     }
 
     [SkippableFact]
@@ -36,9 +36,9 @@ public sealed class HeardSoundTests : IDisposable
     {
         string? why = SoundSink.WhyNot();
         Skip.If(why is not null, why);
-        sink = SoundSink.Open();
-        using var game = StartGame(sink, "full", masterVolume: 1f);
-        sink.WaitForSound(game, StartDeadline);
+        _sink = SoundSink.Open();
+        using var game = StartGame(_sink, "full", masterVolume: 1f);
+        _sink.WaitForSound(game, StartDeadline);
         string window = GameWindow();
 
         var running = Measure(1.5);
@@ -61,9 +61,9 @@ public sealed class HeardSoundTests : IDisposable
     {
         string? why = SoundSink.WhyNot();
         Skip.If(why is not null, why);
-        sink = SoundSink.Open();
-        double full = RunningLevel(sink, "full", 1f);
-        double half = RunningLevel(sink, "half", 0.5f);
+        _sink = SoundSink.Open();
+        double full = RunningLevel(_sink, "full", 1f);
+        double half = RunningLevel(_sink, "half", 0.5f);
 
         // The device scales the samples: half the amplitude, some leeway for the noise of the moment measured.
         Assert.True(half < full * 0.7 && half > full * 0.3, $"at full volume {full:F0}, at 50 % {half:F0}");
@@ -85,15 +85,15 @@ public sealed class HeardSoundTests : IDisposable
     /// </summary>
     private RunningProgram StartGame(SoundSink sink, string name, float masterVolume)
     {
-        string prefs = Path.Combine(program.Home, "prefs-" + name);
+        string prefs = Path.Combine(_program.Home, "prefs-" + name);
         Directory.CreateDirectory(prefs);
         File.WriteAllText(Path.Combine(prefs, SettingsStore.FileName), string.Create(CultureInfo.InvariantCulture, $$"""
             { "Version": 1, "MasterVolume": {{masterVolume}}, "MuteWhenUnfocused": false, "PauseWhenUnfocused": false }
             """));
         File.WriteAllText(Path.Combine(prefs, PrefsStore.FileName), $$"""{ "ints": { "{{PlayerProgress.GoldKey}}": 0, "{{PlayerProgress.FirstTimeKey}}": 0 } }""");
-        program.ExtraEnvironment["PULSE_SERVER"] = sink.Server;
-        program.ExtraEnvironment["PULSE_SINK"] = sink.Name;
-        var game = program.Start(["--level", "0", "--seed", "7", "--prefs", prefs]);
+        _program.ExtraEnvironment["PULSE_SERVER"] = sink.Server;
+        _program.ExtraEnvironment["PULSE_SINK"] = sink.Name;
+        var game = _program.Start(["--level", "0", "--seed", "7", "--prefs", prefs]);
         game.WaitForLine("sound device opened");
         return game;
     }
@@ -101,10 +101,10 @@ public sealed class HeardSoundTests : IDisposable
     /// <summary>The level and the horn's tone of the next <paramref name="seconds"/>, starting <paramref name="after"/> seconds from now.</summary>
     private (double Level, double Tone) Measure(double seconds, double after = 0)
     {
-        var from = sink!.Now + TimeSpan.FromSeconds(after);
+        var from = _sink!.Now + TimeSpan.FromSeconds(after);
         var to = from + TimeSpan.FromSeconds(seconds);
-        Thread.Sleep(to - sink.Now + TimeSpan.FromMilliseconds(100));
-        return (sink.Level(from, to), sink.Tone(from, to, HornLow) + sink.Tone(from, to, HornHigh));
+        Thread.Sleep(to - _sink.Now + TimeSpan.FromMilliseconds(100));
+        return (_sink.Level(from, to), _sink.Tone(from, to, HornLow) + _sink.Tone(from, to, HornHigh));
     }
 
     private static string GameWindow()

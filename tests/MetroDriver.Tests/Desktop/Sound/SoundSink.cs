@@ -11,18 +11,18 @@ public sealed class SoundSink : IDisposable
 {
     public const int Rate = 22050;
 
-    private readonly object gate = new();
-    private readonly List<(TimeSpan At, short[] Samples)> chunks = [];
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly string module;
-    private readonly Process recorder;
-    private readonly Thread reader;
+    private readonly object _gate = new();
+    private readonly List<(TimeSpan At, short[] Samples)> _chunks = [];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly string _module;
+    private readonly Process _recorder;
+    private readonly Thread _reader;
 
     private SoundSink(string server, string name, string module)
     {
         Server = server;
         Name = name;
-        this.module = module;
+        this._module = module;
         var start = new ProcessStartInfo("parec")
         {
             RedirectStandardOutput = true,
@@ -32,9 +32,9 @@ public sealed class SoundSink : IDisposable
         foreach (string a in (string[])["-d", name + ".monitor", "--raw", "--format=s16le", "--channels=1", $"--rate={Rate}", "--latency-msec=40"])
             start.ArgumentList.Add(a);
         start.Environment["PULSE_SERVER"] = server;
-        recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start");
-        reader = new Thread(Read) { IsBackground = true, Name = "parec reader" };
-        reader.Start();
+        _recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start");
+        _reader = new Thread(Read) { IsBackground = true, Name = "parec reader" };
+        _reader.Start();
     }
 
     /// <summary>The server's address, for the child's PULSE_SERVER (its own configuration folder cannot find it).</summary>
@@ -43,7 +43,7 @@ public sealed class SoundSink : IDisposable
     /// <summary>The sink's name, for the child's PULSE_SINK.</summary>
     public string Name { get; }
 
-    public TimeSpan Now => clock.Elapsed;
+    public TimeSpan Now => _clock.Elapsed;
 
     /// <summary>Why a recording cannot be made here, or null when it can.</summary>
     public static string? WhyNot()
@@ -100,9 +100,9 @@ public sealed class SoundSink : IDisposable
     private List<short> Samples(TimeSpan from, TimeSpan to)
     {
         var all = new List<short>();
-        lock (gate)
+        lock (_gate)
         {
-            foreach (var (at, samples) in chunks)
+            foreach (var (at, samples) in _chunks)
                 if (at >= from && at <= to) all.AddRange(samples);
         }
         return all;
@@ -118,7 +118,7 @@ public sealed class SoundSink : IDisposable
 
     private void Read()
     {
-        var stream = recorder.StandardOutput.BaseStream;
+        var stream = _recorder.StandardOutput.BaseStream;
         var buffer = new byte[2048];
         int carry = -1;
         while (true)
@@ -143,7 +143,7 @@ public sealed class SoundSink : IDisposable
             }
             for (; i + 1 < n; i += 2) samples.Add((short)(buffer[i] | buffer[i + 1] << 8));
             if (i < n) carry = buffer[i];
-            lock (gate) chunks.Add((clock.Elapsed, samples.ToArray()));
+            lock (_gate) _chunks.Add((_clock.Elapsed, samples.ToArray()));
         }
     }
 
@@ -164,15 +164,15 @@ public sealed class SoundSink : IDisposable
     {
         try
         {
-            if (!recorder.HasExited) recorder.Kill();
-            recorder.WaitForExit(5000);
+            if (!_recorder.HasExited) _recorder.Kill();
+            _recorder.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {
             // Already gone.
         }
-        recorder.Dispose();
-        reader.Join(2000);
-        Tool.Run("pactl", ["unload-module", module], ("PULSE_SERVER", Server));
+        _recorder.Dispose();
+        _reader.Join(2000);
+        Tool.Run("pactl", ["unload-module", _module], ("PULSE_SERVER", Server));
     }
 }

@@ -5,19 +5,19 @@ namespace MetroDriver.Tests.Game.Ads;
 
 public sealed class AdHoldInGameTests : IDisposable
 {
-    private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 0.5f };
-    private readonly GameSceneFixture game;
+    private readonly HouseAdNetwork _network = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 0.5f };
+    private readonly GameSceneFixture _game;
 
     public AdHoldInGameTests()
     {
-        game = new GameSceneFixture(ads: network);
-        game.Controller.Resume();
-        game.F.StepSeconds(0.5f);
+        _game = new GameSceneFixture(ads: _network);
+        _game.Controller.Resume();
+        _game.F.StepSeconds(0.5f);
     }
 
     public void Dispose()
     {
-        game.Dispose();
+        _game.Dispose();
     }
 
     [Theory]
@@ -25,28 +25,28 @@ public sealed class AdHoldInGameTests : IDisposable
     [InlineData(true)]
     public void The_game_time_stands_while_an_ad_is_up_and_runs_again_when_it_is_closed(bool fake)
     {
-        var ads = game.Links.Ads.Manager!;
-        ads.isDebugAds = fake;
+        var ads = _game.Links.Ads.Manager!;
+        ads.IsDebugAds = fake;
         Assert.True(fake || ads.IsAvailableInterstitial);
         ads.ShowInterstitial();
 
-        double before = game.F.World.Clock.GameTime;
-        game.F.StepSeconds(1f);
-        Assert.Equal(before, game.F.World.Clock.GameTime);
-        Assert.True(game.Controller.Holds.IsHeld(TimeHold.Ad));
-        Assert.False(game.Controller.Holds.PauseAllowed);
+        double before = _game.F.World.Clock.GameTime;
+        _game.F.StepSeconds(1f);
+        Assert.Equal(before, _game.F.World.Clock.GameTime);
+        Assert.True(_game.Controller.Holds.IsHeld(TimeHold.Ad));
+        Assert.False(_game.Controller.Holds.PauseAllowed);
 
         // Under the ad the cab's keys and the speed model hold still: the train leaves at the speed it had.
-        float speed = game.Controller.Drive.Speed, target = game.Controller.Drive.WantedSpeed;
-        game.F.World.Input.SetKey(Key.W, true);
-        game.F.Step(40);
-        game.F.World.Input.SetKey(Key.W, false);
-        Assert.Equal((speed, target), (game.Controller.Drive.Speed, game.Controller.Drive.WantedSpeed));
+        float speed = _game.Controller.Drive.Speed, target = _game.Controller.Drive.WantedSpeed;
+        _game.F.World.Input.SetKey(Key.W, true);
+        _game.F.Step(40);
+        _game.F.World.Input.SetKey(Key.W, false);
+        Assert.Equal((speed, target), (_game.Controller.Drive.Speed, _game.Controller.Drive.WantedSpeed));
 
-        var close = fake ? ads.fakeAdevertButton! : network.CloseButton!;
-        game.F.Click(close.Rect.Center);
-        Assert.False(game.Controller.Holds.IsHeld(TimeHold.Ad));
-        game.F.Step();
-        Assert.True(game.F.World.Clock.GameTime > before);
+        var close = fake ? ads.FakeAdevertButton! : _network.CloseButton!;
+        _game.F.Click(close.Rect.Center);
+        Assert.False(_game.Controller.Holds.IsHeld(TimeHold.Ad));
+        _game.F.Step();
+        Assert.True(_game.F.World.Clock.GameTime > before);
     }
 }

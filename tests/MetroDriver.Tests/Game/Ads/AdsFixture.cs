@@ -41,9 +41,9 @@ public sealed class AdsFixture : IDisposable
     public int RewardCloses { get; set; }
 
     /// <summary>Builds a manager object in the world; configure it before its first frame.</summary>
-    public VornAdsManager Build(Action<VornAdsManager>? configure = null, ServiceSettings? settings = null)
+    public AdsManager Build(Action<AdsManager>? configure = null, ServiceSettings? settings = null)
     {
-        VornAdsManager manager = null!;
+        AdsManager manager = null!;
         F.World.Build(() =>
         {
             manager = AdsManagerObject.Build(settings ?? Settings, Network, Network.StandIn, Slot);
@@ -54,7 +54,7 @@ public sealed class AdsFixture : IDisposable
     }
 
     /// <summary>A manager that has started the SDK and has both ads loaded.</summary>
-    public VornAdsManager Ready(Action<VornAdsManager>? configure = null)
+    public AdsManager Ready(Action<AdsManager>? configure = null)
     {
         var m = Build(configure);
         F.StepSeconds(LoadSeconds + 0.1f);
@@ -64,11 +64,11 @@ public sealed class AdsFixture : IDisposable
     }
 
     /// <summary>Counts a manager's events from before it wakes, as its creation closes the hidden overlay.</summary>
-    public void Count(VornAdsManager manager)
+    public void Count(AdsManager manager)
     {
         manager.InterstitialCompleted += OnInterstitial;
-        manager.IncentivizedComplited += OnRewarded;
-        manager.IncentivizedIncomplited += OnRewardClosed;
+        manager.IncentivizedCompleted += OnRewarded;
+        manager.IncentivizedIncompleted += OnRewardClosed;
     }
 
     public void Dispose()

@@ -8,40 +8,40 @@ namespace MetroDriver.Tests.Game.Ads;
 /// <summary>The whole banner path against a loopback HTTP server: list, picture, failures, the tap, once per run.</summary>
 public sealed class CrossPromoBannerTests : IDisposable
 {
-    private readonly LoopbackHttpServer server = new();
-    private readonly WorldFixture f = new();
-    private readonly List<ProcessStartInfo> opened = [];
-    private readonly CrossPromoData shared = new();
+    private readonly LoopbackHttpServer _server = new();
+    private readonly WorldFixture _f = new();
+    private readonly List<ProcessStartInfo> _opened = [];
+    private readonly CrossPromoData _shared = new();
 
     public CrossPromoBannerTests()
     {
-        f.World.App.Launcher = start =>
+        _f.World.App.Launcher = start =>
         {
-            opened.Add(start);
+            _opened.Add(start);
             return true;
         };
-        server.Serve("/pic.png", new ServerReply(200, PictureDecoderTests.Rgba2x2().Write(), "image/png"));
-        server.Serve("/pic.jpg", new ServerReply(200, PictureDecoderTests.Jpeg(8, 4, (x, _) => (byte)(x * 30)), "image/jpeg"));
-        server.Serve("/notes.png", ServerReply.Text(200, "these are notes, not a picture"));
+        _server.Serve("/pic.png", new ServerReply(200, PictureDecoderTests.Rgba2X2().Write(), "image/png"));
+        _server.Serve("/pic.jpg", new ServerReply(200, PictureDecoderTests.Jpeg(8, 4, (x, _) => (byte)(x * 30)), "image/jpeg"));
+        _server.Serve("/notes.png", ServerReply.Text(200, "these are notes, not a picture"));
     }
 
     public void Dispose()
     {
-        f.Dispose();
-        server.Dispose();
+        _f.Dispose();
+        _server.Dispose();
     }
 
-    private void List(string text) => server.Serve("/vornworks/android/list.txt", ServerReply.Text(200, text));
+    private void List(string text) => _server.Serve("/vornworks/android/list.txt", ServerReply.Text(200, text));
 
     private CrossPromoBanner Build(bool onceShow = true, bool showOnStart = true)
     {
         CrossPromoBanner banner = null!;
-        f.World.Build(() =>
+        _f.World.Build(() =>
         {
-            var settings = new ServiceSettings { PromotionListUrl = $"http://127.0.0.1:{server.Port}/{{0}}/{{1}}/list.txt" };
-            banner = CrossPromoObject.Build(new SceneNode("screen"), settings, shared);
-            banner.onceShow = onceShow;
-            banner.showOnStart = showOnStart;
+            var settings = new ServiceSettings { PromotionListUrl = $"http://127.0.0.1:{_server.Port}/{{0}}/{{1}}/list.txt" };
+            banner = CrossPromoObject.Build(new SceneNode("screen"), settings, _shared);
+            banner.OnceShow = onceShow;
+            banner.ShowOnStart = showOnStart;
         });
         return banner;
     }
@@ -50,11 +50,11 @@ public sealed class CrossPromoBannerTests : IDisposable
     private void Settle(CrossPromoBanner banner)
     {
         var clock = Stopwatch.StartNew();
-        f.Step();
+        _f.Step();
         while (banner.IsRoutineRunning(nameof(CrossPromoBanner.ShowBanner)))
         {
             Assert.True(clock.Elapsed.TotalSeconds < 15, "the banner's routine did not finish");
-            f.Step();
+            _f.Step();
             Thread.Sleep(2);
         }
     }
@@ -64,17 +64,17 @@ public sealed class CrossPromoBannerTests : IDisposable
     [InlineData("/pic.jpg", 8)]
     public void A_listed_picture_is_shown_and_a_tap_opens_the_games_store_page(string picture, int width)
     {
-        List($"{server.Address(picture)};com.vornworks.nighttram;1\r\n{server.Address(picture)};com.vornworks.metrodriver\r\n");
+        List($"{_server.Address(picture)};com.vornworks.nighttram;1\r\n{_server.Address(picture)};com.vornworks.metrodriver\r\n");
         var banner = Build();
         Settle(banner);
 
         Assert.True(banner.CanvasBanner!.Enabled);
-        Assert.Equal(width, banner.uiBannerImg!.picture!.Width);
-        Assert.Equal("market://details?id=com.vornworks.nighttram", banner.bannerAppURL);
-        Assert.Contains("/vornworks/android/list.txt", server.RequestedPaths);
+        Assert.Equal(width, banner.UiBannerImg!.Picture!.Width);
+        Assert.Equal("market://details?id=com.vornworks.nighttram", banner.BannerAppUrl);
+        Assert.Contains("/vornworks/android/list.txt", _server.RequestedPaths);
 
-        banner.uiBannerImg.Node.Find("Tap")!.GetComponent<Button>()!.Click();
-        Assert.Equal("market://details?id=com.vornworks.nighttram", Assert.Single(opened).ArgumentList.Last());
+        banner.UiBannerImg.Node.Find("Tap")!.GetComponent<Button>()!.Click();
+        Assert.Equal("market://details?id=com.vornworks.nighttram", Assert.Single(_opened).ArgumentList.Last());
         Assert.False(banner.CanvasBanner.Enabled);
     }
 
@@ -89,8 +89,8 @@ public sealed class CrossPromoBannerTests : IDisposable
     [InlineData("random bytes")]
     public void Whatever_fails_shows_no_banner(string failure)
     {
-        byte[] png = PictureDecoderTests.Rgba2x2().Write();
-        server.Serve("/half.png", new ServerReply(200, png[..(png.Length / 2)], "image/png"));
+        byte[] png = PictureDecoderTests.Rgba2X2().Write();
+        _server.Serve("/half.png", new ServerReply(200, png[..(png.Length / 2)], "image/png"));
         var random = new System.Random(3);
         byte[] noise = new byte[600];
         random.NextBytes(noise);
@@ -98,47 +98,47 @@ public sealed class CrossPromoBannerTests : IDisposable
         {
             case "list 404": break;
             case "empty list": List(""); break;
-            case "only this game": List($"{server.Address("/pic.png")};com.vornworks.metrodriver"); break;
-            case "picture 404": List($"{server.Address("/gone.png")};com.x.y"); break;
-            case "picture is text": List($"{server.Address("/notes.png")};com.x.y"); break;
-            case "truncated picture": List($"{server.Address("/half.png")};com.x.y"); break;
+            case "only this game": List($"{_server.Address("/pic.png")};com.vornworks.metrodriver"); break;
+            case "picture 404": List($"{_server.Address("/gone.png")};com.x.y"); break;
+            case "picture is text": List($"{_server.Address("/notes.png")};com.x.y"); break;
+            case "truncated picture": List($"{_server.Address("/half.png")};com.x.y"); break;
             case "local file picture": List("file:///etc/hostname;com.x.y"); break;
-            case "random bytes": server.Serve("/vornworks/android/list.txt", new ServerReply(200, noise, "application/octet-stream")); break;
+            case "random bytes": _server.Serve("/vornworks/android/list.txt", new ServerReply(200, noise, "application/octet-stream")); break;
         }
         var banner = Build();
         Settle(banner);
 
         Assert.False(banner.CanvasBanner!.Enabled);
-        Assert.Null(banner.uiBannerImg!.picture);
-        Assert.Equal("", banner.bannerAppURL);
+        Assert.Null(banner.UiBannerImg!.Picture);
+        Assert.Equal("", banner.BannerAppUrl);
     }
 
     [Fact]
     public void A_banner_shown_once_per_run_appears_only_in_the_first_scene_that_starts()
     {
-        List($"{server.Address("/pic.png")};com.x.y");
-        f.World.RegisterScene("A", _ => Build());
-        f.World.RegisterScene("B", _ => Build());
-        f.World.LoadSceneNow("A");
-        var first = f.World.FindFirst<CrossPromoBanner>()!;
+        List($"{_server.Address("/pic.png")};com.x.y");
+        _f.World.RegisterScene("A", _ => Build());
+        _f.World.RegisterScene("B", _ => Build());
+        _f.World.LoadSceneNow("A");
+        var first = _f.World.FindFirst<CrossPromoBanner>()!;
         Settle(first);
         Assert.True(first.CanvasBanner!.Enabled);
 
         foreach (string scene in new[] { "B", "A" })
         {
-            f.World.LoadSceneNow(scene);
-            var later = f.World.FindFirst<CrossPromoBanner>()!;
+            _f.World.LoadSceneNow(scene);
+            var later = _f.World.FindFirst<CrossPromoBanner>()!;
             Settle(later);
             Assert.False(later.CanvasBanner!.Enabled);
-            Assert.Equal(-1f, later.delay);
+            Assert.Equal(-1f, later.Delay);
         }
     }
 
     [Fact]
     public void A_banner_not_limited_to_once_shows_at_every_start()
     {
-        shared.isCrossShowed = true;
-        List($"{server.Address("/pic.png")};com.x.y");
+        _shared.IsCrossShowed = true;
+        List($"{_server.Address("/pic.png")};com.x.y");
         var banner = Build(onceShow: false);
         Settle(banner);
         Assert.True(banner.CanvasBanner!.Enabled);
@@ -147,15 +147,15 @@ public sealed class CrossPromoBannerTests : IDisposable
     [Fact]
     public void Not_shown_on_start_it_waits_for_show_and_then_the_short_delay()
     {
-        List($"{server.Address("/pic.png")};com.x.y");
+        List($"{_server.Address("/pic.png")};com.x.y");
         var banner = Build(showOnStart: false);
-        f.Step(30);
-        Assert.Equal(-1f, banner.delay);
-        Assert.Empty(server.RequestedPaths);
+        _f.Step(30);
+        Assert.Equal(-1f, banner.Delay);
+        Assert.Empty(_server.RequestedPaths);
 
         banner.Show();
-        f.StepSeconds(0.1f);
-        Assert.Empty(server.RequestedPaths);
+        _f.StepSeconds(0.1f);
+        Assert.Empty(_server.RequestedPaths);
         Settle(banner);
         Assert.True(banner.CanvasBanner!.Enabled);
     }
@@ -164,13 +164,13 @@ public sealed class CrossPromoBannerTests : IDisposable
     public void The_shipped_offline_list_shows_one_of_the_publishers_other_games()
     {
         CrossPromoBanner banner = null!;
-        f.World.Build(() => banner = CrossPromoObject.Build(new SceneNode("screen"), ServiceSettings.Read(ServiceSettings.ShippedFile), shared));
+        _f.World.Build(() => banner = CrossPromoObject.Build(new SceneNode("screen"), ServiceSettings.Read(ServiceSettings.ShippedFile), _shared));
         Settle(banner);
 
         Assert.True(banner.CanvasBanner!.Enabled);
-        Assert.Equal((800, 200), (banner.uiBannerImg!.picture!.Width, banner.uiBannerImg.picture.Height));
-        Assert.StartsWith("market://details?id=com.vornworks.", banner.bannerAppURL, StringComparison.Ordinal);
-        Assert.NotEqual("market://details?id=com.vornworks.metrodriver", banner.bannerAppURL);
-        Assert.Equal(3, banner.tempBase.Count);
+        Assert.Equal((800, 200), (banner.UiBannerImg!.Picture!.Width, banner.UiBannerImg.Picture.Height));
+        Assert.StartsWith("market://details?id=com.vornworks.", banner.BannerAppUrl, StringComparison.Ordinal);
+        Assert.NotEqual("market://details?id=com.vornworks.metrodriver", banner.BannerAppUrl);
+        Assert.Equal(3, banner.TempBase.Count);
     }
 }

@@ -8,12 +8,12 @@ public class PromoListTests
     private static CrossPromoBanner Parse(string text, bool removeThisApp = true)
     {
         var banner = new SceneNode("banner").AddComponent<CrossPromoBanner>();
-        banner.removeThisApp = removeThisApp;
+        banner.RemoveThisApp = removeThisApp;
         banner.Init(text);
         return banner;
     }
 
-    private static string[] Entries(CrossPromoBanner banner) => [.. banner.tempBase.Select(g => $"{g.img}|{g.bundle}|{g.iosId}")];
+    private static string[] Entries(CrossPromoBanner banner) => [.. banner.TempBase.Select(g => $"{g.Img}|{g.Bundle}|{g.IosId}")];
 
     [Fact]
     public void Crlf_and_lf_lists_parse_alike_and_keep_the_files_order()
@@ -46,7 +46,7 @@ public class PromoListTests
     public void Lists_with_nothing_else_to_promote_end_empty(string text)
     {
         using var f = new WorldFixture();
-        Assert.Empty(Parse(text).tempBase);
+        Assert.Empty(Parse(text).TempBase);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class PromoListTests
         using var f = new WorldFixture();
         var banner = Parse("a.png;COM.VORNWORKS.METRODRIVER\nb.png;com.vornworks.metrodriver\nc.png;com.vornworks.metrodriver");
         Assert.Equal(["a.png|COM.VORNWORKS.METRODRIVER|", "c.png|com.vornworks.metrodriver|"], Entries(banner));
-        Assert.Equal(3, Parse("a.png;com.vornworks.metrodriver\nb.png;x\nc.png;y", removeThisApp: false).tempBase.Count);
+        Assert.Equal(3, Parse("a.png;com.vornworks.metrodriver\nb.png;x\nc.png;y", removeThisApp: false).TempBase.Count);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class PromoListTests
             byte[] bytes = new byte[random.Next(0, 400)];
             random.NextBytes(bytes);
             var banner = Parse(System.Text.Encoding.UTF8.GetString(bytes));
-            Assert.All(banner.tempBase, g => Assert.NotNull(g.bundle));
+            Assert.All(banner.TempBase, g => Assert.NotNull(g.Bundle));
         }
     }
 

@@ -7,48 +7,48 @@ namespace MetroDriver.Tests.Game.Ads;
 /// <summary>The wheel in the menu, with a house ad network of quick timings whose ads close a moment after they may.</summary>
 public sealed class RewardWheelTests : IDisposable
 {
-    private readonly MenuSceneFixture menu;
-    private readonly HouseAdNetwork network = new() { LoadSeconds = 0.2f, RewardCountdownSeconds = 1f, InterstitialCloseSeconds = 0.5f };
+    private readonly MenuSceneFixture _menu;
+    private readonly HouseAdNetwork _network = new() { LoadSeconds = 0.2f, RewardCountdownSeconds = 1f, InterstitialCloseSeconds = 0.5f };
 
     public RewardWheelTests()
     {
-        network.StandIn.CloseSeconds = 0.5f;
-        menu = new MenuSceneFixture(ads: network);
-        menu.Store(gold: 100, level: 2, firstTime: false);
-        menu.Open();
-        menu.F.StepSeconds(1.2f);
+        _network.StandIn.CloseSeconds = 0.5f;
+        _menu = new MenuSceneFixture(ads: _network);
+        _menu.Store(gold: 100, level: 2, firstTime: false);
+        _menu.Open();
+        _menu.F.StepSeconds(1.2f);
     }
 
     public void Dispose()
     {
-        menu.Dispose();
+        _menu.Dispose();
     }
 
-    private RewardSpinUIHandler Ui => menu.F.World.FindFirst<RewardSpinUIHandler>()!;
-    private SpinWheel Wheel => menu.F.World.FindFirst<SpinWheel>()!;
-    private RewardSpinScript Script => menu.F.World.FindFirst<RewardSpinScript>()!;
+    private RewardSpinUIHandler Ui => _menu.F.World.FindFirst<RewardSpinUIHandler>()!;
+    private SpinWheel Wheel => _menu.F.World.FindFirst<SpinWheel>()!;
+    private RewardSpinScript Script => _menu.F.World.FindFirst<RewardSpinScript>()!;
 
     /// <summary>A wheel of these sectors' gold, each equally weighted.</summary>
     private void UseSectors(params int[] counts)
     {
-        Script.spinWheelSetup = new SpinWheelSetup
+        Script.SpinWheelSetup = new SpinWheelSetup
         {
-            rewardsList = counts.Select(c => new RewardItem { count = c, chance = 1 }).ToArray(),
-            useChances = true,
-            speed = 2,
-            spinDurationMin = 1,
-            spinDurationMax = 3,
+            RewardsList = counts.Select(c => new RewardItem { Count = c, Chance = 1 }).ToArray(),
+            UseChances = true,
+            Speed = 2,
+            SpinDurationMin = 1,
+            SpinDurationMax = 3,
         };
         Wheel.SetupWheel();
     }
 
     private void OpenAndWatch()
     {
-        menu.Click(menu.Menu.Start.Find("Reward wheel")!.GetComponent<Button>()!);
-        Assert.True(Ui.panel.ActiveSelf);
-        Assert.True(Ui.spinBtn!.Interactable, "the spin button waits for a rewarded ad");
-        menu.Click(Ui.spinBtn);
-        menu.F.StepUntil(() => Wheel.spinning, 4 * 60);
+        _menu.Click(_menu.Menu.Start.Find("Reward wheel")!.GetComponent<Button>()!);
+        Assert.True(Ui.Panel.ActiveSelf);
+        Assert.True(Ui.SpinBtn!.Interactable, "the spin button waits for a rewarded ad");
+        _menu.Click(Ui.SpinBtn);
+        _menu.F.StepUntil(() => Wheel.Spinning, 4 * 60);
     }
 
     [Fact]
@@ -58,32 +58,32 @@ public sealed class RewardWheelTests : IDisposable
         OpenAndWatch();
 
         // Paid and saved when the spin starts, not at the end of the turn.
-        int sector = Wheel.itemNumber, gold = (sector + 1) * 10;
-        Assert.Equal(100 + gold, menu.Progress.Gold);
-        Assert.Equal(100 + gold, new PrefsStore(menu.F.PrefsFolder).GetInt("gold"));
-        Assert.Equal("100", menu.Menu.goldObjects[0].text);
-        Assert.False(Ui.spinBtn!.Interactable);
+        int sector = Wheel.ItemNumber, gold = (sector + 1) * 10;
+        Assert.Equal(100 + gold, _menu.Progress.Gold);
+        Assert.Equal(100 + gold, new PrefsStore(_menu.F.PrefsFolder).GetInt("gold"));
+        Assert.Equal("100", _menu.Menu.GoldObjects[0].Text);
+        Assert.False(Ui.SpinBtn!.Interactable);
 
         // The turn waits for the ad to close, then lasts 5 × the drawn unit.
-        menu.F.StepUntil(() => menu.Links.Ads.Manager!.IsHoldingGameTime == false, 5 * 60);
-        int frames = menu.F.StepUntil(() => !Wheel.spinning, 12 * 60);
-        Assert.InRange(frames, 5 * 60 * Wheel.randomTime - 2, 5 * 60 * Wheel.randomTime + 2);
-        Assert.Equal(45f * sector + 360f * 2 * Wheel.randomTime, Wheel.transform.rotation, 2);
-        Assert.Equal(sector, WheelPicture.SectorAt(-Wheel.transform.rotation, 8));
+        _menu.F.StepUntil(() => _menu.Links.Ads.Manager!.IsHoldingGameTime == false, 5 * 60);
+        int frames = _menu.F.StepUntil(() => !Wheel.Spinning, 12 * 60);
+        Assert.InRange(frames, 5 * 60 * Wheel.RandomTime - 2, 5 * 60 * Wheel.RandomTime + 2);
+        Assert.Equal(45f * sector + 360f * 2 * Wheel.RandomTime, Wheel.Transform.Rotation, 2);
+        Assert.Equal(sector, WheelPicture.SectorAt(-Wheel.Transform.Rotation, 8));
 
-        Assert.True(Ui.popupWin.ActiveSelf);
-        Assert.False(Ui.popupLose.ActiveSelf);
-        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.textCount.text);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, WheelPanel.Titles[sector == 0 ? 0 : 1], gold), Ui.textTitle.text);
-        Assert.True(Ui.soundCoins!.IsPlaying);
-        Assert.Equal(100 + gold, menu.Progress.Gold);
-        Assert.Equal((100 + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Menu.goldObjects[0].text);
+        Assert.True(Ui.PopupWin.ActiveSelf);
+        Assert.False(Ui.PopupLose.ActiveSelf);
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TextCount.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, WheelPanel.Titles[sector == 0 ? 0 : 1], gold), Ui.TextTitle.Text);
+        Assert.True(Ui.SoundCoins!.IsPlaying);
+        Assert.Equal(100 + gold, _menu.Progress.Gold);
+        Assert.Equal((100 + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), _menu.Menu.GoldObjects[0].Text);
 
         // Close: the pop-up first, then the panel.
         Ui.OnCloseClick();
-        Assert.Equal((false, false, true), (Ui.popupWin.ActiveSelf, Ui.popupLose.ActiveSelf, Ui.panel.ActiveSelf));
+        Assert.Equal((false, false, true), (Ui.PopupWin.ActiveSelf, Ui.PopupLose.ActiveSelf, Ui.Panel.ActiveSelf));
         Ui.OnCloseClick();
-        Assert.False(Ui.panel.ActiveSelf);
+        Assert.False(Ui.Panel.ActiveSelf);
     }
 
     [Fact]
@@ -91,26 +91,26 @@ public sealed class RewardWheelTests : IDisposable
     {
         UseSectors(10, 20, 30, 40, 50, 60, 70, 80);
         OpenAndWatch();
-        int gold = (Wheel.itemNumber + 1) * 10;
+        int gold = (Wheel.ItemNumber + 1) * 10;
 
         // The ad closes and the panel shows again while the wheel turns: its balance must not tell the result.
-        menu.F.StepUntil(() => menu.Links.Ads.Manager!.IsHoldingGameTime == false, 5 * 60);
-        menu.F.Step(30);
-        Assert.True(Wheel.spinning);
-        Assert.Equal("100", Ui.moneyText!.text);
+        _menu.F.StepUntil(() => _menu.Links.Ads.Manager!.IsHoldingGameTime == false, 5 * 60);
+        _menu.F.Step(30);
+        Assert.True(Wheel.Spinning);
+        Assert.Equal("100", Ui.MoneyText!.Text);
 
-        menu.F.StepUntil(() => !Wheel.spinning, 20 * 60);
-        Assert.Equal((100 + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.moneyText.text);
+        _menu.F.StepUntil(() => !Wheel.Spinning, 20 * 60);
+        Assert.Equal((100 + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.MoneyText.Text);
     }
 
     [Fact]
     public void The_wheel_shows_the_balance_of_the_moment_it_opens_not_that_of_the_menus_start()
     {
         // Gold spent after the menu was built, as an upgrade bought in its panel spends it.
-        menu.Progress.Gold -= 60;
-        menu.Click(menu.Menu.Start.Find("Reward wheel")!.GetComponent<Button>()!);
-        Assert.True(Ui.panel.ActiveSelf);
-        Assert.Equal("40", Ui.moneyText!.text);
+        _menu.Progress.Gold -= 60;
+        _menu.Click(_menu.Menu.Start.Find("Reward wheel")!.GetComponent<Button>()!);
+        Assert.True(Ui.Panel.ActiveSelf);
+        Assert.Equal("40", Ui.MoneyText!.Text);
     }
 
     [Fact]
@@ -118,14 +118,14 @@ public sealed class RewardWheelTests : IDisposable
     {
         UseSectors(10, 20, 30, 40, 50, 60, 70, 80);
         OpenAndWatch();
-        var (item, time, gold) = (Wheel.itemNumber, Wheel.randomTime, menu.Progress.Gold);
+        var (item, time, gold) = (Wheel.ItemNumber, Wheel.RandomTime, _menu.Progress.Gold);
 
         for (int i = 0; i < 20; i++) Wheel.StartSpin();
         Ui.OnClickSpin();
-        menu.F.Step(30);
+        _menu.F.Step(30);
 
-        Assert.Equal((item, time, gold), (Wheel.itemNumber, Wheel.randomTime, menu.Progress.Gold));
-        Assert.False(Ui.spinBtn!.Interactable);
+        Assert.Equal((item, time, gold), (Wheel.ItemNumber, Wheel.RandomTime, _menu.Progress.Gold));
+        Assert.False(Ui.SpinBtn!.Interactable);
     }
 
     [Fact]
@@ -133,12 +133,12 @@ public sealed class RewardWheelTests : IDisposable
     {
         UseSectors(0);
         OpenAndWatch();
-        menu.F.StepUntil(() => !Wheel.spinning, 20 * 60);
+        _menu.F.StepUntil(() => !Wheel.Spinning, 20 * 60);
 
-        Assert.True(Ui.popupLose.ActiveSelf);
-        Assert.False(Ui.popupWin.ActiveSelf);
-        Assert.False(Ui.soundCoins!.IsPlaying);
-        Assert.Equal(100, menu.Progress.Gold);
+        Assert.True(Ui.PopupLose.ActiveSelf);
+        Assert.False(Ui.PopupWin.ActiveSelf);
+        Assert.False(Ui.SoundCoins!.IsPlaying);
+        Assert.Equal(100, _menu.Progress.Gold);
     }
 
     [Fact]
@@ -146,27 +146,27 @@ public sealed class RewardWheelTests : IDisposable
     {
         UseSectors();
         Wheel.StartSpin();
-        Assert.False(Wheel.spinning);
-        Assert.Equal(100, menu.Progress.Gold);
+        Assert.False(Wheel.Spinning);
+        Assert.Equal(100, _menu.Progress.Gold);
 
         UseSectors(1, 2, 3, 4, 5, 6, 7);
-        Assert.Equal(360f / 7f, Wheel.anglePerItem);
+        Assert.Equal(360f / 7f, Wheel.AnglePerItem);
     }
 
     [Fact]
     public void A_destroyed_wheel_counts_as_none_and_the_next_scene_finds_its_own()
     {
         var before = Wheel;
-        menu.F.World.LoadSceneNow(MenuScene.Name);
-        menu.F.Step();
+        _menu.F.World.LoadSceneNow(MenuScene.Name);
+        _menu.F.Step();
 
         Assert.NotSame(before, Wheel);
         Assert.False(Wheel.IsDestroyed);
         Assert.False(Script.IsDestroyed);
         // The new scene's parts know each other, not the destroyed ones, and the manager kept across the load.
-        Assert.Equal((Script, Ui, Script), (Wheel.script, Wheel.handler, Ui.script));
-        Assert.Same(Wheel, Ui.wheel);
-        Assert.Same(menu.Links.Ads.Manager, Ui.ads);
-        Assert.Same(menu.Links.Ads.Manager, Wheel.ads);
+        Assert.Equal((Script, Ui, Script), (Wheel.Script, Wheel.Handler, Ui.Script));
+        Assert.Same(Wheel, Ui.Wheel);
+        Assert.Same(_menu.Links.Ads.Manager, Ui.Ads);
+        Assert.Same(_menu.Links.Ads.Manager, Wheel.Ads);
     }
 }

@@ -6,9 +6,9 @@ namespace MetroDriver.Tests.Game.Ads;
 
 public sealed partial class ServiceSettingsTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     private static string Shipped => Path.Combine(LineAssets.Folder, ServiceSettings.FileName);
 
@@ -65,7 +65,7 @@ public sealed partial class ServiceSettingsTests : IDisposable
     [Fact]
     public void A_damaged_settings_file_names_the_file_and_the_field()
     {
-        string file = folder.File(ServiceSettings.FileName);
+        string file = _folder.File(ServiceSettings.FileName);
         File.WriteAllText(file, File.ReadAllText(Shipped).Replace("\"sdk_key\"", "\"sdk_kee\"", StringComparison.Ordinal));
 
         var e = Assert.Throws<AssetFormatException>(() => ServiceSettings.Read(file));

@@ -7,29 +7,29 @@ namespace MetroDriver.Tests.Game.Ads;
 
 public sealed class SocialButtonsTests : IDisposable
 {
-    private readonly WorldFixture f = new();
-    private readonly List<ProcessStartInfo> opened = [];
+    private readonly WorldFixture _f = new();
+    private readonly List<ProcessStartInfo> _opened = [];
 
     public SocialButtonsTests()
     {
-        f.World.App.Launcher = start =>
+        _f.World.App.Launcher = start =>
         {
-            opened.Add(start);
+            _opened.Add(start);
             return true;
         };
     }
 
     public void Dispose()
     {
-        f.Dispose();
+        _f.Dispose();
     }
 
-    private static VornSocialButtons Make(string title = "", string description = "", string bundle = App.Identifier)
+    private static SocialButtons Make(string title = "", string description = "", string bundle = App.Identifier)
     {
         var social = SocialButtonsObject.Build(new SceneNode("screen"), ServiceSettings.Read(ServiceSettings.ShippedFile));
-        social.title = title;
-        social.description = description;
-        social.bundle = bundle;
+        social.Title = title;
+        social.Description = description;
+        social.Bundle = bundle;
         return social;
     }
 
@@ -42,12 +42,12 @@ public sealed class SocialButtonsTests : IDisposable
     [InlineData("A=B", "x?y#z", "https://vk.example/share.php?url=" + Store + "&title=A%3DB&description=x%3Fy%23z")]
     public void The_vk_address_carries_the_store_page_and_the_escaped_title_and_description(string title, string description, string expected)
     {
-        Assert.Equal(expected, Make(title, description).GetVkURL());
+        Assert.Equal(expected, Make(title, description).GetVkUrl());
     }
 
     [Fact]
     public void The_facebook_address_carries_the_store_page() =>
-        Assert.Equal("https://m.facebook.example/sharer.php?u=" + Store, Make().GetFacebookURL());
+        Assert.Equal("https://m.facebook.example/sharer.php?u=" + Store, Make().GetFacebookUrl());
 
     [Theory]
     [InlineData("com.vornworks.metrodriver", "https://vornworks.example/privacy/")]
@@ -55,7 +55,7 @@ public sealed class SocialButtonsTests : IDisposable
     [InlineData("com.railsi.x", "https://railside.example/privacy/")]
     [InlineData("com.railyd.y", "https://railside.example/privacy/")]
     public void Known_accounts_give_their_privacy_page_and_two_prefixes_may_share_one(string bundle, string expected) =>
-        Assert.Equal(expected, Make(bundle: bundle).GetPrivacyURL());
+        Assert.Equal(expected, Make(bundle: bundle).GetPrivacyUrl());
 
     [Theory]
     [InlineData("COM.VORNWORKS.metrodriver")]
@@ -64,23 +64,23 @@ public sealed class SocialButtonsTests : IDisposable
     public void An_unknown_account_warns_and_gives_no_address(string bundle)
     {
         using var log = Log.Capture();
-        Assert.Equal("", Make(bundle: bundle).GetPrivacyURL());
-        Assert.Single(log.Containing(LogLevel.Warning, VornSocialButtons.UnknownAccountWarning));
+        Assert.Equal("", Make(bundle: bundle).GetPrivacyUrl());
+        Assert.Single(log.Containing(LogLevel.Warning, SocialButtons.UnknownAccountWarning));
     }
 
     [Fact]
     public void The_buttons_open_their_addresses_and_one_without_an_address_is_left_unusable()
     {
         var social = Make("Metro & more");
-        social.privacyPages = [];
-        f.Step();
+        social.PrivacyPages = [];
+        _f.Step();
 
-        social.vkButton!.Click();
-        social.facebookButton!.Click();
-        social.privacyButton!.Click();
-        Assert.False(social.privacyButton.Interactable);
+        social.VkButton!.Click();
+        social.FacebookButton!.Click();
+        social.PrivacyButton!.Click();
+        Assert.False(social.PrivacyButton.Interactable);
         Assert.Equal(
             ["https://vk.example/share.php?url=" + Store + "&title=Metro%20%26%20more", "https://m.facebook.example/sharer.php?u=" + Store],
-            opened.Select(o => o.ArgumentList.Last()));
+            _opened.Select(o => o.ArgumentList.Last()));
     }
 }

@@ -6,8 +6,8 @@ public sealed class SpinWheelSetupTests
 {
     private static SpinWheelSetup Wheel(params int[] chances) => new()
     {
-        rewardsList = chances.Select((c, i) => new RewardItem { count = (i + 1) * 10, chance = c }).ToArray(),
-        useChances = true,
+        RewardsList = chances.Select((c, i) => new RewardItem { Count = (i + 1) * 10, Chance = c }).ToArray(),
+        UseChances = true,
     };
 
     [Theory]
@@ -41,7 +41,7 @@ public sealed class SpinWheelSetupTests
     {
         MetroDriver.Platform.Random.Seed(9);
         var w = Wheel(100, 0, 0, 0);
-        w.useChances = false;
+        w.UseChances = false;
         var counts = new int[4];
         for (int i = 0; i < 8000; i++) counts[w.GetRandItem()]++;
         Assert.All(counts, c => Assert.InRange(c, 1800, 2200));
@@ -61,10 +61,10 @@ public sealed class SpinWheelSetupTests
     {
         var setup = SpinWheelSetupJson.Read(Path.Combine(LineAssets.Folder, SpinWheelSetup.FileName));
 
-        Assert.Equal(8, setup.rewardsList.Length);
-        Assert.Contains(setup.rewardsList, r => r.count == 0);
+        Assert.Equal(8, setup.RewardsList.Length);
+        Assert.Contains(setup.RewardsList, r => r.Count == 0);
         Assert.True(setup.GetTotalChanceSum() > 0);
-        Assert.True(setup.spinDurationMax > setup.spinDurationMin);
+        Assert.True(setup.SpinDurationMax > setup.SpinDurationMin);
     }
 
     [Theory]

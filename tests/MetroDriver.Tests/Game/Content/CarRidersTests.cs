@@ -6,38 +6,38 @@ namespace MetroDriver.Tests.Game.Content;
 /// <summary>The riders inside the player's cars: hidden until someone boards, seated inside the car, a full car full.</summary>
 public sealed class CarRidersTests : IDisposable
 {
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     private CarRiders FirstCar()
     {
-        var train = f.World.Instantiate(TrainTemplates.PlayerTrain());
-        return train.GetComponentInChildren<MainTrain>()!.prev!.Node.GetComponent<CarRiders>()!;
+        var train = _f.World.Instantiate(TrainTemplates.PlayerTrain());
+        return train.GetComponentInChildren<MainTrain>()!.Prev!.Node.GetComponent<CarRiders>()!;
     }
 
     [Fact]
     public void Every_car_behind_the_cab_has_hidden_riders_inside_its_body()
     {
-        var train = f.World.Instantiate(TrainTemplates.PlayerTrain());
+        var train = _f.World.Instantiate(TrainTemplates.PlayerTrain());
         var cab = train.GetComponentInChildren<MainTrain>()!;
         Assert.Null(cab.Node.GetComponent<CarRiders>());
         int cars = 0;
-        for (Train? car = cab.prev; car is not null; car = car.prev, cars++)
+        for (Train? car = cab.Prev; car is not null; car = car.Prev, cars++)
         {
             var riders = car.Node.GetComponent<CarRiders>()!;
-            Assert.Equal(RiderPlaces.MaxRiders, riders.places.Length);
-            Assert.All(riders.places, p =>
+            Assert.Equal(RiderPlaces.MaxRiders, riders.Places.Length);
+            Assert.All(riders.Places, p =>
             {
                 Assert.False(p.ActiveSelf);
                 Vec3 at = car.Node.InverseTransformPoint(p.Position);
                 Assert.InRange(MathF.Abs(at.X), 0f, TrainLayout.HalfWidth - 0.3f);
                 Assert.InRange(at.Z, -TrainLayout.CarLength, 0f);
                 Assert.Equal(TrainLayout.FloorHeight, at.Y, 3);
-                Assert.True(p.GetComponent<MeshRenderer>()!.mesh!.TriangleCount > 0);
+                Assert.True(p.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 0);
             });
             // Neighbouring riders do not stand in one another.
-            var spots = riders.places.Select(p => p.LocalPosition).ToList();
+            var spots = riders.Places.Select(p => p.LocalPosition).ToList();
             for (int i = 0; i < spots.Count; i++)
                 for (int j = i + 1; j < spots.Count; j++)
                     Assert.True(Vec3.Distance(spots[i], spots[j]) > 0.5f, $"riders {i + 1} and {j + 1} of {car.Name} overlap");
@@ -65,16 +65,16 @@ public sealed class CarRidersTests : IDisposable
         for (int i = 0; i < RiderPlaces.MaxRiders; i++) Assert.True(riders.Board());
         Assert.False(riders.Board());
         Assert.Equal(RiderPlaces.MaxRiders, riders.Count);
-        Assert.All(riders.places, p => Assert.True(p.ActiveSelf));
+        Assert.All(riders.Places, p => Assert.True(p.ActiveSelf));
 
         riders.Alight(5);
         Assert.Equal(RiderPlaces.MaxRiders - 5, riders.Count);
-        Assert.Equal(RiderPlaces.MaxRiders - 5, riders.places.Count(p => p.ActiveSelf));
-        Assert.All(riders.places.Take(riders.Count), p => Assert.True(p.ActiveSelf));
+        Assert.Equal(RiderPlaces.MaxRiders - 5, riders.Places.Count(p => p.ActiveSelf));
+        Assert.All(riders.Places.Take(riders.Count), p => Assert.True(p.ActiveSelf));
 
         riders.Alight(100);
         Assert.Equal(0, riders.Count);
         Assert.True(riders.Board());
-        Assert.True(riders.places[0].ActiveSelf);
+        Assert.True(riders.Places[0].ActiveSelf);
     }
 }

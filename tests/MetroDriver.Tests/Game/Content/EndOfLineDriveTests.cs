@@ -8,58 +8,58 @@ public sealed class EndOfLineDriveTests : IDisposable
 {
     private const string BehindWarning = "every target lies behind the cab";
 
-    private readonly GameSceneFixture scene = new(start: false);
-    private readonly List<string> warnings = [];
-    private readonly LogCapture log = Log.Capture();
+    private readonly GameSceneFixture _scene = new(start: false);
+    private readonly List<string> _warnings = [];
+    private readonly LogCapture _log = Log.Capture();
 
-    public EndOfLineDriveTests() => log.Written += OnWritten;
+    public EndOfLineDriveTests() => _log.Written += OnWritten;
 
-    private WorldFixture f => scene.F;
+    private WorldFixture F => _scene.F;
 
     public void Dispose()
     {
-        log.Written -= OnWritten;
-        log.Dispose();
-        scene.Dispose();
+        _log.Written -= OnWritten;
+        _log.Dispose();
+        _scene.Dispose();
     }
 
     private void OnWritten(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning) lock (warnings) warnings.Add(message);
+        if (level == LogLevel.Warning) lock (_warnings) _warnings.Add(message);
     }
 
     /// <summary>One pass through an end node: the way of the route going in and coming out, and how far off its track the cab strayed.</summary>
-    private sealed record Pass(string End, Vec3 In, Vec3 Out, bool ReversIn, bool ReversOut, string From, string To, float WorstOffTrack);
+    private sealed record Pass(string End, Vec3 In, Vec3 Out, bool ReverseIn, bool ReverseOut, string From, string To, float WorstOffTrack);
 
     [Fact]
     public void Holding_the_lever_the_train_goes_round_each_end_loop_and_comes_back_facing_the_way_it_came()
     {
-        var report = new RunReport(f.World, scene.Context, scene.Links, speedLever: 1f);
+        var report = new RunReport(F.World, _scene.Context, _scene.Links, speedLever: 1f);
         var passes = new List<Pass>();
         SubwayNode? last = null, before = null;
         Vec3 forwardIn = default;
-        bool reversIn = false;
+        bool reverseIn = false;
         float worst = 0f;
         for (int frame = 0; frame < 60 * 300 && passes.Count < 2; frame++)
         {
-            f.Step();
+            F.Step();
             report.Frame();
-            var mc = scene.Controller;
+            var mc = _scene.Controller;
             var node = mc.CurrentNode;
             if (node != last)
             {
-                if (last is { type: NodeType.Finish })
-                    passes.Add(new Pass(last.Name, forwardIn, mc.t2.Forward, reversIn, mc.revers, before!.Name, node.Name, worst));
-                if (node.type == NodeType.Finish)
+                if (last is { Type: NodeType.Finish })
+                    passes.Add(new Pass(last.Name, forwardIn, mc.T2.Forward, reverseIn, mc.Reversed, before!.Name, node.Name, worst));
+                if (node.Type == NodeType.Finish)
                 {
-                    forwardIn = mc.t2.Forward;
-                    reversIn = mc.revers;
+                    forwardIn = mc.T2.Forward;
+                    reverseIn = mc.Reversed;
                     worst = 0f;
                 }
                 before = last;
                 last = node;
             }
-            if (node.type == NodeType.Finish) worst = MathF.Max(worst, OffTrack(node, mc.player.Node.Position));
+            if (node.Type == NodeType.Finish) worst = MathF.Max(worst, OffTrack(node, mc.Player.Node.Position));
         }
 
         Assert.Equal(["Endline 2", "Endline 1"], passes.Select(p => p.End));
@@ -67,20 +67,20 @@ public sealed class EndOfLineDriveTests : IDisposable
         {
             // In from its neighbour, round, and back out into the same neighbour, facing the other way.
             Assert.Equal(p.From, p.To);
-            Assert.NotEqual(p.ReversIn, p.ReversOut);
+            Assert.NotEqual(p.ReverseIn, p.ReverseOut);
             Assert.True(Vec3.Dot(p.In, p.Out) < -0.99f, $"{p.End}: the route went in along {p.In} and came out along {p.Out}");
             Assert.True(p.WorstOffTrack < 0.05f, $"{p.End}: the cab strayed {p.WorstOffTrack} m off the loop's track");
         }
-        lock (warnings) Assert.DoesNotContain(warnings, w => w.Contains(BehindWarning, StringComparison.Ordinal));
+        lock (_warnings) Assert.DoesNotContain(_warnings, w => w.Contains(BehindWarning, StringComparison.Ordinal));
     }
 
     /// <summary>Distance from a point to the nearest track of the node or its neighbour, as lines through their waypoints.</summary>
     private static float OffTrack(SubwayNode node, Vec3 at)
     {
         float best = float.MaxValue;
-        foreach (var n in (ReadOnlySpan<SubwayNode>)[node, node.next!])
+        foreach (var n in (ReadOnlySpan<SubwayNode>)[node, node.Next!])
         {
-            foreach (var points in (ReadOnlySpan<Vec3[]>)[n.WayPointDirect, n.WayPointRevers])
+            foreach (var points in (ReadOnlySpan<Vec3[]>)[n.WayPointDirect, n.WayPointReverse])
             {
                 for (int i = 0; i + 1 < points.Length; i++)
                 {

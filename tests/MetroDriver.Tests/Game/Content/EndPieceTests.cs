@@ -6,7 +6,7 @@ namespace MetroDriver.Tests.Game.Content;
 public class EndPieceTests
 {
     private static readonly SceneNode Template = SegmentLibrary.Get(SegmentLibrary.EndPiece);
-    private static readonly RailData Data = Template.GetComponent<SubwayNode>()!.data!;
+    private static readonly RailData Data = Template.GetComponent<SubwayNode>()!.RailData!;
 
     [Fact]
     public void The_piece_is_entered_and_left_at_its_mouth_and_both_ways_run_the_one_loop()
@@ -14,18 +14,18 @@ public class EndPieceTests
         var enter = Template.Find("EnterKey")!;
         var exit = Template.Find("ExitKey")!;
 
-        Assert.Equal(NodeType.Finish, Template.GetComponent<SubwayNode>()!.type);
+        Assert.Equal(NodeType.Finish, Template.GetComponent<SubwayNode>()!.Type);
         Assert.Equal(enter.LocalPosition, exit.LocalPosition);
         VecAssert.SameRotation(MathUtil.Euler(0f, 180f, 0f), exit.LocalRotation, 1e-3f);
-        Assert.Equal(Data.DirectWayPoints, Data.ReversWayPoints);
+        Assert.Equal(Data.DirectWayPoints, Data.ReverseWayPoints);
         var way = Data.DirectWayPoints;
         // Out on the right-hand track heading away from the line, back on the left-hand one heading for it.
         VecAssert.Near(new Vec3(TrackLayout.TrackOffset, TrackLayout.RailTop, 0f), way[0], 1e-4f);
         VecAssert.Near(new Vec3(-TrackLayout.TrackOffset, TrackLayout.RailTop, 0f), way[^1], 1f);
         VecAssert.Near(Vec3.UnitZ, Vec3.Normalize(way[1] - way[0]), 1e-4f);
         VecAssert.Near(-Vec3.UnitZ, Vec3.Normalize(way[^1] - way[^2]), 1e-4f);
-        Assert.Equal(EndLayout.Path().Length, Data.way_length, 3);
-        Assert.InRange(way.Length, (int)Data.way_length, (int)Data.way_length + 1);
+        Assert.Equal(EndLayout.Path().Length, Data.WayLength, 3);
+        Assert.InRange(way.Length, (int)Data.WayLength, (int)Data.WayLength + 1);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class EndPieceTests
         // Each lamp's place along the loop: the index of the nearest waypoint, a metre apart.
         var along = lights.Select(l => Nearest(way, l.Node.LocalPosition)).Order().ToArray();
 
-        Assert.Equal((int)MathF.Round(Data.way_length / EndLayout.LampSpacing), lights.Count);
+        Assert.Equal((int)MathF.Round(Data.WayLength / EndLayout.LampSpacing), lights.Count);
         for (int i = 1; i < along.Length; i++) Assert.InRange(along[i] - along[i - 1], 22, 28);
         Assert.All(lights, l =>
         {
@@ -93,7 +93,7 @@ public class EndPieceTests
             Vec3 w = way[Nearest(way, p)];
             Assert.InRange(Vec2.Distance(new Vec2(p.X, p.Z), new Vec2(w.X, w.Z)), 1f, 4f);
             Assert.InRange(p.Y, 3.5f, EndLayout.HallHeight);
-            Assert.Equal(LightType.Point, l.type);
+            Assert.Equal(LightType.Point, l.Type);
         });
     }
 

@@ -49,6 +49,6 @@ internal static class MeshChecks
     public static IEnumerable<(MeshRenderer renderer, Mesh mesh)> Meshes(SceneNode node)
     {
         foreach (var r in node.GetComponentsInChildren<MeshRenderer>())
-            if (r.mesh is not null) yield return (r, r.mesh);
+            if (r.Mesh is not null) yield return (r, r.Mesh);
     }
 }

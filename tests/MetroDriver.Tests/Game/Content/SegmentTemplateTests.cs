@@ -25,25 +25,25 @@ public class SegmentTemplateTests
 
         Assert.True(t.IsTemplate);
         Assert.NotNull(node);
-        Assert.NotNull(node.data);
+        Assert.NotNull(node.RailData);
         var enter = t.Find("EnterKey");
         var exit = t.Find("ExitKey");
         Assert.NotNull(enter);
         Assert.NotNull(exit);
         VecAssert.Near(Vec3.Zero, enter.LocalPosition);
         VecAssert.SameRotation(Quaternion.Identity, enter.LocalRotation);
-        Assert.Same(t.Find("Model"), node.source);
-        Assert.NotEmpty(node.source!.GetComponentsInChildren<MeshRenderer>());
+        Assert.Same(t.Find("Model"), node.Source);
+        Assert.NotEmpty(node.Source!.GetComponentsInChildren<MeshRenderer>());
         var rails = t.Find("Rails")!;
         var collider = rails.GetComponent<MeshCollider>();
         Assert.NotNull(collider);
-        Assert.Same(rails.GetComponent<MeshRenderer>()!.mesh, collider.mesh);
+        Assert.Same(rails.GetComponent<MeshRenderer>()!.Mesh, collider.Mesh);
         Assert.NotEmpty(t.GetComponentsInChildren<Light>());
-        Assert.True(node.data.way_length > 0f);
-        Assert.Equal(number == SegmentLibrary.Straight100Oncoming ? "5" : "", node.data.log);
+        Assert.True(node.RailData.WayLength > 0f);
+        Assert.Equal(number == SegmentLibrary.Straight100Oncoming ? "5" : "", node.RailData.Log);
         Assert.Equal(
             number switch { SegmentLibrary.EndPiece => NodeType.Finish, SegmentLibrary.Station => NodeType.Station, _ => NodeType.Tunnel },
-            node.type);
+            node.Type);
     }
 
     [Theory]
@@ -52,26 +52,26 @@ public class SegmentTemplateTests
     {
         var t = SegmentLibrary.Get(number);
         var node = t.GetComponent<SubwayNode>()!;
-        var data = node.data!;
+        var data = node.RailData!;
         var enter = t.Find("EnterKey")!;
         var exit = t.Find("ExitKey")!;
 
-        foreach (var points in (Vec3[][])[data.DirectWayPoints, data.ReversWayPoints])
+        foreach (var points in (Vec3[][])[data.DirectWayPoints, data.ReverseWayPoints])
         {
             Assert.True(points.Length >= 2);
             for (int i = 1; i < points.Length; i++)
                 Assert.True(MathF.Abs(Vec3.Distance(points[i - 1], points[i]) - 1f) <= 1e-3f, $"waypoints {i - 1} and {i} are {Vec3.Distance(points[i - 1], points[i])} m apart");
         }
         VecAssert.Near(TrackPointAt(enter, TrackLayout.TrackOffset), data.DirectWayPoints[0], 1e-3f);
-        VecAssert.Near(TrackPointAt(enter, -TrackLayout.TrackOffset), data.ReversWayPoints[^1], 1f);
+        VecAssert.Near(TrackPointAt(enter, -TrackLayout.TrackOffset), data.ReverseWayPoints[^1], 1f);
         float directGap = Vec3.Distance(TrackPointAt(exit, TrackLayout.TrackOffset), data.DirectWayPoints[^1]);
-        float reversGap = Vec3.Distance(TrackPointAt(exit, -TrackLayout.TrackOffset), data.ReversWayPoints[0]);
+        float reverseGap = Vec3.Distance(TrackPointAt(exit, -TrackLayout.TrackOffset), data.ReverseWayPoints[0]);
         // The direct track's walk ends where its last whole metre falls; the other track's starts on its key.
         Assert.InRange(directGap, 0f, 1f);
-        Assert.InRange(reversGap, 0f, 1e-3f);
+        Assert.InRange(reverseGap, 0f, 1e-3f);
         // Going down its list, a train on either track moves along its direction of travel.
         VecAssert.SameRotation(exit.LocalRotation, MathUtil.LookRotation(data.DirectWayPoints[^1] - data.DirectWayPoints[^2]), 1f);
-        VecAssert.SameRotation(Quaternion.Identity, MathUtil.LookRotation(data.ReversWayPoints[^2] - data.ReversWayPoints[^1]), 1f);
+        VecAssert.SameRotation(Quaternion.Identity, MathUtil.LookRotation(data.ReverseWayPoints[^2] - data.ReverseWayPoints[^1]), 1f);
     }
 
     [Theory]
@@ -81,13 +81,13 @@ public class SegmentTemplateTests
     [InlineData(SegmentLibrary.Straight100Oncoming)]
     public void A_straight_template_keeps_its_tracks_on_x_plus_and_minus_two(int number)
     {
-        var data = SegmentLibrary.Get(number).GetComponent<SubwayNode>()!.data!;
+        var data = SegmentLibrary.Get(number).GetComponent<SubwayNode>()!.RailData!;
 
         Assert.All(data.DirectWayPoints, p => Assert.Equal(2f, p.X, 4));
-        Assert.All(data.ReversWayPoints, p => Assert.Equal(-2f, p.X, 4));
+        Assert.All(data.ReverseWayPoints, p => Assert.Equal(-2f, p.X, 4));
         Assert.All(data.DirectWayPoints, p => Assert.Equal(TrackLayout.RailTop, p.Y, 4));
         Assert.True(data.DirectWayPoints[^1].Z > data.DirectWayPoints[0].Z);
-        Assert.True(data.ReversWayPoints[^1].Z < data.ReversWayPoints[0].Z);
+        Assert.True(data.ReverseWayPoints[^1].Z < data.ReverseWayPoints[0].Z);
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public class SegmentTemplateTests
     [Fact]
     public void The_gradient_waypoints_climb_two_metres_without_a_step()
     {
-        var data = SegmentLibrary.Get(SegmentLibrary.GradientUp).GetComponent<SubwayNode>()!.data!;
+        var data = SegmentLibrary.Get(SegmentLibrary.GradientUp).GetComponent<SubwayNode>()!.RailData!;
 
         Assert.Equal(TrackLayout.RailTop, data.DirectWayPoints[0].Y, 4);
         Assert.Equal(TrackLayout.RailTop + 2f, data.DirectWayPoints[^1].Y, 2);
@@ -147,9 +147,9 @@ public class SegmentTemplateTests
         var segment = fx.World.Instantiate(SegmentLibrary.Get(number), new Vec3(30f, 5f, -40f), MathUtil.Euler(0f, 70f, 0f));
         var node = segment.GetComponent<SubwayNode>()!;
 
-        foreach (bool revers in (ReadOnlySpan<bool>)[false, true])
+        foreach (bool reversed in (ReadOnlySpan<bool>)[false, true])
         {
-            var points = node.WayPoints(revers);
+            var points = node.WayPoints(reversed);
             // Inside the segment: the very ends of the rails are edges a ray may slip past.
             for (int i = 1; i < points.Length - 1; i += 7)
             {
@@ -186,10 +186,10 @@ public class SegmentTemplateTests
         var b = fx.World.Instantiate(template);
         var na = a.GetComponent<SubwayNode>()!;
 
-        Assert.Same(template.GetComponent<SubwayNode>()!.data, na.data);
-        Assert.Same(na.data, b.GetComponent<SubwayNode>()!.data);
-        Assert.Same(a.Find("Model"), na.source);
-        Assert.Same(template.Find("Rails")!.GetComponent<MeshRenderer>()!.mesh, a.Find("Rails")!.GetComponent<MeshRenderer>()!.mesh);
+        Assert.Same(template.GetComponent<SubwayNode>()!.RailData, na.RailData);
+        Assert.Same(na.RailData, b.GetComponent<SubwayNode>()!.RailData);
+        Assert.Same(a.Find("Model"), na.Source);
+        Assert.Same(template.Find("Rails")!.GetComponent<MeshRenderer>()!.Mesh, a.Find("Rails")!.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Theory]
@@ -204,9 +204,9 @@ public class SegmentTemplateTests
         for (int i = 1; i < z.Length; i++) Assert.Equal(TunnelShape.LampSpacing, z[i] - z[i - 1], 3);
         Assert.All(lights, l =>
         {
-            Assert.Equal(LightType.Point, l.type);
-            Assert.Equal(TunnelShape.LampRange, l.range);
-            Assert.True(l.color.r > l.color.b, "tunnel lamps are warm");
+            Assert.Equal(LightType.Point, l.Type);
+            Assert.Equal(TunnelShape.LampRange, l.Range);
+            Assert.True(l.Color.R > l.Color.B, "tunnel lamps are warm");
         });
     }
 }

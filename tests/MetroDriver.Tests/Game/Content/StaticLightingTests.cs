@@ -77,22 +77,22 @@ public class StaticLightingTests
         var t = SegmentLibrary.Get(number);
         var lamps = t.Find("Lights")!.GetComponentsInChildren<Light>();
         Assert.NotEmpty(lamps);
-        Assert.All(lamps, l => Assert.True(l.baked, $"{l.Node.Name} is not marked baked"));
+        Assert.All(lamps, l => Assert.True(l.Baked, $"{l.Node.Name} is not marked baked"));
         foreach (var holder in new[] { t.Find("Model")!, t.Find("Rails")! })
         {
             foreach (var r in holder.GetComponentsInChildren<MeshRenderer>())
             {
-                if (r.material!.Emissive)
+                if (r.Material!.Emissive)
                 {
-                    Assert.Null(r.mesh!.BakedLight);
+                    Assert.Null(r.Mesh!.BakedLight);
                     continue;
                 }
-                Assert.NotNull(r.mesh!.BakedLight);
-                Assert.Equal(lamps.Count, r.bakedLights.Length);
-                MeshChecks.AssertSound(r.mesh);
+                Assert.NotNull(r.Mesh!.BakedLight);
+                Assert.Equal(lamps.Count, r.BakedLights.Length);
+                MeshChecks.AssertSound(r.Mesh);
             }
         }
         // Somewhere on the segment the lamps really light something.
-        Assert.Contains(t.GetComponentsInChildren<MeshRenderer>(), r => r.mesh!.BakedLight?.Any(l => l.X > 0.2f) == true);
+        Assert.Contains(t.GetComponentsInChildren<MeshRenderer>(), r => r.Mesh!.BakedLight?.Any(l => l.X > 0.2f) == true);
     }
 }

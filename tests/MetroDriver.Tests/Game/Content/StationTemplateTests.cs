@@ -13,13 +13,13 @@ public class StationTemplateTests
         var station = Template.GetComponent<Station>();
 
         Assert.NotNull(station);
-        Assert.True(station.platform_at_right);
-        Assert.Equal(3f, station.stop_distance_offset);
-        Assert.Equal("", station.name);
-        Assert.Same(Template.Find("direct_stop"), station.direct_stop);
-        Assert.Same(Template.Find("revers_stop"), station.revers_stop);
-        Assert.Same(Template.Find("direct_cam_trans"), station.direct_cam_trans);
-        Assert.Same(Template.Find("revers_cam_trans"), station.revers_cam_trans);
+        Assert.True(station.PlatformAtRight);
+        Assert.Equal(3f, station.StopDistanceOffset);
+        Assert.Equal("", station.StationName);
+        Assert.Same(Template.Find("direct_stop"), station.DirectStop);
+        Assert.Same(Template.Find("revers_stop"), station.ReverseStop);
+        Assert.Same(Template.Find("direct_cam_trans"), station.DirectCamTrans);
+        Assert.Same(Template.Find("revers_cam_trans"), station.ReverseCamTrans);
     }
 
     [Fact]
@@ -27,9 +27,9 @@ public class StationTemplateTests
     {
         var station = Template.GetComponent<Station>()!;
 
-        VecAssert.Near(new Vec3(2f, TrackLayout.RailTop, StationLayout.Length - 15f), station.direct_stop!.LocalPosition);
-        VecAssert.Near(new Vec3(-2f, TrackLayout.RailTop, 15f), station.revers_stop!.LocalPosition);
-        foreach (var sign in (SceneNode[])[station.direct_stop, station.revers_stop])
+        VecAssert.Near(new Vec3(2f, TrackLayout.RailTop, StationLayout.Length - 15f), station.DirectStop!.LocalPosition);
+        VecAssert.Near(new Vec3(-2f, TrackLayout.RailTop, 15f), station.ReverseStop!.LocalPosition);
+        foreach (var sign in (SceneNode[])[station.DirectStop, station.ReverseStop])
         {
             // The board stands on its post beside the track, on the platform, and can be seen.
             var board = sign.Find("Board")!;
@@ -39,7 +39,7 @@ public class StationTemplateTests
             float boardX = MathF.Abs(Template.InverseTransformPoint(sign.TransformPoint(bounds.Center)).X);
             Assert.InRange(boardX, StationLayout.PlatformEdge, StationLayout.PlatformEdge + 1f);
             Assert.InRange(sign.TransformPoint(bounds.Max).Y, StationLayout.PlatformHeight + 1.5f, StationLayout.PlatformHeight + 2.5f);
-            Assert.Contains(meshes, m => m.renderer.material!.Emissive);
+            Assert.Contains(meshes, m => m.renderer.Material!.Emissive);
         }
     }
 
@@ -54,7 +54,7 @@ public class StationTemplateTests
 
         int nearest = station.NearestToStopWp(direct);
         var node = segment.GetComponent<SubwayNode>()!;
-        var points = direct ? node.WayPointDirect : node.WayPointRevers;
+        var points = direct ? node.WayPointDirect : node.WayPointReverse;
         Vec3 sign = station.GetStopSign(direct).Position;
         Assert.True(Vec3.Distance(segment.TransformPoint(points[nearest]), sign) < 0.5f);
         // Far enough from the segment's end that a stopping train is still in the station.
@@ -104,8 +104,8 @@ public class StationTemplateTests
         var sign = station.GetStopSign(direct);
         cab.Init(sign, Ahead(sign));
 
-        var spots = station.GetPassangerSpots(direct);
-        var doors = cab.GetAllDoors(station.platform_at_right);
+        var spots = station.GetPassengerSpots(direct);
+        var doors = cab.GetAllDoors(station.PlatformAtRight);
         Assert.Equal(doors.Length, spots.Length);
         foreach (var spot in spots)
         {
@@ -146,9 +146,9 @@ public class StationTemplateTests
         var tunnel = SegmentLibrary.Get(SegmentLibrary.Straight100).GetComponentsInChildren<Light>();
 
         Assert.True(lights.Count >= 10);
-        Assert.All(lights, l => Assert.True(l.color.b > l.color.r, "station lights are cool"));
+        Assert.All(lights, l => Assert.True(l.Color.B > l.Color.R, "station lights are cool"));
         Assert.True(lights.Count / StationLayout.Length > tunnel.Count / 100f);
-        Assert.True(lights.Max(l => l.intensity * l.range) > tunnel.Max(l => l.intensity * l.range));
+        Assert.True(lights.Max(l => l.Intensity * l.Range) > tunnel.Max(l => l.Intensity * l.Range));
     }
 
     [Fact]
@@ -156,9 +156,9 @@ public class StationTemplateTests
     {
         var red = SegmentTemplates.Station(new Rgba(0.8f, 0.3f, 0.3f), "Red");
         // The station's tiles carry their colour in their material (the vertices are white), so a scheme can change it.
-        var walls = MeshChecks.Meshes(red).Where(m => m.renderer.material!.Name == StationMaterials.TilesName).ToList();
+        var walls = MeshChecks.Meshes(red).Where(m => m.renderer.Material!.Name == StationMaterials.TilesName).ToList();
         Assert.NotEmpty(walls);
-        Assert.All(walls, m => Assert.Equal(new Rgba(0.8f, 0.3f, 0.3f), m.renderer.material!.Color));
+        Assert.All(walls, m => Assert.Equal(new Rgba(0.8f, 0.3f, 0.3f), m.renderer.Material!.Color));
         Assert.DoesNotContain(Palette.StationTiles, MeshChecks.Meshes(red).SelectMany(m => m.mesh.Colors));
         Assert.Equal("Red", red.Name);
     }

@@ -10,7 +10,7 @@ public class TrainTemplateTests
     private static List<Train> Chain()
     {
         var cars = new List<Train>();
-        for (Train? t = Holder.GetComponentInChildren<MainTrain>(); t is not null; t = t.prev) cars.Add(t);
+        for (Train? t = Holder.GetComponentInChildren<MainTrain>(); t is not null; t = t.Prev) cars.Add(t);
         return cars;
     }
 
@@ -22,17 +22,17 @@ public class TrainTemplateTests
         var cars = Chain();
         Assert.Equal(5, cars.Count);
         Assert.IsType<MainTrain>(cars[0]);
-        Assert.Null(cars[0].next);
+        Assert.Null(cars[0].Next);
         for (int i = 0; i < cars.Count; i++)
         {
             Assert.Same(Holder, cars[i].Node.Parent);
             Assert.DoesNotContain(cars[i].Node.GetComponentsInChildren<Train>(), t => t != cars[i]);
-            if (i > 0) Assert.Same(cars[i - 1], cars[i].next);
+            if (i > 0) Assert.Same(cars[i - 1], cars[i].Next);
         }
         var cab = (MainTrain)cars[0];
-        Assert.Equal(TrainLayout.EyeHeight, cab.heigth);
-        Assert.Equal(5f, cab.min_cam_rotation_speed);
-        Assert.Equal(20f, cab.max_cam_rotation_speed);
+        Assert.Equal(TrainLayout.EyeHeight, cab.Height);
+        Assert.Equal(5f, cab.MinCamRotationSpeed);
+        Assert.Equal(20f, cab.MaxCamRotationSpeed);
     }
 
     [Fact]
@@ -42,14 +42,14 @@ public class TrainTemplateTests
         for (int i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            Assert.Same(car.Node, car.backward!.Parent);
-            Assert.Same(car.Node, car.look_transform!.Parent);
+            Assert.Same(car.Node, car.RearCoupling!.Parent);
+            Assert.Same(car.Node, car.LookTarget!.Parent);
             float rear = i == 0 ? TrainLayout.CabNose - TrainLayout.CarLength : -TrainLayout.CarLength;
-            VecAssert.Near(new Vec3(0f, 0f, rear - TrainLayout.CouplingGap), car.backward.LocalPosition);
-            Assert.Equal(0f, car.look_transform.LocalPosition.X);
-            Assert.Equal(0f, car.look_transform.LocalPosition.Y);
-            Assert.InRange(car.look_transform.LocalPosition.Z, -1f, 0.5f);
-            if (i > 0) VecAssert.Near(cars[i - 1].backward!.Position, car.Node.Position);
+            VecAssert.Near(new Vec3(0f, 0f, rear - TrainLayout.CouplingGap), car.RearCoupling.LocalPosition);
+            Assert.Equal(0f, car.LookTarget.LocalPosition.X);
+            Assert.Equal(0f, car.LookTarget.LocalPosition.Y);
+            Assert.InRange(car.LookTarget.LocalPosition.Z, -1f, 0.5f);
+            if (i > 0) VecAssert.Near(cars[i - 1].RearCoupling!.Position, car.Node.Position);
         }
     }
 
@@ -74,8 +74,8 @@ public class TrainTemplateTests
     {
         foreach (var car in Chain().Skip(1))
         {
-            Assert.Equal(2, car.direct_doors.Length);
-            Assert.Equal(2, car.reward_doors.Length);
+            Assert.Equal(2, car.DirectDoors.Length);
+            Assert.Equal(2, car.LeftDoors.Length);
             foreach (bool right in (ReadOnlySpan<bool>)[true, false])
             {
                 float side = right ? 1f : -1f;
@@ -90,10 +90,10 @@ public class TrainTemplateTests
                     Vec3 outward = Vec3.Transform(-Vec3.UnitZ, n.LocalRotation);
                     Assert.Equal(1f, MathF.Abs(along.Z), 3);
                     VecAssert.Near(new Vec3(side, 0f, 0f), outward);
-                    Assert.Same(n.Find("left"), door.left);
-                    Assert.Same(n.Find("right"), door.right);
-                    Assert.NotEmpty(MeshChecks.Meshes(door.left!));
-                    Assert.NotEmpty(MeshChecks.Meshes(door.right!));
+                    Assert.Same(n.Find("left"), door.LeftLeaf);
+                    Assert.Same(n.Find("right"), door.RightLeaf);
+                    Assert.NotEmpty(MeshChecks.Meshes(door.LeftLeaf!));
+                    Assert.NotEmpty(MeshChecks.Meshes(door.RightLeaf!));
                 }
             }
         }
@@ -111,8 +111,8 @@ public class TrainTemplateTests
 
         foreach (var door in cab.GetAllDoors(true).Concat(cab.GetAllDoors(false)))
         {
-            var left = MeshChecks.Meshes(door.left!).Select(m => m.mesh.Bounds).Aggregate((a, b) => a.Encapsulate(b)).Transformed(Matrix(door.left!));
-            var right = MeshChecks.Meshes(door.right!).Select(m => m.mesh.Bounds).Aggregate((a, b) => a.Encapsulate(b)).Transformed(Matrix(door.right!));
+            var left = MeshChecks.Meshes(door.LeftLeaf!).Select(m => m.mesh.Bounds).Aggregate((a, b) => a.Encapsulate(b)).Transformed(Matrix(door.LeftLeaf!));
+            var right = MeshChecks.Meshes(door.RightLeaf!).Select(m => m.mesh.Bounds).Aggregate((a, b) => a.Encapsulate(b)).Transformed(Matrix(door.RightLeaf!));
             float half = TrainLayout.DoorWidth / 2f;
             // In the door's frame: the left leaf is past +half, the right one past −half, both out of the side.
             Assert.True(left.Min.X >= half, $"left leaf still covers the doorway: {left}");
@@ -122,7 +122,7 @@ public class TrainTemplateTests
 
         cab.DoorsTestClose();
         fx.StepUntil(() => !cab.DoorsIsAnimating, 600);
-        foreach (var door in cab.GetAllDoors(true)) VecAssert.Near(Vec3.Zero, door.left!.LocalPosition);
+        foreach (var door in cab.GetAllDoors(true)) VecAssert.Near(Vec3.Zero, door.LeftLeaf!.LocalPosition);
     }
 
     private static System.Numerics.Matrix4x4 Matrix(SceneNode leaf) =>
@@ -132,7 +132,7 @@ public class TrainTemplateTests
     public void Nothing_of_the_cab_faces_the_driver_inside_the_view()
     {
         var cab = Holder.GetComponentInChildren<MainTrain>()!;
-        Vec3 eye = new(0f, cab.heigth, 0f);
+        Vec3 eye = new(0f, cab.Height, 0f);
         const float vertical = 33f, horizontal = 50f;
         int seen = 0;
         foreach (var (renderer, mesh) in MeshChecks.Meshes(cab.Node))
@@ -163,7 +163,7 @@ public class TrainTemplateTests
         var light = Assert.Single(cab.Node.GetComponentsInChildren<Light>());
         Assert.True(light.Node.LocalPosition.Z > TrainLayout.CabNose);
         var last = Chain()[^1];
-        var tail = MeshChecks.Meshes(last.Node).Where(m => m.renderer.material!.Emissive).SelectMany(m => m.mesh.Colors);
+        var tail = MeshChecks.Meshes(last.Node).Where(m => m.renderer.Material!.Emissive).SelectMany(m => m.mesh.Colors);
         Assert.Contains(Palette.TailLight, tail);
     }
 
@@ -181,7 +181,7 @@ public class TrainTemplateTests
         Train car = cab;
         for (int k = 1; k <= TrainLayout.CarCount; k++)
         {
-            var next = car.prev!;
+            var next = car.Prev!;
             VecAssert.Near(car.Node.Position - new Vec3(expected, 0f, 0f), next.Node.Position, 1e-3f);
             expected = TrainLayout.CarLength + TrainLayout.CouplingGap;
             car = next;

@@ -15,7 +15,7 @@ public sealed class AutopilotFreeRideTests
     {
         using var scene = new GameSceneFixture(testLine: false, level: 0, autopilot: true);
         var mc = scene.Controller;
-        var counter = mc.events.money!;
+        var counter = mc.Events.Money!;
         var recorder = scene.F.World.FindFirst<RunRecorder>()!;
         int expected = scene.Progress.Gold, boarded = 0;
         var penalties = new List<string>();
@@ -24,7 +24,7 @@ public sealed class AutopilotFreeRideTests
             boarded++;
             expected += 10;
         };
-        mc.events.PenaltyCharged += (type, amount) =>
+        mc.Events.PenaltyCharged += (type, amount) =>
         {
             penalties.Add(type);
             expected = Math.Max(0, expected - amount);
@@ -34,19 +34,19 @@ public sealed class AutopilotFreeRideTests
         for (int frame = 0; frame < 60 * 60 * 20; frame++)
         {
             scene.F.Step();
-            if (counter.IsActiveAndEnabled) lowest = Math.Min(lowest, int.Parse(counter.label.text, CultureInfo.InvariantCulture));
+            if (counter.IsActiveAndEnabled) lowest = Math.Min(lowest, int.Parse(counter.Label.Text, CultureInfo.InvariantCulture));
         }
 
         Assert.False(mc.MissionOver);
         Assert.True(lowest >= 0 && lowest != int.MaxValue, $"the counter showed {lowest}");
-        var events = recorder.Recording.events;
-        int stops = events.Count(e => e.kind == RunRecording.EventKinds.Stop);
-        int passed = events.Count(e => e.kind == RunRecording.EventKinds.Passed);
+        var events = recorder.Recording.Events;
+        int stops = events.Count(e => e.Kind == RunRecording.EventKinds.Stop);
+        int passed = events.Count(e => e.Kind == RunRecording.EventKinds.Passed);
         Assert.True(stops >= 10, $"{stops} stops in 20 minutes");
         Assert.True(stops >= 9 * (stops + passed) / 10.0, $"{stops} stops, {passed} stations passed");
         Assert.True(boarded > 0, "passengers boarded");
         Assert.Equal(expected, scene.Progress.Gold);
-        Assert.Equal(scene.Progress.Gold.ToString(CultureInfo.InvariantCulture), counter.label.text);
+        Assert.Equal(scene.Progress.Gold.ToString(CultureInfo.InvariantCulture), counter.Label.Text);
         Assert.DoesNotContain(GameEvents.StationPenalty, penalties);
     }
 }

@@ -9,28 +9,28 @@ namespace MetroDriver.Tests.Game.Driving;
 /// </summary>
 public sealed class AutopilotHandOverTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
-    private readonly WorldFixture f;
-    private readonly MainController mc;
-    private readonly Autopilot autopilot;
+    private readonly GameSceneFixture _scene = new();
+    private readonly WorldFixture _f;
+    private readonly MainController _mc;
+    private readonly Autopilot _autopilot;
 
     public AutopilotHandOverTests()
     {
-        f = scene.F;
-        mc = scene.Controller;
-        autopilot = f.World.FindFirst<Autopilot>()!;
+        _f = _scene.F;
+        _mc = _scene.Controller;
+        _autopilot = _f.World.FindFirst<Autopilot>()!;
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
-    private Slider Lever(string caption) => f.World.FindAll<Slider>().Single(s => s.caption == caption);
+    private Slider Lever(string caption) => _f.World.FindAll<Slider>().Single(s => s.Caption == caption);
 
     private void Press(Key key)
     {
-        f.World.Input.SetKey(key, true);
-        f.Step();
-        f.World.Input.SetKey(key, false);
-        f.Step();
+        _f.World.Input.SetKey(key, true);
+        _f.Step();
+        _f.World.Input.SetKey(key, false);
+        _f.Step();
     }
 
     [Theory]
@@ -44,19 +44,19 @@ public sealed class AutopilotHandOverTests : IDisposable
     [InlineData(Key.C, true)]
     public void A_cab_control_the_player_touches_takes_the_train_back_the_camera_does_not(Key key, bool keepsDriving)
     {
-        autopilot.Engage();
-        Assert.True(autopilot.marker!.ActiveInHierarchy, "the screen shows who drives");
-        f.StepSeconds(4f);
-        Assert.True(mc.Drive.Speed > 3f, "the autopilot pulled away");
+        _autopilot.Engage();
+        Assert.True(_autopilot.Marker!.ActiveInHierarchy, "the screen shows who drives");
+        _f.StepSeconds(4f);
+        Assert.True(_mc.Drive.Speed > 3f, "the autopilot pulled away");
 
         Press(key);
 
-        Assert.Equal(keepsDriving, autopilot.engaged);
-        Assert.Equal(keepsDriving, autopilot.marker.ActiveInHierarchy);
+        Assert.Equal(keepsDriving, _autopilot.Engaged);
+        Assert.Equal(keepsDriving, _autopilot.Marker.ActiveInHierarchy);
         if (keepsDriving) return;
         // From now on the levers are the player's alone.
         float power = Lever("POWER").Value, brake = Lever("BRAKE").Value;
-        f.StepSeconds(2f);
+        _f.StepSeconds(2f);
         Assert.Equal(power, Lever("POWER").Value);
         Assert.Equal(brake, Lever("BRAKE").Value);
     }
@@ -64,66 +64,66 @@ public sealed class AutopilotHandOverTests : IDisposable
     [Fact]
     public void The_gamepad_takes_the_train_back_too()
     {
-        autopilot.Engage();
-        f.StepSeconds(2f);
-        f.World.Input.SetPad(GamepadControl.FaceSouth, 1f);
-        f.Step();
-        f.World.Input.SetPad(GamepadControl.FaceSouth, 0f);
-        f.Step();
-        Assert.False(autopilot.engaged);
+        _autopilot.Engage();
+        _f.StepSeconds(2f);
+        _f.World.Input.SetPad(GamepadControl.FaceSouth, 1f);
+        _f.Step();
+        _f.World.Input.SetPad(GamepadControl.FaceSouth, 0f);
+        _f.Step();
+        Assert.False(_autopilot.Engaged);
     }
 
     [Fact]
     public void A_drag_on_a_lever_takes_the_train_back()
     {
-        autopilot.Engage();
-        f.StepSeconds(2f);
+        _autopilot.Engage();
+        _f.StepSeconds(2f);
         var brake = Lever("BRAKE").Rect;
-        f.Click(new Vec2(brake.X + brake.Width / 2, brake.Y + brake.Height / 2));
-        Assert.False(autopilot.engaged);
+        _f.Click(new Vec2(brake.X + brake.Width / 2, brake.Y + brake.Height / 2));
+        Assert.False(_autopilot.Engaged);
         Assert.InRange(Lever("BRAKE").Value, 0.4f, 0.6f);
     }
 
     [Fact]
     public void Handed_over_from_the_pause_overlay_short_of_the_window_in_reverse_it_creeps_in_and_serves_the_station()
     {
-        var beta = mc.subway.Children.Select(n => n.GetComponent<Station>()).Single(s => s?.name == TestLine.DefaultSecondStation)!;
+        var beta = _mc.Subway.Children.Select(n => n.GetComponent<Station>()).Single(s => s?.StationName == TestLine.DefaultSecondStation)!;
         var sign = beta.GetStopSign(true);
         // The player drives towards the second station and stands well short of its sign, then puts the switch in reverse.
         Lever("POWER").Value = 0.25f;
-        f.StepUntil(() => mc.CurrentStation == beta && Vec3.Distance(mc.player.Node.Position, sign.Position) < 22f, 60 * 120);
+        _f.StepUntil(() => _mc.CurrentStation == beta && Vec3.Distance(_mc.Player.Node.Position, sign.Position) < 22f, 60 * 120);
         Lever("POWER").Value = 0f;
         Lever("BRAKE").Value = 1f;
-        f.StepUntil(() => mc.Drive.Speed == 0f, 60 * 20);
-        Assert.False(mc.StoppedOnStation);
+        _f.StepUntil(() => _mc.Drive.Speed == 0f, 60 * 20);
+        Assert.False(_mc.StoppedOnStation);
         Press(Key.R);
-        Assert.True(mc.Drive.Reverse);
+        Assert.True(_mc.Drive.Reverse);
 
         Press(Key.P);
-        f.World.FindAll<Button>().Single(b => b.text == "Let the autopilot drive").Click();
-        f.Step();
-        Assert.True(autopilot.engaged);
-        Assert.Equal(1f, f.World.Clock.TimeScale);
+        _f.World.FindAll<Button>().Single(b => b.Text == "Let the autopilot drive").Click();
+        _f.Step();
+        Assert.True(_autopilot.Engaged);
+        Assert.Equal(1f, _f.World.Clock.TimeScale);
         // The pause menu now offers the train back; the drive goes on after a look at it.
         Press(Key.P);
-        Assert.Contains(f.World.FindAll<Button>(), b => b.text == "Take the controls");
-        f.World.FindAll<Button>().Single(b => b.text == "Resume").Click();
-        f.Step();
-        Assert.True(autopilot.engaged);
+        Assert.Contains(_f.World.FindAll<Button>(), b => b.Text == "Take the controls");
+        _f.World.FindAll<Button>().Single(b => b.Text == "Resume").Click();
+        _f.Step();
+        Assert.True(_autopilot.Engaged);
 
         float stoppedAt = -1f;
         int boarded = 0;
-        mc.StoppedAt += (_, d) => stoppedAt = d;
-        mc.PassengerBoarded += () => boarded++;
-        f.StepUntil(() => mc.StoppedOnStation, 60 * 60);
-        Assert.False(mc.Drive.Reverse);
-        Assert.InRange(stoppedAt, 0f, beta.stop_distance_offset);
-        f.StepUntil(() => mc.doors_button!.IsOn, 60 * 5);
+        _mc.StoppedAt += (_, d) => stoppedAt = d;
+        _mc.PassengerBoarded += () => boarded++;
+        _f.StepUntil(() => _mc.StoppedOnStation, 60 * 60);
+        Assert.False(_mc.Drive.Reverse);
+        Assert.InRange(stoppedAt, 0f, beta.StopDistanceOffset);
+        _f.StepUntil(() => _mc.DoorsButton!.IsOn, 60 * 5);
         // Doors open, everyone aboard, doors shut after the announcement, and away.
-        f.StepUntil(() => !mc.StoppedOnStation, 60 * 60);
-        Assert.False(mc.doors_button!.IsOn);
-        Assert.False(mc.player.DoorsIsAnimating);
-        Assert.Equal(beta.direct_spots.Sum(s => s.count), boarded);
+        _f.StepUntil(() => !_mc.StoppedOnStation, 60 * 60);
+        Assert.False(_mc.DoorsButton!.IsOn);
+        Assert.False(_mc.Player.DoorsIsAnimating);
+        Assert.Equal(beta.DirectSpots.Sum(s => s.Count), boarded);
         Assert.True(boarded > 0);
     }
 }

@@ -12,12 +12,12 @@ public sealed class AutopilotLoopTests
         var mc = scene.Controller;
         var autopilot = scene.F.World.FindFirst<Autopilot>()!;
         var stops = new List<string>();
-        mc.StoppedAt += (st, _) => stops.Add($"{st.name} {(mc.revers ? "back" : "out")}");
+        mc.StoppedAt += (st, _) => stops.Add($"{st.StationName} {(mc.Reversed ? "back" : "out")}");
         autopilot.Engage();
         float inLoop = 0f;
         scene.F.StepUntil(() =>
         {
-            if (mc.CurrentNode.type == NodeType.Finish) inLoop = MathF.Max(inLoop, mc.Drive.Kmh);
+            if (mc.CurrentNode.Type == NodeType.Finish) inLoop = MathF.Max(inLoop, mc.Drive.Kmh);
             return stops.Count == 3;
         }, 60 * 400);
 

@@ -36,18 +36,18 @@ public sealed class AutopilotMissionTests
         Assert.True(won, $"mission {level} lost after {taken:0.0} s");
         // The autopilot read the lessons and the briefing: the lessons count as taken.
         Assert.False(scene.Progress.FirstTime);
-        Assert.False(mc.tutor!.IsOpen);
-        Assert.Equal(mission.Finish.Name, mc.CurrentStation?.name);
+        Assert.False(mc.Tutor!.IsOpen);
+        Assert.Equal(mission.Finish.Name, mc.CurrentStation?.StationName);
         // A stop in every window on the way, each within the window.
-        Assert.Equal(MissionStations.Find(mc, mission).Stops(mission).Select(s => s.name), stops.Select(s => s.station.name));
-        Assert.All(stops, s => Assert.True(s.distance < s.station.stop_distance_offset, $"{s.station.name}: {s.distance:0.00} m from the sign"));
+        Assert.Equal(MissionStations.Find(mc, mission).Stops(mission).Select(s => s.StationName), stops.Select(s => s.station.StationName));
+        Assert.All(stops, s => Assert.True(s.distance < s.station.StopDistanceOffset, $"{s.station.StationName}: {s.distance:0.00} m from the sign"));
         if (mission.TimeLimit is float limit)
         {
             float left = limit - (float)taken;
             Assert.True(left >= 0.15f * limit, $"mission {level}: {left:0.0} s of {limit} s left");
-            Assert.InRange(mc.events.timer!.Remaining, (int)(0.15f * limit), limit);
+            Assert.InRange(mc.Events.Timer!.Remaining, (int)(0.15f * limit), limit);
         }
-        if (mission.RequiredTopSpeed is float kmh) Assert.True(mc.events.max_speed_reached >= kmh);
+        if (mission.RequiredTopSpeed is float kmh) Assert.True(mc.Events.MaxSpeedReached >= kmh);
         Assert.Equal(mission.Reward, scene.Progress.Gold);
     }
 

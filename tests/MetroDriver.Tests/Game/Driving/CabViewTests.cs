@@ -14,9 +14,9 @@ public sealed class CabViewTests : IDisposable
     // One ray every few reference pixels: finer than the strip of cab wall a turned camera showed (about 25 px wide).
     private const int RayStep = 6;
 
-    private readonly GameSceneFixture scene = new();
+    private readonly GameSceneFixture _scene = new();
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Theory]
     [InlineData(0f)]
@@ -26,10 +26,10 @@ public sealed class CabViewTests : IDisposable
     [InlineData(-20f)]
     public void The_open_windscreen_shows_none_of_the_own_train_however_far_the_camera_lags(float yawOffAxis)
     {
-        var mc = scene.Controller;
+        var mc = _scene.Controller;
         Assert.Equal(0, mc.CameraView);
-        var cam = mc.cam;
-        cam.Node.Rotation = mc.player.Node.Rotation * MathUtil.Euler(0f, yawOffAxis, 0f);
+        var cam = mc.Cam;
+        cam.Node.Rotation = mc.Player.Node.Rotation * MathUtil.Euler(0f, yawOffAxis, 0f);
 
         var seen = OwnTrainSeenThroughWindscreen(cam);
         Assert.True(seen.Count == 0, $"turned {yawOffAxis}° off the cab's axis, the cab view shows its own train at {seen.Count} points of the windscreen, first {string.Join(", ", seen.Take(5))}");
@@ -38,16 +38,16 @@ public sealed class CabViewTests : IDisposable
     [Fact]
     public void The_outside_views_show_the_cab_and_the_cab_view_hides_it_again()
     {
-        var mc = scene.Controller;
-        var cab = mc.player.Node;
-        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.cam, r), $"{r.mesh!.Name} is drawn in the cab view"));
-        for (int view = 1; view < mc.camera_positions.Count; view++)
+        var mc = _scene.Controller;
+        var cab = mc.Player.Node;
+        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.Cam, r), $"{r.Mesh!.Name} is drawn in the cab view"));
+        for (int view = 1; view < mc.CameraPositions.Count; view++)
         {
             mc.SwapCamera(view);
-            Assert.All(CabRenderers(cab), r => Assert.True(Draws(mc.cam, r), $"{r.mesh!.Name} is not drawn in view {view}"));
+            Assert.All(CabRenderers(cab), r => Assert.True(Draws(mc.Cam, r), $"{r.Mesh!.Name} is not drawn in view {view}"));
         }
         mc.SwapCamera(0);
-        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.cam, r), $"{r.mesh!.Name} is drawn back in the cab view"));
+        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.Cam, r), $"{r.Mesh!.Name} is drawn back in the cab view"));
     }
 
     private static List<MeshRenderer> CabRenderers(SceneNode cab)
@@ -59,7 +59,7 @@ public sealed class CabViewTests : IDisposable
 
     /// <summary>Whether the camera draws the renderer, as the back end's scene pass decides before it culls by the view.</summary>
     private static bool Draws(Camera cam, MeshRenderer r) =>
-        r.IsActiveAndEnabled && r.mesh is { TriangleCount: > 0 } && r.material is not null && (cam.cullingMask & (1 << (r.Node.Layer & 31))) != 0;
+        r.IsActiveAndEnabled && r.Mesh is { TriangleCount: > 0 } && r.Material is not null && (cam.CullingMask & (1 << (r.Node.Layer & 31))) != 0;
 
     /// <summary>
     /// The reference pixels of a 1280 × 720 window that the cab picture leaves clear, where a ray from the camera meets
@@ -69,11 +69,11 @@ public sealed class CabViewTests : IDisposable
     {
         var eye = cam.Node.Position;
         var faces = new List<(Vec3 a, Vec3 b, Vec3 c, string mesh)>();
-        var train = scene.Controller.player.Node.Parent!;
+        var train = _scene.Controller.Player.Node.Parent!;
         foreach (var r in train.GetComponentsInChildren<MeshRenderer>())
         {
             if (!Draws(cam, r)) continue;
-            var mesh = r.mesh!;
+            var mesh = r.Mesh!;
             var m = r.Node.LocalToWorld;
             var p = mesh.Positions;
             var ix = mesh.Indices;
@@ -85,7 +85,7 @@ public sealed class CabViewTests : IDisposable
             }
         }
 
-        float tanHalf = MathF.Tan(cam.fieldOfView * MathF.PI / 360f), aspect = ScreenWidth / ScreenHeight;
+        float tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f), aspect = ScreenWidth / ScreenHeight;
         var seen = new List<string>();
         for (int py = RayStep / 2; py < ScreenHeight; py += RayStep)
         {
@@ -96,7 +96,7 @@ public sealed class CabViewTests : IDisposable
                 Vec3 dir = Vec3.Normalize(cam.Node.TransformDirection(new Vec3(x, y, 1f)));
                 foreach (var (a, b, c, mesh) in faces)
                 {
-                    if (!Hits(eye, dir, a, b, c, cam.near)) continue;
+                    if (!Hits(eye, dir, a, b, c, cam.Near)) continue;
                     seen.Add($"({px}, {py}) {mesh}");
                     break;
                 }

@@ -13,7 +13,7 @@ public sealed class CameraAndFadeTests
     {
         // A tunnel start: standing, not at a station. Without a standstill rate the reverse rate is below 0.
         using var rig = new DrivingRig(startIndex: 1);
-        rig.Cab.min_cam_rotation_speed = reverse ? 0f : 5f;
+        rig.Cab.MinCamRotationSpeed = reverse ? 0f : 5f;
         rig.Step();
         if (reverse)
         {
@@ -22,9 +22,9 @@ public sealed class CameraAndFadeTests
             rig.Step(5);
             Assert.True(rig.Mc.RotateSpeed < 0f);
         }
-        var cam = rig.Mc.cam.Node;
+        var cam = rig.Mc.Cam.Node;
         cam.Rotation = MathUtil.Euler(0, cameraYaw, 0);
-        rig.Mc.t2.Rotation = MathUtil.Euler(0, legYaw, 0);
+        rig.Mc.T2.Rotation = MathUtil.Euler(0, legYaw, 0);
         rig.Step();
 
         float yaw = cam.EulerAngles.Y;
@@ -37,7 +37,7 @@ public sealed class CameraAndFadeTests
         {
             Assert.Equal(0f, moved, 3);
         }
-        Assert.Equal(rig.Mc.camera_positions[0].Position, cam.Position);
+        Assert.Equal(rig.Mc.CameraPositions[0].Position, cam.Position);
     }
 
     [Fact]
@@ -50,9 +50,9 @@ public sealed class CameraAndFadeTests
         rig.Step();
         Assert.True(rig.Mc.StoppedOnStation);
         rig.Mc.SwapCamera(0);
-        var cam = rig.Mc.cam.Node;
+        var cam = rig.Mc.Cam.Node;
         var before = cam.Rotation;
-        rig.Mc.t2.Rotation = MathUtil.Euler(0, 120, 0);
+        rig.Mc.T2.Rotation = MathUtil.Euler(0, 120, 0);
         rig.Step(10);
         Assert.Equal(before, cam.Rotation);
     }
@@ -62,7 +62,7 @@ public sealed class CameraAndFadeTests
     {
         using var rig = new DrivingRig();
         rig.Step();
-        var tunnel = rig.Sounds.tunnel!;
+        var tunnel = rig.Sounds.Tunnel!;
         rig.Sounds.EnterStation();
         Assert.Equal(0.5f, tunnel.Volume, 3);
         rig.F.StepSeconds(1.25f);
@@ -86,7 +86,7 @@ public sealed class CameraAndFadeTests
     {
         using var rig = new DrivingRig();
         rig.Step();
-        var tunnel = rig.Sounds.tunnel!;
+        var tunnel = rig.Sounds.Tunnel!;
         rig.Sounds.EnterStation();
         rig.F.StepSeconds(0.5f);
         float level = tunnel.Volume;

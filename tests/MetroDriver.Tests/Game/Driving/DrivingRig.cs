@@ -26,8 +26,8 @@ public sealed class DrivingRig : IDisposable
     public SoundController Sounds = null!;
     public AudioSource Brakes = null!;
     public AudioSource Running = null!;
-    public Mesurer Speedometer = null!;
-    public Mesurer Accelerometer = null!;
+    public Gauge Speedometer = null!;
+    public Gauge Accelerometer = null!;
     public Minimap Minimap = null!;
 
     /// <summary>The rig's round tuning: top speed 60 m/s, steps of 1 m/s a frame, brake factor 3, full brake 80, km/h factor 1.5.</summary>
@@ -44,7 +44,7 @@ public sealed class DrivingRig : IDisposable
     };
 
     /// <param name="drive">Changes to the round tuning the drive is built from.</param>
-    public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool revers = false, string? tag5 = null, Action<MainController>? tune = null, int spotsPerPlatform = 0, Func<DriveTuning, DriveTuning>? drive = null)
+    public DrivingRig(string layout = "F T S T F", int length = 20, int startIndex = 2, bool reversed = false, string? tag5 = null, Action<MainController>? tune = null, int spotsPerPlatform = 0, Func<DriveTuning, DriveTuning>? drive = null)
     {
         F = new WorldFixture();
         Progress = F.Context.Progress;
@@ -70,22 +70,22 @@ public sealed class DrivingRig : IDisposable
                 var n = line.AddChild($"N{i}");
                 n.LocalPosition = new Vec3(0, 0, i * length);
                 var sn = n.AddComponent<SubwayNode>();
-                sn.type = kinds[i] switch { "F" => NodeType.Finish, "S" => NodeType.Station, _ => NodeType.Tunnel };
-                sn.data = sn.type == NodeType.Finish ? loop : tag5 == n.Name ? tagged : plain;
-                if (sn.type == NodeType.Finish && i == 0)
+                sn.Type = kinds[i] switch { "F" => NodeType.Finish, "S" => NodeType.Station, _ => NodeType.Tunnel };
+                sn.RailData = sn.Type == NodeType.Finish ? loop : tag5 == n.Name ? tagged : plain;
+                if (sn.Type == NodeType.Finish && i == 0)
                 {
                     // The first end is laid end for end, its loop facing away from the line.
                     n.LocalPosition = new Vec3(0, 0, length);
                     n.LocalRotation = MathUtil.Euler(0, 180, 0);
-                    sn.inversed = true;
+                    sn.Inversed = true;
                 }
-                if (sn.type == NodeType.Station) AddStation(n, $"Station {i}", length, spotsPerPlatform);
+                if (sn.Type == NodeType.Station) AddStation(n, $"Station {i}", length, spotsPerPlatform);
                 Nodes.Add(sn);
             }
             for (int i = 0; i < Nodes.Count; i++)
             {
-                Nodes[i].next = i + 1 < Nodes.Count ? Nodes[i + 1] : Nodes[i - 1];
-                Nodes[i].prev = i > 0 ? Nodes[i - 1] : Nodes[i + 1];
+                Nodes[i].Next = i + 1 < Nodes.Count ? Nodes[i + 1] : Nodes[i - 1];
+                Nodes[i].Prev = i > 0 ? Nodes[i - 1] : Nodes[i + 1];
             }
 
             cab = BuildTrain();
@@ -96,7 +96,7 @@ public sealed class DrivingRig : IDisposable
             referee.Run = F.Context.Run;
             var camNode = controllerNode.AddChild("Camera");
             var cabView = cab.Node.AddChild("Cab view");
-            cabView.LocalPosition = new Vec3(0, cab.heigth, 0);
+            cabView.LocalPosition = new Vec3(0, cab.Height, 0);
 
             var canvas = new SceneNode("UI");
             canvas.AddComponent<Canvas>();
@@ -109,57 +109,57 @@ public sealed class DrivingRig : IDisposable
             AudioSource Source(string name, bool loop = false)
             {
                 var a = soundNode.AddChild(name).AddComponent<AudioSource>();
-                a.clip = clip;
-                a.loop = loop;
+                a.Clip = clip;
+                a.Loop = loop;
                 return a;
             }
             Sounds = soundNode.AddComponent<SoundController>();
-            Sounds.doors_open = Source("open");
-            Sounds.doors_close = Source("close");
-            Sounds.doors_close_announce = Source("announce");
-            Sounds.random_station = Source("station");
-            Sounds.tunnel = Source("tunnel", loop: true);
+            Sounds.DoorsOpen = Source("open");
+            Sounds.DoorsClose = Source("close");
+            Sounds.DoorsCloseAnnounce = Source("announce");
+            Sounds.RandomStation = Source("station");
+            Sounds.Tunnel = Source("tunnel", loop: true);
             Brakes = Source("brakes");
             Running = Source("running", loop: true);
             Doors = canvas.AddChild("Doors").AddComponent<ToggleButton>();
-            Speedometer = canvas.AddChild("Speedometer").AddComponent<Mesurer>();
-            Speedometer.max_value = 120f;
-            Speedometer.max_angle = -240f;
-            Accelerometer = canvas.AddChild("Accelerometer").AddComponent<Mesurer>();
-            Accelerometer.max_value = 10f;
-            Accelerometer.max_angle = 200f;
+            Speedometer = canvas.AddChild("Speedometer").AddComponent<Gauge>();
+            Speedometer.MaxValue = 120f;
+            Speedometer.MaxAngle = -240f;
+            Accelerometer = canvas.AddChild("Accelerometer").AddComponent<Gauge>();
+            Accelerometer.MaxValue = 10f;
+            Accelerometer.MaxAngle = 200f;
             var strip = canvas.AddChild("Minimap");
             Minimap = strip.AddComponent<Minimap>();
-            Minimap.station = strip.AddChild("Marker").AddComponent<Image>();
-            Minimap.label = strip.AddChild("Name").AddComponent<Label>();
+            Minimap.Station = strip.AddChild("Marker").AddComponent<Image>();
+            Minimap.Label = strip.AddChild("Name").AddComponent<Label>();
 
             mc = controllerNode.AddComponent<MainController>();
             mc.Progress = Progress;
             mc.Run = F.Context.Run;
             mc.MenuVisits = F.Context.MenuVisits;
-            mc.snd_controller = Sounds;
-            mc.brakes_snd = Brakes;
-            mc.train_snd = Running;
-            mc.doors_button = Doors;
-            mc.minmap = Minimap;
-            mc.test = true;
-            mc.test_start = Nodes[startIndex];
-            mc.revers = revers;
-            mc.player = cab;
-            mc.t1 = new SceneNode("t1");
-            mc.t2 = new SceneNode("t2");
-            mc.subway = line;
-            mc.events = referee;
-            mc.cam = camNode.AddComponent<Camera>();
-            mc.camera_positions = [cabView];
-            mc.some_train = oncoming;
-            mc.revers_direction = direction;
+            mc.SoundController = Sounds;
+            mc.BrakesSound = Brakes;
+            mc.TrainSound = Running;
+            mc.DoorsButton = Doors;
+            mc.Minimap = Minimap;
+            mc.Test = true;
+            mc.TestStart = Nodes[startIndex];
+            mc.Reversed = reversed;
+            mc.Player = cab;
+            mc.T1 = new SceneNode("t1");
+            mc.T2 = new SceneNode("t2");
+            mc.Subway = line;
+            mc.Events = referee;
+            mc.Cam = camNode.AddComponent<Camera>();
+            mc.CameraPositions = [cabView];
+            mc.SomeTrain = oncoming;
+            mc.ReverseDirection = direction;
             mc.DriveTuning = drive?.Invoke(RoundTuning) ?? RoundTuning;
             tune?.Invoke(mc);
             mc.Dials = new CabDials(mc.Drive, Speedometer, Accelerometer);
             // Whoever boards at a platform boards this train, as the game scene wires it.
             foreach (var st in line.GetComponentsInChildren<Station>())
-                foreach (var spot in st.direct_spots) spot.Boarded += mc.OnPassangerEntered;
+                foreach (var spot in st.DirectSpots) spot.Boarded += mc.OnPassengerEntered;
             speed.OnValueChanged += _ => mc.ChangeSpeed(speed);
             brake.OnValueChanged += _ => mc.ChangeBrake(brake);
         });
@@ -181,7 +181,7 @@ public sealed class DrivingRig : IDisposable
 
     private static RailData Rail(int length, string log)
     {
-        var d = new RailData { log = log, way_length = length };
+        var d = new RailData { Log = log, WayLength = length };
         var dir = new Vec3[length + 1];
         var rev = new Vec3[length + 1];
         for (int k = 0; k <= length; k++)
@@ -213,20 +213,20 @@ public sealed class DrivingRig : IDisposable
     {
         var st = n.AddComponent<Station>();
         // Spots on the platform to the right of the direct track, facing it, spread along the train's cars.
-        st.direct_spots = Enumerable.Range(0, spots)
+        st.DirectSpots = Enumerable.Range(0, spots)
             .Select(k => PassengerSpotTemplates.Make(n, new Vec3(5f, 0, length - 14 - k * 4f), 3, yaw: -90f, name: $"Spot {k}"))
             .ToArray();
-        st.name = name;
-        st.platform_at_right = true;
-        st.direct_stop = n.AddChild("Direct stop");
-        st.direct_stop.LocalPosition = new Vec3(2.5f, 0, length - 6);
-        st.revers_stop = n.AddChild("Revers stop");
-        st.revers_stop.LocalPosition = new Vec3(-2.5f, 0, 6);
-        st.direct_cam_trans = n.AddChild("Direct camera");
-        st.revers_cam_trans = n.AddChild("Revers camera");
-        st.stop_distance_offset = 3f;
-        st.direct_stop.SetActive(false);
-        st.revers_stop.SetActive(false);
+        st.StationName = name;
+        st.PlatformAtRight = true;
+        st.DirectStop = n.AddChild("Direct stop");
+        st.DirectStop.LocalPosition = new Vec3(2.5f, 0, length - 6);
+        st.ReverseStop = n.AddChild("Revers stop");
+        st.ReverseStop.LocalPosition = new Vec3(-2.5f, 0, 6);
+        st.DirectCamTrans = n.AddChild("Direct camera");
+        st.ReverseCamTrans = n.AddChild("Revers camera");
+        st.StopDistanceOffset = 3f;
+        st.DirectStop.SetActive(false);
+        st.ReverseStop.SetActive(false);
     }
 
     /// <summary>A cab and two 8 m cars, each car with one door a side.</summary>
@@ -234,23 +234,23 @@ public sealed class DrivingRig : IDisposable
     {
         var holder = new SceneNode("Train");
         MainTrain cab = holder.AddChild("Cab").AddComponent<MainTrain>();
-        cab.heigth = 2f;
+        cab.Height = 2f;
         Train front = cab;
         for (int i = 1; i <= 2; i++)
         {
             var car = holder.AddChild($"Car {i}").AddComponent<Train>();
-            car.direct_doors = [MakeDoor(car.Node, "Right door", 1.5f)];
-            car.reward_doors = [MakeDoor(car.Node, "Left door", -1.5f)];
-            car.next = front;
-            front.prev = car;
+            car.DirectDoors = [MakeDoor(car.Node, "Right door", 1.5f)];
+            car.LeftDoors = [MakeDoor(car.Node, "Left door", -1.5f)];
+            car.Next = front;
+            front.Prev = car;
             front = car;
         }
-        for (Train? t = cab; t is not null; t = t.prev)
+        for (Train? t = cab; t is not null; t = t.Prev)
         {
-            t.backward = t.Node.AddChild("Backward");
-            t.backward.LocalPosition = new Vec3(0, 0, -8.5f);
-            t.look_transform = t.Node.AddChild("Look");
-            t.look_transform.LocalPosition = new Vec3(0, 0, -4f);
+            t.RearCoupling = t.Node.AddChild("Backward");
+            t.RearCoupling.LocalPosition = new Vec3(0, 0, -8.5f);
+            t.LookTarget = t.Node.AddChild("Look");
+            t.LookTarget.LocalPosition = new Vec3(0, 0, -4f);
         }
         return cab;
     }
@@ -260,8 +260,8 @@ public sealed class DrivingRig : IDisposable
         var n = car.AddChild(name);
         n.LocalPosition = new Vec3(x, 1, -4);
         var d = n.AddComponent<Door>();
-        d.left = n.AddChild("L");
-        d.right = n.AddChild("R");
+        d.LeftLeaf = n.AddChild("L");
+        d.RightLeaf = n.AddChild("R");
         return d;
     }
 }

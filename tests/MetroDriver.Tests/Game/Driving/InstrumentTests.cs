@@ -11,9 +11,9 @@ public sealed class InstrumentTests
     public void Gauge_angle_is_proportional(float value, float angle)
     {
         using var f = new TestSupport.WorldFixture();
-        var m = new SceneNode("gauge").AddComponent<Mesurer>();
-        m.max_value = 120f;
-        m.max_angle = -240f;
+        var m = new SceneNode("gauge").AddComponent<Gauge>();
+        m.MaxValue = 120f;
+        m.MaxAngle = -240f;
         m.Value = value;
         Assert.Equal(angle, m.Angle, 3);
     }
@@ -45,7 +45,7 @@ public sealed class InstrumentTests
         rig.Cab.Node.Position = station.GetStopSign(true).Position with { X = 2f } - new Vec3(0, 0, distance);
         rig.Step();
         Assert.Equal(!shown, rig.Minimap.Empty);
-        if (shown) Assert.Equal("Station 3", rig.Minimap.label!.text);
+        if (shown) Assert.Equal("Station 3", rig.Minimap.Label!.Text);
     }
 
     [Theory]
@@ -57,8 +57,8 @@ public sealed class InstrumentTests
     public void Strip_marker_stands_at_the_measured_distance_to_the_stop_sign(float toSign, float y, bool empty)
     {
         using var rig = new DrivingRig(layout: "F T S T F", length: 520, startIndex: 2);
-        rig.Minimap.multipler = 2f;
-        rig.Minimap.offset = 20f;
+        rig.Minimap.Multiplier = 2f;
+        rig.Minimap.Offset = 20f;
         rig.Step();
         rig.Mc.Holds.Hold(TimeHold.Tutorial); // the time held: the instruments follow a cab put anywhere
         var sign = rig.Mc.CurrentStation!.GetStopSign(true).Position;
@@ -66,7 +66,7 @@ public sealed class InstrumentTests
         rig.Step();
         Assert.InRange(rig.Minimap.MarkerPosition.Y, y - 0.3f, y + 0.3f);
         Assert.Equal(empty, rig.Minimap.Empty);
-        Assert.Equal("Station 2", rig.Minimap.label!.text);
+        Assert.Equal("Station 2", rig.Minimap.Label!.Text);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class InstrumentTests
         using var f = new TestSupport.WorldFixture();
         var node = new SceneNode("strip");
         var m = node.AddComponent<Minimap>();
-        m.station = node.AddChild("marker").AddComponent<Image>();
+        m.Station = node.AddChild("marker").AddComponent<Image>();
         Assert.True(m.Empty);
         m.AddStation(500, "Alexanderplatz");
         Assert.Equal(1f, m.MarkerPosition.Y, 4);
@@ -89,38 +89,38 @@ public sealed class InstrumentTests
         using var rig = new DrivingRig();
         var lamp = new SceneNode("lamp").AddComponent<Light>();
         var hall = new SceneNode("hall").AddComponent<Light>();
-        hall.renderLayerMask = 7;
-        rig.Mc.lights = [lamp];
-        rig.Mc.global_light = [hall];
-        rig.Mc.light_on_mask = 7;
-        rig.Mc.light_off_mask = 1;
+        hall.RenderLayerMask = 7;
+        rig.Mc.TrainLights = [lamp];
+        rig.Mc.GlobalLight = [hall];
+        rig.Mc.LightOnMask = 7;
+        rig.Mc.LightOffMask = 1;
         rig.Step();
         rig.Mc.Lights();
         Assert.False(lamp.Enabled);
-        Assert.Equal(1, hall.renderLayerMask);
+        Assert.Equal(1, hall.RenderLayerMask);
         rig.Mc.Lights();
         Assert.True(lamp.Enabled);
-        Assert.Equal(7, hall.renderLayerMask);
+        Assert.Equal(7, hall.RenderLayerMask);
     }
 
     [Fact]
     public void Camera_cycles_through_the_views_and_the_cab_picture_shows_only_in_the_cab()
     {
         using var rig = new DrivingRig();
-        var cabine = new SceneNode("cabine").AddComponent<Image>();
-        rig.Mc.cabine = cabine;
-        rig.Mc.camera_positions.Add(new SceneNode("outside"));
-        rig.Mc.camera_positions.Add(new SceneNode("track"));
+        var cab = new SceneNode("cabine").AddComponent<Image>();
+        rig.Mc.Cab = cab;
+        rig.Mc.CameraPositions.Add(new SceneNode("outside"));
+        rig.Mc.CameraPositions.Add(new SceneNode("track"));
         rig.Step();
         var seen = new List<(int, bool)>();
         for (int i = 0; i < 3; i++)
         {
             rig.Mc.SwapCamera(-1);
-            seen.Add((rig.Mc.CameraView, cabine.Enabled));
+            seen.Add((rig.Mc.CameraView, cab.Enabled));
         }
         Assert.Equal([(1, false), (2, false), (0, true)], seen);
-        Assert.Same(rig.Mc.Node, rig.Mc.cam.Node.Parent);
-        Assert.Equal(rig.Mc.camera_positions[0].Position, rig.Mc.cam.Node.Position);
+        Assert.Same(rig.Mc.Node, rig.Mc.Cam.Node.Parent);
+        Assert.Equal(rig.Mc.CameraPositions[0].Position, rig.Mc.Cam.Node.Position);
     }
 
     /// <summary>A rig whose speed stays exactly where a test puts it: no brake force, no coasting loss.</summary>

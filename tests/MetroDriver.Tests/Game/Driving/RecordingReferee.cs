@@ -6,7 +6,7 @@ public sealed class RecordingReferee : GameEvents
     public List<string> Reports { get; } = [];
 
     public override void OnNextNode(SubwayNode node) => Reports.Add($"node {node.Name}");
-    public override void OnSignSkipped(Station st) => Reports.Add($"skipped {st.name}");
-    public override void OnStopStation(Station st) => Reports.Add($"stop {st.name}");
-    public override void OnLeaveStation(Station st) => Reports.Add($"leave {st.name}");
+    public override void OnSignSkipped(Station st) => Reports.Add($"skipped {st.StationName}");
+    public override void OnStopStation(Station st) => Reports.Add($"stop {st.StationName}");
+    public override void OnLeaveStation(Station st) => Reports.Add($"leave {st.StationName}");
 }

@@ -8,16 +8,16 @@ public sealed class RouteFollowingTests
     [InlineData(true, false, false)]  // revers on a plain node: its other track
     [InlineData(true, true, true)]    // revers on a node laid end for end: the template's direct track
     [InlineData(false, true, false)]
-    public void Waypoints_of_a_direction_follow_the_laying(bool revers, bool inversed, bool directArray)
+    public void Waypoints_of_a_direction_follow_the_laying(bool reversed, bool inversed, bool directArray)
     {
         var data = new RailData();
         data.Write([new(0, 0, 0), new(0, 0, 1), new(0, 0, 2)], [new(1, 0, 0)]);
         using var f = new TestSupport.WorldFixture();
         var node = new SceneNode("n").AddComponent<SubwayNode>();
-        node.data = data;
-        node.inversed = inversed;
+        node.RailData = data;
+        node.Inversed = inversed;
 
-        Assert.Same(directArray ? data.DirectWayPoints : data.ReversWayPoints, node.WayPoints(revers));
+        Assert.Same(directArray ? data.DirectWayPoints : data.ReverseWayPoints, node.WayPoints(reversed));
         Assert.Equal(3, node.DirectWaypointsCount);
     }
 
@@ -31,9 +31,9 @@ public sealed class RouteFollowingTests
         rig.F.StepUntil(() => rig.Mc.CurrentNode == entered, 600);
 
         Assert.Equal(2, rig.Mc.WaypointIndex);
-        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[1]), rig.Mc.t2.Position);
+        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[1]), rig.Mc.T2.Position);
         rig.F.StepUntil(() => rig.Mc.WaypointIndex == 3, 600);
-        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[3]), rig.Mc.t2.Position);
+        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[3]), rig.Mc.T2.Position);
         Assert.Contains("node N3", rig.Referee.Reports);
         Assert.Contains("leave Station 2", rig.Referee.Reports);
     }
@@ -44,13 +44,13 @@ public sealed class RouteFollowingTests
         using var rig = new DrivingRig(layout: "F T S T F");
         rig.Step();
         rig.SpeedLever.Value = 0.4f;
-        rig.F.StepUntil(() => rig.Mc.revers, 3000);
+        rig.F.StepUntil(() => rig.Mc.Reversed, 3000);
 
         Assert.Same(rig.Nodes[3], rig.Mc.CurrentNode);
-        Assert.Equal(rig.Nodes[3].Node.TransformPoint(rig.Nodes[3].WayPointRevers[1]), rig.Mc.t2.Position);
+        Assert.Equal(rig.Nodes[3].Node.TransformPoint(rig.Nodes[3].WayPointReverse[1]), rig.Mc.T2.Position);
         rig.F.StepUntil(() => rig.Mc.CurrentNode == rig.Nodes[2], 3000);
         Assert.True(rig.CabPosition.X < 0f, "back on the reverse track");
-        Assert.Equal("Station 2", rig.Mc.CurrentStation?.name);
+        Assert.Equal("Station 2", rig.Mc.CurrentStation?.StationName);
     }
 
     [Fact]
@@ -60,22 +60,22 @@ public sealed class RouteFollowingTests
         rig.Step();
         // Node 3's waypoint 5 lies 1.5 m behind waypoint 4: chosen on reaching 4, it is behind the cab.
         var node = rig.Nodes[3];
-        var direct = (Vec3[])node.data!.DirectWayPoints.Clone();
+        var direct = (Vec3[])node.RailData!.DirectWayPoints.Clone();
         direct[5] = direct[4] - new Vec3(0, 0, 1.5f);
-        node.data = new RailData();
-        node.data.Write(direct, rig.Nodes[2].data!.ReversWayPoints);
+        node.RailData = new RailData();
+        node.RailData.Write(direct, rig.Nodes[2].RailData!.ReverseWayPoints);
         Vec3 World(int i) => node.Node.TransformPoint(direct[i]);
 
         rig.SpeedLever.Value = 0.2f;
-        rig.F.StepUntil(() => rig.Mc.CurrentNode == node && rig.Mc.t2.Position == World(4), 3000);
+        rig.F.StepUntil(() => rig.Mc.CurrentNode == node && rig.Mc.T2.Position == World(4), 3000);
         Assert.Equal(4, rig.Mc.WaypointIndex);
-        rig.F.StepUntil(() => rig.Mc.t2.Position != World(4), 600);
+        rig.F.StepUntil(() => rig.Mc.T2.Position != World(4), 600);
 
         // Waypoint 5 skipped for 6; the index runs one past it, so the next choice passes over 7 to 8.
-        Assert.Equal(World(6), rig.Mc.t2.Position);
+        Assert.Equal(World(6), rig.Mc.T2.Position);
         Assert.Equal(7, rig.Mc.WaypointIndex);
-        rig.F.StepUntil(() => rig.Mc.t2.Position != World(6), 600);
-        Assert.Equal(World(8), rig.Mc.t2.Position);
+        rig.F.StepUntil(() => rig.Mc.T2.Position != World(6), 600);
+        Assert.Equal(World(8), rig.Mc.T2.Position);
         Assert.Equal(8, rig.Mc.WaypointIndex);
     }
 
@@ -88,8 +88,8 @@ public sealed class RouteFollowingTests
         foreach (var n in rig.Nodes)
         {
             Vec3[] far = [.. new[] { -400f, -401f, -402f }.Select(z => n.Node.InverseTransformPoint(new Vec3(2, 0, z)))];
-            n.data = new RailData();
-            n.data.Write(far, far);
+            n.RailData = new RailData();
+            n.RailData.Write(far, far);
         }
         int warnings = 0;
         void Count(LogLevel level, string message)
@@ -134,7 +134,7 @@ public sealed class RouteFollowingTests
     public void On_an_end_node_only_it_and_its_neighbour_are_active()
     {
         // Start reversed at the station so the first end of the line is next.
-        using var back = new DrivingRig(layout: "F S T T F", startIndex: 1, revers: true);
+        using var back = new DrivingRig(layout: "F S T T F", startIndex: 1, reversed: true);
         back.Step();
         back.SpeedLever.Value = 0.4f;
         back.F.StepUntil(() => back.Mc.CurrentNode == back.Nodes[0], 2000);
@@ -151,9 +151,9 @@ public sealed class RouteFollowingTests
         rig.F.StepUntil(() => rig.Mc.CurrentNode == tagged, 2000);
 
         Assert.Same(tagged.Node, rig.Oncoming.Parent);
-        Vec3 start = tagged.WayPointRevers[0];
+        Vec3 start = tagged.WayPointReverse[0];
         Assert.True(Vec3.Distance(rig.Oncoming.LocalPosition, start) < 1.5f, $"starts at the far end: {rig.Oncoming.LocalPosition}");
-        Assert.True(rig.Oncoming.InverseTransformPoint(tagged.Node.TransformPoint(tagged.WayPointRevers[^1])).Z > 0f, "faces its way");
+        Assert.True(rig.Oncoming.InverseTransformPoint(tagged.Node.TransformPoint(tagged.WayPointReverse[^1])).Z > 0f, "faces its way");
 
         rig.Step(45); // 40 m at 40 m/s takes under a second
         Assert.Equal(Vec3.Zero, rig.Oncoming.Position);

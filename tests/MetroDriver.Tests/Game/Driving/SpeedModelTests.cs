@@ -71,7 +71,7 @@ public sealed class SpeedModelTests
         rig.Direction.Click();
 
         Assert.Equal(moves, rig.Mc.Drive.Reverse);
-        Assert.Equal(moves, rig.Direction.isOn);
+        Assert.Equal(moves, rig.Direction.IsOn);
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class SpeedModelTests
         rig.F.World.Clock.TimeScale = 0f;
         rig.Mc.TrainDrive.Speed = speed;
         rig.Step();
-        Assert.Equal(expected, rig.Mc.check_dist, 4);
+        Assert.Equal(expected, rig.Mc.CheckDist, 4);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class SpeedModelTests
     [Fact]
     public void Brakes_upgrade_scales_the_brake_factor_once_at_start()
     {
-        using var rig = new DrivingRig(tune: mc => mc.Progress.Upgrades[UpgradeType.Brakes].level = 9);
+        using var rig = new DrivingRig(tune: mc => mc.Progress.Upgrades[UpgradeType.Brakes].Level = 9);
         rig.Step();
         Assert.Equal(3f * 1.5f, rig.Mc.Drive.BrakeForce, 4);
     }

@@ -14,12 +14,12 @@ public sealed class StartPlacementTests
         Assert.True(Vec3.Distance(rig.CabPosition, sign) <= 5f);
         Assert.True(Vec3.Dot(rig.Cab.Node.Forward, Vec3.UnitZ) > 0.999f);
         // Every car hangs on the rear coupling of the one in front, facing it.
-        for (Train car = rig.Cab; car.prev is not null; car = car.prev)
+        for (Train car = rig.Cab; car.Prev is not null; car = car.Prev)
         {
-            Assert.True(Vec3.Distance(car.backward!.Position, car.prev.Node.Position) < 1e-3f);
-            Assert.Equal(car.Node.Rotation, car.prev.Node.Rotation);
+            Assert.True(Vec3.Distance(car.RearCoupling!.Position, car.Prev.Node.Position) < 1e-3f);
+            Assert.Equal(car.Node.Rotation, car.Prev.Node.Rotation);
         }
-        Assert.Equal(rig.CabPosition + new Vec3(0, rig.Cab.heigth, 0), rig.Mc.cam.Node.Position);
+        Assert.Equal(rig.CabPosition + new Vec3(0, rig.Cab.Height, 0), rig.Mc.Cam.Node.Position);
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public sealed class StartPlacementTests
     {
         using var rig = new DrivingRig();
         var station = rig.Nodes[2].GetComponent<Station>()!;
-        station.direct_stop!.LocalPosition = new Vec3(40f, 0, 10f); // nowhere near the track
+        station.DirectStop!.LocalPosition = new Vec3(40f, 0, 10f); // nowhere near the track
         rig.F.ExpectError("Station 2");
 
         rig.Step();

@@ -31,7 +31,7 @@ public sealed class StationStopTests
         if (stops)
         {
             Assert.Equal(1, rig.Mc.CameraView);
-            Assert.Equal(2, rig.Mc.camera_positions.Count);
+            Assert.Equal(2, rig.Mc.CameraPositions.Count);
             Assert.False(rig.Mc.CurrentStation!.GetStopSign(true).ActiveSelf, "the sign goes out at the stop");
         }
     }
@@ -60,7 +60,7 @@ public sealed class StationStopTests
         rig.Step();
         Assert.False(rig.Mc.StoppedOnStation);
         Assert.Equal(0, rig.Mc.CameraView);
-        Assert.Single(rig.Mc.camera_positions);
+        Assert.Single(rig.Mc.CameraPositions);
     }
 
     [Fact]
@@ -89,10 +89,10 @@ public sealed class StationStopTests
         Assert.False(rig.Doors.IsOn);
         rig.Step();
         // Every car behind the cab was told to close both sides.
-        for (var car = rig.Cab.prev; car is not null; car = car.prev)
+        for (var car = rig.Cab.Prev; car is not null; car = car.Prev)
         {
-            Assert.All(car.direct_doors, d => Assert.True(d.Animating, $"{car.Name}: right-hand {d.Name}"));
-            Assert.All(car.reward_doors, d => Assert.True(d.Animating, $"{car.Name}: left-hand {d.Name}"));
+            Assert.All(car.DirectDoors, d => Assert.True(d.Animating, $"{car.Name}: right-hand {d.Name}"));
+            Assert.All(car.LeftDoors, d => Assert.True(d.Animating, $"{car.Name}: left-hand {d.Name}"));
         }
         Assert.Equal([MainController.DoorsOutsideWindow], reasons);
     }
@@ -104,26 +104,26 @@ public sealed class StationStopTests
         rig.Step();
         rig.Doors.Click();
         Assert.True(rig.Doors.IsOn);
-        Assert.True(rig.Sounds.doors_open!.IsPlaying);
+        Assert.True(rig.Sounds.DoorsOpen!.IsPlaying);
         rig.Step();
         rig.Doors.Click(); // the doors are still sliding: ignored
         Assert.True(rig.Doors.IsOn);
 
-        var door = rig.Cab.prev!.direct_doors[0];
+        var door = rig.Cab.Prev!.DirectDoors[0];
         rig.F.StepUntil(() => !door.Animating, 600);
-        Assert.Equal(door.left_door_open_position, door.left!.LocalPosition);
+        Assert.Equal(door.LeftDoorOpenPosition, door.LeftLeaf!.LocalPosition);
 
         rig.Doors.Click();
         Assert.False(rig.Doors.IsOn);
-        Assert.True(rig.Sounds.doors_close_announce!.IsPlaying);
+        Assert.True(rig.Sounds.DoorsCloseAnnounce!.IsPlaying);
         rig.F.StepSeconds(5.4f);
         Assert.False(door.Animating);
-        Assert.Equal(door.left_door_open_position, door.left.LocalPosition);
+        Assert.Equal(door.LeftDoorOpenPosition, door.LeftLeaf.LocalPosition);
         rig.F.StepSeconds(0.2f);
         Assert.True(door.Animating, "the doors move 5.5 s after the announcement");
-        Assert.True(rig.Sounds.doors_close!.IsPlaying);
+        Assert.True(rig.Sounds.DoorsClose!.IsPlaying);
         rig.F.StepUntil(() => !door.Animating, 600);
-        Assert.Equal(door.left_door_close_position, door.left.LocalPosition);
+        Assert.Equal(door.LeftDoorClosePosition, door.LeftLeaf.LocalPosition);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class StationStopTests
         using var rig = StandingAt(53f);
         rig.Step();
         rig.Doors.Click();
-        var door = rig.Cab.prev!.direct_doors[0];
+        var door = rig.Cab.Prev!.DirectDoors[0];
         rig.F.StepUntil(() => !door.Animating, 600);
         rig.Doors.Click();        // close asked: the announcement plays
         rig.F.StepSeconds(1f);
@@ -148,14 +148,14 @@ public sealed class StationStopTests
         using var rig = StandingAt(53f);
         rig.Step();
         rig.Doors.Click();
-        var car = rig.Cab.prev!;
-        rig.F.StepUntil(() => !car.direct_doors[0].Animating, 600);
+        var car = rig.Cab.Prev!;
+        rig.F.StepUntil(() => !car.DirectDoors[0].Animating, 600);
         rig.Doors.Click();
         rig.SpeedLever.Value = 1f; // drive off during the announcement
         rig.F.StepUntil(() => rig.Mc.CurrentStation is null, 600);
         rig.F.StepSeconds(6f);
-        rig.F.StepUntil(() => !car.direct_doors[0].Animating, 600);
-        Assert.Equal(car.direct_doors[0].left_door_close_position, car.direct_doors[0].left!.LocalPosition);
+        rig.F.StepUntil(() => !car.DirectDoors[0].Animating, 600);
+        Assert.Equal(car.DirectDoors[0].LeftDoorClosePosition, car.DirectDoors[0].LeftLeaf!.LocalPosition);
     }
 
     [Fact]
@@ -164,10 +164,10 @@ public sealed class StationStopTests
         using var rig = new DrivingRig();
         rig.Step();
         var man = new SceneNode("man").AddComponent<Passenger>();
-        rig.Mc.OnPassangerEntered(man);
+        rig.Mc.OnPassengerEntered(man);
         Assert.Equal(0, rig.Progress.Gold);
         rig.Referee.Mission = LineAssets.Cached().Missions.FreeRide;
-        rig.Mc.OnPassangerEntered(new SceneNode("woman").AddComponent<Passenger>());
+        rig.Mc.OnPassengerEntered(new SceneNode("woman").AddComponent<Passenger>());
         Assert.Equal(10, rig.Progress.Gold);
     }
 }

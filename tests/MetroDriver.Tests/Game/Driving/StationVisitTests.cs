@@ -24,7 +24,7 @@ public sealed class StationVisitTests
         rig.SpeedLever.Value = 0.25f;
         rig.F.StepUntil(() => rig.Mc.CurrentStation == station, 60 * 60);
         Assert.True(sign.ActiveSelf, "the stop sign lights as the train enters the station");
-        int waiting = station.direct_spots.Sum(s => s.count);
+        int waiting = station.DirectSpots.Sum(s => s.Count);
         Assert.Equal(6, waiting); // seven passengers at level 1 over three spots: two each, the remainder waits
         // Full brake takes off twice the brake factor a frame: start braking at v² / 2a before the sign.
         float a = 2f * rig.Mc.Drive.BrakeForce * 60f;
@@ -41,17 +41,17 @@ public sealed class StationVisitTests
         rig.Doors.Click();
         Assert.True(rig.Doors.IsOn);
         int boarded = 0;
-        var passengers = station.direct_spots.SelectMany(s => s.passangers.Take(s.count)).Select(p => p.passanger).ToList();
+        var passengers = station.DirectSpots.SelectMany(s => s.Passengers.Take(s.Count)).Select(p => p.Passenger).ToList();
         rig.F.StepUntil(() => passengers.All(p => p.Reached), 60 * 60);
         boarded = passengers.Count(p => p.Reached);
         Assert.Equal(waiting, boarded);
-        Assert.All(passengers, p => Assert.Null(p.passanger)); // the figures leave the platform as they board
+        Assert.All(passengers, p => Assert.Null(p.Figure)); // the figures leave the platform as they board
 
         rig.Doors.Click();
-        var door = rig.Cab.prev!.direct_doors[0];
+        var door = rig.Cab.Prev!.DirectDoors[0];
         rig.F.StepSeconds(5.6f);
         rig.F.StepUntil(() => !door.Animating, 600);
-        Assert.Equal(door.left_door_close_position, door.left!.LocalPosition);
+        Assert.Equal(door.LeftDoorClosePosition, door.LeftLeaf!.LocalPosition);
 
         rig.SpeedLever.Value = 0.5f;
         rig.F.StepUntil(() => rig.Mc.CurrentStation is null, 60 * 60);

@@ -5,9 +5,9 @@ namespace MetroDriver.Tests.Game.Menus;
 
 public sealed class MenuControllerTests : IDisposable
 {
-    private readonly MenuSceneFixture menu = new();
+    private readonly MenuSceneFixture _menu = new();
 
-    public void Dispose() => menu.Dispose();
+    public void Dispose() => _menu.Dispose();
 
     [Theory]
     [InlineData(false, false, 3, "Start")]
@@ -17,25 +17,25 @@ public sealed class MenuControllerTests : IDisposable
     [InlineData(true, false, 0, "Line")]
     public void Start_up_opens_the_shop_the_start_screen_the_missions_or_the_lines(bool shownBefore, bool loadUpgrade, int currentLevel, string expected)
     {
-        menu.Context.MenuVisits.FirstTimeInMenu = !shownBefore;
-        menu.Context.MenuVisits.OpenShopOnEntry = loadUpgrade;
-        menu.Context.Run.Level = currentLevel;
+        _menu.Context.MenuVisits.FirstTimeInMenu = !shownBefore;
+        _menu.Context.MenuVisits.OpenShopOnEntry = loadUpgrade;
+        _menu.Context.Run.Level = currentLevel;
 
-        var m = menu.Open();
+        var m = _menu.Open();
 
         var panels = new[] { m.Start, m.Mode, m.Line, m.Level, m.Upgrades };
         Assert.Equal([expected], panels.Where(p => p.ActiveSelf).Select(p => p.Name));
-        Assert.False(menu.Context.MenuVisits.OpenShopOnEntry);
+        Assert.False(_menu.Context.MenuVisits.OpenShopOnEntry);
         // The flags are spent: the next visit after a mission opens the missions.
-        menu.F.World.LoadSceneNow(MenuScene.Name);
-        menu.F.Step();
-        Assert.Equal(currentLevel != 0 ? "Level" : "Line", new[] { menu.Menu.Line, menu.Menu.Level }.Single(p => p.ActiveSelf).Name);
+        _menu.F.World.LoadSceneNow(MenuScene.Name);
+        _menu.F.Step();
+        Assert.Equal(currentLevel != 0 ? "Level" : "Line", new[] { _menu.Menu.Line, _menu.Menu.Level }.Single(p => p.ActiveSelf).Name);
     }
 
     [Fact]
     public void The_panels_lie_in_the_order_the_menu_leads_through_them_under_the_balance_the_wheel_and_the_reset_question()
     {
-        var m = menu.Open();
+        var m = _menu.Open();
 
         var names = m.Start.Parent!.Children.Select(c => c.Name).ToList();
         int At(string name) => names.IndexOf(name);
@@ -55,42 +55,42 @@ public sealed class MenuControllerTests : IDisposable
     [InlineData(-3, 1)]
     public void Level_buttons_open_up_to_the_highest_unlocked_level_held_to_one_to_ten(int stored, int open)
     {
-        menu.Store(level: stored);
+        _menu.Store(level: stored);
 
-        var m = menu.Open();
+        var m = _menu.Open();
 
-        Assert.Equal(10, m.level_buttons.Length);
+        Assert.Equal(10, m.LevelButtons.Length);
         for (int i = 0; i < 10; i++)
         {
-            var b = m.level_buttons[i];
+            var b = m.LevelButtons[i];
             bool unlocked = i < open;
-            Assert.Equal(unlocked ? i + 1 : 0, b.id);
-            Assert.Equal(unlocked, b.button.Interactable);
-            Assert.Equal(!unlocked, b.block_image.Enabled);
-            Assert.Equal(unlocked, b.label.Enabled);
-            if (unlocked) Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), b.label.text);
+            Assert.Equal(unlocked ? i + 1 : 0, b.Id);
+            Assert.Equal(unlocked, b.Button.Interactable);
+            Assert.Equal(!unlocked, b.BlockImage.Enabled);
+            Assert.Equal(unlocked, b.Label.Enabled);
+            if (unlocked) Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), b.Label.Text);
         }
     }
 
     [Fact]
     public void A_locked_level_does_not_react_and_an_open_one_starts_its_mission_once()
     {
-        menu.Store(level: 3);
-        var m = menu.Open();
+        _menu.Store(level: 3);
+        var m = _menu.Open();
         m.Level.SetActive(true);
 
-        menu.Click(m.level_buttons[5].button);
+        _menu.Click(m.LevelButtons[5].Button);
         Assert.False(m.IsLoading);
-        Assert.Equal(0, menu.Context.Run.Level);
+        Assert.Equal(0, _menu.Context.Run.Level);
 
-        menu.Click(m.level_buttons[2].button);
+        _menu.Click(m.LevelButtons[2].Button);
         Assert.True(m.IsLoading);
         // A second tap while the game loads changes nothing: level 3 is played, not free ride.
         m.LoadFreeRide();
-        m.LoadLevel(m.level_buttons[0]);
-        Assert.Equal(3, menu.Context.Run.Level);
-        menu.F.StepUntil(() => menu.F.World.ActiveScene == GameScene.Name, 10);
-        Assert.Equal(3, menu.Context.Run.Level);
+        m.LoadLevel(m.LevelButtons[0]);
+        Assert.Equal(3, _menu.Context.Run.Level);
+        _menu.F.StepUntil(() => _menu.F.World.ActiveScene == GameScene.Name, 10);
+        Assert.Equal(3, _menu.Context.Run.Level);
     }
 
     [Fact]
@@ -99,9 +99,9 @@ public sealed class MenuControllerTests : IDisposable
         using var menu = new MenuSceneFixture([Line("A"), Line("B"), Line("C")]);
         var m = menu.Open();
         m.Line.SetActive(true);
-        var next = m.next_lines_button!;
-        var prev = m.prev_lines_button!;
-        int Shown() => Array.FindIndex(m.line_groups, p => p.ActiveSelf);
+        var next = m.NextLinesButton!;
+        var prev = m.PrevLinesButton!;
+        int Shown() => Array.FindIndex(m.LineGroups, p => p.ActiveSelf);
 
         Assert.Equal((0, true, false), (Shown(), next.Interactable, prev.Interactable));
         menu.Click(next);
@@ -109,14 +109,14 @@ public sealed class MenuControllerTests : IDisposable
         menu.Click(next);
         Assert.Equal((2, false, true), (Shown(), next.Interactable, prev.Interactable));
         m.NextLines(next);
-        Assert.Equal((2, 2), (Shown(), m.line_id));
+        Assert.Equal((2, 2), (Shown(), m.LineId));
 
         menu.Click(prev);
         menu.Click(prev);
         Assert.Equal((0, true, false), (Shown(), next.Interactable, prev.Interactable));
         m.PrevLines(prev);
-        Assert.Equal((0, 0), (Shown(), m.line_id));
-        Assert.Single(m.line_groups, p => p.ActiveSelf);
+        Assert.Equal((0, 0), (Shown(), m.LineId));
+        Assert.Single(m.LineGroups, p => p.ActiveSelf);
     }
 
     [Fact]
@@ -136,12 +136,12 @@ public sealed class MenuControllerTests : IDisposable
 
         // Back from the missions to the lines, on to the second page, and its card.
         menu.Click(m.Level.Find("Back")!.GetComponent<Button>()!);
-        menu.Click(m.next_lines_button!);
-        menu.Click(m.line_groups[1].Find("Line button")!.GetComponent<Button>()!);
+        menu.Click(m.NextLinesButton!);
+        menu.Click(m.LineGroups[1].Find("Line button")!.GetComponent<Button>()!);
         Assert.Same(menu.Context.Run.Lines[1], menu.Context.Run.Line);
         Assert.True(m.Level.ActiveSelf);
 
-        menu.Click(m.level_buttons[0].button);
+        menu.Click(m.LevelButtons[0].Button);
         menu.F.StepUntil(() => menu.F.World.ActiveScene == GameScene.Name, 10);
         Assert.Equal(["B"], built);
     }
@@ -149,18 +149,18 @@ public sealed class MenuControllerTests : IDisposable
     [Fact]
     public void Reset_puts_the_progress_in_memory_back_too_so_no_later_save_writes_the_old_one()
     {
-        menu.Store(gold: 5000, level: 6, firstTime: false, engine: 4, brakes: 3, capacity: 2);
-        var m = menu.Open();
-        Assert.Equal("5000", m.goldObjects[0].text);
+        _menu.Store(gold: 5000, level: 6, firstTime: false, engine: 4, brakes: 3, capacity: 2);
+        var m = _menu.Open();
+        Assert.Equal("5000", m.GoldObjects[0].Text);
 
         m.Clear();
-        menu.Progress.Save();
+        _menu.Progress.Save();
 
-        var s = new PrefsStore(menu.F.PrefsFolder);
+        var s = new PrefsStore(_menu.F.PrefsFolder);
         Assert.Equal((0, 1, 1), (s.GetInt("gold"), s.GetInt("level"), s.GetInt("first time")));
         Assert.Equal((1, 1, 1), (s.GetInt("engine"), s.GetInt("brakes"), s.GetInt("capacity")));
-        Assert.Equal("0", m.goldObjects[0].text);
-        Assert.Equal(1, m.level_buttons.Count(b => b.id != 0));
+        Assert.Equal("0", m.GoldObjects[0].Text);
+        Assert.Equal(1, m.LevelButtons.Count(b => b.Id != 0));
     }
 
     private static GameLine Line(string badge) => new(badge, [badge.ToLowerInvariant() + "1", badge.ToLowerInvariant() + "2"], LineAssets.Cached().Missions, w => TestLine.Build(w));

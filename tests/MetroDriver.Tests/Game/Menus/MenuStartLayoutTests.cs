@@ -6,9 +6,9 @@ namespace MetroDriver.Tests.Game.Menus;
 /// <summary>The start screen in windows of other shapes than 16:9 and at the chosen interface scales.</summary>
 public sealed class MenuStartLayoutTests : IDisposable
 {
-    private readonly MenuSceneFixture menu = new();
+    private readonly MenuSceneFixture _menu = new();
 
-    public void Dispose() => menu.Dispose();
+    public void Dispose() => _menu.Dispose();
 
     [Theory]
     [InlineData(1280, 720, 0)]
@@ -20,8 +20,8 @@ public sealed class MenuStartLayoutTests : IDisposable
     public void The_band_runs_the_full_height_and_the_accent_line_stays_between_title_and_subtitle(int width, int height, int percent)
     {
         var screen = InterfaceScale.Screen(width, height, percent);
-        menu.F.World.Ui.Screen = screen;
-        var m = menu.Open();
+        _menu.F.World.Ui.Screen = screen;
+        var m = _menu.Open();
         UiRect RectOf(string name) => m.Start.Find(name)!.GetComponent<Widget>()!.Rect;
 
         var band = RectOf("Band");

@@ -5,40 +5,40 @@ namespace MetroDriver.Tests.Game.Menus;
 
 public sealed class TutorialTests : IDisposable
 {
-    private GameSceneFixture? scene;
+    private GameSceneFixture? _scene;
 
-    public void Dispose() => scene?.Dispose();
+    public void Dispose() => _scene?.Dispose();
 
     /// <summary>The game scene of a level, with the lessons still to take or taken, its first frame run.</summary>
     private Tutorial Start(int level, bool firstTime)
     {
-        scene = new GameSceneFixture(start: false, readTutorial: false);
+        _scene = new GameSceneFixture(start: false, readTutorial: false);
         if (!firstTime)
         {
-            var s = scene.F.Prefs;
+            var s = _scene.F.Prefs;
             s.SetInt("gold", 0);
             s.SetInt("level", 10);
             s.SetInt("first time", 0);
             s.Save();
         }
-        scene.Context.Run.Level = level;
-        scene.F.Step();
-        return scene.F.World.FindFirst<Tutorial>()!;
+        _scene.Context.Run.Level = level;
+        _scene.F.Step();
+        return _scene.F.World.FindFirst<Tutorial>()!;
     }
 
-    private bool Held => scene!.Controller.Holds.IsHeld(TimeHold.Tutorial);
+    private bool Held => _scene!.Controller.Holds.IsHeld(TimeHold.Tutorial);
 
-    private int StoredFirstTime => new PrefsStore(scene!.F.PrefsFolder).GetInt("first time", -1);
+    private int StoredFirstTime => new PrefsStore(_scene!.F.PrefsFolder).GetInt("first time", -1);
 
     /// <summary>Clicks the page as a player does, anywhere on the panel.</summary>
-    private void Tap() => scene!.F.Click(new Vec2(900, 420));
+    private void Tap() => _scene!.F.Click(new Vec2(900, 420));
 
     private void Enter()
     {
-        scene!.F.World.Input.SetKey(Key.Enter, true);
-        scene.F.Step();
-        scene.F.World.Input.SetKey(Key.Enter, false);
-        scene.F.Step();
+        _scene!.F.World.Input.SetKey(Key.Enter, true);
+        _scene.F.Step();
+        _scene.F.World.Input.SetKey(Key.Enter, false);
+        _scene.F.Step();
     }
 
     [Fact]
@@ -46,31 +46,31 @@ public sealed class TutorialTests : IDisposable
     {
         var t = Start(1, firstTime: true);
         Assert.True(t.IsOpen);
-        Assert.Equal("Hello, trainee! I am here to show you how to drive a train.", t.label.text);
+        Assert.Equal("Hello, trainee! I am here to show you how to drive a train.", t.Label.Text);
 
         for (int page = 2; page <= 8; page++)
         {
             Tap();
-            Assert.Equal((0, page - 1), (t.lvl, t.part));
+            Assert.Equal((0, page - 1), (t.Lvl, t.Part));
             Assert.Equal(1, StoredFirstTime);
             Assert.True(Held);
         }
-        Assert.Equal("Now, turn up the left lever and start moving. Good luck!", t.label.text);
+        Assert.Equal("Now, turn up the left lever and start moving. Good luck!", t.Label.Text);
 
         Tap();
-        Assert.Equal((1, 0), (t.lvl, t.part));
-        Assert.Equal("We are at Weinmeisterstraße Station. Your first task is to drive to Rosenthaler Platz.", t.label.text);
+        Assert.Equal((1, 0), (t.Lvl, t.Part));
+        Assert.Equal("We are at Weinmeisterstraße Station. Your first task is to drive to Rosenthaler Platz.", t.Label.Text);
         Assert.Equal(0, StoredFirstTime);
-        Assert.False(scene!.Progress.FirstTime);
+        Assert.False(_scene!.Progress.FirstTime);
         Assert.True(Held);
 
         Tap();
-        Assert.Equal("It’s pretty easy, you can do it.", t.label.text);
+        Assert.Equal("It’s pretty easy, you can do it.", t.Label.Text);
         Tap();
         Assert.False(t.IsOpen);
         Assert.False(Held);
-        scene!.F.Step();
-        Assert.True(scene.F.World.Clock.DeltaTime > 0f);
+        _scene!.F.Step();
+        Assert.True(_scene.F.World.Clock.DeltaTime > 0f);
     }
 
     [Fact]
@@ -84,14 +84,14 @@ public sealed class TutorialTests : IDisposable
         }
         Assert.False(t.IsOpen);
         Assert.False(Held);
-        Assert.True(scene!.Progress.FirstTime);
+        Assert.True(_scene!.Progress.FirstTime);
         Assert.Equal(1, StoredFirstTime);
 
-        scene!.F.World.LoadSceneNow(GameScene.Name);
-        scene.F.Step();
-        var again = scene.F.World.FindFirst<Tutorial>()!;
+        _scene!.F.World.LoadSceneNow(GameScene.Name);
+        _scene.F.Step();
+        var again = _scene.F.World.FindFirst<Tutorial>()!;
         Assert.True(again.IsOpen);
-        Assert.Equal((0, 0), (again.lvl, again.part));
+        Assert.Equal((0, 0), (again.Lvl, again.Part));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class TutorialTests : IDisposable
         var t = Start(7, firstTime: false);
 
         Assert.True(t.IsOpen);
-        Assert.Equal("I bet that you can’t get to the Franz-Neumann-Platz Station within 3 minutes. It is hard even for me!", t.label.text);
+        Assert.Equal("I bet that you can’t get to the Franz-Neumann-Platz Station within 3 minutes. It is hard even for me!", t.Label.Text);
         Assert.True(Held);
         Tap();
         Assert.False(t.IsOpen);
@@ -124,27 +124,27 @@ public sealed class TutorialTests : IDisposable
         var t = Start(3, firstTime: true);
         TutorialClickerPages(t, 8);
 
-        Assert.Equal((3, 0), (t.lvl, t.part));
-        Assert.Equal("Next lesson. Speed up the train to 70km/h and then stop it at the station. ", t.label.text);
+        Assert.Equal((3, 0), (t.Lvl, t.Part));
+        Assert.Equal("Next lesson. Speed up the train to 70km/h and then stop it at the station. ", t.Label.Text);
     }
 
     [Fact]
     public void The_lesson_on_the_headlight_and_whistle_points_at_both_buttons_and_the_whistle_sounds()
     {
         var t = Start(0, firstTime: true);
-        Assert.Empty(t.pointers!.Shown());
+        Assert.Empty(t.Pointers!.Shown());
         Tap();
-        Assert.Equal(["HEADLIGHT", "WHISTLE"], t.pointers.Shown());
+        Assert.Equal(["HEADLIGHT", "WHISTLE"], t.Pointers.Shown());
         Tap();
-        Assert.Equal(["SPEED LEVER"], t.pointers.Shown());
+        Assert.Equal(["SPEED LEVER"], t.Pointers.Shown());
         TutorialClickerPages(t, 6);
         Assert.False(t.IsOpen);
-        Assert.Empty(t.pointers.Shown());
+        Assert.Empty(t.Pointers.Shown());
 
-        var horn = scene!.F.World.FindAll<AudioSource>().Single(a => a.Name == "Horn");
+        var horn = _scene!.F.World.FindAll<AudioSource>().Single(a => a.Name == "Horn");
         Assert.False(horn.IsPlaying);
-        var hornButton = scene.F.World.FindAll<Button>().Single(b => b.Name == "Horn");
-        scene.F.Click(hornButton.Rect.Center);
+        var hornButton = _scene.F.World.FindAll<Button>().Single(b => b.Name == "Horn");
+        _scene.F.Click(hornButton.Rect.Center);
         Assert.True(horn.IsPlaying);
     }
 
@@ -152,15 +152,15 @@ public sealed class TutorialTests : IDisposable
     public void The_page_on_both_levers_keeps_each_caption_tab_over_its_own_lever()
     {
         var t = Start(2, firstTime: false);
-        for (int i = 0; i < 5 && t.pointers!.Shown().Count() < 2; i++) Tap();
-        Assert.Equal(["SPEED LEVER", "BRAKE LEVER"], t.pointers!.Shown());
+        for (int i = 0; i < 5 && t.Pointers!.Shown().Count() < 2; i++) Tap();
+        Assert.Equal(["SPEED LEVER", "BRAKE LEVER"], t.Pointers!.Shown());
 
-        var tabs = t.pointers.frames.Select(f => f.tab!.Rect).ToArray();
-        var levers = t.pointers.targets.Where(x => x.List == 2 && x.Page == 1).Select(x => x.Control.Rect).ToArray();
+        var tabs = t.Pointers.Frames.Select(f => f.Tab!.Rect).ToArray();
+        var levers = t.Pointers.Targets.Where(x => x.List == 2 && x.Page == 1).Select(x => x.Control.Rect).ToArray();
         Assert.False(tabs[0].X + tabs[0].Width > tabs[1].X && tabs[1].X + tabs[1].Width > tabs[0].X, $"the tabs overlap: {tabs[0]} and {tabs[1]}");
         for (int i = 0; i < 2; i++)
         {
-            float frameLeft = levers[i].X - t.pointers.frames[i].padding, frameRight = levers[i].X + levers[i].Width + t.pointers.frames[i].padding;
+            float frameLeft = levers[i].X - t.Pointers.Frames[i].Padding, frameRight = levers[i].X + levers[i].Width + t.Pointers.Frames[i].Padding;
             Assert.InRange(tabs[i].X, frameLeft - 0.5f, frameRight);
             Assert.InRange(tabs[i].X + tabs[i].Width, frameLeft, frameRight + 0.5f);
         }
@@ -170,36 +170,36 @@ public sealed class TutorialTests : IDisposable
     public void A_lever_pushed_while_a_page_is_up_gains_no_speed_until_the_run_begins()
     {
         var t = Start(1, firstTime: false);
-        var mc = scene!.Controller;
-        var power = scene.F.World.FindAll<Slider>().Single(s => s.caption == "POWER");
-        Vec3 cab = mc.player.Node.Position;
+        var mc = _scene!.Controller;
+        var power = _scene.F.World.FindAll<Slider>().Single(s => s.Caption == "POWER");
+        Vec3 cab = mc.Player.Node.Position;
 
         // The player may set the lever while reading, but the train stands still and its needle stays at 0.
         power.Value = 1f;
-        scene.F.Step(120);
+        _scene.F.Step(120);
         Assert.True(t.IsOpen);
         Assert.Equal(0f, mc.Drive.Speed);
-        Assert.Equal(cab, mc.player.Node.Position);
+        Assert.Equal(cab, mc.Player.Node.Position);
 
         while (t.IsOpen) Tap();
-        scene.F.Step();
+        _scene.F.Step();
         Assert.InRange(mc.Drive.Kmh, 0.01f, 5f);
-        scene.F.Step(60);
-        Assert.NotEqual(cab, mc.player.Node.Position);
+        _scene.F.Step(60);
+        Assert.NotEqual(cab, mc.Player.Node.Position);
     }
 
     [Fact]
     public void In_a_window_wider_than_the_layout_a_click_on_a_lever_at_its_edge_turns_the_page_and_leaves_the_lever()
     {
         var t = Start(0, firstTime: true);
-        scene!.F.World.Ui.Screen = new UiRect((Canvas.ReferenceWidth - 1800f) / 2f, 0f, 1800f, Canvas.ReferenceHeight);
-        var power = scene.F.World.FindAll<Slider>().Single(s => s.caption == "POWER");
+        _scene!.F.World.Ui.Screen = new UiRect((Canvas.ReferenceWidth - 1800f) / 2f, 0f, 1800f, Canvas.ReferenceHeight);
+        var power = _scene.F.World.FindAll<Slider>().Single(s => s.Caption == "POWER");
         var lever = power.Rect;
         Assert.True(lever.X < 0f, $"the lever at {lever} should stand beyond the layout's left edge");
 
-        scene.F.Click(new Vec2(lever.Center.X, lever.Y + 10f));
+        _scene.F.Click(new Vec2(lever.Center.X, lever.Y + 10f));
 
-        Assert.Equal(1, t.part);
+        Assert.Equal(1, t.Part);
         Assert.Equal(0f, power.Value);
     }
 
@@ -210,11 +210,11 @@ public sealed class TutorialTests : IDisposable
     {
         var t = Start(0, firstTime: true);
         for (int i = 0; i < page; i++) Tap();
-        Assert.Contains(caption, t.pointers!.Shown());
+        Assert.Contains(caption, t.Pointers!.Shown());
 
-        var frame = t.pointers.frames.First(f => f.Node.ActiveSelf && f.Text == caption);
-        var tab = frame.tab!.Rect;
-        var cab = scene!.F.World.FindAll<Button>().Where(b => b.Name is "Horn" or "Camera" or "Lights" or "Press" && b.Reachable);
+        var frame = t.Pointers.Frames.First(f => f.Node.ActiveSelf && f.Text == caption);
+        var tab = frame.Tab!.Rect;
+        var cab = _scene!.F.World.FindAll<Button>().Where(b => b.Name is "Horn" or "Camera" or "Lights" or "Press" && b.Reachable);
         foreach (var b in cab)
         {
             var r = b.Rect;

@@ -5,16 +5,16 @@ namespace MetroDriver.Tests.Game.Menus;
 
 public sealed class UpgradeShopTests : IDisposable
 {
-    private readonly MenuSceneFixture menu = new();
+    private readonly MenuSceneFixture _menu = new();
 
-    public void Dispose() => menu.Dispose();
+    public void Dispose() => _menu.Dispose();
 
-    private UpgradeItem Row(UpgradeType type) => menu.F.World.FindAll<UpgradeItem>().Single(r => r.type == type);
+    private UpgradeItem Row(UpgradeType type) => _menu.F.World.FindAll<UpgradeItem>().Single(r => r.Type == type);
 
     private MenuController OpenShop()
     {
-        menu.Context.MenuVisits.OpenShopOnEntry = true;
-        return menu.Open();
+        _menu.Context.MenuVisits.OpenShopOnEntry = true;
+        return _menu.Open();
     }
 
     [Theory]
@@ -23,35 +23,35 @@ public sealed class UpgradeShopTests : IDisposable
     [InlineData(UpgradeType.Capacity, "capacity", 9, 1800)]
     public void Exactly_the_price_buys_the_next_level_and_stores_it_with_the_balance(UpgradeType type, string key, int level, int price)
     {
-        menu.Store(gold: price, engine: type == UpgradeType.Engine ? level : 1, brakes: type == UpgradeType.Brakes ? level : 1, capacity: type == UpgradeType.Capacity ? level : 1);
+        _menu.Store(gold: price, engine: type == UpgradeType.Engine ? level : 1, brakes: type == UpgradeType.Brakes ? level : 1, capacity: type == UpgradeType.Capacity ? level : 1);
         var m = OpenShop();
         var row = Row(type);
-        Assert.Equal($"LEVEL {level}", row.level_label.text);
-        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), row.price_label.text);
+        Assert.Equal($"LEVEL {level}", row.LevelLabel.Text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), row.PriceLabel.Text);
 
-        menu.Click(row.buy_button.GetComponent<Button>()!);
+        _menu.Click(row.BuyButton.GetComponent<Button>()!);
 
-        Assert.Equal(0, menu.Progress.Gold);
-        Assert.Equal(level + 1, menu.Progress.Upgrades[type].level);
-        Assert.Equal($"LEVEL {level + 1}", row.level_label.text);
-        Assert.Equal("0", m.goldObjects[0].text);
-        var stored = new PrefsStore(menu.F.PrefsFolder);
+        Assert.Equal(0, _menu.Progress.Gold);
+        Assert.Equal(level + 1, _menu.Progress.Upgrades[type].Level);
+        Assert.Equal($"LEVEL {level + 1}", row.LevelLabel.Text);
+        Assert.Equal("0", m.GoldObjects[0].Text);
+        var stored = new PrefsStore(_menu.F.PrefsFolder);
         Assert.Equal((0, level + 1), (stored.GetInt("gold"), stored.GetInt(key)));
         // The last level leaves no buy button.
-        Assert.Equal(level + 1 < 10, row.buy_button.ActiveSelf);
+        Assert.Equal(level + 1 < 10, row.BuyButton.ActiveSelf);
     }
 
     [Fact]
     public void One_gold_short_of_the_price_buys_nothing()
     {
-        menu.Store(gold: 399, engine: 2);
+        _menu.Store(gold: 399, engine: 2);
         OpenShop();
         var row = Row(UpgradeType.Engine);
 
-        menu.Click(row.buy_button.GetComponent<Button>()!);
+        _menu.Click(row.BuyButton.GetComponent<Button>()!);
 
-        Assert.Equal((399, 2), (menu.Progress.Gold, menu.Progress.Upgrades[UpgradeType.Engine].level));
-        Assert.Equal(399, new PrefsStore(menu.F.PrefsFolder).GetInt("gold"));
+        Assert.Equal((399, 2), (_menu.Progress.Gold, _menu.Progress.Upgrades[UpgradeType.Engine].Level));
+        Assert.Equal(399, new PrefsStore(_menu.F.PrefsFolder).GetInt("gold"));
     }
 
     [Theory]
@@ -59,13 +59,13 @@ public sealed class UpgradeShopTests : IDisposable
     [InlineData(-1)]
     public void A_stored_level_outside_the_tables_does_not_break_the_shop(int stored)
     {
-        menu.Store(gold: 100, engine: stored);
+        _menu.Store(gold: 100, engine: stored);
         OpenShop();
         var row = Row(UpgradeType.Engine);
 
-        Assert.Equal(stored > 10 ? "LEVEL 10" : "LEVEL 0", row.level_label.text);
-        Assert.Equal(stored <= 10, row.buy_button.ActiveSelf);
+        Assert.Equal(stored > 10 ? "LEVEL 10" : "LEVEL 0", row.LevelLabel.Text);
+        Assert.Equal(stored <= 10, row.BuyButton.ActiveSelf);
         row.BuyClick();
-        Assert.True(menu.Progress.Gold >= 0);
+        Assert.True(_menu.Progress.Gold >= 0);
     }
 }

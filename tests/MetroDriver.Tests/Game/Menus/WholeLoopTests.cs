@@ -6,7 +6,7 @@ namespace MetroDriver.Tests.Game.Menus;
 /// <summary>The loop a new player goes round, headless and through the pointer: menu, mission 1, its pages, a win, the menu.</summary>
 public sealed class WholeLoopTests : IDisposable
 {
-    private readonly MenuSceneFixture menu;
+    private readonly MenuSceneFixture _menu;
 
     public WholeLoopTests()
     {
@@ -14,28 +14,28 @@ public sealed class WholeLoopTests : IDisposable
         // is this run's own, started by its ads manager.
         var network = new HouseAdNetwork();
         network.StandIn.CloseSeconds = 0.5f;
-        menu = new MenuSceneFixture([GameLine.Stored()], network);
+        _menu = new MenuSceneFixture([GameLine.Stored()], network);
     }
 
-    public void Dispose() => menu.Dispose();
+    public void Dispose() => _menu.Dispose();
 
-    private WorldFixture F => menu.F;
+    private WorldFixture F => _menu.F;
 
     private Button Shown(string name) => F.World.FindAll<Button>().First(b => b.Name == name && b.Reachable);
 
     [Fact]
     public void A_first_start_plays_mission_1_after_its_pages_wins_it_and_comes_back_to_the_missions_with_level_2_open()
     {
-        var m = menu.Open();
+        var m = _menu.Open();
         Assert.True(m.Start.ActiveSelf);
 
-        menu.Click(Shown("Play"));
-        menu.Click(Shown("Missions"));
-        menu.Click(Shown("Line button"));
+        _menu.Click(Shown("Play"));
+        _menu.Click(Shown("Missions"));
+        _menu.Click(Shown("Line button"));
         Assert.True(m.Level.ActiveSelf);
-        Assert.Equal([1], m.level_buttons.Where(b => b.id != 0).Select(b => b.id));
-        menu.Click(m.level_buttons[0].button);
-        F.StepUntil(() => F.World.ActiveScene == GameScene.Name && menu.Links.Drive is { IsDestroyed: false, Running: true }, 10);
+        Assert.Equal([1], m.LevelButtons.Where(b => b.Id != 0).Select(b => b.Id));
+        _menu.Click(m.LevelButtons[0].Button);
+        F.StepUntil(() => F.World.ActiveScene == GameScene.Name && _menu.Links.Drive is { IsDestroyed: false, Running: true }, 10);
         F.Step();
 
         // The eight lessons, then mission 1's two pages, a click each; the time stands still meanwhile.
@@ -43,7 +43,7 @@ public sealed class WholeLoopTests : IDisposable
         int pages = 0;
         while (tutorial.IsOpen && pages < 20)
         {
-            Assert.True(menu.Links.Drive!.Holds.IsHeld(TimeHold.Tutorial));
+            Assert.True(_menu.Links.Drive!.Holds.IsHeld(TimeHold.Tutorial));
             F.Click(new Vec2(640, 420));
             pages++;
         }
@@ -55,9 +55,9 @@ public sealed class WholeLoopTests : IDisposable
         var r = lever.Rect;
         F.Click(new Vec2(r.Center.X, r.Y + r.Height * 0.5f));
         Assert.InRange(lever.Normalized, 0.4f, 0.6f);
-        var mc = menu.Links.Drive!;
-        F.StepUntil(() => mc.win_screen!.ActiveSelf, 60 * 60 * 5);
-        Assert.Equal((2, 200), (menu.Progress.LastLevel, menu.Progress.Gold));
+        var mc = _menu.Links.Drive!;
+        F.StepUntil(() => mc.WinScreen!.ActiveSelf, 60 * 60 * 5);
+        Assert.Equal((2, 200), (_menu.Progress.LastLevel, _menu.Progress.Gold));
 
         // The advertisement after the win closes; then the panel's menu button, once nothing lies over it.
         var toMenu = Shown("Menu");
@@ -66,17 +66,17 @@ public sealed class WholeLoopTests : IDisposable
         string path = "";
         for (var n = hit?.Node; n is not null; n = n.Parent) path = n.Name + "/" + path;
         Assert.True(hit == toMenu, $"over the menu button: {path}");
-        menu.Click(toMenu);
+        _menu.Click(toMenu);
         F.StepUntil(() => F.World.ActiveScene == MenuScene.Name, 10);
         F.Step();
 
-        var back = menu.Menu;
+        var back = _menu.Menu;
         Assert.True(back.Level.ActiveSelf);
         Assert.False(back.Start.ActiveSelf);
-        Assert.Equal([1, 2], back.level_buttons.Where(b => b.id != 0).Select(b => b.id));
-        Assert.True(back.level_buttons[1].button.Interactable);
-        Assert.False(back.level_buttons[2].button.Interactable);
-        Assert.Equal("200", back.goldObjects[0].text);
+        Assert.Equal([1, 2], back.LevelButtons.Where(b => b.Id != 0).Select(b => b.Id));
+        Assert.True(back.LevelButtons[1].Button.Interactable);
+        Assert.False(back.LevelButtons[2].Button.Interactable);
+        Assert.Equal("200", back.GoldObjects[0].Text);
         var stored = new PrefsStore(F.PrefsFolder);
         Assert.Equal((2, 200), (stored.GetInt("level"), stored.GetInt("gold")));
     }

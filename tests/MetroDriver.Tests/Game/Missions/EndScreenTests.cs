@@ -9,32 +9,32 @@ namespace MetroDriver.Tests.Game.Missions;
 /// </summary>
 public sealed class EndScreenTests : IDisposable
 {
-    private readonly HouseAdNetwork ads = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 1f };
-    private int adFailures;
-    private GameSceneFixture? scene;
+    private readonly HouseAdNetwork _ads = new() { LoadSeconds = 0.2f, InterstitialCloseSeconds = 1f };
+    private int _adFailures;
+    private GameSceneFixture? _scene;
 
     public EndScreenTests()
     {
-        ads.InterstitialDisplayFailed += (_, _) => adFailures++;
+        _ads.InterstitialDisplayFailed += (_, _) => _adFailures++;
     }
 
     public void Dispose()
     {
-        scene?.Dispose();
+        _scene?.Dispose();
     }
 
     /// <summary>The mission of a level started, with the highest unlocked level set and the ads loaded.</summary>
     private MainController Play(int level, int lastLevel)
     {
-        scene = new GameSceneFixture(testLine: false, level: level, ads: ads);
-        scene.Progress.LastLevel = lastLevel;
-        scene.F.StepSeconds(0.4f);
-        Assert.True(scene.Links.Ads.Manager!.IsAvailableInterstitial);
-        return scene.Controller;
+        _scene = new GameSceneFixture(testLine: false, level: level, ads: _ads);
+        _scene.Progress.LastLevel = lastLevel;
+        _scene.F.StepSeconds(0.4f);
+        Assert.True(_scene.Links.Ads.Manager!.IsAvailableInterstitial);
+        return _scene.Controller;
     }
 
     /// <summary>Interstitials asked for: the one on screen and every one turned away because one was up.</summary>
-    private int AdRequests => (ads.Showing == AdKind.Interstitial ? 1 : 0) + adFailures;
+    private int AdRequests => (_ads.Showing == AdKind.Interstitial ? 1 : 0) + _adFailures;
 
     [Theory]
     [InlineData(3, 3, 4, 1000)]
@@ -49,20 +49,20 @@ public sealed class EndScreenTests : IDisposable
         mc.Win();
         mc.Win();
         mc.Lose();
-        scene!.F.Step();
+        _scene!.F.Step();
 
         Assert.Equal(1, ends);
-        Assert.Equal(lastAfter, scene!.Progress.LastLevel);
-        Assert.Equal(reward, scene!.Progress.Gold);
-        Assert.True(mc.win_screen!.ActiveSelf);
-        Assert.False(mc.lose_screen!.ActiveSelf);
-        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), mc.win_reward!.text);
+        Assert.Equal(lastAfter, _scene!.Progress.LastLevel);
+        Assert.Equal(reward, _scene!.Progress.Gold);
+        Assert.True(mc.WinScreen!.ActiveSelf);
+        Assert.False(mc.LoseScreen!.ActiveSelf);
+        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), mc.WinReward!.Text);
         Assert.True(mc.Holds.IsHeld(TimeHold.EndPanel));
-        Assert.Equal(0f, scene.F.World.Clock.TimeScale);
+        Assert.Equal(0f, _scene.F.World.Clock.TimeScale);
         Assert.Equal(1, AdRequests);
 
         // The progress is in the preference file: a new process reads it back.
-        var reread = new PrefsStore(scene.F.PrefsFolder);
+        var reread = new PrefsStore(_scene.F.PrefsFolder);
         Assert.Equal(reward, reread.GetInt(PlayerProgress.GoldKey, -1));
         Assert.Equal(lastAfter, reread.GetInt(PlayerProgress.LevelKey, -1));
     }
@@ -74,11 +74,11 @@ public sealed class EndScreenTests : IDisposable
         mc.Lose();
         mc.Lose();
         mc.Win();
-        scene!.F.Step();
-        Assert.True(mc.lose_screen!.ActiveSelf);
-        Assert.False(mc.win_screen!.ActiveSelf);
-        Assert.Equal(0, scene!.Progress.Gold);
-        Assert.Equal(4, scene!.Progress.LastLevel);
+        _scene!.F.Step();
+        Assert.True(mc.LoseScreen!.ActiveSelf);
+        Assert.False(mc.WinScreen!.ActiveSelf);
+        Assert.Equal(0, _scene!.Progress.Gold);
+        Assert.Equal(4, _scene!.Progress.LastLevel);
         Assert.Equal(1, AdRequests);
     }
 
@@ -93,20 +93,20 @@ public sealed class EndScreenTests : IDisposable
         var mc = Play(level, lastLevel);
         mc.Lose();
         mc.NextLevel();
-        scene!.F.Step(2);
-        Assert.Equal(next, scene!.Context.Run.Level);
-        Assert.NotSame(mc, scene.Links.Drive);
-        Assert.False(scene.Links.Drive!.Holds.IsHeld(TimeHold.EndPanel));
-        Assert.Equal(next == 0 ? "Free ride" : $"Mission {next}", scene.Links.Drive.events.goal_label!.text.Split(':')[0]);
+        _scene!.F.Step(2);
+        Assert.Equal(next, _scene!.Context.Run.Level);
+        Assert.NotSame(mc, _scene.Links.Drive);
+        Assert.False(_scene.Links.Drive!.Holds.IsHeld(TimeHold.EndPanel));
+        Assert.Equal(next == 0 ? "Free ride" : $"Mission {next}", _scene.Links.Drive.Events.GoalLabel!.Text.Split(':')[0]);
     }
 
     [Fact]
     public void A_stop_at_the_finish_asks_for_one_advertisement_the_end_panel_s()
     {
         var mc = Play(5, 5);
-        var finish = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s?.name == mc.events.Mission!.Finish.Name)!;
-        mc.events.OnStopStation(finish);
-        scene!.F.Step();
+        var finish = mc.Subway.Children.Select(n => n.GetComponent<Station>()).First(s => s?.StationName == mc.Events.Mission!.Finish.Name)!;
+        mc.Events.OnStopStation(finish);
+        _scene!.F.Step();
         Assert.True(mc.MissionOver);
         Assert.Equal(1, AdRequests);
     }
@@ -120,10 +120,10 @@ public sealed class EndScreenTests : IDisposable
     public void Stops_on_the_way_ask_once_a_visit_in_levels_1_5_10_and_free_ride(int level, int requests)
     {
         var mc = Play(level, 10);
-        var station = mc.subway.Children.Select(n => n.GetComponent<Station>()).First(s => s is not null && s.name != mc.events.Mission!.Finish.Name)!;
-        mc.events.OnStopStation(station);
-        mc.events.OnStopStation(station);
-        scene!.F.Step();
+        var station = mc.Subway.Children.Select(n => n.GetComponent<Station>()).First(s => s is not null && s.StationName != mc.Events.Mission!.Finish.Name)!;
+        mc.Events.OnStopStation(station);
+        mc.Events.OnStopStation(station);
+        _scene!.F.Step();
         Assert.False(mc.MissionOver);
         Assert.Equal(requests, AdRequests);
     }
@@ -133,13 +133,13 @@ public sealed class EndScreenTests : IDisposable
     {
         var mc = Play(3, 3);
         mc.Holds.Hold(TimeHold.Tutorial);
-        mc.speed_lever!.Value = 1f;
-        scene!.F.Step(240);
+        mc.SpeedLever!.Value = 1f;
+        _scene!.F.Step(240);
         Assert.Equal(0f, mc.Drive.Kmh);
-        Assert.Equal(0f, mc.events.max_speed_reached);
+        Assert.Equal(0f, mc.Events.MaxSpeedReached);
         mc.Holds.Release(TimeHold.Tutorial);
-        scene.F.Step(240);
-        Assert.True(mc.events.max_speed_reached > 5f);
+        _scene.F.Step(240);
+        Assert.True(mc.Events.MaxSpeedReached > 5f);
     }
 
     [Fact]
@@ -147,22 +147,22 @@ public sealed class EndScreenTests : IDisposable
     {
         var mc = Play(3, 3);
         mc.Win();
-        scene!.F.StepSeconds(1.2f);
-        scene.F.Click(ads.CloseButton!.Rect.Center);
-        Assert.Null(ads.Showing);
-        scene.F.World.App.Launcher = _ => false;
+        _scene!.F.StepSeconds(1.2f);
+        _scene.F.Click(_ads.CloseButton!.Rect.Center);
+        Assert.Null(_ads.Showing);
+        _scene.F.World.App.Launcher = _ => false;
         try
         {
-            var rate = scene.F.World.FindAll<Button>().Single(b => b.Name == "Rate us");
-            scene.F.Click(rate.Rect.Center);
+            var rate = _scene.F.World.FindAll<Button>().Single(b => b.Name == "Rate us");
+            _scene.F.Click(rate.Rect.Center);
         }
         finally
         {
-            scene.F.World.App.Launcher = null;
+            _scene.F.World.App.Launcher = null;
         }
 
         var drawn = new List<Widget>();
-        scene.F.World.Ui.CollectDrawList(drawn);
+        _scene.F.World.Ui.CollectDrawList(drawn);
         int notice = drawn.FindIndex(w => w.Name == "Link notice");
         Assert.True(notice >= 0, "the notice is shown");
         Assert.True(notice > drawn.FindIndex(w => w.Name == "Win panel"), "the notice is drawn over the win panel, not under it");

@@ -6,9 +6,9 @@ namespace MetroDriver.Tests.Game.Missions;
 /// <summary>The countdown, its text and the penalty pop-up, in game time.</summary>
 public sealed class MissionDisplayTests : IDisposable
 {
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Theory]
     [InlineData(0, "0 : 00")]
@@ -18,13 +18,13 @@ public sealed class MissionDisplayTests : IDisposable
     [InlineData(125, "2 : 05")]
     [InlineData(180, "3 : 00")]
     [InlineData(600, "10 : 00")]
-    public void Time_to_string(int seconds, string text) => Assert.Equal(text, Timer.TimeToString(seconds));
+    public void Time_to_string(int seconds, string text) => Assert.Equal(text, MissionCountdown.TimeToString(seconds));
 
-    private Timer NewTimer()
+    private MissionCountdown NewTimer()
     {
         var node = new SceneNode("Timer");
-        var timer = node.AddComponent<Timer>();
-        timer.label = node.AddChild("Label").AddComponent<Label>();
+        var timer = node.AddComponent<MissionCountdown>();
+        timer.Label = node.AddChild("Label").AddComponent<Label>();
         node.SetActive(false);
         return timer;
     }
@@ -36,22 +36,22 @@ public sealed class MissionDisplayTests : IDisposable
         int calls = 0;
         timer.Init(3, () => calls++);
         Assert.True(timer.Node.ActiveSelf);
-        Assert.Equal("0 : 03", timer.label.text);
-        f.StepSeconds(1.1f);
-        Assert.Equal("0 : 02", timer.label.text);
+        Assert.Equal("0 : 03", timer.Label.Text);
+        _f.StepSeconds(1.1f);
+        Assert.Equal("0 : 02", timer.Label.Text);
 
-        f.World.Clock.TimeScale = 0f;
-        f.StepSeconds(10f);
-        Assert.Equal("0 : 02", timer.label.text);
-        f.World.Clock.TimeScale = 1f;
+        _f.World.Clock.TimeScale = 0f;
+        _f.StepSeconds(10f);
+        Assert.Equal("0 : 02", timer.Label.Text);
+        _f.World.Clock.TimeScale = 1f;
 
-        f.StepSeconds(1.7f);
+        _f.StepSeconds(1.7f);
         Assert.Equal(0, calls);
-        Assert.Equal("0 : 01", timer.label.text);
-        f.StepSeconds(0.3f);
+        Assert.Equal("0 : 01", timer.Label.Text);
+        _f.StepSeconds(0.3f);
         Assert.Equal(1, calls);
-        Assert.Equal("0 : 01", timer.label.text);
-        f.StepSeconds(5f);
+        Assert.Equal("0 : 01", timer.Label.Text);
+        _f.StepSeconds(5f);
         Assert.Equal(1, calls);
     }
 
@@ -68,21 +68,21 @@ public sealed class MissionDisplayTests : IDisposable
     {
         var node = new SceneNode("Penalty");
         var p = node.AddComponent<Penalty>();
-        p.type_label = node.AddChild("Type").AddComponent<Label>();
-        p.value_label = node.AddChild("Value").AddComponent<Label>();
-        p.alpha_group = node.AddComponent<GroupAlpha>();
+        p.TypeLabel = node.AddChild("Type").AddComponent<Label>();
+        p.ValueLabel = node.AddChild("Value").AddComponent<Label>();
+        p.AlphaGroup = node.AddComponent<GroupAlpha>();
         node.SetActive(false);
 
         p.Show("Station Penalty", 200);
         Assert.True(node.ActiveSelf);
-        f.StepSeconds(2f);
+        _f.StepSeconds(2f);
         p.Show("Speed Penalty", 100);
-        Assert.Equal(("Speed Penalty", "100"), (p.type_label.text, p.value_label.text));
-        f.StepSeconds(2.9f);
-        Assert.Equal(1f, p.alpha_group.alpha);
-        f.StepSeconds(0.6f);
-        Assert.InRange(p.alpha_group.alpha, 0.3f, 0.7f);
-        f.StepSeconds(1f);
+        Assert.Equal(("Speed Penalty", "100"), (p.TypeLabel.Text, p.ValueLabel.Text));
+        _f.StepSeconds(2.9f);
+        Assert.Equal(1f, p.AlphaGroup.Alpha);
+        _f.StepSeconds(0.6f);
+        Assert.InRange(p.AlphaGroup.Alpha, 0.3f, 0.7f);
+        _f.StepSeconds(1f);
         Assert.False(node.ActiveSelf);
     }
 }

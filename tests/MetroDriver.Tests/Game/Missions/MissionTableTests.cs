@@ -5,7 +5,7 @@ namespace MetroDriver.Tests.Game.Missions;
 /// <summary>The missions stored beside a line, read against that line.</summary>
 public sealed class MissionTableTests
 {
-    private static readonly SubwayData Line = new() { station_names = ["Alpha", "Beta", "Gamma"] };
+    private static readonly SubwayData Line = new() { StationNames = ["Alpha", "Beta", "Gamma"] };
 
     private static MissionTable Parse(string missions) =>
         MissionTable.Parse("missions.json", $$"""{ "missions": [{{missions}}] }""", Line, "line.json");
@@ -44,7 +44,7 @@ public sealed class MissionTableTests
     {
         var assets = LineAssets.Read(AssetFolders.Committed);
         Assert.Equal(10, assets.Missions.Count);
-        var names = assets.Line.station_names;
+        var names = assets.Line.StationNames;
         for (int level = 1; level <= assets.Missions.Count; level++)
         {
             var m = assets.Missions.Get(level);

@@ -5,44 +5,44 @@ namespace MetroDriver.Tests.Game.Missions;
 
 public sealed class PlayerProgressTests : IDisposable
 {
-    private readonly WorldFixture f;
-    private readonly PlayerProgress progress;
+    private readonly WorldFixture _f;
+    private readonly PlayerProgress _progress;
 
     public PlayerProgressTests()
     {
-        f = new WorldFixture();
-        progress = new PlayerProgress(f.Prefs);
+        _f = new WorldFixture();
+        _progress = new PlayerProgress(_f.Prefs);
     }
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void First_start_writes_the_defaults_to_the_store()
     {
-        progress.Init();
+        _progress.Init();
 
-        var reread = new PrefsStore(f.PrefsFolder);
+        var reread = new PrefsStore(_f.PrefsFolder);
         Assert.Equal(0, reread.GetInt("gold", -1));
         Assert.Equal(1, reread.GetInt("level", -1));
         Assert.Equal(1, reread.GetInt("first time", -1));
         foreach (var key in new[] { "engine", "brakes", "capacity" }) Assert.Equal(1, reread.GetInt(key, -1));
-        Assert.Equal(10f, progress.Upgrades[UpgradeType.Engine].Value);
+        Assert.Equal(10f, _progress.Upgrades[UpgradeType.Engine].Value);
     }
 
     [Fact]
     public void Progress_survives_a_new_process_and_init_loads_only_once()
     {
-        progress.Init();
-        progress.Gold = 1234;
-        progress.LastLevel = 4;
-        progress.FirstTime = false;
-        progress.Upgrades[UpgradeType.Capacity].level = 9;
-        progress.Save();
-        progress.Gold = 99;
-        progress.Init(); // a second scene start keeps what is in memory
-        Assert.Equal(99, progress.Gold);
+        _progress.Init();
+        _progress.Gold = 1234;
+        _progress.LastLevel = 4;
+        _progress.FirstTime = false;
+        _progress.Upgrades[UpgradeType.Capacity].Level = 9;
+        _progress.Save();
+        _progress.Gold = 99;
+        _progress.Init(); // a second scene start keeps what is in memory
+        Assert.Equal(99, _progress.Gold);
 
-        var next = new PlayerProgress(new PrefsStore(f.PrefsFolder));
+        var next = new PlayerProgress(new PrefsStore(_f.PrefsFolder));
         next.Init();
 
         Assert.Equal(1234, next.Gold);
@@ -57,11 +57,11 @@ public sealed class PlayerProgressTests : IDisposable
     [InlineData(0, false)]
     public void Stored_first_time_is_true_only_for_one(int stored, bool expected)
     {
-        f.Prefs.SetInt("gold", 5);
-        f.Prefs.SetInt("first time", stored);
-        progress.Init();
-        Assert.Equal(expected, progress.FirstTime);
-        Assert.Equal(0, progress.Upgrades[UpgradeType.Engine].level); // a missing track key reads as 0
+        _f.Prefs.SetInt("gold", 5);
+        _f.Prefs.SetInt("first time", stored);
+        _progress.Init();
+        Assert.Equal(expected, _progress.FirstTime);
+        Assert.Equal(0, _progress.Upgrades[UpgradeType.Engine].Level); // a missing track key reads as 0
     }
 
     [Theory]
@@ -72,9 +72,9 @@ public sealed class PlayerProgressTests : IDisposable
     [InlineData(UpgradeType.Capacity, 10, 20f)]
     public void A_fully_bought_track_takes_the_next_step_of_its_table(UpgradeType type, int level, float expected)
     {
-        progress.Init();
-        progress.Upgrades[type].level = level;
-        Assert.Equal(expected, progress.Upgrades[type].Value);
+        _progress.Init();
+        _progress.Upgrades[type].Level = level;
+        Assert.Equal(expected, _progress.Upgrades[type].Value);
     }
 
     // Every row of the mission table: start, finish, reward, and the rules and limits that hold (J won on reaching the
@@ -115,13 +115,13 @@ public sealed class PlayerProgressTests : IDisposable
     [InlineData(9, 1800, 50f, 19f)]
     public void Every_upgrade_level_costs_and_gives_what_the_tables_give(int level, int price, float percent, float passengers)
     {
-        progress.Init();
+        _progress.Init();
         foreach (var type in new[] { UpgradeType.Engine, UpgradeType.Brakes, UpgradeType.Capacity })
         {
-            var track = progress.Upgrades[type];
-            Assert.Equal(10, track.prices.Length);
-            Assert.Equal(price, track.prices[level]);
-            track.level = level;
+            var track = _progress.Upgrades[type];
+            Assert.Equal(10, track.Prices.Length);
+            Assert.Equal(price, track.Prices[level]);
+            track.Level = level;
             Assert.Equal(type == UpgradeType.Capacity ? passengers : percent, track.Value);
         }
     }
@@ -129,8 +129,8 @@ public sealed class PlayerProgressTests : IDisposable
     [Fact]
     public void Each_track_has_its_own_copy_of_the_tables()
     {
-        progress.Init();
-        progress.Upgrades[UpgradeType.Engine].values[1] = 999f;
-        Assert.Equal(10f, progress.Upgrades[UpgradeType.Brakes].values[1]);
+        _progress.Init();
+        _progress.Upgrades[UpgradeType.Engine].Values[1] = 999f;
+        Assert.Equal(10f, _progress.Upgrades[UpgradeType.Brakes].Values[1]);
     }
 }

@@ -16,7 +16,7 @@ public sealed class RefereeRig : IDisposable, IRunOutcome
 
     /// <summary>The player's progress the referee pays into and charges.</summary>
     public PlayerProgress Progress { get; }
-    private readonly Dictionary<string, Station> stations = [];
+    private readonly Dictionary<string, Station> _stations = [];
 
     public RefereeRig(params string[] names) : this(1, names) { }
 
@@ -33,8 +33,8 @@ public sealed class RefereeRig : IDisposable, IRunOutcome
             for (int t = 1; i > 0 && t <= tunnelsBetween; t++) nodes.Add(Node($"Tunnel {i}.{t}", NodeType.Tunnel));
             var n = Node(names[i], NodeType.Station);
             var st = n.Node.AddComponent<Station>();
-            st.name = names[i];
-            stations.TryAdd(names[i], st);
+            st.StationName = names[i];
+            _stations.TryAdd(names[i], st);
             nodes.Add(n);
         }
         nodes.Add(Node("End B", NodeType.Finish));
@@ -42,8 +42,8 @@ public sealed class RefereeRig : IDisposable, IRunOutcome
         int last = nodes.Count - 1;
         for (int i = 0; i <= last; i++)
         {
-            nodes[i].prev = nodes[i == 0 ? 1 : i - 1];
-            nodes[i].next = nodes[i == last ? last - 1 : i + 1];
+            nodes[i].Prev = nodes[i == 0 ? 1 : i - 1];
+            nodes[i].Next = nodes[i == last ? last - 1 : i + 1];
         }
         Referee = new SceneNode("Referee").AddComponent<GameEvents>();
         Referee.Progress = Progress;
@@ -55,12 +55,12 @@ public sealed class RefereeRig : IDisposable, IRunOutcome
     {
         var n = Line.AddChild(name).AddComponent<SubwayNode>();
         n.Node.Position = new Vec3(0, 0, 100 * Line.ChildCount);
-        n.type = type;
-        n.data = new RailData { name = name, DirectWayPoints = [Vec3.Zero, Vec3.UnitZ], ReversWayPoints = [Vec3.UnitZ, Vec3.Zero] };
+        n.Type = type;
+        n.RailData = new RailData { Name = name, DirectWayPoints = [Vec3.Zero, Vec3.UnitZ], ReverseWayPoints = [Vec3.UnitZ, Vec3.Zero] };
         return n;
     }
 
-    public Station this[string name] => stations[name];
+    public Station this[string name] => _stations[name];
 
     public SubwayNode NodeNamed(string name) => Line.Find(name)!.GetComponent<SubwayNode>()!;
 
@@ -83,7 +83,7 @@ public sealed class RefereeRig : IDisposable, IRunOutcome
 
     private void Record()
     {
-        Referee.outcome = this;
+        Referee.Outcome = this;
     }
 
     void IRunOutcome.Win() => Outcomes.Add("win");
@@ -96,7 +96,7 @@ public sealed class RefereeRig : IDisposable, IRunOutcome
         foreach (var step in script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int space = step.IndexOf(' ');
-            var st = stations[step[(space + 1)..]];
+            var st = _stations[step[(space + 1)..]];
             switch (step[..space])
             {
                 case "stop": Referee.OnStopStation(st); break;

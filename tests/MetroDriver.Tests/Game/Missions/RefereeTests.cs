@@ -50,8 +50,8 @@ public sealed class RefereeTests
         Assert.Equal(outcomes, string.Join(' ', rig.Outcomes));
         Assert.Equal(goldAfter, rig.Progress.Gold);
         // The loss panel says why; the first reason holds.
-        if (rig.Outcomes.FirstOrDefault() == "lose") Assert.StartsWith("The train passed", rig.Referee.lose_reason);
-        if (!rig.Outcomes.Contains("lose")) Assert.Null(rig.Referee.lose_reason);
+        if (rig.Outcomes.FirstOrDefault() == "lose") Assert.StartsWith("The train passed", rig.Referee.LoseReason);
+        if (!rig.Outcomes.Contains("lose")) Assert.Null(rig.Referee.LoseReason);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class RefereeTests
     {
         using var line = new RefereeRig("Rosenthaler Platz", "Weinmeisterstraße");
         line.Init(3);
-        line.Referee.max_speed_reached = top;
+        line.Referee.MaxSpeedReached = top;
         line.Run("stop Rosenthaler Platz");
         Assert.Equal(outcome, string.Join(' ', line.Outcomes));
     }
@@ -72,16 +72,16 @@ public sealed class RefereeTests
         using var rig = Rig();
         var label = new SceneNode("Gold").AddComponent<Label>();
         var money = label.Node.AddComponent<MoneyIndicator>();
-        money.label = label;
-        rig.Referee.money = money;
+        money.Label = label;
+        rig.Referee.Money = money;
         rig.Progress.Gold = 150;
         rig.Play(Kind("free"));
         rig.Run("leave B");
         Assert.Equal(0, rig.Progress.Gold);
-        Assert.Equal("0", label.text);
+        Assert.Equal("0", label.Text);
         Assert.Equal(0, rig.F.Prefs.GetInt(PlayerProgress.GoldKey, -1));
         rig.Referee.AddGold(35);
-        Assert.Equal("35", label.text);
+        Assert.Equal("35", label.Text);
     }
 
     [Fact]
@@ -90,9 +90,9 @@ public sealed class RefereeTests
         using var line = new RefereeRig("Rosenthaler Platz", "Weinmeisterstraße", "Alexanderplatz");
         var referee = line.Init(2);
         var station = line["Weinmeisterstraße"].Node.GetComponent<SubwayNode>()!;
-        Assert.True(referee.ReversMission);
-        Assert.Same(station.next, referee.StartNode);
-        Assert.True(referee.not_stoped_at_station_yet);
+        Assert.True(referee.ReverseMission);
+        Assert.Same(station.Next, referee.StartNode);
+        Assert.True(referee.NotStopedAtStationYet);
         line.Run("stop Weinmeisterstraße");
         Assert.Equal("win", string.Join(' ', line.Outcomes));
     }
@@ -102,7 +102,7 @@ public sealed class RefereeTests
     {
         using var line = new RefereeRig("Franz - Neumann - Platz", "Osloer Straße");
         var referee = line.Init(4);
-        Assert.False(referee.ReversMission);
+        Assert.False(referee.ReverseMission);
         Assert.Same(line["Franz - Neumann - Platz"].Node.GetComponent<SubwayNode>(), referee.StartNode);
         line.Run("leave Franz - Neumann - Platz");
         Assert.Empty(line.Outcomes);
@@ -117,7 +117,7 @@ public sealed class RefereeTests
         var referee = line.Init(10);
         var kept = line.Line.GetChild(line.Line.ChildCount - 2).GetComponent<SubwayNode>();
         Assert.Same(kept, referee.StartNode);
-        Assert.True(referee.ReversMission, "the finish lies behind the second Pankstraße");
+        Assert.True(referee.ReverseMission, "the finish lies behind the second Pankstraße");
     }
 
     [Fact]
@@ -135,8 +135,8 @@ public sealed class RefereeTests
         using var line = new RefereeRig("Wittenau", "Hermannstraße");
         var referee = line.Init(0);
         Assert.True(referee.Mission!.IsFreeRide);
-        Assert.False(referee.ReversMission);
+        Assert.False(referee.ReverseMission);
         Assert.Same(line["Wittenau"].Node.GetComponent<SubwayNode>(), referee.StartNode);
-        Assert.Equal(NodeType.Station, referee.StartNode!.type);
+        Assert.Equal(NodeType.Station, referee.StartNode!.Type);
     }
 }

@@ -10,8 +10,8 @@ internal static class StillDrive
         var drive = new SceneNode("Drive").AddComponent<MainController>();
         drive.Enabled = false;
         drive.DriveTuning = GameTuning.Drive();
-        drive.player = new SceneNode("Cab").AddComponent<MainTrain>();
-        drive.player.Enabled = false;
+        drive.Player = new SceneNode("Cab").AddComponent<MainTrain>();
+        drive.Player.Enabled = false;
         return drive;
     }
 }

@@ -10,11 +10,11 @@ namespace MetroDriver.Tests.Game.Missions;
 /// </summary>
 public sealed class StoredProgressTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
-    private string PrefsFile => folder.File(PrefsStore.FileName);
+    private string PrefsFile => _folder.File(PrefsStore.FileName);
 
     public static TheoryData<string, int, int, string, bool> Files => new()
     {
@@ -39,13 +39,13 @@ public sealed class StoredProgressTests : IDisposable
         string before = Describe();
         using var log = Log.Capture();
 
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
         var progress = new PlayerProgress(store);
         progress.Init();
         progress.Save();
 
         Assert.Equal(gold, progress.Gold);
-        Assert.Equal(engine, progress.Upgrades[UpgradeType.Engine].level);
+        Assert.Equal(engine, progress.Upgrades[UpgradeType.Engine].Level);
         Assert.Single(log.Containing(LogLevel.Warning, logged));
         Assert.Equal(saves, store.SaveError is null);
         if (!saves)
@@ -53,8 +53,8 @@ public sealed class StoredProgressTests : IDisposable
             Assert.Equal(before, Describe());
             Assert.Contains("left as it is", store.SaveError, StringComparison.Ordinal);
         }
-        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.damaged-*"));
-        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.tmp"));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.damaged-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.tmp"));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class StoredProgressTests : IDisposable
     {
         File.WriteAllText(PrefsFile, "{\"ints\": {\"gold\": 2147483642, \"level\": 3}}");
         using var world = new TestSupport.WorldFixture();
-        var progress = new PlayerProgress(new PrefsStore(folder.Path));
+        var progress = new PlayerProgress(new PrefsStore(_folder.Path));
         progress.Init();
         GameEvents referee = null!;
         world.World.Build(() =>
@@ -74,7 +74,7 @@ public sealed class StoredProgressTests : IDisposable
         referee.AddGold(10);
 
         Assert.Equal(int.MaxValue, progress.Gold);
-        Assert.Equal(int.MaxValue, new PrefsStore(folder.Path).GetInt("gold"));
+        Assert.Equal(int.MaxValue, new PrefsStore(_folder.Path).GetInt("gold"));
         referee.AddGold(-int.MaxValue);
         Assert.Equal(0, progress.Gold);
     }

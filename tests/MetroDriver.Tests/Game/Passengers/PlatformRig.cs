@@ -21,18 +21,18 @@ public sealed class PlatformRig : IDisposable
     {
         Platform = new SceneNode("Platform");
         Cab = new SceneNode("Cab").AddComponent<MainTrain>();
-        Coupling(Cab.Node, out Cab.backward);
+        Coupling(Cab.Node, out Cab.RearCoupling);
         Cars = new Train[2];
         Train front = Cab;
         for (int i = 0; i < Cars.Length; i++)
         {
             var car = new SceneNode($"Car {i + 1}").AddComponent<Train>();
-            Coupling(car.Node, out car.backward);
+            Coupling(car.Node, out car.RearCoupling);
             // Local centre of the car is half a length behind its front coupling.
-            car.direct_doors = rightDoors ? [Door(car, $"R{i}a", 1.5f, -7f), Door(car, $"R{i}b", 1.5f, -13f)] : [];
-            car.reward_doors = leftDoors ? [Door(car, $"L{i}a", -1.5f, -7f), Door(car, $"L{i}b", -1.5f, -13f)] : [];
-            car.next = front;
-            front.prev = car;
+            car.DirectDoors = rightDoors ? [Door(car, $"R{i}a", 1.5f, -7f), Door(car, $"R{i}b", 1.5f, -13f)] : [];
+            car.LeftDoors = leftDoors ? [Door(car, $"L{i}a", -1.5f, -7f), Door(car, $"L{i}b", -1.5f, -13f)] : [];
+            car.Next = front;
+            front.Prev = car;
             front = car;
             Cars[i] = car;
         }
@@ -44,33 +44,33 @@ public sealed class PlatformRig : IDisposable
     }
 
     /// <summary>A spot of the content builder at a world position, with exact queue times (no random part).</summary>
-    public PassangerSpot Spot(Vec3 position, int places, float delay = 0.5f, float yaw = -90f)
+    public PassengerSpot Spot(Vec3 position, int places, float delay = 0.5f, float yaw = -90f)
     {
         var spot = PassengerSpotTemplates.Make(Platform, position, places, yaw);
-        spot.queue_delay_max = 0f;
-        foreach (var place in spot.passangers) place.delay = delay;
+        spot.QueueDelayMax = 0f;
+        foreach (var place in spot.Passengers) place.Delay = delay;
         return spot;
     }
 
     public Door AllDoor(bool right, int index) => Cab.GetAllDoors(right)[index];
 
     /// <summary>Steps frames until the time has passed, noting the game time at which each passenger first walked.</summary>
-    public float[] StartTimes(PassangerSpot spot, float seconds)
+    public float[] StartTimes(PassengerSpot spot, float seconds)
     {
-        var times = new float[spot.count];
+        var times = new float[spot.Count];
         Array.Fill(times, float.NaN);
         int frames = (int)MathF.Ceiling(seconds / WorldFixture.FrameTime);
         for (int f = 0; f < frames; f++)
         {
             F.Step();
             for (int i = 0; i < times.Length; i++)
-                if (float.IsNaN(times[i]) && spot.passangers[i].passanger.Going) times[i] = F.World.Clock.Now;
+                if (float.IsNaN(times[i]) && spot.Passengers[i].Passenger.Going) times[i] = F.World.Clock.Now;
         }
         return times;
     }
 
     /// <summary>The model of a passenger, which must be dressed.</summary>
-    public static SceneNode Model(Passenger man) => man.passanger ?? throw new InvalidOperationException($"{man.Name} is not dressed");
+    public static SceneNode Model(Passenger man) => man.Figure ?? throw new InvalidOperationException($"{man.Name} is not dressed");
 
     public void Dispose() => F.Dispose();
 
@@ -85,8 +85,8 @@ public sealed class PlatformRig : IDisposable
         var node = car.Node.AddChild(name);
         node.LocalPosition = new Vec3(x, 0f, z);
         var door = node.AddComponent<Door>();
-        door.left = node.AddChild("Left leaf");
-        door.right = node.AddChild("Right leaf");
+        door.LeftLeaf = node.AddChild("Left leaf");
+        door.RightLeaf = node.AddChild("Right leaf");
         return door;
     }
 }

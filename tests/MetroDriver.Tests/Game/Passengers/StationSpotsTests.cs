@@ -6,9 +6,9 @@ public sealed class StationSpotsTests : IDisposable
 {
     private const int Untouched = 2;
 
-    private readonly PlatformRig rig = new();
+    private readonly PlatformRig _rig = new();
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     // Spots are given by their queue lengths; -1 in the expected counts means the spot kept its scene value.
     [Theory]
@@ -21,46 +21,46 @@ public sealed class StationSpotsTests : IDisposable
     public void InitSpots_hands_the_capacity_to_the_spots_of_the_direction(int[] queueLengths, int total, int[] expected)
     {
         var station = new SceneNode("Station").AddComponent<Station>();
-        var spots = new PassangerSpot[queueLengths.Length];
+        var spots = new PassengerSpot[queueLengths.Length];
         for (int i = 0; i < spots.Length; i++)
         {
-            spots[i] = rig.Spot(new Vec3(5f, 0f, -27f - 2f * i), queueLengths[i]);
-            spots[i].count = Untouched;
+            spots[i] = _rig.Spot(new Vec3(5f, 0f, -27f - 2f * i), queueLengths[i]);
+            spots[i].Count = Untouched;
         }
-        var other = rig.Spot(new Vec3(-5f, 0f, -27f), 4);
-        other.count = Untouched;
-        station.direct_spots = spots;
-        station.revers_spots = [other];
+        var other = _rig.Spot(new Vec3(-5f, 0f, -27f), 4);
+        other.Count = Untouched;
+        station.DirectSpots = spots;
+        station.ReverseSpots = [other];
 
         station.InitSpots(true, total);
 
         for (int i = 0; i < spots.Length; i++)
         {
             int want = expected[i] < 0 ? Untouched : expected[i];
-            Assert.Equal(want, spots[i].count);
-            int dressed = spots[i].passangers.Count(p => p.passanger.passanger is not null);
+            Assert.Equal(want, spots[i].Count);
+            int dressed = spots[i].Passengers.Count(p => p.Passenger.Figure is not null);
             Assert.Equal(expected[i] < 0 ? 0 : want, dressed);
         }
-        Assert.Equal(Untouched, other.count);
-        Assert.All(other.passangers, p => Assert.Null(p.passanger.passanger));
+        Assert.Equal(Untouched, other.Count);
+        Assert.All(other.Passengers, p => Assert.Null(p.Passenger.Figure));
     }
 
     [Fact]
     public void GoToTrain_of_the_station_starts_only_spots_with_passengers_each_after_its_own_delay()
     {
         var station = new SceneNode("Station").AddComponent<Station>();
-        station.platform_at_right = true;
-        var empty = rig.Spot(new Vec3(5f, 0f, -27f), 2);
-        var full = rig.Spot(new Vec3(5f, 0f, -33f), 2);
-        station.direct_spots = [empty, full];
+        station.PlatformAtRight = true;
+        var empty = _rig.Spot(new Vec3(5f, 0f, -27f), 2);
+        var full = _rig.Spot(new Vec3(5f, 0f, -33f), 2);
+        station.DirectSpots = [empty, full];
         full.Init(1);
-        float opened = rig.F.World.Clock.Now;
+        float opened = _rig.F.World.Clock.Now;
 
-        station.GoToTrain(true, rig.Cab);
-        float[] started = rig.StartTimes(full, 1f);
+        station.GoToTrain(true, _rig.Cab);
+        float[] started = _rig.StartTimes(full, 1f);
 
         Assert.InRange(started[0] - opened, 0.4f - 0.02f, 0.8f + 0.02f);
-        Assert.Null(empty.passangers[0].passanger.waypoints);
+        Assert.Null(empty.Passengers[0].Passenger.Waypoints);
         Assert.False(empty.IsRoutineRunning("cr_delayed_start"));
     }
 
@@ -68,20 +68,20 @@ public sealed class StationSpotsTests : IDisposable
     public void DoorsClosed_of_the_station_calls_back_the_walkers_of_that_direction_only()
     {
         var station = new SceneNode("Station").AddComponent<Station>();
-        var direct = rig.Spot(new Vec3(6f, 0f, -27f), 1);
-        var revers = rig.Spot(new Vec3(6f, 0f, -33f), 1);
-        station.direct_spots = [direct];
-        station.revers_spots = [revers];
+        var direct = _rig.Spot(new Vec3(6f, 0f, -27f), 1);
+        var reversed = _rig.Spot(new Vec3(6f, 0f, -33f), 1);
+        station.DirectSpots = [direct];
+        station.ReverseSpots = [reversed];
         direct.Init(1);
-        revers.Init(1);
-        direct.GoToTrain(rig.Cab, true);
-        revers.GoToTrain(rig.Cab, true);
-        rig.F.StepSeconds(0.5f);
+        reversed.Init(1);
+        direct.GoToTrain(_rig.Cab, true);
+        reversed.GoToTrain(_rig.Cab, true);
+        _rig.F.StepSeconds(0.5f);
 
         station.DoorsClosed(true);
-        rig.F.StepUntil(() => !direct.passangers[0].passanger.Going && !revers.passangers[0].passanger.Going, 900);
+        _rig.F.StepUntil(() => !direct.Passengers[0].Passenger.Going && !reversed.Passengers[0].Passenger.Going, 900);
 
-        Assert.False(direct.passangers[0].passanger.Reached);
-        Assert.True(revers.passangers[0].passanger.Reached);
+        Assert.False(direct.Passengers[0].Passenger.Reached);
+        Assert.True(reversed.Passengers[0].Passenger.Reached);
     }
 }

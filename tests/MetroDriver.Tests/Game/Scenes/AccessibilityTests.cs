@@ -9,20 +9,20 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// </summary>
 public sealed class AccessibilityTests : IDisposable
 {
-    private readonly SettingsFixture player = new();
-    private readonly GameSceneFixture scene;
+    private readonly SettingsFixture _player = new();
+    private readonly GameSceneFixture _scene;
 
-    public AccessibilityTests() => scene = new GameSceneFixture(settings: player.Store);
+    public AccessibilityTests() => _scene = new GameSceneFixture(settings: _player.Store);
 
-    private SettingsStore settings => player.Store;
+    private SettingsStore Settings => _player.Store;
 
-    private WorldFixture f => scene.F;
-    private Captions captions => f.World.FindFirst<Captions>()!;
+    private WorldFixture F => _scene.F;
+    private Captions Captions => F.World.FindFirst<Captions>()!;
 
     public void Dispose()
     {
-        scene.Dispose();
-        player.Dispose();
+        _scene.Dispose();
+        _player.Dispose();
     }
 
     [Theory]
@@ -30,130 +30,130 @@ public sealed class AccessibilityTests : IDisposable
     [InlineData(false)]
     public void The_closing_announcement_is_captioned_while_captions_are_on(bool on)
     {
-        settings.Change(s => s.Captions = on);
-        scene.Controller.snd_controller!.CloseDoors(() => { });
-        f.Step();
+        Settings.Change(s => s.Captions = on);
+        _scene.Controller.SoundController!.CloseDoors(() => { });
+        F.Step();
 
-        var panel = captions.panel;
+        var panel = Captions.Panel;
         Assert.Equal(on, panel.ActiveInHierarchy);
-        Assert.Equal(on ? AccessibilityParts.AnnouncementCaption : "", captions.label.text);
+        Assert.Equal(on ? AccessibilityParts.AnnouncementCaption : "", Captions.Label.Text);
 
         // The doors close after the announcement: their chime is captioned in its turn, and goes when played out.
-        f.StepSeconds(SoundController.AnnouncementSeconds + 0.1f);
-        if (on) Assert.Equal(AccessibilityParts.DoorsCloseCaption, captions.label.text);
-        f.StepSeconds(4f);
-        Assert.False(panel.ActiveInHierarchy, $"still captioned: {captions.label.text}");
+        F.StepSeconds(SoundController.AnnouncementSeconds + 0.1f);
+        if (on) Assert.Equal(AccessibilityParts.DoorsCloseCaption, Captions.Label.Text);
+        F.StepSeconds(4f);
+        Assert.False(panel.ActiveInHierarchy, $"still captioned: {Captions.Label.Text}");
     }
 
     [Fact]
     public void Turning_captions_off_clears_them_at_once_and_on_again_captions_the_next_sound()
     {
-        settings.Change(s => s.Captions = true);
-        scene.Controller.snd_controller!.doors_open!.Play();
-        f.Step();
-        Assert.Equal(AccessibilityParts.DoorsOpenCaption, captions.label.text);
+        Settings.Change(s => s.Captions = true);
+        _scene.Controller.SoundController!.DoorsOpen!.Play();
+        F.Step();
+        Assert.Equal(AccessibilityParts.DoorsOpenCaption, Captions.Label.Text);
 
-        settings.Change(s => s.Captions = false);
-        Assert.False(captions.panel.ActiveSelf);
-        scene.Controller.snd_controller.doors_close_announce!.Play();
-        Assert.Equal("", captions.label.text);
+        Settings.Change(s => s.Captions = false);
+        Assert.False(Captions.Panel.ActiveSelf);
+        _scene.Controller.SoundController.DoorsCloseAnnounce!.Play();
+        Assert.Equal("", Captions.Label.Text);
 
-        settings.Change(s => s.Captions = true);
-        scene.Controller.snd_controller.doors_close_announce.Play();
-        Assert.Equal(AccessibilityParts.AnnouncementCaption, captions.label.text);
+        Settings.Change(s => s.Captions = true);
+        _scene.Controller.SoundController.DoorsCloseAnnounce.Play();
+        Assert.Equal(AccessibilityParts.AnnouncementCaption, Captions.Label.Text);
     }
 
     [Fact]
     public void Sounds_without_a_caption_show_none()
     {
-        settings.Change(s => s.Captions = true);
-        foreach (var s in f.World.AudioSources)
-            if (s.caption.Length == 0) s.Play();
-        f.Step();
-        Assert.False(captions.panel.ActiveSelf, captions.label.text);
+        Settings.Change(s => s.Captions = true);
+        foreach (var s in F.World.AudioSources)
+            if (s.Caption.Length == 0) s.Play();
+        F.Step();
+        Assert.False(Captions.Panel.ActiveSelf, Captions.Label.Text);
     }
 
     [Fact]
     public void The_oncoming_train_sounds_its_horn_once_as_it_comes_near()
     {
-        settings.Change(s => s.Captions = true);
-        var horn = f.World.FindFirst<OncomingHorn>()!;
-        var player = scene.Controller.player.Node;
+        Settings.Change(s => s.Captions = true);
+        var horn = F.World.FindFirst<OncomingHorn>()!;
+        var player = _scene.Controller.Player.Node;
         var train = horn.Node;
         train.Position = player.Position + new Vec3(-4, 0, 400);
-        f.Step();
-        for (int i = 0; i < 600 && !horn.horn!.IsPlaying; i++)
+        F.Step();
+        for (int i = 0; i < 600 && !horn.Horn!.IsPlaying; i++)
         {
             train.Position += new Vec3(0, 0, -0.7f);
-            f.Step();
+            F.Step();
         }
-        Assert.True(horn.horn!.IsPlaying, "no horn as the train came near");
+        Assert.True(horn.Horn!.IsPlaying, "no horn as the train came near");
         Assert.InRange(Vec3.Distance(train.Position, player.Position), 140f, 150f);
-        Assert.Contains(AccessibilityParts.OncomingHornCaption, captions.label.text, StringComparison.Ordinal);
-        f.StepSeconds(2f);
+        Assert.Contains(AccessibilityParts.OncomingHornCaption, Captions.Label.Text, StringComparison.Ordinal);
+        F.StepSeconds(2f);
 
         for (int i = 0; i < 100; i++)
         {
             train.Position += new Vec3(0, 0, -0.7f);
-            f.Step();
-            Assert.False(horn.horn.IsPlaying, "the horn sounded twice in one pass");
+            F.Step();
+            Assert.False(horn.Horn.IsPlaying, "the horn sounded twice in one pass");
         }
     }
 
     [Fact]
     public void Over_the_speed_limit_a_warning_beeps_and_its_caption_names_the_limit()
     {
-        settings.Change(s => s.Captions = true);
-        var limit = f.World.FindFirst<GameEvents>()!.speed_limit!;
+        Settings.Change(s => s.Captions = true);
+        var limit = F.World.FindFirst<GameEvents>()!.SpeedLimit!;
         limit.Activate();
-        var beep = f.World.FindFirst<OverSpeedWarning>()!.beep!;
-        var mc = scene.Controller;
-        mc.TrainDrive.Speed = (limit.check_speed - 5f) / mc.Drive.KmhFactor;
-        f.Step();
+        var beep = F.World.FindFirst<OverSpeedWarning>()!.Beep!;
+        var mc = _scene.Controller;
+        mc.TrainDrive.Speed = (limit.CheckSpeed - 5f) / mc.Drive.KmhFactor;
+        F.Step();
         Assert.False(beep.IsPlaying, "a beep under the limit");
 
-        mc.TrainDrive.Speed = (limit.check_speed + 10f) / mc.Drive.KmhFactor;
-        f.Step();
+        mc.TrainDrive.Speed = (limit.CheckSpeed + 10f) / mc.Drive.KmhFactor;
+        F.Step();
         Assert.True(beep.IsPlaying);
-        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"limit is {limit.check_speed:0} km/h"), captions.label.text, StringComparison.Ordinal);
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"limit is {limit.CheckSpeed:0} km/h"), Captions.Label.Text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void High_contrast_outlines_and_brightens_the_hud_text_at_once_and_off_restores_it()
     {
-        var goal = f.World.FindFirst<GameEvents>()!.goal_label!;
-        var before = goal.color;
-        Assert.False(goal.outline);
+        var goal = F.World.FindFirst<GameEvents>()!.GoalLabel!;
+        var before = goal.Color;
+        Assert.False(goal.Outline);
 
-        settings.Change(s => s.HighContrast = true);
-        Assert.True(goal.outline);
-        Assert.True(Math.Max(goal.color.r, Math.Max(goal.color.g, goal.color.b)) >= 0.999f, $"{goal.color}");
+        Settings.Change(s => s.HighContrast = true);
+        Assert.True(goal.Outline);
+        Assert.True(Math.Max(goal.Color.R, Math.Max(goal.Color.G, goal.Color.B)) >= 0.999f, $"{goal.Color}");
         var backing = goal.Node.Parent!.GetComponent<Image>()!;
-        Assert.Equal(1f, backing.tint.a);
+        Assert.Equal(1f, backing.Tint.A);
 
-        settings.Change(s => s.HighContrast = false);
-        Assert.False(goal.outline);
-        Assert.Equal(before, goal.color);
-        Assert.True(backing.tint.a < 1f);
+        Settings.Change(s => s.HighContrast = false);
+        Assert.False(goal.Outline);
+        Assert.Equal(before, goal.Color);
+        Assert.True(backing.Tint.A < 1f);
     }
 
     [Fact]
     public void The_signal_shows_a_shape_and_a_letter_for_each_colour_and_lights_only_its_own_lamp()
     {
-        var semaphore = f.World.FindFirst<GameEvents>()!.semaphore!;
-        semaphore.Activate(scene.Controller.player.Node, 0f);
-        semaphore.Node.Position = scene.Controller.player.Node.TransformPoint(new Vec3(0, 0, 200));
-        var aspect = semaphore.GetComponent<SignalShapes>()!;
+        var signal = F.World.FindFirst<GameEvents>()!.Signal!;
+        signal.Activate(_scene.Controller.Player.Node, 0f);
+        signal.Node.Position = _scene.Controller.Player.Node.TransformPoint(new Vec3(0, 0, 200));
+        var aspect = signal.GetComponent<SignalShapes>()!;
         var seen = new Dictionary<string, (float Rotation, float Roundness, int LitLamps)>();
         for (int i = 0; i < 60 * 50 && seen.Count < 3; i++)
         {
-            f.Step();
+            F.Step();
             if (aspect.Letter.Length == 0 || seen.ContainsKey(aspect.Letter)) continue;
-            int lit = aspect.lamp_of_entry.Count(l => l.material!.Color != aspect.unlit);
-            seen[aspect.Letter] = (aspect.lamp!.rotation, aspect.lamp.roundness, lit);
-            Assert.Equal(aspect.Letter, aspect.letter!.text);
-            Assert.Equal(aspect.Letter, aspect.plate!.text);
-            string expected = semaphore.LitRed ? "R" : semaphore.LitYellow ? "Y" : "G";
+            int lit = aspect.LampOfEntry.Count(l => l.Material!.Color != aspect.Unlit);
+            seen[aspect.Letter] = (aspect.Lamp!.Rotation, aspect.Lamp.Roundness, lit);
+            Assert.Equal(aspect.Letter, aspect.LetterLabel!.Text);
+            Assert.Equal(aspect.Letter, aspect.Plate!.Text);
+            string expected = signal.LitRed ? "R" : signal.LitYellow ? "Y" : "G";
             Assert.Equal(expected, aspect.Letter);
         }
         Assert.Equal(["G", "R", "Y"], seen.Keys.Order().ToArray());

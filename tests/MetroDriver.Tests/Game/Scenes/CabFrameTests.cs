@@ -6,10 +6,10 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The cab picture and the cab's controls fit every window shape, from portrait to 21:9.</summary>
 public sealed class CabFrameTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
-    private WorldFixture f => scene.F;
+    private readonly GameSceneFixture _scene = new();
+    private WorldFixture F => _scene.F;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     /// <summary>The window in reference pixels for a window of the given size, as the desktop sets it.</summary>
     private static UiRect ScreenOf(float width, float height)
@@ -20,7 +20,7 @@ public sealed class CabFrameTests : IDisposable
     }
 
     private T Widget<T>(string name) where T : Widget =>
-        f.World.FindFirst<CabFrame>()!.Node.Parent!.GetComponentsInChildren<T>().First(w => w.Node.Name == name);
+        F.World.FindFirst<CabFrame>()!.Node.Parent!.GetComponentsInChildren<T>().First(w => w.Node.Name == name);
 
     [Theory]
     [InlineData(1280, 720)]
@@ -31,20 +31,20 @@ public sealed class CabFrameTests : IDisposable
     public void The_frame_closes_round_the_view_and_the_controls_keep_to_the_edges(int width, int height)
     {
         var screen = ScreenOf(width, height);
-        f.World.Ui.Screen = screen;
-        f.Step();
-        var frame = f.World.FindFirst<CabFrame>()!;
+        F.World.Ui.Screen = screen;
+        F.Step();
+        var frame = F.World.FindFirst<CabFrame>()!;
 
         const float px = 0.5f;
-        Assert.Equal(screen, frame.picture.Rect);
-        Assert.Equal(screen.X, frame.roof.Rect.X, px);
-        Assert.Equal(screen.Right, frame.roof.Rect.Right, px);
-        Assert.Equal(screen.Y, frame.roof.Rect.Y, px);
-        Assert.Equal(screen.Bottom, frame.desk.Rect.Bottom, px);
-        Assert.Equal(screen.Width, frame.desk.Rect.Width, px);
-        Assert.Equal(screen.X, frame.left_pillar.Rect.X, px);
-        Assert.Equal(screen.Right, frame.right_pillar.Rect.Right, px);
-        Assert.Equal(screen.Height, frame.left_pillar.Rect.Height, px);
+        Assert.Equal(screen, frame.Picture.Rect);
+        Assert.Equal(screen.X, frame.Roof.Rect.X, px);
+        Assert.Equal(screen.Right, frame.Roof.Rect.Right, px);
+        Assert.Equal(screen.Y, frame.Roof.Rect.Y, px);
+        Assert.Equal(screen.Bottom, frame.Desk.Rect.Bottom, px);
+        Assert.Equal(screen.Width, frame.Desk.Rect.Width, px);
+        Assert.Equal(screen.X, frame.LeftPillar.Rect.X, px);
+        Assert.Equal(screen.Right, frame.RightPillar.Rect.Right, px);
+        Assert.Equal(screen.Height, frame.LeftPillar.Rect.Height, px);
 
         // Levers in the bottom left corner, buttons in the bottom right, all on the screen and on the desk's level.
         var levers = Widget<Slider>("Speed lever").Rect;
@@ -58,16 +58,16 @@ public sealed class CabFrameTests : IDisposable
     [Fact]
     public void The_frame_shows_only_in_the_cab_view()
     {
-        var frame = f.World.FindFirst<CabFrame>()!;
-        Image[] pieces = [frame.roof, frame.desk, frame.left_pillar, frame.right_pillar];
+        var frame = F.World.FindFirst<CabFrame>()!;
+        Image[] pieces = [frame.Roof, frame.Desk, frame.LeftPillar, frame.RightPillar];
         Assert.All(pieces, p => Assert.True(p.Enabled));
 
-        scene.Controller.SwapCamera(1);
-        f.Step();
+        _scene.Controller.SwapCamera(1);
+        F.Step();
         Assert.All(pieces, p => Assert.False(p.Enabled));
 
-        scene.Controller.SwapCamera(0);
-        f.Step();
+        _scene.Controller.SwapCamera(0);
+        F.Step();
         Assert.All(pieces, p => Assert.True(p.Enabled));
     }
 

@@ -6,26 +6,26 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The cab's keys act through the same controls as the mouse.</summary>
 public sealed class CabKeysTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
-    private readonly WorldFixture f;
-    private readonly MainController mc;
+    private readonly GameSceneFixture _scene = new();
+    private readonly WorldFixture _f;
+    private readonly MainController _mc;
 
     public CabKeysTests()
     {
-        f = scene.F;
-        mc = scene.Controller;
+        _f = _scene.F;
+        _mc = _scene.Controller;
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
-    private Slider Lever(string caption) => f.World.FindAll<Slider>().Single(s => s.caption == caption);
+    private Slider Lever(string caption) => _f.World.FindAll<Slider>().Single(s => s.Caption == caption);
 
     private void Hold(Key key, int frames)
     {
-        f.World.Input.SetKey(key, true);
-        f.Step(frames);
-        f.World.Input.SetKey(key, false);
-        f.Step();
+        _f.World.Input.SetKey(key, true);
+        _f.Step(frames);
+        _f.World.Input.SetKey(key, false);
+        _f.Step();
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class CabKeysTests : IDisposable
     {
         Hold(Key.W, 36); // full travel takes 1.2 s
         Assert.InRange(Lever("POWER").Value, 0.45f, 0.55f);
-        Assert.Equal(Lever("POWER").Value * mc.Drive.TopSpeed, mc.Drive.WantedSpeed, 3);
+        Assert.Equal(Lever("POWER").Value * _mc.Drive.TopSpeed, _mc.Drive.WantedSpeed, 3);
         Hold(Key.S, 120);
         Assert.Equal(0f, Lever("POWER").Value);
         Hold(Key.Q, 18);
@@ -47,12 +47,12 @@ public sealed class CabKeysTests : IDisposable
     {
         Hold(Key.Q, 12);
         float before = Lever("BRAKE").Value;
-        f.World.Input.SetKey(Key.Space, true);
-        f.Step(5);
+        _f.World.Input.SetKey(Key.Space, true);
+        _f.Step(5);
         Assert.Equal(1f, Lever("BRAKE").Value);
-        Assert.Equal(mc.Drive.FullBrakeScale, mc.Drive.BrakeDemand, 3);
-        f.World.Input.SetKey(Key.Space, false);
-        f.Step();
+        Assert.Equal(_mc.Drive.FullBrakeScale, _mc.Drive.BrakeDemand, 3);
+        _f.World.Input.SetKey(Key.Space, false);
+        _f.Step();
         Assert.Equal(before, Lever("BRAKE").Value);
     }
 
@@ -60,14 +60,14 @@ public sealed class CabKeysTests : IDisposable
     public void R_D_C_and_P_reach_the_direction_switch_doors_camera_and_pause()
     {
         Hold(Key.R, 1);
-        Assert.True(mc.Drive.Reverse);
+        Assert.True(_mc.Drive.Reverse);
         Hold(Key.C, 1);
-        Assert.Equal(1, mc.CameraView);
+        Assert.Equal(1, _mc.CameraView);
         Hold(Key.P, 1);
-        Assert.Equal(0f, f.World.Clock.TimeScale);
+        Assert.Equal(0f, _f.World.Clock.TimeScale);
         Hold(Key.Escape, 1);
-        Assert.Equal(1f, f.World.Clock.TimeScale);
+        Assert.Equal(1f, _f.World.Clock.TimeScale);
         Hold(Key.D, 1); // not standing in the window yet: the doors stay shut
-        Assert.False(mc.doors_button!.IsOn);
+        Assert.False(_mc.DoorsButton!.IsOn);
     }
 }

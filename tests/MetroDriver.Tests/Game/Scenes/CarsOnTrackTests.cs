@@ -5,50 +5,50 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The cab and its cars ride the rails, coupled, through curves and round the turning loops.</summary>
 public sealed class CarsOnTrackTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
-    private WorldFixture f => scene.F;
+    private readonly GameSceneFixture _scene = new();
+    private WorldFixture F => _scene.F;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void Every_coupling_stays_on_the_track_through_the_curve_and_both_loops()
     {
-        var mc = scene.Controller;
-        var line = f.World.FindFirst<Subway>()!.Node;
+        var mc = _scene.Controller;
+        var line = F.World.FindFirst<Subway>()!.Node;
         var track = new List<Vec3>();
         for (int i = 0; i < line.ChildCount; i++)
         {
             var n = line.GetChild(i).GetComponent<SubwayNode>()!;
             foreach (var p in n.WayPointDirect) track.Add(n.Node.TransformPoint(p));
-            foreach (var p in n.WayPointRevers) track.Add(n.Node.TransformPoint(p));
+            foreach (var p in n.WayPointReverse) track.Add(n.Node.TransformPoint(p));
         }
         float OffTrack(Vec3 p) => track.Min(t => Vec3.Distance(t with { Y = p.Y }, p));
 
-        mc.speed_lever!.Value = 1f;
+        mc.SpeedLever!.Value = 1f;
         float worst = 0f, widestGap = 0f;
         string where = "", gapAt = "";
         int reversals = 0;
-        bool wasRevers = mc.revers;
+        bool wasReverse = mc.Reversed;
         for (int frame = 0; frame < 60 * 200 && reversals < 3; frame++)
         {
-            f.Step();
-            if (mc.revers != wasRevers)
+            F.Step();
+            if (mc.Reversed != wasReverse)
             {
                 reversals++;
-                wasRevers = mc.revers;
+                wasReverse = mc.Reversed;
             }
             if (frame % 20 != 0) continue;
             // Both couplings of every car, the cab included, and each rear coupling against the front of the car behind.
-            for (Train? car = mc.player; car is not null; car = car.prev)
+            for (Train? car = mc.Player; car is not null; car = car.Prev)
             {
-                float off = MathF.Max(OffTrack(car.Node.Position), OffTrack(car.backward!.Position));
+                float off = MathF.Max(OffTrack(car.Node.Position), OffTrack(car.RearCoupling!.Position));
                 if (off > worst)
                 {
                     worst = off;
                     where = $"{car.Name} in {mc.CurrentNode.Name}";
                 }
-                if (car.prev is null) continue;
-                float gap = Vec3.Distance(car.backward.Position, car.prev.Node.Position);
+                if (car.Prev is null) continue;
+                float gap = Vec3.Distance(car.RearCoupling.Position, car.Prev.Node.Position);
                 if (gap > widestGap)
                 {
                     widestGap = gap;

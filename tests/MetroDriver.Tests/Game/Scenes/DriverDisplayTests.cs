@@ -6,83 +6,83 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>What the cab display tells the driver: refused presses, the reverse warning, an overshoot, the stop readout.</summary>
 public sealed class DriverDisplayTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
-    private readonly MainController mc;
-    private readonly DriverDisplay display;
+    private readonly GameSceneFixture _scene = new();
+    private readonly MainController _mc;
+    private readonly DriverDisplay _display;
 
     public DriverDisplayTests()
     {
-        mc = scene.Controller;
-        display = scene.F.World.FindFirst<DriverDisplay>()!;
+        _mc = _scene.Controller;
+        _display = _scene.F.World.FindFirst<DriverDisplay>()!;
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void Presses_refused_while_moving_say_why()
     {
-        Assert.Null(display.Message);
-        mc.speed_lever!.Value = 1f;
-        scene.F.Step(60);
-        mc.doors_button!.Click();
-        Assert.Equal(MainController.DoorsWhileMoving, display.Message);
-        mc.revers_direction!.Click();
-        Assert.Equal(MainController.SwitchWhileMoving, display.Message);
-        Assert.False(mc.Drive.Reverse);
+        Assert.Null(_display.Message);
+        _mc.SpeedLever!.Value = 1f;
+        _scene.F.Step(60);
+        _mc.DoorsButton!.Click();
+        Assert.Equal(MainController.DoorsWhileMoving, _display.Message);
+        _mc.ReverseDirection!.Click();
+        Assert.Equal(MainController.SwitchWhileMoving, _display.Message);
+        Assert.False(_mc.Drive.Reverse);
     }
 
     [Fact]
     public void Power_in_reverse_is_told_once_that_the_train_cannot_go_backwards()
     {
-        mc.revers_direction!.Click();
-        Assert.True(mc.Drive.Reverse);
-        scene.F.Step();
-        Assert.Null(display.Message);
-        mc.speed_lever!.Value = 0.5f;
-        scene.F.Step();
-        Assert.Equal(DriverDisplay.ReverseNotice, display.Message);
-        display.Show("something else");
-        scene.F.Step(30);
-        Assert.Equal("something else", display.Message);
+        _mc.ReverseDirection!.Click();
+        Assert.True(_mc.Drive.Reverse);
+        _scene.F.Step();
+        Assert.Null(_display.Message);
+        _mc.SpeedLever!.Value = 0.5f;
+        _scene.F.Step();
+        Assert.Equal(DriverDisplay.ReverseNotice, _display.Message);
+        _display.Show("something else");
+        _scene.F.Step(30);
+        Assert.Equal("something else", _display.Message);
         // Reading below 0 in reverse, the switch waits for the figure to come back to 0.
-        mc.revers_direction.Click();
-        Assert.Equal(MainController.SwitchWhileReverseReads, display.Message);
+        _mc.ReverseDirection.Click();
+        Assert.Equal(MainController.SwitchWhileReverseReads, _display.Message);
     }
 
     /// <summary>Drives on until the train is in the next station's segment, then stands it there with the time held.</summary>
     private Station InNextStation()
     {
-        var start = mc.CurrentStation;
-        mc.speed_lever!.Value = 0.3f;
-        scene.F.StepUntil(() => mc.CurrentStation is { } st && st != start, 60 * 300);
-        mc.speed_lever.Value = 0f;
-        mc.Holds.Hold(TimeHold.Tutorial); // time held: only the instruments follow where the cab is put
-        mc.TrainDrive.Speed = 0f;
-        return mc.CurrentStation!;
+        var start = _mc.CurrentStation;
+        _mc.SpeedLever!.Value = 0.3f;
+        _scene.F.StepUntil(() => _mc.CurrentStation is { } st && st != start, 60 * 300);
+        _mc.SpeedLever.Value = 0f;
+        _mc.Holds.Hold(TimeHold.Tutorial); // time held: only the instruments follow where the cab is put
+        _mc.TrainDrive.Speed = 0f;
+        return _mc.CurrentStation!;
     }
 
     /// <summary>Stands the cab on the line through the sign, facing along it, at a distance before it (negative: past).</summary>
     private void StandBefore(Station st, float before)
     {
-        var sign = st.GetStopSign(!mc.revers).Position;
-        var along = Vec3.Normalize((sign - mc.player.Node.Position) with { Y = 0 });
-        mc.player.Node.Rotation = MathUtil.LookRotation(along);
-        mc.player.Node.Position = sign - along * before;
-        mc.TrainDrive.Speed = 0f;
-        scene.F.Step();
+        var sign = st.GetStopSign(!_mc.Reversed).Position;
+        var along = Vec3.Normalize((sign - _mc.Player.Node.Position) with { Y = 0 });
+        _mc.Player.Node.Rotation = MathUtil.LookRotation(along);
+        _mc.Player.Node.Position = sign - along * before;
+        _mc.TrainDrive.Speed = 0f;
+        _scene.F.Step();
     }
 
     [Fact]
     public void The_start_station_shows_no_readout_and_a_stand_past_the_window_is_told_by_how_much()
     {
-        scene.F.Step();
-        Assert.False(display.readout_panel!.Node.ActiveSelf, "the run starts at the sign");
+        _scene.F.Step();
+        Assert.False(_display.ReadoutPanel!.Node.ActiveSelf, "the run starts at the sign");
 
         var st = InNextStation();
         StandBefore(st, -10f);
-        Assert.Equal($"Past the stop window by {10f - st.stop_distance_offset:0.0} m", display.Message);
-        Assert.True(display.readout_panel.Node.ActiveSelf);
-        Assert.Equal("10.0 m past", display.readout!.text);
+        Assert.Equal($"Past the stop window by {10f - st.StopDistanceOffset:0.0} m", _display.Message);
+        Assert.True(_display.ReadoutPanel.Node.ActiveSelf);
+        Assert.Equal("10.0 m past", _display.Readout!.Text);
     }
 
     [Theory]
@@ -94,10 +94,10 @@ public sealed class DriverDisplayTests : IDisposable
     {
         var st = InNextStation();
         StandBefore(st, before);
-        Assert.Equal(shown, display.readout_panel!.Node.ActiveSelf);
+        Assert.Equal(shown, _display.ReadoutPanel!.Node.ActiveSelf);
         if (!shown) return;
-        Assert.Equal(text, display.readout!.text);
-        bool inWindow = before < st.stop_distance_offset;
-        Assert.Equal(inWindow ? display.in_window : display.approaching, display.readout.color);
+        Assert.Equal(text, _display.Readout!.Text);
+        bool inWindow = before < st.StopDistanceOffset;
+        Assert.Equal(inWindow ? _display.InWindow : _display.Approaching, _display.Readout.Color);
     }
 }

@@ -6,25 +6,25 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The full-brake key held or toggled, as the player's setting says, switched while the game runs.</summary>
 public sealed class FullBrakeModeTests : IDisposable
 {
-    private readonly SettingsFixture player = new();
-    private readonly GameSceneFixture scene;
+    private readonly SettingsFixture _player = new();
+    private readonly GameSceneFixture _scene;
 
-    public FullBrakeModeTests() => scene = new GameSceneFixture(settings: player.Store);
+    public FullBrakeModeTests() => _scene = new GameSceneFixture(settings: _player.Store);
 
-    private SettingsStore settings => player.Store;
+    private SettingsStore Settings => _player.Store;
 
     public void Dispose()
     {
-        scene.Dispose();
-        player.Dispose();
+        _scene.Dispose();
+        _player.Dispose();
     }
 
-    private Slider Brake => scene.F.World.FindAll<Slider>().Single(s => s.caption == "BRAKE");
+    private Slider Brake => _scene.F.World.FindAll<Slider>().Single(s => s.Caption == "BRAKE");
 
     private void Press(bool down, int frames = 3)
     {
-        scene.F.World.Input.SetKey(Key.Space, down);
-        scene.F.Step(frames);
+        _scene.F.World.Input.SetKey(Key.Space, down);
+        _scene.F.Step(frames);
     }
 
     [Theory]
@@ -33,9 +33,9 @@ public sealed class FullBrakeModeTests : IDisposable
     [InlineData(true, new[] { 1f, 1f, 0.25f, 0.25f })]
     public void The_full_brake_follows_the_key_or_toggles(bool toggle, float[] after)
     {
-        settings.Change(s => s.ToggleFullBrake = toggle);
+        Settings.Change(s => s.ToggleFullBrake = toggle);
         Brake.Value = 0.25f;
-        scene.F.Step();
+        _scene.F.Step();
 
         var seen = new List<float>();
         foreach (bool down in (bool[])[true, false, true, false])

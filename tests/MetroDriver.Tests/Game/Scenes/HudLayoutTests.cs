@@ -9,10 +9,10 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// </summary>
 public sealed class HudLayoutTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new();
-    private WorldFixture f => scene.F;
+    private readonly GameSceneFixture _scene = new();
+    private WorldFixture F => _scene.F;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Theory]
     [InlineData(1024, 600, 0)]
@@ -29,9 +29,9 @@ public sealed class HudLayoutTests : IDisposable
     public void Every_hud_element_is_inside_the_window_and_none_overlaps_another(int width, int height, int percent)
     {
         var screen = InterfaceScale.Screen(width, height, percent);
-        f.World.Ui.Screen = screen;
+        F.World.Ui.Screen = screen;
         ShowEveryElement();
-        f.Step();
+        F.Step();
 
         var elements = HudElements();
         Assert.True(elements.Count >= 15, $"only {elements.Count} HUD elements: {string.Join(", ", elements.Select(e => e.Name))}");
@@ -73,7 +73,7 @@ public sealed class HudLayoutTests : IDisposable
 
     private SceneNode Find(string name)
     {
-        foreach (var canvas in f.World.Canvases)
+        foreach (var canvas in F.World.Canvases)
             if (canvas.Node.Find(name) is SceneNode n) return n;
         throw new InvalidOperationException($"no HUD element {name}");
     }
@@ -82,7 +82,7 @@ public sealed class HudLayoutTests : IDisposable
     private List<(string Name, UiRect Rect)> HudElements()
     {
         var found = new List<(string, UiRect)>();
-        foreach (var canvas in f.World.Canvases)
+        foreach (var canvas in F.World.Canvases)
         {
             if (!canvas.IsActiveAndEnabled || canvas.Node.Name is not ("Cab UI" or "Mission HUD" or "Captions")) continue;
             var root = canvas.Node;

@@ -11,11 +11,11 @@ namespace MetroDriver.Tests.Game.Scenes;
 public sealed class MissionTimingTests : IDisposable
 {
     // The stored line; the controller is given its start before the scene's first frame.
-    private readonly GameSceneFixture scene = new(testLine: false, start: false);
+    private readonly GameSceneFixture _scene = new(testLine: false, start: false);
 
-    private WorldFixture f => scene.F;
+    private WorldFixture F => _scene.F;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Theory]
     [InlineData(3)]
@@ -29,25 +29,25 @@ public sealed class MissionTimingTests : IDisposable
     public void A_careful_driver_wins_the_mission_with_time_and_speed_to_spare(int level)
     {
         var mission = LineAssets.Cached().Missions.Get(level);
-        var mc = f.World.FindFirst<MainController>()!;
+        var mc = F.World.FindFirst<MainController>()!;
         var line = MissionStations.PlaceAtStart(mc, mission);
         var (stations, from, to) = (line.Stations, line.From, line.To);
-        f.Step();
+        F.Step();
 
-        var power = mc.speed_lever!;
-        var brake = f.World.FindAll<Slider>().Single(s => s.caption == "BRAKE");
-        int step = mc.revers ? -1 : 1;
+        var power = mc.SpeedLever!;
+        var brake = F.World.FindAll<Slider>().Single(s => s.Caption == "BRAKE");
+        int step = mc.Reversed ? -1 : 1;
         int target = from + step;
         // Full brake: twice the brake factor a frame, and the coasting loss on top.
         float brakeRate = (2f * mc.Drive.BrakeForce + 0.1f * mc.Drive.MaxSpeedDelta) * 60f;
-        double start = f.World.Clock.GameTime;
+        double start = F.World.Clock.GameTime;
         power.Value = 1f;
         float top = 0f;
         while (true)
         {
             top = MathF.Max(top, mc.Drive.Kmh);
-            var sign = stations[target].GetStopSign(!mc.revers).Position;
-            float distance = Vec3.Distance(mc.player.Node.Position, sign);
+            var sign = stations[target].GetStopSign(!mc.Reversed).Position;
+            float distance = Vec3.Distance(mc.Player.Node.Position, sign);
             float v = mc.Drive.Speed;
             if (brake.Value == 0f && distance < v * v / (2f * brakeRate) + 1f)
             {
@@ -67,10 +67,10 @@ public sealed class MissionTimingTests : IDisposable
                 brake.Value = 0f;
                 power.Value = 0.1f;
             }
-            f.Step();
-            Assert.True(f.World.Clock.GameTime - start < 600, "the drive went on far too long");
+            F.Step();
+            Assert.True(F.World.Clock.GameTime - start < 600, "the drive went on far too long");
         }
-        double taken = f.World.Clock.GameTime - start;
+        double taken = F.World.Clock.GameTime - start;
         if (mission.TimeLimit is float limit) Assert.True(taken <= limit - 10, $"mission {level}: {taken:0.0} s of {limit} s");
         if (mission.RequiredTopSpeed is float kmh) Assert.True(top >= kmh + 5, $"mission {level}: top speed {top:0.0} km/h of {kmh}");
     }

@@ -6,23 +6,23 @@ namespace MetroDriver.Tests.Game.Scenes;
 /// <summary>The pause menu walked with the keys through the real interface, as a player without a mouse would.</summary>
 public sealed class PauseMenuTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new(settingsBesidePrefs: true);
-    private readonly WorldFixture f;
-    private readonly MainController mc;
+    private readonly GameSceneFixture _scene = new(settingsBesidePrefs: true);
+    private readonly WorldFixture _f;
+    private readonly MainController _mc;
 
     public PauseMenuTests()
     {
-        f = scene.F;
-        mc = scene.Controller;
+        _f = _scene.F;
+        _mc = _scene.Controller;
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
-    private SceneNode Layer => f.World.FindRoot("Pause UI")!;
+    private SceneNode Layer => _f.World.FindRoot("Pause UI")!;
 
     private SceneNode Panel(string name) => Layer.Find(name)!;
 
-    private string FocusedName => f.World.Ui.Focused?.Node.Name ?? "(none)";
+    private string FocusedName => _f.World.Ui.Focused?.Node.Name ?? "(none)";
 
     /// <summary>Presses the key until the focus rests on the named control (a bounded number of times).</summary>
     private void FocusOn(string name, Key key)
@@ -33,21 +33,21 @@ public sealed class PauseMenuTests : IDisposable
 
     private void Press(Key key)
     {
-        f.World.Input.SetKey(key, true);
-        f.Step();
-        f.World.Input.SetKey(key, false);
-        f.Step();
+        _f.World.Input.SetKey(key, true);
+        _f.Step();
+        _f.World.Input.SetKey(key, false);
+        _f.Step();
     }
 
     [Fact]
     public void Esc_opens_it_on_Resume_and_Esc_again_resumes_the_drive()
     {
         Press(Key.Escape);
-        Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.True(_mc.Holds.IsHeld(TimeHold.Pause));
         Assert.Equal("Resume", FocusedName);
         Press(Key.Escape);
-        Assert.False(mc.Holds.IsHeld(TimeHold.Pause));
-        Assert.Equal(1f, f.World.Clock.TimeScale);
+        Assert.False(_mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.Equal(1f, _f.World.Clock.TimeScale);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Escape);
         Assert.False(Panel("Settings panel").ActiveSelf);
         Assert.True(Layer.GetChild(0).Find("Pause menu")!.ActiveInHierarchy);
-        Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.True(_mc.Holds.IsHeld(TimeHold.Pause));
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Enter);
         FocusOn("Captions", Key.Tab);
         Press(Key.Enter);
-        Assert.True(scene.Context.Settings!.Settings.Captions);
-        Assert.True(new SettingsStore(f.PrefsFolder).Settings.Captions);
+        Assert.True(_scene.Context.Settings!.Settings.Captions);
+        Assert.True(new SettingsStore(_f.PrefsFolder).Settings.Captions);
     }
 
     [Fact]
@@ -90,31 +90,31 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal((DrivingActions.PowerUp, 1), view.Capturing);
         Press(Key.I);
         Assert.Null(view.Capturing);
-        Assert.Equal(Key.I, f.World.Input.Bindings[DrivingActions.PowerUp].Second);
+        Assert.Equal(Key.I, _f.World.Input.Bindings[DrivingActions.PowerUp].Second);
 
         Press(Key.Escape);
         Press(Key.Escape);
-        Assert.False(mc.Holds.IsHeld(TimeHold.Pause));
-        var power = f.World.FindAll<Slider>().Single(s => s.caption == "POWER");
-        f.World.Input.SetKey(Key.I, true);
-        f.Step(20);
-        f.World.Input.SetKey(Key.I, false);
+        Assert.False(_mc.Holds.IsHeld(TimeHold.Pause));
+        var power = _f.World.FindAll<Slider>().Single(s => s.Caption == "POWER");
+        _f.World.Input.SetKey(Key.I, true);
+        _f.Step(20);
+        _f.World.Input.SetKey(Key.I, false);
         Assert.True(power.Value > 0.2f);
     }
 
     [Fact]
     public void The_cabs_hints_name_the_keys_as_they_are_bound_now()
     {
-        var horn = f.World.FindAll<Button>().Single(b => b.Node.Name == "Horn");
+        var horn = _f.World.FindAll<Button>().Single(b => b.Node.Name == "Horn");
         var hint = horn.Node.Find("Key hint")!.GetComponent<Label>()!;
-        Assert.Equal("H", hint.text);
-        f.World.Input.Bindings.Bind(DrivingActions.Horn, 0, Key.K);
-        Assert.Equal("K", hint.text);
+        Assert.Equal("H", hint.Text);
+        _f.World.Input.Bindings.Bind(DrivingActions.Horn, 0, Key.K);
+        Assert.Equal("K", hint.Text);
         // The tutorial's page hint, next time its panel shows.
-        f.World.Input.Bindings.Bind(MenuActions.Confirm, 0, Key.Space);
-        var tutorialHint = f.World.FindRoot("Tutorial UI")!.FindDeep("Hint")!;
+        _f.World.Input.Bindings.Bind(MenuActions.Confirm, 0, Key.Space);
+        var tutorialHint = _f.World.FindRoot("Tutorial UI")!.FindDeep("Hint")!;
         for (var n = tutorialHint; n is not null; n = n.Parent) n.SetActive(true);
-        Assert.Equal("Click or press Space to go on", tutorialHint.GetComponent<Label>()!.text);
+        Assert.Equal("Click or press Space to go on", tutorialHint.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -128,8 +128,8 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Escape);
         Assert.Null(view.Capturing);
         Assert.True(Panel("Controls panel").ActiveSelf);
-        Assert.Equal(DrivingActions.Horn.Default, f.World.Input.Bindings[DrivingActions.Horn]);
-        Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.Equal(DrivingActions.Horn.Default, _f.World.Input.Bindings[DrivingActions.Horn]);
+        Assert.True(_mc.Holds.IsHeld(TimeHold.Pause));
     }
 
     [Theory]
@@ -137,11 +137,11 @@ public sealed class PauseMenuTests : IDisposable
     [InlineData(false, false)]
     public void Losing_the_windows_focus_pauses_the_drive_when_the_setting_says_so(bool setting, bool paused)
     {
-        scene.Context.Settings!.Settings.PauseWhenUnfocused = setting;
-        f.World.ApplicationPause(true);
-        f.Step();
-        Assert.Equal(paused, mc.Holds.IsHeld(TimeHold.Pause));
-        Assert.Equal(paused, f.World.AudioPaused);
+        _scene.Context.Settings!.Settings.PauseWhenUnfocused = setting;
+        _f.World.ApplicationPause(true);
+        _f.Step();
+        Assert.Equal(paused, _mc.Holds.IsHeld(TimeHold.Pause));
+        Assert.Equal(paused, _f.World.AudioPaused);
     }
 
     [Fact]
@@ -150,9 +150,9 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Escape);
         FocusOn("Quit to menu", Key.Down);
         Press(Key.Enter);
-        f.Step(2);
-        Assert.Equal("Menu", f.World.ActiveScene);
-        Assert.Equal(1f, f.World.Clock.TimeScale);
-        Assert.False(f.World.AudioPaused);
+        _f.Step(2);
+        Assert.Equal("Menu", _f.World.ActiveScene);
+        Assert.Equal(1f, _f.World.Clock.TimeScale);
+        Assert.False(_f.World.AudioPaused);
     }
 }

@@ -5,18 +5,18 @@ namespace MetroDriver.Tests.Game.Scenes;
 
 public sealed class RunReportTests : IDisposable
 {
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Theory]
     [InlineData(double.PositiveInfinity, float.NaN)]
     [InlineData(double.NaN, float.NegativeInfinity)]
     public void A_figure_that_is_not_finite_is_written_as_null_and_logged_and_the_rest_stands(double distance, float topSpeed)
     {
-        f.ExpectError("run report: a figure is");
-        f.ExpectError("run report: a figure is");
-        var report = new RunReport(f.World, f.Context, new SceneLinks()) { distance_m = distance, top_speed_kmh = topSpeed, frames = 12 };
+        _f.ExpectError("run report: a figure is");
+        _f.ExpectError("run report: a figure is");
+        var report = new RunReport(_f.World, _f.Context, new SceneLinks()) { DistanceM = distance, TopSpeedKmh = topSpeed, Frames = 12 };
 
         using var doc = JsonDocument.Parse(report.ToJson());
 

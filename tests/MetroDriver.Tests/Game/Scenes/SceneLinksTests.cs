@@ -26,15 +26,15 @@ public sealed class SceneLinksTests
         {
             var mc = game.Controller;
             var ads = game.Links.Ads.Manager!;
-            Assert.Same(mc, ads.drive);
-            Assert.Same(ads, mc.ads);
-            Assert.Same(ads, mc.events.ads);
-            Assert.Same(mc, mc.events.MC);
-            Assert.Same(mc, mc.events.outcome);
-            Assert.Same(mc, mc.events.speed_limit!.drive);
+            Assert.Same(mc, ads.Drive);
+            Assert.Same(ads, mc.Ads);
+            Assert.Same(ads, mc.Events.Ads);
+            Assert.Same(mc, mc.Events.MC);
+            Assert.Same(mc, mc.Events.Outcome);
+            Assert.Same(mc, mc.Events.SpeedLimit!.Drive);
         }
 
-        adsA.isDebugAds = true;
+        adsA.IsDebugAds = true;
         adsA.ShowInterstitial();
         double timeA = a.F.World.Clock.GameTime, timeB = b.F.World.Clock.GameTime;
         a.F.StepSeconds(0.5f);
@@ -64,7 +64,7 @@ public sealed class SceneLinksTests
         Assert.True(first.IsDestroyed);
         // Built but not yet started: the report waits for the drive's first frame before it counts anything.
         Assert.False(second.Running);
-        Assert.Equal((0, 0.0), (report.nodes_entered, report.distance_m));
+        Assert.Equal((0, 0.0), (report.NodesEntered, report.DistanceM));
 
         Release(game);
         for (int i = 0; i < 60 * 20; i++)
@@ -73,12 +73,12 @@ public sealed class SceneLinksTests
             report.Frame();
         }
         Assert.Same(ads, game.Links.Ads.Manager);
-        Assert.Same(second, ads.drive);
-        Assert.Same(ads, second.ads);
-        Assert.True(report.distance_m > 10.0, $"the report follows the new drive ({report.distance_m} m)");
-        Assert.True(report.top_speed_kmh > 0f);
+        Assert.Same(second, ads.Drive);
+        Assert.Same(ads, second.Ads);
+        Assert.True(report.DistanceM > 10.0, $"the report follows the new drive ({report.DistanceM} m)");
+        Assert.True(report.TopSpeedKmh > 0f);
 
-        ads.isDebugAds = true;
+        ads.IsDebugAds = true;
         ads.ShowInterstitial();
         Assert.True(second.Holds.IsHeld(TimeHold.Ad));
     }
@@ -89,8 +89,8 @@ public sealed class SceneLinksTests
         using var game = new GameSceneFixture();
         Release(game);
         game.F.StepSeconds(2f);
-        var chart = game.Controller.lose_screen!.GetComponentInChildren<SpeedChart>()!;
-        Assert.Same(game.Controller.GetComponent<RunRecorder>(), chart.recorder);
+        var chart = game.Controller.LoseScreen!.GetComponentInChildren<SpeedChart>()!;
+        Assert.Same(game.Controller.GetComponent<RunRecorder>(), chart.Recorder);
         Assert.Null(chart.Picture);
 
         game.Controller.Lose();

@@ -12,18 +12,18 @@ public sealed class StoredFilesTests : IDisposable
 {
     private static readonly string Stored = Path.Combine(AppContext.BaseDirectory, "TestData", "StoredFiles");
 
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
     public StoredFilesTests()
     {
         // A copy, so neither the session nor a failing test can change the stored files.
         foreach (string name in new[] { PrefsStore.FileName, SettingsStore.FileName })
-            File.Copy(Path.Combine(Stored, name), folder.File(name));
+            File.Copy(Path.Combine(Stored, name), _folder.File(name));
     }
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
-    private GameContext Open() => new(new PrefsStore(folder.Path), new SettingsStore(folder.Path));
+    private GameContext Open() => new(new PrefsStore(_folder.Path), new SettingsStore(_folder.Path));
 
     [Fact]
     public void The_stored_progress_is_read_as_it_was_written()
@@ -32,9 +32,9 @@ public sealed class StoredFilesTests : IDisposable
         progress.Init();
 
         Assert.Equal((12345, 7, false), (progress.Gold, progress.LastLevel, progress.FirstTime));
-        Assert.Equal(4, progress.Upgrades[UpgradeType.Engine].level);
-        Assert.Equal(6, progress.Upgrades[UpgradeType.Brakes].level);
-        Assert.Equal(9, progress.Upgrades[UpgradeType.Capacity].level);
+        Assert.Equal(4, progress.Upgrades[UpgradeType.Engine].Level);
+        Assert.Equal(6, progress.Upgrades[UpgradeType.Brakes].Level);
+        Assert.Equal(9, progress.Upgrades[UpgradeType.Capacity].Level);
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public sealed class StoredFilesTests : IDisposable
         copy.Gold = loaded.Gold;
         copy.LastLevel = loaded.LastLevel;
         copy.FirstTime = loaded.FirstTime;
-        foreach (var (type, track) in loaded.Upgrades) copy.Upgrades[type].level = track.level;
+        foreach (var (type, track) in loaded.Upgrades) copy.Upgrades[type].Level = track.Level;
         copy.Save();
 
-        Assert.Equal(File.ReadAllText(folder.File(PrefsStore.FileName)), File.ReadAllText(elsewhere.File(PrefsStore.FileName)));
+        Assert.Equal(File.ReadAllText(_folder.File(PrefsStore.FileName)), File.ReadAllText(elsewhere.File(PrefsStore.FileName)));
     }
 
     [Fact]
@@ -81,11 +81,11 @@ public sealed class StoredFilesTests : IDisposable
     [Fact]
     public void Saving_the_settings_writes_the_same_file()
     {
-        string before = File.ReadAllText(folder.File(SettingsStore.FileName));
+        string before = File.ReadAllText(_folder.File(SettingsStore.FileName));
 
         Assert.True(Open().Settings!.Save());
 
-        Assert.Equal(before, File.ReadAllText(folder.File(SettingsStore.FileName)));
+        Assert.Equal(before, File.ReadAllText(_folder.File(SettingsStore.FileName)));
     }
 
     [Fact]

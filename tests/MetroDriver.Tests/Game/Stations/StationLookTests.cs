@@ -6,19 +6,19 @@ namespace MetroDriver.Tests.Game.Stations;
 /// <summary>Each station of the stored line in its own colours, with lettered direction signs, posters and a clock.</summary>
 public sealed class StationLookTests : IDisposable
 {
-    private readonly GameSceneFixture scene = new(testLine: false);
-    private WorldFixture f => scene.F;
+    private readonly GameSceneFixture _scene = new(testLine: false);
+    private WorldFixture F => _scene.F;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     private List<Station> Stations()
     {
-        var line = f.World.FindFirst<Subway>()!.Node;
+        var line = F.World.FindFirst<Subway>()!.Node;
         return Enumerable.Range(0, line.ChildCount).Select(i => line.GetChild(i).GetComponent<Station>()).OfType<Station>().ToList();
     }
 
     private static Rgba TileColour(Station s) =>
-        s.Node.GetComponentsInChildren<MeshRenderer>().First(r => r.material!.Name == StationMaterials.TilesName).material!.Color;
+        s.Node.GetComponentsInChildren<MeshRenderer>().First(r => r.Material!.Name == StationMaterials.TilesName).Material!.Color;
 
     [Fact]
     public void Every_station_wears_its_scheme_and_neighbours_differ()
@@ -28,18 +28,18 @@ public sealed class StationLookTests : IDisposable
         Assert.Equal(24, stations.Count);
         foreach (var s in stations)
         {
-            var scheme = schemes.For(s.name);
-            Assert.True(scheme is not null, $"{s.name} has no scheme in {StationSchemes.FileName}");
+            var scheme = schemes.For(s.StationName);
+            Assert.True(scheme is not null, $"{s.StationName} has no scheme in {StationSchemes.FileName}");
             var renderers = s.Node.GetComponentsInChildren<MeshRenderer>();
-            Assert.All(renderers.Where(r => r.material!.Name == StationMaterials.TilesName), r => Assert.Equal(scheme.tiles, r.material!.Color));
-            Assert.All(renderers.Where(r => r.material!.Name == StationMaterials.BandName), r => Assert.Equal(scheme.band, r.material!.Color));
-            Assert.All(renderers.Where(r => r.material!.Name == StationMaterials.PillarsName), r => Assert.Equal(scheme.pillars, r.material!.Color));
+            Assert.All(renderers.Where(r => r.Material!.Name == StationMaterials.TilesName), r => Assert.Equal(scheme.Tiles, r.Material!.Color));
+            Assert.All(renderers.Where(r => r.Material!.Name == StationMaterials.BandName), r => Assert.Equal(scheme.Band, r.Material!.Color));
+            Assert.All(renderers.Where(r => r.Material!.Name == StationMaterials.PillarsName), r => Assert.Equal(scheme.Pillars, r.Material!.Color));
         }
         for (int i = 1; i < stations.Count; i++)
         {
-            var a = schemes.For(stations[i - 1].name)!;
-            var b = schemes.For(stations[i].name)!;
-            Assert.True(a.tiles != b.tiles || a.band != b.band, $"{stations[i - 1].name} and {stations[i].name} look the same");
+            var a = schemes.For(stations[i - 1].StationName)!;
+            var b = schemes.For(stations[i].StationName)!;
+            Assert.True(a.Tiles != b.Tiles || a.Band != b.Band, $"{stations[i - 1].StationName} and {stations[i].StationName} look the same");
         }
     }
 
@@ -49,20 +49,20 @@ public sealed class StationLookTests : IDisposable
         foreach (var s in Stations())
         {
             var dress = s.Node.GetComponent<StationDress>()!;
-            Assert.NotEmpty(dress.direct_direction);
-            Assert.All(dress.direct_direction, t => Assert.Equal("Richtung Hermannstraße", t.text));
-            Assert.All(dress.revers_direction, t => Assert.Equal("Richtung Wittenau", t.text));
-            Assert.All(dress.marks, t => Assert.Equal("U8", t.text));
+            Assert.NotEmpty(dress.DirectDirection);
+            Assert.All(dress.DirectDirection, t => Assert.Equal("Richtung Hermannstraße", t.Text));
+            Assert.All(dress.ReverseDirection, t => Assert.Equal("Richtung Wittenau", t.Text));
+            Assert.All(dress.Marks, t => Assert.Equal("U8", t.Text));
             // The direct platform is on the right of the direct track: its signs hang on that side.
-            Assert.All(dress.direct_direction, t => Assert.True(s.Node.InverseTransformPoint(t.Node.Position).X > StationLayout.PlatformEdge));
-            Assert.All(dress.revers_direction, t => Assert.True(s.Node.InverseTransformPoint(t.Node.Position).X < -StationLayout.PlatformEdge));
+            Assert.All(dress.DirectDirection, t => Assert.True(s.Node.InverseTransformPoint(t.Node.Position).X > StationLayout.PlatformEdge));
+            Assert.All(dress.ReverseDirection, t => Assert.True(s.Node.InverseTransformPoint(t.Node.Position).X < -StationLayout.PlatformEdge));
         }
     }
 
     [Fact]
     public void Posters_vary_from_station_to_station()
     {
-        var sets = Stations().Select(s => string.Join("|", s.Node.GetComponent<StationDress>()!.posters.Select(p => p.text))).ToList();
+        var sets = Stations().Select(s => string.Join("|", s.Node.GetComponent<StationDress>()!.Posters.Select(p => p.Text))).ToList();
         Assert.All(sets, p => Assert.DoesNotContain("||", p));
         Assert.True(sets.Distinct().Count() >= 8, $"only {sets.Distinct().Count()} different poster sets");
     }
@@ -70,20 +70,20 @@ public sealed class StationLookTests : IDisposable
     [Fact]
     public void The_clock_goes_with_the_game_time()
     {
-        var clock = Stations()[0].Node.GetComponent<StationDress>()!.clock!;
+        var clock = Stations()[0].Node.GetComponent<StationDress>()!.StationClock!;
         float before = clock.Hours;
-        var hand = clock.minute_hands[0].LocalRotation;
-        f.StepSeconds(60f);
+        var hand = clock.MinuteHands[0].LocalRotation;
+        F.StepSeconds(60f);
         Assert.Equal(before + 1f / 60f, clock.Hours, 3);
-        Assert.NotEqual(hand, clock.minute_hands[0].LocalRotation);
+        Assert.NotEqual(hand, clock.MinuteHands[0].LocalRotation);
 
         // A quarter past: the minute hand points to the reader's right, which is the face's −x (its forward looks
         // at the reader); the hour hand a little past the quarter to the top.
-        clock.start_hours = 3.25f - f.World.Clock.Now / 3600f;
-        f.Step();
-        var tip = Vec3.Transform(Vec3.UnitY, clock.minute_hands[0].LocalRotation);
+        clock.StartHours = 3.25f - F.World.Clock.Now / 3600f;
+        F.Step();
+        var tip = Vec3.Transform(Vec3.UnitY, clock.MinuteHands[0].LocalRotation);
         Assert.True(tip.X < -0.99f, $"the minute hand points {tip} at a quarter past");
-        var hourTip = Vec3.Transform(Vec3.UnitY, clock.hour_hands[1].LocalRotation);
+        var hourTip = Vec3.Transform(Vec3.UnitY, clock.HourHands[1].LocalRotation);
         Assert.True(hourTip.X < -0.95f, $"the hour hand points {hourTip} at 3:15");
     }
 

@@ -11,15 +11,15 @@ public sealed class StationNameBoardTests
         var template = SegmentLibrary.Get(SegmentLibrary.Station);
         var a = f.World.Instantiate(template).GetComponent<Station>()!;
         var b = f.World.Instantiate(template).GetComponent<Station>()!;
-        a.name = "Schönleinstraße";
-        b.name = "Moritzplatz";
+        a.StationName = "Schönleinstraße";
+        b.StationName = "Moritzplatz";
 
         f.Step();
 
-        Assert.NotEmpty(a.name_signs);
-        Assert.All(a.name_signs, s => Assert.Equal("Schönleinstraße", s.text));
-        Assert.All(b.name_signs, s => Assert.Equal("Moritzplatz", s.text));
-        Assert.All(a.name_signs, s => Assert.Same(a.Node, s.Node.Parent));
+        Assert.NotEmpty(a.NameSigns);
+        Assert.All(a.NameSigns, s => Assert.Equal("Schönleinstraße", s.Text));
+        Assert.All(b.NameSigns, s => Assert.Equal("Moritzplatz", s.Text));
+        Assert.All(a.NameSigns, s => Assert.Same(a.Node, s.Node.Parent));
         Assert.False(a.GetStopSign(true).ActiveSelf);
         Assert.False(a.GetStopSign(false).ActiveSelf);
     }

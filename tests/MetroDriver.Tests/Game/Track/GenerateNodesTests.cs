@@ -5,43 +5,43 @@ namespace MetroDriver.Tests.Game.Track;
 
 public sealed class GenerateNodesTests : IDisposable
 {
-    private readonly WorldFixture f = new();
-    private readonly GenerateNodes map;
-    private readonly SceneNode root;
+    private readonly WorldFixture _f = new();
+    private readonly GenerateNodes _map;
+    private readonly SceneNode _root;
 
     public GenerateNodesTests()
     {
-        root = new SceneNode("Subway");
-        map = new SceneNode("Node Map").AddComponent<GenerateNodes>();
-        map.destination = root;
-        map.tunnels_parent = new SceneNode("Tunnels");
-        map.stations_parent = new SceneNode("Stations");
+        _root = new SceneNode("Subway");
+        _map = new SceneNode("Node Map").AddComponent<GenerateNodes>();
+        _map.DestinationRoot = _root;
+        _map.TunnelsParent = new SceneNode("Tunnels");
+        _map.StationsParent = new SceneNode("Stations");
     }
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void A_placeholder_is_replaced_by_its_template_standing_where_the_placeholder_puts_the_model()
     {
         var third = SegmentFixtures.Template("T-third", new Vec3(0, 0, 10), model: new Vec3(0, 0, 5));
-        map.tunnel_prefabs = [SegmentFixtures.Straight("T-first").Node, SegmentFixtures.Straight("T-second").Node, third.Node];
-        var placeholder = map.tunnels_parent!.AddChild("T3");
+        _map.TunnelPrefabs = [SegmentFixtures.Straight("T-first").Node, SegmentFixtures.Straight("T-second").Node, third.Node];
+        var placeholder = _map.TunnelsParent!.AddChild("T3");
         placeholder.Position = new Vec3(10, 0, 20);
         placeholder.Rotation = MathUtil.Euler(0, 90, 0);
         placeholder.LocalScale = new Vec3(1, 2, 1);
-        map.stations_parent!.AddChild("s1_left");
-        map.stations_prefabs = [SegmentFixtures.Straight("S", 20f, NodeType.Station).Node];
+        _map.StationsParent!.AddChild("s1_left");
+        _map.StationsPrefabs = [SegmentFixtures.Straight("S", 20f, NodeType.Station).Node];
 
-        map.GenerateMapNodes();
+        _map.GenerateMapNodes();
 
-        Assert.Equal(["Tunnel 1", "Station 1"], root.Children.Select(c => c.Name));
-        var node = root.GetChild(0).GetComponent<SubwayNode>()!;
-        Assert.Same(third.data, node.data);
+        Assert.Equal(["Tunnel 1", "Station 1"], _root.Children.Select(c => c.Name));
+        var node = _root.GetChild(0).GetComponent<SubwayNode>()!;
+        Assert.Same(third.RailData, node.RailData);
         VecAssert.SameRotation(MathUtil.Euler(0, 90, 0), node.Node.Rotation);
         Assert.Equal(new Vec3(1, 2, 1), node.Node.LocalScale);
         // The model sits 5 m ahead of the node's origin, so the origin lies 5 m back from the placeholder (along -x here).
         VecAssert.Near(new Vec3(5, 0, 20), node.Node.Position, 1e-4f);
-        VecAssert.Near(new Vec3(10, 0, 20), node.source!.Position, 1e-4f);
+        VecAssert.Near(new Vec3(10, 0, 20), node.Source!.Position, 1e-4f);
     }
 
     [Fact]
@@ -53,16 +53,16 @@ public sealed class GenerateNodesTests : IDisposable
         var d = Node("D", 25f);
         foreach (var n in new[] { d, b, a, c }) n.Node.SetAsLastSibling();
 
-        map.Indexate();
+        _map.Indexate();
 
-        Assert.Equal(["A", "B", "C", "D"], root.Children.Select(x => x.Name));
-        Assert.Same(b, a.next);
-        Assert.Same(b, a.prev);
-        Assert.Same(c, b.next);
-        Assert.Same(a, b.prev);
-        Assert.Same(d, c.next);
-        Assert.Same(c, d.next);
-        Assert.Same(c, d.prev);
+        Assert.Equal(["A", "B", "C", "D"], _root.Children.Select(x => x.Name));
+        Assert.Same(b, a.Next);
+        Assert.Same(b, a.Prev);
+        Assert.Same(c, b.Next);
+        Assert.Same(a, b.Prev);
+        Assert.Same(d, c.Next);
+        Assert.Same(c, d.Next);
+        Assert.Same(c, d.Prev);
     }
 
     [Theory]
@@ -75,12 +75,12 @@ public sealed class GenerateNodesTests : IDisposable
         var left = Node("Left", 0f);
         left.Node.Position = new Vec3(-10, 0, 0);
         Node("Right", 10f).Node.Position = new Vec3(10, 0, 0);
-        foreach (var name in order) root.Find(name)!.SetAsLastSibling();
+        foreach (var name in order) _root.Find(name)!.SetAsLastSibling();
 
-        map.Indexate();
+        _map.Indexate();
 
-        Assert.Equal("A", root.GetChild(0).Name);
-        Assert.Equal(expectedNext, root.GetChild(1).Name);
+        Assert.Equal("A", _root.GetChild(0).Name);
+        Assert.Equal(expectedNext, _root.GetChild(1).Name);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public sealed class GenerateNodesTests : IDisposable
         Node("T", 5f);
         Node("E-far", 100f, NodeType.Finish);
         Node("E-near", 0f, NodeType.Finish);
-        map.Indexate();
-        Assert.Equal(["E-far", "T", "E-near"], root.Children.Select(x => x.Name));
+        _map.Indexate();
+        Assert.Equal(["E-far", "T", "E-near"], _root.Children.Select(x => x.Name));
     }
 
     [Fact]
@@ -98,11 +98,11 @@ public sealed class GenerateNodesTests : IDisposable
     {
         for (int i = 0; i < 205; i++) Node($"N{i}", 10f * (204 - i));
         Node("E", 10f * 205, NodeType.Finish);
-        map.Indexate();
-        Assert.Equal("E", root.GetChild(0).Name);
-        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"N{i}"), root.Children.Skip(1).Take(200).Select(x => x.Name));
+        _map.Indexate();
+        Assert.Equal("E", _root.GetChild(0).Name);
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"N{i}"), _root.Children.Skip(1).Take(200).Select(x => x.Name));
         // The rest keep their former order behind them.
-        Assert.Equal(["N200", "N201", "N202", "N203", "N204"], root.Children.Skip(201).Select(x => x.Name));
+        Assert.Equal(["N200", "N201", "N202", "N203", "N204"], _root.Children.Skip(201).Select(x => x.Name));
     }
 
     [Fact]
@@ -110,42 +110,42 @@ public sealed class GenerateNodesTests : IDisposable
     {
         Node("B", 10f);
         Node("A", 0f);
-        f.ExpectError("no end node");
-        map.Indexate();
-        Assert.Equal(["B", "A"], root.Children.Select(x => x.Name));
-        Assert.Null(root.GetChild(0).GetComponent<SubwayNode>()!.next);
+        _f.ExpectError("no end node");
+        _map.Indexate();
+        Assert.Equal(["B", "A"], _root.Children.Select(x => x.Name));
+        Assert.Null(_root.GetChild(0).GetComponent<SubwayNode>()!.Next);
     }
 
     [Fact]
     public void Clear_removes_every_node_at_once_and_does_nothing_on_an_empty_line()
     {
-        map.Clear();
-        Assert.Equal(0, root.ChildCount);
+        _map.Clear();
+        Assert.Equal(0, _root.ChildCount);
         Node("A", 0f);
         Node("B", 10f);
-        map.Clear();
-        Assert.Equal(0, root.ChildCount);
+        _map.Clear();
+        Assert.Equal(0, _root.ChildCount);
     }
 
     [Fact]
     public void A_placeholder_without_a_template_number_is_skipped_with_an_error()
     {
-        map.tunnel_prefabs = [SegmentFixtures.Straight("T").Node];
-        map.tunnels_parent!.AddChild("T1");
-        map.tunnels_parent.AddChild("Tx");
-        map.tunnels_parent.AddChild("T2");
-        f.ExpectError("placeholder Tx");
-        f.ExpectError("placeholder T2");
-        map.GenerateTunnels();
-        Assert.Equal(["Tunnel 1"], root.Children.Select(c => c.Name));
+        _map.TunnelPrefabs = [SegmentFixtures.Straight("T").Node];
+        _map.TunnelsParent!.AddChild("T1");
+        _map.TunnelsParent.AddChild("Tx");
+        _map.TunnelsParent.AddChild("T2");
+        _f.ExpectError("placeholder Tx");
+        _f.ExpectError("placeholder T2");
+        _map.GenerateTunnels();
+        Assert.Equal(["Tunnel 1"], _root.Children.Select(c => c.Name));
     }
 
     private SubwayNode Node(string name, float z, NodeType type = NodeType.Tunnel)
     {
-        var n = root.AddChild(name);
+        var n = _root.AddChild(name);
         n.Position = new Vec3(0, 0, z);
         var node = n.AddComponent<SubwayNode>();
-        node.type = type;
+        node.Type = type;
         return node;
     }
 }

@@ -5,9 +5,9 @@ namespace MetroDriver.Tests.Game.Track;
 /// <summary>The committed assets are what the tools make, and assets that do not fit stop with the file and the field.</summary>
 public sealed class LineAssetFileTests : IDisposable
 {
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void Measuring_and_assembling_again_gives_the_committed_assets_byte_for_byte()
@@ -30,13 +30,13 @@ public sealed class LineAssetFileTests : IDisposable
     {
         var line = LineAssets.Read(AssetFolders.Committed);
         var again = SubwayDataJson.Read("again", SubwayDataJson.Write(line.Line), line.Templates.Tunnels.Length, line.Templates.Stations.Length);
-        Assert.Equal(line.Line.station_names, again.station_names);
-        Assert.Equal(line.Line.Nodes.Select(n => (n.type, n.id, n.inversed, n.position, n.rotation)), again.Nodes.Select(n => (n.type, n.id, n.inversed, n.position, n.rotation)));
+        Assert.Equal(line.Line.StationNames, again.StationNames);
+        Assert.Equal(line.Line.Nodes.Select(n => (n.Type, n.Id, n.Inversed, n.Position, n.Rotation)), again.Nodes.Select(n => (n.Type, n.Id, n.Inversed, n.Position, n.Rotation)));
         var rail = line.RailOf(line.Templates.Tunnels[0]);
         var railAgain = RailDataJson.Read("again", RailDataJson.Write(rail));
         Assert.Equal(rail.DirectWayPoints, railAgain.DirectWayPoints);
-        Assert.Equal(rail.ReversWayPoints, railAgain.ReversWayPoints);
-        Assert.Equal((rail.way_length, rail.log, rail.name), (railAgain.way_length, railAgain.log, railAgain.name));
+        Assert.Equal(rail.ReverseWayPoints, railAgain.ReverseWayPoints);
+        Assert.Equal((rail.WayLength, rail.Log, rail.Name), (railAgain.WayLength, railAgain.Log, railAgain.Name));
     }
 
     public static TheoryData<string, string, string, string, string> Damages => new()
@@ -94,8 +94,8 @@ public sealed class LineAssetFileTests : IDisposable
             var line = SubwayDataJson.Read(file, File.ReadAllText(file), templates.Tunnels.Length, templates.Stations.Length);
             if (damage == "no station")
             {
-                foreach (var n in line.Nodes.Where(n => n.type == NodeType.Station)) (n.type, n.id) = (NodeType.Tunnel, 0);
-                line.station_names.Clear();
+                foreach (var n in line.Nodes.Where(n => n.Type == NodeType.Station)) (n.Type, n.Id) = (NodeType.Tunnel, 0);
+                line.StationNames.Clear();
             }
             else
             {
@@ -106,7 +106,7 @@ public sealed class LineAssetFileTests : IDisposable
         else
         {
             var rail = RailDataJson.Read(file, File.ReadAllText(file));
-            rail.Write([.. Enumerable.Range(0, 10001).Select(i => new Vec3(2f, 0.18f, i))], rail.ReversWayPoints);
+            rail.Write([.. Enumerable.Range(0, 10001).Select(i => new Vec3(2f, 0.18f, i))], rail.ReverseWayPoints);
             File.WriteAllText(file, RailDataJson.Write(rail));
         }
 
@@ -136,7 +136,7 @@ public sealed class LineAssetFileTests : IDisposable
         using var copy = new AssetFolders.Copy();
         string file = copy.PathOf("rails/tunnel_50.json");
         var data = RailDataJson.Read(file, File.ReadAllText(file));
-        data.Write([data.DirectWayPoints[0]], data.ReversWayPoints);
+        data.Write([data.DirectWayPoints[0]], data.ReverseWayPoints);
         File.WriteAllText(file, RailDataJson.Write(data));
         var e = Assert.Throws<AssetFormatException>(() => LineAssets.Read(copy.Folder));
         Assert.Equal("DirectWayPoints", e.Field);
@@ -170,8 +170,8 @@ public sealed class LineAssetFileTests : IDisposable
         copy.Edit("line.json", "\"rotation\": { \"x\": 0,", "\"rotation\": { \"X\": 0,");
         // The line as the game reads it, from the damaged copy of the assets.
         var line = new GameLine("U8", [], LineAssets.Cached().Missions, w => StoredLine.Build(w, LineAssets.Read(copy.Folder)));
-        SceneCatalog.Register(f.World, new GameContext(f.Prefs, lines: [line]));
-        var e = Assert.Throws<AssetFormatException>(() => f.World.LoadSceneNow(GameScene.Name));
+        SceneCatalog.Register(_f.World, new GameContext(_f.Prefs, lines: [line]));
+        var e = Assert.Throws<AssetFormatException>(() => _f.World.LoadSceneNow(GameScene.Name));
         Assert.Equal("Nodes[0].rotation.x", e.Field);
         Assert.Contains("line.json", e.Message);
     }

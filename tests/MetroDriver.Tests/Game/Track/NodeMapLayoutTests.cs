@@ -5,9 +5,9 @@ namespace MetroDriver.Tests.Game.Track;
 public sealed class NodeMapLayoutTests : IDisposable
 {
     private static readonly LineTemplates Templates = LineTemplates.FromLibrary();
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void The_sample_layout_is_ordered_from_its_first_end_piece_into_a_linked_line()
@@ -18,11 +18,11 @@ public sealed class NodeMapLayoutTests : IDisposable
             ["1. Finish 1", "2. Tunnel 3", "3. Station 2 (Alpha)", "4. Tunnel 2", "5. Tunnel 4", "6. Station 1 (Beta)", "7. Tunnel 1", "8. Finish 2"],
             result.Order);
         var nodes = result.Data.Nodes;
-        Assert.Equal([NodeType.Finish, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Finish], nodes.Select(n => n.type));
+        Assert.Equal([NodeType.Finish, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Tunnel, NodeType.Station, NodeType.Tunnel, NodeType.Finish], nodes.Select(n => n.Type));
         // Tunnel 2 stands for the placeholder T2: the second tunnel template.
-        Assert.Equal(1, nodes[3].id);
-        Assert.Equal([0f, 0f, 100f, 230f, 280f, 380f, 510f, 610f], nodes.Select(n => n.position.Z));
-        Assert.Equal(["Alpha", "Beta"], result.Data.station_names);
+        Assert.Equal(1, nodes[3].Id);
+        Assert.Equal([0f, 0f, 100f, 230f, 280f, 380f, 510f, 610f], nodes.Select(n => n.Position.Z));
+        Assert.Equal(["Alpha", "Beta"], result.Data.StationNames);
     }
 
     [Theory]

@@ -5,9 +5,9 @@ namespace MetroDriver.Tests.Game.Track;
 
 public sealed class RailSurveyTests : IDisposable
 {
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     /// <summary>Measured points lie within the bed's depth of the built line (2 cm), and on the end piece's 30 m loop,
     /// whose rails are laid as 2 m chords, up to 2 cm more inside the curve the waypoints were sampled from.</summary>
@@ -21,19 +21,19 @@ public sealed class RailSurveyTests : IDisposable
     public void The_measured_tracks_follow_the_centre_lines_the_template_was_built_along(int number, float offLine)
     {
         var template = SegmentLibrary.Get(number);
-        var own = template.GetComponent<SubwayNode>()!.data!;
+        var own = template.GetComponent<SubwayNode>()!.RailData!;
         var ownDirect = own.DirectWayPoints;
 
         var measured = RailSurvey.Measure(template);
 
         Assert.NotSame(own, measured);
         Assert.Same(ownDirect, own.DirectWayPoints);
-        Assert.Equal((own.name, own.log, own.way_length), (measured.name, measured.log, measured.way_length));
+        Assert.Equal((own.Name, own.Log, own.WayLength), (measured.Name, measured.Log, measured.WayLength));
         Follows(own.DirectWayPoints, measured.DirectWayPoints, offLine);
-        Follows(own.ReversWayPoints, measured.ReversWayPoints, offLine);
+        Follows(own.ReverseWayPoints, measured.ReverseWayPoints, offLine);
         // Both walks start at the end their trains enter by.
         VecAssert.Near(own.DirectWayPoints[0], measured.DirectWayPoints[0], 0.03f);
-        VecAssert.Near(own.ReversWayPoints[0], measured.ReversWayPoints[0], 0.03f);
+        VecAssert.Near(own.ReverseWayPoints[0], measured.ReverseWayPoints[0], 0.03f);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class RailSurveyTests : IDisposable
         var rails = template.AddChild("Rails");
         var b = new MeshBuilder();
         b.AddBoxBetween(new Vec3(10, 0, 0), new Vec3(12, 0.2f, 20));
-        rails.AddComponent<MeshCollider>().mesh = b.ToMesh("beside");
+        rails.AddComponent<MeshCollider>().Mesh = b.ToMesh("beside");
         var e = Assert.Throws<InvalidOperationException>(() => RailSurvey.Measure(template));
         Assert.Contains("Beside: the walk along the direct track found 1 point", e.Message);
     }

@@ -15,30 +15,30 @@ public sealed class RealLineTests : IDisposable
         "Leinestraße", "Hermannstraße",
     ];
 
-    private readonly WorldFixture f = new();
-    private readonly LineAssetSet assets = LineAssets.Read(AssetFolders.Committed);
-    private readonly SceneNode line;
-    private readonly SubwayNode[] nodes;
+    private readonly WorldFixture _f = new();
+    private readonly LineAssetSet _assets = LineAssets.Read(AssetFolders.Committed);
+    private readonly SceneNode _line;
+    private readonly SubwayNode[] _nodes;
 
     public RealLineTests()
     {
-        line = StoredLine.Build(f.World, assets);
-        nodes = [.. line.Children.Select(c => c.GetComponent<SubwayNode>()!)];
+        _line = StoredLine.Build(_f.World, _assets);
+        _nodes = [.. _line.Children.Select(c => c.GetComponent<SubwayNode>()!)];
     }
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
-    private IEnumerable<Station> Stations => nodes.Select(n => n.GetComponent<Station>()).OfType<Station>();
+    private IEnumerable<Station> Stations => _nodes.Select(n => n.GetComponent<Station>()).OfType<Station>();
 
     [Fact]
     public void The_line_runs_from_one_end_piece_through_the_24_stations_in_order_to_the_other()
     {
-        Assert.Equal(LineStations, Stations.Select(s => s.name));
-        Assert.Equal(NodeType.Finish, nodes[0].type);
-        Assert.Equal(NodeType.Finish, nodes[^1].type);
-        Assert.All(nodes[1..^1], n => Assert.NotEqual(NodeType.Finish, n.type));
-        Assert.Equal("Finish 1", line.GetChild(0).Name);
-        Assert.Equal("Station 3", line.GetChild(2).Name);
+        Assert.Equal(LineStations, Stations.Select(s => s.StationName));
+        Assert.Equal(NodeType.Finish, _nodes[0].Type);
+        Assert.Equal(NodeType.Finish, _nodes[^1].Type);
+        Assert.All(_nodes[1..^1], n => Assert.NotEqual(NodeType.Finish, n.Type));
+        Assert.Equal("Finish 1", _line.GetChild(0).Name);
+        Assert.Equal("Station 3", _line.GetChild(2).Name);
     }
 
     [Fact]
@@ -49,10 +49,10 @@ public sealed class RealLineTests : IDisposable
             var node = station.GetComponent<SubwayNode>()!;
             foreach (bool direct in new[] { true, false })
             {
-                var points = direct ? node.WayPointDirect : node.WayPointRevers;
+                var points = direct ? node.WayPointDirect : node.WayPointReverse;
                 Vec3 sign = station.GetStopSign(direct).Position;
                 float nearest = points.Min(p => Vec3.Distance(node.Node.TransformPoint(p), sign));
-                Assert.True(nearest <= 5f, $"{station.name}: the nearest {(direct ? "direct" : "other")} waypoint is {nearest} m from the stop sign");
+                Assert.True(nearest <= 5f, $"{station.StationName}: the nearest {(direct ? "direct" : "other")} waypoint is {nearest} m from the stop sign");
             }
         }
     }
@@ -60,7 +60,7 @@ public sealed class RealLineTests : IDisposable
     [Fact]
     public void Every_mission_starts_and_ends_at_stations_of_the_line()
     {
-        var names = Stations.Select(s => s.name).ToHashSet();
+        var names = Stations.Select(s => s.StationName).ToHashSet();
         for (int level = 1; level <= 10; level++)
         {
             var mission = LineAssets.Cached().Missions.Get(level);
@@ -72,23 +72,23 @@ public sealed class RealLineTests : IDisposable
     [Fact]
     public void Each_track_runs_on_from_node_to_node_without_a_gap()
     {
-        for (int i = 0; i + 1 < nodes.Length; i++)
+        for (int i = 0; i + 1 < _nodes.Length; i++)
         {
-            var (a, b) = (nodes[i], nodes[i + 1]);
-            Assert.Same(b, a.next);
-            Assert.Same(a, b.prev);
+            var (a, b) = (_nodes[i], _nodes[i + 1]);
+            Assert.Same(b, a.Next);
+            Assert.Same(a, b.Prev);
             // A train leaves a node from its last waypoint for the next node's first; they lie at most a spacing apart
             // (a walk ends wherever its last whole step falls). The end piece's rails stop short of its far key.
-            float most = a.type == NodeType.Finish || b.type == NodeType.Finish ? 1.5f : 1.1f;
+            float most = a.Type == NodeType.Finish || b.Type == NodeType.Finish ? 1.5f : 1.1f;
             float direct = Vec3.Distance(a.WorldPoint(false, a.WayPointDirect.Length - 1), b.WorldPoint(false, 0));
-            float other = Vec3.Distance(b.WorldPoint(true, b.WayPointRevers.Length - 1), a.WorldPoint(true, 0));
+            float other = Vec3.Distance(b.WorldPoint(true, b.WayPointReverse.Length - 1), a.WorldPoint(true, 0));
             Assert.True(direct < most, $"{a.Name} to {b.Name}: {direct} m between the direct track's points");
             Assert.True(other < most, $"{b.Name} to {a.Name}: {other} m between the other track's points");
         }
-        Assert.Same(nodes[1], nodes[0].next);
-        Assert.Same(nodes[1], nodes[0].prev);
-        Assert.Same(nodes[^2], nodes[^1].next);
-        Assert.Same(nodes[^2], nodes[^1].prev);
+        Assert.Same(_nodes[1], _nodes[0].Next);
+        Assert.Same(_nodes[1], _nodes[0].Prev);
+        Assert.Same(_nodes[^2], _nodes[^1].Next);
+        Assert.Same(_nodes[^2], _nodes[^1].Prev);
     }
 
     [Fact]
@@ -97,9 +97,9 @@ public sealed class RealLineTests : IDisposable
         var stretch = new List<SubwayNode>();
         int stretches = 0;
         bool afterStation = false;
-        foreach (var n in nodes[1..^1])
+        foreach (var n in _nodes[1..^1])
         {
-            if (n.type == NodeType.Tunnel)
+            if (n.Type == NodeType.Tunnel)
             {
                 stretch.Add(n);
                 continue;
@@ -108,27 +108,27 @@ public sealed class RealLineTests : IDisposable
             {
                 stretches++;
                 Assert.True(stretch.Count >= 5, $"a stretch of {stretch.Count} segments before {n.Name}");
-                Assert.Contains(stretch, s => MathF.Abs(MathUtil.DeltaAngle(s.Node.EulerAngles.Y, s.next!.Node.EulerAngles.Y)) > 10f);
-                Assert.Contains(stretch, s => MathF.Abs(s.next!.Node.Position.Y - s.Node.Position.Y) > 1f);
+                Assert.Contains(stretch, s => MathF.Abs(MathUtil.DeltaAngle(s.Node.EulerAngles.Y, s.Next!.Node.EulerAngles.Y)) > 10f);
+                Assert.Contains(stretch, s => MathF.Abs(s.Next!.Node.Position.Y - s.Node.Position.Y) > 1f);
             }
             afterStation = true;
             stretch.Clear();
         }
         Assert.Equal(23, stretches);
-        int oncoming = nodes.Count(n => n.data!.log == "5");
-        Assert.InRange(oncoming, 5, nodes.Length / 4);
+        int oncoming = _nodes.Count(n => n.RailData!.Log == "5");
+        Assert.InRange(oncoming, 5, _nodes.Length / 4);
     }
 
     [Fact]
     public void Nodes_of_one_template_share_its_measured_rail_data()
     {
-        for (int i = 0; i < nodes.Length; i++)
+        for (int i = 0; i < _nodes.Length; i++)
         {
-            var record = assets.Line.Nodes[i];
-            var template = assets.Templates.Of(record.type, record.id);
-            Assert.Same(assets.RailOf(template), nodes[i].data);
-            Assert.NotSame(template.data, nodes[i].data);
+            var record = _assets.Line.Nodes[i];
+            var template = _assets.Templates.Of(record.Type, record.Id);
+            Assert.Same(_assets.RailOf(template), _nodes[i].RailData);
+            Assert.NotSame(template.RailData, _nodes[i].RailData);
         }
-        Assert.Contains(nodes, n => n.inversed);
+        Assert.Contains(_nodes, n => n.Inversed);
     }
 }

@@ -21,20 +21,20 @@ public sealed class RealLineWallTests : IDisposable
     private static readonly float[] Yaws = [-135f, -90f, -60f, -35f, 35f, 60f, 90f, 135f];
     private static readonly float[] Pitches = [-15f, 10f, 40f];
 
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void From_either_track_every_look_at_the_walls_ceiling_and_floor_meets_a_drawn_face()
     {
-        var line = StoredLine.Build(f.World, LineAssets.Read(AssetFolders.Committed));
+        var line = StoredLine.Build(_f.World, LineAssets.Read(AssetFolders.Committed));
         var nodes = line.Children.Select(c => c.GetComponent<SubwayNode>()!).ToArray();
         // What the scene pass draws as a solid surface: a mesh with triangles and an opaque material.
         var solid = new List<(MeshRenderer renderer, Bounds bounds, int node)>();
         for (int k = 0; k < nodes.Length; k++)
             foreach (var r in nodes[k].Node.GetComponentsInChildren<MeshRenderer>())
-                if (r.mesh is { TriangleCount: > 0 } && r.material is { Color.a: >= 0.999f })
+                if (r.Mesh is { TriangleCount: > 0 } && r.Material is { Color.A: >= 0.999f })
                     solid.Add((r, r.WorldBounds, k));
 
         var holes = new List<string>();
@@ -43,9 +43,9 @@ public sealed class RealLineWallTests : IDisposable
         {
             var node = nodes[k];
             var around = solid.Where(s => Math.Abs(s.node - k) <= 1).ToList();
-            foreach (bool revers in new[] { false, true })
+            foreach (bool reversed in new[] { false, true })
             {
-                var points = node.WayPoints(revers).Select(p => node.Node.TransformPoint(p)).ToArray();
+                var points = node.WayPoints(reversed).Select(p => node.Node.TransformPoint(p)).ToArray();
                 float length = 0f;
                 for (int i = 0; i + 1 < points.Length; i++) length += Vec3.Distance(points[i], points[i + 1]);
                 float along = 0f;
@@ -66,7 +66,7 @@ public sealed class RealLineWallTests : IDisposable
                                 Vec3 dir = Vec3.Normalize((forward * MathF.Cos(y) + right * MathF.Sin(y)) * MathF.Cos(p) + Vec3.UnitY * MathF.Sin(p));
                                 looks++;
                                 if (!MeetsFront(near, eye, dir, out string seen))
-                                    holes.Add($"{node.Node.Name}, {(revers ? "other" : "direct")} track, {along + s:0.00} m in, looking {yaw}° aside and {pitch}° up from {eye}: {seen}");
+                                    holes.Add($"{node.Node.Name}, {(reversed ? "other" : "direct")} track, {along + s:0.00} m in, looking {yaw}° aside and {pitch}° up from {eye}: {seen}");
                             }
                         }
                     }
@@ -95,7 +95,7 @@ public sealed class RealLineWallTests : IDisposable
             foreach (var (r, _, _) in near)
             {
                 var toLocal = r.Node.WorldToLocal;
-                if (MeshBvh.For(r.mesh!).Raycast(Vec3.Transform(from, toLocal), Vec3.TransformNormal(dir, toLocal), best, out float d, out int t) && d < best)
+                if (MeshBvh.For(r.Mesh!).Raycast(Vec3.Transform(from, toLocal), Vec3.TransformNormal(dir, toLocal), best, out float d, out int t) && d < best)
                 {
                     best = d;
                     hit = r;
@@ -103,9 +103,9 @@ public sealed class RealLineWallTests : IDisposable
                 }
             }
             if (hit is null) return false;
-            Vec3 normal = Vec3.TransformNormal(MeshBvh.For(hit.mesh!).TriangleNormal(triangle), hit.Node.LocalToWorld);
+            Vec3 normal = Vec3.TransformNormal(MeshBvh.For(hit.Mesh!).TriangleNormal(triangle), hit.Node.LocalToWorld);
             if (Vec3.Dot(normal, dir) < 0f) return true;
-            seen = $"the back of {hit.mesh!.Name} at {travelled + best:0.00} m";
+            seen = $"the back of {hit.Mesh!.Name} at {travelled + best:0.00} m";
             travelled += best + 0.002f;
         }
         return false;

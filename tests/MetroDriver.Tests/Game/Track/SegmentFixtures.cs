@@ -10,15 +10,15 @@ internal static class SegmentFixtures
     {
         var root = SceneNode.CreateTemplate(name);
         var node = root.AddComponent<SubwayNode>();
-        node.type = type;
-        node.data = data ?? new RailData { name = name };
+        node.Type = type;
+        node.RailData = data ?? new RailData { Name = name };
         root.AddChild("EnterKey");
         var exitKey = root.AddChild("ExitKey");
         exitKey.LocalPosition = exit;
         exitKey.LocalRotation = MathUtil.Euler(0, exitYaw, 0);
-        node.source = root.AddChild("Model");
-        node.source.LocalPosition = model ?? Vec3.Zero;
-        if (type == NodeType.Station) root.AddComponent<Station>().name = $"{name} (template)";
+        node.Source = root.AddChild("Model");
+        node.Source.LocalPosition = model ?? Vec3.Zero;
+        if (type == NodeType.Station) root.AddComponent<Station>().StationName = $"{name} (template)";
         return node;
     }
 
@@ -38,11 +38,11 @@ internal static class SegmentFixtures
         root.AddComponent<Subway>();
         root.Position = rootAt ?? new Vec3(5, 1, 7);
         var generator = new SceneNode("Line Builder").AddComponent<SubwayGenerator>();
-        generator.tunnels = tunnels;
-        generator.stations = stations ?? [];
-        generator.finish = finish ?? End();
-        generator.destination = root;
-        generator.DATA = new SubwayData();
+        generator.Tunnels = tunnels;
+        generator.Stations = stations ?? [];
+        generator.Finish = finish ?? End();
+        generator.DestinationRoot = root;
+        generator.Data = new SubwayData();
         return generator;
     }
 

@@ -14,20 +14,20 @@ public sealed class NetTimeTextTests : IDisposable
     private static readonly DateTime Early = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
     private static readonly DateTime Late = new(2026, 1, 2, 3, 9, 59, DateTimeKind.Utc);
 
-    private readonly LoopbackHttpServer server = new();
-    private readonly WorldFixture f = new();
+    private readonly LoopbackHttpServer _server = new();
+    private readonly WorldFixture _f = new();
 
     public NetTimeTextTests()
     {
-        server.Serve("/time", DateReply(Early));
-        server.Serve("/late", DateReply(Late));
-        server.Serve("/slow", DateReply(Early, delayMilliseconds: 400));
+        _server.Serve("/time", DateReply(Early));
+        _server.Serve("/late", DateReply(Late));
+        _server.Serve("/slow", DateReply(Early, delayMilliseconds: 400));
     }
 
     public void Dispose()
     {
-        f.Dispose();
-        server.Dispose();
+        _f.Dispose();
+        _server.Dispose();
     }
 
     private static ServerReply DateReply(DateTime utc, int delayMilliseconds = 0) =>
@@ -37,7 +37,7 @@ public sealed class NetTimeTextTests : IDisposable
     {
         var label = new SceneNode("label").AddComponent<Label>();
         var text = new SceneNode("time").AddComponent<NetTimeText>();
-        text.currentType = type;
+        text.CurrentType = type;
         text.TimeText = label;
         return (text, label);
     }
@@ -49,7 +49,7 @@ public sealed class NetTimeTextTests : IDisposable
         while (!done())
         {
             Assert.True(clock.Elapsed.TotalSeconds < seconds, "no answer in time");
-            f.Step();
+            _f.Step();
             Thread.Sleep(5);
         }
     }
@@ -57,22 +57,22 @@ public sealed class NetTimeTextTests : IDisposable
     [Fact]
     public void Internet_mode_shows_the_date_of_the_services_answer()
     {
-        f.World.App.NetTimeAddress = server.Address("/time");
+        _f.World.App.NetTimeAddress = _server.Address("/time");
         var (text, label) = Make(NetTimeText.TypeTime.internet);
         text.RunMethod();
-        StepUntil(() => label.text.Length > 0);
-        Assert.Equal($"Network time (UTC+0) = {Early}", label.text);
+        StepUntil(() => label.Text.Length > 0);
+        Assert.Equal($"Network time (UTC+0) = {Early}", label.Text);
     }
 
     [Fact]
     public void All_mode_shows_network_and_local_time_and_logs_the_connection_once_per_run()
     {
-        f.World.App.NetTimeAddress = server.Address("/time");
+        _f.World.App.NetTimeAddress = _server.Address("/time");
         using var log = Log.Capture();
         var (text, label) = Make(NetTimeText.TypeTime.all);
         text.RunMethod();
-        StepUntil(() => label.text.Length > 0 && log.Containing(LogLevel.Info, "Connection: ").Count > 0);
-        Assert.Equal($"Network time (UTC+0) = {Early}\nTo local time = {Early.ToLocalTime()}", label.text);
+        StepUntil(() => label.Text.Length > 0 && log.Containing(LogLevel.Info, "Connection: ").Count > 0);
+        Assert.Equal($"Network time (UTC+0) = {Early}\nTo local time = {Early.ToLocalTime()}", label.Text);
         Assert.Single(log.Containing(LogLevel.Info, "Connection: True"));
     }
 
@@ -83,40 +83,40 @@ public sealed class NetTimeTextTests : IDisposable
         probe.Start();
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
-        f.World.App.NetTimeAddress = $"http://127.0.0.1:{port}/";
+        _f.World.App.NetTimeAddress = $"http://127.0.0.1:{port}/";
         var (text, label) = Make(NetTimeText.TypeTime.internet);
         text.RunMethod();
-        StepUntil(() => label.text.Length > 0);
-        Assert.StartsWith("Network time: cannot reach", label.text, StringComparison.Ordinal);
+        StepUntil(() => label.Text.Length > 0);
+        Assert.StartsWith("Network time: cannot reach", label.Text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_slow_older_answer_never_turns_the_shown_time_back()
     {
         var (text, label) = Make(NetTimeText.TypeTime.internet);
-        f.World.App.NetTimeAddress = server.Address("/slow");
+        _f.World.App.NetTimeAddress = _server.Address("/slow");
         text.RunMethod();
-        f.World.App.NetTimeAddress = server.Address("/late");
+        _f.World.App.NetTimeAddress = _server.Address("/late");
         text.RunMethod();
-        StepUntil(() => server.RequestedPaths.Count == 2 && label.text.Length > 0);
+        StepUntil(() => _server.RequestedPaths.Count == 2 && label.Text.Length > 0);
         Thread.Sleep(600);
-        f.Step(3);
-        Assert.Equal($"Network time (UTC+0) = {Late}", label.text);
+        _f.Step(3);
+        Assert.Equal($"Network time (UTC+0) = {Late}", label.Text);
     }
 
     [Fact]
     public void An_answer_after_the_behaviour_is_gone_writes_nothing()
     {
-        f.World.App.NetTimeAddress = server.Address("/slow");
+        _f.World.App.NetTimeAddress = _server.Address("/slow");
         var (text, label) = Make(NetTimeText.TypeTime.internet);
-        label.text = "before";
+        label.Text = "before";
         text.RunMethod();
-        f.World.Destroy(text.Node);
-        f.Step();
-        StepUntil(() => server.RequestedPaths.Count == 1);
+        _f.World.Destroy(text.Node);
+        _f.Step();
+        StepUntil(() => _server.RequestedPaths.Count == 1);
         Thread.Sleep(600);
-        f.Step(3);
-        Assert.Equal("before", label.text);
+        _f.Step(3);
+        Assert.Equal("before", label.Text);
     }
 
     [Fact]
@@ -124,6 +124,6 @@ public sealed class NetTimeTextTests : IDisposable
     {
         var (text, label) = Make(NetTimeText.TypeTime.local);
         text.RunMethod();
-        Assert.StartsWith("Local time = ", label.text, StringComparison.Ordinal);
+        Assert.StartsWith("Local time = ", label.Text, StringComparison.Ordinal);
     }
 }

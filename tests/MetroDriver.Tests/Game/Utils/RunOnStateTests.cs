@@ -8,9 +8,9 @@ public class RunOnStateTests
 {
     private sealed class Probe : RunOnState
     {
-        public int runs;
+        public int Runs;
 
-        public override void RunMethod() => runs++;
+        public override void RunMethod() => Runs++;
     }
 
     private static Probe Make(WorldFixture f, RunOnState.RunType run, float frequency = 1f)
@@ -42,7 +42,7 @@ public class RunOnStateTests
         probe.Node.SetActive(false);
         probe.Node.SetActive(true);
         f.Step(6);
-        Assert.Equal(expected, probe.runs);
+        Assert.Equal(expected, probe.Runs);
     }
 
     [Fact]
@@ -51,9 +51,9 @@ public class RunOnStateTests
         using var f = new WorldFixture();
         var probe = Make(f, RunOnState.RunType.Periodically, 1f);
         f.Step();
-        Assert.Equal(1, probe.runs);
+        Assert.Equal(1, probe.Runs);
         f.StepSeconds(3.05f);
-        Assert.Equal(4, probe.runs);
+        Assert.Equal(4, probe.Runs);
     }
 
     [Fact]
@@ -64,10 +64,10 @@ public class RunOnStateTests
         f.StepSeconds(1.5f);
         probe.Node.SetActive(false);
         f.StepSeconds(3f);
-        Assert.Equal(2, probe.runs);
+        Assert.Equal(2, probe.Runs);
         probe.Node.SetActive(true);
         f.StepSeconds(1.05f);
-        Assert.Equal(4, probe.runs);
+        Assert.Equal(4, probe.Runs);
     }
 
     [Theory]
@@ -78,6 +78,6 @@ public class RunOnStateTests
         using var f = new WorldFixture();
         var probe = Make(f, RunOnState.RunType.Periodically, frequency);
         f.Step(10);
-        Assert.Equal(10, probe.runs);
+        Assert.Equal(10, probe.Runs);
     }
 }

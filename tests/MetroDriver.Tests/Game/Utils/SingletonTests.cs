@@ -8,18 +8,18 @@ public class SingletonTests
 {
     private sealed class Counter : Singleton<Counter>
     {
-        public int setups;
-        public int saves;
-        public int destroys;
+        public int Setups;
+        public int Saves;
+        public int Destroys;
 
-        protected override void GameSetup() => setups++;
-        public override void SaveState() => saves++;
-        protected override void GameDestroy() => destroys++;
+        protected override void GameSetup() => Setups++;
+        public override void SaveState() => Saves++;
+        protected override void GameDestroy() => Destroys++;
     }
 
     private sealed class Other : Singleton<Other>;
 
-    private sealed class Kept : SingletonPersistant<Kept>;
+    private sealed class Kept : SingletonPersistent<Kept>;
 
     private static T Make<T>(string name) where T : Behaviour, new() => new SceneNode(name).AddComponent<T>();
 
@@ -33,8 +33,8 @@ public class SingletonTests
 
         Assert.Same(first, Counter.Instance);
         Assert.True(second.Node.IsDestroyed);
-        Assert.Equal((1, 0, 0), (first.setups, first.saves, first.destroys));
-        Assert.Equal((0, 0, 0), (second.setups, second.saves, second.destroys));
+        Assert.Equal((1, 0, 0), (first.Setups, first.Saves, first.Destroys));
+        Assert.Equal((0, 0, 0), (second.Setups, second.Saves, second.Destroys));
         Assert.Equal(typeof(Counter).FullName, second.TypeName);
     }
 
@@ -48,7 +48,7 @@ public class SingletonTests
 
         Assert.False(Counter.IsActive);
         Assert.Same(first, Counter.Instance);
-        Assert.Equal((1, 1), (first.saves, first.destroys));
+        Assert.Equal((1, 1), (first.Saves, first.Destroys));
         var next = Make<Counter>("next");
         Assert.Same(next, Counter.Instance);
         Assert.True(Counter.IsActive);
@@ -73,7 +73,7 @@ public class SingletonTests
         f.World.ApplicationPause(true);
         f.World.ApplicationPause(false);
         f.World.ApplicationQuit();
-        Assert.Equal(3, counter.saves);
+        Assert.Equal(3, counter.Saves);
     }
 
     [Fact]

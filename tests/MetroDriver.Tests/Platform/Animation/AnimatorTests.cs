@@ -5,33 +5,33 @@ namespace MetroDriver.Tests.Platform.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly WorldFixture f = new();
-    private readonly RecordingMotion walk = new();
-    private readonly AnimatorController controller;
+    private readonly WorldFixture _f = new();
+    private readonly RecordingMotion _walk = new();
+    private readonly AnimatorController _controller;
 
     public AnimatorTests() =>
-        controller = new AnimatorController("walk", walk, new Dictionary<string, float> { ["speed"] = 0.25f });
+        _controller = new AnimatorController("walk", _walk, new Dictionary<string, float> { ["speed"] = 0.25f });
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void The_motion_is_bound_once_to_the_model_and_advanced_every_frame_by_game_time()
     {
         var model = new SceneNode("Model");
         var anim = model.AddComponent<Animator>();
-        anim.controller = controller;
+        anim.Controller = _controller;
 
-        f.Step(3);
-        f.World.Clock.TimeScale = 0.5f;
-        f.Step();
-        f.World.Clock.TimeScale = 0f;
-        f.Step();
+        _f.Step(3);
+        _f.World.Clock.TimeScale = 0.5f;
+        _f.Step();
+        _f.World.Clock.TimeScale = 0f;
+        _f.Step();
 
-        Assert.Equal([model], walk.Bound);
-        Assert.Equal(5, walk.Advances.Count);
-        Assert.All(walk.Advances.Take(3), a => Assert.Equal(WorldFixture.FrameTime, a.dt, 1e-6f));
-        Assert.Equal(WorldFixture.FrameTime * 0.5f, walk.Advances[3].dt, 1e-6f);
-        Assert.Equal(0f, walk.Advances[4].dt);
+        Assert.Equal([model], _walk.Bound);
+        Assert.Equal(5, _walk.Advances.Count);
+        Assert.All(_walk.Advances.Take(3), a => Assert.Equal(WorldFixture.FrameTime, a.dt, 1e-6f));
+        Assert.Equal(WorldFixture.FrameTime * 0.5f, _walk.Advances[3].dt, 1e-6f);
+        Assert.Equal(0f, _walk.Advances[4].dt);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class AnimatorTests : IDisposable
         var anim = new SceneNode("Model").AddComponent<Animator>();
         Assert.Equal(0f, anim.GetFloat("speed"));
 
-        anim.controller = controller;
+        anim.Controller = _controller;
         Assert.Equal(0.25f, anim.GetFloat("speed"));
         Assert.Equal(0f, anim.GetFloat("lean"));
 
@@ -55,14 +55,14 @@ public sealed class AnimatorTests : IDisposable
     public void The_motion_reads_the_parameter_of_the_same_frame()
     {
         var anim = new SceneNode("Model").AddComponent<Animator>();
-        anim.controller = controller;
-        f.Step();
+        anim.Controller = _controller;
+        _f.Step();
         anim.SetFloat("speed", 0.5f);
-        f.Step();
+        _f.Step();
         anim.SetFloat("speed", 0f);
-        f.Step();
+        _f.Step();
 
-        Assert.Equal([0.25f, 0.5f, 0f], walk.Advances.Select(a => a.value));
+        Assert.Equal([0.25f, 0.5f, 0f], _walk.Advances.Select(a => a.value));
     }
 
     [Fact]
@@ -70,20 +70,20 @@ public sealed class AnimatorTests : IDisposable
     {
         var model = new SceneNode("Model");
         var anim = model.AddComponent<Animator>();
-        anim.controller = controller;
+        anim.Controller = _controller;
         anim.SetFloat("speed", 0.75f);
-        f.Step();
+        _f.Step();
         var run = new RecordingMotion();
 
-        anim.controller = new AnimatorController("run", run);
-        f.Step(2);
+        anim.Controller = new AnimatorController("run", run);
+        _f.Step(2);
 
-        Assert.Single(walk.Advances);
+        Assert.Single(_walk.Advances);
         Assert.Equal([model], run.Bound);
         Assert.Equal([0.75f, 0.75f], run.Advances.Select(a => a.value));
 
-        anim.controller = null;
-        f.Step();
+        anim.Controller = null;
+        _f.Step();
         Assert.Equal(2, run.Advances.Count);
     }
 
@@ -92,14 +92,14 @@ public sealed class AnimatorTests : IDisposable
     {
         var model = new SceneNode("Model");
         var anim = model.AddComponent<Animator>();
-        anim.controller = controller;
-        f.Step();
+        anim.Controller = _controller;
+        _f.Step();
 
         anim.Rebind();
-        f.Step();
+        _f.Step();
 
-        Assert.Equal([model, model], walk.Bound);
-        Assert.Equal(2, walk.Advances.Count);
+        Assert.Equal([model, model], _walk.Bound);
+        Assert.Equal(2, _walk.Advances.Count);
     }
 
     [Fact]
@@ -107,15 +107,15 @@ public sealed class AnimatorTests : IDisposable
     {
         var template = SceneNode.CreateTemplate("Figure");
         var source = template.AddComponent<Animator>();
-        source.controller = controller;
+        source.Controller = _controller;
         source.SetFloat("speed", 0.6f);
 
-        var copy = f.World.Instantiate(template);
-        f.Step();
+        var copy = _f.World.Instantiate(template);
+        _f.Step();
 
-        Assert.Equal([copy], walk.Bound);
+        Assert.Equal([copy], _walk.Bound);
         Assert.Equal(0.6f, copy.GetComponent<Animator>()!.GetFloat("speed"));
-        Assert.Equal(0.6f, walk.Advances.Single().value);
+        Assert.Equal(0.6f, _walk.Advances.Single().value);
         copy.GetComponent<Animator>()!.SetFloat("speed", 0.1f);
         Assert.Equal(0.6f, source.GetFloat("speed"));
     }
@@ -124,12 +124,12 @@ public sealed class AnimatorTests : IDisposable
     public void An_inactive_model_does_not_move()
     {
         var model = new SceneNode("Model");
-        model.AddComponent<Animator>().controller = controller;
-        f.Step();
+        model.AddComponent<Animator>().Controller = _controller;
+        _f.Step();
 
         model.SetActive(false);
-        f.Step(3);
+        _f.Step(3);
 
-        Assert.Single(walk.Advances);
+        Assert.Single(_walk.Advances);
     }
 }

@@ -6,8 +6,8 @@ public sealed class CurveTests
 {
     // Keys given out of order on purpose: the curve sorts them by time.
     private static readonly Curve Shaped = new(
-        new Keyframe(2f, 4f, inTangent: -1f, outTangent: 0f),
-        new Keyframe(0f, 0f, inTangent: 0f, outTangent: 2f),
+        new Keyframe(2f, 4f, InTangent: -1f, OutTangent: 0f),
+        new Keyframe(0f, 0f, InTangent: 0f, OutTangent: 2f),
         new Keyframe(3f, 1f));
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class SceneRaycastTests
         using var f = new WorldFixture();
         var node = new SceneNode("floor") { LocalPosition = new Vec3(10, 2, 0), LocalScale = new Vec3(5, 1, 5) };
         var collider = node.AddComponent<MeshCollider>();
-        collider.mesh = Floor();
+        collider.Mesh = Floor();
 
         bool hit = f.World.Physics.Raycast(new Vec3(13, 10, 3), -Vec3.UnitY, 100f, out var h);
 
@@ -36,7 +36,7 @@ public sealed class SceneRaycastTests
     {
         using var f = new WorldFixture();
         var node = new SceneNode("floor") { LocalPosition = new Vec3(10, 2, 0), LocalScale = new Vec3(5, 1, 5) };
-        node.AddComponent<MeshCollider>().mesh = Floor();
+        node.AddComponent<MeshCollider>().Mesh = Floor();
 
         bool hit = f.World.Physics.Raycast(new Vec3(x, y, 0), -Vec3.UnitY, maxDistance, out var h);
 
@@ -51,10 +51,10 @@ public sealed class SceneRaycastTests
     {
         using var f = new WorldFixture();
         var low = new SceneNode("low") { LocalPosition = new Vec3(0, 0, 0) };
-        low.AddComponent<MeshCollider>().mesh = Floor();
+        low.AddComponent<MeshCollider>().Mesh = Floor();
         var high = new SceneNode("high") { LocalPosition = new Vec3(0, 5, 0) };
         var highCollider = high.AddComponent<MeshCollider>();
-        highCollider.mesh = Floor();
+        highCollider.Mesh = Floor();
 
         Assert.Equal(5f, f.World.Physics.Raycast(new Vec3(0, 10, 0), -Vec3.UnitY, 100f).Distance, 3);
         high.SetActive(false);

@@ -5,11 +5,11 @@ namespace MetroDriver.Tests.Platform.Scene;
 
 public sealed class DestroyTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
+    private readonly WorldFixture _fx = new();
 
     public DestroyTests() => Journal.Lines.Clear();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void A_destroyed_node_stays_until_the_end_of_the_frame_then_goes_with_its_children()
@@ -18,16 +18,16 @@ public sealed class DestroyTests : IDisposable
         var child = parent.AddChild("c");
         var own = parent.AddComponent<Recorder>();
         var childs = child.AddComponent<Recorder>();
-        fx.Step();
+        _fx.Step();
         Journal.Lines.Clear();
 
-        fx.World.Destroy(parent);
+        _fx.World.Destroy(parent);
 
         Assert.False(parent.IsDestroyed);
-        Assert.Same(own, fx.World.FindFirst<Recorder>());
+        Assert.Same(own, _fx.World.FindFirst<Recorder>());
         Assert.Empty(Journal.Lines);
 
-        fx.Step();
+        _fx.Step();
 
         var lines = Journal.Take();
         Assert.Equal(["p.Update", "c.Update"], lines.Take(2));
@@ -35,11 +35,11 @@ public sealed class DestroyTests : IDisposable
         Assert.True(lines.IndexOf("p.OnDisable") < lines.IndexOf("p.OnDestroy"));
         Assert.True(parent.IsDestroyed && child.IsDestroyed && own.IsDestroyed && childs.IsDestroyed);
         Assert.False(child.ActiveInHierarchy);
-        Assert.Null(fx.World.FindFirst<Recorder>());
-        Assert.DoesNotContain(parent, fx.World.Roots);
-        Assert.DoesNotContain(childs, fx.World.AllBehaviours);
+        Assert.Null(_fx.World.FindFirst<Recorder>());
+        Assert.DoesNotContain(parent, _fx.World.Roots);
+        Assert.DoesNotContain(childs, _fx.World.AllBehaviours);
 
-        fx.Step();
+        _fx.Step();
         Assert.Empty(Journal.Take());
     }
 
@@ -48,12 +48,12 @@ public sealed class DestroyTests : IDisposable
     {
         var doomed = new SceneNode("doomed").AddComponent<SelfDestroyer>();
         var finder = new SceneNode("finder").AddComponent<Finder>();
-        fx.Step();
+        _fx.Step();
 
-        Assert.Same(doomed, finder.foundThisFrame);
+        Assert.Same(doomed, finder.FoundThisFrame);
         Assert.True(doomed.IsDestroyed);
-        fx.Step();
-        Assert.Null(finder.foundThisFrame);
+        _fx.Step();
+        Assert.Null(finder.FoundThisFrame);
     }
 
     [Fact]
@@ -61,12 +61,12 @@ public sealed class DestroyTests : IDisposable
     {
         var node = new SceneNode("n");
         var r = node.AddComponent<Recorder>();
-        fx.Step();
+        _fx.Step();
         Journal.Lines.Clear();
 
-        fx.World.Destroy(r);
-        fx.World.Destroy(r);
-        fx.Step();
+        _fx.World.Destroy(r);
+        _fx.World.Destroy(r);
+        _fx.Step();
 
         Assert.Equal(["n.Update", "n.OnDisable", "n.OnDestroy"], Journal.Take());
         Assert.False(node.IsDestroyed);
@@ -81,8 +81,8 @@ public sealed class DestroyTests : IDisposable
         node.SetActive(false);
         var r = node.AddComponent<Recorder>();
 
-        fx.World.Destroy(node);
-        fx.Step();
+        _fx.World.Destroy(node);
+        _fx.Step();
 
         Assert.Empty(Journal.Take());
         Assert.True(r.IsDestroyed);
@@ -95,8 +95,8 @@ public sealed class DestroyTests : IDisposable
 
     private sealed class Finder : Behaviour
     {
-        public SelfDestroyer? foundThisFrame;
+        public SelfDestroyer? FoundThisFrame;
 
-        protected internal override void Update() => foundThisFrame = World!.FindFirst<SelfDestroyer>();
+        protected internal override void Update() => FoundThisFrame = World!.FindFirst<SelfDestroyer>();
     }
 }

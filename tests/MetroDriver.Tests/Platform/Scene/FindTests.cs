@@ -5,9 +5,9 @@ namespace MetroDriver.Tests.Platform.Scene;
 
 public sealed class FindTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
+    private readonly WorldFixture _fx = new();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void FindFirst_skips_inactive_nodes_and_disabled_behaviours_and_keeps_creation_order()
@@ -23,12 +23,12 @@ public sealed class FindTests : IDisposable
         var first = new SceneNode("first").AddComponent<Holder>();
         var second = new SceneNode("second").AddComponent<Holder>();
 
-        Assert.Same(first, fx.World.FindFirst<Holder>());
-        Assert.Equal([first, second], fx.World.FindAll<Holder>());
-        Assert.Null(fx.World.FindFirst<Recorder>());
+        Assert.Same(first, _fx.World.FindFirst<Holder>());
+        Assert.Equal([first, second], _fx.World.FindAll<Holder>());
+        Assert.Null(_fx.World.FindFirst<Recorder>());
 
         parentOff.SetActive(true);
-        Assert.Same(under, fx.World.FindFirst<Holder>());
+        Assert.Same(under, _fx.World.FindFirst<Holder>());
     }
 
     [Fact]

@@ -6,29 +6,29 @@ namespace MetroDriver.Tests.Platform.Scene;
 
 public sealed class FrameOrderTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
+    private readonly WorldFixture _fx = new();
 
     public FrameOrderTests() => Journal.Lines.Clear();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void A_frame_runs_Start_FixedUpdate_Update_routines_destroys_then_the_scene_load()
     {
-        fx.World.RegisterScene("next", _ => Journal.Write("scene built"));
+        _fx.World.RegisterScene("next", _ => Journal.Write("scene built"));
         var probeNode = new SceneNode("probe");
-        fx.World.DontDestroyOnLoad(probeNode);
+        _fx.World.DontDestroyOnLoad(probeNode);
         var probe = probeNode.AddComponent<Probe>();
-        probe.victim = new SceneNode("victim");
-        probe.victim.AddComponent<Mortal>();
+        probe.Victim = new SceneNode("victim");
+        probe.Victim.AddComponent<Mortal>();
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["Start", "routine 0", "FixedUpdate", "Update", "delayed call"], Journal.Take());
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["FixedUpdate", "Update", "routine 1", "victim.OnDestroy", "scene built"], Journal.Take());
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["FixedUpdate", "Update", "routine 2"], Journal.Take());
     }
 
@@ -37,10 +37,10 @@ public sealed class FrameOrderTests : IDisposable
     {
         new SceneNode("spawner").AddComponent<Spawner>();
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["child.Awake", "child.OnEnable"], Journal.Take());
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["child.Start", "child.Update"], Journal.Take());
     }
 
@@ -52,22 +52,22 @@ public sealed class FrameOrderTests : IDisposable
     public void DeltaTime_is_the_real_step_times_the_time_scale(float scale, float expected)
     {
         var watch = new SceneNode("watch").AddComponent<DeltaWatch>();
-        fx.Step();
-        fx.World.Clock.TimeScale = scale;
-        double gameBefore = fx.World.Clock.GameTime, realBefore = fx.World.Clock.RealTime;
+        _fx.Step();
+        _fx.World.Clock.TimeScale = scale;
+        double gameBefore = _fx.World.Clock.GameTime, realBefore = _fx.World.Clock.RealTime;
 
-        fx.Step(6);
+        _fx.Step(6);
 
-        Assert.Equal(expected, watch.delta, 1e-6f);
-        Assert.Equal(1f / 60f, watch.unscaled, 1e-6f);
-        Assert.Equal(6 * expected, fx.World.Clock.GameTime - gameBefore, 1e-5);
-        Assert.Equal(6 / 60.0, fx.World.Clock.RealTime - realBefore, 1e-5);
+        Assert.Equal(expected, watch.Delta, 1e-6f);
+        Assert.Equal(1f / 60f, watch.Unscaled, 1e-6f);
+        Assert.Equal(6 * expected, _fx.World.Clock.GameTime - gameBefore, 1e-5);
+        Assert.Equal(6 / 60.0, _fx.World.Clock.RealTime - realBefore, 1e-5);
     }
 
     private sealed class Probe : Behaviour
     {
-        public SceneNode? victim;
-        private int frame;
+        public SceneNode? Victim;
+        private int _frame;
 
         protected internal override void Start()
         {
@@ -79,12 +79,12 @@ public sealed class FrameOrderTests : IDisposable
 
         protected internal override void Update()
         {
-            frame++;
+            _frame++;
             Journal.Write("Update");
-            if (frame == 1) Invoke("call", () => Journal.Write("delayed call"), 0f);
-            if (frame == 2)
+            if (_frame == 1) Invoke("call", () => Journal.Write("delayed call"), 0f);
+            if (_frame == 2)
             {
-                World!.Destroy(victim!);
+                World!.Destroy(Victim!);
                 World.LoadScene("next");
             }
         }
@@ -106,24 +106,24 @@ public sealed class FrameOrderTests : IDisposable
 
     private sealed class Spawner : Behaviour
     {
-        private bool spawned;
+        private bool _spawned;
 
         protected internal override void Update()
         {
-            if (spawned) return;
-            spawned = true;
+            if (_spawned) return;
+            _spawned = true;
             new SceneNode("child").AddComponent<Recorder>();
         }
     }
 
     private sealed class DeltaWatch : Behaviour
     {
-        public float delta = -1f, unscaled = -1f;
+        public float Delta = -1f, Unscaled = -1f;
 
         protected internal override void Update()
         {
-            delta = Clock.DeltaTime;
-            unscaled = Clock.UnscaledDeltaTime;
+            Delta = Clock.DeltaTime;
+            Unscaled = Clock.UnscaledDeltaTime;
         }
     }
 }

@@ -5,30 +5,30 @@ namespace MetroDriver.Tests.Platform.Scene;
 /// <summary>A behaviour with every kind of field a copy has to deal with, and a note of what it saw at Awake.</summary>
 internal sealed class Holder : Behaviour
 {
-    public int number;
-    public string label = "";
-    public SceneNode? target;
-    public Holder? peer;
-    public SceneNode[] nodes = [];
-    public List<Holder> peers = [];
-    public Curve? curve;
-    public float[] samples = [];
-    public object? anything;
+    public int Number;
+    public string Label = "";
+    public SceneNode? Target;
+    public Holder? Peer;
+    public SceneNode[] Nodes = [];
+    public List<Holder> Peers = [];
+    public Curve? Curve;
+    public float[] Samples = [];
+    public object? Anything;
 
-    public int numberAtAwake = -1;
-    public Vec3 positionAtAwake = new(float.NaN);
-    public SceneNode? targetAtAwake;
+    public int NumberAtAwake = -1;
+    public Vec3 PositionAtAwake = new(float.NaN);
+    public SceneNode? TargetAtAwake;
 
-    private int privateCount;
+    private int _privateCount;
 
-    public int PrivateCount => privateCount;
+    public int PrivateCount => _privateCount;
 
-    public void Bump() => privateCount++;
+    public void Bump() => _privateCount++;
 
     protected internal override void Awake()
     {
-        numberAtAwake = number;
-        positionAtAwake = Node.Position;
-        targetAtAwake = target;
+        NumberAtAwake = Number;
+        PositionAtAwake = Node.Position;
+        TargetAtAwake = Target;
     }
 }

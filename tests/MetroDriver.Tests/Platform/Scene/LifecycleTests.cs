@@ -5,11 +5,11 @@ namespace MetroDriver.Tests.Platform.Scene;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
+    private readonly WorldFixture _fx = new();
 
     public LifecycleTests() => Journal.Lines.Clear();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     public enum Activation { SelfInactive, ParentInactive, ActivatedInsideBuild }
 
@@ -19,10 +19,10 @@ public sealed class LifecycleTests : IDisposable
         new SceneNode("n").AddComponent<Recorder>();
         Assert.Equal(["n.Awake", "n.OnEnable"], Journal.Take());
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["n.Start", "n.Update"], Journal.Take());
 
-        fx.Step(2);
+        _fx.Step(2);
         Assert.Equal(["n.Update", "n.Update"], Journal.Take());
     }
 
@@ -35,13 +35,13 @@ public sealed class LifecycleTests : IDisposable
         off.SetActive(false);
         Journal.Lines.Clear();
 
-        fx.World.StartWaiting();
+        _fx.World.StartWaiting();
         Assert.Equal(["a.Start"], Journal.Take());
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["a.Update"], Journal.Take());
         off.SetActive(true);
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["b.OnEnable", "b.Start", "a.Update", "b.Update"], Journal.Take());
     }
 
@@ -54,10 +54,10 @@ public sealed class LifecycleTests : IDisposable
         y.AddComponent<Recorder>();
         new SceneNode("w").AddComponent<Recorder>();
         x.AddComponent<Recorder>();
-        fx.Step();
+        _fx.Step();
         Journal.Lines.Clear();
 
-        fx.Step();
+        _fx.Step();
 
         Assert.Equal(["y.Update", "w.Update", "x.Update"], Journal.Take());
     }
@@ -72,7 +72,7 @@ public sealed class LifecycleTests : IDisposable
         parent.AddComponent<Recorder>();
         child.AddComponent<Recorder>();
         hidden.AddComponent<Recorder>();
-        fx.Step();
+        _fx.Step();
         Journal.Lines.Clear();
 
         parent.SetActive(false);
@@ -80,12 +80,12 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(child.ActiveInHierarchy);
         Assert.True(child.ActiveSelf);
 
-        fx.Step(3);
+        _fx.Step(3);
         Assert.Empty(Journal.Take());
 
         parent.SetActive(true);
         Assert.Equal(["p.OnEnable", "c.OnEnable"], Journal.Take()); // h stays asleep: it is inactive itself
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["p.Update", "c.Update"], Journal.Take());
     }
 
@@ -100,12 +100,12 @@ public sealed class LifecycleTests : IDisposable
         SceneNode switched = how == Activation.ParentInactive ? parent : node;
         switched.SetActive(false);
         node.AddComponent<Recorder>();
-        fx.Step(3);
+        _fx.Step(3);
         Assert.Empty(Journal.Take());
 
         if (how == Activation.ActivatedInsideBuild)
         {
-            fx.World.Build(() =>
+            _fx.World.Build(() =>
             {
                 switched.SetActive(true);
                 Assert.Empty(Journal.Lines);
@@ -117,7 +117,7 @@ public sealed class LifecycleTests : IDisposable
         }
 
         Assert.Equal(["n.Awake", "n.OnEnable"], Journal.Take());
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["n.Start", "n.Update"], Journal.Take());
     }
 
@@ -126,44 +126,44 @@ public sealed class LifecycleTests : IDisposable
     {
         Recorder first = null!, second = null!;
 
-        fx.World.Build(() =>
+        _fx.World.Build(() =>
         {
             first = new SceneNode("a").AddComponent<Recorder>();
-            first.setting = 5;
-            fx.World.Build(() =>
+            first.Setting = 5;
+            _fx.World.Build(() =>
             {
                 second = new SceneNode("b").AddComponent<Recorder>();
-                second.setting = 7;
+                second.Setting = 7;
             });
             Assert.Empty(Journal.Lines);
         });
 
         // Every Awake first, then every OnEnable, as a loaded scene wakes.
         Assert.Equal(["a.Awake", "b.Awake", "a.OnEnable", "b.OnEnable"], Journal.Take());
-        Assert.Equal(5, first.settingAtAwake);
-        Assert.Equal(7, second.settingAtAwake);
+        Assert.Equal(5, first.SettingAtAwake);
+        Assert.Equal(7, second.SettingAtAwake);
     }
 
     [Fact]
     public void A_behaviour_disabled_by_its_builder_wakes_but_starts_only_once_enabled()
     {
         Recorder r = null!;
-        fx.World.Build(() =>
+        _fx.World.Build(() =>
         {
             r = new SceneNode("n").AddComponent<Recorder>();
             r.Enabled = false;
         });
         Assert.Equal(["n.Awake"], Journal.Take());
-        fx.Step(2);
+        _fx.Step(2);
         Assert.Empty(Journal.Take());
 
         r.Enabled = true;
         Assert.Equal(["n.OnEnable"], Journal.Take());
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["n.Start", "n.Update"], Journal.Take());
 
         r.Enabled = false;
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["n.OnDisable"], Journal.Take());
         Assert.False(r.IsActiveAndEnabled);
     }
@@ -173,22 +173,22 @@ public sealed class LifecycleTests : IDisposable
     {
         new SceneNode("Bomb").AddComponent<Thrower>();
         new SceneNode("after").AddComponent<Recorder>();
-        fx.Step();
+        _fx.Step();
         Journal.Lines.Clear();
-        fx.ExpectError("Bomb");
+        _fx.ExpectError("Bomb");
 
-        fx.Step();
+        _fx.Step();
 
         Assert.Equal(["after.Update"], Journal.Take());
     }
 
     private sealed class Thrower : Behaviour
     {
-        private int frames;
+        private int _frames;
 
         protected internal override void Update()
         {
-            if (++frames == 2) throw new InvalidOperationException("boom");
+            if (++_frames == 2) throw new InvalidOperationException("boom");
         }
     }
 }

@@ -5,14 +5,14 @@ namespace MetroDriver.Tests.Platform.Scene;
 /// <summary>Writes every lifecycle call it gets to the journal, under its node's name.</summary>
 internal sealed class Recorder : Behaviour
 {
-    public int setting;
+    public int Setting;
 
-    /// <summary>The value of <see cref="setting"/> when Awake ran.</summary>
-    public int settingAtAwake = -1;
+    /// <summary>The value of <see cref="Setting"/> when Awake ran.</summary>
+    public int SettingAtAwake = -1;
 
     protected internal override void Awake()
     {
-        settingAtAwake = setting;
+        SettingAtAwake = Setting;
         Journal.Write($"{Name}.Awake");
     }
 

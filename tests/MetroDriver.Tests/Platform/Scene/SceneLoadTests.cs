@@ -6,47 +6,47 @@ namespace MetroDriver.Tests.Platform.Scene;
 
 public sealed class SceneLoadTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
-    private readonly SceneNode keeper;
-    private readonly List<string> loaded = [];
+    private readonly WorldFixture _fx = new();
+    private readonly SceneNode _keeper;
+    private readonly List<string> _loaded = [];
 
     // "Menu" is up, with a recorder kept across loads.
     public SceneLoadTests()
     {
         Journal.Lines.Clear();
-        fx.World.RegisterScene("Menu", _ => new SceneNode("menu root").AddComponent<Recorder>());
-        fx.World.RegisterScene("Game", _ => new SceneNode("game root").AddComponent<Recorder>());
-        fx.World.SceneLoaded += loaded.Add;
-        fx.World.LoadSceneNow("Menu");
-        keeper = new SceneNode("keeper");
-        keeper.AddComponent<Recorder>();
-        fx.World.DontDestroyOnLoad(keeper);
-        fx.Step();
+        _fx.World.RegisterScene("Menu", _ => new SceneNode("menu root").AddComponent<Recorder>());
+        _fx.World.RegisterScene("Game", _ => new SceneNode("game root").AddComponent<Recorder>());
+        _fx.World.SceneLoaded += _loaded.Add;
+        _fx.World.LoadSceneNow("Menu");
+        _keeper = new SceneNode("keeper");
+        _keeper.AddComponent<Recorder>();
+        _fx.World.DontDestroyOnLoad(_keeper);
+        _fx.Step();
         Journal.Lines.Clear();
-        loaded.Clear();
+        _loaded.Clear();
     }
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void LoadScene_replaces_the_scene_at_the_end_of_the_frame_and_keeps_what_is_kept()
     {
-        fx.World.LoadScene("Game");
-        Assert.NotNull(fx.World.FindRoot("menu root"));
-        Assert.Equal("Menu", fx.World.ActiveScene);
+        _fx.World.LoadScene("Game");
+        Assert.NotNull(_fx.World.FindRoot("menu root"));
+        Assert.Equal("Menu", _fx.World.ActiveScene);
 
-        fx.Step();
+        _fx.Step();
 
         Assert.Equal(
             ["menu root.Update", "keeper.Update", "menu root.OnDisable", "menu root.OnDestroy", "game root.Awake", "game root.OnEnable"],
             Journal.Take());
-        Assert.Equal("Game", fx.World.ActiveScene);
-        Assert.Equal(["Game"], loaded);
-        Assert.Null(fx.World.FindRoot("menu root"));
-        Assert.Same(keeper, fx.World.FindRoot("keeper"));
-        Assert.False(keeper.IsDestroyed);
+        Assert.Equal("Game", _fx.World.ActiveScene);
+        Assert.Equal(["Game"], _loaded);
+        Assert.Null(_fx.World.FindRoot("menu root"));
+        Assert.Same(_keeper, _fx.World.FindRoot("keeper"));
+        Assert.False(_keeper.IsDestroyed);
 
-        fx.Step();
+        _fx.Step();
         Assert.Equal(["game root.Start", "keeper.Update", "game root.Update"], Journal.Take());
     }
 
@@ -57,9 +57,9 @@ public sealed class SceneLoadTests : IDisposable
         var kept = holder.AddChild("kept");
         kept.LocalPosition = new Vec3(1, 2, 3);
 
-        fx.World.DontDestroyOnLoad(kept);
-        fx.World.LoadScene("Game");
-        fx.Step();
+        _fx.World.DontDestroyOnLoad(kept);
+        _fx.World.LoadScene("Game");
+        _fx.Step();
 
         Assert.True(holder.IsDestroyed);
         Assert.False(kept.IsDestroyed);
@@ -70,51 +70,51 @@ public sealed class SceneLoadTests : IDisposable
     [Fact]
     public void LoadSceneAsync_switches_after_a_frame_of_building_and_wakes_a_routine_waiting_on_it()
     {
-        var waiter = keeper.AddComponent<Waiter>();
+        var waiter = _keeper.AddComponent<Waiter>();
 
-        var load = fx.World.LoadSceneAsync("Game");
+        var load = _fx.World.LoadSceneAsync("Game");
         waiter.StartRoutine("wait", waiter.WaitFor(load));
 
-        fx.Step();
+        _fx.Step();
         Assert.False(load.IsDone);
-        Assert.Equal("Menu", fx.World.ActiveScene);
-        Assert.NotNull(fx.World.FindRoot("menu root"));
+        Assert.Equal("Menu", _fx.World.ActiveScene);
+        Assert.NotNull(_fx.World.FindRoot("menu root"));
 
-        int frames = fx.StepUntil(() => load.IsDone, 5);
+        int frames = _fx.StepUntil(() => load.IsDone, 5);
 
         Assert.Equal(1, frames);
         Assert.Equal(1f, load.Progress);
-        Assert.Equal("Game", fx.World.ActiveScene);
-        Assert.Null(fx.World.FindRoot("menu root"));
-        Assert.NotNull(fx.World.FindRoot("game root"));
-        fx.Step();
-        Assert.Equal("Game", waiter.sceneWhenDone);
+        Assert.Equal("Game", _fx.World.ActiveScene);
+        Assert.Null(_fx.World.FindRoot("menu root"));
+        Assert.NotNull(_fx.World.FindRoot("game root"));
+        _fx.Step();
+        Assert.Equal("Game", waiter.SceneWhenDone);
     }
 
     [Fact]
     public void An_unknown_scene_is_reported_and_changes_nothing()
     {
-        fx.ExpectError("Nowhere");
-        fx.ExpectError("Nowhere");
+        _fx.ExpectError("Nowhere");
+        _fx.ExpectError("Nowhere");
 
-        fx.World.LoadScene("Nowhere");
-        var load = fx.World.LoadSceneAsync("Nowhere");
-        fx.Step(3);
+        _fx.World.LoadScene("Nowhere");
+        var load = _fx.World.LoadSceneAsync("Nowhere");
+        _fx.Step(3);
 
         Assert.True(load.IsDone); // so nothing waits on it for ever
-        Assert.Equal("Menu", fx.World.ActiveScene);
-        Assert.NotNull(fx.World.FindRoot("menu root"));
-        Assert.Throws<ArgumentException>(() => fx.World.LoadSceneNow("Nowhere"));
+        Assert.Equal("Menu", _fx.World.ActiveScene);
+        Assert.NotNull(_fx.World.FindRoot("menu root"));
+        Assert.Throws<ArgumentException>(() => _fx.World.LoadSceneNow("Nowhere"));
     }
 
     private sealed class Waiter : Behaviour
     {
-        public string? sceneWhenDone;
+        public string? SceneWhenDone;
 
         public IEnumerator WaitFor(SceneLoad load)
         {
             yield return load;
-            sceneWhenDone = World!.ActiveScene;
+            SceneWhenDone = World!.ActiveScene;
         }
     }
 }

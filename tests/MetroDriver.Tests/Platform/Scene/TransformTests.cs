@@ -5,22 +5,22 @@ namespace MetroDriver.Tests.Platform.Scene;
 
 public sealed class TransformTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
-    private readonly SceneNode a, b, c;
+    private readonly WorldFixture _fx = new();
+    private readonly SceneNode _a, _b, _c;
 
     // A yawed right and doubled, B pitched down under it, C squashed along z under B.
     public TransformTests()
     {
-        a = new SceneNode("A") { LocalPosition = new Vec3(10, 0, 0), LocalRotation = MathUtil.Euler(0, 90, 0), LocalScale = new Vec3(2) };
-        b = a.AddChild("B");
-        b.LocalPosition = new Vec3(0, 0, 1);
-        b.LocalRotation = MathUtil.Euler(90, 0, 0);
-        c = b.AddChild("C");
-        c.LocalPosition = new Vec3(0, 0, 3);
-        c.LocalScale = new Vec3(1, 1, 0.5f);
+        _a = new SceneNode("A") { LocalPosition = new Vec3(10, 0, 0), LocalRotation = MathUtil.Euler(0, 90, 0), LocalScale = new Vec3(2) };
+        _b = _a.AddChild("B");
+        _b.LocalPosition = new Vec3(0, 0, 1);
+        _b.LocalRotation = MathUtil.Euler(90, 0, 0);
+        _c = _b.AddChild("C");
+        _c.LocalPosition = new Vec3(0, 0, 3);
+        _c.LocalScale = new Vec3(1, 1, 0.5f);
     }
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Theory]
     // Worked by hand: C scales then offsets into B, B pitches (x, y, z) -> (x, -z, y) and offsets into A,
@@ -33,32 +33,32 @@ public sealed class TransformTests : IDisposable
     {
         var local = new Vec3(x, y, z);
 
-        VecAssert.Near(new Vec3(wx, wy, wz), c.TransformPoint(local));
-        VecAssert.Near(local, c.InverseTransformPoint(new Vec3(wx, wy, wz)));
+        VecAssert.Near(new Vec3(wx, wy, wz), _c.TransformPoint(local));
+        VecAssert.Near(local, _c.InverseTransformPoint(new Vec3(wx, wy, wz)));
     }
 
     [Fact]
     public void Axes_and_directions_turn_without_scale()
     {
-        VecAssert.Near(new Vec3(0, -1, 0), c.Forward);
-        VecAssert.Near(new Vec3(0, 0, -1), c.Right);
-        VecAssert.Near(new Vec3(1, 0, 0), c.Up);
-        VecAssert.Near(new Vec3(0, -3, 0), c.TransformDirection(new Vec3(0, 0, 3)));
-        VecAssert.Near(new Vec3(0, 0, 3), c.InverseTransformDirection(new Vec3(0, -3, 0)));
+        VecAssert.Near(new Vec3(0, -1, 0), _c.Forward);
+        VecAssert.Near(new Vec3(0, 0, -1), _c.Right);
+        VecAssert.Near(new Vec3(1, 0, 0), _c.Up);
+        VecAssert.Near(new Vec3(0, -3, 0), _c.TransformDirection(new Vec3(0, 0, 3)));
+        VecAssert.Near(new Vec3(0, 0, 3), _c.InverseTransformDirection(new Vec3(0, -3, 0)));
     }
 
     [Fact]
     public void A_child_follows_when_an_ancestor_moves_after_its_pose_was_read()
     {
-        _ = c.Position;
-        _ = c.Rotation;
+        _ = _c.Position;
+        _ = _c.Rotation;
 
-        a.LocalPosition = new Vec3(0, 5, 0);
-        a.LocalRotation = Quaternion.Identity;
+        _a.LocalPosition = new Vec3(0, 5, 0);
+        _a.LocalRotation = Quaternion.Identity;
 
         // Unturned A at (0, 5, 0): B at (0, 5, 2), C three of B's units (six, after A's scale) along B's forward, straight down.
-        VecAssert.Near(new Vec3(0, -1, 2), c.Position);
-        VecAssert.Near(new Vec3(0, -1, 0), c.Forward);
+        VecAssert.Near(new Vec3(0, -1, 2), _c.Position);
+        VecAssert.Near(new Vec3(0, -1, 0), _c.Forward);
     }
 
     [Fact]
@@ -67,23 +67,23 @@ public sealed class TransformTests : IDisposable
         var target = new Vec3(1, 2, 3);
         Quaternion turn = MathUtil.Euler(0, 45, 0);
 
-        c.Position = target;
-        c.Rotation = turn;
+        _c.Position = target;
+        _c.Rotation = turn;
 
-        VecAssert.Near(target, c.Position);
-        VecAssert.SameRotation(turn, c.Rotation);
-        VecAssert.Near(new Vec3(MathF.Sqrt(0.5f), 0, MathF.Sqrt(0.5f)), c.Forward);
-        VecAssert.Near(b.InverseTransformPoint(target), c.LocalPosition);
+        VecAssert.Near(target, _c.Position);
+        VecAssert.SameRotation(turn, _c.Rotation);
+        VecAssert.Near(new Vec3(MathF.Sqrt(0.5f), 0, MathF.Sqrt(0.5f)), _c.Forward);
+        VecAssert.Near(_b.InverseTransformPoint(target), _c.LocalPosition);
     }
 
     [Fact]
     public void World_euler_angles_read_and_write_the_world_rotation()
     {
-        c.EulerAngles = new Vec3(0, 270, 0);
+        _c.EulerAngles = new Vec3(0, 270, 0);
 
-        VecAssert.Near(new Vec3(-1, 0, 0), c.Forward);
-        VecAssert.SameAngle(270f, c.EulerAngles.Y);
-        VecAssert.SameRotation(Quaternion.Inverse(b.Rotation) * MathUtil.Euler(0, 270, 0), c.LocalRotation);
+        VecAssert.Near(new Vec3(-1, 0, 0), _c.Forward);
+        VecAssert.SameAngle(270f, _c.EulerAngles.Y);
+        VecAssert.SameRotation(Quaternion.Inverse(_b.Rotation) * MathUtil.Euler(0, 270, 0), _c.LocalRotation);
     }
 
     [Theory]
@@ -95,10 +95,10 @@ public sealed class TransformTests : IDisposable
         Vec3 localBefore = d.LocalPosition;
         Quaternion rotationBefore = d.Rotation;
 
-        d.SetParent(c, worldPositionStays);
+        d.SetParent(_c, worldPositionStays);
 
-        Assert.Same(c, d.Parent);
-        Assert.DoesNotContain(d, fx.World.Roots);
+        Assert.Same(_c, d.Parent);
+        Assert.DoesNotContain(d, _fx.World.Roots);
         if (worldPositionStays)
         {
             VecAssert.Near(new Vec3(-4, 1, 7), d.Position);
@@ -107,28 +107,28 @@ public sealed class TransformTests : IDisposable
         else
         {
             VecAssert.Near(localBefore, d.LocalPosition);
-            VecAssert.Near(c.TransformPoint(localBefore), d.Position);
+            VecAssert.Near(_c.TransformPoint(localBefore), d.Position);
         }
     }
 
     [Fact]
     public void SetParent_to_the_root_keeps_the_world_pose_and_refuses_a_loop()
     {
-        Vec3 before = c.Position;
-        Quaternion turn = c.Rotation;
+        Vec3 before = _c.Position;
+        Quaternion turn = _c.Rotation;
 
-        c.SetParent(null);
+        _c.SetParent(null);
 
-        Assert.Contains(c, fx.World.Roots);
-        VecAssert.Near(before, c.Position);
-        VecAssert.SameRotation(turn, c.Rotation);
-        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+        Assert.Contains(_c, _fx.World.Roots);
+        VecAssert.Near(before, _c.Position);
+        VecAssert.SameRotation(turn, _c.Rotation);
+        Assert.Throws<InvalidOperationException>(() => _a.SetParent(_b));
     }
 
     [Fact]
     public void LookAt_points_forward_at_the_target_and_keeps_world_up_up_under_a_turned_parent()
     {
-        var eye = b.AddChild("Eye");
+        var eye = _b.AddChild("Eye");
         eye.Position = new Vec3(1, 0, 1);
         var target = new Vec3(5, 3, 1);
 
@@ -142,14 +142,14 @@ public sealed class TransformTests : IDisposable
     [Fact]
     public void Sibling_index_orders_children()
     {
-        var first = c.AddChild("first");
-        var second = c.AddChild("second");
+        var first = _c.AddChild("first");
+        var second = _c.AddChild("second");
 
         second.SiblingIndex = 0;
 
-        Assert.Equal(["second", "first"], c.Children.Select(n => n.Name));
-        Assert.Same(second, c.GetChild(0));
-        Assert.Same(first, a.FindPath("B/C/first"));
-        Assert.Null(a.FindPath("B/missing"));
+        Assert.Equal(["second", "first"], _c.Children.Select(n => n.Name));
+        Assert.Same(second, _c.GetChild(0));
+        Assert.Same(first, _a.FindPath("B/C/first"));
+        Assert.Null(_a.FindPath("B/missing"));
     }
 }

@@ -9,14 +9,14 @@ namespace MetroDriver.Tests.Platform.Services;
 [Collection(ProcessWide.Name)]
 public sealed class AppTests
 {
-    private readonly List<ProcessStartInfo> launched = [];
-    private readonly AppState app = new();
+    private readonly List<ProcessStartInfo> _launched = [];
+    private readonly AppState _app = new();
 
     public AppTests()
     {
-        app.Launcher = start =>
+        _app.Launcher = start =>
         {
-            launched.Add(start);
+            _launched.Add(start);
             return true;
         };
     }
@@ -28,9 +28,9 @@ public sealed class AppTests
     [InlineData("market://details?id=com.vornworks.metrodriver")]
     public void Web_and_market_addresses_go_to_the_desktop_opener_as_one_argument(string address)
     {
-        Assert.True(app.OpenUrl(address));
+        Assert.True(_app.OpenUrl(address));
 
-        ProcessStartInfo start = Assert.Single(launched);
+        ProcessStartInfo start = Assert.Single(_launched);
         string passed = Passed(start);
         Assert.Equal(address.StartsWith("market:", StringComparison.Ordinal) ? address : new Uri(address).AbsoluteUri, passed);
         if (OperatingSystem.IsLinux()) Assert.Equal("xdg-open", start.FileName);
@@ -43,9 +43,9 @@ public sealed class AppTests
     [InlineData("http://x.example/a b\"c' --new-window")]
     public void Shell_tricks_in_an_address_stay_inside_the_one_argument(string address)
     {
-        Assert.True(app.OpenUrl(address));
+        Assert.True(_app.OpenUrl(address));
 
-        ProcessStartInfo start = Assert.Single(launched);
+        ProcessStartInfo start = Assert.Single(_launched);
         string passed = Passed(start);
         Assert.StartsWith(address[..address.IndexOf("x.example/", StringComparison.Ordinal)], passed, StringComparison.Ordinal);
         Assert.DoesNotContain(' ', passed);
@@ -69,19 +69,19 @@ public sealed class AppTests
     {
         using var log = Log.Capture();
 
-        Assert.False(app.OpenUrl(address));
+        Assert.False(_app.OpenUrl(address));
 
-        Assert.Empty(launched);
+        Assert.Empty(_launched);
         Assert.Single(log.Containing(LogLevel.Warning, $"not opening '{address}'"));
     }
 
     [Fact]
     public void An_opener_that_cannot_start_is_a_warning_and_false()
     {
-        app.Launcher = _ => throw new Win32Exception(2, "No such file or directory");
+        _app.Launcher = _ => throw new Win32Exception(2, "No such file or directory");
         using var log = Log.Capture();
 
-        Assert.False(app.OpenUrl("https://x.example/help"));
+        Assert.False(_app.OpenUrl("https://x.example/help"));
 
         Assert.Single(log.Containing(LogLevel.Warning, "cannot open https://x.example/help"));
     }
@@ -89,9 +89,9 @@ public sealed class AppTests
     [Fact]
     public void An_opener_that_reports_failure_makes_open_url_false()
     {
-        app.Launcher = _ => false;
+        _app.Launcher = _ => false;
 
-        Assert.False(app.OpenUrl("https://x.example/help"));
+        Assert.False(_app.OpenUrl("https://x.example/help"));
     }
 
     [Theory]

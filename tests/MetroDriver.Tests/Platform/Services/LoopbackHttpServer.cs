@@ -28,15 +28,15 @@ public sealed record ServerReply(int Status, byte[] Body, string ContentType = "
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly ConcurrentDictionary<string, ServerReply> replies = new(StringComparer.Ordinal);
-    private readonly ConcurrentBag<TcpClient> clients = [];
-    private readonly CancellationTokenSource stop = new();
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentDictionary<string, ServerReply> _replies = new(StringComparer.Ordinal);
+    private readonly ConcurrentBag<TcpClient> _clients = [];
+    private readonly CancellationTokenSource _stop = new();
 
     public LoopbackHttpServer()
     {
-        listener.Start();
-        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoopAsync);
     }
 
@@ -46,30 +46,30 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public string Address(string path) => $"http://127.0.0.1:{Port}{path}";
 
-    public void Serve(string path, ServerReply reply) => replies[path] = reply;
+    public void Serve(string path, ServerReply reply) => _replies[path] = reply;
 
     public void Dispose()
     {
-        stop.Cancel();
-        listener.Stop();
-        foreach (TcpClient client in clients) client.Dispose();
-        stop.Dispose();
+        _stop.Cancel();
+        _listener.Stop();
+        foreach (TcpClient client in _clients) client.Dispose();
+        _stop.Dispose();
     }
 
     private async Task AcceptLoopAsync()
     {
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
             }
             catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 return;
             }
-            clients.Add(client);
+            _clients.Add(client);
             _ = Task.Run(() => AnswerAsync(client));
         }
     }
@@ -81,23 +81,23 @@ public sealed class LoopbackHttpServer : IDisposable
             NetworkStream stream = client.GetStream();
             string path = await ReadRequestPathAsync(stream);
             RequestedPaths.Enqueue(path);
-            ServerReply reply = replies.TryGetValue(path, out ServerReply? found) ? found : ServerReply.Text(404, "no such page");
+            ServerReply reply = _replies.TryGetValue(path, out ServerReply? found) ? found : ServerReply.Text(404, "no such page");
             if (reply.Behaviour == ServerBehaviour.Silent)
             {
-                await Task.Delay(Timeout.Infinite, stop.Token);
+                await Task.Delay(Timeout.Infinite, _stop.Token);
             }
-            if (reply.DelayMilliseconds > 0) await Task.Delay(reply.DelayMilliseconds, stop.Token);
+            if (reply.DelayMilliseconds > 0) await Task.Delay(reply.DelayMilliseconds, _stop.Token);
             string head = $"HTTP/1.1 {reply.Status} {ReasonFor(reply.Status)}\r\nContent-Type: {reply.ContentType}\r\n"
                 + $"Content-Length: {reply.Body.Length}\r\n{reply.ExtraHeaders}Connection: close\r\n\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
             if (reply.Behaviour == ServerBehaviour.StallBody)
             {
-                await stream.WriteAsync(reply.Body.AsMemory(0, reply.Body.Length / 2), stop.Token);
-                await stream.FlushAsync(stop.Token);
-                await Task.Delay(Timeout.Infinite, stop.Token);
+                await stream.WriteAsync(reply.Body.AsMemory(0, reply.Body.Length / 2), _stop.Token);
+                await stream.FlushAsync(_stop.Token);
+                await Task.Delay(Timeout.Infinite, _stop.Token);
             }
-            await stream.WriteAsync(reply.Body, stop.Token);
-            await stream.FlushAsync(stop.Token);
+            await stream.WriteAsync(reply.Body, _stop.Token);
+            await stream.FlushAsync(_stop.Token);
             client.Client.Shutdown(SocketShutdown.Send);
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
@@ -116,7 +116,7 @@ public sealed class LoopbackHttpServer : IDisposable
         var buffer = new byte[1024];
         while (!EndsHeaders(received))
         {
-            int n = await stream.ReadAsync(buffer, stop.Token);
+            int n = await stream.ReadAsync(buffer, _stop.Token);
             if (n == 0) throw new IOException("client closed before the end of its request");
             received.AddRange(buffer.AsSpan(0, n));
         }

@@ -116,7 +116,7 @@ public class PictureDecoderTests
     [Fact]
     public void Unknown_ancillary_chunks_are_skipped()
     {
-        byte[] plain = Rgba2x2().Write();
+        byte[] plain = Rgba2X2().Write();
         using var file = new MemoryStream();
         file.Write(plain.AsSpan(0, 8 + 25));
         TestPngWriter.WriteChunk(file, "teXt", "Comment\0made for a test"u8);
@@ -125,7 +125,7 @@ public class PictureDecoderTests
         Assert.Equal(PictureDecoder.Decode(plain, "a").Pixels, PictureDecoder.Decode(file.ToArray(), "b").Pixels);
     }
 
-    internal static TestPngWriter Rgba2x2() => new()
+    internal static TestPngWriter Rgba2X2() => new()
     {
         Width = 2,
         Height = 2,
@@ -135,7 +135,7 @@ public class PictureDecoderTests
 
     private static byte[] Broken(string brokenCase)
     {
-        byte[] good = Rgba2x2().Write();
+        byte[] good = Rgba2X2().Write();
         return brokenCase switch
         {
             "text file" => Encoding.UTF8.GetBytes("gold;bundle;id\nnot a picture at all"),

@@ -7,9 +7,9 @@ namespace MetroDriver.Tests.Platform.Services;
 /// <summary>A process killed in the middle of saving loses at most its last save, and leaves nothing behind for long.</summary>
 public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_saver_killed_mid_save_leaves_a_whole_file_and_no_temporary_file_survives_the_next_open()
@@ -26,12 +26,12 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
                 saver.Kill();
                 saver.WaitForExit();
             }
-            tempsSeen += Directory.GetFiles(folder.Path, "*.tmp").Length;
+            tempsSeen += Directory.GetFiles(_folder.Path, "*.tmp").Length;
 
-            var store = new PrefsStore(folder.Path);
+            var store = new PrefsStore(_folder.Path);
 
-            Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
-            Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
             int round = store.GetInt("round");
             Assert.True(round > lastRound, $"kill {kill}: round {round} after {lastRound}");
             lastRound = round;
@@ -50,7 +50,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
         // A killed runtime cannot remove its diagnostic pipes from the temporary folder; a saver needs none.
         start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(SaverPath());
-        start.ArgumentList.Add(folder.Path);
+        start.ArgumentList.Add(_folder.Path);
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
 

@@ -6,14 +6,14 @@ namespace MetroDriver.Tests.Platform.Services;
 
 public sealed class PrefsStoreTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Every_type_survives_a_save_and_a_fresh_store_on_the_same_folder()
     {
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
         store.SetInt("coins", 1234);
         store.SetInt("negative", int.MinValue);
         store.SetFloat("volume", 0.1f);
@@ -24,7 +24,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetString("empty", "");
         Assert.True(store.Save());
 
-        var again = new PrefsStore(folder.Path);
+        var again = new PrefsStore(_folder.Path);
 
         Assert.Equal(1234, again.GetInt("coins"));
         Assert.Equal(int.MinValue, again.GetInt("negative"));
@@ -42,7 +42,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Reading_a_key_as_another_type_gives_the_default()
     {
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
         store.SetInt("level", 3);
         store.SetFloat("speed", 2.5f);
         store.SetString("line", "U4");
@@ -59,7 +59,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Setting_a_key_as_another_type_replaces_it_and_deletes_persist()
     {
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
         store.SetInt("a", 1);
         store.SetString("a", "now text");
         store.SetInt("b", 2);
@@ -68,7 +68,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.DeleteKey("b");
         store.Save();
 
-        var again = new PrefsStore(folder.Path);
+        var again = new PrefsStore(_folder.Path);
         Assert.Equal("now text", again.GetString("a"));
         Assert.Equal(0, again.GetInt("a"));
         Assert.False(again.HasKey("b"));
@@ -76,13 +76,13 @@ public sealed class PrefsStoreTests : IDisposable
 
         again.DeleteAll();
         again.Save();
-        Assert.False(new PrefsStore(folder.Path).HasKey("c"));
+        Assert.False(new PrefsStore(_folder.Path).HasKey("c"));
     }
 
     [Fact]
     public void Saving_creates_the_folder_and_leaves_only_the_preferences_file()
     {
-        string nested = Path.Combine(folder.Path, "config", "metrodriver");
+        string nested = Path.Combine(_folder.Path, "config", "metrodriver");
         var store = new PrefsStore(nested);
         for (int i = 0; i < 5; i++)
         {
@@ -114,15 +114,15 @@ public sealed class PrefsStoreTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_moved_aside_whole_with_a_warning_and_the_store_starts_empty(string why, byte[] content)
     {
-        string path = folder.File("prefs.json");
+        string path = _folder.File("prefs.json");
         File.WriteAllBytes(path, content);
         using var log = Log.Capture();
 
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
 
         Assert.False(store.HasKey("coins"), why);
         Assert.False(File.Exists(path));
-        string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
         Assert.Matches(@"prefs\.json\.damaged-\d{8}T\d{6}Z$", aside);
         Assert.Equal(content, File.ReadAllBytes(aside));
         string warning = Assert.Single(log.Containing(LogLevel.Warning, path));
@@ -130,20 +130,20 @@ public sealed class PrefsStoreTests : IDisposable
 
         store.SetInt("coins", 5);
         Assert.True(store.Save());
-        Assert.Equal(5, new PrefsStore(folder.Path).GetInt("coins"));
+        Assert.Equal(5, new PrefsStore(_folder.Path).GetInt("coins"));
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
     [Fact]
     public void Damaged_files_set_aside_in_the_same_second_do_not_overwrite_each_other()
     {
-        string path = folder.File("prefs.json");
+        string path = _folder.File("prefs.json");
         File.WriteAllText(path, "first damage");
-        _ = new PrefsStore(folder.Path);
+        _ = new PrefsStore(_folder.Path);
         File.WriteAllText(path, "second damage");
-        _ = new PrefsStore(folder.Path);
+        _ = new PrefsStore(_folder.Path);
 
-        string[] contents = [.. Directory.GetFiles(folder.Path, "prefs.json.damaged-*").Select(File.ReadAllText).Order()];
+        string[] contents = [.. Directory.GetFiles(_folder.Path, "prefs.json.damaged-*").Select(File.ReadAllText).Order()];
 
         Assert.Equal(["first damage", "second damage"], contents);
     }
@@ -151,20 +151,20 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void A_file_written_by_hand_with_a_byte_order_mark_and_comments_still_loads()
     {
-        File.WriteAllText(folder.File("prefs.json"), "// tuned by hand\n{\"ints\": {\"coins\": 40,}, \"floats\": {\"volume\": 1}}", new UTF8Encoding(true));
+        File.WriteAllText(_folder.File("prefs.json"), "// tuned by hand\n{\"ints\": {\"coins\": 40,}, \"floats\": {\"volume\": 1}}", new UTF8Encoding(true));
 
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
 
         Assert.Equal(40, store.GetInt("coins"));
         Assert.Equal(1f, store.GetFloat("volume"));
-        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
     }
 
     [Fact]
     public void A_save_that_cannot_write_reports_an_error_and_keeps_the_values()
     {
         // A regular file where the folder should be: no folder can be made there.
-        string blocker = folder.File("not-a-folder");
+        string blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "x");
         var store = new PrefsStore(Path.Combine(blocker, "metrodriver"));
         store.SetInt("coins", 9);
@@ -181,20 +181,20 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Saving_through_a_link_keeps_the_link_and_writes_the_file_it_names()
     {
-        string real = folder.File("kept-elsewhere.json");
+        string real = _folder.File("kept-elsewhere.json");
         File.WriteAllText(real, "{\"ints\": {\"coins\": 1}}");
-        string link = folder.File("prefs.json");
+        string link = _folder.File("prefs.json");
         File.CreateSymbolicLink(link, real);
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
         Assert.Equal(1, store.GetInt("coins"));
 
         store.SetInt("coins", 2);
         Assert.True(store.Save());
 
         Assert.Equal(real, new FileInfo(link).LinkTarget);
-        Assert.Equal(2, new PrefsStore(folder.Path).GetInt("coins"));
+        Assert.Equal(2, new PrefsStore(_folder.Path).GetInt("coins"));
         Assert.Contains("\"coins\": 2", File.ReadAllText(real), StringComparison.Ordinal);
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
     }
 
     [Fact]
@@ -202,23 +202,23 @@ public sealed class PrefsStoreTests : IDisposable
     {
         using var gone = System.Diagnostics.Process.Start("true");
         gone.WaitForExit();
-        string ofDeadProcess = folder.File($"prefs.json.{gone.Id}.0123456789abcdef0123456789abcdef.tmp");
-        string ofOlderBuild = folder.File("prefs.json.0123456789abcdef0123456789abcdef.tmp");
-        string ofLivingProcess = folder.File($"prefs.json.{Environment.ProcessId}.fedcba9876543210fedcba9876543210.tmp");
-        string oldOfLivingProcess = folder.File("prefs.json.1.00000000000000000000000000000000.tmp");
+        string ofDeadProcess = _folder.File($"prefs.json.{gone.Id}.0123456789abcdef0123456789abcdef.tmp");
+        string ofOlderBuild = _folder.File("prefs.json.0123456789abcdef0123456789abcdef.tmp");
+        string ofLivingProcess = _folder.File($"prefs.json.{Environment.ProcessId}.fedcba9876543210fedcba9876543210.tmp");
+        string oldOfLivingProcess = _folder.File("prefs.json.1.00000000000000000000000000000000.tmp");
         foreach (string temp in new[] { ofDeadProcess, ofOlderBuild, ofLivingProcess, oldOfLivingProcess }) File.WriteAllText(temp, "{");
         File.SetLastWriteTimeUtc(oldOfLivingProcess, DateTime.UtcNow.AddHours(-1));
 
-        _ = new PrefsStore(folder.Path);
+        _ = new PrefsStore(_folder.Path);
 
-        Assert.Equal([ofLivingProcess], Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.Equal([ofLivingProcess], Directory.GetFiles(_folder.Path, "*.tmp"));
     }
 
     [SkippableFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_file_that_may_not_be_read_is_left_in_place_and_never_saved_over()
     {
-        string path = folder.File("prefs.json");
+        string path = _folder.File("prefs.json");
         File.WriteAllText(path, "{\"ints\": {\"gold\": 700}}");
         File.SetUnixFileMode(path, UnixFileMode.None);
         bool readable;
@@ -233,12 +233,12 @@ public sealed class PrefsStoreTests : IDisposable
         Skip.If(readable, "this user reads any file (root): permissions cannot keep it out");
         using var log = Log.Capture();
 
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(_folder.Path);
         store.SetInt("gold", 0);
 
         Assert.False(store.Save());
         Assert.Single(log.Containing(LogLevel.Warning, "cannot be read"));
-        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Contains("700", File.ReadAllText(path), StringComparison.Ordinal);
     }

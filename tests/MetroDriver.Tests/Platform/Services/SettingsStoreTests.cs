@@ -4,16 +4,16 @@ namespace MetroDriver.Tests.Platform.Services;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("metrodriver-settings-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("metrodriver-settings-").FullName;
 
-    private string FilePath => Path.Combine(folder, SettingsStore.FileName);
+    private string FilePath => Path.Combine(_folder, SettingsStore.FileName);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void Settings_and_rebound_keys_survive_a_restart()
     {
-        var store = new SettingsStore(folder);
+        var store = new SettingsStore(_folder);
         var bindings = new InputBindings(GameControls.All);
         bindings.Bind(DrivingActions.Horn, 0, Key.K);
         Assert.True(store.Change(s =>
@@ -25,7 +25,7 @@ public sealed class SettingsStoreTests : IDisposable
             s.StoreBindings(bindings);
         }));
 
-        var again = new SettingsStore(folder).Settings;
+        var again = new SettingsStore(_folder).Settings;
         Assert.Equal(0.5f, again.MasterVolume);
         Assert.Equal(150, again.InterfaceScalePercent);
         Assert.Equal(FrameLimit.Unlimited, again.FrameLimit);
@@ -44,10 +44,10 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_damaged_file_is_moved_aside_and_the_defaults_apply(string text)
     {
         File.WriteAllText(FilePath, text);
-        var store = new SettingsStore(folder);
+        var store = new SettingsStore(_folder);
         Assert.Equal(1f, store.Settings.MasterVolume);
         Assert.False(File.Exists(FilePath));
-        string aside = Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+        string aside = Assert.Single(Directory.GetFiles(_folder, "settings.json.damaged-*"));
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.True(store.Save());
     }
@@ -57,7 +57,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         string newer = "{\"Version\": 7, \"MasterVolume\": 0.25, \"SomethingNew\": {\"a\": 1}}";
         File.WriteAllText(FilePath, newer);
-        var store = new SettingsStore(folder);
+        var store = new SettingsStore(_folder);
         Assert.Equal(0.25f, store.Settings.MasterVolume);
         Assert.False(store.Change(s => s.MasterVolume = 0.9f));
         Assert.Equal(0.9f, store.Settings.MasterVolume);
@@ -68,7 +68,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void Values_out_of_range_are_brought_into_range()
     {
         File.WriteAllText(FilePath, "{\"Version\": 1, \"MasterVolume\": 7, \"EffectsVolume\": -1, \"InterfaceScalePercent\": 400, \"FrameLimit\": 9}");
-        var s = new SettingsStore(folder).Settings;
+        var s = new SettingsStore(_folder).Settings;
         Assert.Equal(1f, s.MasterVolume);
         Assert.Equal(0f, s.EffectsVolume);
         Assert.Equal(PlayerSettings.MaxScalePercent, s.InterfaceScalePercent);
@@ -79,7 +79,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_folder_in_place_of_the_file_is_left_alone()
     {
         Directory.CreateDirectory(FilePath);
-        var store = new SettingsStore(folder);
+        var store = new SettingsStore(_folder);
         Assert.False(store.Save());
         Assert.True(Directory.Exists(FilePath));
     }

@@ -109,11 +109,11 @@ public sealed class StoredBindingsTests : IDisposable
         }
         """;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("metrodriver-stored-bindings-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("metrodriver-stored-bindings-").FullName;
 
-    private string FilePath => Path.Combine(folder, SettingsStore.FileName);
+    private string FilePath => Path.Combine(_folder, SettingsStore.FileName);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     public static TheoryData<bool, string> Files => new() { { false, DefaultFile }, { true, CustomisedFile } };
 
@@ -122,7 +122,7 @@ public sealed class StoredBindingsTests : IDisposable
     public void A_binding_set_is_written_as_pinned(bool customised, string pinned)
     {
         var table = Table(customised);
-        Assert.True(new SettingsStore(folder).Change(s =>
+        Assert.True(new SettingsStore(_folder).Change(s =>
         {
             s.ToggleFullBrake = customised;
             s.StoreBindings(table);
@@ -135,7 +135,7 @@ public sealed class StoredBindingsTests : IDisposable
     public void A_pinned_file_loads_into_the_same_bindings_and_is_written_back_the_same(bool customised, string pinned)
     {
         File.WriteAllText(FilePath, pinned);
-        var store = new SettingsStore(folder);
+        var store = new SettingsStore(_folder);
         var loaded = new InputBindings(GameControls.All);
         Assert.Empty(store.Settings.ApplyBindings(loaded));
         Assert.Equal(customised, store.Settings.ToggleFullBrake);

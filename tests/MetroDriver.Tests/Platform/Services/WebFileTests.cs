@@ -6,9 +6,9 @@ namespace MetroDriver.Tests.Platform.Services;
 /// <summary>file: addresses read regular files only, and no more than a download may hold.</summary>
 public sealed class WebFileTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     public static TheoryData<string, string> Files => new()
     {
@@ -23,7 +23,7 @@ public sealed class WebFileTests : IDisposable
     [MemberData(nameof(Files))]
     public async Task A_file_address_that_is_not_a_small_regular_file_fails_at_once_with_the_reason(string file, string error)
     {
-        string path = folder.File("list.txt");
+        string path = _folder.File("list.txt");
         switch (file)
         {
             case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
@@ -43,7 +43,7 @@ public sealed class WebFileTests : IDisposable
     [Fact]
     public async Task A_file_at_the_cap_is_still_read()
     {
-        string path = folder.File("list.txt");
+        string path = _folder.File("list.txt");
         using (var full = File.Create(path)) full.SetLength(Web.MaxBytes);
 
         WebDownload download = await DownloadWait.Finished(Web.GetText(new Uri(path).AbsoluteUri));

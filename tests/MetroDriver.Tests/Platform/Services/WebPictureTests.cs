@@ -5,20 +5,20 @@ namespace MetroDriver.Tests.Platform.Services;
 
 public sealed class WebPictureTests : IDisposable
 {
-    private readonly LoopbackHttpServer server = new();
-    private readonly TempFolder folder = new();
+    private readonly LoopbackHttpServer _server = new();
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
-        server.Dispose();
-        folder.Dispose();
+        _server.Dispose();
+        _folder.Dispose();
     }
 
     [Fact]
     public async Task An_rgba_picture_from_a_file_address_decodes_to_its_pixels()
     {
-        TestPngWriter writer = PictureDecoderTests.Rgba2x2();
-        string path = folder.File("banner.png");
+        TestPngWriter writer = PictureDecoderTests.Rgba2X2();
+        string path = _folder.File("banner.png");
         File.WriteAllBytes(path, writer.Write());
 
         WebDownload download = await DownloadWait.Finished(Web.GetPicture(new Uri(path).AbsoluteUri));
@@ -43,9 +43,9 @@ public sealed class WebPictureTests : IDisposable
             Samples = [0, 1, 2, 2, 1, 0],
             Filters = [4, 1],
         }.Write();
-        server.Serve("/promo.png", new ServerReply(200, png, "image/png"));
+        _server.Serve("/promo.png", new ServerReply(200, png, "image/png"));
 
-        WebDownload download = await DownloadWait.Finished(Web.GetPicture(server.Address("/promo.png")));
+        WebDownload download = await DownloadWait.Finished(Web.GetPicture(_server.Address("/promo.png")));
 
         Assert.Null(download.Error);
         byte[] expected =
@@ -62,11 +62,11 @@ public sealed class WebPictureTests : IDisposable
     [InlineData("truncated", "does not decode")]
     public async Task A_picture_that_does_not_decode_comes_back_as_an_error(string kind, string expectedFragment)
     {
-        byte[] good = PictureDecoderTests.Rgba2x2().Write();
+        byte[] good = PictureDecoderTests.Rgba2X2().Write();
         byte[] body = kind == "html" ? Encoding.UTF8.GetBytes("<html>moved</html>") : good[..(good.Length / 2)];
-        server.Serve("/bad.png", new ServerReply(200, body, "image/png"));
+        _server.Serve("/bad.png", new ServerReply(200, body, "image/png"));
 
-        WebDownload download = await DownloadWait.Finished(Web.GetPicture(server.Address("/bad.png")));
+        WebDownload download = await DownloadWait.Finished(Web.GetPicture(_server.Address("/bad.png")));
 
         Assert.Contains(expectedFragment, download.Error, StringComparison.Ordinal);
         Assert.Null(download.Picture);

@@ -7,22 +7,22 @@ namespace MetroDriver.Tests.Platform.Services;
 
 public sealed class WebTextTests : IDisposable
 {
-    private readonly LoopbackHttpServer server = new();
-    private readonly TempFolder folder = new();
+    private readonly LoopbackHttpServer _server = new();
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
-        server.Dispose();
-        folder.Dispose();
+        _server.Dispose();
+        _folder.Dispose();
     }
 
     [Fact]
     public async Task Text_over_http_arrives_whole_with_its_status()
     {
         const string body = "Line 1 — Ölberg ⇄ Nordtor\nsecond line";
-        server.Serve("/news.txt", ServerReply.Text(200, body));
+        _server.Serve("/news.txt", ServerReply.Text(200, body));
 
-        WebDownload download = await DownloadWait.Finished(Web.GetText(server.Address("/news.txt")));
+        WebDownload download = await DownloadWait.Finished(Web.GetText(_server.Address("/news.txt")));
 
         Assert.Null(download.Error);
         Assert.True(download.Succeeded);
@@ -34,9 +34,9 @@ public sealed class WebTextTests : IDisposable
     [Fact]
     public async Task The_declared_charset_decides_how_the_bytes_read()
     {
-        server.Serve("/latin1", new ServerReply(200, [0x43, 0x61, 0x66, 0xE9], "text/plain; charset=iso-8859-1"));
+        _server.Serve("/latin1", new ServerReply(200, [0x43, 0x61, 0x66, 0xE9], "text/plain; charset=iso-8859-1"));
 
-        WebDownload download = await DownloadWait.Finished(Web.GetText(server.Address("/latin1")));
+        WebDownload download = await DownloadWait.Finished(Web.GetText(_server.Address("/latin1")));
 
         Assert.Equal("Café", download.Text);
     }
@@ -46,9 +46,9 @@ public sealed class WebTextTests : IDisposable
     [InlineData(500)]
     public async Task An_http_error_status_comes_back_as_an_error_with_that_status(int status)
     {
-        server.Serve("/broken", ServerReply.Text(status, "error page body"));
+        _server.Serve("/broken", ServerReply.Text(status, "error page body"));
 
-        WebDownload download = await DownloadWait.Finished(Web.GetText(server.Address("/broken")));
+        WebDownload download = await DownloadWait.Finished(Web.GetText(_server.Address("/broken")));
 
         Assert.False(download.Succeeded);
         Assert.Equal(status, download.StatusCode);
@@ -61,22 +61,22 @@ public sealed class WebTextTests : IDisposable
     [InlineData(ServerBehaviour.StallBody)]
     public async Task A_server_that_stops_answering_ends_in_a_time_out(ServerBehaviour behaviour)
     {
-        server.Serve("/slow", new ServerReply(200, new byte[1000], Behaviour: behaviour));
+        _server.Serve("/slow", new ServerReply(200, new byte[1000], Behaviour: behaviour));
 
-        WebDownload download = Web.GetText(server.Address("/slow"), timeoutSeconds: 0.3f);
+        WebDownload download = Web.GetText(_server.Address("/slow"), timeoutSeconds: 0.3f);
         Assert.False(download.IsDone);
         Assert.Null(download.Error);
         await DownloadWait.Finished(download);
 
         Assert.Contains("timed out after 0.3 s", download.Error, StringComparison.Ordinal);
         Assert.Null(download.Text);
-        Assert.Contains("/slow", server.RequestedPaths);
+        Assert.Contains("/slow", _server.RequestedPaths);
     }
 
     [Fact]
     public async Task A_file_address_reads_the_local_file()
     {
-        string path = folder.File("mission notes ä.txt");
+        string path = _folder.File("mission notes ä.txt");
         // Encoding.UTF8 writes a byte-order mark, which must not reach the text.
         File.WriteAllText(path, "first\nzweite Zeile", Encoding.UTF8);
 
@@ -129,10 +129,10 @@ public sealed class WebTextTests : IDisposable
     [InlineData(float.NaN)]
     public void A_time_out_that_is_not_positive_is_refused_at_once(float seconds)
     {
-        WebDownload download = Web.GetText(server.Address("/never"), seconds);
+        WebDownload download = Web.GetText(_server.Address("/never"), seconds);
 
         Assert.True(download.IsDone);
         Assert.Contains("not a positive number of seconds", download.Error, StringComparison.Ordinal);
-        Assert.Empty(server.RequestedPaths);
+        Assert.Empty(_server.RequestedPaths);
     }
 }

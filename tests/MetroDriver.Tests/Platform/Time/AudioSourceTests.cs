@@ -5,12 +5,12 @@ namespace MetroDriver.Tests.Platform.TimeTests;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
+    private readonly WorldFixture _fx = new();
 
     // One second of silence at a sample rate that divides evenly into frames.
-    private readonly AudioClip second = new("tone", new float[48_000], 48_000);
+    private readonly AudioClip _second = new("tone", new float[48_000], 48_000);
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Theory]
     [InlineData(1f, 60)]
@@ -23,7 +23,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Pitch = pitch;
 
         source.Play();
-        int frames = fx.StepUntil(() => !source.IsPlaying, 400);
+        int frames = _fx.StepUntil(() => !source.IsPlaying, 400);
 
         Assert.InRange(frames, expectedFrames, expectedFrames + 1);
         Assert.Equal(0f, source.PlaybackTime);
@@ -36,7 +36,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Loop = true;
 
         source.Play();
-        fx.StepSeconds(2.5f);
+        _fx.StepSeconds(2.5f);
 
         Assert.True(source.IsPlaying);
         Assert.Equal(0.5f, source.PlaybackTime, 0.02f);
@@ -49,15 +49,15 @@ public sealed class AudioSourceTests : IDisposable
     {
         var source = MakeSource();
         source.Play();
-        fx.StepSeconds(0.5f);
+        _fx.StepSeconds(0.5f);
 
-        fx.World.Clock.TimeScale = 0f;
-        fx.StepSeconds(5f);
+        _fx.World.Clock.TimeScale = 0f;
+        _fx.StepSeconds(5f);
 
         Assert.True(source.IsPlaying);
         Assert.Equal(0.5f, source.PlaybackTime, 0.02f);
-        fx.World.Clock.TimeScale = 1f;
-        Assert.InRange(fx.StepUntil(() => !source.IsPlaying, 100), 30, 31);
+        _fx.World.Clock.TimeScale = 1f;
+        Assert.InRange(_fx.StepUntil(() => !source.IsPlaying, 100), 30, 31);
     }
 
     [Fact]
@@ -65,13 +65,13 @@ public sealed class AudioSourceTests : IDisposable
     {
         var source = MakeSource();
         source.Play();
-        fx.StepSeconds(0.75f);
+        _fx.StepSeconds(0.75f);
 
         source.Play();
 
         Assert.Equal(0f, source.PlaybackTime);
         Assert.Equal(2, source.PlayCount);
-        Assert.InRange(fx.StepUntil(() => !source.IsPlaying, 100), 60, 61);
+        Assert.InRange(_fx.StepUntil(() => !source.IsPlaying, 100), 60, 61);
     }
 
     [Fact]
@@ -91,11 +91,11 @@ public sealed class AudioSourceTests : IDisposable
     public void Play_on_awake_starts_when_the_source_is_built()
     {
         AudioSource source = null!;
-        fx.World.Build(() =>
+        _fx.World.Build(() =>
         {
             source = new SceneNode("hum").AddComponent<AudioSource>();
-            source.clip = second;
-            source.playOnAwake = true;
+            source.Clip = _second;
+            source.PlayOnAwake = true;
         });
 
         Assert.True(source.IsPlaying);
@@ -104,7 +104,7 @@ public sealed class AudioSourceTests : IDisposable
     private AudioSource MakeSource()
     {
         var source = new SceneNode("speaker").AddComponent<AudioSource>();
-        source.Clip = second;
+        source.Clip = _second;
         return source;
     }
 }

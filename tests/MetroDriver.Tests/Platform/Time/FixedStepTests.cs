@@ -6,9 +6,9 @@ namespace MetroDriver.Tests.Platform.TimeTests;
 
 public sealed class FixedStepTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
+    private readonly WorldFixture _fx = new();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Theory]
     [InlineData(1f / 60f, 1f, 60, 60)]
@@ -21,38 +21,38 @@ public sealed class FixedStepTests : IDisposable
     public void Fixed_steps_come_every_sixtieth_of_a_second_of_game_time(float dt, float scale, int frames, int expectedSteps)
     {
         var counter = new SceneNode("physics").AddComponent<FixedCounter>();
-        fx.Step(1, 0f); // Start, no time passes
-        fx.World.Clock.TimeScale = scale;
+        _fx.Step(1, 0f); // Start, no time passes
+        _fx.World.Clock.TimeScale = scale;
 
-        fx.Step(frames, dt);
+        _fx.Step(frames, dt);
 
-        Assert.Equal(expectedSteps, counter.steps);
-        Assert.Equal(expectedSteps == 0 ? 0 : 1f / 60f, counter.fixedDelta);
+        Assert.Equal(expectedSteps, counter.Steps);
+        Assert.Equal(expectedSteps == 0 ? 0 : 1f / 60f, counter.FixedDelta);
     }
 
     [Fact]
     public void A_long_stall_runs_a_bounded_number_of_steps_and_does_not_carry_the_backlog()
     {
         var counter = new SceneNode("physics").AddComponent<FixedCounter>();
-        fx.Step(1, 0f);
+        _fx.Step(1, 0f);
 
-        fx.Step(1, 2f);
-        int afterStall = counter.steps;
-        fx.Step(1, 1f / 60f);
+        _fx.Step(1, 2f);
+        int afterStall = counter.Steps;
+        _fx.Step(1, 1f / 60f);
 
         Assert.InRange(afterStall, 1, 8);
-        Assert.Equal(afterStall + 1, counter.steps);
+        Assert.Equal(afterStall + 1, counter.Steps);
     }
 
     private sealed class FixedCounter : Behaviour
     {
-        public int steps;
-        public float fixedDelta;
+        public int Steps;
+        public float FixedDelta;
 
         protected internal override void FixedUpdate()
         {
-            steps++;
-            fixedDelta = Clock.FixedDeltaTime;
+            Steps++;
+            FixedDelta = Clock.FixedDeltaTime;
         }
     }
 }

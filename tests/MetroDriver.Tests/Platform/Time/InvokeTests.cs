@@ -5,16 +5,16 @@ namespace MetroDriver.Tests.Platform.TimeTests;
 
 public sealed class InvokeTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
-    private readonly Runner runner;
+    private readonly WorldFixture _fx = new();
+    private readonly Runner _runner;
 
     public InvokeTests()
     {
-        runner = new SceneNode("runner").AddComponent<Runner>();
-        fx.Step();
+        _runner = new SceneNode("runner").AddComponent<Runner>();
+        _fx.Step();
     }
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Theory]
     [InlineData(1f, 30)]
@@ -22,47 +22,47 @@ public sealed class InvokeTests : IDisposable
     [InlineData(3f, 10)]
     public void Invoke_calls_after_the_delay_in_scaled_time(float scale, int expectedFrames)
     {
-        fx.World.Clock.TimeScale = scale;
-        runner.Invoke("ring", () => runner.Note("ring"), 0.5f);
-        Assert.True(runner.IsInvoking("ring"));
+        _fx.World.Clock.TimeScale = scale;
+        _runner.Invoke("ring", () => _runner.Note("ring"), 0.5f);
+        Assert.True(_runner.IsInvoking("ring"));
 
-        int frames = fx.StepUntil(() => runner.notes.Count > 0, 200);
-        fx.Step(60);
+        int frames = _fx.StepUntil(() => _runner.Notes.Count > 0, 200);
+        _fx.Step(60);
 
         Assert.Equal(expectedFrames, frames);
-        Assert.Equal(["ring"], runner.Take());
-        Assert.False(runner.IsInvoking("ring"));
+        Assert.Equal(["ring"], _runner.Take());
+        Assert.False(_runner.IsInvoking("ring"));
     }
 
     [Fact]
     public void Nothing_is_called_while_paused()
     {
-        fx.World.Clock.TimeScale = 0f;
-        runner.Invoke("ring", () => runner.Note("ring"), 0.1f);
+        _fx.World.Clock.TimeScale = 0f;
+        _runner.Invoke("ring", () => _runner.Note("ring"), 0.1f);
 
-        fx.Step(120);
-        Assert.Empty(runner.notes);
+        _fx.Step(120);
+        Assert.Empty(_runner.Notes);
 
-        fx.World.Clock.TimeScale = 1f;
-        fx.Step(6);
-        Assert.Equal(["ring"], runner.Take());
+        _fx.World.Clock.TimeScale = 1f;
+        _fx.Step(6);
+        Assert.Equal(["ring"], _runner.Take());
     }
 
     [Fact]
     public void CancelInvoke_by_name_cancels_that_call_and_without_a_name_all_of_them()
     {
-        runner.Invoke("a", () => runner.Note("a"), 0.1f);
-        runner.Invoke("b", () => runner.Note("b"), 0.1f);
-        runner.Invoke("c", () => runner.Note("c"), 0.2f);
+        _runner.Invoke("a", () => _runner.Note("a"), 0.1f);
+        _runner.Invoke("b", () => _runner.Note("b"), 0.1f);
+        _runner.Invoke("c", () => _runner.Note("c"), 0.2f);
 
-        runner.CancelInvoke("a");
-        fx.Step(9);
-        Assert.Equal(["b"], runner.Take());
+        _runner.CancelInvoke("a");
+        _fx.Step(9);
+        Assert.Equal(["b"], _runner.Take());
 
-        runner.CancelInvoke();
-        fx.Step(30);
-        Assert.Empty(runner.Take());
-        Assert.False(runner.IsInvoking("c"));
+        _runner.CancelInvoke();
+        _fx.Step(30);
+        Assert.Empty(_runner.Take());
+        Assert.False(_runner.IsInvoking("c"));
     }
 
     [Fact]
@@ -70,24 +70,24 @@ public sealed class InvokeTests : IDisposable
     {
         void Tick()
         {
-            runner.Note("tick");
-            if (runner.notes.Count < 3) runner.Invoke("tick", Tick, 0.1f);
+            _runner.Note("tick");
+            if (_runner.Notes.Count < 3) _runner.Invoke("tick", Tick, 0.1f);
         }
-        runner.Invoke("tick", Tick, 0.1f);
+        _runner.Invoke("tick", Tick, 0.1f);
 
-        fx.Step(60);
+        _fx.Step(60);
 
-        Assert.Equal(["tick", "tick", "tick"], runner.Take());
+        Assert.Equal(["tick", "tick", "tick"], _runner.Take());
     }
 
     [Fact]
     public void The_delayed_calls_of_a_destroyed_behaviour_are_dropped()
     {
-        runner.Invoke("late", () => runner.Note("late"), 0.2f);
+        _runner.Invoke("late", () => _runner.Note("late"), 0.2f);
 
-        fx.World.Destroy(runner.Node);
-        fx.Step(30);
+        _fx.World.Destroy(_runner.Node);
+        _fx.Step(30);
 
-        Assert.Empty(runner.notes);
+        Assert.Empty(_runner.Notes);
     }
 }

@@ -8,54 +8,54 @@ public sealed class ButtonTests : IDisposable
     private static readonly Vec2 Over = new(125, 125);
     private static readonly Vec2 Off = new(400, 400);
 
-    private readonly WorldFixture fx = new();
-    private readonly Button button;
-    private int clicks;
+    private readonly WorldFixture _fx = new();
+    private readonly Button _button;
+    private int _clicks;
 
     public ButtonTests()
     {
-        button = UiRig.Place<Button>(UiRig.Canvas("hud"), "ok", 100, 100, 50, 50);
-        button.OnClick += () => clicks++;
-        fx.Step();
+        _button = UiRig.Place<Button>(UiRig.Canvas("hud"), "ok", 100, 100, 50, 50);
+        _button.OnClick += () => _clicks++;
+        _fx.Step();
     }
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void A_press_released_over_the_button_clicks_it_once()
     {
-        fx.PointerDown(Over);
-        Assert.True(button.IsPressed);
-        Assert.Equal(0, clicks);
-        fx.PointerDrag(Over + new Vec2(10, 0));
+        _fx.PointerDown(Over);
+        Assert.True(_button.IsPressed);
+        Assert.Equal(0, _clicks);
+        _fx.PointerDrag(Over + new Vec2(10, 0));
 
-        fx.PointerUp(Over);
+        _fx.PointerUp(Over);
 
-        Assert.Equal(1, clicks);
-        Assert.False(button.IsPressed);
-        fx.Step(3);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, _clicks);
+        Assert.False(_button.IsPressed);
+        _fx.Step(3);
+        Assert.Equal(1, _clicks);
     }
 
     [Fact]
     public void A_press_dragged_off_before_release_does_not_click()
     {
-        fx.PointerDown(Over);
-        fx.PointerDrag(Off);
-        fx.PointerUp(Off);
+        _fx.PointerDown(Over);
+        _fx.PointerDrag(Off);
+        _fx.PointerUp(Off);
 
-        Assert.Equal(0, clicks);
-        Assert.False(button.IsPressed);
+        Assert.Equal(0, _clicks);
+        Assert.False(_button.IsPressed);
     }
 
     [Fact]
     public void A_press_begun_elsewhere_and_released_over_it_does_not_click()
     {
-        fx.PointerDown(Off);
-        fx.PointerDrag(Over);
-        fx.PointerUp(Over);
+        _fx.PointerDown(Off);
+        _fx.PointerDrag(Over);
+        _fx.PointerUp(Over);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, _clicks);
     }
 
     [Fact]
@@ -64,74 +64,74 @@ public sealed class ButtonTests : IDisposable
         int underClicks = 0;
         var under = UiRig.Place<Button>(UiRig.Canvas("below", -1), "under", 100, 100, 50, 50);
         under.OnClick += () => underClicks++;
-        button.Interactable = false;
+        _button.Interactable = false;
 
-        fx.Click(Over);
-        button.Click();
+        _fx.Click(Over);
+        _button.Click();
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, _clicks);
         Assert.Equal(0, underClicks);
-        Assert.Same(button, fx.World.Ui.HitTest(Over));
+        Assert.Same(_button, _fx.World.Ui.HitTest(Over));
     }
 
     [Fact]
     public void Turning_interactable_off_while_held_cancels_the_click()
     {
-        fx.PointerDown(Over);
-        button.Interactable = false;
-        fx.PointerUp(Over);
+        _fx.PointerDown(Over);
+        _button.Interactable = false;
+        _fx.PointerUp(Over);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, _clicks);
     }
 
     [Fact]
     public void A_button_hidden_while_held_does_not_click_on_release()
     {
-        fx.PointerDown(Over);
-        button.Node.SetActive(false);
-        Assert.False(button.IsPressed);
-        fx.PointerUp(Over);
-        button.Node.SetActive(true);
-        fx.Step();
+        _fx.PointerDown(Over);
+        _button.Node.SetActive(false);
+        Assert.False(_button.IsPressed);
+        _fx.PointerUp(Over);
+        _button.Node.SetActive(true);
+        _fx.Step();
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, _clicks);
     }
 
     [Fact]
     public void A_tap_presses_now_and_releases_on_the_next_frame()
     {
-        fx.World.Input.Tap(Over);
-        fx.Step();
-        Assert.True(button.IsPressed);
-        Assert.Equal(0, clicks);
+        _fx.World.Input.Tap(Over);
+        _fx.Step();
+        Assert.True(_button.IsPressed);
+        Assert.Equal(0, _clicks);
 
-        fx.Step();
-        Assert.Equal(1, clicks);
-        Assert.False(fx.World.Input.PointerHeld);
+        _fx.Step();
+        Assert.Equal(1, _clicks);
+        Assert.False(_fx.World.Input.PointerHeld);
 
-        fx.Step(2);
-        Assert.Equal(1, clicks);
+        _fx.Step(2);
+        Assert.Equal(1, _clicks);
     }
 
     [Fact]
     public void A_press_and_release_between_two_frames_still_clicks()
     {
-        fx.World.Input.SetPointer(Over, true);
-        fx.World.Input.SetPointer(Over, false);
-        fx.Step();
+        _fx.World.Input.SetPointer(Over, true);
+        _fx.World.Input.SetPointer(Over, false);
+        _fx.Step();
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, _clicks);
     }
 
     [Fact]
     public void Click_from_a_key_works_only_while_the_button_is_shown()
     {
-        button.Click();
-        Assert.Equal(1, clicks);
+        _button.Click();
+        Assert.Equal(1, _clicks);
 
-        button.Node.SetActive(false);
-        button.Click();
-        Assert.Equal(1, clicks);
+        _button.Node.SetActive(false);
+        _button.Click();
+        Assert.Equal(1, _clicks);
     }
 
     [Fact]
@@ -139,13 +139,13 @@ public sealed class ButtonTests : IDisposable
     {
         var template = SceneNode.CreateTemplate("menu");
         var source = template.AddComponent<Button>();
-        source.text = "Go";
-        source.OnClick += () => clicks += 10;
+        source.Text = "Go";
+        source.OnClick += () => _clicks += 10;
 
-        var copy = fx.World.Instantiate(template).GetComponent<Button>()!;
+        var copy = _fx.World.Instantiate(template).GetComponent<Button>()!;
         copy.Click();
 
-        Assert.Equal("Go", copy.text);
-        Assert.Equal(10, clicks);
+        Assert.Equal("Go", copy.Text);
+        Assert.Equal(10, _clicks);
     }
 }

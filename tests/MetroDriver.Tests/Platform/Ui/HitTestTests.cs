@@ -7,10 +7,10 @@ public sealed class HitTestTests : IDisposable
 {
     private static readonly Vec2 Inside = new(125, 125);
 
-    private readonly WorldFixture fx = new();
-    private readonly SceneNode canvas = UiRig.Canvas("hud");
+    private readonly WorldFixture _fx = new();
+    private readonly SceneNode _canvas = UiRig.Canvas("hud");
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     public enum Hiding
     {
@@ -21,26 +21,26 @@ public sealed class HitTestTests : IDisposable
     [Fact]
     public void The_widget_under_the_point_is_hit_and_nothing_outside_it()
     {
-        var button = UiRig.Place<Button>(canvas, "ok", 100, 100, 50, 50);
+        var button = UiRig.Place<Button>(_canvas, "ok", 100, 100, 50, 50);
 
-        Assert.Same(button, fx.World.Ui.HitTest(new Vec2(100, 100)));
-        Assert.Same(button, fx.World.Ui.HitTest(new Vec2(150, 150)));
-        Assert.Null(fx.World.Ui.HitTest(new Vec2(99, 125)));
-        Assert.Null(fx.World.Ui.HitTest(new Vec2(125, 151)));
+        Assert.Same(button, _fx.World.Ui.HitTest(new Vec2(100, 100)));
+        Assert.Same(button, _fx.World.Ui.HitTest(new Vec2(150, 150)));
+        Assert.Null(_fx.World.Ui.HitTest(new Vec2(99, 125)));
+        Assert.Null(_fx.World.Ui.HitTest(new Vec2(125, 151)));
     }
 
     [Fact]
     public void Children_and_later_siblings_are_on_top()
     {
-        var panel = UiRig.Place<Image>(canvas, "panel", 0, 0, 400, 400);
+        var panel = UiRig.Place<Image>(_canvas, "panel", 0, 0, 400, 400);
         var first = UiRig.Place<Button>(panel.Node, "first", 100, 100, 50, 50);
 
-        Assert.Same(first, fx.World.Ui.HitTest(Inside));
+        Assert.Same(first, _fx.World.Ui.HitTest(Inside));
         var second = UiRig.Place<Button>(panel.Node, "second", 100, 100, 50, 50);
-        Assert.Same(second, fx.World.Ui.HitTest(Inside));
+        Assert.Same(second, _fx.World.Ui.HitTest(Inside));
         second.Node.SetAsFirstSibling();
-        Assert.Same(first, fx.World.Ui.HitTest(Inside));
-        Assert.Same(panel, fx.World.Ui.HitTest(new Vec2(300, 300)));
+        Assert.Same(first, _fx.World.Ui.HitTest(Inside));
+        Assert.Same(panel, _fx.World.Ui.HitTest(new Vec2(300, 300)));
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class HitTestTests : IDisposable
         UiRig.Place<Button>(top, "top", 100, 100, 50, 50);
         UiRig.Place<Button>(bottom, "bottom", 100, 100, 50, 50);
 
-        Assert.Equal(expected, fx.World.Ui.HitTest(Inside)!.Name);
+        Assert.Equal(expected, _fx.World.Ui.HitTest(Inside)!.Name);
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public sealed class HitTestTests : IDisposable
     [InlineData(Hiding.LabelOnTop, "under")]
     public void Hidden_widgets_and_groups_that_let_the_pointer_through_are_not_hit(Hiding hiding, string expected)
     {
-        UiRig.Place<Button>(canvas, "under", 100, 100, 50, 50);
+        UiRig.Place<Button>(_canvas, "under", 100, 100, 50, 50);
         var overlay = UiRig.Canvas("overlay", 1);
         var holder = overlay.AddChild("holder");
         var top = UiRig.Place<Button>(holder, "top", 100, 100, 50, 50);
@@ -82,11 +82,11 @@ public sealed class HitTestTests : IDisposable
             case Hiding.WidgetDisabled: top.Enabled = false; break;
             case Hiding.CanvasDisabled: overlay.GetComponent<Canvas>()!.Enabled = false; break;
             case Hiding.CanvasInactive: overlay.SetActive(false); break;
-            case Hiding.GroupLetsPointerThrough: top.Node.AddComponent<GroupAlpha>().blocksPointer = false; break;
-            case Hiding.GroupAboveLetsPointerThrough: holder.AddComponent<GroupAlpha>().blocksPointer = false; break;
+            case Hiding.GroupLetsPointerThrough: top.Node.AddComponent<GroupAlpha>().BlocksPointer = false; break;
+            case Hiding.GroupAboveLetsPointerThrough: holder.AddComponent<GroupAlpha>().BlocksPointer = false; break;
             case Hiding.GroupTurnedOff:
                 var group = holder.AddComponent<GroupAlpha>();
-                group.blocksPointer = false;
+                group.BlocksPointer = false;
                 group.Enabled = false;
                 break;
             case Hiding.LabelOnTop:
@@ -95,17 +95,17 @@ public sealed class HitTestTests : IDisposable
                 break;
         }
 
-        Assert.Equal(expected, fx.World.Ui.HitTest(Inside)?.Name);
+        Assert.Equal(expected, _fx.World.Ui.HitTest(Inside)?.Name);
     }
 
     [Fact]
     public void A_panel_that_takes_no_clicks_still_shields_what_lies_under_it()
     {
         var clicks = 0;
-        UiRig.Place<Button>(canvas, "under", 100, 100, 50, 50).OnClick += () => clicks++;
-        UiRig.Place<Image>(canvas, "panel", 0, 0, 300, 300);
+        UiRig.Place<Button>(_canvas, "under", 100, 100, 50, 50).OnClick += () => clicks++;
+        UiRig.Place<Image>(_canvas, "panel", 0, 0, 300, 300);
 
-        fx.Click(Inside);
+        _fx.Click(Inside);
 
         Assert.Equal(0, clicks);
     }

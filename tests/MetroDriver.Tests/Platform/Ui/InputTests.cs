@@ -5,37 +5,37 @@ namespace MetroDriver.Tests.Platform.Ui;
 
 public sealed class InputTests : IDisposable
 {
-    private readonly WorldFixture fx = new();
+    private readonly WorldFixture _fx = new();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void A_key_is_down_for_one_frame_held_while_held_and_up_for_one_frame()
     {
         var reader = new SceneNode("reader").AddComponent<KeyReader>();
-        fx.Step();
+        _fx.Step();
 
-        fx.World.Input.SetKey(Key.W, true);
-        fx.Step();
-        Assert.Equal("down held", reader.seen);
-        fx.Step();
-        Assert.Equal("held", reader.seen);
+        _fx.World.Input.SetKey(Key.W, true);
+        _fx.Step();
+        Assert.Equal("down held", reader.Seen);
+        _fx.Step();
+        Assert.Equal("held", reader.Seen);
 
-        fx.World.Input.SetKey(Key.W, false);
-        fx.Step();
-        Assert.Equal("up", reader.seen);
-        fx.Step();
-        Assert.Equal("", reader.seen);
+        _fx.World.Input.SetKey(Key.W, false);
+        _fx.Step();
+        Assert.Equal("up", reader.Seen);
+        _fx.Step();
+        Assert.Equal("", reader.Seen);
     }
 
     private sealed class KeyReader : Behaviour
     {
-        public string seen = "";
+        public string Seen = "";
 
         protected internal override void Update()
         {
             var input = World!.Input;
-            seen = string.Join(' ', new[]
+            Seen = string.Join(' ', new[]
             {
                 input.GetKeyDown(Key.W) ? "down" : null,
                 input.GetKey(Key.W) ? "held" : null,

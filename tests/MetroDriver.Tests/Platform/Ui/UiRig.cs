@@ -8,7 +8,7 @@ internal static class UiRig
     public static SceneNode Canvas(string name, int sortOrder = 0)
     {
         var node = new SceneNode(name);
-        node.AddComponent<Canvas>().sortOrder = sortOrder;
+        node.AddComponent<Canvas>().SortOrder = sortOrder;
         return node;
     }
 
@@ -16,10 +16,10 @@ internal static class UiRig
     public static T Place<T>(SceneNode parent, string name, float x, float y, float width, float height) where T : Widget, new()
     {
         var w = parent.AddChild(name).AddComponent<T>();
-        w.anchor = Vec2.Zero;
-        w.pivot = Vec2.Zero;
-        w.position = new Vec2(x, y);
-        w.size = new Vec2(width, height);
+        w.Anchor = Vec2.Zero;
+        w.Pivot = Vec2.Zero;
+        w.Position = new Vec2(x, y);
+        w.Size = new Vec2(width, height);
         return w;
     }
 }

@@ -2,7 +2,7 @@ using MetroDriver.Platform;
 
 namespace MetroDriver.Tests.Game.Ads;
 
-public class VornAdsManagerTests
+public class AdsManagerTests
 {
     [Fact]
     public void A_second_manager_removes_its_own_object_and_the_first_stays_the_instance()
@@ -15,7 +15,7 @@ public class VornAdsManagerTests
 
         Assert.Same(first, ads.Slot.Manager);
         Assert.True(second.Node.IsDestroyed);
-        Assert.Null(second.adCanvasGO);
+        Assert.Null(second.AdCanvasGO);
         Assert.True(ads.F.World.IsPersistent(first.Node));
         // Only the first one's creation closed the (hidden) overlay and told the listeners.
         Assert.Equal(1, ads.Interstitials);
@@ -42,17 +42,17 @@ public class VornAdsManagerTests
     public void The_fake_rewarded_ad_rewards_at_once_holds_game_time_and_its_close_counts_as_an_interstitial()
     {
         using var ads = new AdsFixture();
-        var m = ads.Build(x => x.isDebugAds = true);
+        var m = ads.Build(x => x.IsDebugAds = true);
         ads.F.Step();
         ads.Interstitials = 0;
 
         m.ShowRewarded();
         Assert.Equal(1, ads.Rewards);
         Assert.True(m.IsFakeAdShown);
-        Assert.Equal(VornAdsManager.IncentivizedMessage, m.fakeAdevertText!.text);
+        Assert.Equal(AdsManager.IncentivizedMessage, m.FakeAdevertText!.Text);
         Assert.True(m.IsHoldingGameTime);
 
-        ads.F.Click(m.fakeAdevertButton!.Rect.Center);
+        ads.F.Click(m.FakeAdevertButton!.Rect.Center);
         Assert.False(m.IsFakeAdShown);
         Assert.Equal((1, 1, 0), (ads.Interstitials, ads.Rewards, ads.RewardCloses));
         Assert.False(m.IsHoldingGameTime);
@@ -66,7 +66,7 @@ public class VornAdsManagerTests
         ads.F.World.App.DevelopmentFlag = true;
         m.ShowInterstitial();
         Assert.True(m.IsFakeAdShown);
-        Assert.Equal(VornAdsManager.InterstitialMessage, m.fakeAdevertText!.text);
+        Assert.Equal(AdsManager.InterstitialMessage, m.FakeAdevertText!.Text);
         Assert.Null(ads.Network.Showing);
     }
 
@@ -123,12 +123,12 @@ public class VornAdsManagerTests
         ads.F.StepSeconds(AdsFixture.LoadSeconds + 0.1f);
         Assert.Equal(1, ads.Network.LoadRequests(kind));
 
-        ads.F.StepSeconds(VornAdsManager.RetrySeconds - 0.2f);
+        ads.F.StepSeconds(AdsManager.RetrySeconds - 0.2f);
         Assert.Equal(1, ads.Network.LoadRequests(kind));
         ads.F.StepSeconds(0.3f);
         Assert.Equal(2, ads.Network.LoadRequests(kind));
         // The second failure schedules exactly one more; the third load is filled.
-        ads.F.StepSeconds(AdsFixture.LoadSeconds + VornAdsManager.RetrySeconds + AdsFixture.LoadSeconds + 0.3f);
+        ads.F.StepSeconds(AdsFixture.LoadSeconds + AdsManager.RetrySeconds + AdsFixture.LoadSeconds + 0.3f);
         Assert.Equal(3, ads.Network.LoadRequests(kind));
         Assert.True(kind == AdKind.Rewarded ? m.IsAvailableRewarded : m.IsAvailableInterstitial);
     }
@@ -152,7 +152,7 @@ public class VornAdsManagerTests
     public void With_the_sdk_never_started_ads_are_not_ready_and_a_show_changes_nothing()
     {
         using var ads = new AdsFixture();
-        var m = ads.Build(x => x.isUsedMediationSdk = false);
+        var m = ads.Build(x => x.IsUsedMediationSdk = false);
         ads.F.StepSeconds(1f);
         m.LoadInterstitialAdsTest();
         m.LoadRewardAdsTest();
@@ -177,10 +177,10 @@ public class VornAdsManagerTests
         ads.F.StepSeconds(3f);
         Assert.False(ads.Network.IsBannerShown("banner-1"));
 
-        m.isNeedBanner = true;
+        m.IsNeedBanner = true;
         ads.F.World.Clock.TimeScale = 0f;
         m.ShowBanner();
-        ads.F.StepSeconds(VornAdsManager.BannerDelaySeconds - 0.1f);
+        ads.F.StepSeconds(AdsManager.BannerDelaySeconds - 0.1f);
         Assert.False(ads.Network.IsBannerShown("banner-1"));
         ads.F.StepSeconds(0.2f);
         Assert.True(ads.Network.IsBannerShown("banner-1"));
@@ -200,7 +200,7 @@ public class VornAdsManagerTests
         ads.F.StepSeconds(AdsFixture.CountdownSeconds + 0.7f);
         Assert.Equal((1, 1), (ads.Rewards, ads.RewardCloses));
 
-        m.isDebugAds = true;
+        m.IsDebugAds = true;
         m.ShowInterstitial();
         ads.F.StepSeconds(0.6f);
         Assert.False(m.IsFakeAdShown);

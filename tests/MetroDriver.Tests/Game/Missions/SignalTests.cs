@@ -4,20 +4,20 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Missions;
 
 /// <summary>The signal's colour cycle, its cab indicator and the moment the train passes it.</summary>
-public sealed class SemaphoreTests : IDisposable
+public sealed class SignalTests : IDisposable
 {
-    private readonly WorldFixture f = new();
+    private readonly WorldFixture _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
-    private static readonly SemaphoreColor[] Cycle = Semaphore.DefaultCycle();
+    private static readonly SignalColor[] Cycle = Signal.DefaultCycle();
 
-    private static string Name(SemaphoreModel m) => Array.IndexOf(Cycle, m.Current) switch { 0 => "red", 1 => "green", 2 => "yellow", _ => "?" };
+    private static string Name(SignalModel m) => Array.IndexOf(Cycle, m.Current) switch { 0 => "red", 1 => "green", 2 => "yellow", _ => "?" };
 
     [Fact]
     public void From_offset_zero_the_cycle_is_red_20_green_15_yellow_10()
     {
-        var m = new SemaphoreModel(Cycle, 0f);
+        var m = new SignalModel(Cycle, 0f);
         var seen = new List<(string, int)>();
         for (int s = 0; s < 46; s++)
         {
@@ -34,35 +34,35 @@ public sealed class SemaphoreTests : IDisposable
     [InlineData(44.2f, "red", 20f)]
     public void An_offset_advances_whole_seconds(float offset, string colour, float left)
     {
-        var m = new SemaphoreModel(Cycle, offset);
+        var m = new SignalModel(Cycle, offset);
         Assert.Equal(colour, Name(m));
-        Assert.Equal(left, m.time, 3);
+        Assert.Equal(left, m.Time, 3);
     }
 
     [Fact]
     public void A_long_tick_changes_one_colour_and_drops_the_overshoot()
     {
-        var m = new SemaphoreModel(Cycle, 0f);
+        var m = new SignalModel(Cycle, 0f);
         m.Tick(19.8f);
         m.Tick(0.5f);
         Assert.Equal("green", Name(m));
-        Assert.Equal(15f, m.time);
+        Assert.Equal(15f, m.Time);
     }
 
     private sealed class SignalRig
     {
-        public readonly Semaphore Signal;
+        public readonly Signal Signal;
         public readonly SceneNode Cab = new("Cab");
         public readonly List<bool> Passed = [];
 
         public SignalRig()
         {
             var node = new SceneNode("Signal");
-            Signal = node.AddComponent<Semaphore>();
+            Signal = node.AddComponent<Signal>();
             var indicator = new SceneNode("Indicator");
             Signal.Indicator = indicator;
             Signal.Light = indicator.AddChild("Lamp").AddComponent<Image>();
-            Signal.label = indicator.AddChild("Distance").AddComponent<Label>();
+            Signal.Label = indicator.AddChild("Distance").AddComponent<Label>();
             Signal.OnOverlap += red =>
             {
                 Passed.Add(red);
@@ -88,10 +88,10 @@ public sealed class SemaphoreTests : IDisposable
     {
         var rig = new SignalRig();
         rig.Start(distance);
-        f.Step();
+        _f.Step();
         Assert.Equal(shown, rig.Signal.Indicator!.ActiveSelf);
-        Assert.Equal(label, rig.Signal.label!.text);
-        Assert.Equal(new Rgba(1, 0, 0, 1), rig.Signal.Light!.tint);
+        Assert.Equal(label, rig.Signal.Label!.Text);
+        Assert.Equal(new Rgba(1, 0, 0, 1), rig.Signal.Light!.Tint);
     }
 
     [Theory]
@@ -102,11 +102,11 @@ public sealed class SemaphoreTests : IDisposable
     {
         var rig = new SignalRig();
         rig.Start(50f);
-        for (int i = 0; i < cycleSeconds; i++) rig.Signal.model!.Tick(1f);
-        f.Step();
+        for (int i = 0; i < cycleSeconds; i++) rig.Signal.Model!.Tick(1f);
+        _f.Step();
         Assert.Empty(rig.Passed);
         rig.Cab.Position = rig.Signal.Node.Position + new Vec3(0, 0, 1);
-        f.Step(3);
+        _f.Step(3);
         Assert.Equal([red], rig.Passed);
         Assert.False(rig.Signal.Active);
         Assert.False(rig.Signal.Node.ActiveSelf);
@@ -118,17 +118,17 @@ public sealed class SemaphoreTests : IDisposable
     {
         var rig = new SignalRig();
         rig.Start(200f);
-        for (int i = 0; i < 35; i++) rig.Signal.model!.Tick(1f);
+        for (int i = 0; i < 35; i++) rig.Signal.Model!.Tick(1f);
         var lamp = rig.Signal.Light!.Node;
         var states = new List<bool>();
         for (int s = 0; s < 8; s++)
         {
-            f.StepSeconds(0.5f);
+            _f.StepSeconds(0.5f);
             states.Add(lamp.ActiveSelf);
         }
         Assert.Contains(false, states);
         Assert.Contains(true, states);
-        f.StepSeconds(8f);
+        _f.StepSeconds(8f);
         Assert.True(rig.Signal.LitRed);
         Assert.True(lamp.ActiveSelf);
     }
@@ -137,11 +137,11 @@ public sealed class SemaphoreTests : IDisposable
     public void Red_is_the_lit_entry_of_the_cycle_whatever_its_shade()
     {
         var rig = new SignalRig();
-        rig.Signal.colors = [new(new Rgba(0.8f, 0.05f, 0.05f), 20f), new(Rgba.Green, 15f), new(Rgba.Yellow, 10f)];
+        rig.Signal.Colors = [new(new Rgba(0.8f, 0.05f, 0.05f), 20f), new(Rgba.Green, 15f), new(Rgba.Yellow, 10f)];
         rig.Start(50f);
-        f.Step();
+        _f.Step();
         rig.Cab.Position = rig.Signal.Node.Position + new Vec3(0, 0, 1);
-        f.Step();
+        _f.Step();
         Assert.Equal([true], rig.Passed);
     }
 }

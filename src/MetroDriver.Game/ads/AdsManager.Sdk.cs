@@ -1,12 +1,12 @@
 /// <summary>The ads manager's side of the SDK: start-up, loads and the handlers of the SDK's events.</summary>
-public sealed partial class VornAdsManager
+public sealed partial class AdsManager
 {
     private void InitAdSdk()
     {
         var sdk = Sdk;
-        startedSdk = sdk;
+        _startedSdk = sdk;
         sdk.Initialized += OnSdkInitialized;
-        sdk.SetSdkKey(sdkKey);
+        sdk.SetSdkKey(SdkKey);
         sdk.Initialize();
     }
 
@@ -23,7 +23,7 @@ public sealed partial class VornAdsManager
         sdk.InterstitialLoadFailed += OnInterstitialFailedEvent;
         sdk.InterstitialDisplayFailed += InterstitialFailedToDisplayEvent;
         sdk.InterstitialHidden += OnInterstitialDismissedEvent;
-        listeningToInterstitials = true;
+        _listeningToInterstitials = true;
         LoadInterstitialUnit();
     }
 
@@ -36,13 +36,13 @@ public sealed partial class VornAdsManager
         sdk.RewardedDisplayed += OnRewardedAdDisplayedEvent;
         sdk.RewardedHidden += OnRewardedAdDismissedEvent;
         sdk.RewardedReceivedReward += OnRewardedAdReceivedRewardEvent;
-        listeningToRewarded = true;
+        _listeningToRewarded = true;
         LoadRewardedUnit();
     }
 
-    private void LoadInterstitialUnit() => Sdk.LoadInterstitial(interstitialUnitId);
+    private void LoadInterstitialUnit() => Sdk.LoadInterstitial(InterstitialUnitId);
 
-    private void LoadRewardedUnit() => Sdk.LoadRewarded(rewardedUnitId);
+    private void LoadRewardedUnit() => Sdk.LoadRewarded(RewardedUnitId);
 
     private void OnInterstitialLoadedEvent(string adUnitId) { }
 
@@ -78,13 +78,13 @@ public sealed partial class VornAdsManager
     private void OnRewardedAdDismissedEvent(string adUnitId)
     {
         ReleaseGameTime(rewardedHold);
-        IncentivizedIncomplited?.Invoke();
+        IncentivizedIncompleted?.Invoke();
         LoadRewardedUnit();
     }
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {
-        IncentivizedComplited?.Invoke();
+        IncentivizedCompleted?.Invoke();
         LoadRewardedUnit();
     }
 }

@@ -5,44 +5,44 @@ namespace Vorn.Utilites;
 /// store page, the privacy page is the one of the publisher account the package identifier belongs to. The page
 /// addresses and the account table are settings. A button whose address is unknown is left unusable.
 /// </summary>
-public sealed class VornSocialButtons : Behaviour
+public sealed class SocialButtons : Behaviour
 {
     public const string UnknownAccountWarning = "Vornworks.Utilites.VornSocialButtons: Unknown account";
 
     /// <summary>How many characters of a package identifier name the publisher account ("com." and six).</summary>
     public const int AccountPrefixLength = 10;
 
-    public string ios_identifier = "";
-    public string title = "";
-    public string description = "";
-    public Button? facebookButton;
-    public Button? vkButton;
-    public Button? privacyButton;
+    public string IosIdentifier = "";
+    public string Title = "";
+    public string Description = "";
+    public Button? FacebookButton;
+    public Button? VkButton;
+    public Button? PrivacyButton;
 
-    public bool active = true;
-    public string bundle = "";
-    public string privacyButtonURL = "";
+    public bool Active = true;
+    public string Bundle = "";
+    public string PrivacyButtonUrl = "";
 
     /// <summary>The store's app page up to the query key ("…/store/apps/details?id="), a package appended.</summary>
-    public string ANDROID_URL_CONSTANT_PART = "";
+    public string AndroidUrlConstantPart = "";
 
     /// <summary>The iOS store's app page prefix ("…/ru/app/id"); not used on this platform.</summary>
-    public string IOS_URL_CONSTANT_PART = "";
+    public string IosUrlConstantPart = "";
 
     /// <summary>The Facebook share page ("…/sharer.php") and the VK one ("…/share.php?").</summary>
-    public string facebookSharePage = "";
-    public string vkSharePage = "";
+    public string FacebookSharePage = "";
+    public string VkSharePage = "";
 
     /// <summary>Publisher-account prefix of package identifiers to its privacy page.</summary>
-    public IReadOnlyList<KeyValuePair<string, string>> privacyPages = [];
+    public IReadOnlyList<KeyValuePair<string, string>> PrivacyPages = [];
 
     protected override void Start()
     {
-        bundle = App.Identifier;
-        active = true;
-        SetUpButton(privacyButton, GetPrivacyURL());
-        SetUpButton(facebookButton, GetFacebookURL());
-        SetUpButton(vkButton, GetVkURL());
+        Bundle = App.Identifier;
+        Active = true;
+        SetUpButton(PrivacyButton, GetPrivacyUrl());
+        SetUpButton(FacebookButton, GetFacebookUrl());
+        SetUpButton(VkButton, GetVkUrl());
     }
 
     /// <summary>The button opens this address as it is now; with no address it is left unusable.</summary>
@@ -57,28 +57,28 @@ public sealed class VornSocialButtons : Behaviour
         button.OnClick += () => button.App.OpenUrl(url);
     }
 
-    public string GetPrivacyURL()
+    public string GetPrivacyUrl()
     {
-        if (bundle.Length >= AccountPrefixLength)
+        if (Bundle.Length >= AccountPrefixLength)
         {
-            string prefix = bundle[..AccountPrefixLength];
-            foreach (var row in privacyPages)
+            string prefix = Bundle[..AccountPrefixLength];
+            foreach (var row in PrivacyPages)
                 if (string.Equals(row.Key, prefix, StringComparison.Ordinal)) return row.Value;
         }
         Log.Warning(UnknownAccountWarning);
         return "";
     }
 
-    public string GetFacebookURL() => facebookSharePage + "?u=" + StorePage;
+    public string GetFacebookUrl() => FacebookSharePage + "?u=" + StorePage;
 
     /// <summary>The VK share page with the store page and, when given, the title and description, escaped.</summary>
-    public string GetVkURL()
+    public string GetVkUrl()
     {
-        string url = vkSharePage + "url=" + StorePage;
-        if (!string.IsNullOrEmpty(title)) url += "&title=" + Uri.EscapeDataString(title);
-        if (!string.IsNullOrEmpty(description)) url += "&description=" + Uri.EscapeDataString(description);
+        string url = VkSharePage + "url=" + StorePage;
+        if (!string.IsNullOrEmpty(Title)) url += "&title=" + Uri.EscapeDataString(Title);
+        if (!string.IsNullOrEmpty(Description)) url += "&description=" + Uri.EscapeDataString(Description);
         return url;
     }
 
-    private string StorePage => ANDROID_URL_CONSTANT_PART + bundle;
+    private string StorePage => AndroidUrlConstantPart + Bundle;
 }

@@ -6,26 +6,26 @@ using System.Collections;
 /// setting off when the one before has walked for its queue time. Closing the doors calls back those who would not
 /// make it.
 /// </summary>
-public sealed class PassangerSpot : Behaviour, ICopyHook
+public sealed class PassengerSpot : Behaviour, ICopyHook
 {
     /// <summary>The queue in order; place 0 goes first.</summary>
-    public PassangerNode[] passangers = [];
+    public PassengerNode[] Passengers = [];
 
     /// <summary>Given to every passenger model of this spot; drives the walk by its "speed" parameter.</summary>
-    public AnimatorController? anim_controller;
+    public AnimatorController? AnimController;
 
-    private int current_passanger_in_queue;
+    private int _currentPassengerInQueue;
 
     /// <summary>Templates each passenger's look is drawn from.</summary>
-    public SceneNode[] models = [];
+    public SceneNode[] Models = [];
 
     /// <summary>Passengers taking part, from the front of the queue.</summary>
-    public int count;
+    public int Count;
 
     /// <summary>Upper end of the random part of each passenger's queue time, seconds.</summary>
-    public float queue_delay_max = 0.2f;
+    public float QueueDelayMax = 0.2f;
 
-    public int MaxCount => passangers.Length;
+    public int MaxCount => Passengers.Length;
 
     /// <summary>A passenger of this spot has walked into the train (the drive controller pays and seats them).</summary>
     public event Action<Passenger>? Boarded;
@@ -36,60 +36,60 @@ public sealed class PassangerSpot : Behaviour, ICopyHook
     /// </summary>
     public void Init(int count)
     {
-        this.count = Math.Clamp(count, 0, MaxCount);
-        current_passanger_in_queue = 0;
-        foreach (var place in passangers)
+        this.Count = Math.Clamp(count, 0, MaxCount);
+        _currentPassengerInQueue = 0;
+        foreach (var place in Passengers)
         {
-            var man = place.passanger;
+            var man = place.Passenger;
             man.Clear();
-            man.QueueEvent -= StartNextPassangerInQueue;
-            man.OnFinished -= OnPassangerFinished;
+            man.QueueEvent -= StartNextPassengerInQueue;
+            man.OnFinished -= OnPassengerFinished;
         }
-        for (int i = 0; i < this.count; i++)
+        for (int i = 0; i < this.Count; i++)
         {
-            var place = passangers[i];
-            var man = place.passanger;
-            man.Init(models[Random.Range(0, models.Length)], anim_controller);
-            man.QueueEvent += StartNextPassangerInQueue;
-            man.OnFinished += OnPassangerFinished;
-            man.queue_time = place.delay + Random.Range(0f, queue_delay_max);
+            var place = Passengers[i];
+            var man = place.Passenger;
+            man.Init(Models[Random.Range(0, Models.Length)], AnimController);
+            man.QueueEvent += StartNextPassengerInQueue;
+            man.OnFinished += OnPassengerFinished;
+            man.QueueTime = place.Delay + Random.Range(0f, QueueDelayMax);
         }
     }
 
     /// <summary>Sends the queue to the train after a delay of game time.</summary>
-    public void GoToTrain(MainTrain train, float delay, bool platform_at_right) =>
-        StartRoutine(nameof(cr_delayed_start), cr_delayed_start(train, delay, platform_at_right));
+    public void GoToTrain(MainTrain train, float delay, bool platformAtRight) =>
+        StartRoutine(nameof(DelayedStartRoutine), DelayedStartRoutine(train, delay, platformAtRight));
 
-    private IEnumerator cr_delayed_start(MainTrain train, float delay, bool platform_at_right)
+    private IEnumerator DelayedStartRoutine(MainTrain train, float delay, bool platformAtRight)
     {
         yield return Wait.Seconds(delay);
-        GoToTrain(train, platform_at_right);
+        GoToTrain(train, platformAtRight);
     }
 
     /// <summary>Lays a path one metre out from the nearest door to one metre inside it and sends the first waiting passenger.</summary>
-    public void GoToTrain(MainTrain train, bool platform_at_right)
+    public void GoToTrain(MainTrain train, bool platformAtRight)
     {
-        var door = FindNearestDoorInTrain(train, platform_at_right);
+        var door = FindNearestDoorInTrain(train, platformAtRight);
         if (door is null)
         {
             // A train with no door on the platform side takes no one from here.
             Log.Warning($"passenger spot {Name}: the train has no door on the platform side");
-            current_passanger_in_queue = 0;
+            _currentPassengerInQueue = 0;
             return;
         }
-        float side = platform_at_right ? -1f : 1f;
+        float side = platformAtRight ? -1f : 1f;
         Vec3 right = train.Node.Right;
         Vec3 centre = door.Position;
         Vec3[] path = [centre - side * right, centre + side * right];
-        if (count <= 0)
+        if (Count <= 0)
         {
-            current_passanger_in_queue = 0;
+            _currentPassengerInQueue = 0;
             return;
         }
-        for (int i = 0; i < count; i++) passangers[i].passanger.waypoints = path;
-        for (current_passanger_in_queue = 0; current_passanger_in_queue < count; current_passanger_in_queue++)
+        for (int i = 0; i < Count; i++) Passengers[i].Passenger.Waypoints = path;
+        for (_currentPassengerInQueue = 0; _currentPassengerInQueue < Count; _currentPassengerInQueue++)
         {
-            var man = passangers[current_passanger_in_queue].passanger;
+            var man = Passengers[_currentPassengerInQueue].Passenger;
             if (man.Reached) continue;
             man.Go();
             return;
@@ -99,20 +99,20 @@ public sealed class PassangerSpot : Behaviour, ICopyHook
     /// <summary>Calls back everyone not yet aboard who is not already in the doorway.</summary>
     public void OnDoorsClosed()
     {
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < Count; i++)
         {
-            var man = passangers[i].passanger;
+            var man = Passengers[i].Passenger;
             if (!man.Reached && !man.HaveTimeToEnter) man.GoBack();
         }
     }
 
     /// <summary>The centre of the platform-side door nearest this spot; the earlier door on a tie, null for none.</summary>
-    private SceneNode? FindNearestDoorInTrain(MainTrain train, bool platform_at_right)
+    private SceneNode? FindNearestDoorInTrain(MainTrain train, bool platformAtRight)
     {
         Vec3 here = Node.Position;
         SceneNode? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var door in train.GetAllDoors(platform_at_right))
+        foreach (var door in train.GetAllDoors(platformAtRight))
         {
             var centre = door.Center;
             float d = Vec3.DistanceSquared(centre.Position, here);
@@ -125,33 +125,33 @@ public sealed class PassangerSpot : Behaviour, ICopyHook
         return best;
     }
 
-    private void StartNextPassangerInQueue(Passenger prev)
+    private void StartNextPassengerInQueue(Passenger prev)
     {
-        current_passanger_in_queue++;
-        while (current_passanger_in_queue < count)
+        _currentPassengerInQueue++;
+        while (_currentPassengerInQueue < Count)
         {
-            var man = passangers[current_passanger_in_queue].passanger;
+            var man = Passengers[_currentPassengerInQueue].Passenger;
             if (!man.Reached)
             {
                 man.Go();
                 return;
             }
-            current_passanger_in_queue++;
+            _currentPassengerInQueue++;
         }
     }
 
-    private void OnPassangerFinished(Passenger sender) => Boarded?.Invoke(sender);
+    private void OnPassengerFinished(Passenger sender) => Boarded?.Invoke(sender);
 
     /// <summary>A copied spot's queue places point at the copied passengers, not the template's.</summary>
     void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map)
     {
-        var places = new PassangerNode[passangers.Length];
+        var places = new PassengerNode[Passengers.Length];
         for (int i = 0; i < places.Length; i++)
         {
-            var from = passangers[i];
-            var man = map.TryGetValue(from.passanger, out var copy) ? (Passenger)copy : from.passanger;
-            places[i] = new PassangerNode { passanger = man, delay = from.delay };
+            var from = Passengers[i];
+            var man = map.TryGetValue(from.Passenger, out var copy) ? (Passenger)copy : from.Passenger;
+            places[i] = new PassengerNode { Passenger = man, Delay = from.Delay };
         }
-        passangers = places;
+        Passengers = places;
     }
 }

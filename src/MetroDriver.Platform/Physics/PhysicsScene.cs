@@ -1,11 +1,11 @@
 namespace MetroDriver.Platform;
 
 /// <summary>Ray casts against every active mesh collider of one world (see <see cref="World.Physics"/>).</summary>
-public sealed class Physics
+public sealed class PhysicsScene
 {
     private readonly World _world;
 
-    internal Physics(World world) => _world = world;
+    internal PhysicsScene(World world) => _world = world;
 
     /// <summary>
     /// The nearest hit within maxDistance along the ray, or a miss (no hit: distance 0, point zero, no collider).

@@ -3,7 +3,7 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
-public sealed class PassangerSpotPathTests
+public sealed class PassengerSpotPathTests
 {
     // Right-hand doors of the rig, in GetAllDoors order: car 1 at z -27 and -33, car 2 at z -47 and -53.
     [Theory]
@@ -21,7 +21,7 @@ public sealed class PassangerSpotPathTests
 
         spot.GoToTrain(rig.Cab, true);
 
-        var path = spot.passangers[0].passanger.waypoints!;
+        var path = spot.Passengers[0].Passenger.Waypoints!;
         Vec3 centre = rig.AllDoor(true, door).Center.Position;
         VecAssert.Near(centre, (path[0] + path[1]) * 0.5f);
     }
@@ -42,14 +42,14 @@ public sealed class PassangerSpotPathTests
 
         spot.GoToTrain(rig.Cab, platformAtRight);
 
-        var path = spot.passangers[0].passanger.waypoints!;
+        var path = spot.Passengers[0].Passenger.Waypoints!;
         Assert.Equal(2, path.Length);
         float side = platformAtRight ? 1f : -1f;
         VecAssert.Near(door + side * right, path[0]);
         VecAssert.Near(door - side * right, path[1]);
         // In the cab's own frame: the right-hand side has local x > 0.
         Assert.Equal(platformAtRight, rig.Cab.Node.InverseTransformPoint(path[0]).X > rig.Cab.Node.InverseTransformPoint(path[1]).X);
-        Assert.Same(path, spot.passangers[1].passanger.waypoints);
+        Assert.Same(path, spot.Passengers[1].Passenger.Waypoints);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class PassangerSpotPathTests
         using var rig = new PlatformRig(rightDoors: false);
         var spot = rig.Spot(new Vec3(5f, 0f, -27f), 3);
         spot.Init(3);
-        var men = spot.passangers.Select(p => p.passanger).ToArray();
+        var men = spot.Passengers.Select(p => p.Passenger).ToArray();
         var stand = men.Select(m => PlatformRig.Model(m).Position).ToArray();
 
         spot.GoToTrain(rig.Cab, 0.4f, true);
@@ -70,7 +70,7 @@ public sealed class PassangerSpotPathTests
         {
             Assert.False(men[i].Going);
             Assert.False(men[i].Reached);
-            Assert.Null(men[i].waypoints);
+            Assert.Null(men[i].Waypoints);
             VecAssert.Near(stand[i], PlatformRig.Model(men[i]).Position);
         }
     }

@@ -1,11 +1,11 @@
 /// <summary>
 /// The game's one contact with the ad SDK: starts it, keeps an interstitial and a rewarded ad loaded (loading again
 /// after every show and retrying failed loads), shows them on request, makes and removes the banner, and reports how
-/// an ad ended through three events. With <see cref="isDebugAds"/> or in a development build every ad is the fake-ad
-/// overlay instead. One manager lives for the whole run: the first to take its world's <see cref="slot"/> outlives
+/// an ad ended through three events. With <see cref="IsDebugAds"/> or in a development build every ad is the fake-ad
+/// overlay instead. One manager lives for the whole run: the first to take its world's <see cref="Slot"/> outlives
 /// scene loads and copies in later scenes remove themselves. Game time is held while an ad is on screen.
 /// </summary>
-public sealed partial class VornAdsManager : Behaviour
+public sealed partial class AdsManager : Behaviour
 {
     /// <summary>Real seconds before a failed load is tried again, and before a requested banner appears.</summary>
     public const float RetrySeconds = 3f;
@@ -14,46 +14,46 @@ public sealed partial class VornAdsManager : Behaviour
     public const string InterstitialMessage = "Interstitial";
     public const string IncentivizedMessage = "Incentivized";
 
-    /// <summary>Banner places as the scene data names them; the SDK is handed <see cref="bannerPosition"/>.</summary>
+    /// <summary>Banner places as the scene data names them; the SDK is handed <see cref="BannerPosition"/>.</summary>
     public enum BannerPositionEnum
     {
         BottomCenter = 0,
         TopCenter = 1,
     }
 
-    public bool isDebugAds;
-    public bool isNeedBanner;
-    public string interstitialUnitId = "";
-    public string rewardedUnitId = "";
-    public string bannerUnitId = "";
-    public AdBannerPosition bannerPosition = AdBannerPosition.BottomCenter;
+    public bool IsDebugAds;
+    public bool IsNeedBanner;
+    public string InterstitialUnitId = "";
+    public string RewardedUnitId = "";
+    public string BannerUnitId = "";
+    public AdBannerPosition BannerPosition = AdBannerPosition.BottomCenter;
 
     /// <summary>A second ad network's flag; nothing reads it.</summary>
-    public bool isUsedAltAdSdk;
+    public bool IsUsedAltAdSdk;
 
     /// <summary>Start the SDK when the scene starts; also gates the test loads.</summary>
-    public bool isUsedMediationSdk;
+    public bool IsUsedMediationSdk;
 
     /// <summary>The SDK key, a build setting handed over by the scene builder.</summary>
-    public string sdkKey = "";
+    public string SdkKey = "";
 
-    public SceneNode? adCanvasGO;
-    public Button? fakeAdevertButton;
-    public Label? fakeAdevertText;
+    public SceneNode? AdCanvasGO;
+    public Button? FakeAdevertButton;
+    public Label? FakeAdevertText;
 
     /// <summary>Where the world keeps its one manager; a manager given none keeps itself.</summary>
-    public AdsManagerSlot slot = new();
+    public AdsManagerSlot Slot = new();
 
     /// <summary>The drive of the "Game" scene being played, whose game time an ad on screen holds; set by that scene's builder.</summary>
-    public MainController? drive;
+    public MainController? Drive;
 
-    private readonly HashSet<object> holdReasons = [];
-    private GameHolds? heldHolds;
-    private bool listeningToInterstitials;
-    private bool listeningToRewarded;
+    private readonly HashSet<object> _holdReasons = [];
+    private GameHolds? _heldHolds;
+    private bool _listeningToInterstitials;
+    private bool _listeningToRewarded;
 
     // The SDK that has been started in this process (a test may put a fresh SDK in place, which is started anew).
-    private static IAdSdk? startedSdk;
+    private static IAdSdk? _startedSdk;
 
     // What holds the game time while each kind of ad is up.
     private static readonly object fakeAdHold = new();
@@ -61,16 +61,16 @@ public sealed partial class VornAdsManager : Behaviour
     private static readonly object rewardedHold = new();
 
     /// <summary>A rewarded ad is ready for this manager's unit.</summary>
-    public bool IsAvailableRewarded => Sdk.IsRewardedReady(rewardedUnitId);
+    public bool IsAvailableRewarded => Sdk.IsRewardedReady(RewardedUnitId);
 
     /// <summary>An interstitial is ready for this manager's unit.</summary>
-    public bool IsAvailableInterstitial => Sdk.IsInterstitialReady(interstitialUnitId);
+    public bool IsAvailableInterstitial => Sdk.IsInterstitialReady(InterstitialUnitId);
 
     /// <summary>A rewarded ad earned its reward (or a fake rewarded ad was shown).</summary>
-    public event Action? IncentivizedComplited;
+    public event Action? IncentivizedCompleted;
 
     /// <summary>A rewarded ad was closed; raised on every close, after a reward too.</summary>
-    public event Action? IncentivizedIncomplited;
+    public event Action? IncentivizedIncompleted;
 
     /// <summary>An interstitial was closed, or the fake-ad overlay was closed.</summary>
     public event Action? InterstitialCompleted;
@@ -80,94 +80,94 @@ public sealed partial class VornAdsManager : Behaviour
 
     protected override void Awake()
     {
-        if (!slot.Take(this))
+        if (!Slot.Take(this))
         {
             World!.Destroy(Node);
             return;
         }
         World!.DontDestroyOnLoad(Node);
         if (World?.Ui is null) Log.Error("VornAdsManager: the scene has no UI event dispatcher");
-        adCanvasGO = Node.Find("AdCanvas");
-        fakeAdevertText = adCanvasGO?.Find("FakeMessageText")?.GetComponent<Label>();
-        fakeAdevertButton = adCanvasGO?.Find("CloseButton")?.GetComponent<Button>();
-        if (fakeAdevertButton is not null) fakeAdevertButton.OnClick += CloseFakeAd;
+        AdCanvasGO = Node.Find("AdCanvas");
+        FakeAdevertText = AdCanvasGO?.Find("FakeMessageText")?.GetComponent<Label>();
+        FakeAdevertButton = AdCanvasGO?.Find("CloseButton")?.GetComponent<Button>();
+        if (FakeAdevertButton is not null) FakeAdevertButton.OnClick += CloseFakeAd;
         CloseFakeAd();
     }
 
     protected override void Start()
     {
         // Only the kept manager starts the SDK, and only once per SDK in the process.
-        if (isUsedMediationSdk && slot.Manager == this && startedSdk != Sdk) InitAdSdk();
+        if (IsUsedMediationSdk && Slot.Manager == this && _startedSdk != Sdk) InitAdSdk();
     }
 
     public void ShowInterstitial()
     {
-        if (isDebugAds || App.IsDevelopmentBuild)
+        if (IsDebugAds || App.IsDevelopmentBuild)
         {
             ShowFakeAd(InterstitialMessage);
             return;
         }
         // Held until the SDK reports the close or the failure, which only a manager listening to it hears.
-        if (listeningToInterstitials) HoldGameTime(interstitialHold);
-        Sdk.ShowInterstitial(interstitialUnitId, null, null);
+        if (_listeningToInterstitials) HoldGameTime(interstitialHold);
+        Sdk.ShowInterstitial(InterstitialUnitId, null, null);
     }
 
     public void ShowRewarded()
     {
-        if (isDebugAds || App.IsDevelopmentBuild)
+        if (IsDebugAds || App.IsDevelopmentBuild)
         {
             ShowFakeAd(IncentivizedMessage);
-            IncentivizedComplited?.Invoke();
+            IncentivizedCompleted?.Invoke();
             return;
         }
-        if (listeningToRewarded) HoldGameTime(rewardedHold);
-        Sdk.ShowRewarded(rewardedUnitId, null, null);
+        if (_listeningToRewarded) HoldGameTime(rewardedHold);
+        Sdk.ShowRewarded(RewardedUnitId, null, null);
     }
 
     /// <summary>Asks for the banner; it is made <see cref="BannerDelaySeconds"/> of real time later.</summary>
     public void ShowBanner()
     {
-        if (!isNeedBanner) return;
+        if (!IsNeedBanner) return;
         StartRoutine(nameof(CreateBanner), AfterRealSeconds(BannerDelaySeconds, CreateBanner));
     }
 
-    public void HideBanner() => Sdk.DestroyBanner(bannerUnitId);
+    public void HideBanner() => Sdk.DestroyBanner(BannerUnitId);
 
     public void LoadInterstitialAdsTest()
     {
-        if (isUsedMediationSdk) LoadInterstitialUnit();
+        if (IsUsedMediationSdk) LoadInterstitialUnit();
     }
 
     public void LoadRewardAdsTest()
     {
-        if (isUsedMediationSdk) LoadRewardedUnit();
+        if (IsUsedMediationSdk) LoadRewardedUnit();
     }
 
     /// <summary>The banner has no test load.</summary>
     public void LoadBannerAdsTest() { }
 
     /// <summary>Whether the fake-ad overlay is up.</summary>
-    public bool IsFakeAdShown => adCanvasGO is { ActiveSelf: true };
+    public bool IsFakeAdShown => AdCanvasGO is { ActiveSelf: true };
 
     private void ShowFakeAd(string message)
     {
-        if (adCanvasGO is null) return;
-        adCanvasGO.SetActive(true);
-        if (fakeAdevertText is not null) fakeAdevertText.text = message;
+        if (AdCanvasGO is null) return;
+        AdCanvasGO.SetActive(true);
+        if (FakeAdevertText is not null) FakeAdevertText.Text = message;
         HoldGameTime(fakeAdHold);
     }
 
     private void CloseFakeAd()
     {
-        adCanvasGO?.SetActive(false);
+        AdCanvasGO?.SetActive(false);
         ReleaseGameTime(fakeAdHold);
         InterstitialCompleted?.Invoke();
     }
 
     private void CreateBanner()
     {
-        Sdk.CreateBanner(bannerUnitId, bannerPosition);
-        Sdk.ShowBanner(bannerUnitId);
+        Sdk.CreateBanner(BannerUnitId, BannerPosition);
+        Sdk.ShowBanner(BannerUnitId);
     }
 
     private static System.Collections.IEnumerator AfterRealSeconds(float seconds, Action then)
@@ -177,22 +177,22 @@ public sealed partial class VornAdsManager : Behaviour
     }
 
     /// <summary>Whether an ad this manager showed is still up (and so holds the game time).</summary>
-    public bool IsHoldingGameTime => holdReasons.Count > 0;
+    public bool IsHoldingGameTime => _holdReasons.Count > 0;
 
     // The game scene's holds carry one "ad" flag; each kind of ad up counts as its own reason to keep it.
     private void HoldGameTime(object reason)
     {
-        if (!holdReasons.Add(reason) || holdReasons.Count > 1) return;
-        var drive = this.drive;
+        if (!_holdReasons.Add(reason) || _holdReasons.Count > 1) return;
+        var drive = this.Drive;
         if (drive is null || drive.IsDestroyed || drive.World != World) return;
-        heldHolds = drive.Holds;
-        heldHolds.Hold(TimeHold.Ad);
+        _heldHolds = drive.Holds;
+        _heldHolds.Hold(TimeHold.Ad);
     }
 
     private void ReleaseGameTime(object reason)
     {
-        if (!holdReasons.Remove(reason) || holdReasons.Count > 0) return;
-        heldHolds?.Release(TimeHold.Ad);
-        heldHolds = null;
+        if (!_holdReasons.Remove(reason) || _holdReasons.Count > 0) return;
+        _heldHolds?.Release(TimeHold.Ad);
+        _heldHolds = null;
     }
 }

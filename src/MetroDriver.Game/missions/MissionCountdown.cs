@@ -2,14 +2,14 @@ using System.Collections;
 using System.Globalization;
 
 /// <summary>The countdown of a timed mission: shows the seconds left and calls its action when they run out.</summary>
-public sealed class Timer : Behaviour
+public sealed class MissionCountdown : Behaviour
 {
-    public Label label = null!;
+    public Label Label = null!;
 
     /// <summary>The countdown's starting value, whole seconds.</summary>
-    public int time;
+    public int Time;
 
-    public Action? method;
+    public Action? Method;
 
     /// <summary>Seconds the countdown last showed (the report and the autopilot read it).</summary>
     public int Remaining { get; private set; }
@@ -17,23 +17,23 @@ public sealed class Timer : Behaviour
     public void Init(int time, Action method)
     {
         Node.SetActive(true);
-        this.time = time;
-        this.method = method;
-        StartRoutine(nameof(cr_Timer), cr_Timer());
+        this.Time = time;
+        this.Method = method;
+        StartRoutine(nameof(TimerRoutine), TimerRoutine());
     }
 
-    private IEnumerator cr_Timer()
+    private IEnumerator TimerRoutine()
     {
-        int t = time;
+        int t = Time;
         while (true)
         {
             Remaining = Math.Max(t, 0);
             if (t <= 0)
             {
-                method?.Invoke();
+                Method?.Invoke();
                 yield break;
             }
-            label.text = TimeToString(t);
+            Label.Text = TimeToString(t);
             yield return Wait.Seconds(1f);
             t--;
         }

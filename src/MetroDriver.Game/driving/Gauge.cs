@@ -1,53 +1,53 @@
 /// <summary>A needle gauge: the needle turns about its z axis in proportion to the value, unclamped.</summary>
-public sealed class Mesurer : Behaviour
+public sealed class Gauge : Behaviour
 {
     /// <summary>The value at which the needle reaches max_angle.</summary>
-    public float max_value = 1f;
+    public float MaxValue = 1f;
 
     /// <summary>The needle, an image turned by its rotation.</summary>
-    public Image? arrow;
+    public Image? Arrow;
 
     /// <summary>Degrees at max_value.</summary>
-    public float max_angle = 240f;
+    public float MaxAngle = 240f;
 
     /// <summary>Where the needle's picture points at value 0, degrees on the dial.</summary>
-    public float zero_angle;
+    public float ZeroAngle;
 
-    private float value;
+    private float _value;
 
     /// <summary>Optional read-out under the needle (the speed in figures).</summary>
-    public Label? readout;
+    public Label? Readout;
 
     /// <summary>The needle's turn about its z axis for the value shown, degrees.</summary>
     public float Angle { get; private set; }
 
     /// <summary>The needle shows the starting value from the first frame.</summary>
-    protected override void Start() => Value = value;
+    protected override void Start() => Value = _value;
 
     public float Value
     {
-        get => value;
+        get => _value;
         set
         {
-            this.value = value;
-            Angle = value / max_value * max_angle;
-            if (arrow is not null) arrow.rotation = zero_angle + Angle;
-            if (readout is not null) readout.text = FormatReadout(value);
+            this._value = value;
+            Angle = value / MaxValue * MaxAngle;
+            if (Arrow is not null) Arrow.Rotation = ZeroAngle + Angle;
+            if (Readout is not null) Readout.Text = FormatReadout(value);
         }
     }
 
-    private string lastText = "";
-    private int lastShown = int.MinValue;
+    private string _lastText = "";
+    private int _lastShown = int.MinValue;
 
     // Formatting a number every frame would allocate: only a changed whole figure makes a new string.
     private string FormatReadout(float v)
     {
         int shown = (int)MathF.Round(v);
-        if (shown != lastShown)
+        if (shown != _lastShown)
         {
-            lastShown = shown;
-            lastText = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _lastShown = shown;
+            _lastText = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        return lastText;
+        return _lastText;
     }
 }

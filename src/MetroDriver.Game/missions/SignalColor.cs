@@ -1,0 +1,12 @@
+/// <summary>One lamp of a signal's cycle: its colour and how long it stays lit, seconds.</summary>
+public sealed class SignalColor
+{
+    public Rgba Color;
+    public float Time;
+
+    public SignalColor(Rgba color, float time)
+    {
+        this.Color = color;
+        this.Time = time;
+    }
+}
