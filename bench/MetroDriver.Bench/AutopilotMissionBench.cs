@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Bench;
 
@@ -33,7 +36,7 @@ public class AutopilotMissionBench
         var world = new World();
         world.MakeCurrent();
         SceneCatalog.Register(world, _context);
-        world.LoadSceneNow(global::GameScene.Name);
+        world.LoadSceneNow(global::MetroDriver.Game.Scenes.GameScene.Name);
         bool? won = null;
         world.Step(1f / 60f);
         world.FindFirst<MainController>()!.MissionEnded += w => won = w;

@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Bench;
 
@@ -15,7 +18,7 @@ public static class BenchWorlds
         var world = new World();
         world.MakeCurrent();
         SceneCatalog.Register(world, context);
-        world.LoadSceneNow(global::GameScene.Name);
+        world.LoadSceneNow(global::MetroDriver.Game.Scenes.GameScene.Name);
         world.Step(1f / 60f);
         TutorialClicker.ClickThrough(world);
         return world;

@@ -1,6 +1,7 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
 
 namespace MetroDriver.Bench;
 

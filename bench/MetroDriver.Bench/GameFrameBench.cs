@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using MetroDriver.Platform;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Bench;
 
@@ -24,7 +25,7 @@ public class LineBuildBench
     [Benchmark]
     public int LoadGameScene()
     {
-        _world.LoadSceneNow(global::GameScene.Name);
+        _world.LoadSceneNow(global::MetroDriver.Game.Scenes.GameScene.Name);
         return _world.Roots.Count;
     }
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using MetroDriver.Platform;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Bench;
 

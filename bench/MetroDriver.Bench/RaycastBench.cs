@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
 
 namespace MetroDriver.Bench;
 

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using MetroDriver.Platform;
+using MetroDriver.Game.Content.Passengers;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Passengers;
+using MetroDriver.Platform.Scene;
 using Vec3 = System.Numerics.Vector3;
 
 namespace MetroDriver.Bench;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MetroDriver.Game.Track.Tools;
 
 namespace MetroDriver.Editor;
 

@@ -1,3 +1,5 @@
+using MetroDriver.Game.Track.Tools;
+
 namespace MetroDriver.Editor;
 
 /// <summary>"map LAYOUT": the node map generator replaces a layout's placeholders by segments and orders them into a line.</summary>

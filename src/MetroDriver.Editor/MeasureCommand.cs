@@ -1,3 +1,5 @@
+using MetroDriver.Game.Track.Tools;
+
 namespace MetroDriver.Editor;
 
 /// <summary>"measure": the locator walks both tracks of every segment template; each template's rail data is written.</summary>

@@ -1,3 +1,6 @@
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Services;
+
 namespace MetroDriver.Editor;
 
 /// <summary>The designer's line tools on the command line: measure rail waypoints, assemble the line, run the node map generator.</summary>

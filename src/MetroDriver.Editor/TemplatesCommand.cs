@@ -1,3 +1,6 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
+
 namespace MetroDriver.Editor;
 
 /// <summary>"templates": the numbers by which recipes and layouts name the segment templates.</summary>

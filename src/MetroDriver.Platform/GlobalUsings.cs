@@ -1,3 +1,3 @@
+global using Quaternion = System.Numerics.Quaternion;
 global using Vec2 = System.Numerics.Vector2;
 global using Vec3 = System.Numerics.Vector3;
-global using Quaternion = System.Numerics.Quaternion;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Settings;
 
 namespace MetroDriver.Desktop;
 
@@ -123,9 +125,9 @@ public sealed record CommandLine
 
     private static AntiAliasing Smoothing(string name, string value) => value switch
     {
-        "auto" => Platform.AntiAliasing.Automatic,
-        "off" => Platform.AntiAliasing.Off,
-        "msaa4x" => Platform.AntiAliasing.Msaa4x,
+        "auto" => MetroDriver.Platform.Settings.AntiAliasing.Automatic,
+        "off" => MetroDriver.Platform.Settings.AntiAliasing.Off,
+        "msaa4x" => MetroDriver.Platform.Settings.AntiAliasing.Msaa4x,
         _ => throw new CommandLineException($"{name} wants auto, off or msaa4x, not '{value}'"),
     };
 

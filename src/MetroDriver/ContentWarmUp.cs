@@ -1,4 +1,8 @@
 using MetroDriver.Desktop.Rendering;
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
 
 namespace MetroDriver.Desktop;
 
@@ -14,7 +18,7 @@ internal static class ContentWarmUp
 {
     public static void Start()
     {
-        _ = Task.Run(Ui.FontFile.FindSans);
+        _ = Task.Run(MetroDriver.Desktop.Ui.FontFile.FindSans);
         _ = Task.Run(() => Quietly(() => LineAssets.Cached()));
         // Every first scene shows it (the menu at the platform, a ride from the cab); built beside the line.
         _ = Task.Run(TrainTemplates.PlayerTrain);

@@ -1,3 +1,10 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Settings;
+
 namespace MetroDriver.Desktop;
 
 /// <summary>
@@ -65,7 +72,7 @@ public sealed class GameSession : IDisposable
             app.NetTimeAddress = context.Services.NetTimeUrl;
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.
-            Vorn.Plugins.RewardSpin.SpinWheelSetupJson.Cached();
+            MetroDriver.Game.Ads.RewardSpin.SpinWheelSetupJson.Cached();
             StationSchemes.Cached();
             var scenes = SceneCatalog.Register(world, context);
             world.LoadSceneNow(FirstScene(line, context.Run));

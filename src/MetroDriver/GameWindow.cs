@@ -1,4 +1,6 @@
 using MetroDriver.Desktop.Rendering;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Settings;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;
@@ -84,8 +86,8 @@ internal static class GameWindow
         const int size = 64;
         // The interface font at one size for plain ASCII (quick to make; raylib packs a few glyphs too tightly and
         // drops the last); raylib's own if there is none.
-        string? file = Ui.FontFile.FindSans();
-        using var face = (file is null ? null : Ui.FontFace.Load(file, size, [.. Enumerable.Range(32, 95)])) ?? Ui.FontFace.BuiltInFont();
+        string? file = MetroDriver.Desktop.Ui.FontFile.FindSans();
+        using var face = (file is null ? null : MetroDriver.Desktop.Ui.FontFace.Load(file, size, [.. Enumerable.Range(32, 95)])) ?? MetroDriver.Desktop.Ui.FontFace.BuiltInFont();
         var font = face.Font;
         var measured = Raylib.MeasureTextEx(font, Title, size, 1f);
         var at = new System.Numerics.Vector2((Raylib.GetScreenWidth() - measured.X) / 2f, (Raylib.GetScreenHeight() - measured.Y) / 2f);

@@ -1,3 +1,2 @@
-global using MetroDriver.Platform;
 global using Vec2 = System.Numerics.Vector2;
 global using Vec3 = System.Numerics.Vector3;

@@ -1,3 +1,6 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
 namespace MetroDriver.Desktop;
 
 /// <summary>

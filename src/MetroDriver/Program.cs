@@ -1,3 +1,9 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Settings;
+
 namespace MetroDriver.Desktop;
 
 /// <summary>The desktop program: reads the command line, sets up the game and runs it in a window or headless.</summary>

@@ -1,3 +1,6 @@
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Services;
+
 namespace MetroDriver.Desktop;
 
 /// <summary>How a run's exit status follows from the way it ended: a signal, and preferences that could not be saved.</summary>

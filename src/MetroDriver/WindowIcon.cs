@@ -1,3 +1,4 @@
+using MetroDriver.Platform.Services;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;

@@ -2,6 +2,11 @@ using MetroDriver.Desktop.Audio;
 using MetroDriver.Desktop.Input;
 using MetroDriver.Desktop.Rendering;
 using MetroDriver.Desktop.Ui;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;

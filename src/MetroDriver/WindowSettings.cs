@@ -1,3 +1,4 @@
+using MetroDriver.Platform.Settings;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;

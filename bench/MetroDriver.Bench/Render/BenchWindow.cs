@@ -1,5 +1,5 @@
 using MetroDriver.Desktop;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Settings;
 using Raylib_cs;
 
 namespace MetroDriver.Bench.Render;

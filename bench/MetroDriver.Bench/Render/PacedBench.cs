@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MetroDriver.Desktop;
+using MetroDriver.Game.Driving;
 
 namespace MetroDriver.Bench.Render;
 

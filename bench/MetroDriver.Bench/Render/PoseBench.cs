@@ -1,8 +1,9 @@
-using MetroDriver.Platform;
 using System.Diagnostics;
 using MetroDriver.Desktop;
 using MetroDriver.Desktop.Rendering;
 using MetroDriver.Desktop.Ui;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
 using Raylib_cs;
 
 namespace MetroDriver.Bench.Render;

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Ads;
+
+namespace MetroDriver.Game.Ads;
+
 /// <summary>The ads manager's side of the SDK: start-up, loads and the handlers of the SDK's events.</summary>
 public sealed partial class AdsManager
 {

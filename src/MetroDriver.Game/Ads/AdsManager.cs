@@ -1,3 +1,12 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Time;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Ads;
+
 /// <summary>
 /// The game's one contact with the ad SDK: starts it, keeps an interstitial and a rewarded ad loaded (loading again
 /// after every show and retrying failed loads), shows them on request, makes and removes the banner, and reports how

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Ads;
+
 /// <summary>
 /// Where the ads manager of one world is kept across scene loads: the first manager that wakes with this slot takes
 /// it and stays; a later one that finds it taken removes its own object. Every scene builder places a manager with the

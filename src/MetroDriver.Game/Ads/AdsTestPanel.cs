@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Ads;
+
 /// <summary>
 /// The developer's ads panel: buttons that load and show the ads and the banner through the ads manager, and a label
 /// that follows, frame by frame, whether a rewarded ad is ready.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Ads;
+
 /// <summary>One promoted game of the publisher's list: its banner picture, its Android package and its iOS store id.</summary>
 public sealed class CrossGame
 {

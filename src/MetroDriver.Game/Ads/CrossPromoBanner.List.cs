@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Ads;
+
 /// <summary>The promotion list: its lines, this game's own entry, and which picture addresses are taken.</summary>
 public sealed partial class CrossPromoBanner
 {
@@ -40,7 +44,7 @@ public sealed partial class CrossPromoBanner
 
     public static void RemoveThisGame(List<CrossGame> games)
     {
-        string self = MetroDriver.Platform.App.Identifier.ToLowerInvariant();
+        string self = MetroDriver.Platform.Services.App.Identifier.ToLowerInvariant();
         int i = games.FindIndex(g => string.Equals(g.Bundle, self, StringComparison.Ordinal));
         if (i >= 0) games.RemoveAt(i);
     }

@@ -1,5 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Time;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Ads;
 
 /// <summary>
 /// A banner for another game of the publisher: downloads the list of promoted games, drops this game, picks one at
@@ -95,7 +101,7 @@ public sealed partial class CrossPromoBanner : Behaviour
     /// <summary>The second part of this game's package identifier (vornworks in com.vornworks.metrodriver).</summary>
     public static string GetCompanyName()
     {
-        string[] parts = MetroDriver.Platform.App.Identifier.Split('.');
+        string[] parts = MetroDriver.Platform.Services.App.Identifier.Split('.');
         return parts.Length > 1 ? parts[1] : "";
     }
 

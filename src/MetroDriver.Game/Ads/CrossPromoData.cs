@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Ads;
+
 /// <summary>What the cross-promotion banners share over a whole run of the game.</summary>
 public sealed class CrossPromoData
 {

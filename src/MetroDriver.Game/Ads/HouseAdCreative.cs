@@ -1,4 +1,9 @@
 using System.Collections;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Ads;
 
 /// <summary>
 /// Gives the house ads of the desktop's ad network a face: the banner of one of the publisher's other games, taken

@@ -1,4 +1,8 @@
-namespace Vorn.Utilites;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Ads;
 
 /// <summary>
 /// Wires a menu's share and privacy buttons when the scene starts: the Facebook and VK share pages carry the game's

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>A level circular arc of the centre line; a positive angle turns right (towards +x), a negative one left.</summary>
 public sealed class ArcPath : TrackPath
 {

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>Which faces of a box to build: faces that sit against a wall or the floor are left out.</summary>
 [Flags]
 public enum BoxFaces

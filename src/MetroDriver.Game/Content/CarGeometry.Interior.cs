@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The inside of a car, seen through its windows, open doors and the cab window: faces point inwards. The saloon is
 /// lit by its own ceiling lights whatever the tunnel does, so it is drawn unlit with its light and shade painted into

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>A car body without openings, for the oncoming train seen only in passing: windows and doors are drawn on.</summary>
 public static partial class CarGeometry
 {

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The outside of a car body: yellow sides with a dark window band and see-through windows into the lit inside,
 /// doorways left open for the door leaves, a grey roof with its equipment, the end faces (a cab front with its window, lamps and destination display,

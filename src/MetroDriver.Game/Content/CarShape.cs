@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>What one car body looks like: where it starts and ends, and which ends are a cab front or the train's tail.</summary>
 public readonly record struct CarShape(float Front, float Rear, bool CabFront, bool TailLights, float[] Doors)
 {

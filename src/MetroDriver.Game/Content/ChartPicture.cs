@@ -1,3 +1,9 @@
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// A small picture drawn on the CPU for charts: filled rectangles and lines blended over what is there, with y counted
 /// from the top. The pixels go into a <see cref="Texture"/> that the back end uploads again when they change.

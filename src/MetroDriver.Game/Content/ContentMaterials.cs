@@ -1,3 +1,9 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The few materials all content shares, made once. Their base colour is white: the hue of each piece is its vertex
 /// colour, so one material serves many colours and every segment draws in a handful of calls.

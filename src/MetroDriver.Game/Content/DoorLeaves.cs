@@ -1,3 +1,9 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// A doorway of a car: the door node sits at the doorway's centre on the car side at floor height, turned so its local
 /// x runs towards the car's front on the right side (its rear on the left) and −z points out of the car. The leaf

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The end of the line: a short tunnel into a wide hall where the track runs a turning loop, so a train that comes in
 /// on the right-hand track goes round and leaves on the other, facing back along the line. Both directions of travel

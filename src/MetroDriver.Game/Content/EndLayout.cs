@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// Where things are in the end piece, metres in its own frame: the mouth at the origin, the line behind it along −z,
 /// the loop hall ahead along +z. A short double-track tunnel leads from the mouth into the hall, where the turning

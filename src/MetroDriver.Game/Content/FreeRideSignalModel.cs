@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The free-ride signal: a mast on the walkway beside the train's track with a three-lamp head facing the train. The
 /// model's origin is the point on the track where it stands, its forward axis towards the train that comes; its lamps

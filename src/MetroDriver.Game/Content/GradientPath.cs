@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// A straight centre line that climbs (or with a negative rise, falls) by an S-curve: level at both ends so it joins
 /// level pieces without a kink, steepest in the middle at 1.5 × rise ÷ length.

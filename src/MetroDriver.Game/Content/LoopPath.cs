@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// A balloon loop at the end of the line, as a teardrop: out along the right-hand track, a swing to the right, a wide
 /// loop to the left round a centre on the line's axis, and the mirror of the swing back in on the left-hand track, so

@@ -1,3 +1,10 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// Speed signs on the approach to each turning loop, put up when the line is laid: a round sign with the loop's limit
 /// on the wall beside the track that leads into the loop, one at braking distance from top speed and a repeater near

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>Sweeping a cross-section along a path: tunnel walls, rails, cables.</summary>
 public sealed partial class MeshBuilder
 {

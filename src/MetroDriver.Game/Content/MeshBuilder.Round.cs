@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>Smooth rounded solids for figures and fittings: bodies of revolution with oval cross-sections, ovoids, tubes.</summary>
 public sealed partial class MeshBuilder
 {

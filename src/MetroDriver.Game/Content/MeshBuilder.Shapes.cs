@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>Boxes, cylinders and walls with openings.</summary>
 public sealed partial class MeshBuilder
 {

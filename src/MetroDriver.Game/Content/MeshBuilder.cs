@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// Collects the vertices (position, normal, uv, colour) and triangles of one mesh.
 /// <para>

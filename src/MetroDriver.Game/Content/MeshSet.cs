@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The static geometry of one model, one builder per material, so each model draws in as few calls as it has
 /// materials. A builder that grows near the 16-bit vertex limit is closed and a fresh one started.

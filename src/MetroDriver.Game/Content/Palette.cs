@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>The colours of the line's content, by what they paint.</summary>
 public static class Palette
 {

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>A rectangle in a wall panel's own coordinates, metres: u along the wall, v up it.</summary>
 public readonly record struct PanelRect(float U0, float V0, float U1, float V1)
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>A position and rotation in some parent space: a frame on a track's centre line, or where a mesh piece goes.</summary>
 public readonly record struct Pose(Vec3 Position, Quaternion Rotation)
 {

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// Small repeating pictures drawn in code: grey-scale so vertex colours and materials tint them. Soft contrast keeps
 /// them from shimmering when they repeat far away. Their own hash noise leaves the game's random source alone.

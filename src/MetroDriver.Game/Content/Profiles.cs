@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>Cross-sections for <see cref="MeshBuilder.Extrude"/>, in the (x right, y up) plane of a path frame.</summary>
 public static class Profiles
 {

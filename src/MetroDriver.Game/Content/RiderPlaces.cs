@@ -1,3 +1,11 @@
+using MetroDriver.Game.Content.Passengers;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The riders of a car as template children of the car: seated figures facing across the car on its benches, and
 /// standing ones by the doorways holding the rail, in an order that spreads them through the car as it fills.

@@ -1,3 +1,13 @@
+using MetroDriver.Game.Content.Lighting;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// A segment template while it is being built: the root with its track node, the geometry collected per material, the
 /// lights. <see cref="Finish"/> turns it into the template tree: EnterKey, ExitKey, Model, Rails and Lights children,

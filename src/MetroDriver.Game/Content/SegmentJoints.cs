@@ -1,3 +1,8 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// Joining live segments end to end. A segment is entered, in the line's direct direction, at its "EnterKey" and
 /// left at its "ExitKey" — or the other way round when it is laid end for end (its SubwayNode is inversed), with

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The templates a line is assembled from, by template number, each built once on first use and then shared.
 /// </summary>

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The segment templates of the line. Each is a template tree whose root carries a <see cref="SubwayNode"/> with the
 /// rail data measured from the template's own centre line, and the children "EnterKey" (local origin, facing +z),

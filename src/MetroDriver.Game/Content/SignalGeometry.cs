@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// Trackside signals: a mast on the walkway beside a track with a two-lamp head turned to the trains that come,
 /// showing a clear green. One per direction and tunnel segment, so the driver always has the next one ahead.

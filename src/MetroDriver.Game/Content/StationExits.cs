@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The exits of a station piece: on each platform a stair up along the back wall into a well in the ceiling, with
 /// its side walls, handrail and a lit well above, and a hanging "Ausgang" sign at its foot.

@@ -1,3 +1,10 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// What gives a station piece its fittings: the ceiling with the exits' wells, the exits' stairs, the hanging
 /// direction signs with the line's mark, the poster panels, the clocks. The lettering and the colours come from the

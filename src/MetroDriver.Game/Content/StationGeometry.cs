@@ -1,3 +1,12 @@
+using MetroDriver.Game.Content.Passengers;
+using MetroDriver.Game.Passengers;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The station segment: two tracks between side platforms, tiled walls in the station colour, a row of columns
 /// between the tracks under the ceiling beams, light strips, benches, lit poster boxes, stop signs and camera spots.

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The materials of a station's own colours: its wall tiles, its band and its pillars. Their colour is the
 /// material's (the vertices are white), so every station copies the one station piece and takes its scheme's

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>A straight, level centre line along +z.</summary>
 public sealed class StraightPath(float length) : TrackPath
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// A short line for the driving tests and the first playable scene (about 690 m between its end loops): an end piece,
 /// a tunnel, the first station, tunnels (one with the oncoming train, one curve), the second station, a tunnel and the

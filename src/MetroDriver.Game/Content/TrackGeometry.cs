@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// One track along a segment's centre line: ballast bed, concrete sleepers, two rails and the covered conductor rail
 /// on the inner side. The rail heads go into their own set: they are what the line tools measure the waypoints from.

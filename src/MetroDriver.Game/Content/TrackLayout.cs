@@ -1,3 +1,7 @@
+using MetroDriver.Game.Track;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// Where the tracks lie in every segment, metres in the segment's own frame (x right, y up, z along the line): the
 /// direct track runs on the right, the other on the left, both with their rail tops at the same height above the floor.

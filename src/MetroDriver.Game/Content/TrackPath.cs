@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The centre line of a segment, between its two tracks at floor level, in the segment's local space: it starts at the
 /// origin facing +z. Frames have x to the right of travel and y up, so a track is a fixed (x, y) offset from it.

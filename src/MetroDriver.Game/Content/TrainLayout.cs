@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The player's train, metres in each car's own frame: the origin on the track centre line at rail-top height, +z
 /// towards the front. A car's body runs from its origin back to z = −CarLength; the cab's body is CarLength long too,

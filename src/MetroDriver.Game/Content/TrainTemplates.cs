@@ -1,3 +1,9 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The trains as templates. The player's train is a holder "PlayerTrain" with the cab "Cab" (MainTrain) and the cars
 /// "Car 1" to "Car 4" (Train) side by side under it, since each car is moved on its own in world space; the oncoming

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The box tunnel along a segment: walls, walkways, ceiling, the row of columns between the tracks, cables, warm
 /// lamps and the small blue marker lights that show the speed in the dark.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>The double-track box tunnel's cross-section, metres from the centre line at floor level.</summary>
 public static class TunnelShape
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content;
+
 /// <summary>
 /// The invisible shells the outside camera views keep inside (<see cref="ViewShell"/>): the tunnel's box, the station's
 /// hall under its beams with the platforms and end walls, the end piece's tunnel and loop hall. Each is a few hundred

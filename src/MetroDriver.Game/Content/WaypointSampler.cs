@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content;
+
 /// <summary>Points along a curve exactly a fixed straight-line distance apart, starting at its beginning.</summary>
 public static class WaypointSampler
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Track;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The autopilot's driving: cruise with the speed lever set to the wanted speed, and brake for the next stop sign on a
 /// braking-distance estimate, the brake lever set each frame to the deceleration that stops the cab at the sign.

@@ -1,3 +1,7 @@
+using MetroDriver.Game.Missions;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The autopilot and free ride's signal and speed limit, as a driver who knows the signal's cycle (red 20 s, green
 /// 15 s, yellow 10 s) reads them: it passes only when the lamp cannot be red by the time the cab gets there, and

@@ -1,3 +1,7 @@
+using MetroDriver.Game.Track;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The autopilot at a stop: holds the brake, opens the doors, waits until the platform is empty, closes the doors and
 /// waits for them to shut, then drives off. In a timed mission it lets passengers board only while the clock allows.

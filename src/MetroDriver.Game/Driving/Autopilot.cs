@@ -1,3 +1,11 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// Drives the train the way a careful player does, and only through the player's controls: the speed and brake
 /// levers, the direction switch, the doors button and the tutorial's button. It reads what the cab shows (the speed,

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The cab's two dials bound to the drive: the speedometer shows its speed, the acceleration needle its last gain and
 /// falls like an ammeter's when there is none. The drive controller refreshes them right after the speed step, so

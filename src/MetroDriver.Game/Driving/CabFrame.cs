@@ -1,3 +1,9 @@
+using MetroDriver.Game.Content.Cab;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// Fits the cab picture's pieces to the window every frame: the roof and the desk across its whole width, the pillars
 /// down its whole height, so the frame closes round the view at any shape from portrait to 21:9. The pieces show

@@ -1,3 +1,10 @@
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>The cab's keys and gamepad, read as actions through the player's bindings, acting through the same operations as the on-screen controls.</summary>
 public sealed class CabKeys : Behaviour
 {

@@ -1,3 +1,10 @@
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// Captions for the sounds that tell the driver something (the closing announcement, the doors, the oncoming train's
 /// horn, the over-speed warning): each shows for as long as its sound plays, and a little longer, at the foot of the

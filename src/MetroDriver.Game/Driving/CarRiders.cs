@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The passengers riding in a car: figures on its seats and by its doors, hidden until someone boards through one of
 /// its doors. A full car takes no more figures; the first riders to have boarded get off at the next station.

@@ -1,4 +1,8 @@
 using System.Collections;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
 
 /// <summary>A doorway of a car: two leaves that slide open and shut over several frames of game time.</summary>
 public sealed class Door : Behaviour

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>The numbers a train's drive is built from: its traction and coasting curves, its limits and the speedometer's unit.</summary>
 public sealed record DriveTuning
 {

@@ -1,4 +1,11 @@
 using System.Globalization;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
 
 /// <summary>
 /// The driver's aids on the cab display: metres to the stop sign from about 150 m before it (green inside the

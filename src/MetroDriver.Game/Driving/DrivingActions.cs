@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Input;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>What the player does in the cab with a key or a gamepad control, with the keys and pad controls the game ships with.</summary>
 public static class DrivingActions
 {

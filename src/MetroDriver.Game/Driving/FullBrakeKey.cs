@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Settings;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The full-brake key's rule. Held (the default): full brake while the key is down. Toggled (the player's setting
 /// <see cref="PlayerSettings.ToggleFullBrake"/>): one press sets it, the next lets it go.

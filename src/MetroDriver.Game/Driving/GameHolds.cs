@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Time;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// Who holds the game's time at 0 in the game scene: the player's pause, the tutorial, an end panel, an ad overlay, the
 /// pause menu. The clock's time scale is derived from them (0 while any is held, 1 otherwise), so nothing else sets

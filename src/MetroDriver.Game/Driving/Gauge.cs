@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>A needle gauge: the needle turns about its z axis in proportion to the value, unclamped.</summary>
 public sealed class Gauge : Behaviour
 {

@@ -1,3 +1,10 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The high-contrast setting for the HUD: every text on the cab's and the mission's layers gets a dark outline and
 /// full brightness, and their dark backings turn opaque. Follows the setting as it changes; off restores the look.

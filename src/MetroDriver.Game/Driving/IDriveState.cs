@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The drive as the cab's instruments, sounds, the autopilot, the referee and the report read it: the speed, the
 /// levers' demands, the direction and the limits the speed model steps with. Only the drive controller moves it.

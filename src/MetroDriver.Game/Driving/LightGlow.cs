@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// Makes lamp fittings glow only while the lights they stand for shine: the glowing faces of a headlight, a tunnel
 /// lamp or a station's light tubes show their glow while at least half of their lights are on (and reach their

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Debug;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// What development builds draw with F3 beside the leg line: the route of the current segment a little above the rails,
 /// the target point, the stop sign being driven to and each car's couplings.

@@ -1,4 +1,7 @@
 using System.Globalization;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Driving;
 
 /// <summary>The end of a mission: the win and loss panels and the buttons that lead on from them.</summary>
 public sealed partial class MainController

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>The cab instruments, the lights, the sounds that follow the speed, and the cab camera.</summary>
 public sealed partial class MainController
 {

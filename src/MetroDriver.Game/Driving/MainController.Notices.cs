@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Driving;
+
 /// <summary>What the drive controller tells the driver when it refuses a press, so a press never does nothing silently.</summary>
 public sealed partial class MainController
 {

@@ -1,3 +1,7 @@
+using MetroDriver.Game.Passengers;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>The riders inside the cars: who boards shows up in the car of the door taken, and some get off at each stop.</summary>
 public sealed partial class MainController
 {

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>Route following: from waypoint to waypoint, node to node, turning back at the ends of the line.</summary>
 public sealed partial class MainController
 {

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>The levers, the direction switch and the per-frame speed and motion model.</summary>
 public sealed partial class MainController
 {

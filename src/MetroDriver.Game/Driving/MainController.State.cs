@@ -1,3 +1,7 @@
+using MetroDriver.Game.Track;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>Read-only views of the driving state, for the run report and the tests.</summary>
 public sealed partial class MainController
 {

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Passengers;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>The station visit: entering, stopping in the window, the doors, the boarding and leaving.</summary>
 public sealed partial class MainController
 {

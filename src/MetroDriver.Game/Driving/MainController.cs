@@ -1,3 +1,18 @@
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Debug;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The drive controller of the "Game" scene: owns the driving state of the player's train and runs the driving
 /// simulation once a frame in a fixed order (speed, station stop, motion and route, instruments, sounds, camera,

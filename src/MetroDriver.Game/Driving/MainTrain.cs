@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>The cab: the lead car, which drives toward the target point and carries the camera settings.</summary>
 public sealed class MainTrain : Train
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The next-station strip: a marker with the station's name that slides down toward the train as it closes in.
 /// The marker's position is kept with y up (metres ahead ÷ multipler); on screen it is drawn that far above its anchor.

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The oncoming train sounds its horn once as it comes near the player's train on the other track: a warning the
 /// driver hears (and, with captions on, reads). It sounds again only after the train has been far away.

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// Records the run of the "Game" scene as it goes: samples of game time, the way travelled, the speed and the levers,
 /// and the events of each station visit. Runs after the drive controller in the frame, so it sees the frame's motion.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// One run's recording: the train's state sampled over game time (where it is along its way, its speed and both
 /// levers) and what happened where (stops, doors, departures, the end). The run report and the end panel's chart are

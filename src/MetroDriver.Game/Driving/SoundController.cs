@@ -1,4 +1,9 @@
 using System.Collections;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
+
+namespace MetroDriver.Game.Driving;
 
 /// <summary>The door sounds, the closing announcement, the station ambience and the tunnel noise's fades.</summary>
 public sealed class SoundController : Behaviour

@@ -1,3 +1,10 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The end panel's chart of the run: speed over the way travelled, drawn from the run's recording when the panel
 /// shows. The line is green under power, orange under the brake and blue while coasting; the start station and each

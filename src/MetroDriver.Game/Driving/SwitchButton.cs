@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// A two-position switch (the direction switch). A press only reports itself; the drive controller decides whether
 /// the switch moves.

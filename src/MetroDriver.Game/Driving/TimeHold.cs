@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The reasons the game's time can stand still. Each is held and released on its own; the time runs only while none
 /// is held.

@@ -1,3 +1,10 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>An on/off button (the doors button): a press only reports itself; the owner sets the state.</summary>
 public sealed class ToggleButton : Behaviour
 {

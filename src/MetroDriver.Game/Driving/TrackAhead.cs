@@ -1,3 +1,7 @@
+using MetroDriver.Game.Track;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The line ahead of the cab as a driver who knows it sees it: how far along the track the next stop signs and other
 /// points lie, walking the segments in the direction of travel and turning round the loops at the ends of the line.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The path the cab has driven, kept as points about half a metre apart in a ring, so the cars behind can put their
 /// rear couplings on the track the cab ran over instead of hanging straight out behind it through a curve.

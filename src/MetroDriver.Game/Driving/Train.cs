@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>A car of the player's train: its doors on each side, its coupling points and its neighbours in the chain.</summary>
 public class Train : Behaviour
 {

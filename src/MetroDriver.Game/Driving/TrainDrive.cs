@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The player's train as a drive: the speed, the levers' demands and the direction switch, and the speed model that
 /// steps them once a frame. It knows no scene; the drive controller owns one and calls <see cref="Step"/> each frame.

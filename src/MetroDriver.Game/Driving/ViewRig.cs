@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// An outside camera view that frames the train: it wants to stand at a spot in the cab's frame and look at a point on
 /// a car, and it stays inside the tunnel or station by pulling in along the ray from an anchor in the cab (always on

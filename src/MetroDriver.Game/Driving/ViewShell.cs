@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Driving;
+
 /// <summary>
 /// The inside faces of a segment's walls, ceiling and floor, as the outside camera views see them: an invisible mesh
 /// the views cast at to stay inside the tunnel or station. Only the active segments (the train's and its two

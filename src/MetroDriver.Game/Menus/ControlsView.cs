@@ -1,3 +1,12 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>
 /// The controls panel at work: every action with its two keys and its gamepad control. Choosing a slot waits for the
 /// next key (or gamepad control); one that another action uses is swapped with it, and the panel says so. Esc cancels.

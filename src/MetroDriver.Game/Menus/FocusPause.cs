@@ -1,3 +1,10 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>Pauses the drive when the window loses the focus (a setting), as the pause button does.</summary>
 public sealed class FocusPause : Behaviour
 {

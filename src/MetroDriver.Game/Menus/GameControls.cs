@@ -1,3 +1,8 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Input;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>
 /// Every action the player can bind, in the order the Controls panel lists them: the cab's, the window's own
 /// (screenshot and fullscreen, read by the desktop program in every screen) and the menus'.

@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>
 /// Small key names on the cab's on-screen controls ("H" on the horn), always the keys the player has bound, so the
 /// hints follow a rebinding at once.

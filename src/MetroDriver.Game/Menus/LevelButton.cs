@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>One button of the level choice: locked (lock shown, button and number off) until the menu opens it.</summary>
 public sealed class LevelButton : Behaviour
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>
 /// Tells the player, for a few seconds, that a button's page could not be opened (no browser or store app on the
 /// desktop), instead of the press seeming to do nothing.

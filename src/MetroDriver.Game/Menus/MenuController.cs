@@ -1,4 +1,10 @@
 using System.Globalization;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
 
 /// <summary>
 /// The controller of the "Menu" scene: loads the game data, opens the panel that fits how the player arrived, unlocks

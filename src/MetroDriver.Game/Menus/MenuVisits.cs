@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Menus;
+
 /// <summary>How the player arrives at the menu: the first visit of a session opens the start screen, the end screen's upgrades button the shop.</summary>
 public sealed class MenuVisits
 {

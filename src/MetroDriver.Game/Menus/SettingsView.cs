@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>
 /// The settings panel at work: each row shows its setting's value and changes it when used; every change applies at
 /// once and is written when the panel closes.

@@ -1,4 +1,11 @@
 using System.Globalization;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
 
 /// <summary>
 /// The text panel that greets the player at the start of a run while the game time stands still: the basic driving

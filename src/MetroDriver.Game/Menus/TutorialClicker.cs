@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>
 /// Turns the tutorial's pages for runs with nobody at the controls (headless runs, tests, benchmarks), so they play
 /// the mission as a player who read the pages would.

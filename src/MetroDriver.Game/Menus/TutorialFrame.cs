@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>A frame of four bars round a rectangle of the interface, with its caption on a tab along its top edge.</summary>
 public sealed class TutorialFrame : Behaviour
 {

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Menus;
+
 /// <summary>The tutorial's pages, word for word: list 0 the basic lessons, lists 1 to 10 the missions' briefings.</summary>
 public static class TutorialPages
 {

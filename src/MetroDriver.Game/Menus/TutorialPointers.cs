@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
+
 /// <summary>
 /// Bright frames around the controls a tutorial page talks about (the levers, the headlight and whistle buttons, the
 /// doors), each with a caption, their bars pulsing gently in real time while the game time stands still.

@@ -1,4 +1,10 @@
 using System.Globalization;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Menus;
 
 /// <summary>
 /// One row of the upgrade shop: the track's level, the price of the next level, what that level gives, and the buy

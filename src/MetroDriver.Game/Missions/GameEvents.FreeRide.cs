@@ -1,3 +1,7 @@
+using MetroDriver.Game.Track;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>Free ride's random events: a signal at the end of a tunnel segment and a temporary speed limit.</summary>
 public partial class GameEvents
 {

@@ -1,4 +1,13 @@
 using System.Globalization;
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Missions;
 
 /// <summary>
 /// The mission referee: chooses the mission of the level being played and its start on the line, hears every stop,

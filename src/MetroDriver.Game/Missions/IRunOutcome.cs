@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Missions;
+
 /// <summary>
 /// Who may end a run and how: the referee wins or loses it here (the drive controller in the game); the first outcome
 /// holds, later calls change nothing.

@@ -1,4 +1,7 @@
 using System.Globalization;
+using MetroDriver.Game.Track;
+
+namespace MetroDriver.Game.Missions;
 
 /// <summary>
 /// A mission: where it starts and ends, what it pays and the rules it is judged by; the referee, the displays, the

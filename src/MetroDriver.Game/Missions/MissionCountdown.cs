@@ -1,5 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Missions;
 
 /// <summary>The countdown of a timed mission: shows the seconds left and calls its action when they run out.</summary>
 public sealed class MissionCountdown : Behaviour

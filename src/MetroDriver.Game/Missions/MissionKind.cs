@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Missions;
+
 /// <summary>The rules a mission is judged by.</summary>
 public enum MissionKind
 {

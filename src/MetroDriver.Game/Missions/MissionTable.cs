@@ -1,3 +1,7 @@
+using MetroDriver.Game.Track.Tools;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>
 /// The missions of one line, numbered from 1 as the menu shows them, and its free ride; stored beside the line
 /// ("missions.json"), naming the line's stations, and read with the line.

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>The stored form of a line's missions: one record a mission, its stations named as the line names them.</summary>
 internal static class MissionTableJson
 {

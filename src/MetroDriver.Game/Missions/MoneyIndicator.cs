@@ -1,4 +1,9 @@
 using System.Globalization;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>The gold counter of free ride.</summary>
 public sealed class MoneyIndicator : Behaviour
 {

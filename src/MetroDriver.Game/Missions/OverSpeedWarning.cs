@@ -1,4 +1,8 @@
 using System.Globalization;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Missions;
 
 /// <summary>
 /// Warns the driver who is faster than free ride's speed limit: a double beep every couple of seconds while over it,

@@ -1,5 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Missions;
 
 /// <summary>The penalty pop-up: names a penalty and its amount, stays 3 s of game time, then fades out over about 1 s.</summary>
 public sealed class Penalty : Behaviour

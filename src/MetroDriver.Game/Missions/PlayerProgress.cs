@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>
 /// The player's progress: gold, the highest mission unlocked, whether the tutorial is still to be read and the three
 /// upgrade tracks, read from the preference store it is given (once, on first use) and written back on request.

@@ -1,4 +1,10 @@
 using System.Globalization;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Missions;
 
 /// <summary>
 /// The free-ride signal beside the track: runs a red, green, yellow cycle from a random point, shows the driver a cab

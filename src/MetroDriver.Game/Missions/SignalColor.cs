@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>One lamp of a signal's cycle: its colour and how long it stays lit, seconds.</summary>
 public sealed class SignalColor
 {

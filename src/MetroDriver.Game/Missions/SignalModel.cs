@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>A signal's colour cycle: a queue whose front entry is lit, with the seconds it has left.</summary>
 public sealed class SignalModel
 {

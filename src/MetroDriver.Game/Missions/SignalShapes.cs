@@ -1,3 +1,10 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Missions;
+
 /// <summary>
 /// Makes the free-ride signal readable without telling red from green: the cab indicator's lamp takes a shape and a
 /// letter for each aspect (red a square with R, yellow a diamond with Y, green a circle with G), and the 3-D signal

@@ -1,5 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Missions;
 
 /// <summary>
 /// The temporary speed restriction of free ride: a limit drawn from a short list, shown on a sign in the cab, blinking

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Missions;
+
 /// <summary>One upgrade track: what each level costs and what it gives, and the level reached.</summary>
 public sealed class Upgrade
 {

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Missions;
+
 /// <summary>The three upgrade tracks of the train.</summary>
 public enum UpgradeType
 {

@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Passengers;
+
 /// <summary>
 /// A person waiting at a queue place. The behaviour's own object stays at the place; the model copied under it by
 /// Init is what walks: along the spot's path in straight lines, or back to the place when called back.

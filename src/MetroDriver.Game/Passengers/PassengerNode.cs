@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Passengers;
+
 /// <summary>One place of a platform queue: who stands there and the fixed part of their queue time.</summary>
 public sealed class PassengerNode
 {

@@ -1,4 +1,11 @@
 using System.Collections;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Time;
+
+namespace MetroDriver.Game.Passengers;
 
 /// <summary>
 /// One waiting place on a platform with a fixed queue of passengers. Dressed before the train comes; when the doors

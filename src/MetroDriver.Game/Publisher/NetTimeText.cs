@@ -1,4 +1,7 @@
-namespace Vorn.Utils;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Publisher;
 
 /// <summary>
 /// A label showing the local time, the network (UTC) time, or both, each time its run comes. Answers that arrive

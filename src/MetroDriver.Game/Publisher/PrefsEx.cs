@@ -1,6 +1,7 @@
 using System.Globalization;
+using MetroDriver.Platform.Services;
 
-namespace Vorn.Utils;
+namespace MetroDriver.Game.Publisher;
 
 /// <summary>
 /// Typed access to the preference store: a missing key is written with its default on first read, every write is

@@ -1,6 +1,8 @@
 using System.Collections;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
 
-namespace Vorn.Utils;
+namespace MetroDriver.Game.Publisher;
 
 /// <summary>
 /// A behaviour whose one job, <see cref="RunMethod"/>, runs at the moment its scene data chooses: when created,

@@ -1,4 +1,6 @@
-namespace Vorn.Utils;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Publisher;
 
 /// <summary>
 /// Base of a behaviour of which one may exist: the first one created becomes <see cref="Instance"/> and is set up,

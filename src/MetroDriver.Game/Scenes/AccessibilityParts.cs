@@ -1,3 +1,14 @@
+using MetroDriver.Game.Content.Sounds;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The "Game" scene's aids for players who cannot rely on colour or sound: captions for the sounds that tell the
 /// driver something, the oncoming train's horn and the over-speed warning that they caption, the signal's shapes and

@@ -1,3 +1,11 @@
+using MetroDriver.Game.Ads;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The ads manager's object as stored scene content holds it: the manager with its settings, and under it the
 /// fake-ad overlay "AdCanvas" with "FakeMessageText" and "CloseButton". Every scene places one; the first one made in

@@ -1,4 +1,10 @@
-using Vorn.Utils;
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Publisher;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// The developer's ads panel: in development builds only, an "ADS TEST" button in the top right corner opens a card

@@ -1,3 +1,11 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// Puts the autopilot into the "Game" scene: wired to the cab's own controls, with its mark on the screen and a button
 /// in the pause overlay that hands the train to it; and the recorder of the run beside it.

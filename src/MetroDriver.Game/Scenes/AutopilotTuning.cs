@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>How the autopilot drives and how the run is recorded, in one place.</summary>
 public static class AutopilotTuning
 {

@@ -1,3 +1,12 @@
+using MetroDriver.Game.Content.Cab;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>The cab picture as the cab panel holds it: a clear image over the whole window with the frame's pieces on it.</summary>
 public static class CabFrameBuilder
 {

@@ -1,4 +1,9 @@
 using System.Globalization;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// The two round dials of the cab desk: speed in km/h and acceleration in m/s², each with a needle turning clockwise

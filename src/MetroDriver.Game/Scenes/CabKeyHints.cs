@@ -1,3 +1,11 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>Puts the bound keys' names on the cab's buttons and under its levers.</summary>
 public static class CabKeyHints
 {

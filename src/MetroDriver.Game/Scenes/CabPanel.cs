@@ -1,3 +1,10 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The cab's controls and instruments on the screen: power and brake levers on the left, the gauges in the middle,
 /// the direction switch, doors, lights and camera on the right, pause at the top, the next-station strip at the side.
@@ -103,9 +110,23 @@ public sealed class CabPanel
 
         return new CabPanel
         {
-            Canvas = canvas, SpeedLever = speed, BrakeLever = brake, Speedometer = speedometer, Tachometer = tachometer,
-            Direction = direction, DirectionButton = directionButton, Doors = doors, DoorsButton = doorsButton, Lights = lights, Camera = camera,
-            Horn = horn, Pause = pause, Resume = resume, PauseOverlay = overlay.Node, Minimap = minimap, Cab = cab,
+            Canvas = canvas,
+            SpeedLever = speed,
+            BrakeLever = brake,
+            Speedometer = speedometer,
+            Tachometer = tachometer,
+            Direction = direction,
+            DirectionButton = directionButton,
+            Doors = doors,
+            DoorsButton = doorsButton,
+            Lights = lights,
+            Camera = camera,
+            Horn = horn,
+            Pause = pause,
+            Resume = resume,
+            PauseOverlay = overlay.Node,
+            Minimap = minimap,
+            Cab = cab,
         };
     }
 }

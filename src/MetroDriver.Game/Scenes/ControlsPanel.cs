@@ -1,3 +1,10 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>The controls panel, the same in the menu and in the pause menu: two columns of actions with their keys and gamepad control.</summary>
 public static class ControlsPanel
 {

@@ -1,3 +1,10 @@
+using MetroDriver.Game.Ads;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The cross-promotion banner as scene content: a layer of its own (disabled until a picture is ready) with the
 /// banner picture in the bottom right corner and a tap area over it, shown once per run.

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>Builds the driver's aids on the cab's layer: the stop readout under the strip, the message line at the top.</summary>
 public static class DriverDisplayPanel
 {

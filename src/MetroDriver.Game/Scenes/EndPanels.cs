@@ -1,3 +1,10 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The win and loss panels over the frozen scene: a title, the reward on a win, the run's speed-over-distance chart, and
 /// the buttons that lead on (menu, upgrades, again, next level, and the store page on a win).

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// Writes the report's float and double figures; one that is not finite (a run gone wrong) is written as null and

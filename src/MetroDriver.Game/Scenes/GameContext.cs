@@ -1,3 +1,12 @@
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Settings;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// Everything a session of the game shares between its scenes, made by the program (or a test) and handed to the
 /// scene builders: the player's stores and progress, the ad SDK, the choices for the next run and how runs are played.

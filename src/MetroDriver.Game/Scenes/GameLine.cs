@@ -1,3 +1,9 @@
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>A line the game can be played on: its badge and stations for the menu's card, and how its scene is built.</summary>
 public sealed class GameLine
 {

@@ -1,3 +1,13 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// Builds the "Game" scene as stored scene content would: the line, the player's train and the oncoming one, the drive
 /// controller with its tuning, the cab camera and views, the sounds and the cab panel wired to the operations.

@@ -1,3 +1,10 @@
+using MetroDriver.Game.Content.Sounds;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>The audio sources of the "Game" scene, on their own nodes under the controller.</summary>
 public sealed class GameSounds
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// Every tuning value of the "Game" scene in one place. The speed model steps once per frame at 60 frames a second,
 /// so per-frame figures are the wanted rate ÷ 60. The train is a brisk metro train: it pulls away at about 2.1 m/s²

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>The strip at the bottom of a screen that says why a page did not open.</summary>
 public static class LinkNoticePanel
 {

@@ -1,3 +1,12 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The scene behind the menu: a station of the line with the player's train standing at the platform, seen from the
 /// platform a little ahead of the cab, lit by the station's own lamps.

@@ -1,3 +1,10 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// What the menu offers beyond its own panels: the settings and controls panels (the same as in the pause menu) with
 /// their buttons on the start screen, the game's version, and the keys and gamepad working every panel.

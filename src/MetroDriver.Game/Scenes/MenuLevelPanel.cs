@@ -1,4 +1,12 @@
 using System.Globalization;
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// The level choice: ten mission cards in two rows, each a <see cref="LevelButton"/> with its number (or a lock), the

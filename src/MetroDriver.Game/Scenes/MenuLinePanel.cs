@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The line choice: pages of line cards (one line today), each showing the line's badge, its name and its stations,
 /// with buttons to the previous and the next page.

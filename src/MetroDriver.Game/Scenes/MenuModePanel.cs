@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>The mode choice: two cards, the missions and free ride.</summary>
 public static class MenuModePanel
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// How the menu's panels lead to each other, as the scene content wires them: one panel shown at a time, the mode
 /// the player chose (missions or free ride) for the line choice, and where the shop's back button returns to.

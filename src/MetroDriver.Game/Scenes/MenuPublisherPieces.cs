@@ -1,3 +1,7 @@
+using MetroDriver.Game.Ads;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>What the publisher adds to the menu's start screen: the cross-promotion banner, the share and privacy
 /// buttons, and in development builds the ads test panel.</summary>
 public static class MenuPublisherPieces

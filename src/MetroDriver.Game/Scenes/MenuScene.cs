@@ -1,4 +1,10 @@
-using Vorn.Plugins.RewardSpin;
+using MetroDriver.Game.Ads.RewardSpin;
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// Builds the "Menu" scene as stored scene content would: the train in the station behind, the gold display, the five

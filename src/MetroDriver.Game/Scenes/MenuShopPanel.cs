@@ -1,3 +1,12 @@
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The upgrade shop: one row per track (engine, brakes, capacity) with its icon, "LEVEL " and the level, what the next
 /// level gives, and the buy button with the price; the balance at the top.

@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The start screen: the game's name over the picture of the train in the station, the main buttons down the left,
 /// the reset with its confirmation, and free places for the publisher's banner (bottom right) and its share and
@@ -62,8 +68,17 @@ public static class MenuStartScreen
 
         return new Parts
         {
-            Panel = panel, Play = play, Upgrades = upgrades, Wheel = wheel, MoreGames = more, Reset = reset,
-            Confirm = confirm, ConfirmReset = confirmReset, Keep = keep, PromoSlot = promo, SocialSlot = social,
+            Panel = panel,
+            Play = play,
+            Upgrades = upgrades,
+            Wheel = wheel,
+            MoreGames = more,
+            Reset = reset,
+            Confirm = confirm,
+            ConfirmReset = confirmReset,
+            Keep = keep,
+            PromoSlot = promo,
+            SocialSlot = social,
         };
     }
 }

@@ -1,3 +1,10 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>The menu's look in one place: colours, type sizes and the few kinds of widget every panel is made of.</summary>
 public static class MenuUi
 {

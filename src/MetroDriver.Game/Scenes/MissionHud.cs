@@ -1,3 +1,11 @@
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The mission's displays over the cab: the goal and the countdown at the top, the gold counter beside the pause
 /// button, the penalty pop-up, the signal indicator left of the gauges and the speed-limit sign right of them, all
@@ -86,8 +94,15 @@ public sealed class MissionHud
 
         return new MissionHud
         {
-            Canvas = canvas, Goal = goal, Timer = timer, Money = money, Penalty = penalty, SignalIndicator = indicator.Node,
-            SignalLamp = lamp, SignalDistance = distance, SpeedLimit = limit,
+            Canvas = canvas,
+            Goal = goal,
+            Timer = timer,
+            Money = money,
+            Penalty = penalty,
+            SignalIndicator = indicator.Node,
+            SignalLamp = lamp,
+            SignalDistance = distance,
+            SpeedLimit = limit,
         };
     }
 }

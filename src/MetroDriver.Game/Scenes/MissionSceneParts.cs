@@ -1,3 +1,10 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The mission's part of the "Game" scene: the referee's displays, the free-ride signal and speed limit, and the end
 /// panels, wired to the drive controller's operations.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>The tuning of the mission's part of the "Game" scene.</summary>
 public static class MissionTuning
 {

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The camera views besides the cab, as the "Game" scene sets them up: each a <see cref="ViewRig"/> on the wall side
 /// of the train (the side of the platforms, away from the columns between the tracks), ahead of the cab and looking

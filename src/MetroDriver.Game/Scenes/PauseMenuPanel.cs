@@ -1,3 +1,13 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The pause menu over the frozen drive: Resume, Restart, Settings, Controls, Quit to menu and Quit game in one column
 /// (with the autopilot's offer), worked by the mouse, the keys (arrows, Enter, Esc goes back one panel) and the gamepad.

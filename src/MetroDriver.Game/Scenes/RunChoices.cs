@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>What the player chose for the next run: the line from those on offer, and the mission (0 is free ride).</summary>
 public sealed class RunChoices
 {

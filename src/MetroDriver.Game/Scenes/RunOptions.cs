@@ -1,3 +1,8 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>How the program (or a test) runs the game: the demo's autopilot and its pace, and the parts tests swap.</summary>
 public sealed class RunOptions
 {

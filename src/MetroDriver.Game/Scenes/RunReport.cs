@@ -1,4 +1,10 @@
 using System.Text.Json;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// Watches a run of the "Game" scene frame by frame (headless runs and tests) and writes its JSON report: frames, game

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>Every scene of the game by name; the program registers them all and opens <see cref="FirstScene"/>.</summary>
 public static class SceneCatalog
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Driving;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// What the scenes of one world hand on to each other and to the program: the ads manager kept across scene loads,
 /// and the drive controller of the "Game" scene last built (the run report's source). The scene catalog makes one per

@@ -1,3 +1,7 @@
+using MetroDriver.Game.Track.Tools;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The addresses, identifiers and keys of the services around the game (ads, the promotion list, share and privacy
 /// pages, network time), read once per session from the "services.json" asset. The shipped values are placeholders

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The shipped service values read with the player's overrides laid over them, by the setting's path in the file.
 /// Remembers which overrides were used, so one that names no setting can be reported.

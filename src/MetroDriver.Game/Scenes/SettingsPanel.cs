@@ -1,3 +1,11 @@
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// The settings panel, the same in the menu and in the pause menu: display, sound, play and accessibility, each row
 /// a button that steps through its values or a slider.

@@ -1,4 +1,7 @@
-using Vorn.Utilites;
+using MetroDriver.Game.Ads;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>The share and privacy buttons as scene content: a row of three under the start screen's main buttons.</summary>
 public static class SocialButtonsObject

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>Puts the run's speed-over-distance chart on an end panel.</summary>
 public static class SpeedChartSetup
 {

@@ -1,3 +1,13 @@
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>
 /// Builds the tutorial's layer over the cab: a light dim over the frozen game, the instructor's text box at the top,
 /// the frames that point at the cab's controls, and a click anywhere (or Enter) for the next page.

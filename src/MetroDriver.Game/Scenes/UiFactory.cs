@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
+
 /// <summary>Small helpers for scene builders: widgets on new child nodes, placed by anchor, pivot and offset.</summary>
 public static class UiFactory
 {

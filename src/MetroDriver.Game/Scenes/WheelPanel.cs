@@ -1,4 +1,14 @@
-using Vorn.Plugins.RewardSpin;
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Ads.RewardSpin;
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Content.Sounds;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// Builds the reward wheel in the menu: the panel with the drawn wheel, its pointer and the sectors' amounts, the

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track;
+
 /// <summary>A station of a line as the line's asset lists it: its place in the direct direction (0 first) and its name.</summary>
 public readonly record struct LineStation(int Index, string Name)
 {

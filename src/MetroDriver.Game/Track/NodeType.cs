@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track;
+
 /// <summary>The kind of a track segment.</summary>
 public enum NodeType
 {

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track;
+
 /// <summary>
 /// The waypoint asset of a segment template: the centre lines of its two tracks in the segment's local space, one point
 /// per metre. Shared by every node made from the template and never changed while the game runs.

@@ -1,3 +1,10 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Passengers;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track;
+
 /// <summary>
 /// A station segment's platform side of things: its name, and per direction of travel a stop sign and a camera spot.
 /// `direct` is true for travel towards the line's next end.

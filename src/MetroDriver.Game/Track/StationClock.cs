@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track;
+
 /// <summary>
 /// The station clocks: their hands show the line's time of day, which starts at the morning rush when the run does
 /// and goes with the game's time, so a paused drive stops the clocks too.

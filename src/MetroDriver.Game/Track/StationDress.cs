@@ -1,3 +1,10 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track;
+
 /// <summary>
 /// A station's own look, put on when the line is laid: its scheme's colours on the tiles, band and pillars, the
 /// hanging signs lettered with the line's mark and the terminus each platform's trains run to ("Richtung

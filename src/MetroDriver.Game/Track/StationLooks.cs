@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track;
+
 /// <summary>Dresses every station of a laid line in its own look (<see cref="StationDress"/>), from the line's schemes.</summary>
 public static class StationLooks
 {

@@ -1,3 +1,8 @@
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Track;
+
 /// <summary>
 /// The look of the line's stations, stored with the line ("stations.json"): the line's mark and colour for its
 /// signs, and each station's scheme by its name. A station without one keeps the station piece's own colours.

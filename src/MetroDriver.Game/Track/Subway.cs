@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track;
+
 /// <summary>The root of the whole line; its direct children are the nodes in the order a direct-running train meets them.</summary>
 public sealed class Subway : Behaviour
 {

@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Debug;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track;
+
 /// <summary>A segment of the line: its kind, its neighbours and the waypoints of its two tracks.</summary>
 public sealed class SubwayNode : Behaviour
 {

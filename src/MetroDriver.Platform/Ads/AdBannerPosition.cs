@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Ads;
 
 /// <summary>Where the SDK puts a banner strip.</summary>
 public enum AdBannerPosition

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Ads;
 
 /// <summary>The two kinds of full-screen ad.</summary>
 public enum AdKind

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Ads;
 
 /// <summary>
 /// Whether somebody sits at the screen to close ads: when <see cref="CloseSeconds"/> is set nobody does (headless

@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Platform.Ads;
 
 /// <summary>
 /// Sits on an ad's close button and, when its <see cref="AdStandIn"/> says nobody is at the screen,

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Ads;
 
 internal enum AdUnitState { Idle, Loading, Ready, Showing }
 

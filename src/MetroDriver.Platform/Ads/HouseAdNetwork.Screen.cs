@@ -1,4 +1,9 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Platform.Ads;
 
 /// <summary>The house network's own interface layer: the full-screen ad with its close button, and the banner strips.</summary>
 public sealed partial class HouseAdNetwork

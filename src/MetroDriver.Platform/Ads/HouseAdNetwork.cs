@@ -1,4 +1,8 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Platform.Ads;
 
 /// <summary>
 /// The desktop's ad SDK: a network of house ads. A load is filled after <see cref="LoadSeconds"/> of real time; a

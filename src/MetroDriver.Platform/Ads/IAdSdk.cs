@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Ads;
 
 /// <summary>
 /// The ad-mediation SDK as the game sees it: start-up with a key, one interstitial and one rewarded ad per unit

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Audio;
 
 /// <summary>Which volume of the player's settings a sound follows, under the master volume.</summary>
 public enum AudioBus

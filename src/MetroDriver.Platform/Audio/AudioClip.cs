@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Audio;
 
 /// <summary>Mono sound samples in -1..1 at a sample rate.</summary>
 public sealed class AudioClip

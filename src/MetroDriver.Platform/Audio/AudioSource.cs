@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Audio;
 
 /// <summary>
 /// Plays a clip. Play state is kept here in game time (a clip plays for its length ÷ pitch unless it loops), so the

@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Debug;
 
 /// <summary>
 /// Lines, rays and cubes that last one frame, drawn into the current world's <see cref="World.Debug"/>; the desktop

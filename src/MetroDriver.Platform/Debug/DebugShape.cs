@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Platform.Debug;
 
 public enum DebugShapeKind { Line, Cube }
 

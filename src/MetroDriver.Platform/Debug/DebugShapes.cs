@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Platform.Debug;
 
 /// <summary>The lines, rays and cubes a world's behaviours drew this frame; cleared as each frame begins.</summary>
 public sealed class DebugShapes

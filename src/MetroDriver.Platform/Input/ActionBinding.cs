@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>The keys (up to two) and the gamepad control an action is bound to; <see cref="Key.None"/> and <see cref="GamepadControl.None"/> mean unbound.</summary>
 public readonly record struct ActionBinding(Key First, Key Second, GamepadControl Pad)

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>Where an action is read. One key may serve an action of play and one of the menus (Esc pauses and goes back), never two of one place.</summary>
 public enum ActionContext

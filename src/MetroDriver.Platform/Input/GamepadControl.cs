@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>
 /// A button or a half-axis of a gamepad, by position (south, east, west and north face buttons, whatever they are

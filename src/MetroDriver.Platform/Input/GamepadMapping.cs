@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>How raw gamepad readings become the 0..1 amounts the game reads.</summary>
 public static class GamepadMapping

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>
 /// Something the player does with a key or a gamepad control, as the game defines it. Its name is how settings.json

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>
 /// The table of which keys and gamepad control stand for each action the game defines. Rebinding a key that another

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>The action layer: keys and the gamepad read through the bindings table.</summary>
 public sealed partial class InputState

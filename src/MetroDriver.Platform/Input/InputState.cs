@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>
 /// Pointer and keys for one world. The back end (or a test) sets them before a frame; the UI and behaviours read

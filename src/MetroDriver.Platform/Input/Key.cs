@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>
 /// Keys by their physical position, named after the US layout (the key right of Tab is <see cref="Q"/> on every

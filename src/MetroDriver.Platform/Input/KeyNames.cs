@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>How a key is written on screen and in the settings file.</summary>
 public static class KeyNames

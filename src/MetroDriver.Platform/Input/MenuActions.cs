@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>The actions the engine's menus read: choosing, going back and moving the focus.</summary>
 public static class MenuActions

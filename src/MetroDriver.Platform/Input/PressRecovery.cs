@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Input;
 
 /// <summary>
 /// Finds the clicks a polled button state misses. A back end that only sees the button's state at each poll loses a

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Mathematics;
 
 /// <summary>An axis-aligned box.</summary>
 public readonly record struct Bounds(Vec3 Min, Vec3 Max)

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Mathematics;
 
 /// <summary>A keyframed float curve: cubic Hermite between keys, the first or last value outside them.</summary>
 public sealed class Curve

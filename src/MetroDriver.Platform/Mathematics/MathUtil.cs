@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Mathematics;
 
 /// <summary>
 /// The engine's math conventions in one place: left-handed axes (x right, y up, z forward), angles in degrees,

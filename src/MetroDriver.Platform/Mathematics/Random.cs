@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Mathematics;
 
 /// <summary>
 /// Draws from the current world's <see cref="World.Random"/>, so a world's run repeats from its seed whatever else

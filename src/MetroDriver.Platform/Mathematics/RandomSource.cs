@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Mathematics;
 
 /// <summary>
 /// A seedable random source for repeatable runs. Integer draws are uniform on [min, max), float draws uniform on

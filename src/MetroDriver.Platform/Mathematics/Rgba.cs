@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Mathematics;
 
 /// <summary>A colour of four floats in 0..1.</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>
 /// One box of a <see cref="MeshBvh"/>, 32 bytes so two fit a cache line, and each corner with the int after it

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>
 /// A triangle's corners laid out in tree order, so a leaf's triangles are read from one stretch of memory.

@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>
 /// A bounding-volume tree over a mesh's triangles in the mesh's own frame, for ray casts against rails, platforms

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>
 /// Builds the flat node array of a <see cref="MeshBvh"/> by binned surface-area splits, falling back to halving by

@@ -1,4 +1,8 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>A collider shaped by a mesh at its node; ray casts test its triangles through a tree built once per mesh.</summary>
 public sealed class MeshCollider : Behaviour

@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>Ray casts against every active mesh collider of one world (see <see cref="World.Physics"/>).</summary>
 public sealed class PhysicsScene

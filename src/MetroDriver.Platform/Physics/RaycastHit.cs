@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>
 /// What a ray found. A miss is the default value: no hit, distance 0, point zero, normal zero and no collider.

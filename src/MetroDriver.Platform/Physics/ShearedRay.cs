@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Physics;
 
 /// <summary>
 /// A ray set up for the watertight triangle test (Woop, Benthin and Wald, 2013): axes renamed so the ray runs mainly

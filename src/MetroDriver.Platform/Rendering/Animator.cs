@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>
 /// Plays its controller's motion on its node's model once a frame in game time (a paused game holds the pose), with

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>An animation asset: the motion a model plays and the float parameters it declares, with their defaults.</summary>
 public sealed class AnimatorController

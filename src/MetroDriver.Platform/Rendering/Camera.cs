@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>A view into the scene from its node; the enabled camera with the highest depth is drawn.</summary>
 public sealed class Camera : Behaviour

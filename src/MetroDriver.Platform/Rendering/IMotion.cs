@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>
 /// A motion an animator plays, such as a walk cycle: shared by every model that uses it, so all per-model state

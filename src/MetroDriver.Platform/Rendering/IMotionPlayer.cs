@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>One model's playback of a motion: advanced once a frame by its animator, and expected to allocate nothing.</summary>
 public interface IMotionPlayer

@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>A light: a point light with a range (tunnel lamps, signals) or a directional one.</summary>
 public sealed class Light : Behaviour

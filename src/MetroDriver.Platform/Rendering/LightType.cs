@@ -1,3 +1,3 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Rendering;
 
 public enum LightType { Point, Directional }

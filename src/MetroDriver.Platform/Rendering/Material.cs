@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>How a mesh looks: a colour (multiplied with vertex colours), an optional texture, and whether it glows.</summary>
 public sealed class Material

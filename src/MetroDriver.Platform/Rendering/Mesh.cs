@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>Triangle mesh data on the CPU, in the left-handed frame of its node; the back end uploads it once.</summary>
 public sealed class Mesh

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using MetroDriver.Platform.Mathematics;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>
 /// Cuts a mesh's long edges so that light worked out at the vertices can follow it across a surface. Every edge the
@@ -105,31 +106,31 @@ public static class MeshRefiner
                         Add(next, ab, b, c);
                         break;
                     case 2:
-                    {
-                        int bc = Middle(b, c);
-                        Add(next, ab, b, bc);
-                        // The rest is a quad a, ab, bc, c: cut it along its shorter diagonal.
-                        if (Vec3.DistanceSquared(Positions[a], Positions[bc]) <= Vec3.DistanceSquared(Positions[ab], Positions[c]))
                         {
-                            Add(next, a, ab, bc);
-                            Add(next, a, bc, c);
+                            int bc = Middle(b, c);
+                            Add(next, ab, b, bc);
+                            // The rest is a quad a, ab, bc, c: cut it along its shorter diagonal.
+                            if (Vec3.DistanceSquared(Positions[a], Positions[bc]) <= Vec3.DistanceSquared(Positions[ab], Positions[c]))
+                            {
+                                Add(next, a, ab, bc);
+                                Add(next, a, bc, c);
+                            }
+                            else
+                            {
+                                Add(next, a, ab, c);
+                                Add(next, ab, bc, c);
+                            }
+                            break;
                         }
-                        else
-                        {
-                            Add(next, a, ab, c);
-                            Add(next, ab, bc, c);
-                        }
-                        break;
-                    }
                     default:
-                    {
-                        int bc = Middle(b, c), ca = Middle(c, a);
-                        Add(next, a, ab, ca);
-                        Add(next, ab, b, bc);
-                        Add(next, ca, bc, c);
-                        Add(next, ab, bc, ca);
-                        break;
-                    }
+                        {
+                            int bc = Middle(b, c), ca = Middle(c, a);
+                            Add(next, a, ab, ca);
+                            Add(next, ab, b, bc);
+                            Add(next, ca, bc, c);
+                            Add(next, ab, bc, ca);
+                            break;
+                        }
                 }
             }
             _triangles = next;

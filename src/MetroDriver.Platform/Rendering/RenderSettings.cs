@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>Scene-wide lighting: ambient light and linear fog.</summary>
 public sealed class RenderSettings

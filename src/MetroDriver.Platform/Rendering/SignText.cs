@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>
 /// A flat sign with a line of text in the 3-D scene (a station's name on the wall): a panel of width × height

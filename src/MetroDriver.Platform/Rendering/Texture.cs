@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Rendering;
 
 /// <summary>A picture on the CPU: 8-bit RGBA pixels, rows from the top; the back end uploads it once.</summary>
 public sealed class Texture

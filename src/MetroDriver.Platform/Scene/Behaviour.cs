@@ -1,6 +1,9 @@
 using System.Collections;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Time;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>
 /// A piece of logic attached to a node. Lifecycle, in order: Awake when created, OnEnable whenever it becomes active,

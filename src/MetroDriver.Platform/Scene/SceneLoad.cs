@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Time;
+
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>A scene load under way; a routine can yield it to wait until the new scene runs.</summary>
 public sealed class SceneLoad(string scene) : IRoutineWait

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MetroDriver.Platform.Mathematics;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>The transform half of a node: local pose, cached world matrix, point and direction conversion.</summary>
 public sealed partial class SceneNode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>
 /// An object of the 3-D scene: a transform in a hierarchy with behaviours attached. A node created while a world is

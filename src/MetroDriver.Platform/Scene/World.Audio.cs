@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Audio;
+
+namespace MetroDriver.Platform.Scene;
 
 public sealed partial class World
 {

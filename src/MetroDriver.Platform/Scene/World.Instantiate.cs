@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>
 /// Copies of template trees. A copy carries each behaviour's public fields; references into the copied tree (nodes,

@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>Scenes registered by name and loaded by replacing every object that is not kept across loads.</summary>
 public sealed partial class World

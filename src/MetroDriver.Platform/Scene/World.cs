@@ -1,4 +1,14 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Debug;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Time;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>
 /// A running game world: its scene objects, behaviours, clock, routines and scenes. A world is current on the flow

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Scene;
 
 /// <summary>A world made current on this flow; disposing it brings back the world that was current before.</summary>
 public readonly struct WorldScope : IDisposable

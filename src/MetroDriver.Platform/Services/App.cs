@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// The application's fixed facts: its identity and where its log goes. What changes during a run (the development

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>What a path names, after following links: only a regular file is ever opened for reading.</summary>
 public enum FileKind

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>The game's version as the build stamped it (shown on the menu and written to the log).</summary>
 public static class GameVersion

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// Reading files that come from outside the game (the preference file, file: addresses) safely: only regular files,

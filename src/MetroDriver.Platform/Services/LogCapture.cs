@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// What was logged on one flow of execution while it was open (see <see cref="Log.Capture"/>): a test's own entries,

@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// The network time: the UTC time of the Date header of an HTTP answer from the asking world's

@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Time;
+
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// One question to the network-time service, as a routine wait. The worker fills the answer and then marks it done,

@@ -1,6 +1,7 @@
+using MetroDriver.Platform.Rendering;
 using StbImageSharp;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// Decodes PNG and JPEG pictures into RGBA textures with StbImageSharp, in managed code so downloads decode headless.

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>The shape of prefs.json: one map per value type, so an int read back is still an int.</summary>
 internal sealed class PrefsFileData

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// The player's preferences: typed int, float and string keys kept in one JSON file. Writes go to a

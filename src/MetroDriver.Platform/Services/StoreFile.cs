@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// How the game's own files of the player (preferences, settings) reach the disk: a temporary file beside the target,

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>The game's per-user folders, following the XDG base directory rules.</summary>
 internal static class UserFolders

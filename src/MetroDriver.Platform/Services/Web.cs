@@ -1,7 +1,8 @@
 using System.Net;
 using System.Text;
+using MetroDriver.Platform.Rendering;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// Downloads from http, https and file addresses on the thread pool. Each call returns a

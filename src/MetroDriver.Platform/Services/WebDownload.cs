@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Time;
+
+namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// A download in flight, as a routine wait. The worker fills the results and then marks it done, so a

@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Settings;
 
 /// <summary>Smoothing of the 3-D picture's edges.</summary>
 public enum AntiAliasing

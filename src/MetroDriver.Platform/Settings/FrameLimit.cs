@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Settings;
 
 /// <summary>How often the window draws.</summary>
 public enum FrameLimit

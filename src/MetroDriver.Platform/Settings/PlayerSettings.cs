@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Input;
+
+namespace MetroDriver.Platform.Settings;
 
 /// <summary>
 /// The player's settings (display, sound, controls, accessibility), kept in settings.json beside the progress. Every

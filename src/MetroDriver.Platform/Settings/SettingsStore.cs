@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using MetroDriver.Platform.Services;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Settings;
 
 /// <summary>
 /// settings.json beside the preferences: the player's settings, versioned and written atomically. A file that does

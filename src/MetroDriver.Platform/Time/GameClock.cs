@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Time;
 
 /// <summary>
 /// The time state of a world: scaled and real elapsed time of the frame, the time scale, the time since the world

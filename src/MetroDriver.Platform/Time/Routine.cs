@@ -1,6 +1,7 @@
 using System.Collections;
+using MetroDriver.Platform.Scene;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Time;
 
 /// <summary>
 /// A resumable routine owned by a behaviour. Between steps it waits seconds of game time (or real time), one frame,

@@ -1,6 +1,8 @@
 using System.Collections;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Time;
 
 /// <summary>Keeps a world's running routines and delayed calls and resumes them once a frame, after Update.</summary>
 public sealed class RoutineScheduler

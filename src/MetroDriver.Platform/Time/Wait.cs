@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Time;
 
 /// <summary>What a routine yields to wait: seconds of game time (pooled, so waits allocate nothing), or real time.</summary>
 public static class Wait

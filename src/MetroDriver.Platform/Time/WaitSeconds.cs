@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Time;
 
 /// <summary>A wait of a number of seconds; handed out and taken back by <see cref="Wait"/>.</summary>
 public sealed class WaitSeconds

@@ -1,4 +1,8 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>A button: a press released over it clicks it, when it is usable.</summary>
 public sealed class Button : Widget, ICopyHook

@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>An interface layer: the widgets under its node, laid out in 1280 × 720 and drawn over the 3-D view.</summary>
 public sealed class Canvas : Behaviour

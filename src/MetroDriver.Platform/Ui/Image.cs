@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>A picture (or a plain tinted panel when it has none) in its rectangle.</summary>
 public sealed class Image : Widget

@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Settings;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>
 /// How big the interface is drawn: screen pixels per reference pixel of the 1280 × 720 layout. Automatic fits the

@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>A line (or lines) of text in its rectangle.</summary>
 public sealed class Label : Widget

@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>A slider with a value in [min, max]; vertical sliders (the levers) have min at the bottom.</summary>
 public sealed class Slider : Widget, ICopyHook

@@ -1,3 +1,3 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Ui;
 
 public enum TextAlign { Left, Center, Right }

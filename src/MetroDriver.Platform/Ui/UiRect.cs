@@ -1,4 +1,4 @@
-namespace MetroDriver.Platform;
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>A rectangle of the interface in reference pixels (1280 × 720, origin top left, y down).</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

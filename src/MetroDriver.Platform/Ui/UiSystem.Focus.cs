@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>
 /// Keyboard and gamepad use of menus: the topmost navigable layer holds a focus; arrows and the D-pad move it to the

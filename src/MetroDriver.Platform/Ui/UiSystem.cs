@@ -1,4 +1,7 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>Hit testing and pointer routing for the interface: the same path for the desktop mouse and for tests.</summary>
 public sealed partial class UiSystem

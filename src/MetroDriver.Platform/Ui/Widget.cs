@@ -1,4 +1,6 @@
-namespace MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Platform.Ui;
 
 /// <summary>
 /// Base of the interface widgets: an anchored rectangle inside its parent widget (or the canvas).

@@ -1,3 +1,6 @@
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Settings;
+
 namespace MetroDriver.Desktop.Audio;
 
 /// <summary>The player's volumes as the sound device applies them: master over each bus, all off while muted.</summary>

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using MetroDriver.Platform.Services;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Audio;

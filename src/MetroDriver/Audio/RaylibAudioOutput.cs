@@ -1,3 +1,6 @@
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Audio;

@@ -1,3 +1,5 @@
+using MetroDriver.Platform.Scene;
+
 namespace MetroDriver.Desktop.Audio;
 
 /// <summary>No sound device: the game keeps its play state in game time and simply is not heard.</summary>

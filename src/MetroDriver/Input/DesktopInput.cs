@@ -1,5 +1,7 @@
-using Raylib_cs;
 using MetroDriver.Desktop.Ui;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+using Raylib_cs;
 
 namespace MetroDriver.Desktop.Input;
 

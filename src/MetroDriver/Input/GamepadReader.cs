@@ -1,3 +1,5 @@
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Services;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Input;

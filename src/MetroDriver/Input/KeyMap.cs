@@ -1,3 +1,4 @@
+using MetroDriver.Platform.Input;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Input;

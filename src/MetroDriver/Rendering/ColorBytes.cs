@@ -1,3 +1,4 @@
+using MetroDriver.Platform.Mathematics;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Rendering;

@@ -1,3 +1,4 @@
+using MetroDriver.Platform.Debug;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Rendering;

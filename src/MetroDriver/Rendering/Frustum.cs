@@ -1,4 +1,5 @@
 using System.Numerics;
+using MetroDriver.Platform.Mathematics;
 
 namespace MetroDriver.Desktop.Rendering;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Desktop.Rendering;
 

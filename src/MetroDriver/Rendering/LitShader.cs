@@ -1,4 +1,6 @@
 using System.Numerics;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Rendering;

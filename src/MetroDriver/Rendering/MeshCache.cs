@@ -1,6 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Services;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
-using SceneMesh = MetroDriver.Platform.Mesh;
+using SceneMesh = MetroDriver.Platform.Rendering.Mesh;
 
 namespace MetroDriver.Desktop.Rendering;
 

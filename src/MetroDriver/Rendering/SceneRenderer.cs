@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
@@ -28,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private SignPainter? _signs;
 
     /// <summary>Letters and draws the scene's text signs with the interface's text painter.</summary>
-    public void UseSigns(Ui.TextPainter text) => _signs = new SignPainter(text, _meshes);
+    public void UseSigns(MetroDriver.Desktop.Ui.TextPainter text) => _signs = new SignPainter(text, _meshes);
 
     public SceneRenderer(TextureCache textures)
     {

@@ -1,8 +1,12 @@
 using System.Numerics;
 using MetroDriver.Desktop.Ui;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
-using SceneMesh = MetroDriver.Platform.Mesh;
+using SceneMesh = MetroDriver.Platform.Rendering.Mesh;
 
 namespace MetroDriver.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
-using SceneTexture = MetroDriver.Platform.Texture;
+using SceneTexture = MetroDriver.Platform.Rendering.Texture;
 
 namespace MetroDriver.Desktop.Rendering;
 

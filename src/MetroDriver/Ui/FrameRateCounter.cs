@@ -1,4 +1,6 @@
 using System.Globalization;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Ui;

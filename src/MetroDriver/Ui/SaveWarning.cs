@@ -1,3 +1,5 @@
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop.Ui;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using MetroDriver.Desktop.Rendering;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
-using UiImage = MetroDriver.Platform.Image;
+using UiImage = MetroDriver.Platform.Ui.Image;
 
 namespace MetroDriver.Desktop.Ui;
 

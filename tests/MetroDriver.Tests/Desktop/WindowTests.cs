@@ -1,4 +1,5 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;

@@ -1,4 +1,9 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
 
 namespace MetroDriver.Tests.TestSupport;
 

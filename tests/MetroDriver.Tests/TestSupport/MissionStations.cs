@@ -1,3 +1,7 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track;
+
 namespace MetroDriver.Tests.TestSupport;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Settings;
 
 namespace MetroDriver.Tests.TestSupport;
 

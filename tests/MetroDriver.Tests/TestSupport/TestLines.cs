@@ -1,3 +1,7 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track.Tools;
+
 namespace MetroDriver.Tests.TestSupport;
 
 /// <summary>Lines for the scenes under test.</summary>

@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
 
 namespace MetroDriver.Tests.TestSupport;
 

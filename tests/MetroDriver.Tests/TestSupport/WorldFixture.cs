@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Tests.TestSupport;
 

@@ -1,4 +1,4 @@
-namespace Vorn.Plugins.RewardSpin;
+namespace MetroDriver.Game.Ads.RewardSpin;
 
 /// <summary>One sector of the reward wheel, in wheel order: the gold it pays (0: a losing sector) and its weight.</summary>
 public sealed class RewardItem

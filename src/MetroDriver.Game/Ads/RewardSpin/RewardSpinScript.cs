@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Time;
 
-namespace Vorn.Plugins.RewardSpin;
+namespace MetroDriver.Game.Ads.RewardSpin;
 
 /// <summary>
 /// The reward wheel's controller: connects the wheel to its panel and the player's gold, pays a spin's gold (and saves

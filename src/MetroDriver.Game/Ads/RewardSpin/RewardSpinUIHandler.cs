@@ -1,6 +1,10 @@
 using System.Globalization;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 
-namespace Vorn.Plugins.RewardSpin;
+namespace MetroDriver.Game.Ads.RewardSpin;
 
 /// <summary>
 /// The reward wheel's panel: the buttons that open it, the spin button (usable while a rewarded ad is ready and the

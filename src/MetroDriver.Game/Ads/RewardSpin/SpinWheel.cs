@@ -1,6 +1,11 @@
 using System.Collections;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 
-namespace Vorn.Plugins.RewardSpin;
+namespace MetroDriver.Game.Ads.RewardSpin;
 
 /// <summary>
 /// The reward wheel itself: draws the winning sector, pays it at once, then turns the wheel picture along a curve for
@@ -58,7 +63,7 @@ public sealed class SpinWheel : Behaviour
         var setup = script?.SpinWheelSetup;
         if (Spinning || script is null || setup is null || setup.RewardsList.Length == 0) return;
         if (AnglePerItem == 0f) SetupWheel();
-        RandomTime = MetroDriver.Platform.Random.Range(setup.SpinDurationMin, setup.SpinDurationMax);
+        RandomTime = MetroDriver.Platform.Mathematics.Random.Range(setup.SpinDurationMin, setup.SpinDurationMax);
         ItemNumber = setup.GetRandItem();
         _prize = setup.GetReward(ItemNumber);
         script.AddMoney(_prize);
@@ -82,7 +87,7 @@ public sealed class SpinWheel : Behaviour
         float timer = 0f;
         float startAngle = Angle;
         float delta = maxAngle - startAngle;
-        int k = MetroDriver.Platform.Random.Range(0, AnimationCurves.Count);
+        int k = MetroDriver.Platform.Mathematics.Random.Range(0, AnimationCurves.Count);
         var curve = AnimationCurve;
         if (UseRandom && AnimationCurves.Count > 0)
         {

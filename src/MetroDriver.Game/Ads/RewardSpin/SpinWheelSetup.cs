@@ -1,4 +1,4 @@
-namespace Vorn.Plugins.RewardSpin;
+namespace MetroDriver.Game.Ads.RewardSpin;
 
 /// <summary>
 /// The reward wheel's configuration, a stored data asset: the sectors in wheel order, whether their weights count,
@@ -24,8 +24,8 @@ public sealed class SpinWheelSetup
     /// <summary>The winning sector's index; 0 when no sector has weight (or there are none).</summary>
     public int GetRandItem()
     {
-        if (!UseChances) return MetroDriver.Platform.Random.Range(0, RewardsList.Length);
-        return ItemForDraw(MetroDriver.Platform.Random.Range(0, GetTotalChanceSum()));
+        if (!UseChances) return MetroDriver.Platform.Mathematics.Random.Range(0, RewardsList.Length);
+        return ItemForDraw(MetroDriver.Platform.Mathematics.Random.Range(0, GetTotalChanceSum()));
     }
 
     /// <summary>The sector a weighted draw r in [0, total weight) lands on: s ≤ r &lt; s + its weight.</summary>

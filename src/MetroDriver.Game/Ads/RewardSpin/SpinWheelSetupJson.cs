@@ -1,4 +1,6 @@
-namespace Vorn.Plugins.RewardSpin;
+using MetroDriver.Game.Track.Tools;
+
+namespace MetroDriver.Game.Ads.RewardSpin;
 
 /// <summary>Reads the reward wheel's stored setup, checking every field; a fault names the file and the field.</summary>
 public static class SpinWheelSetupJson

@@ -1,4 +1,7 @@
-namespace Vorn.Plugins.RewardSpin;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
+
+namespace MetroDriver.Game.Ads.RewardSpin;
 
 /// <summary>
 /// The sectors' gold amounts, kept upright and carried round the wheel's centre as it turns, so each stays over its

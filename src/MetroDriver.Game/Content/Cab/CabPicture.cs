@@ -1,3 +1,9 @@
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content.Cab;
+
 /// <summary>
 /// The cab picture laid over the cab view, painted procedurally in pieces that the cab frame stretches to any window
 /// shape: the roof with its sun visor along the top, a windscreen pillar at each side and the driver's desk along the

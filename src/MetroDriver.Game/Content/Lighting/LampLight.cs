@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace MetroDriver.Game.Content.Lighting;
+
 /// <summary>
 /// How much light a point lamp gives a surface: the lamp's colour × the cosine between the surface and the lamp ×
 /// a falloff that is strongest near the lamp and smooth to zero at its range. The 3-D shader computes the moving

@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content.Lighting;
 
 /// <summary>
 /// Bakes static lamps into a mesh: cuts its edges finer the nearer they run to a lamp (so pools of light stay

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content.Lighting;
+
 /// <summary>Cuts a mesh with its baked light into meshes of at most a given number of vertices, keeping the triangle order.</summary>
 public static class MeshChunks
 {

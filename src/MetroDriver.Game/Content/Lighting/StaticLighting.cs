@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content.Lighting;
+
 /// <summary>
 /// Bakes a segment's lamps into its drawn geometry when the segment template is built: every lit (not glowing) mesh
 /// renderer under the given nodes gets the baked mesh (several renderers where it had to be cut up) and the lamps

@@ -1,4 +1,9 @@
-using static PicturePainter;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using static MetroDriver.Game.Content.Menu.PicturePainter;
+
+namespace MetroDriver.Game.Content.Menu;
 
 /// <summary>The menu's icons, painted once: the lock of a closed level, the three upgrade tracks and a gold coin.</summary>
 public static class MenuIcons

@@ -1,4 +1,7 @@
-using Vorn.Plugins.RewardSpin;
+using MetroDriver.Game.Ads.RewardSpin;
+using MetroDriver.Game.Missions;
+
+namespace MetroDriver.Game.Content.Menu;
 
 /// <summary>
 /// Paints the menu's pictures ahead of its build: the reward wheel for the stored setup and the icons. The program

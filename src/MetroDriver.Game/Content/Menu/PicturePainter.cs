@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content.Menu;
+
 /// <summary>
 /// Paints small pictures (icons, the wheel) from a colour function over u, v in 0..1 (v down), four samples a pixel so
 /// the edges are smooth. The colour function is called from several threads at once.

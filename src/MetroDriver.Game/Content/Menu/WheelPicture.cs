@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content.Menu;
+
 /// <summary>
 /// The reward wheel's pictures: the disc with its sectors, sector i centred i sectors anticlockwise of the top so that
 /// a turn of i × the sector angle (clockwise on screen) brings it under the pointer; and the pointer itself.

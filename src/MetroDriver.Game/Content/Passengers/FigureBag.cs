@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>What a passenger figure carries (a backpack comes with its cut instead).</summary>
 public enum FigureBag
 {

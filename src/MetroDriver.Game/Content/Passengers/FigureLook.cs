@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>
 /// How one passenger figure looks: the cut, its colours, its hair and what it carries, and its size (height scales
 /// the whole figure, girth its width only).

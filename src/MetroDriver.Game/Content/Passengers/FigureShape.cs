@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>The cut of a passenger figure's clothes.</summary>
 public enum FigureShape
 {

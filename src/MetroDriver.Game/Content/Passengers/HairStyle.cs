@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>How a passenger figure wears its hair.</summary>
 public enum HairStyle
 {

@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>
 /// Procedural passenger figures: templates of rounded people in coats, jackets, dresses and with backpacks, with faces,
 /// four ways of wearing their hair, bags in hand or over the shoulder, in varied colours and sizes, so a platform reads

@@ -1,3 +1,9 @@
+using MetroDriver.Game.Passengers;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>
 /// Builds platform passenger spots for the station pieces: a spot with a queue of passengers standing one behind the
 /// other, dressed from the figure templates and walking with the shared walk controller.

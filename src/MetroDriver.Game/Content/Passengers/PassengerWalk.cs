@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>The walk animation every platform passenger is given: one controller shared by all their models.</summary>
 public static class PassengerWalk
 {

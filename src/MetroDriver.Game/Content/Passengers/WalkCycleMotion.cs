@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>
 /// A walk cycle for the procedural passenger figures: legs and arms swing in opposition about the hips and shoulders,
 /// the body bobs twice a stride, leans into the walk, rolls over the standing leg and turns its shoulders. The pace follows the "speed" parameter; at 0 the limbs ease back to standing.

@@ -1,3 +1,9 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Content.Passengers;
+
 /// <summary>One figure's walk: the limbs it found by name, their standing pose, the phase and the current swing width.</summary>
 internal sealed class WalkCyclePlayer : IMotionPlayer
 {

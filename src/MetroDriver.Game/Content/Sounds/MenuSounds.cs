@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Audio;
+
+namespace MetroDriver.Game.Content.Sounds;
+
 /// <summary>
 /// The menu's sounds, synthesized once: the reward wheel's ratchet (a loop of clicks whose pitch follows the turn) and
 /// the coins of a win.

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Audio;
+
+namespace MetroDriver.Game.Content.Sounds;
+
 /// <summary>
 /// The game's sounds, synthesized at start-up so the game ships no audio files: door hiss and thunk, the closing
 /// chime, tunnel rumble, the running motor, brake squeal, station murmur and the horn. Each clip is made once and

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// One value of a data asset being read, with the path that leads to it, so that whatever does not fit is reported
 /// with its file and field ("line.json: Nodes[3].position.y: expected a number, found an array").

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>A stored data asset that does not fit its record: names the file and the field that is wrong.</summary>
 public sealed class AssetFormatException : Exception
 {

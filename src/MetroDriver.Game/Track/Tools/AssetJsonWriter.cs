@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Writes data assets as indented JSON, one vector per line. Numbers are rounded to a tenth of a millimetre (or of a
 /// ten-thousandth of a degree) so that running a tool again gives the same bytes, whatever the last float bits were.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>A data asset the editor keeps beside the line; nothing reads or writes it.</summary>
 public sealed class AssetStorage
 {

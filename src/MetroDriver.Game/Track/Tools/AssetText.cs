@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>The text of a stored asset: a file that cannot be read stops with a message naming it.</summary>
 public static class AssetText
 {

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Editor-style removal: the engine destroys objects at the end of the frame, but the line tools remove and rebuild
 /// in one go, so a removed object must leave its parent (and stop taking part) at once.

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// The node map generator of the editor: replaces placeholder objects (named so that their second character is the
 /// template number) by copies of the segment templates, then orders the nodes along the line by walking from an end

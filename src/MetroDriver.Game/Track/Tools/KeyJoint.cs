@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// The line tools' joining rule: a node is placed so that one of its keys ("EnterKey" or "ExitKey") lies on a key of
 /// the line, in position and angles. Exact for unit scale and turns about the vertical axis only, which is what the

@@ -1,4 +1,7 @@
 using System.Globalization;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
 
 /// <summary>
 /// Runs the line builder on a recipe in a world of its own: Clear, an Add per segment (naming each station), Finilize

@@ -1,3 +1,7 @@
+using MetroDriver.Game.Missions;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// The stored line as read from its assets: the line asset, the rail data of every template it is built from and the
 /// missions played on it.

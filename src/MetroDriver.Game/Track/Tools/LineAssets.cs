@@ -1,3 +1,7 @@
+using MetroDriver.Game.Missions;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Where the line's assets live and how they are read and written: "line.json" (the line asset) and one
 /// "rails/NAME.json" per segment template, and the line's missions ("missions.json"), under the asset folder. The game reads them once per process; only the

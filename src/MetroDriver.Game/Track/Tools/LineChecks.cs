@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Mathematics;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Checks of the line asset that need its segments' rail data: consecutive nodes join track to track. A failure names
 /// the line file and the field.

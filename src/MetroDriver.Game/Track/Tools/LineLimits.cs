@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// What the line tools guarantee of the assets they write, held by the game when it reads them. Each bound leaves the
 /// stored line far inside (it spans about 19 km in 202 nodes of at most 231 waypoints, spaced 1 m apart, joined within

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>Links the nodes under a line's root in their order, as both line tools leave a line.</summary>
 public static class LineLinks
 {

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// A line recipe: the line's segments in the direct direction, one a line. "tunnel K" or "tunnel K inversed" appends
 /// tunnel template K (1 is the first); "station K NAME" appends station template K and names it (the rest of the

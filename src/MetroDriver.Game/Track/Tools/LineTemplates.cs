@@ -1,3 +1,7 @@
+using MetroDriver.Game.Content;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// The segment templates the line tools build with, taken from the segment library by kind in library order: tunnel
 /// number k of a line recipe or a line asset is the k-th tunnel template, and so for stations; the first end piece

@@ -1,3 +1,11 @@
+using MetroDriver.Platform.Debug;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Measures a track's centre line from its rail mesh. Placed above one track and facing along it, the locator walks
 /// forward a step at a time; at each step a ray down finds the track and two rays sideways find the inner faces of the

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// A placeholder layout for the node map generator, one placeholder a line: "KIND NAME X Y Z YAW [STATION NAME]",
 /// with KIND tunnel, station or finish, NAME's second character the template number (T3 is the third tunnel

@@ -1,3 +1,8 @@
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Runs the node map generator on a layout in a world of its own: the placeholders go under a tunnels and a stations
 /// object, the end pieces straight under the line's root; then Clear, the end pieces, GenerateMapNodes and Indexate.

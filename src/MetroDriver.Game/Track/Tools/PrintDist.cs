@@ -1,3 +1,11 @@
+using MetroDriver.Platform.Debug;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>An editor probe between two objects: their distance, whether they share a mesh, and a direction ray.</summary>
 public sealed class PrintDist : Behaviour
 {

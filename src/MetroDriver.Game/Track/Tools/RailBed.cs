@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Rendering;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Something for the locator's ray down to land on between the rails. The rail mesh holds the rail heads alone, so
 /// each head's top face is copied a little lower and widened to either side, far enough to pass the middle of its

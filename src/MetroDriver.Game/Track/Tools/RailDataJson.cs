@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>The stored form of a <see cref="RailData"/>: its fields in order, one waypoint per line.</summary>
 internal static class RailDataJson
 {

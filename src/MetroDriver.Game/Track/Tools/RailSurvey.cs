@@ -1,3 +1,11 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// Measures a segment template's two tracks from its rail mesh with the locator: a copy of the template stands alone
 /// in a world of its own, the locator walks each track once from the end where its trains enter, and the two walks are

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// One stored data asset read once per process and kept: the file's text is read (<see cref="AssetText"/>), then
 /// parsed by the asset's own reader, which reports any fault with the file and the field.

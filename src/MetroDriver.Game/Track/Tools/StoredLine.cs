@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// The line the game plays, built from its stored assets through the line builder's Load: a root "Subway" with the
 /// node objects as its children, each node carrying its template's measured rail data.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// The line asset: every node object of the line in the order of the root's children (the first end piece, the inner
 /// nodes, the second end piece), and the station names in the order their stations appear.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>The stored form of a <see cref="SubwayData"/>: the node records in line order, then the station names.</summary>
 internal static class SubwayDataJson
 {

@@ -1,3 +1,7 @@
+using MetroDriver.Platform.Scene;
+
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>
 /// The line builder of the editor: appends tunnel and station pieces end to end under the line's root, closes the line
 /// with two end pieces, links the nodes, and stores the line into a <see cref="SubwayData"/> or rebuilds it from one.

@@ -1,3 +1,5 @@
+namespace MetroDriver.Game.Track.Tools;
+
 /// <summary>One node of a stored line: which template it was made from and where it lies.</summary>
 public sealed class SubwayNodeGenerationData
 {

@@ -1,5 +1,7 @@
 using System.Globalization;
-using MetroDriver.Platform;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Settings;
 
 namespace MetroDriver.Tests.Desktop.Sound;
 

@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Ads;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Ads;

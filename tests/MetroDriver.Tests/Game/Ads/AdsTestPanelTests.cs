@@ -1,4 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 
 namespace MetroDriver.Tests.Game.Ads;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
-using MetroDriver.Platform;
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 

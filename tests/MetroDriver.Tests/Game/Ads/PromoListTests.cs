@@ -1,4 +1,5 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Ads;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Ads;

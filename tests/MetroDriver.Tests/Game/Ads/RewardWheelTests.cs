@@ -1,6 +1,10 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Ads.RewardSpin;
+using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
-using Vorn.Plugins.RewardSpin;
 
 namespace MetroDriver.Tests.Game.Ads;
 

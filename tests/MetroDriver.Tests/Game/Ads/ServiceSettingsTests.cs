@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
-using MetroDriver.Platform;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.Platform.Services;
 
 namespace MetroDriver.Tests.Game.Ads;

@@ -1,7 +1,9 @@
 using System.Diagnostics;
-using MetroDriver.Platform;
+using MetroDriver.Game.Ads;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
-using Vorn.Utilites;
 
 namespace MetroDriver.Tests.Game.Ads;
 

@@ -1,4 +1,5 @@
-using Vorn.Plugins.RewardSpin;
+using MetroDriver.Game.Ads.RewardSpin;
+using MetroDriver.Game.Track.Tools;
 
 namespace MetroDriver.Tests.Game.Ads;
 
@@ -27,7 +28,7 @@ public sealed class SpinWheelSetupTests
     [Fact]
     public void Weighted_draws_never_pick_a_weightless_sector_and_all_weights_0_pick_sector_0()
     {
-        MetroDriver.Platform.Random.Seed(5);
+        MetroDriver.Platform.Mathematics.Random.Seed(5);
         var w = Wheel(1, 0, 3, 0, 0, 0, 0, 4);
         var picked = Enumerable.Range(0, 2000).Select(_ => w.GetRandItem()).ToHashSet();
         Assert.Equal([0, 2, 7], picked.Order());
@@ -39,7 +40,7 @@ public sealed class SpinWheelSetupTests
     [Fact]
     public void Without_chances_every_sector_is_as_likely_whatever_its_weight()
     {
-        MetroDriver.Platform.Random.Seed(9);
+        MetroDriver.Platform.Mathematics.Random.Seed(9);
         var w = Wheel(100, 0, 0, 0);
         w.UseChances = false;
         var counts = new int[4];

@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Content.Passengers;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Rendering;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Content;

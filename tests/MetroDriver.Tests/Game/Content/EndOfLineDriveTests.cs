@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Content;

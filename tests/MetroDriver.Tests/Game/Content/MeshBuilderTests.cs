@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Content;

@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Content.Lighting;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
 using MetroDriver.Tests.Platform.Rendering;
 
 namespace MetroDriver.Tests.Game.Content;

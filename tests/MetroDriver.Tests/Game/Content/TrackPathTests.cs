@@ -1,4 +1,5 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Platform.Mathematics;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Content;

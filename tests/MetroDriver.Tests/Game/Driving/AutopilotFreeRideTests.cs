@@ -1,4 +1,6 @@
 using System.Globalization;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;

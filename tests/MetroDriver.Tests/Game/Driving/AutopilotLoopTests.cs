@@ -1,3 +1,6 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Track;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;

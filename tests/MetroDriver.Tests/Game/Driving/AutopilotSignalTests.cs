@@ -1,3 +1,5 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;

@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content.Cab;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;

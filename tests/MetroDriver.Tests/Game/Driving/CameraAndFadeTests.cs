@@ -1,4 +1,5 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
 
 namespace MetroDriver.Tests.Game.Driving;
 

@@ -1,4 +1,12 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content.Passengers;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;

@@ -1,4 +1,9 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 
 namespace MetroDriver.Tests.Game.Driving;
 
@@ -10,7 +15,7 @@ public sealed class InstrumentTests
     [InlineData(150f, -300f)] // no clamping past the end mark
     public void Gauge_angle_is_proportional(float value, float angle)
     {
-        using var f = new TestSupport.WorldFixture();
+        using var f = new MetroDriver.Tests.TestSupport.WorldFixture();
         var m = new SceneNode("gauge").AddComponent<Gauge>();
         m.MaxValue = 120f;
         m.MaxAngle = -240f;
@@ -72,7 +77,7 @@ public sealed class InstrumentTests
     [Fact]
     public void Strip_marker_moves_down_with_the_train()
     {
-        using var f = new TestSupport.WorldFixture();
+        using var f = new MetroDriver.Tests.TestSupport.WorldFixture();
         var node = new SceneNode("strip");
         var m = node.AddComponent<Minimap>();
         m.Station = node.AddChild("marker").AddComponent<Image>();

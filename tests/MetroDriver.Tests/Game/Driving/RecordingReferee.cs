@@ -1,3 +1,6 @@
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track;
+
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>A referee that writes down what the drive controller reports.</summary>

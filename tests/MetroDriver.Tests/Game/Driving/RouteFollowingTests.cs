@@ -1,4 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+
 namespace MetroDriver.Tests.Game.Driving;
 
 public sealed class RouteFollowingTests
@@ -12,7 +16,7 @@ public sealed class RouteFollowingTests
     {
         var data = new RailData();
         data.Write([new(0, 0, 0), new(0, 0, 1), new(0, 0, 2)], [new(1, 0, 0)]);
-        using var f = new TestSupport.WorldFixture();
+        using var f = new MetroDriver.Tests.TestSupport.WorldFixture();
         var node = new SceneNode("n").AddComponent<SubwayNode>();
         node.RailData = data;
         node.Inversed = inversed;

@@ -1,4 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;

@@ -1,3 +1,5 @@
+using MetroDriver.Game.Missions;
+
 namespace MetroDriver.Tests.Game.Driving;
 
 public sealed class SpeedModelTests

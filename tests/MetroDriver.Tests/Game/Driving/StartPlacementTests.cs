@@ -1,3 +1,6 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Track;
+
 namespace MetroDriver.Tests.Game.Driving;
 
 public sealed class StartPlacementTests

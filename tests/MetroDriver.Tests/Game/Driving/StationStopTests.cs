@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Passengers;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Tests.Game.Driving;
 

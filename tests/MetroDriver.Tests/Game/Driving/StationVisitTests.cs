@@ -1,3 +1,6 @@
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track;
+
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>A whole station visit, as a player drives it: in, stop, doors, boarding, announcement, doors shut, away.</summary>

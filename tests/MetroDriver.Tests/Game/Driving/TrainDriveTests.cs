@@ -1,3 +1,6 @@
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Scenes;
+
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>The drive on its own, without a scene: the speed model's steps, the levers and the direction switch.</summary>

@@ -1,4 +1,5 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Menus;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Menus;

@@ -1,4 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Menus;

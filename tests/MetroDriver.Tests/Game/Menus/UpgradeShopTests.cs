@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Menus;

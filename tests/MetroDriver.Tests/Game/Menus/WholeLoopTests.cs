@@ -1,4 +1,9 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Ads;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Menus;

@@ -1,3 +1,6 @@
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
 using MetroDriver.Tests.Game.Track;
 
 namespace MetroDriver.Tests.Game.Missions;

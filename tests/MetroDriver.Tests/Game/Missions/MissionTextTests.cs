@@ -1,3 +1,5 @@
+using MetroDriver.Game.Track.Tools;
+
 namespace MetroDriver.Tests.Game.Missions;
 
 /// <summary>What each mission says to the driver: the line at the top of the cab's screen and the menu's mission card.</summary>

@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Missions;

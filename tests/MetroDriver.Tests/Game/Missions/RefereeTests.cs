@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 
 namespace MetroDriver.Tests.Game.Missions;
 

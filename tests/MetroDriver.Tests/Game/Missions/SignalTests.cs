@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Missions;

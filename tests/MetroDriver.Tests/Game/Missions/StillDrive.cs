@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Tests.Game.Missions;
 

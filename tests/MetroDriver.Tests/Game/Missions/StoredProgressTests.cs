@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using MetroDriver.Platform;
+using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.Platform.Services;
 
 namespace MetroDriver.Tests.Game.Missions;
@@ -61,7 +63,7 @@ public sealed class StoredProgressTests : IDisposable
     public void Gold_at_the_top_stops_there_instead_of_wrapping_to_nothing()
     {
         File.WriteAllText(PrefsFile, "{\"ints\": {\"gold\": 2147483642, \"level\": 3}}");
-        using var world = new TestSupport.WorldFixture();
+        using var world = new MetroDriver.Tests.TestSupport.WorldFixture();
         var progress = new PlayerProgress(new PrefsStore(_folder.Path));
         progress.Init();
         GameEvents referee = null!;

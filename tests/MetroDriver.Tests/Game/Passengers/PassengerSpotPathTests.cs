@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Passengers;

@@ -1,4 +1,3 @@
-
 namespace MetroDriver.Tests.Game.Passengers;
 
 public sealed class PassengerSpotQueueTests : IDisposable

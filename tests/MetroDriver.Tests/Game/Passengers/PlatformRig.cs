@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content.Passengers;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Passengers;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Passengers;

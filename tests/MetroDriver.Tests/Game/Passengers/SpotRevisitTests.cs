@@ -1,4 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Passengers;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Tests.Game.Passengers;
 

@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Passengers;
+using MetroDriver.Game.Track;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Tests.Game.Passengers;
 

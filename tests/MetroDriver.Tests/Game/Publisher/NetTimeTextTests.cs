@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using MetroDriver.Platform;
+using MetroDriver.Game.Publisher;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.Platform.Services;
 using MetroDriver.Tests.TestSupport;
-using Vorn.Utils;
 
-namespace MetroDriver.Tests.Game.Utils;
+namespace MetroDriver.Tests.Game.Publisher;
 
 public sealed class NetTimeTextTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using System.Globalization;
-using MetroDriver.Platform;
+using MetroDriver.Game.Publisher;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
-using Vorn.Utils;
 
-namespace MetroDriver.Tests.Game.Utils;
+namespace MetroDriver.Tests.Game.Publisher;
 
 public class PrefsExTests
 {

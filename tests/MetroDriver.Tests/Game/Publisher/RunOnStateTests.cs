@@ -1,8 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Publisher;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
-using Vorn.Utils;
 
-namespace MetroDriver.Tests.Game.Utils;
+namespace MetroDriver.Tests.Game.Publisher;
 
 public class RunOnStateTests
 {

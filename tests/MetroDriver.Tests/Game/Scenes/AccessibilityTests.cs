@@ -1,4 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;

@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content.Cab;
+using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;

@@ -1,3 +1,5 @@
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;

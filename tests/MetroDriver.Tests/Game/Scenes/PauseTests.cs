@@ -1,4 +1,9 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MetroDriver.Game.Scenes;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;

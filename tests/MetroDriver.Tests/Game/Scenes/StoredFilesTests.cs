@@ -1,4 +1,10 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Menus;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Settings;
 using MetroDriver.Tests.Platform.Services;
 
 namespace MetroDriver.Tests.Game.Scenes;

@@ -1,3 +1,5 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Track;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Stations;

@@ -1,3 +1,5 @@
+using MetroDriver.Game.Scenes;
+using MetroDriver.Game.Track;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Track;

@@ -1,3 +1,6 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
+
 namespace MetroDriver.Tests.Game.Track;
 
 public sealed class LineRecipeTests

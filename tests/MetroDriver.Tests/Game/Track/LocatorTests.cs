@@ -1,4 +1,11 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Track;

@@ -1,3 +1,5 @@
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Track;

@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Physics;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Track;

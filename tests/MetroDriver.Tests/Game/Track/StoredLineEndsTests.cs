@@ -1,3 +1,6 @@
+using MetroDriver.Game.Content;
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Track;

@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
+using MetroDriver.Platform.Mathematics;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Track;

@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Input;
 
 namespace MetroDriver.Tests.Platform.Input;
 

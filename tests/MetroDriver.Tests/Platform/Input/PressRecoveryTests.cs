@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Input;
 
 namespace MetroDriver.Tests.Platform.Input;
 

@@ -1,6 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
 
-namespace MetroDriver.Tests.Platform.MathTests;
+namespace MetroDriver.Tests.Platform.Mathematics;
 
 public sealed class CurveTests
 {

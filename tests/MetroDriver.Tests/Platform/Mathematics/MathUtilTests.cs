@@ -1,9 +1,9 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
 using MetroDriver.Tests.TestSupport;
-using Random = MetroDriver.Platform.Random;
+using Random = MetroDriver.Platform.Mathematics.Random;
 
 // Not "...Platform.Math": a namespace of that name would hide System.Math in every sibling test folder.
-namespace MetroDriver.Tests.Platform.MathTests;
+namespace MetroDriver.Tests.Platform.Mathematics;
 
 public sealed class MathUtilTests
 {

@@ -1,6 +1,6 @@
-using Random = MetroDriver.Platform.Random;
+using Random = MetroDriver.Platform.Mathematics.Random;
 
-namespace MetroDriver.Tests.Platform.MathTests;
+namespace MetroDriver.Tests.Platform.Mathematics;
 
 public sealed class RandomTests
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Rendering;
 
 namespace MetroDriver.Tests.Platform.Physics;
 

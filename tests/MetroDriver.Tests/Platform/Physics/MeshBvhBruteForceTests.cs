@@ -1,5 +1,6 @@
 using System.Numerics;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
 
 namespace MetroDriver.Tests.Platform.Physics;
 

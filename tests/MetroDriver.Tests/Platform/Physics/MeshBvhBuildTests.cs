@@ -1,5 +1,7 @@
 using System.Numerics;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
 
 namespace MetroDriver.Tests.Platform.Physics;
 

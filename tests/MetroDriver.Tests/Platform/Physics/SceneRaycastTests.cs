@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Physics;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Physics;

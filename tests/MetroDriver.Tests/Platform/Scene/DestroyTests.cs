@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Scene;

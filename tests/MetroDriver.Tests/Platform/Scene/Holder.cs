@@ -1,4 +1,5 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Tests.Platform.Scene;
 

@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Tests.Platform.Scene;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Scene;

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Services;

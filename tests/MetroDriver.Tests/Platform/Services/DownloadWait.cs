@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Tests.Platform.Services;
 
@@ -16,5 +16,20 @@ public static class DownloadWait
             await Task.Delay(5);
         }
         return download;
+    }
+
+    /// <summary>
+    /// Waits until the server has read a request for <paramref name="path"/>: a client that gives up early may close
+    /// its end before a busy server's thread has read the request it sent.
+    /// </summary>
+    public static async Task Requested(LoopbackHttpServer server, string path, double deadlineSeconds = 15)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!server.RequestedPaths.Contains(path))
+        {
+            if (clock.Elapsed.TotalSeconds > deadlineSeconds)
+                Assert.Fail($"the server was not asked for {path} within {deadlineSeconds} s");
+            await Task.Delay(5);
+        }
     }
 }

@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Tests.Platform.Services;
 

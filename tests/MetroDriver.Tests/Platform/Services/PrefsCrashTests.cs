@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Services;
 using Xunit.Abstractions;
 
 namespace MetroDriver.Tests.Platform.Services;

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Tests.Platform.Services;
 

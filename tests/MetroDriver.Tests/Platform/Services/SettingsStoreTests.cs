@@ -1,4 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Game.Driving;
+using MetroDriver.Game.Menus;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Settings;
 
 namespace MetroDriver.Tests.Platform.Services;
 

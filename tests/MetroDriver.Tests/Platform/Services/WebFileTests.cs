@@ -1,4 +1,4 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.Game.Missions;
 
 namespace MetroDriver.Tests.Platform.Services;

@@ -1,5 +1,6 @@
 using System.Text;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Rendering;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Tests.Platform.Services;
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Tests.Platform.Services;
 
@@ -70,7 +70,7 @@ public sealed class WebTextTests : IDisposable
 
         Assert.Contains("timed out after 0.3 s", download.Error, StringComparison.Ordinal);
         Assert.Null(download.Text);
-        Assert.Contains("/slow", _server.RequestedPaths);
+        await DownloadWait.Requested(_server, "/slow");
     }
 
     [Fact]

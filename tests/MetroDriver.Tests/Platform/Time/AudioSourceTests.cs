@@ -1,7 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Audio;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
-namespace MetroDriver.Tests.Platform.TimeTests;
+namespace MetroDriver.Tests.Platform.Time;
 
 public sealed class AudioSourceTests : IDisposable
 {

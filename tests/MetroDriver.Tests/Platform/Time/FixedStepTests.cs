@@ -1,8 +1,8 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
 // Not "...Platform.Time": a namespace of that name would hide the engine's Time in every sibling test folder.
-namespace MetroDriver.Tests.Platform.TimeTests;
+namespace MetroDriver.Tests.Platform.Time;
 
 public sealed class FixedStepTests : IDisposable
 {

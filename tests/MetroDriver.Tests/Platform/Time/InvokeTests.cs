@@ -1,7 +1,7 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
 using MetroDriver.Tests.TestSupport;
 
-namespace MetroDriver.Tests.Platform.TimeTests;
+namespace MetroDriver.Tests.Platform.Time;
 
 public sealed class InvokeTests : IDisposable
 {

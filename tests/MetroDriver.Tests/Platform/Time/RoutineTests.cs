@@ -1,8 +1,9 @@
 using System.Collections;
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
 using MetroDriver.Tests.TestSupport;
 
-namespace MetroDriver.Tests.Platform.TimeTests;
+namespace MetroDriver.Tests.Platform.Time;
 
 public sealed class RoutineTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
 
-namespace MetroDriver.Tests.Platform.TimeTests;
+namespace MetroDriver.Tests.Platform.Time;
 
 /// <summary>A behaviour that only owns the routines and delayed calls a test gives it, and notes what they do.</summary>
 internal sealed class Runner : Behaviour

@@ -1,4 +1,5 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Ui;

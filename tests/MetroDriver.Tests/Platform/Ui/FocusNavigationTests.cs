@@ -1,4 +1,6 @@
-using MetroDriver.Platform;
+using MetroDriver.Platform.Input;
+using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Ui;
