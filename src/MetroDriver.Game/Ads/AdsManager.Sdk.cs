@@ -82,7 +82,7 @@ public sealed partial class AdsManager
     private void OnRewardedAdDismissedEvent(string adUnitId)
     {
         ReleaseGameTime(rewardedHold);
-        IncentivizedIncompleted?.Invoke();
+        IncentivizedIncomplete?.Invoke();
         LoadRewardedUnit();
     }
 

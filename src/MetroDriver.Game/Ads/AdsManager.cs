@@ -47,8 +47,8 @@ public sealed partial class AdsManager : Behaviour
     public string SdkKey = "";
 
     public SceneNode? AdCanvasGO;
-    public Button? FakeAdevertButton;
-    public Label? FakeAdevertText;
+    public Button? FakeAdvertButton;
+    public Label? FakeAdvertText;
 
     /// <summary>Where the world keeps its one manager; a manager given none keeps itself.</summary>
     public AdsManagerSlot Slot = new();
@@ -79,7 +79,7 @@ public sealed partial class AdsManager : Behaviour
     public event Action? IncentivizedCompleted;
 
     /// <summary>A rewarded ad was closed; raised on every close, after a reward too.</summary>
-    public event Action? IncentivizedIncompleted;
+    public event Action? IncentivizedIncomplete;
 
     /// <summary>An interstitial was closed, or the fake-ad overlay was closed.</summary>
     public event Action? InterstitialCompleted;
@@ -97,9 +97,9 @@ public sealed partial class AdsManager : Behaviour
         World!.DontDestroyOnLoad(Node);
         if (World?.Ui is null) Log.Error("VornAdsManager: the scene has no UI event dispatcher");
         AdCanvasGO = Node.Find("AdCanvas");
-        FakeAdevertText = AdCanvasGO?.Find("FakeMessageText")?.GetComponent<Label>();
-        FakeAdevertButton = AdCanvasGO?.Find("CloseButton")?.GetComponent<Button>();
-        if (FakeAdevertButton is not null) FakeAdevertButton.OnClick += CloseFakeAd;
+        FakeAdvertText = AdCanvasGO?.Find("FakeMessageText")?.GetComponent<Label>();
+        FakeAdvertButton = AdCanvasGO?.Find("CloseButton")?.GetComponent<Button>();
+        if (FakeAdvertButton is not null) FakeAdvertButton.OnClick += CloseFakeAd;
         CloseFakeAd();
     }
 
@@ -162,7 +162,7 @@ public sealed partial class AdsManager : Behaviour
     {
         if (AdCanvasGO is null) return;
         AdCanvasGO.SetActive(true);
-        if (FakeAdevertText is not null) FakeAdevertText.Text = message;
+        if (FakeAdvertText is not null) FakeAdvertText.Text = message;
         HoldGameTime(fakeAdHold);
     }
 

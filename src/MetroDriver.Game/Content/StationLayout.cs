@@ -2,7 +2,7 @@ namespace MetroDriver.Game.Content;
 
 /// <summary>
 /// Where things are in a station segment, metres in its own frame (x right, y up, z from the entry end). Both
-/// platforms are on the outside, so each direction's platform is on its right (platform_at_right).
+/// platforms are on the outside, so each direction's platform is on its right (PlatformAtRight).
 /// </summary>
 public static class StationLayout
 {

@@ -6,13 +6,13 @@ namespace MetroDriver.Game.Driving;
 /// <summary>A needle gauge: the needle turns about its z axis in proportion to the value, unclamped.</summary>
 public sealed class Gauge : Behaviour
 {
-    /// <summary>The value at which the needle reaches max_angle.</summary>
+    /// <summary>The value at which the needle reaches MaxAngle.</summary>
     public float MaxValue = 1f;
 
     /// <summary>The needle, an image turned by its rotation.</summary>
     public Image? Arrow;
 
-    /// <summary>Degrees at max_value.</summary>
+    /// <summary>Degrees at MaxValue.</summary>
     public float MaxAngle = 240f;
 
     /// <summary>Where the needle's picture points at value 0, degrees on the dial.</summary>

@@ -34,10 +34,10 @@ public sealed partial class MainController
             return;
         }
         if (SignOvershot(out float d)) Events.OnSignSkipped(_stationNow);
-        if (TrainDrive.Speed < 0.1f && !_stopOnStation && d < _stationNow.StopDistanceOffset) PlayerStopedOnStation();
+        if (TrainDrive.Speed < 0.1f && !_stopOnStation && d < _stationNow.StopDistanceOffset) PlayerStoppedOnStation();
     }
 
-    private void PlayerStopedOnStation()
+    private void PlayerStoppedOnStation()
     {
         _stopOnStation = true;
         CameraPositions.Add(_stationNow!.GetCameraSpot(!Reversed));

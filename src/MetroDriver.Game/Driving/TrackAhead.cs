@@ -91,7 +91,7 @@ public sealed class TrackAhead
     }
 
     /// <summary>The segment after one in the direction of travel, and the direction there (it turns on an end loop).</summary>
-    public static (SubwayNode node, bool revers) Step(SubwayNode node, bool reversed)
+    public static (SubwayNode Node, bool Reversed) Step(SubwayNode node, bool reversed)
     {
         if (node.Type == NodeType.Finish) reversed = !reversed;
         var next = (reversed ? node.Prev : node.Next) ?? throw new InvalidOperationException($"track node {node.Name} has no neighbour");

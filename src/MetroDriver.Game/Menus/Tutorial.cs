@@ -20,7 +20,7 @@ public sealed class Tutorial : Behaviour
     /// <summary>The pages: list 0 the basic lessons, list L (1 to 10) the briefing of mission L.</summary>
     public List<string>[] Parts = [];
 
-    public int Lvl;
+    public int PageSet;
     public int Part;
 
     /// <summary>The lessons are still to be taken (a copy of the game data's flag, taken when the panel opens).</summary>
@@ -61,7 +61,7 @@ public sealed class Tutorial : Behaviour
             return;
         }
         Panel.SetActive(true);
-        Lvl = FirstTime ? 0 : Math.Clamp(Run.Level, 0, Parts.Length - 1);
+        PageSet = FirstTime ? 0 : Math.Clamp(Run.Level, 0, Parts.Length - 1);
         Part = 0;
         ShowPage();
     }
@@ -70,7 +70,7 @@ public sealed class Tutorial : Behaviour
     {
         if (!IsOpen) return;
         Part++;
-        if (Part != Parts[Lvl].Count)
+        if (Part != Parts[PageSet].Count)
         {
             ShowPage();
             return;
@@ -78,7 +78,7 @@ public sealed class Tutorial : Behaviour
         if (FirstTime && Run.Level >= 1)
         {
             // The lessons are taken: on to the briefing of the mission being played.
-            Lvl = Math.Clamp(Run.Level, 1, Parts.Length - 1);
+            PageSet = Math.Clamp(Run.Level, 1, Parts.Length - 1);
             Part = 0;
             ShowPage();
             Progress.FirstTime = false;
@@ -98,9 +98,9 @@ public sealed class Tutorial : Behaviour
 
     private void ShowPage()
     {
-        Label.Text = Parts[Lvl][Part];
+        Label.Text = Parts[PageSet][Part];
         if (PageLabel is not null)
-            PageLabel.Text = $"{(Part + 1).ToString(CultureInfo.InvariantCulture)} / {Parts[Lvl].Count.ToString(CultureInfo.InvariantCulture)}";
-        Pointers?.Show(Lvl, Part);
+            PageLabel.Text = $"{(Part + 1).ToString(CultureInfo.InvariantCulture)} / {Parts[PageSet].Count.ToString(CultureInfo.InvariantCulture)}";
+        Pointers?.Show(PageSet, Part);
     }
 }

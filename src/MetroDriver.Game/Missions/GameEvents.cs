@@ -26,7 +26,7 @@ public partial class GameEvents : Behaviour
     public Label? GoalLabel;
 
     /// <summary>The train has not stopped at the station it is at or last approached.</summary>
-    public bool NotStopedAtStationYet = true;
+    public bool NotStoppedAtStationYet = true;
 
     /// <summary>Highest speed this run, km/h, counted only while game time runs.</summary>
     public float MaxSpeedReached;
@@ -37,7 +37,7 @@ public partial class GameEvents : Behaviour
     public SceneNode? Subway;
 
     /// <summary>The current station's stop sign has already been judged as passed.</summary>
-    public bool SignSkipedThisStation;
+    public bool SignSkippedThisStation;
 
     /// <summary>Who ends the run when the referee judges it won or lost.</summary>
     public IRunOutcome? Outcome;
@@ -108,7 +108,7 @@ public partial class GameEvents : Behaviour
         if (!mission.StartsBeforeStation)
         {
             // Standing at the start's platform: leaving it counts as having stopped there.
-            NotStopedAtStationYet = false;
+            NotStoppedAtStationYet = false;
             _visitStation = start;
         }
     }
@@ -171,28 +171,28 @@ public partial class GameEvents : Behaviour
     {
         if (ReferenceEquals(st, _visitStation)) return;
         _visitStation = st;
-        NotStopedAtStationYet = true;
-        SignSkipedThisStation = false;
+        NotStoppedAtStationYet = true;
+        SignSkippedThisStation = false;
         _adAskedThisVisit = false;
     }
 
     public virtual void OnSignSkipped(Station st)
     {
         Visit(st);
-        if (SignSkipedThisStation) return;
-        SignSkipedThisStation = true;
+        if (SignSkippedThisStation) return;
+        SignSkippedThisStation = true;
         var m = Mission!;
         if (m.WonOnReaching && EndsHere(st))
         {
             Outcome?.Win();
             return;
         }
-        if (!NotStopedAtStationYet) return;
+        if (!NotStoppedAtStationYet) return;
         if (EndsHere(st)) Lose(Passed(st));
         if (m.IsFreeRide)
         {
             ChargeStationPenalty();
-            NotStopedAtStationYet = false;
+            NotStoppedAtStationYet = false;
             return;
         }
         if (m.NeedsEveryStop) Lose(Passed(st));
@@ -208,13 +208,13 @@ public partial class GameEvents : Behaviour
             return;
         }
         if (EndsHere(st)) Lose($"The train left {st.StationName}, the end of the mission.");
-        if (NotStopedAtStationYet)
+        if (NotStoppedAtStationYet)
         {
             if (m.IsFreeRide) ChargeStationPenalty();
             else if (m.NeedsEveryStop) Lose(Passed(st));
         }
-        NotStopedAtStationYet = true;
-        SignSkipedThisStation = false;
+        NotStoppedAtStationYet = true;
+        SignSkippedThisStation = false;
         _visitStation = null;
         _adAskedThisVisit = false;
     }
@@ -222,7 +222,7 @@ public partial class GameEvents : Behaviour
     public virtual void OnStopStation(Station st)
     {
         Visit(st);
-        NotStopedAtStationYet = false;
+        NotStoppedAtStationYet = false;
         Log.Info($"stopped at {st.StationName} in level {Run.Level}");
         bool ends = EndsHere(st);
         // One advertisement a station visit, and none from the stop that ends the mission: the end panel asks for it.

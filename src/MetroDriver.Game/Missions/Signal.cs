@@ -30,7 +30,7 @@ public sealed class Signal : Behaviour
     private bool _active;
 
     /// <summary>Seconds until the lamp image next blinks (yellow only).</summary>
-    public float Sec = 1f;
+    public float BlinkSeconds = 1f;
 
     public SignalColor[] Colors = DefaultCycle();
 
@@ -103,11 +103,11 @@ public sealed class Signal : Behaviour
         {
             if (LitYellow)
             {
-                Sec -= Clock.DeltaTime;
-                if (Sec < 0f)
+                BlinkSeconds -= Clock.DeltaTime;
+                if (BlinkSeconds < 0f)
                 {
                     Light.Node.SetActive(!Light.Node.ActiveSelf);
-                    Sec = 1f;
+                    BlinkSeconds = 1f;
                 }
             }
             else

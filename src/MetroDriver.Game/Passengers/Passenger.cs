@@ -12,7 +12,7 @@ public sealed class Passenger : Behaviour
 {
     private const string SpeedParameter = "speed";
 
-    /// <summary>Raised once a walk has lasted queue_time: the next person in the queue may set off.</summary>
+    /// <summary>Raised once a walk has lasted QueueTime: the next person in the queue may set off.</summary>
     public event Action<Passenger>? QueueEvent;
 
     /// <summary>Raised when the last point of the path is reached: the passenger has boarded.</summary>

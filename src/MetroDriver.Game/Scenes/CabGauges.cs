@@ -31,7 +31,7 @@ public static class CabGauges
     public const float AccelFullScale = 3f;
 
     /// <summary>
-    /// Acceleration, 0 to 3 m/s². The cab dials set the gauge to its max_value at the drive's largest step
+    /// Acceleration, 0 to 3 m/s². The cab dials set the gauge to its MaxValue at the drive's largest step
     /// (GameTuning.MaxSpeedDelta), so the value is hundredths of m/s² and the needle turns in proportion.
     /// </summary>
     public static Gauge Accelerometer(SceneNode root, Vec2 offsetFromCenter)

@@ -21,7 +21,7 @@ public sealed class RailData
     /// <summary>The asset's name in the store (the template it belongs to).</summary>
     public string Name = "";
 
-    /// <summary>Stores copies of both tracks; way_length and log stay as they are.</summary>
+    /// <summary>Stores copies of both tracks; WayLength and log stay as they are.</summary>
     public void Write(Vec3[] dir, Vec3[] rev)
     {
         ArgumentNullException.ThrowIfNull(dir);

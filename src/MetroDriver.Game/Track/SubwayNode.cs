@@ -33,7 +33,7 @@ public sealed class SubwayNode : Behaviour
 
     public int DirectWaypointsCount => Data.DirectWayPoints.Length;
 
-    /// <summary>The waypoints of a direction of travel (revers true: towards prev).</summary>
+    /// <summary>The waypoints of a direction of travel (reversed: towards prev).</summary>
     public Vec3[] WayPoints(bool reversed) => reversed ? WayPointReverse : WayPointDirect;
 
     /// <summary>A waypoint of the given track in world space.</summary>

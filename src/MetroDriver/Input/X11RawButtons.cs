@@ -58,7 +58,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             byte* bits = stackalloc byte[4];
             bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
-            var mask = new XIEventMask { Deviceid = XIAllMasterDevices, MaskLen = 4, Mask = bits };
+            var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
             XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
             XFlush(d);
             return new X11RawButtons(d, op);
@@ -81,12 +81,12 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             XNextEvent(_display, &ev);
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
-            if (cookie->Evtype != XIRawButtonPress && cookie->Evtype != XIRawButtonRelease) continue;
+            if (cookie->EventType != XIRawButtonPress && cookie->EventType != XIRawButtonRelease) continue;
             if (XGetEventData(_display, cookie) == 0) continue;
             var raw = (XIRawEvent*)cookie->Data;
             if (raw->Detail == LeftButton)
             {
-                if (cookie->Evtype == XIRawButtonPress) Presses++;
+                if (cookie->EventType == XIRawButtonPress) Presses++;
                 else Releases++;
             }
             XFreeEventData(_display, cookie);
@@ -103,7 +103,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
     {
-        public int Deviceid;
+        public int DeviceId;
         public int MaskLen;
         public byte* Mask;
     }
@@ -123,7 +123,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public int SendEvent;
         public IntPtr Display;
         public int Extension;
-        public int Evtype;
+        public int EventType;
         public uint Cookie;
         public void* Data;
     }
@@ -136,10 +136,10 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public int SendEvent;
         public IntPtr Display;
         public int Extension;
-        public int Evtype;
+        public int EventType;
         public nuint Time;
-        public int Deviceid;
-        public int Sourceid;
+        public int DeviceId;
+        public int SourceId;
         public int Detail;
         public int Flags;
     }

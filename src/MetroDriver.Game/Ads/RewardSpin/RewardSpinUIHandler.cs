@@ -57,7 +57,7 @@ public sealed class RewardSpinUIHandler : Behaviour
         _initSpin ??= InitSpin;
         if (Ads is null) return;
         Ads.IncentivizedCompleted += _activateSpin;
-        Ads.IncentivizedIncompleted += _initSpin;
+        Ads.IncentivizedIncomplete += _initSpin;
     }
 
     protected override void OnEnable() => ShowBalanceText();
@@ -66,7 +66,7 @@ public sealed class RewardSpinUIHandler : Behaviour
     {
         if (Ads is null) return;
         if (_activateSpin is not null) Ads.IncentivizedCompleted -= _activateSpin;
-        if (_initSpin is not null) Ads.IncentivizedIncompleted -= _initSpin;
+        if (_initSpin is not null) Ads.IncentivizedIncomplete -= _initSpin;
     }
 
     /// <summary>The spin button is usable while an ad can be shown and no spin is under way (one ad, one spin).</summary>

@@ -34,7 +34,7 @@ public sealed class Locator : Behaviour
     public RailData? Output;
 
     /// <summary>Find the target with a ray down, and accept whatever collider the walk meets.</summary>
-    public bool AutoFindColider;
+    public bool AutoFindCollider;
 
     public bool Draw;
 
@@ -58,7 +58,7 @@ public sealed class Locator : Behaviour
         Draw = false;
         int i = 1;
         var formerParent = Node.Parent;
-        if (AutoFindColider)
+        if (AutoFindCollider)
         {
             var hit = Physics.Raycast(Node.Position, -Vec3.UnitY, 4f * LocatorHeight);
             Target = hit.Collider as MeshCollider ?? throw new InvalidOperationException($"{Name}: no mesh collider below to measure");
@@ -108,7 +108,7 @@ public sealed class Locator : Behaviour
         var down = Physics.Raycast(origin, -Vec3.UnitY, fall);
         if (fall <= down.Distance) err += "Fall distance fail;  ";
         if (down.Collider is null) err += "No collider;  ";
-        else if (!AutoFindColider && (down.Collider as Behaviour)?.Node != Target?.Node) err += "Wrong collider;  ";
+        else if (!AutoFindCollider && (down.Collider as Behaviour)?.Node != Target?.Node) err += "Wrong collider;  ";
         Vec3 b = down.Point + Vec3.UnitY * RailsHeight;
         var right = Physics.Raycast(b, SideAxis(Node.Right), WidthBetweenRails);
         if (right.Distance >= WidthBetweenRails) err += "Width between rails (right) fail;  ";

@@ -10,7 +10,7 @@ namespace MetroDriver.Game.Track.Tools;
 /// </summary>
 internal static class RailBed
 {
-    /// <summary>How far below the rail tops the bed lies, metres; the sideways rays run rails_height above it.</summary>
+    /// <summary>How far below the rail tops the bed lies, metres; the sideways rays run RailsHeight above it.</summary>
     public const float Depth = 0.02f;
 
     /// <summary>How far each head's top is widened to either side, metres: more than half the gauge.</summary>

@@ -45,7 +45,7 @@ public sealed class AdHoldInGameTests : IDisposable
         _game.F.World.Input.SetKey(Key.W, false);
         Assert.Equal((speed, target), (_game.Controller.Drive.Speed, _game.Controller.Drive.WantedSpeed));
 
-        var close = fake ? ads.FakeAdevertButton! : _network.CloseButton!;
+        var close = fake ? ads.FakeAdvertButton! : _network.CloseButton!;
         _game.F.Click(close.Rect.Center);
         Assert.False(_game.Controller.Holds.IsHeld(TimeHold.Ad));
         _game.F.Step();

@@ -70,7 +70,7 @@ public sealed class AdsFixture : IDisposable
     {
         manager.InterstitialCompleted += OnInterstitial;
         manager.IncentivizedCompleted += OnRewarded;
-        manager.IncentivizedIncompleted += OnRewardClosed;
+        manager.IncentivizedIncomplete += OnRewardClosed;
     }
 
     public void Dispose()

@@ -51,10 +51,10 @@ public class AdsManagerTests
         m.ShowRewarded();
         Assert.Equal(1, ads.Rewards);
         Assert.True(m.IsFakeAdShown);
-        Assert.Equal(AdsManager.IncentivizedMessage, m.FakeAdevertText!.Text);
+        Assert.Equal(AdsManager.IncentivizedMessage, m.FakeAdvertText!.Text);
         Assert.True(m.IsHoldingGameTime);
 
-        ads.F.Click(m.FakeAdevertButton!.Rect.Center);
+        ads.F.Click(m.FakeAdvertButton!.Rect.Center);
         Assert.False(m.IsFakeAdShown);
         Assert.Equal((1, 1, 0), (ads.Interstitials, ads.Rewards, ads.RewardCloses));
         Assert.False(m.IsHoldingGameTime);
@@ -68,7 +68,7 @@ public class AdsManagerTests
         ads.F.World.App.DevelopmentFlag = true;
         m.ShowInterstitial();
         Assert.True(m.IsFakeAdShown);
-        Assert.Equal(AdsManager.InterstitialMessage, m.FakeAdevertText!.Text);
+        Assert.Equal(AdsManager.InterstitialMessage, m.FakeAdvertText!.Text);
         Assert.Null(ads.Network.Showing);
     }
 

@@ -9,8 +9,8 @@ public sealed class RouteFollowingTests
 {
     [Theory]
     [InlineData(false, false, true)]  // direct on a plain node: the template's direct track
-    [InlineData(true, false, false)]  // revers on a plain node: its other track
-    [InlineData(true, true, true)]    // revers on a node laid end for end: the template's direct track
+    [InlineData(true, false, false)]  // reversed on a plain node: its other track
+    [InlineData(true, true, true)]    // reversed on a node laid end for end: the template's direct track
     [InlineData(false, true, false)]
     public void Waypoints_of_a_direction_follow_the_laying(bool reversed, bool inversed, bool directArray)
     {

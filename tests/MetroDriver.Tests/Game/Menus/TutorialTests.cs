@@ -57,14 +57,14 @@ public sealed class TutorialTests : IDisposable
         for (int page = 2; page <= 8; page++)
         {
             Tap();
-            Assert.Equal((0, page - 1), (t.Lvl, t.Part));
+            Assert.Equal((0, page - 1), (t.PageSet, t.Part));
             Assert.Equal(1, StoredFirstTime);
             Assert.True(Held);
         }
         Assert.Equal("Now, turn up the left lever and start moving. Good luck!", t.Label.Text);
 
         Tap();
-        Assert.Equal((1, 0), (t.Lvl, t.Part));
+        Assert.Equal((1, 0), (t.PageSet, t.Part));
         Assert.Equal("We are at Weinmeisterstraße Station. Your first task is to drive to Rosenthaler Platz.", t.Label.Text);
         Assert.Equal(0, StoredFirstTime);
         Assert.False(_scene!.Progress.FirstTime);
@@ -97,7 +97,7 @@ public sealed class TutorialTests : IDisposable
         _scene.F.Step();
         var again = _scene.F.World.FindFirst<Tutorial>()!;
         Assert.True(again.IsOpen);
-        Assert.Equal((0, 0), (again.Lvl, again.Part));
+        Assert.Equal((0, 0), (again.PageSet, again.Part));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class TutorialTests : IDisposable
         var t = Start(3, firstTime: true);
         TutorialClickerPages(t, 8);
 
-        Assert.Equal((3, 0), (t.Lvl, t.Part));
+        Assert.Equal((3, 0), (t.PageSet, t.Part));
         Assert.Equal("Next lesson. Speed up the train to 70km/h and then stop it at the station. ", t.Label.Text);
     }
 

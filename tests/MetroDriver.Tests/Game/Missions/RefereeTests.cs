@@ -95,7 +95,7 @@ public sealed class RefereeTests
         var station = line["Weinmeisterstraße"].Node.GetComponent<SubwayNode>()!;
         Assert.True(referee.ReverseMission);
         Assert.Same(station.Next, referee.StartNode);
-        Assert.True(referee.NotStopedAtStationYet);
+        Assert.True(referee.NotStoppedAtStationYet);
         line.Run("stop Weinmeisterstraße");
         Assert.Equal("win", string.Join(' ', line.Outcomes));
     }

@@ -66,7 +66,7 @@ public sealed class LocatorTests : IDisposable
         var sleeper = _segment.AddChild("Sleeper");
         sleeper.AddComponent<MeshCollider>().Mesh = Box(new Vec3(-0.5f, 0f, 5.2f), new Vec3(0.5f, BedTop + 0.02f, 5.8f));
         var locator = LocatorOver(rails, 0.5f);
-        locator.AutoFindColider = anyCollider;
+        locator.AutoFindCollider = anyCollider;
         if (anyCollider) locator.Target = null;
 
         locator.GenerateWayPoints();

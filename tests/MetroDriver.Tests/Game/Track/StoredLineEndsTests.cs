@@ -26,7 +26,7 @@ public sealed class StoredLineEndsTests : IDisposable
     {
         var end = first ? _nodes[0] : _nodes[^1];
         var neighbour = first ? _nodes[1] : _nodes[^2];
-        // Towards the first end trains run the other way (revers); the loop flips the direction.
+        // Towards the first end trains run the other way (reversed); the loop flips the direction.
         bool reversed = first;
         Assert.Equal(NodeType.Finish, end.Type);
         Assert.Same(neighbour, end.Next);

@@ -3,7 +3,7 @@ using MetroDriver.Platform.Scene;
 namespace MetroDriver.Game.Track.Tools;
 
 /// <summary>An editor object that holds an <see cref="AssetStorage"/>; it does nothing.</summary>
-public sealed class Test : Behaviour
+public sealed class AssetStorageHolder : Behaviour
 {
-    public AssetStorage? Stor;
+    public AssetStorage? Storage;
 }
