@@ -8,7 +8,7 @@ public sealed partial class AdsManager
     private void InitAdSdk()
     {
         var sdk = Sdk;
-        _startedSdk = sdk;
+        Slot.StartedSdk = sdk;
         sdk.Initialized += OnSdkInitialized;
         sdk.SetSdkKey(SdkKey);
         sdk.Initialize();

@@ -61,9 +61,6 @@ public sealed partial class AdsManager : Behaviour
     private bool _listeningToInterstitials;
     private bool _listeningToRewarded;
 
-    // The SDK that has been started in this process (a test may put a fresh SDK in place, which is started anew).
-    private static IAdSdk? _startedSdk;
-
     // What holds the game time while each kind of ad is up.
     private static readonly object fakeAdHold = new();
     private static readonly object interstitialHold = new();
@@ -105,8 +102,8 @@ public sealed partial class AdsManager : Behaviour
 
     protected override void Start()
     {
-        // Only the kept manager starts the SDK, and only once per SDK in the process.
-        if (IsUsedMediationSdk && Slot.Manager == this && _startedSdk != Sdk) InitAdSdk();
+        // Only the kept manager starts the SDK, and only once per SDK in its world.
+        if (IsUsedMediationSdk && Slot.Manager == this && Slot.StartedSdk != Sdk) InitAdSdk();
     }
 
     public void ShowInterstitial()

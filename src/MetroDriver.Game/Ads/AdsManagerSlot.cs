@@ -1,3 +1,5 @@
+using MetroDriver.Platform.Ads;
+
 namespace MetroDriver.Game.Ads;
 
 /// <summary>
@@ -11,6 +13,9 @@ public sealed class AdsManagerSlot
 
     /// <summary>The kept manager, or null before the first one wakes and after it is destroyed.</summary>
     public AdsManager? Manager => _manager is { IsDestroyed: false, Node.IsDestroyed: false } m ? m : null;
+
+    /// <summary>The SDK a manager of this world has started (a new one, as a test may give, is started anew).</summary>
+    internal IAdSdk? StartedSdk { get; set; }
 
     /// <summary>Takes the slot for a manager when it is free; true when the manager holds it now.</summary>
     internal bool Take(AdsManager manager)
