@@ -44,12 +44,12 @@ public static class TrainTemplates
         // The lamps on the cab's face glow while the head light shines.
         LightGlow.Bind(cabNode, ContentMaterials.LampGlow, ContentMaterials.LampOff, [lamp]);
 
-        Train front = cab;
+        TrainCar front = cab;
         for (int k = 1; k <= TrainLayout.CarCount; k++)
         {
             var node = holder.AddChild($"Car {k}");
             node.LocalPosition = new Vec3(0f, 0f, TrainLayout.CarOrigin(k));
-            var car = node.AddComponent<Train>();
+            var car = node.AddComponent<TrainCar>();
             var shape = new CarShape(0f, -TrainLayout.CarLength, CabFront: false, TailLights: k == TrainLayout.CarCount, TrainLayout.DoorCentres);
             Dress(node, shape);
             RiderPlaces.Add(node, shape, k);
@@ -61,7 +61,7 @@ public static class TrainTemplates
                 right.Add(DoorLeaves.Build(node, $"Door R{i + 1}", TrainLayout.DoorCentres[i], 1f));
                 left.Add(DoorLeaves.Build(node, $"Door L{i + 1}", TrainLayout.DoorCentres[i], -1f));
             }
-            car.DirectDoors = [.. right];
+            car.RightDoors = [.. right];
             car.LeftDoors = [.. left];
             car.Next = front;
             front.Prev = car;
@@ -71,7 +71,7 @@ public static class TrainTemplates
     }
 
     /// <summary>The rear coupling point "backward" and the point the car behind faces, "look_transform".</summary>
-    private static void Couplings(Train car, float rear, float lookZ)
+    private static void Couplings(TrainCar car, float rear, float lookZ)
     {
         car.RearCoupling = car.Node.AddChild("backward");
         car.RearCoupling.LocalPosition = new Vec3(0f, 0f, rear - TrainLayout.CouplingGap);

@@ -23,7 +23,7 @@ public sealed partial class MainController
             DebugDraw.Line(_node.Node.TransformPoint(points[i]) + Lift, _node.Node.TransformPoint(points[i + 1]) + Lift, RouteColor);
         DebugDraw.Cube(T2.Position + Lift, MarkSize, LegColor);
         if (StationAhead(out _) is { } st) DebugDraw.Cube(st.GetStopSign(!Reversed).Position + Lift * 4f, MarkSize * 1.5f, SignColor);
-        for (Train? car = Player; car is not null; car = car.Prev)
+        for (TrainCar? car = Player; car is not null; car = car.Prev)
         {
             DebugDraw.Cube(car.Node.Position + Lift * 4f, MarkSize * 0.5f, CouplingColor);
             if (car.RearCoupling is not null) DebugDraw.Cube(car.RearCoupling.Position + Lift * 4f, MarkSize * 0.5f, CouplingColor);

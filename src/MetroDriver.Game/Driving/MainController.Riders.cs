@@ -13,7 +13,7 @@ public sealed partial class MainController
         Vec3 at = man.Figure.Position;
         CarRiders? best = null;
         float nearest = float.MaxValue;
-        for (Train? car = Player.Prev; car is not null; car = car.Prev)
+        for (TrainCar? car = Player.Prev; car is not null; car = car.Prev)
         {
             var riders = car.Node.GetComponent<CarRiders>();
             if (riders is null) continue;
@@ -34,7 +34,7 @@ public sealed partial class MainController
     private void RidersAlight()
     {
         if (Player is null) return;
-        for (Train? car = Player.Prev; car is not null; car = car.Prev)
+        for (TrainCar? car = Player.Prev; car is not null; car = car.Prev)
         {
             var riders = car.Node.GetComponent<CarRiders>();
             if (riders is not null) riders.Alight((riders.Count + 2) / 3);

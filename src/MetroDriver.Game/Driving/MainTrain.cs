@@ -4,7 +4,7 @@ using MetroDriver.Platform.Scene;
 namespace MetroDriver.Game.Driving;
 
 /// <summary>The cab: the lead car, which drives toward the target point and carries the camera settings.</summary>
-public sealed class MainTrain : Train
+public sealed class MainTrain : TrainCar
 {
     /// <summary>Height of the cab camera above the cab's origin, metres.</summary>
     public float Height;
@@ -26,11 +26,11 @@ public sealed class MainTrain : Train
         Trail.Clear();
         // The train stands straight on the track behind the cab: that is the first stretch of its trail.
         float length = 0f;
-        for (Train car = this; car.Prev is not null; car = car.Prev) length += car.Backward.LocalPosition.Length();
+        for (TrainCar car = this; car.Prev is not null; car = car.Prev) length += car.Backward.LocalPosition.Length();
         Vec3 back = -Node.Forward;
         for (float d = length + 1f; d > 0f; d -= 0.5f) Trail.Record(Node.Position + back * d);
         Trail.Record(Node.Position);
-        for (Train car = this; car.Prev is not null; car = car.Prev)
+        for (TrainCar car = this; car.Prev is not null; car = car.Prev)
         {
             car.Prev.Node.Rotation = car.Node.Rotation;
             car.Prev.Node.Position = car.Backward.Position;
@@ -90,7 +90,7 @@ public sealed class MainTrain : Train
         get
         {
             var car = Prev ?? throw new InvalidOperationException("the cab has no car behind it");
-            return car.DirectDoors[0].Animating || car.LeftDoors[0].Animating;
+            return car.RightDoors[0].Animating || car.LeftDoors[0].Animating;
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class CarRidersTests : IDisposable
         var cab = train.GetComponentInChildren<MainTrain>()!;
         Assert.Null(cab.Node.GetComponent<CarRiders>());
         int cars = 0;
-        for (Train? car = cab.Prev; car is not null; car = car.Prev, cars++)
+        for (TrainCar? car = cab.Prev; car is not null; car = car.Prev, cars++)
         {
             var riders = car.Node.GetComponent<CarRiders>()!;
             Assert.Equal(RiderPlaces.MaxRiders, riders.Places.Length);

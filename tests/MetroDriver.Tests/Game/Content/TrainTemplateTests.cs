@@ -11,10 +11,10 @@ public class TrainTemplateTests
 {
     private static SceneNode Holder => TrainTemplates.PlayerTrain();
 
-    private static List<Train> Chain()
+    private static List<TrainCar> Chain()
     {
-        var cars = new List<Train>();
-        for (Train? t = Holder.GetComponentInChildren<MainTrain>(); t is not null; t = t.Prev) cars.Add(t);
+        var cars = new List<TrainCar>();
+        for (TrainCar? t = Holder.GetComponentInChildren<MainTrain>(); t is not null; t = t.Prev) cars.Add(t);
         return cars;
     }
 
@@ -30,7 +30,7 @@ public class TrainTemplateTests
         for (int i = 0; i < cars.Count; i++)
         {
             Assert.Same(Holder, cars[i].Node.Parent);
-            Assert.DoesNotContain(cars[i].Node.GetComponentsInChildren<Train>(), t => t != cars[i]);
+            Assert.DoesNotContain(cars[i].Node.GetComponentsInChildren<TrainCar>(), t => t != cars[i]);
             if (i > 0) Assert.Same(cars[i - 1], cars[i].Next);
         }
         var cab = (MainTrain)cars[0];
@@ -78,7 +78,7 @@ public class TrainTemplateTests
     {
         foreach (var car in Chain().Skip(1))
         {
-            Assert.Equal(2, car.DirectDoors.Length);
+            Assert.Equal(2, car.RightDoors.Length);
             Assert.Equal(2, car.LeftDoors.Length);
             foreach (bool right in (ReadOnlySpan<bool>)[true, false])
             {
@@ -182,7 +182,7 @@ public class TrainTemplateTests
         cab.Init(start, ahead);
 
         float expected = TrainLayout.CarLength - TrainLayout.CabNose + TrainLayout.CouplingGap;
-        Train car = cab;
+        TrainCar car = cab;
         for (int k = 1; k <= TrainLayout.CarCount; k++)
         {
             var next = car.Prev!;
@@ -205,7 +205,7 @@ public class TrainTemplateTests
         var t = TrainTemplates.OncomingTrain();
         var bounds = MeshChecks.Meshes(t).Select(m => m.mesh.Bounds.Transformed(m.renderer.Node.LocalToWorld)).Aggregate((a, b) => a.Encapsulate(b));
 
-        Assert.Null(t.GetComponentInChildren<Train>());
+        Assert.Null(t.GetComponentInChildren<TrainCar>());
         Assert.InRange(bounds.Max.Z, 0f, 0.1f);
         Assert.Equal(-(TrainLayout.CarCount * TrainLayout.CarLength + (TrainLayout.CarCount - 1) * TrainLayout.CouplingGap), bounds.Min.Z, 1);
         Assert.Equal(0f, bounds.Center.X, 2);

@@ -243,17 +243,17 @@ public sealed class DrivingRig : IDisposable
         var holder = new SceneNode("Train");
         MainTrain cab = holder.AddChild("Cab").AddComponent<MainTrain>();
         cab.Height = 2f;
-        Train front = cab;
+        TrainCar front = cab;
         for (int i = 1; i <= 2; i++)
         {
-            var car = holder.AddChild($"Car {i}").AddComponent<Train>();
-            car.DirectDoors = [MakeDoor(car.Node, "Right door", 1.5f)];
+            var car = holder.AddChild($"Car {i}").AddComponent<TrainCar>();
+            car.RightDoors = [MakeDoor(car.Node, "Right door", 1.5f)];
             car.LeftDoors = [MakeDoor(car.Node, "Left door", -1.5f)];
             car.Next = front;
             front.Prev = car;
             front = car;
         }
-        for (Train? t = cab; t is not null; t = t.Prev)
+        for (TrainCar? t = cab; t is not null; t = t.Prev)
         {
             t.RearCoupling = t.Node.AddChild("Backward");
             t.RearCoupling.LocalPosition = new Vec3(0, 0, -8.5f);

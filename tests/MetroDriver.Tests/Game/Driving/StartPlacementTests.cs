@@ -17,7 +17,7 @@ public sealed class StartPlacementTests
         Assert.True(Vec3.Distance(rig.CabPosition, sign) <= 5f);
         Assert.True(Vec3.Dot(rig.Cab.Node.Forward, Vec3.UnitZ) > 0.999f);
         // Every car hangs on the rear coupling of the one in front, facing it.
-        for (Train car = rig.Cab; car.Prev is not null; car = car.Prev)
+        for (TrainCar car = rig.Cab; car.Prev is not null; car = car.Prev)
         {
             Assert.True(Vec3.Distance(car.RearCoupling!.Position, car.Prev.Node.Position) < 1e-3f);
             Assert.Equal(car.Node.Rotation, car.Prev.Node.Rotation);

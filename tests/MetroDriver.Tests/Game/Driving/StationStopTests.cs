@@ -94,7 +94,7 @@ public sealed class StationStopTests
         // Every car behind the cab was told to close both sides.
         for (var car = rig.Cab.Prev; car is not null; car = car.Prev)
         {
-            Assert.All(car.DirectDoors, d => Assert.True(d.Animating, $"{car.Name}: right-hand {d.Name}"));
+            Assert.All(car.RightDoors, d => Assert.True(d.Animating, $"{car.Name}: right-hand {d.Name}"));
             Assert.All(car.LeftDoors, d => Assert.True(d.Animating, $"{car.Name}: left-hand {d.Name}"));
         }
         Assert.Equal([MainController.DoorsOutsideWindow], reasons);
@@ -112,7 +112,7 @@ public sealed class StationStopTests
         rig.Doors.Click(); // the doors are still sliding: ignored
         Assert.True(rig.Doors.IsOn);
 
-        var door = rig.Cab.Prev!.DirectDoors[0];
+        var door = rig.Cab.Prev!.RightDoors[0];
         rig.F.StepUntil(() => !door.Animating, 600);
         Assert.Equal(door.LeftDoorOpenPosition, door.LeftLeaf!.LocalPosition);
 
@@ -135,7 +135,7 @@ public sealed class StationStopTests
         using var rig = StandingAt(53f);
         rig.Step();
         rig.Doors.Click();
-        var door = rig.Cab.Prev!.DirectDoors[0];
+        var door = rig.Cab.Prev!.RightDoors[0];
         rig.F.StepUntil(() => !door.Animating, 600);
         rig.Doors.Click();        // close asked: the announcement plays
         rig.F.StepSeconds(1f);
@@ -152,13 +152,13 @@ public sealed class StationStopTests
         rig.Step();
         rig.Doors.Click();
         var car = rig.Cab.Prev!;
-        rig.F.StepUntil(() => !car.DirectDoors[0].Animating, 600);
+        rig.F.StepUntil(() => !car.RightDoors[0].Animating, 600);
         rig.Doors.Click();
         rig.SpeedLever.Value = 1f; // drive off during the announcement
         rig.F.StepUntil(() => rig.Mc.CurrentStation is null, 600);
         rig.F.StepSeconds(6f);
-        rig.F.StepUntil(() => !car.DirectDoors[0].Animating, 600);
-        Assert.Equal(car.DirectDoors[0].LeftDoorClosePosition, car.DirectDoors[0].LeftLeaf!.LocalPosition);
+        rig.F.StepUntil(() => !car.RightDoors[0].Animating, 600);
+        Assert.Equal(car.RightDoors[0].LeftDoorClosePosition, car.RightDoors[0].LeftLeaf!.LocalPosition);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class StationVisitTests
         Assert.All(passengers, p => Assert.Null(p.Figure)); // the figures leave the platform as they board
 
         rig.Doors.Click();
-        var door = rig.Cab.Prev!.DirectDoors[0];
+        var door = rig.Cab.Prev!.RightDoors[0];
         rig.F.StepSeconds(5.6f);
         rig.F.StepUntil(() => !door.Animating, 600);
         Assert.Equal(door.LeftDoorClosePosition, door.LeftLeaf!.LocalPosition);

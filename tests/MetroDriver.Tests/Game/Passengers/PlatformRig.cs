@@ -17,7 +17,7 @@ public sealed class PlatformRig : IDisposable
 
     public readonly WorldFixture F = new();
     public readonly MainTrain Cab;
-    public readonly Train[] Cars;
+    public readonly TrainCar[] Cars;
     public readonly SceneNode Platform;
 
     public PlatformRig(bool rightDoors = true, bool leftDoors = true, Vec3? facing = null)
@@ -25,14 +25,14 @@ public sealed class PlatformRig : IDisposable
         Platform = new SceneNode("Platform");
         Cab = new SceneNode("Cab").AddComponent<MainTrain>();
         Coupling(Cab.Node, out Cab.RearCoupling);
-        Cars = new Train[2];
-        Train front = Cab;
+        Cars = new TrainCar[2];
+        TrainCar front = Cab;
         for (int i = 0; i < Cars.Length; i++)
         {
-            var car = new SceneNode($"Car {i + 1}").AddComponent<Train>();
+            var car = new SceneNode($"Car {i + 1}").AddComponent<TrainCar>();
             Coupling(car.Node, out car.RearCoupling);
             // Local centre of the car is half a length behind its front coupling.
-            car.DirectDoors = rightDoors ? [Door(car, $"R{i}a", 1.5f, -7f), Door(car, $"R{i}b", 1.5f, -13f)] : [];
+            car.RightDoors = rightDoors ? [Door(car, $"R{i}a", 1.5f, -7f), Door(car, $"R{i}b", 1.5f, -13f)] : [];
             car.LeftDoors = leftDoors ? [Door(car, $"L{i}a", -1.5f, -7f), Door(car, $"L{i}b", -1.5f, -13f)] : [];
             car.Next = front;
             front.Prev = car;
@@ -83,7 +83,7 @@ public sealed class PlatformRig : IDisposable
         backward.LocalPosition = new Vec3(0f, 0f, -CarLength);
     }
 
-    private static Door Door(Train car, string name, float x, float z)
+    private static Door Door(TrainCar car, string name, float x, float z)
     {
         var node = car.Node.AddChild(name);
         node.LocalPosition = new Vec3(x, 0f, z);

@@ -41,7 +41,7 @@ public sealed class CarsOnTrackTests : IDisposable
             }
             if (frame % 20 != 0) continue;
             // Both couplings of every car, the cab included, and each rear coupling against the front of the car behind.
-            for (Train? car = mc.Player; car is not null; car = car.Prev)
+            for (TrainCar? car = mc.Player; car is not null; car = car.Prev)
             {
                 float off = MathF.Max(OffTrack(car.Node.Position), OffTrack(car.RearCoupling!.Position));
                 if (off > worst)

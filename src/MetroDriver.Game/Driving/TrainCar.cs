@@ -4,10 +4,10 @@ using MetroDriver.Platform.Scene;
 namespace MetroDriver.Game.Driving;
 
 /// <summary>A car of the player's train: its doors on each side, its coupling points and its neighbours in the chain.</summary>
-public class Train : Behaviour
+public class TrainCar : Behaviour
 {
     /// <summary>Doorways on the right-hand side, facing the direction of travel.</summary>
-    public Door[] DirectDoors = [];
+    public Door[] RightDoors = [];
 
     /// <summary>Doorways on the left-hand side.</summary>
     public Door[] LeftDoors = [];
@@ -19,12 +19,12 @@ public class Train : Behaviour
     public SceneNode? LookTarget;
 
     /// <summary>The car in front (towards the cab).</summary>
-    public Train? Next;
+    public TrainCar? Next;
 
     /// <summary>The car behind.</summary>
-    public Train? Prev;
+    public TrainCar? Prev;
 
-    public Door[] GetDoors(bool isRight) => isRight ? DirectDoors : LeftDoors;
+    public Door[] GetDoors(bool isRight) => isRight ? RightDoors : LeftDoors;
 
     /// <summary>
     /// A following car hangs on the rear coupling of the car in front; the call runs down the chain. Where the cab has
@@ -83,7 +83,7 @@ public class Train : Behaviour
         get
         {
             if (_cab is not null) return _cab;
-            Train t = this;
+            TrainCar t = this;
             while (t.Next is not null) t = t.Next;
             return _cab = t as MainTrain;
         }
