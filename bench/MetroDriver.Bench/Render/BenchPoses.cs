@@ -80,9 +80,9 @@ internal static class BenchPoses
         if (end is null) throw new InvalidOperationException("the line has no end piece");
         // Woken for the view, as it is when the train comes near.
         end.Node.SetActive(true);
-        mc.Cam.Node.SetParent(end.Node, false);
-        mc.Cam.Node.LocalPosition = new System.Numerics.Vector3(-2f, 3.5f, EndLayout.TunnelLength - 4f);
-        mc.Cam.Node.LocalRotation = MathUtil.LookRotation(new System.Numerics.Vector3(0.35f, -0.12f, 1f));
+        mc.ViewCamera.Node.SetParent(end.Node, false);
+        mc.ViewCamera.Node.LocalPosition = new System.Numerics.Vector3(-2f, 3.5f, EndLayout.TunnelLength - 4f);
+        mc.ViewCamera.Node.LocalRotation = MathUtil.LookRotation(new System.Numerics.Vector3(0.35f, -0.12f, 1f));
     }
 
     private static void Steps(World world, int n)

@@ -56,7 +56,7 @@ public sealed partial class Autopilot
             return;
         }
 
-        float cab = _track.CabPosition(mc.CurrentNode, mc.Reversed, mc.WaypointIndex, mc.T2.Position, mc.Player.Node.Position);
+        float cab = _track.CabPosition(mc.CurrentNode, mc.Reversed, mc.WaypointIndex, mc.LegTarget.Position, mc.Player.Node.Position);
         LookForStop(cab);
         float v = mc.Drive.Speed;
         float cruise = UnderLimit(CruiseSpeed());

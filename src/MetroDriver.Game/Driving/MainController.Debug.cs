@@ -21,7 +21,7 @@ public sealed partial class MainController
         var points = CurrentWayPoints;
         for (int i = 0; i + 1 < points.Length; i++)
             DebugDraw.Line(_node.Node.TransformPoint(points[i]) + Lift, _node.Node.TransformPoint(points[i + 1]) + Lift, RouteColor);
-        DebugDraw.Cube(T2.Position + Lift, MarkSize, LegColor);
+        DebugDraw.Cube(LegTarget.Position + Lift, MarkSize, LegColor);
         if (StationAhead(out _) is { } st) DebugDraw.Cube(st.GetStopSign(!Reversed).Position + Lift * 4f, MarkSize * 1.5f, SignColor);
         for (TrainCar? car = Player; car is not null; car = car.Prev)
         {

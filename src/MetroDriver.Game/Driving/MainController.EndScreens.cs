@@ -80,7 +80,7 @@ public sealed partial class MainController
         }
     }
 
-    public void RateUs() => App.OpenUrl(Url);
+    public void RateUs() => App.OpenUrl(StorePageUrl);
 
     private void Leave(string scene)
     {

@@ -45,7 +45,7 @@ public sealed partial class MainController
     {
         _lightsOn = !_lightsOn;
         foreach (var l in TrainLights) l.Enabled = _lightsOn;
-        foreach (var l in GlobalLight) l.RenderLayerMask = _lightsOn ? LightOnMask : LightOffMask;
+        foreach (var l in GlobalLights) l.RenderLayerMask = _lightsOn ? LightOnMask : LightOffMask;
     }
 
     private void Sounds()
@@ -85,19 +85,19 @@ public sealed partial class MainController
         {
             _camPosId = id;
         }
-        if (Cab is not null) Cab.Enabled = _camPosId == 0;
+        if (CabImage is not null) CabImage.Enabled = _camPosId == 0;
         DrawOwnCab(_camPosId != 0);
         if (_camPosId != 0)
         {
-            Cam.Node.SetParent(CameraPositions[_camPosId], false);
-            Cam.Node.LocalPosition = Vec3.Zero;
-            Cam.Node.LocalEulerAngles = Vec3.Zero;
+            ViewCamera.Node.SetParent(CameraPositions[_camPosId], false);
+            ViewCamera.Node.LocalPosition = Vec3.Zero;
+            ViewCamera.Node.LocalEulerAngles = Vec3.Zero;
         }
         else
         {
-            Cam.Node.SetParent(Node, false);
-            Cam.Node.Position = CameraPositions[0].Position;
-            Cam.Node.Rotation = CameraPositions[0].Rotation;
+            ViewCamera.Node.SetParent(Node, false);
+            ViewCamera.Node.Position = CameraPositions[0].Position;
+            ViewCamera.Node.Rotation = CameraPositions[0].Rotation;
         }
     }
 
@@ -108,18 +108,18 @@ public sealed partial class MainController
     private void DrawOwnCab(bool drawn)
     {
         const int bit = 1 << TrainTemplates.OwnCabLayer;
-        Cam.CullingMask = drawn ? Cam.CullingMask | bit : Cam.CullingMask & ~bit;
+        ViewCamera.CullingMask = drawn ? ViewCamera.CullingMask | bit : ViewCamera.CullingMask & ~bit;
     }
 
     /// <summary>In the cab view the camera rides with the cab and turns with a lag toward the current leg.</summary>
     private void CameraUpdate()
     {
         if (_camPosId != 0 || _stopOnStation) return;
-        var camNode = Cam.Node;
+        var camNode = ViewCamera.Node;
         camNode.Position = CameraPositions[0].Position;
         float a = camNode.EulerAngles.Y;
-        float b = T2.EulerAngles.Y;
+        float b = LegTarget.EulerAngles.Y;
         if (_calculatedRotateSpeed < MathF.Abs(a - b))
-            camNode.Rotation = MathUtil.Slerp(camNode.Rotation, T2.Rotation, Clock.DeltaTime * _calculatedRotateSpeed);
+            camNode.Rotation = MathUtil.Slerp(camNode.Rotation, LegTarget.Rotation, Clock.DeltaTime * _calculatedRotateSpeed);
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class MainController
 
     private void NextTarget()
     {
-        T1.Position = T2.Position;
+        LegStart.Position = LegTarget.Position;
         SelectNextWP();
     }
 
@@ -36,10 +36,10 @@ public sealed partial class MainController
     private void SelectNextWP(int skipped)
     {
         var points = CurrentWayPoints;
-        if (_ind + 1 < points.Length - 1) T2.Position = _node.Node.TransformPoint(points[_ind + 1]);
+        if (_ind + 1 < points.Length - 1) LegTarget.Position = _node.Node.TransformPoint(points[_ind + 1]);
         else LastWPInNode();
 
-        if (Player.Node.InverseTransformPoint(T2.Position).Z <= 0f)
+        if (Player.Node.InverseTransformPoint(LegTarget.Position).Z <= 0f)
         {
             if (skipped < MaxSkippedTargets)
             {
@@ -52,8 +52,8 @@ public sealed partial class MainController
             }
         }
 
-        T2.Rotation = MathUtil.LookRotation(T2.Position - T1.Position);
-        Player.Node.Rotation = MathUtil.Slerp(Player.Node.Rotation, T2.Rotation, Clock.DeltaTime * _calculatedRotateSpeed);
+        LegTarget.Rotation = MathUtil.LookRotation(LegTarget.Position - LegStart.Position);
+        Player.Node.Rotation = MathUtil.Slerp(Player.Node.Rotation, LegTarget.Rotation, Clock.DeltaTime * _calculatedRotateSpeed);
         _ind++;
     }
 
@@ -68,7 +68,7 @@ public sealed partial class MainController
         if (ahead.Type == NodeType.Station) ahead.GetComponent<Station>()?.InitSpots(!Reversed, Capacity);
 
         _ind = 1;
-        T2.Position = _node.Node.TransformPoint(CurrentWayPoints[1]);
+        LegTarget.Position = _node.Node.TransformPoint(CurrentWayPoints[1]);
         Events.OnNextNode(_node);
         NodeEntered?.Invoke(_node);
         HideUnusedNodes();
@@ -77,21 +77,21 @@ public sealed partial class MainController
 
     private System.Collections.IEnumerator StartRandomTrain(SubwayNode nodeToRide)
     {
-        if (SomeTrain is null) yield break;
+        if (OncomingTrain is null) yield break;
         var points = Reversed ? nodeToRide.WayPointDirect : nodeToRide.WayPointReverse;
         if (points.Length == 0) yield break;
         Vec3 end = points[^1];
-        SomeTrain.SetParent(nodeToRide.Node, true);
-        SomeTrain.LocalPosition = points[0];
-        SomeTrain.LocalRotation = MathUtil.LookRotation(end - SomeTrain.LocalPosition);
+        OncomingTrain.SetParent(nodeToRide.Node, true);
+        OncomingTrain.LocalPosition = points[0];
+        OncomingTrain.LocalRotation = MathUtil.LookRotation(end - OncomingTrain.LocalPosition);
         while (true)
         {
-            if (Vec3.Distance(SomeTrain.LocalPosition, end) <= OncomingVanishDistance)
+            if (Vec3.Distance(OncomingTrain.LocalPosition, end) <= OncomingVanishDistance)
             {
-                SomeTrain.Position = Vec3.Zero;
+                OncomingTrain.Position = Vec3.Zero;
                 yield break;
             }
-            SomeTrain.LocalPosition = MathUtil.MoveTowards(SomeTrain.LocalPosition, end, OncomingSpeed * Clock.DeltaTime);
+            OncomingTrain.LocalPosition = MathUtil.MoveTowards(OncomingTrain.LocalPosition, end, OncomingSpeed * Clock.DeltaTime);
             yield return null;
         }
     }

@@ -36,7 +36,7 @@ public sealed partial class MainController
     private void CalculateSpeed()
     {
         var drive = TrainDrive;
-        CheckDist = Math.Clamp(drive.Speed / 20f, 1f, 8f);
+        ReachDistance = Math.Clamp(drive.Speed / 20f, 1f, 8f);
         drive.Step();
         _calculatedRotateSpeed = Player.MinCamRotationSpeed
             + (Player.MaxCamRotationSpeed - Player.MinCamRotationSpeed) * (drive.Speed / drive.TopSpeed);
@@ -47,14 +47,14 @@ public sealed partial class MainController
     {
         float speed = TrainDrive.Speed;
         if (speed <= 0.1f) return;
-        float dist = Vec3.Distance(Player.Node.Position, T2.Position);
+        float dist = Vec3.Distance(Player.Node.Position, LegTarget.Position);
         float step = MathF.Min(dist, speed * Clock.DeltaTime);
-        Player.Move(step, T2);
-        if (dist < CheckDist || Player.Node.InverseTransformPoint(T2.Position).Z <= 0f)
+        Player.Move(step, LegTarget);
+        if (dist < ReachDistance || Player.Node.InverseTransformPoint(LegTarget.Position).Z <= 0f)
         {
             NextTarget();
             // The choice turns the cab part of the way to the new leg; its body stays on the rails it stands on.
-            Player.StandOnTrack(T2.Position);
+            Player.StandOnTrack(LegTarget.Position);
         }
     }
 }

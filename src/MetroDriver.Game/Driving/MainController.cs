@@ -20,7 +20,7 @@ namespace MetroDriver.Game.Driving;
 /// </summary>
 public sealed partial class MainController : Behaviour, IRunOutcome
 {
-    public bool Test;
+    public bool TestDrive;
     public SubwayNode? TestStart;
     public MainTrain Player = null!;
 
@@ -33,10 +33,10 @@ public sealed partial class MainController : Behaviour, IRunOutcome
     public bool Reversed;
 
     /// <summary>The waypoint last reached (start of the current leg).</summary>
-    public SceneNode T1 = null!;
+    public SceneNode LegStart = null!;
 
     /// <summary>The current target waypoint; its rotation looks from t1 to t2.</summary>
-    public SceneNode T2 = null!;
+    public SceneNode LegTarget = null!;
 
     public SceneNode Subway = null!;
     public GameEvents Events = null!;
@@ -45,27 +45,27 @@ public sealed partial class MainController : Behaviour, IRunOutcome
     public DriveTuning? DriveTuning;
 
     /// <summary>Distance at which the target counts as reached, m; recomputed every frame.</summary>
-    public float CheckDist = 2f;
+    public float ReachDistance = 2f;
 
-    public Image? Cab;
+    public Image? CabImage;
 
     /// <summary>The speed and acceleration dials, refreshed from the drive after each step.</summary>
     public CabDials? Dials;
-    public SwitchButton? ReverseDirection;
+    public SwitchButton? DirectionSwitch;
     public Minimap? Minimap;
     public SceneNode? WinScreen;
     public SceneNode? LoseScreen;
     public Label? WinReward;
-    public Tutorial? Tutor;
+    public Tutorial? Tutorial;
     public ToggleButton? DoorsButton;
     public Light[] TrainLights = [];
-    public Light[] GlobalLight = [];
+    public Light[] GlobalLights = [];
     public int LightOnMask;
     public int LightOffMask;
     public List<SceneNode> CameraPositions = [];
-    public Camera Cam = null!;
-    public SceneNode? SomeTrain;
-    public string Url = "";
+    public Camera ViewCamera = null!;
+    public SceneNode? OncomingTrain;
+    public string StorePageUrl = "";
     public SoundController? SoundController;
     public AudioSource? BrakesSound;
     public AudioSource? TrainSound;
@@ -101,11 +101,11 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         Progress.Init();
         Running = true;
         App.KeepAwake = true;
-        if (ReverseDirection is not null) ReverseDirection.OnClick += ChangeDirection;
+        if (DirectionSwitch is not null) DirectionSwitch.OnClick += ChangeDirection;
         DoorsButton?.OnClick.Add(OpenDoors);
 
         SubwayNode start;
-        if (Test)
+        if (TestDrive)
         {
             Events.Mission = Mission.TestDrive;
             start = TestStart ?? throw new InvalidOperationException("test mode needs test_start");
@@ -120,7 +120,7 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         InitTrain(start);
         TrainDrive.FitUpgrades(Progress.Upgrades[UpgradeType.Engine].Value, Progress.Upgrades[UpgradeType.Brakes].Value);
         Holds.Hold(TimeHold.Tutorial);
-        if (Tutor is not null) Tutor.Init();
+        if (Tutorial is not null) Tutorial.Init();
         else Resume();
         HideUnusedNodes();
     }
@@ -149,7 +149,7 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         DebugRoute();
         Sounds();
         CameraUpdate();
-        if (!Test) Events.OnUpdate();
+        if (!TestDrive) Events.OnUpdate();
     }
 
     /// <summary>Who holds the game time at 0 in this scene; the time scale follows them.</summary>
@@ -210,12 +210,12 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         }
 
         var wp = CurrentWayPoints;
-        T1.Position = _node.Node.TransformPoint(wp[_ind]);
-        T2.Position = _node.Node.TransformPoint(wp[_ind + 1]);
-        Player.Init(T1, T2);
+        LegStart.Position = _node.Node.TransformPoint(wp[_ind]);
+        LegTarget.Position = _node.Node.TransformPoint(wp[_ind + 1]);
+        Player.Init(LegStart, LegTarget);
         SelectNextWP();
-        Cam.Node.Position = Player.Node.Position + new Vec3(0, Player.Height, 0);
-        Cam.Node.Rotation = Player.Node.Rotation;
+        ViewCamera.Node.Position = Player.Node.Position + new Vec3(0, Player.Height, 0);
+        ViewCamera.Node.Rotation = Player.Node.Rotation;
         DrawOwnCab(!CameraIsDefault);
     }
 
@@ -230,5 +230,5 @@ public sealed partial class MainController : Behaviour, IRunOutcome
 
     private static readonly Rgba LegColor = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    private void DebugMethod() => DebugDraw.Line(T1.Position, T2.Position, LegColor);
+    private void DebugMethod() => DebugDraw.Line(LegStart.Position, LegTarget.Position, LegColor);
 }

@@ -38,7 +38,7 @@ public static class AutopilotSetup
             ? [panel.SpeedLever, panel.BrakeLever, panel.DirectionButton, panel.Lights, panel.Horn]
             : [panel.SpeedLever, panel.BrakeLever, panel.DirectionButton, doorsButton, panel.Lights, panel.Horn];
         autopilot.ControlActions = TrainActions;
-        autopilot.Tutorial = mc.Tutor;
+        autopilot.Tutorial = mc.Tutorial;
         var options = context.Options;
         autopilot.Engaged = options.AutopilotAtStart;
         autopilot.TutorialPageSeconds = options.TutorialPageSeconds;

@@ -37,7 +37,7 @@ public static class MissionSceneParts
         mc.WinScreen = panels.WinScreen;
         mc.LoseScreen = panels.LoseScreen;
         mc.WinReward = panels.WinReward;
-        mc.Url = context.Services.AndroidStorePage + App.Identifier;
+        mc.StorePageUrl = context.Services.AndroidStorePage + App.Identifier;
         foreach (var b in panels.Menu) b.OnClick += mc.Menu;
         foreach (var b in panels.Upgrades) b.OnClick += mc.Upgrades;
         foreach (var b in panels.Restart) b.OnClick += mc.Restart;

@@ -51,10 +51,10 @@ public sealed class EndOfLineDriveTests : IDisposable
             if (node != last)
             {
                 if (last is { Type: NodeType.Finish })
-                    passes.Add(new Pass(last.Name, forwardIn, mc.T2.Forward, reverseIn, mc.Reversed, before!.Name, node.Name, worst));
+                    passes.Add(new Pass(last.Name, forwardIn, mc.LegTarget.Forward, reverseIn, mc.Reversed, before!.Name, node.Name, worst));
                 if (node.Type == NodeType.Finish)
                 {
-                    forwardIn = mc.T2.Forward;
+                    forwardIn = mc.LegTarget.Forward;
                     reverseIn = mc.Reversed;
                     worst = 0f;
                 }

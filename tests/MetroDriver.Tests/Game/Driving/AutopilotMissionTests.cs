@@ -38,7 +38,7 @@ public sealed class AutopilotMissionTests
         Assert.True(won, $"mission {level} lost after {taken:0.0} s");
         // The autopilot read the lessons and the briefing: the lessons count as taken.
         Assert.False(scene.Progress.FirstTime);
-        Assert.False(mc.Tutor!.IsOpen);
+        Assert.False(mc.Tutorial!.IsOpen);
         Assert.Equal(mission.Finish.Name, mc.CurrentStation?.StationName);
         // A stop in every window on the way, each within the window.
         Assert.Equal(MissionStations.Find(mc, mission).Stops(mission).Select(s => s.StationName), stops.Select(s => s.station.StationName));

@@ -31,7 +31,7 @@ public sealed class CabViewTests : IDisposable
     {
         var mc = _scene.Controller;
         Assert.Equal(0, mc.CameraView);
-        var cam = mc.Cam;
+        var cam = mc.ViewCamera;
         cam.Node.Rotation = mc.Player.Node.Rotation * MathUtil.Euler(0f, yawOffAxis, 0f);
 
         var seen = OwnTrainSeenThroughWindscreen(cam);
@@ -43,14 +43,14 @@ public sealed class CabViewTests : IDisposable
     {
         var mc = _scene.Controller;
         var cab = mc.Player.Node;
-        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.Cam, r), $"{r.Mesh!.Name} is drawn in the cab view"));
+        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.ViewCamera, r), $"{r.Mesh!.Name} is drawn in the cab view"));
         for (int view = 1; view < mc.CameraPositions.Count; view++)
         {
             mc.SwapCamera(view);
-            Assert.All(CabRenderers(cab), r => Assert.True(Draws(mc.Cam, r), $"{r.Mesh!.Name} is not drawn in view {view}"));
+            Assert.All(CabRenderers(cab), r => Assert.True(Draws(mc.ViewCamera, r), $"{r.Mesh!.Name} is not drawn in view {view}"));
         }
         mc.SwapCamera(0);
-        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.Cam, r), $"{r.Mesh!.Name} is drawn back in the cab view"));
+        Assert.All(CabRenderers(cab), r => Assert.False(Draws(mc.ViewCamera, r), $"{r.Mesh!.Name} is drawn back in the cab view"));
     }
 
     private static List<MeshRenderer> CabRenderers(SceneNode cab)

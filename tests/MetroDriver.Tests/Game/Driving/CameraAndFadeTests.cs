@@ -23,9 +23,9 @@ public sealed class CameraAndFadeTests
             rig.Step(5);
             Assert.True(rig.Mc.RotateSpeed < 0f);
         }
-        var cam = rig.Mc.Cam.Node;
+        var cam = rig.Mc.ViewCamera.Node;
         cam.Rotation = MathUtil.Euler(0, cameraYaw, 0);
-        rig.Mc.T2.Rotation = MathUtil.Euler(0, legYaw, 0);
+        rig.Mc.LegTarget.Rotation = MathUtil.Euler(0, legYaw, 0);
         rig.Step();
 
         float yaw = cam.EulerAngles.Y;
@@ -51,9 +51,9 @@ public sealed class CameraAndFadeTests
         rig.Step();
         Assert.True(rig.Mc.StoppedOnStation);
         rig.Mc.SwapCamera(0);
-        var cam = rig.Mc.Cam.Node;
+        var cam = rig.Mc.ViewCamera.Node;
         var before = cam.Rotation;
-        rig.Mc.T2.Rotation = MathUtil.Euler(0, 120, 0);
+        rig.Mc.LegTarget.Rotation = MathUtil.Euler(0, 120, 0);
         rig.Step(10);
         Assert.Equal(before, cam.Rotation);
     }

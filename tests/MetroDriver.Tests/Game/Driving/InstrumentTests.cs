@@ -96,7 +96,7 @@ public sealed class InstrumentTests
         var hall = new SceneNode("hall").AddComponent<Light>();
         hall.RenderLayerMask = 7;
         rig.Mc.TrainLights = [lamp];
-        rig.Mc.GlobalLight = [hall];
+        rig.Mc.GlobalLights = [hall];
         rig.Mc.LightOnMask = 7;
         rig.Mc.LightOffMask = 1;
         rig.Step();
@@ -113,7 +113,7 @@ public sealed class InstrumentTests
     {
         using var rig = new DrivingRig();
         var cab = new SceneNode("cabine").AddComponent<Image>();
-        rig.Mc.Cab = cab;
+        rig.Mc.CabImage = cab;
         rig.Mc.CameraPositions.Add(new SceneNode("outside"));
         rig.Mc.CameraPositions.Add(new SceneNode("track"));
         rig.Step();
@@ -124,8 +124,8 @@ public sealed class InstrumentTests
             seen.Add((rig.Mc.CameraView, cab.Enabled));
         }
         Assert.Equal([(1, false), (2, false), (0, true)], seen);
-        Assert.Same(rig.Mc.Node, rig.Mc.Cam.Node.Parent);
-        Assert.Equal(rig.Mc.CameraPositions[0].Position, rig.Mc.Cam.Node.Position);
+        Assert.Same(rig.Mc.Node, rig.Mc.ViewCamera.Node.Parent);
+        Assert.Equal(rig.Mc.CameraPositions[0].Position, rig.Mc.ViewCamera.Node.Position);
     }
 
     /// <summary>A rig whose speed stays exactly where a test puts it: no brake force, no coasting loss.</summary>

@@ -35,9 +35,9 @@ public sealed class RouteFollowingTests
         rig.F.StepUntil(() => rig.Mc.CurrentNode == entered, 600);
 
         Assert.Equal(2, rig.Mc.WaypointIndex);
-        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[1]), rig.Mc.T2.Position);
+        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[1]), rig.Mc.LegTarget.Position);
         rig.F.StepUntil(() => rig.Mc.WaypointIndex == 3, 600);
-        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[3]), rig.Mc.T2.Position);
+        Assert.Equal(entered.Node.TransformPoint(entered.WayPointDirect[3]), rig.Mc.LegTarget.Position);
         Assert.Contains("node N3", rig.Referee.Reports);
         Assert.Contains("leave Station 2", rig.Referee.Reports);
     }
@@ -51,7 +51,7 @@ public sealed class RouteFollowingTests
         rig.F.StepUntil(() => rig.Mc.Reversed, 3000);
 
         Assert.Same(rig.Nodes[3], rig.Mc.CurrentNode);
-        Assert.Equal(rig.Nodes[3].Node.TransformPoint(rig.Nodes[3].WayPointReverse[1]), rig.Mc.T2.Position);
+        Assert.Equal(rig.Nodes[3].Node.TransformPoint(rig.Nodes[3].WayPointReverse[1]), rig.Mc.LegTarget.Position);
         rig.F.StepUntil(() => rig.Mc.CurrentNode == rig.Nodes[2], 3000);
         Assert.True(rig.CabPosition.X < 0f, "back on the reverse track");
         Assert.Equal("Station 2", rig.Mc.CurrentStation?.StationName);
@@ -71,15 +71,15 @@ public sealed class RouteFollowingTests
         Vec3 World(int i) => node.Node.TransformPoint(direct[i]);
 
         rig.SpeedLever.Value = 0.2f;
-        rig.F.StepUntil(() => rig.Mc.CurrentNode == node && rig.Mc.T2.Position == World(4), 3000);
+        rig.F.StepUntil(() => rig.Mc.CurrentNode == node && rig.Mc.LegTarget.Position == World(4), 3000);
         Assert.Equal(4, rig.Mc.WaypointIndex);
-        rig.F.StepUntil(() => rig.Mc.T2.Position != World(4), 600);
+        rig.F.StepUntil(() => rig.Mc.LegTarget.Position != World(4), 600);
 
         // Waypoint 5 skipped for 6; the index runs one past it, so the next choice passes over 7 to 8.
-        Assert.Equal(World(6), rig.Mc.T2.Position);
+        Assert.Equal(World(6), rig.Mc.LegTarget.Position);
         Assert.Equal(7, rig.Mc.WaypointIndex);
-        rig.F.StepUntil(() => rig.Mc.T2.Position != World(6), 600);
-        Assert.Equal(World(8), rig.Mc.T2.Position);
+        rig.F.StepUntil(() => rig.Mc.LegTarget.Position != World(6), 600);
+        Assert.Equal(World(8), rig.Mc.LegTarget.Position);
         Assert.Equal(8, rig.Mc.WaypointIndex);
     }
 

@@ -87,7 +87,7 @@ public sealed class SpeedModelTests
         rig.F.World.Clock.TimeScale = 0f;
         rig.Mc.TrainDrive.Speed = speed;
         rig.Step();
-        Assert.Equal(expected, rig.Mc.CheckDist, 4);
+        Assert.Equal(expected, rig.Mc.ReachDistance, 4);
     }
 
     [Fact]

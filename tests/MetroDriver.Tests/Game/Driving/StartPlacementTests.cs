@@ -22,7 +22,7 @@ public sealed class StartPlacementTests
             Assert.True(Vec3.Distance(car.RearCoupling!.Position, car.Prev.Node.Position) < 1e-3f);
             Assert.Equal(car.Node.Rotation, car.Prev.Node.Rotation);
         }
-        Assert.Equal(rig.CabPosition + new Vec3(0, rig.Cab.Height, 0), rig.Mc.Cam.Node.Position);
+        Assert.Equal(rig.CabPosition + new Vec3(0, rig.Cab.Height, 0), rig.Mc.ViewCamera.Node.Position);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class DriverDisplayTests : IDisposable
         _scene.F.Step(60);
         _mc.DoorsButton!.Click();
         Assert.Equal(MainController.DoorsWhileMoving, _display.Message);
-        _mc.ReverseDirection!.Click();
+        _mc.DirectionSwitch!.Click();
         Assert.Equal(MainController.SwitchWhileMoving, _display.Message);
         Assert.False(_mc.Drive.Reverse);
     }
@@ -36,7 +36,7 @@ public sealed class DriverDisplayTests : IDisposable
     [Fact]
     public void Power_in_reverse_is_told_once_that_the_train_cannot_go_backwards()
     {
-        _mc.ReverseDirection!.Click();
+        _mc.DirectionSwitch!.Click();
         Assert.True(_mc.Drive.Reverse);
         _scene.F.Step();
         Assert.Null(_display.Message);
@@ -47,7 +47,7 @@ public sealed class DriverDisplayTests : IDisposable
         _scene.F.Step(30);
         Assert.Equal("something else", _display.Message);
         // Reading below 0 in reverse, the switch waits for the figure to come back to 0.
-        _mc.ReverseDirection.Click();
+        _mc.DirectionSwitch.Click();
         Assert.Equal(MainController.SwitchWhileReverseReads, _display.Message);
     }
 
