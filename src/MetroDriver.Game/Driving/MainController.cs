@@ -35,7 +35,7 @@ public sealed partial class MainController : Behaviour, IRunOutcome
     /// <summary>The waypoint last reached (start of the current leg).</summary>
     public SceneNode LegStart = null!;
 
-    /// <summary>The current target waypoint; its rotation looks from t1 to t2.</summary>
+    /// <summary>The current target waypoint; its rotation looks from LegStart to LegTarget.</summary>
     public SceneNode LegTarget = null!;
 
     public SceneNode Subway = null!;

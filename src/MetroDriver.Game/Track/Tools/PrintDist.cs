@@ -12,7 +12,7 @@ public sealed class PrintDist : Behaviour
     public SceneNode? From;
     public SceneNode? To;
 
-    /// <summary>A direction in t1's local space, drawn from t1 every frame.</summary>
+    /// <summary>A direction in From's local space, drawn from From every frame.</summary>
     public Vec3 LocalDir;
 
     private static readonly Rgba RayColor = new(1, 0, 0, 1);
