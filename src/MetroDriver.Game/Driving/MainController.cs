@@ -108,7 +108,7 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         if (TestDrive)
         {
             Events.Mission = Mission.TestDrive;
-            start = TestStart ?? throw new InvalidOperationException("test mode needs test_start");
+            start = TestStart ?? throw new InvalidOperationException("a test drive needs its TestStart node");
         }
         else
         {
