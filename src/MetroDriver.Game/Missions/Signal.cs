@@ -27,7 +27,6 @@ public sealed class Signal : Behaviour
     public float DistanceToShow = 300f;
 
     public SceneNode? Player;
-    private bool _active;
 
     /// <summary>Seconds until the lamp image next blinks (yellow only).</summary>
     public float BlinkSeconds = 1f;
@@ -50,7 +49,7 @@ public sealed class Signal : Behaviour
 
     private int _shownMetres = -1;
 
-    public bool Active => _active;
+    public bool Active { get; private set; }
 
     /// <summary>The entry of the cycle lit now, or none before the first activation.</summary>
     public SignalColor? Lit => Model?.Current;
@@ -66,12 +65,12 @@ public sealed class Signal : Behaviour
         Model = new SignalModel(Colors, offset);
         this.Player = player;
         Node.SetActive(true);
-        _active = true;
+        Active = true;
     }
 
     public void Hide()
     {
-        _active = false;
+        Active = false;
         Node.SetActive(false);
         Indicator?.SetActive(false);
     }
@@ -81,7 +80,7 @@ public sealed class Signal : Behaviour
 
     protected override void Update()
     {
-        if (Player is null || !_active || Model is null) return;
+        if (Player is null || !Active || Model is null) return;
         Node.LookAt(Player.Position);
         float d = Vec3.Distance(Player.Position, Node.Position);
         int metres = (int)d;

@@ -24,7 +24,6 @@ public sealed class SpeedLimit : Behaviour
 
     public SceneNode? TheSign;
     public Label? Label;
-    private bool _active;
 
     /// <summary>The limit in force, km/h.</summary>
     public float CheckSpeed;
@@ -38,7 +37,7 @@ public sealed class SpeedLimit : Behaviour
     /// <summary>Blinks of the warning, each a second off and a second on.</summary>
     public const int WarningBlinks = 5;
 
-    public bool Active => _active;
+    public bool Active { get; private set; }
 
     public void Activate()
     {
@@ -46,13 +45,13 @@ public sealed class SpeedLimit : Behaviour
         if (Label is not null) Label.Text = CheckSpeed.ToString(CultureInfo.InvariantCulture);
         TheSign?.SetActive(true);
         Node.SetActive(true);
-        _active = true;
+        Active = true;
         StartRoutine(nameof(StartRoutine), StartRoutine());
     }
 
     public void Hide()
     {
-        _active = false;
+        Active = false;
         StopAllRoutines();
         Node.SetActive(false);
         TheSign?.SetActive(false);
@@ -77,7 +76,7 @@ public sealed class SpeedLimit : Behaviour
 
     protected override void Update()
     {
-        if (!_active || !HasStarted) return;
+        if (!Active || !HasStarted) return;
         EnforcedTime += Clock.DeltaTime;
         if (BrakeLimit()) OnBrake?.Invoke();
     }

@@ -6,12 +6,11 @@ namespace MetroDriver.Platform.Audio;
 /// Plays a clip. Play state is kept here in game time (a clip plays for its length ÷ pitch unless it loops), so the
 /// game's sound logic runs the same headless; the back end mirrors it to the sound device.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, ICopyHook
 {
-    private AudioClip? _clip;
-    private bool _loop;
-    private float _volume = 1f;
-    private float _pitch = 1f;
+    public AudioClip? Clip;
+    public bool Loop;
+    public float Pitch = 1f;
     public bool PlayOnAwake;
 
     /// <summary>Which of the player's volumes it follows.</summary>
@@ -22,10 +21,10 @@ public sealed class AudioSource : Behaviour
 
     private float _position;
 
-    public bool Loop { get => _loop; set => _loop = value; }
+    private float _volume = 1f;
+
+    /// <summary>0..1; a value outside is held at the nearer end.</summary>
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
-    public float Pitch { get => _pitch; set => _pitch = value; }
-    public AudioClip? Clip { get => _clip; set => _clip = value; }
 
     public bool IsPlaying { get; private set; }
 
@@ -37,7 +36,7 @@ public sealed class AudioSource : Behaviour
 
     public void Play()
     {
-        if (_clip is null) return;
+        if (Clip is null) return;
         _position = 0f;
         IsPlaying = true;
         PlayCount++;
@@ -59,11 +58,11 @@ public sealed class AudioSource : Behaviour
 
     internal void Advance(float dt)
     {
-        if (!IsPlaying || _clip is null) return;
-        _position += dt * MathF.Abs(_pitch);
-        float length = _clip.Length;
+        if (!IsPlaying || Clip is null) return;
+        _position += dt * MathF.Abs(Pitch);
+        float length = Clip.Length;
         if (_position < length) return;
-        if (_loop && length > 0f) _position %= length;
+        if (Loop && length > 0f) _position %= length;
         else Stop();
     }
 
@@ -72,4 +71,7 @@ public sealed class AudioSource : Behaviour
         for (int i = 0; i < sources.Count; i++)
             if (sources[i].IsPlaying) sources[i].Advance(dt);
     }
+
+    // The volume is a property (it is held in range), so a copied template carries it over here.
+    void ICopyHook.AfterCopy(Behaviour source, IReadOnlyDictionary<object, object> map) => _volume = ((AudioSource)source)._volume;
 }

@@ -15,18 +15,12 @@ public sealed class Button : Widget, ICopyHook
     public Rgba DisabledColor = new(0.25f, 0.25f, 0.25f, 0.6f);
     public Texture? Picture;
     public float Roundness = 0.25f;
-    private bool _interactable = true;
+    public bool Interactable = true;
 
     /// <summary>The panel's way back: Esc, or the gamepad's back button, clicks it when its layer has the focus.</summary>
     public bool IsCancel;
 
     public event Action? OnClick;
-
-    public bool Interactable
-    {
-        get => _interactable;
-        set => _interactable = value;
-    }
 
     /// <summary>Held down by the pointer right now (the painter darkens it).</summary>
     public bool IsPressed { get; private set; }
@@ -38,18 +32,18 @@ public sealed class Button : Widget, ICopyHook
     public bool LooksPressed => IsPressed || KeyHeld;
 
     /// <summary>The pointer rests over it and could click it.</summary>
-    public bool IsHovered => _interactable && World?.Ui.Hovered == this;
+    public bool IsHovered => Interactable && World?.Ui.Hovered == this;
 
-    public override bool AcceptsPointer => _interactable;
+    public override bool AcceptsPointer => Interactable;
 
-    internal override bool Focusable => _interactable;
+    internal override bool Focusable => Interactable;
 
     internal override void Activate() => Click();
 
     /// <summary>Clicks the button as the pointer would (keys use this too).</summary>
     public void Click()
     {
-        if (!_interactable || !IsActiveAndEnabled) return;
+        if (!Interactable || !IsActiveAndEnabled) return;
         OnClick?.Invoke();
     }
 

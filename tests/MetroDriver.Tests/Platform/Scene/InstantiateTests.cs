@@ -1,5 +1,7 @@
+using MetroDriver.Platform.Audio;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Platform.Scene;
@@ -110,6 +112,23 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(7, car.NumberAtAwake);
         Assert.Same(copy.Find("Door"), car.TargetAtAwake);
         Assert.Equal(-1, _carHolder.NumberAtAwake); // a template never wakes
+    }
+
+    [Fact]
+    public void A_copied_sound_and_button_keep_their_scene_data()
+    {
+        var template = SceneNode.CreateTemplate("Horn panel");
+        var clip = new AudioClip("horn", new float[100]);
+        var horn = template.AddComponent<AudioSource>();
+        (horn.Clip, horn.Loop, horn.Volume, horn.Pitch) = (clip, true, 0.4f, 1.5f);
+        var button = template.AddChild("Button").AddComponent<Button>();
+        button.Interactable = false;
+
+        var copy = _fx.World.Instantiate(template);
+        var copiedHorn = copy.GetComponent<AudioSource>()!;
+
+        Assert.Equal((clip, true, 0.4f, 1.5f), (copiedHorn.Clip, copiedHorn.Loop, copiedHorn.Volume, copiedHorn.Pitch));
+        Assert.False(copy.Find("Button")!.GetComponent<Button>()!.Interactable);
     }
 
     [Fact]
