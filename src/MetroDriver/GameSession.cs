@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
         World = world;
         Context = context;
         Scenes = scenes;
-        this._throwAwayPrefsFolder = throwAwayPrefsFolder;
+        _throwAwayPrefsFolder = throwAwayPrefsFolder;
     }
 
     public CommandLine Line { get; }

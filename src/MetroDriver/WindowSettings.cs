@@ -13,7 +13,7 @@ internal sealed class WindowSettings
     private bool _fullscreen;
     private FrameLimit _frameLimit = (FrameLimit)(-1);
 
-    public WindowSettings(SettingsStore? store) => this._store = store;
+    public WindowSettings(SettingsStore? store) => _store = store;
 
     private PlayerSettings Settings => _store?.Settings ?? Defaults;
 

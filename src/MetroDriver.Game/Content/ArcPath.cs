@@ -11,7 +11,7 @@ public sealed class ArcPath : TrackPath
     public ArcPath(float radius, float angleDegrees)
     {
         if (radius <= 0f || angleDegrees == 0f) throw new ArgumentException($"an arc needs a radius and an angle, not {radius} m and {angleDegrees}°");
-        this._radius = radius;
+        _radius = radius;
         _sign = Math.Sign(angleDegrees);
         AngleDegrees = angleDegrees;
         Length = (float)(radius * Math.Abs(angleDegrees) * Math.PI / 180.0);

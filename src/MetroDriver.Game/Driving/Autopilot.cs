@@ -1,5 +1,4 @@
 using MetroDriver.Game.Menus;
-using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Input;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
@@ -16,8 +15,6 @@ public sealed partial class Autopilot : Behaviour
 {
     public MainController Controller = null!;
 
-    /// <summary>The player's upgrades, which set how fast the train pulls away.</summary>
-    public PlayerProgress Progress = null!;
     public Slider SpeedLever = null!;
     public Slider BrakeLever = null!;
     public SwitchButton? Direction;

@@ -17,8 +17,6 @@ public sealed class DriverDisplay : Behaviour
 
     public MainController? Drive;
 
-    /// <summary>The drive the aids read their speed, direction and power from; set with the controller.</summary>
-    public IDriveState? DriveState;
     public Image? ReadoutPanel;
     public Label? Readout;
     public Image? MessagePanel;
@@ -85,10 +83,10 @@ public sealed class DriverDisplay : Behaviour
             _messageLeft -= Clock.UnscaledDeltaTime;
             if (_messageLeft <= 0f) MessagePanel?.Node.SetActive(false);
         }
-        if (Drive is null || DriveState is null) return;
-        if (!DriveState.Standing) _hasMoved = true;
+        if (Drive is null) return;
+        if (!Drive.Drive.Standing) _hasMoved = true;
         StopReadout();
-        ReverseWarning();
+        ReverseWarning(Drive.Drive);
         ShowControlStates();
     }
 
@@ -123,7 +121,7 @@ public sealed class DriverDisplay : Behaviour
                 : m >= 10f ? string.Create(CultureInfo.InvariantCulture, $"{m:0} m") : string.Create(CultureInfo.InvariantCulture, $"{m:0.0} m");
         }
 
-        if (!_overshootTold && !_departed && st == Drive.CurrentStation && !stopped && DriveState!.Standing && toSign < -window)
+        if (!_overshootTold && !_departed && st == Drive.CurrentStation && !stopped && Drive.Drive.Standing && toSign < -window)
         {
             _overshootTold = true;
             Show(string.Create(CultureInfo.InvariantCulture, $"Past the stop window by {-toSign - window:0.0} m"));
@@ -131,14 +129,14 @@ public sealed class DriverDisplay : Behaviour
     }
 
     /// <summary>Reverse with power asks for a move the train cannot make: say so once each time reverse is chosen.</summary>
-    private void ReverseWarning()
+    private void ReverseWarning(IDriveState drive)
     {
-        if (!DriveState!.Reverse)
+        if (!drive.Reverse)
         {
             _reverseTold = false;
             return;
         }
-        if (_reverseTold || DriveState.WantedSpeed <= 0f) return;
+        if (_reverseTold || drive.WantedSpeed <= 0f) return;
         _reverseTold = true;
         Show(ReverseNotice);
     }

@@ -14,7 +14,7 @@ public sealed class GameHolds
 
     public GameHolds(GameClock clock)
     {
-        this._clock = clock;
+        _clock = clock;
         Apply();
     }
 

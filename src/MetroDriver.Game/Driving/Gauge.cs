@@ -34,7 +34,7 @@ public sealed class Gauge : Behaviour
         get => _value;
         set
         {
-            this._value = value;
+            _value = value;
             Angle = value / MaxValue * MaxAngle;
             if (Arrow is not null) Arrow.Rotation = ZeroAngle + Angle;
             if (Readout is not null) Readout.Text = FormatReadout(value);

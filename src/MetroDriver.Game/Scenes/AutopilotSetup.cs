@@ -27,7 +27,6 @@ public static class AutopilotSetup
     {
         var autopilot = controllerNode.AddComponent<Autopilot>();
         autopilot.Controller = mc;
-        autopilot.Progress = context.Progress;
         autopilot.SpeedLever = panel.SpeedLever;
         autopilot.BrakeLever = panel.BrakeLever;
         autopilot.Direction = panel.Direction;

@@ -24,7 +24,6 @@ public static class DriverDisplayPanel
 
         var display = drive.Node.AddComponent<DriverDisplay>();
         display.Drive = drive;
-        display.DriveState = drive.Drive;
         display.ReadoutPanel = readoutPanel;
         display.Readout = readout;
         display.MessagePanel = messagePanel;

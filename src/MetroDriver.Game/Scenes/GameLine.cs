@@ -16,9 +16,9 @@ public sealed class GameLine
     public GameLine(string badge, Func<IReadOnlyList<string>> stations, Func<MissionTable> missions, Func<World, SceneNode> build)
     {
         Badge = badge;
-        this._stations = stations;
-        this._missions = missions;
-        this._build = build;
+        _stations = stations;
+        _missions = missions;
+        _build = build;
     }
 
     public GameLine(string badge, IReadOnlyList<string> stations, MissionTable missions, Func<World, SceneNode> build)

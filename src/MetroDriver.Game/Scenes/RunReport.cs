@@ -25,11 +25,11 @@ public sealed class RunReport
     /// <param name="scenes">The links of the world's scenes: the report watches the drive of each "Game" scene built.</param>
     public RunReport(World world, GameContext context, SceneLinks scenes, float? speedLever = null)
     {
-        this._world = world;
-        this._scenes = scenes;
+        _world = world;
+        _scenes = scenes;
         _progress = context.Progress;
         Level = context.Run.Level;
-        this._speedLever = speedLever;
+        _speedLever = speedLever;
         _errorsAtStart = world.ErrorsLogged;
         // The stored progress, not the empty defaults of a game data not loaded yet (the scene loads it later).
         _progress.Init();

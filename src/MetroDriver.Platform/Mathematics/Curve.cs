@@ -7,8 +7,8 @@ public sealed class Curve
 
     public Curve(params Keyframe[] keys)
     {
-        this._keys = (Keyframe[])keys.Clone();
-        Array.Sort(this._keys, (a, b) => a.Time.CompareTo(b.Time));
+        _keys = (Keyframe[])keys.Clone();
+        Array.Sort(_keys, (a, b) => a.Time.CompareTo(b.Time));
     }
 
     public IReadOnlyList<Keyframe> Keys => _keys;

@@ -31,9 +31,9 @@ public sealed class MeshBvh
     private MeshBvh(Mesh mesh, BvhNode[] nodes, BvhTriangle[] triangles, int[] meshTriangle, int depth)
     {
         Mesh = mesh;
-        this._nodes = nodes;
-        this._triangles = triangles;
-        this._meshTriangle = meshTriangle;
+        _nodes = nodes;
+        _triangles = triangles;
+        _meshTriangle = meshTriangle;
         Depth = depth;
     }
 

@@ -29,8 +29,8 @@ internal sealed class MeshBvhBuilder
 
     private MeshBvhBuilder(Vec3[] boxMin, Vec3[] boxMax)
     {
-        this._boxMin = boxMin;
-        this._boxMax = boxMax;
+        _boxMin = boxMin;
+        _boxMax = boxMax;
         int n = boxMin.Length;
         _centroid = new Vec3[n];
         _items = new int[n];

@@ -55,7 +55,7 @@ public static class MeshRefiner
 
         public Work(Mesh mesh, float shortest2)
         {
-            this._shortest2 = shortest2;
+            _shortest2 = shortest2;
             Positions = [.. mesh.Positions];
             _normals = [.. mesh.Normals];
             _uvs = [.. mesh.Uvs];

@@ -20,7 +20,7 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _routines = new(256);
     private readonly List<DelayedCall> _calls = new(64);
 
-    internal RoutineScheduler(World world) => this._world = world;
+    internal RoutineScheduler(World world) => _world = world;
 
     public int RunningCount
     {

@@ -11,7 +11,7 @@ public sealed partial class UiSystem
     private readonly List<Widget> _drawList = new(256);
     private Widget? _captured;
 
-    internal UiSystem(World world) => this._world = world;
+    internal UiSystem(World world) => _world = world;
 
     /// <summary>
     /// The window in reference pixels: the 1280 × 720 reference canvas, centred, widened or heightened to the window's

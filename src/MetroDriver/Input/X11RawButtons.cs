@@ -23,8 +23,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     private X11RawButtons(IntPtr display, int opcode)
     {
-        this._display = display;
-        this._opcode = opcode;
+        _display = display;
+        _opcode = opcode;
     }
 
     /// <summary>Presses of the left button since the last read.</summary>

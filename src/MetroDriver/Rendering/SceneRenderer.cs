@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(TextureCache textures)
     {
-        this._textures = textures;
+        _textures = textures;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _bareMaterial = Raylib.LoadMaterialDefault();

@@ -21,7 +21,7 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(string? file)
     {
-        this._file = file;
+        _file = file;
         for (int cp = 32; cp < 127; cp++) _codepoints.Add(cp);
         for (int cp = 160; cp < 256; cp++) _codepoints.Add(cp);
         _codepoints.Add('\u2019');

@@ -14,7 +14,7 @@ public sealed class RunningProgram : IDisposable
     public RunningProgram(Process process, string description)
     {
         Process = process;
-        this._description = description;
+        _description = description;
         _stdout = process.StandardOutput.ReadToEndAsync();
         process.ErrorDataReceived += (_, e) =>
         {

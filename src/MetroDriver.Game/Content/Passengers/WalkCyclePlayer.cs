@@ -26,7 +26,7 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
 
     public WalkCyclePlayer(WalkCycleMotion motion, SceneNode model)
     {
-        this._motion = motion;
+        _motion = motion;
         _body = Part(model, WalkCycleMotion.BodyPart);
         _leftLeg = Part(model, WalkCycleMotion.LeftLeg);
         _rightLeg = Part(model, WalkCycleMotion.RightLeg);

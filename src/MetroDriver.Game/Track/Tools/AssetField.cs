@@ -14,7 +14,7 @@ internal readonly struct AssetField
     {
         File = file;
         Path = path;
-        this._value = value;
+        _value = value;
     }
 
     public string File { get; }

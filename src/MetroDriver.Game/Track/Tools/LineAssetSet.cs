@@ -14,7 +14,7 @@ public sealed class LineAssetSet
     {
         Templates = templates;
         Line = line;
-        this._rails = rails;
+        _rails = rails;
         Missions = missions;
     }
 

@@ -22,7 +22,7 @@ public sealed class SoundSink : IDisposable
     {
         Server = server;
         Name = name;
-        this._module = module;
+        _module = module;
         var start = new ProcessStartInfo("parec")
         {
             RedirectStandardOutput = true,
