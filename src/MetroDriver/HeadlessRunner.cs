@@ -36,6 +36,8 @@ public sealed class HeadlessRunner(World world, float maxGameSeconds)
 
     public HeadlessStopReason Run()
     {
+        // Nobody's mouse rests on the interface: the interface is looked up only when a tap presses it.
+        World.Input.PointerHovers = false;
         double startGame = World.Clock.GameTime;
         double stepped = 0;
         while (true)

@@ -8,11 +8,18 @@ public sealed class TrackTrail
 {
     private const float Spacing = 0.5f;
     private readonly Vec3[] _points;
+
+    // The length from each point to the one kept after it, measured once when that one is kept.
+    private readonly float[] _stepToNext;
     private int _newest = -1;
     private int _count;
 
     /// <summary>Room for capacity points: 0.5 m each, so the default keeps the last 2 km.</summary>
-    public TrackTrail(int capacity = 4096) => _points = new Vec3[capacity];
+    public TrackTrail(int capacity = 4096)
+    {
+        _points = new Vec3[capacity];
+        _stepToNext = new float[capacity];
+    }
 
     public int Count => _count;
 
@@ -26,6 +33,7 @@ public sealed class TrackTrail
     public void Record(Vec3 position)
     {
         if (_count > 0 && Vec3.DistanceSquared(_points[_newest], position) < Spacing * Spacing) return;
+        if (_count > 0) _stepToNext[_newest] = Vec3.Distance(position, _points[_newest]);
         _newest = (_newest + 1) % _points.Length;
         _points[_newest] = position;
         if (_count < _points.Length) _count++;
@@ -41,20 +49,25 @@ public sealed class TrackTrail
         point = default;
         if (_count < 2) return false;
         float d2 = distance * distance;
+        int last = _points.Length - 1;
         int i = _newest;
         Vec3 near = _points[i];
         float arc = 0f;
         for (int k = 1; k < _count; k++)
         {
-            int j = (i - 1 + _points.Length) % _points.Length;
-            Vec3 far = _points[j];
-            arc += Vec3.Distance(near, far);
-            if (arc >= skipArc && Vec3.DistanceSquared(far, from) >= d2 && Vec3.DistanceSquared(near, from) < d2)
+            int j = i == 0 ? last : i - 1;
+            arc += _stepToNext[j];
+            if (arc >= skipArc)
             {
-                point = OnSegment(near, far, from, distance);
-                return true;
+                Vec3 far = _points[j];
+                if (Vec3.DistanceSquared(far, from) >= d2 && Vec3.DistanceSquared(near, from) < d2)
+                {
+                    point = OnSegment(near, far, from, distance);
+                    return true;
+                }
+                near = far;
             }
-            near = far;
+            else near = _points[j];
             i = j;
         }
         return false;
