@@ -322,13 +322,14 @@ public sealed partial class World
         }
     }
 
-    // Whether OnEnable was the last of OnEnable and OnDisable to be called: exactly the behaviours the frame loop visits.
+    // Whether OnEnable was the last of OnEnable and OnDisable to be called: with the wish for updates, exactly the
+    // behaviours the frame loop visits.
     private void SetEnabledCalled(Behaviour b, bool on)
     {
         b.EnabledCalled = on;
         if (b.HasUpdate)
         {
-            if (on) _updating.Add(b);
+            if (on && b.WantsUpdatesNow) _updating.Add(b);
             else _updating.Remove(b);
         }
         if (b.HasFixedUpdate)
@@ -336,6 +337,13 @@ public sealed partial class World
             if (on) _fixedUpdating.Add(b);
             else _fixedUpdating.Remove(b);
         }
+    }
+
+    internal void UpdateWishChanged(Behaviour b)
+    {
+        if (!b.HasUpdate || !b.EnabledCalled) return;
+        if (b.WantsUpdatesNow) _updating.Add(b);
+        else _updating.Remove(b);
     }
 
     private void SyncEnabled(Behaviour b)

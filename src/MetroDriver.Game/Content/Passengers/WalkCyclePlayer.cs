@@ -24,6 +24,9 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
     private float _phase;
     private float _stride;
 
+    // The standing pose is on the figure: until it walks again nothing moves, so nothing needs setting.
+    private bool _standing;
+
     public WalkCyclePlayer(WalkCycleMotion motion, SceneNode model)
     {
         _motion = motion;
@@ -49,11 +52,13 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
     public void Advance(Animator animator, float deltaTime)
     {
         float pace = MathF.Max(0f, animator.GetFloat(WalkCycleMotion.SpeedParameter));
+        if (_standing && pace == 0f) return;
         // A full cycle is two steps, one of each foot.
         _phase = (_phase + deltaTime * _motion.StepsPerSpeed * pace * MathF.PI) % FullTurn;
         float wanted = _motion.FullStrideSpeed > 0f ? MathUtil.Clamp01(pace / _motion.FullStrideSpeed) : 1f;
         _stride = MathUtil.MoveTowards(_stride, wanted, _motion.BlendRate * deltaTime);
 
+        _standing = pace == 0f && _stride == 0f;
         float swing = MathF.Sin(_phase) * _stride;
         Swing(_leftLeg, _leftLegRest, _motion.LegSwing * swing);
         Swing(_rightLeg, _rightLegRest, -_motion.LegSwing * swing);

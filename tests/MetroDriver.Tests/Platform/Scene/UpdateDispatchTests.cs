@@ -91,7 +91,36 @@ public sealed class UpdateDispatchTests : IDisposable
         Assert.Empty(Journal.Take());
     }
 
+    [Fact]
+    public void A_behaviour_that_wants_no_updates_is_passed_by_until_it_wants_them_again_even_across_a_switch_off()
+    {
+        var a = Make("a");
+        var sleeper = new SceneNode("sleeper").AddComponent<Sleeper>();
+        _fx.Step();
+        Assert.Equal(["a", "sleeper"], Journal.Take());
+
+        sleeper.Wants(false);
+        _fx.Step();
+        Assert.Equal(["a"], Journal.Take());
+
+        // Switched off and on while asleep it stays asleep; woken by a behaviour ahead of it, it runs in that frame.
+        sleeper.Enabled = false;
+        sleeper.Enabled = true;
+        _fx.Step();
+        Assert.Equal(["a"], Journal.Take());
+        a.During = () => sleeper.Wants(true);
+        _fx.Step();
+        Assert.Equal(["a", "sleeper"], Journal.Take());
+    }
+
     private static Writer Make(string name) => new SceneNode(name).AddComponent<Writer>();
+
+    private sealed class Sleeper : Behaviour
+    {
+        public void Wants(bool updates) => WantsUpdates = updates;
+
+        protected internal override void Update() => Journal.Write(Name);
+    }
 
     private sealed class Writer : Behaviour
     {
