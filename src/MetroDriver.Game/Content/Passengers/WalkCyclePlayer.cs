@@ -70,10 +70,12 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
         _body.LocalRotation = _bodyTurnRest * MathUtil.Euler(_motion.Lean * _stride, _motion.Twist * swing, _motion.Sway * MathF.Cos(_phase) * _stride);
     }
 
+    // A turn about the limb's x axis alone: half the sines and cosines of a general Euler turn.
     private static void Swing(SceneNode? limb, Quaternion rest, float degrees)
     {
         if (limb is null) return;
-        limb.LocalRotation = rest * MathUtil.Euler(degrees, 0f, 0f);
+        var (sin, cos) = MathF.SinCos(degrees * (MathUtil.Deg2Rad * 0.5f));
+        limb.LocalRotation = rest * new Quaternion(sin, 0f, 0f, cos);
     }
 
     private static SceneNode? Part(SceneNode model, string name) => model.Name == name ? model : model.FindDeep(name);
