@@ -91,7 +91,8 @@ public sealed class TrackTrail
     private int FirstBeyond(int k, float arc)
     {
         double start = _arcAt[Back(k)];
-        int lo = k + 1, hi = _count;
+        // Kept points stand at least the spacing apart, so the one sought is no further back than this.
+        int lo = k + 1, hi = (int)Math.Min(_count, k + 2 + (long)MathF.Ceiling(arc / Spacing));
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
