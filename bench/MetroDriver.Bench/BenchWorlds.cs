@@ -17,6 +17,8 @@ public static class BenchWorlds
         context.Options.TestDrive = testDrive;
         var world = new World();
         world.MakeCurrent();
+        // As in a headless run: no mouse rests on the interface, so it is looked up only under a tap.
+        world.Input.PointerHovers = false;
         SceneCatalog.Register(world, context);
         world.LoadSceneNow(global::MetroDriver.Game.Scenes.GameScene.Name);
         world.Step(1f / 60f);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Services;
 
@@ -36,7 +38,10 @@ public sealed class HeadlessRunner(World world, float maxGameSeconds)
 
     public HeadlessStopReason Run()
     {
+        // Nobody's mouse rests on the interface: the interface is looked up only when a tap presses it.
+        World.Input.PointerHovers = false;
         double startGame = World.Clock.GameTime;
+        var clock = Stopwatch.StartNew();
         double stepped = 0;
         while (true)
         {
@@ -62,7 +67,9 @@ public sealed class HeadlessRunner(World world, float maxGameSeconds)
                 break;
             }
         }
-        Log.Info($"headless run ended ({StopReason}): {Frames} frames, {World.Clock.GameTime - startGame:0.00} s of game time");
+        double real = clock.Elapsed.TotalSeconds;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"headless run ended ({StopReason}): {Frames} frames, {World.Clock.GameTime - startGame:0.00} s of game time in {real:0.000} s of real time"));
         Finished?.Invoke(this);
         return StopReason.Value;
     }

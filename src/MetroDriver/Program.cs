@@ -91,7 +91,11 @@ public static class Program
                 if (report.Ended) r.RequestStop();
             };
             // The autopilot turns the tutorial's pages itself.
-            if (!line.Autopilot) runner.FrameDone += r => TutorialClicker.TapIfOpen(r.World);
+            if (!line.Autopilot)
+            {
+                var clicker = new TutorialClicker(session.World);
+                runner.FrameDone += _ => clicker.TapIfOpen();
+            }
             runner.Run();
             session.Quit();
             status = 0;

@@ -28,11 +28,26 @@ public sealed class ViewRig : Behaviour
     /// <summary>How fast the view eases back out once the way is clear again, metres a second.</summary>
     public float EaseOut = 6f;
 
+    /// <summary>
+    /// The camera that looks through this view when the player chooses it (it is then this node's child). While it
+    /// looks elsewhere nobody sees the view, so it is not placed, and it takes its place at once when chosen. Without
+    /// one the view is placed every frame.
+    /// </summary>
+    public SceneNode? Watcher;
+
     private float _distance = -1f;
 
     protected override void OnEnable() => _distance = -1f;
 
-    protected override void Update() => Place(Clock.DeltaTime);
+    protected override void Update()
+    {
+        if (Watcher is not null && Watcher.Parent != Node)
+        {
+            _distance = -1f;
+            return;
+        }
+        Place(Clock.DeltaTime);
+    }
 
     /// <summary>Puts the view where it may stand now and turns it to the point it looks at.</summary>
     public void Place(float dt)

@@ -48,7 +48,7 @@ public sealed class Passenger : Behaviour
         get => _going;
         set
         {
-            _going = value;
+            SetGoing(value);
             _anim?.SetFloat(SpeedParameter, value ? Speed * 0.5f : 0f);
         }
     }
@@ -87,7 +87,7 @@ public sealed class Passenger : Behaviour
         _startPosition = Node.Position;
         _returning = false;
         _reached = false;
-        _going = false;
+        SetGoing(false);
     }
 
     /// <summary>Takes the model off the scene: the passenger has boarded, or the spot is dressed anew.</summary>
@@ -96,7 +96,7 @@ public sealed class Passenger : Behaviour
         if (Figure is not null) World?.Destroy(Figure);
         Figure = null;
         _anim = null;
-        _going = false;
+        SetGoing(false);
         _returning = false;
     }
 
@@ -117,6 +117,15 @@ public sealed class Passenger : Behaviour
         _wpId = 0;
         FaceGoal(_startPosition);
         _returning = true;
+    }
+
+    protected override void Awake() => WantsUpdates = _going;
+
+    // Standing still, a passenger has nothing to do each frame.
+    private void SetGoing(bool going)
+    {
+        _going = going;
+        WantsUpdates = going;
     }
 
     protected override void Update()

@@ -75,6 +75,8 @@ public static class GameScene
         mc.DoorsButton = panel.Doors;
         mc.CameraPositions = [cabView, .. OutsideViews.Build(player)];
         mc.ViewCamera = cam;
+        foreach (var view in mc.CameraPositions)
+            if (view.GetComponent<ViewRig>() is { } rig) rig.Watcher = cam.Node;
         mc.OncomingTrain = oncoming;
         var tutor = TutorialPanel.Build(panel, context.Progress, context.Run);
         tutor.Finished += mc.Resume;

@@ -16,6 +16,12 @@ public sealed partial class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>
+    /// Whether a pointer rests over the interface between presses, as a mouse does, so hover looks follow it every
+    /// frame. A headless run has none: its only presses are taps, and nothing is looked up while no button is down.
+    /// </summary>
+    public bool PointerHovers { get; set; } = true;
+
     public bool GetKey(Key k) => _held[(int)k];
     public bool GetKeyDown(Key k) => _pressed[(int)k];
     public bool GetKeyUp(Key k) => _released[(int)k];

@@ -13,6 +13,7 @@ namespace MetroDriver.Platform.Scene;
 public abstract class Behaviour
 {
     private bool _enabled = true;
+    private bool _wantsUpdates = true;
 
     public SceneNode Node { get; internal set; } = null!;
 
@@ -47,6 +48,24 @@ public abstract class Behaviour
             Node?.World?.EnabledChanged(this);
         }
     }
+
+    /// <summary>
+    /// Whether the frame loop calls Update. A behaviour with nothing to do for a while (a passenger standing still) turns
+    /// it off so the loop passes it by, and on again when there is something to do. It acts at once, as switching the
+    /// behaviour off and on would, but without OnDisable and OnEnable.
+    /// </summary>
+    protected bool WantsUpdates
+    {
+        get => _wantsUpdates;
+        set
+        {
+            if (_wantsUpdates == value) return;
+            _wantsUpdates = value;
+            Node?.World?.UpdateWishChanged(this);
+        }
+    }
+
+    internal bool WantsUpdatesNow => _wantsUpdates;
 
     /// <summary>Enabled, on an active node, not destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Node is not null && Node.ActiveInHierarchy;

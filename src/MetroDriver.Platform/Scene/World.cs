@@ -23,8 +23,8 @@ public sealed partial class World
 
     // A line holds thousands of behaviours, most of them data on sleeping segments: the frame walks only those
     // that have something to do each frame.
-    private readonly List<Behaviour> _updating = new(512);
-    private readonly List<Behaviour> _fixedUpdating = new(64);
+    private readonly DispatchList _updating = new(256);
+    private readonly DispatchList _fixedUpdating = new(16);
     private readonly List<AudioSource> _audioSources = new(64);
     private readonly List<MeshRenderer> _renderers = new(1024);
     private readonly List<Light> _lights = new(256);
@@ -161,25 +161,40 @@ public sealed partial class World
 
     private void RunFixed()
     {
-        int n = _fixedUpdating.Count;
-        for (int i = 0; i < n; i++)
+        long end = _nextOrder;
+        var list = _fixedUpdating;
+        int i = 0;
+        while (i < list.Count)
         {
-            var b = _fixedUpdating[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
-            try { b.FixedUpdate(); }
-            catch (Exception e) { Log.Error($"{b}: FixedUpdate failed: {e}"); }
+            var b = list[i];
+            if (b.Order >= end) break;
+            int version = list.Version;
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                try { b.FixedUpdate(); }
+                catch (Exception e) { Log.Error($"{b}: FixedUpdate failed: {e}"); }
+            }
+            i = version == list.Version ? i + 1 : list.IndexAfter(b.Order);
         }
     }
 
+    // Behaviours made during the walk wait for the next frame; ones switched on ahead of it still run in this one.
     private void RunUpdates()
     {
-        int n = _updating.Count;
-        for (int i = 0; i < n; i++)
+        long end = _nextOrder;
+        var list = _updating;
+        int i = 0;
+        while (i < list.Count)
         {
-            var b = _updating[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
-            try { b.Update(); }
-            catch (Exception e) { Log.Error($"{b}: Update failed: {e}"); }
+            var b = list[i];
+            if (b.Order >= end) break;
+            int version = list.Version;
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                try { b.Update(); }
+                catch (Exception e) { Log.Error($"{b}: Update failed: {e}"); }
+            }
+            i = version == list.Version ? i + 1 : list.IndexAfter(b.Order);
         }
     }
 
@@ -198,8 +213,6 @@ public sealed partial class World
         b.HasUpdate = Overrides(type, nameof(Behaviour.Update));
         b.HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
         _behaviours.Add(b);
-        if (b.HasUpdate) _updating.Add(b);
-        if (b.HasFixedUpdate) _fixedUpdating.Add(b);
         switch (b)
         {
             case AudioSource x: _audioSources.Add(x); break;
@@ -237,7 +250,7 @@ public sealed partial class World
         Call(b, static x => x.Awake(), "Awake");
         if (b.IsActiveAndEnabled && !b.EnabledCalled)
         {
-            b.EnabledCalled = true;
+            SetEnabledCalled(b, true);
             Call(b, static x => x.OnEnable(), "OnEnable");
         }
         _startQueue.Add(b);
@@ -270,7 +283,7 @@ public sealed partial class World
         foreach (var b in queued)
         {
             if (!b.Awoken || b.EnabledCalled || !b.IsActiveAndEnabled) continue;
-            b.EnabledCalled = true;
+            SetEnabledCalled(b, true);
             Call(b, static x => x.OnEnable(), "OnEnable");
         }
         foreach (var b in queued)
@@ -309,18 +322,42 @@ public sealed partial class World
         }
     }
 
+    // Whether OnEnable was the last of OnEnable and OnDisable to be called: with the wish for updates, exactly the
+    // behaviours the frame loop visits.
+    private void SetEnabledCalled(Behaviour b, bool on)
+    {
+        b.EnabledCalled = on;
+        if (b.HasUpdate)
+        {
+            if (on && b.WantsUpdatesNow) _updating.Add(b);
+            else _updating.Remove(b);
+        }
+        if (b.HasFixedUpdate)
+        {
+            if (on) _fixedUpdating.Add(b);
+            else _fixedUpdating.Remove(b);
+        }
+    }
+
+    internal void UpdateWishChanged(Behaviour b)
+    {
+        if (!b.HasUpdate || !b.EnabledCalled) return;
+        if (b.WantsUpdatesNow) _updating.Add(b);
+        else _updating.Remove(b);
+    }
+
     private void SyncEnabled(Behaviour b)
     {
         bool on = b.IsActiveAndEnabled;
         if (on && !b.EnabledCalled)
         {
-            b.EnabledCalled = true;
+            SetEnabledCalled(b, true);
             Call(b, static x => x.OnEnable(), "OnEnable");
             if (!b.Started) _startQueue.Add(b);
         }
         else if (!on && b.EnabledCalled)
         {
-            b.EnabledCalled = false;
+            SetEnabledCalled(b, false);
             Call(b, static x => x.OnDisable(), "OnDisable");
         }
     }
@@ -408,7 +445,7 @@ public sealed partial class World
         if (b.IsDestroyed) return;
         if (b.EnabledCalled)
         {
-            b.EnabledCalled = false;
+            SetEnabledCalled(b, false);
             Call(b, static x => x.OnDisable(), "OnDisable");
         }
         b.IsDestroyed = true;
@@ -421,8 +458,6 @@ public sealed partial class World
     private void Compact()
     {
         _behaviours.RemoveAll(static b => b.IsDestroyed);
-        _updating.RemoveAll(static b => b.IsDestroyed);
-        _fixedUpdating.RemoveAll(static b => b.IsDestroyed);
         _audioSources.RemoveAll(static b => b.IsDestroyed);
         _renderers.RemoveAll(static b => b.IsDestroyed);
         _lights.RemoveAll(static b => b.IsDestroyed);

@@ -69,7 +69,8 @@ public sealed partial class UiSystem
         // After the keys, whose clicks may open or close a panel: the hover then is what a press lands on, so one
         // walk of the interface serves both.
         ProcessNavigation(input);
-        var under = HitTest(input.Pointer);
+        bool pointerInUse = input.PointerHovers || input.PointerPressed || input.PointerHeld || input.PointerReleased;
+        var under = pointerInUse ? HitTest(input.Pointer) : null;
         Hovered = under is not null && under.AcceptsPointer ? under : null;
         if (input.PointerPressed)
         {

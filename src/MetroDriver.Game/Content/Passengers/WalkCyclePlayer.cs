@@ -24,6 +24,9 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
     private float _phase;
     private float _stride;
 
+    // The standing pose is on the figure: until it walks again nothing moves, so nothing needs setting.
+    private bool _standing;
+
     public WalkCyclePlayer(WalkCycleMotion motion, SceneNode model)
     {
         _motion = motion;
@@ -49,11 +52,13 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
     public void Advance(Animator animator, float deltaTime)
     {
         float pace = MathF.Max(0f, animator.GetFloat(WalkCycleMotion.SpeedParameter));
+        if (_standing && pace == 0f) return;
         // A full cycle is two steps, one of each foot.
         _phase = (_phase + deltaTime * _motion.StepsPerSpeed * pace * MathF.PI) % FullTurn;
         float wanted = _motion.FullStrideSpeed > 0f ? MathUtil.Clamp01(pace / _motion.FullStrideSpeed) : 1f;
         _stride = MathUtil.MoveTowards(_stride, wanted, _motion.BlendRate * deltaTime);
 
+        _standing = pace == 0f && _stride == 0f;
         float swing = MathF.Sin(_phase) * _stride;
         Swing(_leftLeg, _leftLegRest, _motion.LegSwing * swing);
         Swing(_rightLeg, _rightLegRest, -_motion.LegSwing * swing);
@@ -65,10 +70,12 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
         _body.LocalRotation = _bodyTurnRest * MathUtil.Euler(_motion.Lean * _stride, _motion.Twist * swing, _motion.Sway * MathF.Cos(_phase) * _stride);
     }
 
+    // A turn about the limb's x axis alone: half the sines and cosines of a general Euler turn.
     private static void Swing(SceneNode? limb, Quaternion rest, float degrees)
     {
         if (limb is null) return;
-        limb.LocalRotation = rest * MathUtil.Euler(degrees, 0f, 0f);
+        var (sin, cos) = MathF.SinCos(degrees * (MathUtil.Deg2Rad * 0.5f));
+        limb.LocalRotation = rest * new Quaternion(sin, 0f, 0f, cos);
     }
 
     private static SceneNode? Part(SceneNode model, string name) => model.Name == name ? model : model.FindDeep(name);

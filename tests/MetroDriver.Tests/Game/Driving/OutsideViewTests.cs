@@ -65,6 +65,7 @@ public sealed class OutsideViewTests : IDisposable
         int reversals = 0;
         bool wasReverse = mc.Reversed;
         var kinds = new HashSet<NodeType>();
+        var seen = new HashSet<ViewRig>();
         for (int frame = 0; frame < 60 * 200 && reversals < 3; frame++)
         {
             F.Step();
@@ -73,10 +74,13 @@ public sealed class OutsideViewTests : IDisposable
                 reversals++;
                 wasReverse = mc.Reversed;
             }
+            // A view is placed only while it is watched: choose each in turn a frame before it is looked at.
+            if (frame % 15 == 14) mc.SwapCamera(1 + frame / 15 % views.Length);
             if (frame % 15 != 0) continue;
             kinds.Add(mc.CurrentNode.Type);
-            foreach (var view in views)
+            foreach (var view in views.Where(v => v.Node == mc.ViewCamera.Node.Parent))
             {
+                seen.Add(view);
                 Vec3 anchor = view.Train.TransformPoint(view.Anchor);
                 Vec3 at = view.Node.Position;
                 float d = Vec3.Distance(anchor, at);
@@ -91,5 +95,6 @@ public sealed class OutsideViewTests : IDisposable
         Assert.True(reversals >= 2, $"the train turned round {reversals} times");
         Assert.Contains(NodeType.Station, kinds);
         Assert.Contains(NodeType.Finish, kinds);
+        Assert.Equal(views.Length, seen.Count);
     }
 }
