@@ -15,11 +15,16 @@ public static class Program
     /// <summary>A window was wanted but there is no display to open it on.</summary>
     public const int NoDisplay = 2;
 
+    /// <summary>The window could not be opened (the display does not answer, or OpenGL 3.3 is missing).</summary>
+    public const int WindowFailed = 1;
+
     /// <summary>A stored data asset of the game is damaged (EX_DATAERR).</summary>
     public const int DamagedAsset = 65;
 
     public static int Main(string[] args)
     {
+        // Before anything else, so a parent that ignored Ctrl+C cannot leave the game deaf to it.
+        InheritedSignals.RestoreDefaults();
         CommandLine line;
         try
         {
@@ -41,6 +46,11 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message);
             return NoDisplay;
         }
+        if (!line.Headless && DisplayCheck.CannotOpen() is string unreachable)
+        {
+            Console.Error.WriteLine($"MetroDriver: {Log.Escape(unreachable)}");
+            return WindowFailed;
+        }
 
         // From here on SIGINT, SIGTERM and SIGHUP end the run cleanly.
         using var signals = new StopSignals();
@@ -60,7 +70,7 @@ public static class Program
             else
             {
                 // No window could be opened (the reason is logged).
-                return 1;
+                return WindowFailed;
             }
         }
         catch (AssetFormatException e)
@@ -77,6 +87,7 @@ public static class Program
         using var current = session.World.MakeCurrent();
         var report = new RunReport(session.World, session.Context, session.Scenes, line.SpeedLever);
         int status;
+        bool endedAsAsked = true;
         if (line.Headless)
         {
             // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
@@ -101,8 +112,9 @@ public static class Program
             var window = new WindowRunner(session, parts!) { Signals = signals };
             window.FrameDone += report.Frame;
             status = window.Run();
+            endedAsAsked = window.EndedAsAsked;
         }
-        status = RunEnd.Status(status, signals, report, session.Context.Prefs);
+        status = RunEnd.Status(status, signals, report, session.Context.Prefs, endedAsAsked);
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
     }

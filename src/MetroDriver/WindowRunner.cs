@@ -42,6 +42,12 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>Raised when a window runner starts, before its first frame (the render benchmark hooks in here).</summary>
     public static event Action<WindowRunner>? Started;
 
+    /// <summary>
+    /// The run ended as the command line asked (its time limit, its screenshot), not because the window was closed,
+    /// the game quit or a signal came.
+    /// </summary>
+    public bool EndedAsAsked { get; private set; }
+
     /// <summary>Closes the window after the current frame.</summary>
     public void RequestStop() => _stopRequested = true;
 
@@ -105,6 +111,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
             if (_line.ScreenshotFile is string file && framesDrawn >= _line.ScreenshotFrames)
             {
+                EndedAsAsked = true;
                 bool saved = Screenshots.Save(file);
                 Raylib.EndDrawing();
                 return saved ? 0 : 1;
@@ -121,7 +128,11 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             parts.Textures.Evict(framesDrawn);
             if (_stopRequested || _world.App.QuitRequested) break;
 
-            if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6) break;
+            if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6)
+            {
+                EndedAsAsked = true;
+                break;
+            }
         }
         return 0;
     }
