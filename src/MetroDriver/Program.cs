@@ -25,6 +25,19 @@ public static class Program
     {
         // Before anything else, so a parent that ignored Ctrl+C cannot leave the game deaf to it.
         InheritedSignals.RestoreDefaults();
+        using var crash = new CrashGuard();
+        try
+        {
+            return Run(args, crash);
+        }
+        catch (Exception e)
+        {
+            return crash.Crashed(e);
+        }
+    }
+
+    private static int Run(string[] args, CrashGuard crash)
+    {
         CommandLine line;
         try
         {
@@ -83,6 +96,7 @@ public static class Program
             return DamagedAsset;
         }
         using var _ = session;
+        crash.Settings = session.Context.Settings;
         // The world is this thread's from here on: what the program does between frames belongs to it too.
         using var current = session.World.MakeCurrent();
         var report = new RunReport(session.World, session.Context, session.Scenes, line.SpeedLever);
@@ -103,15 +117,30 @@ public static class Program
             };
             // The autopilot turns the tutorial's pages itself.
             if (!line.Autopilot) runner.FrameDone += r => TutorialClicker.TapIfOpen(r.World);
-            runner.Run();
+            if (line.CrashTest is string where)
+            {
+                var crashTest = CrashTest.After(where);
+                runner.FrameDone += _ => crashTest();
+            }
+            try
+            {
+                runner.Run();
+            }
+            catch (Exception e)
+            {
+                // Reported while the log file is still open; nothing more is saved.
+                return crash.Crashed(e);
+            }
             session.Quit();
             status = 0;
         }
         else
         {
-            var window = new WindowRunner(session, parts!) { Signals = signals };
+            var window = new WindowRunner(session, parts!) { Signals = signals, Crash = crash };
             window.FrameDone += report.Frame;
+            if (line.CrashTest is string where) window.FrameDone += CrashTest.After(where);
             status = window.Run();
+            if (window.Crashed) return status;
             endedAsAsked = window.EndedAsAsked;
         }
         status = RunEnd.Status(status, signals, report, session.Context.Prefs, endedAsAsked);

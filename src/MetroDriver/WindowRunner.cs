@@ -30,6 +30,12 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>A signal asks the window to close, as its close button does.</summary>
     public StopSignals? Signals { get; init; }
 
+    /// <summary>Reports a crash and shows it in the window while it still draws.</summary>
+    public CrashGuard? Crash { get; init; }
+
+    /// <summary>The run ended in a crash: reported, shown, nothing more saved.</summary>
+    public bool Crashed { get; private set; }
+
     /// <summary>Raised after every logic step (the run report and a held speed lever hook in here).</summary>
     public event Action? FrameDone;
 
@@ -60,12 +66,25 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         {
             _windowSettings.ApplyAtStart();
             parts.Painter.Settings = session.Context.Settings;
+            if (Crash is not null) Crash.WindowShowsCrashes = true;
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
+        }
+        catch (Exception e) when (Crash is not null)
+        {
+            Crashed = true;
+            int status = Crash.Crashed(e);
+            CrashScreen.Show(Crash.ReportPlace, Signals);
+            return status;
         }
         finally
         {
-            _windowSettings.RememberAtClose();
-            session.Quit();
+            if (Crash is not null) Crash.WindowShowsCrashes = false;
+            // After a crash the state in memory is not to be trusted: what was saved stays as it was.
+            if (!Crashed)
+            {
+                _windowSettings.RememberAtClose();
+                session.Quit();
+            }
             parts.Dispose();
             GameWindow.Close();
         }
@@ -82,6 +101,13 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
         while (!Raylib.WindowShouldClose() && Signals?.Requested != true)
         {
+            if (Crash?.TakePending() is string report)
+            {
+                // Another thread crashed and waits: show where its report is, then end the program from here.
+                CrashScreen.Show(report, Signals);
+                GameWindow.Close();
+                Environment.Exit(CrashReport.ExitStatus);
+            }
             bool focusNow = Raylib.IsWindowFocused();
             if (focusNow != focused)
             {
