@@ -168,7 +168,7 @@ public static class Program
         Task.WaitAny(settingsOpen.Task, building);
         // The settings are read first thing, so a build that failed before them has no settings to ask.
         var settings = settingsOpen.Task.IsCompletedSuccessfully ? settingsOpen.Task.Result : null;
-        if (!GameWindow.Settle(line.AntiAliasing ?? settings?.Settings.AntiAliasing ?? AntiAliasing.Automatic))
+        if (!GameWindow.Settle(line.AntiAliasing ?? settings?.Settings.AntiAliasing ?? AntiAliasing.Automatic, settings?.Settings))
         {
             PutAway(building);
             return null;

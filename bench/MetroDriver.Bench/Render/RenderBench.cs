@@ -57,7 +57,7 @@ public static class RenderBench
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.Error.WriteLine("the render benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            Console.Error.WriteLine("the render benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1600x900x24\"");
             return 2;
         }
         // Every part's preference folders, reports and logs go under one temporary folder (the children's TMPDIR),
