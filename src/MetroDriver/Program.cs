@@ -88,9 +88,9 @@ public static class Program
         }
         catch (AssetFormatException e)
         {
-            // The message names the file and the field; nothing of the player's is touched.
-            Log.Error($"cannot start: a data asset is damaged: {e.Message}");
-            Console.Error.WriteLine($"MetroDriver: a data asset is damaged: {Log.Escape(e.Message)}");
+            // The message names the file to mend and the field, once (the log writes to standard error too);
+            // nothing of the player's is touched.
+            Log.Error($"cannot start: a data asset is damaged: {AssetSource.Describe(e)}");
             GameWindow.Close();
             Log.CloseFile();
             return DamagedAsset;

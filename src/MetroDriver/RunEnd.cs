@@ -19,11 +19,8 @@ internal static class RunEnd
             status = signals.ExitStatus;
             Log.Info($"run interrupted by {signal}: saved, ending with status {status}");
         }
-        if (prefs.SaveError is string why)
-        {
-            Console.Error.WriteLine($"MetroDriver: {Log.Escape(why)}");
-            if (status == 0) status = CannotSave;
-        }
+        // The store logged why when the first save failed (the log writes to standard error too): said once.
+        if (prefs.SaveError is not null && status == 0) status = CannotSave;
         return status;
     }
 }
