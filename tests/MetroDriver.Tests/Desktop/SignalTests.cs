@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using MetroDriver.Tests.Desktop.Sound;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
@@ -88,6 +89,32 @@ public sealed class SignalTests : IDisposable
             Thread.Sleep(1500);
             Signal(run.Process, "TERM");
             run.Finish();
+        }
+
+        Assert.Equal("win", Outcome(won));
+        Assert.Equal("interrupted", Outcome(early));
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_by_its_close_button_writes_the_runs_outcome()
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display to open a window on");
+        Skip.IfNot(Tool.Run("xdotool", ["version"]).ExitCode == 0, "xdotool is needed to find the window");
+        string won = Path.Combine(_program.Home, "won.json");
+        using (var run = _program.Start(["--level", "2", "--autopilot", "--prefs", Path.Combine(_program.Home, "prefs"), "--report", won]))
+        {
+            run.WaitForLine("level 2 won");
+            Assert.True(WindowCloser.Close(), "cannot ask the window to close");
+            var result = run.Finish();
+            Assert.True(result.ExitCode == 0, result.ToString());
+        }
+        string early = Path.Combine(_program.Home, "early.json");
+        using (var run = _program.Start(["--level", "2", "--prefs", Path.Combine(_program.Home, "prefs"), "--report", early]))
+        {
+            run.WaitForLine("OpenGL renderer");
+            Assert.True(WindowCloser.Close(), "cannot ask the window to close");
+            var result = run.Finish();
+            Assert.True(result.ExitCode == 0, result.ToString());
         }
 
         Assert.Equal("win", Outcome(won));
