@@ -1,3 +1,4 @@
+using MetroDriver.Desktop.Ui;
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Game.Track.Tools;
@@ -32,7 +33,14 @@ public static class Program
         }
         catch (Exception e)
         {
-            return crash.Crashed(e);
+            int status = crash.Crashed(e);
+            // A crash while the window was opening or loading: shown there too while it still draws.
+            if (GameWindow.IsOpen)
+            {
+                CrashScreen.Show(crash.ReportPlace, signals: null);
+                GameWindow.Close();
+            }
+            return status;
         }
     }
 
