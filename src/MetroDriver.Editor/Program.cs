@@ -16,9 +16,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // The tools' own log lines ("Found 100 points") are part of what they report.
+        // The tools' own log lines are part of what they report; measure sums up its locator's walks itself.
         Log.ToStandardError = false;
-        Log.Written += Echo;
+        if (args is not ["measure", ..]) Log.Written += Echo;
         try
         {
             if (args.Length == 0 || args[0] is "-h" or "--help")
@@ -58,7 +58,8 @@ public static class Program
         }
     }
 
-    private static void Echo(LogLevel level, string message)
+    /// <summary>Prints a log entry as the tools print their own lines: information to standard output, the rest to standard error.</summary>
+    internal static void Echo(LogLevel level, string message)
     {
         if (level == LogLevel.Info) Console.Out.WriteLine($"    {message}");
         else Console.Error.WriteLine($"    {level.ToString().ToLowerInvariant()}: {message}");

@@ -26,13 +26,15 @@ public sealed record CommandLine
           --speed-lever V        hold the speed lever at V, from 0 (rest) to 1 (full)
           --report FILE          write a JSON report of the run to FILE
           --antialias MODE       auto (4x multisampling, none on software OpenGL), off or msaa4x; default: the setting
+          --crash-test WHERE     crash on purpose a second in, on the main thread or another (main or thread),
+                                 to check the crash report
           --help                 show this text
         """;
 
     private static readonly HashSet<string> Options = new(StringComparer.Ordinal)
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
-        "--max-seconds", "--speed-lever", "--report", "--antialias", "--help",
+        "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -51,6 +53,8 @@ public sealed record CommandLine
     public string? ReportFile { get; init; }
     /// <summary>Anti-aliasing for this run; null: the player's setting.</summary>
     public AntiAliasing? AntiAliasing { get; init; }
+    /// <summary>Where to crash on purpose ("main" or "thread"), or null.</summary>
+    public string? CrashTest { get; init; }
     public bool Help { get; init; }
 
     /// <summary>
@@ -111,6 +115,7 @@ public sealed record CommandLine
                 case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), 0f, 1f, minIncluded: true) }; break;
                 case "--report": line = line with { ReportFile = NonEmpty(name, Value()) }; break;
                 case "--antialias": line = line with { AntiAliasing = Smoothing(name, Value()) }; break;
+                case "--crash-test": line = line with { CrashTest = CrashPlace(name, Value()) }; break;
                 default: NoValue(); line = line with { Help = true }; break;
             }
         }
@@ -130,6 +135,9 @@ public sealed record CommandLine
         "msaa4x" => MetroDriver.Platform.Settings.AntiAliasing.Msaa4x,
         _ => throw new CommandLineException($"{name} wants auto, off or msaa4x, not '{value}'"),
     };
+
+    private static string CrashPlace(string name, string value) =>
+        value is Desktop.CrashTest.MainThread or Desktop.CrashTest.OtherThread ? value : throw new CommandLineException($"{name} wants main or thread, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;

@@ -1,12 +1,13 @@
 using MetroDriver.Desktop.Rendering;
 using MetroDriver.Platform.Services;
 using MetroDriver.Platform.Settings;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;
 
 /// <summary>
-/// Opens the game's window: 1280 × 720, resizable, 60 Hz pacing, Esc not closing it, the icon, and the
+/// Opens the game's window: 1280 × 720 or what fits the monitor, resizable, 60 Hz pacing, Esc not closing it, the icon, and the
 /// anti-aliasing asked for. The program opens it early, while the content builds, hidden; automatic anti-aliasing
 /// needs the renderer string, which only an open window can tell, so the window is then shown as it is on software
 /// OpenGL or opened again with 4× multisampling on a real GPU (where opening is quick), and shows a loading picture.
@@ -42,11 +43,13 @@ internal static class GameWindow
     public static bool OpenHidden() => InitWindow(BaseFlags | ConfigFlags.HiddenWindow);
 
     /// <summary>
-    /// Opens the window if it is not open yet, then makes it what is wanted: shown as it is without smoothing, or
+    /// Opens the window if it is not open yet, then makes it what is wanted: placed on the monitor as last time (or
+    /// fitted to it, see <see cref="WindowPlacement"/>) while still hidden, and shown as it is without smoothing, or
     /// opened again with 4× multisampling (automatic: unless the renderer is software OpenGL); false when it cannot be
     /// opened.
     /// </summary>
-    public static bool Settle(AntiAliasing wanted, int targetFps = 60)
+    /// <param name="saved">The player's settings with last time's window, or null for the fitted default.</param>
+    public static bool Settle(AntiAliasing wanted, PlayerSettings? saved = null, int targetFps = 60)
     {
         if (!IsOpen && !OpenHidden()) return false;
         Renderer = GlRenderer.Read();
@@ -55,14 +58,13 @@ internal static class GameWindow
         {
             if (msaa || _settled)
             {
-                // Multisampling is chosen when a window opens: open it again, shown this time.
+                // Multisampling is chosen when a window opens: open it again (hidden until it is in its place).
                 Raylib.CloseWindow();
-                if (!Reopen(BaseFlags | (msaa ? ConfigFlags.Msaa4xHint : 0))) return false;
+                if (!Reopen(BaseFlags | ConfigFlags.HiddenWindow | (msaa ? ConfigFlags.Msaa4xHint : 0))) return false;
             }
-            else
-            {
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            }
+            Place(saved);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            if (saved?.WindowMaximized == true) Raylib.MaximizeWindow();
         }
         _settled = true;
         Smoothing = msaa ? AntiAliasing.Msaa4x : AntiAliasing.Off;
@@ -72,6 +74,17 @@ internal static class GameWindow
         Raylib.SetTargetFPS(targetFps);
         Raylib.SetWindowMinSize(320, 180);
         return true;
+    }
+
+    /// <summary>Sizes and places the hidden window as <see cref="WindowPlacement"/> chooses for the monitors there are.</summary>
+    private static void Place(PlayerSettings? saved)
+    {
+        ScreenRect? last = saved is { WindowWidth: > 0, WindowHeight: > 0 } s ? new ScreenRect(s.WindowX, s.WindowY, s.WindowWidth, s.WindowHeight) : null;
+        var areas = MonitorAreas.Read();
+        if (areas.Count == 0 && last is null) return;
+        var place = WindowPlacement.Choose(areas, last);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        if (areas.Count > 0) Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>Raised when the loading picture is on screen (the render benchmark times the start-up by it).</summary>

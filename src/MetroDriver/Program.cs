@@ -1,3 +1,4 @@
+using MetroDriver.Desktop.Ui;
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Game.Track.Tools;
@@ -15,10 +16,35 @@ public static class Program
     /// <summary>A window was wanted but there is no display to open it on.</summary>
     public const int NoDisplay = 2;
 
+    /// <summary>The window could not be opened (the display does not answer, or OpenGL 3.3 is missing).</summary>
+    public const int WindowFailed = 1;
+
     /// <summary>A stored data asset of the game is damaged (EX_DATAERR).</summary>
     public const int DamagedAsset = 65;
 
     public static int Main(string[] args)
+    {
+        // Before anything else, so a parent that ignored Ctrl+C cannot leave the game deaf to it.
+        InheritedSignals.RestoreDefaults();
+        using var crash = new CrashGuard();
+        try
+        {
+            return Run(args, crash);
+        }
+        catch (Exception e)
+        {
+            int status = crash.Crashed(e);
+            // A crash while the window was opening or loading: shown there too while it still draws.
+            if (GameWindow.IsOpen)
+            {
+                CrashScreen.Show(crash.ReportPlace, signals: null);
+                GameWindow.Close();
+            }
+            return status;
+        }
+    }
+
+    private static int Run(string[] args, CrashGuard crash)
     {
         CommandLine line;
         try
@@ -41,6 +67,11 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message);
             return NoDisplay;
         }
+        if (!line.Headless && DisplayCheck.CannotOpen() is string unreachable)
+        {
+            Console.Error.WriteLine($"MetroDriver: {Log.Escape(unreachable)}");
+            return WindowFailed;
+        }
 
         // From here on SIGINT, SIGTERM and SIGHUP end the run cleanly.
         using var signals = new StopSignals();
@@ -60,23 +91,25 @@ public static class Program
             else
             {
                 // No window could be opened (the reason is logged).
-                return 1;
+                return WindowFailed;
             }
         }
         catch (AssetFormatException e)
         {
-            // The message names the file and the field; nothing of the player's is touched.
-            Log.Error($"cannot start: a data asset is damaged: {e.Message}");
-            Console.Error.WriteLine($"MetroDriver: a data asset is damaged: {Log.Escape(e.Message)}");
+            // The message names the file to mend and the field, once (the log writes to standard error too);
+            // nothing of the player's is touched.
+            Log.Error($"cannot start: a data asset is damaged: {AssetSource.Describe(e)}");
             GameWindow.Close();
             Log.CloseFile();
             return DamagedAsset;
         }
         using var _ = session;
+        crash.Settings = session.Context.Settings;
         // The world is this thread's from here on: what the program does between frames belongs to it too.
         using var current = session.World.MakeCurrent();
         var report = new RunReport(session.World, session.Context, session.Scenes, line.SpeedLever);
         int status;
+        bool endedAsAsked = true;
         if (line.Headless)
         {
             // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
@@ -96,17 +129,33 @@ public static class Program
                 var clicker = new TutorialClicker(session.World);
                 runner.FrameDone += _ => clicker.TapIfOpen();
             }
-            runner.Run();
+            if (line.CrashTest is string where)
+            {
+                var crashTest = CrashTest.After(where);
+                runner.FrameDone += _ => crashTest();
+            }
+            try
+            {
+                runner.Run();
+            }
+            catch (Exception e)
+            {
+                // Reported while the log file is still open; nothing more is saved.
+                return crash.Crashed(e);
+            }
             session.Quit();
             status = 0;
         }
         else
         {
-            var window = new WindowRunner(session, parts!) { Signals = signals };
+            var window = new WindowRunner(session, parts!) { Signals = signals, Crash = crash };
             window.FrameDone += report.Frame;
+            if (line.CrashTest is string where) window.FrameDone += CrashTest.After(where);
             status = window.Run();
+            if (window.Crashed) return status;
+            endedAsAsked = window.EndedAsAsked;
         }
-        status = RunEnd.Status(status, signals, report, session.Context.Prefs);
+        status = RunEnd.Status(status, signals, report, session.Context.Prefs, endedAsAsked);
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
     }
@@ -131,7 +180,7 @@ public static class Program
         Task.WaitAny(settingsOpen.Task, building);
         // The settings are read first thing, so a build that failed before them has no settings to ask.
         var settings = settingsOpen.Task.IsCompletedSuccessfully ? settingsOpen.Task.Result : null;
-        if (!GameWindow.Settle(line.AntiAliasing ?? settings?.Settings.AntiAliasing ?? AntiAliasing.Automatic))
+        if (!GameWindow.Settle(line.AntiAliasing ?? settings?.Settings.AntiAliasing ?? AntiAliasing.Automatic, settings?.Settings))
         {
             PutAway(building);
             return null;

@@ -9,19 +9,18 @@ internal static class RunEnd
     /// <summary>The run went well but the player's progress could not be written (EX_IOERR).</summary>
     public const int CannotSave = 74;
 
-    public static int Status(int status, StopSignals signals, RunReport report, PrefsStore prefs)
+    /// <param name="endedAsAsked">The run reached its time limit or its screenshot; false when the window was closed or the game quit.</param>
+    public static int Status(int status, StopSignals signals, RunReport report, PrefsStore prefs, bool endedAsAsked = true)
     {
+        // A mission that was won or lost keeps that outcome however the program ends after it.
+        if (!report.Ended && (signals.Requested || !endedAsAsked)) report.Outcome = "interrupted";
         if (signals.Name is string signal)
         {
-            report.Outcome = "interrupted";
             status = signals.ExitStatus;
             Log.Info($"run interrupted by {signal}: saved, ending with status {status}");
         }
-        if (prefs.SaveError is string why)
-        {
-            Console.Error.WriteLine($"MetroDriver: {Log.Escape(why)}");
-            if (status == 0) status = CannotSave;
-        }
+        // The store logged why when the first save failed (the log writes to standard error too): said once.
+        if (prefs.SaveError is not null && status == 0) status = CannotSave;
         return status;
     }
 }

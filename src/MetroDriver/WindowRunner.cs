@@ -30,6 +30,12 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>A signal asks the window to close, as its close button does.</summary>
     public StopSignals? Signals { get; init; }
 
+    /// <summary>Reports a crash and shows it in the window while it still draws.</summary>
+    public CrashGuard? Crash { get; init; }
+
+    /// <summary>The run ended in a crash: reported, shown, nothing more saved.</summary>
+    public bool Crashed { get; private set; }
+
     /// <summary>Raised after every logic step (the run report and a held speed lever hook in here).</summary>
     public event Action? FrameDone;
 
@@ -41,6 +47,12 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
     /// <summary>Raised when a window runner starts, before its first frame (the render benchmark hooks in here).</summary>
     public static event Action<WindowRunner>? Started;
+
+    /// <summary>
+    /// The run ended as the command line asked (its time limit, its screenshot), not because the window was closed,
+    /// the game quit or a signal came.
+    /// </summary>
+    public bool EndedAsAsked { get; private set; }
 
     /// <summary>Closes the window after the current frame.</summary>
     public void RequestStop() => _stopRequested = true;
@@ -54,12 +66,25 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         {
             _windowSettings.ApplyAtStart();
             parts.Painter.Settings = session.Context.Settings;
+            if (Crash is not null) Crash.WindowShowsCrashes = true;
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
+        }
+        catch (Exception e) when (Crash is not null)
+        {
+            Crashed = true;
+            int status = Crash.Crashed(e);
+            CrashScreen.Show(Crash.ReportPlace, Signals);
+            return status;
         }
         finally
         {
-            _windowSettings.RememberAtClose();
-            session.Quit();
+            if (Crash is not null) Crash.WindowShowsCrashes = false;
+            // After a crash the state in memory is not to be trusted: what was saved stays as it was.
+            if (!Crashed)
+            {
+                _windowSettings.RememberAtClose();
+                session.Quit();
+            }
             parts.Dispose();
             GameWindow.Close();
         }
@@ -76,6 +101,13 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
         while (!Raylib.WindowShouldClose() && Signals?.Requested != true)
         {
+            if (Crash?.TakePending() is string report)
+            {
+                // Another thread crashed and waits: show where its report is, then end the program from here.
+                CrashScreen.Show(report, Signals);
+                GameWindow.Close();
+                Environment.Exit(CrashReport.ExitStatus);
+            }
             bool focusNow = Raylib.IsWindowFocused();
             if (focusNow != focused)
             {
@@ -105,6 +137,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
             if (_line.ScreenshotFile is string file && framesDrawn >= _line.ScreenshotFrames)
             {
+                EndedAsAsked = true;
                 bool saved = Screenshots.Save(file);
                 Raylib.EndDrawing();
                 return saved ? 0 : 1;
@@ -121,7 +154,11 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             parts.Textures.Evict(framesDrawn);
             if (_stopRequested || _world.App.QuitRequested) break;
 
-            if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6) break;
+            if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6)
+            {
+                EndedAsAsked = true;
+                break;
+            }
         }
         return 0;
     }

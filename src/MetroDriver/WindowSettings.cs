@@ -19,15 +19,9 @@ internal sealed class WindowSettings
 
     private static readonly PlayerSettings Defaults = new();
 
-    /// <summary>Right after the window opened: back to last time's size and place, fullscreen if it was.</summary>
+    /// <summary>Right after the window opened (in last time's size and place, see <see cref="GameWindow.Settle"/>): fullscreen if it was.</summary>
     public void ApplyAtStart()
     {
-        var s = Settings;
-        if (s.WindowWidth >= 320 && s.WindowHeight >= 180)
-        {
-            Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
-            if (OnSomeMonitor(s.WindowX, s.WindowY)) Raylib.SetWindowPosition(s.WindowX, s.WindowY);
-        }
         ApplyChanged();
         if (_store is not null) _store.Changed += _ => ApplyChanged();
     }
@@ -76,24 +70,19 @@ internal sealed class WindowSettings
         _store.Save();
     }
 
+    /// <summary>
+    /// The window's size and place, or only that it is maximised: a maximised window keeps the size it had before,
+    /// to come back to when the player restores it.
+    /// </summary>
     private void RememberWindow()
     {
         if (_store is null) return;
+        _store.Settings.WindowMaximized = Raylib.IsWindowMaximized();
+        if (_store.Settings.WindowMaximized) return;
         var pos = Raylib.GetWindowPosition();
         _store.Settings.WindowWidth = Raylib.GetScreenWidth();
         _store.Settings.WindowHeight = Raylib.GetScreenHeight();
         _store.Settings.WindowX = (int)pos.X;
         _store.Settings.WindowY = (int)pos.Y;
-    }
-
-    // A monitor unplugged since last time must not leave the window out of sight.
-    private static bool OnSomeMonitor(int x, int y)
-    {
-        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
-        {
-            var p = Raylib.GetMonitorPosition(m);
-            if (x >= p.X && y >= p.Y && x < p.X + Raylib.GetMonitorWidth(m) - 64 && y < p.Y + Raylib.GetMonitorHeight(m) - 64) return true;
-        }
-        return false;
     }
 }

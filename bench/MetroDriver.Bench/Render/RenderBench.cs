@@ -57,14 +57,27 @@ public static class RenderBench
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.Error.WriteLine("the render benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            Console.Error.WriteLine("the render benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1600x900x24\"");
             return 2;
         }
-        int status = 0;
-        if (options.Wants("poses")) status |= ChildProcess.Relay(PoseBench.Command, options.ChildArguments());
-        if (options.Wants("paced")) status |= ChildProcess.Relay(PacedBench.Command, options.ChildArguments());
-        if (options.Wants("start")) status |= StartupBench.Compare(options);
-        return status;
+        // Every part's preference folders, reports and logs go under one temporary folder (the children's TMPDIR),
+        // removed when the benchmark ends, so no run leaves folders behind in the temporary folder.
+        var scratch = Directory.CreateTempSubdirectory("metrodriver-bench-");
+        string? tmpdir = Environment.GetEnvironmentVariable("TMPDIR");
+        Environment.SetEnvironmentVariable("TMPDIR", scratch.FullName);
+        try
+        {
+            int status = 0;
+            if (options.Wants("poses")) status |= ChildProcess.Relay(PoseBench.Command, options.ChildArguments());
+            if (options.Wants("paced")) status |= ChildProcess.Relay(PacedBench.Command, options.ChildArguments());
+            if (options.Wants("start")) status |= StartupBench.Compare(options);
+            return status;
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", tmpdir);
+            scratch.Delete(recursive: true);
+        }
     }
 
     internal static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);

@@ -17,7 +17,11 @@ public static class Log
     // C0 controls but the tab, DEL, C1 controls, and the line and paragraph separators.
     private static readonly System.Buffers.SearchValues<char> Unsafe = System.Buffers.SearchValues.Create(
         [.. Enumerable.Range(0, 32).Where(c => c != '\t').Select(c => (char)c), .. Enumerable.Range(0x7f, 0x21).Select(c => (char)c), '\u2028', '\u2029']);
-    private static StreamWriter? _file;
+    private static LogFile? _file;
+
+    // The last entries, for a crash report: what led up to it.
+    private static readonly Queue<string> recent = new();
+    private const int RecentKept = 100;
 
     /// <summary>Every logged line of the process also goes here (the editor echoes them).</summary>
     public static event Action<LogLevel, string>? Written;
@@ -56,10 +60,13 @@ public static class Log
     {
         message = Escape(message);
         string line = $"[{LevelName(level)}] {message}";
+        string stamped = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}";
         lock (gate)
         {
             if (ToStandardError) Console.Error.WriteLine(line);
-            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+            WriteToFile(stamped);
+            if (recent.Count == RecentKept) recent.Dequeue();
+            recent.Enqueue(stamped);
         }
         if (level == LogLevel.Error) World.Current?.CountError();
         for (var c = innermost.Value; c is not null; c = c.Outer)
@@ -77,7 +84,16 @@ public static class Log
         lock (gate) work();
     }
 
-    /// <summary>Appends to the given log file from now on; a file that cannot be opened is reported and skipped.</summary>
+    /// <summary>The last entries written (up to a hundred), oldest first, each with its time.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        lock (gate) return [.. recent];
+    }
+
+    /// <summary>
+    /// Appends to the given log file from now on, kept to <see cref="LogFile.DefaultMaxBytes"/> with two old files
+    /// beside it; a file that cannot be opened is reported and skipped.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (gate)
@@ -86,12 +102,35 @@ public static class Log
             _file = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _file = new LogFile(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    // Under the gate. A disk that fills or fails mid-run costs the file, never the game.
+    private static void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] cannot write the log file {_file.Path}: {e.Message}; logging to standard error only");
+            var failed = _file;
+            _file = null;
+            try
+            {
+                failed.Dispose();
+            }
+            catch (IOException)
+            {
+                // What could not be written is lost with it.
             }
         }
     }

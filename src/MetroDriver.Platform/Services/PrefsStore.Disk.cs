@@ -25,6 +25,9 @@ public sealed partial class PrefsStore
     private string? _saveBlockedBecause;
     private bool _blockReported;
 
+    // A failing disk fails every save alike: the first failure is logged, the next ones only after a save worked again.
+    private bool _failureReported;
+
     /// <summary>Why the last save failed, in words for the player; null after a save that worked.</summary>
     public string? SaveError { get; private set; }
 
@@ -47,12 +50,14 @@ public sealed partial class PrefsStore
                 StoreFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(Snapshot(), json));
                 _dirty = false;
                 SaveError = null;
+                _failureReported = false;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 SaveError = $"preferences cannot be saved to {FilePath}: {e.Message}";
-                Log.Error($"cannot save preferences to {FilePath}: {e.Message}");
+                if (!_failureReported) Log.Error($"cannot save preferences to {FilePath}: {e.Message} (saves that fail after this one are not logged again)");
+                _failureReported = true;
                 return false;
             }
         }

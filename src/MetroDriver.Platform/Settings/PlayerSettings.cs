@@ -19,11 +19,14 @@ public sealed class PlayerSettings
     // ---- display ----
     public bool Fullscreen { get; set; }
 
-    /// <summary>The window's size and place when it was last closed; 0 means not known yet (the default 1280 × 720, centred).</summary>
+    /// <summary>The window's size and place when it was last closed; 0 means not known yet (the default 1280 × 720, or what fits the monitor, centred).</summary>
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
     public int WindowX { get; set; }
     public int WindowY { get; set; }
+
+    /// <summary>The window was maximised when it was last closed; the size above is the one it comes back to.</summary>
+    public bool WindowMaximized { get; set; }
 
     /// <summary>Interface scale in percent (75–200), or 0 for automatic: from the window's height.</summary>
     public int InterfaceScalePercent { get; set; }

@@ -77,8 +77,9 @@ public sealed class CommandLineTests : IDisposable
         var run = _program.Run(["--headless", "--max-seconds", "1", "--prefs", prefs], withDisplay: false);
 
         Assert.True(run.ExitCode == 74, run.ToString());
-        Assert.Contains(reason, run.StandardError, StringComparison.Ordinal);
-        Assert.Contains("MetroDriver: preferences cannot be saved to", run.StandardError, StringComparison.Ordinal);
+        // Said once, however many times the run tried to save.
+        Assert.Single(run.StandardError.Split('\n'), l => l.Contains(reason, StringComparison.Ordinal));
+        Assert.Single(run.StandardError.Split('\n'), l => l.Contains("prefs.json", StringComparison.Ordinal) && !l.Contains("starting", StringComparison.Ordinal));
         Assert.DoesNotContain("temporary file", run.StandardError, StringComparison.Ordinal);
     }
 

@@ -27,14 +27,7 @@ public sealed class DamagedAssetTests : IDisposable
     public void A_damaged_asset_stops_the_game_at_start_with_65_naming_the_file_and_the_field(string asset, string[] edits, string field)
     {
         // A copy of the built program with one asset damaged.
-        string source = Path.GetDirectoryName(DesktopProgram.ProgramPath())!;
-        string copy = Path.Combine(_program.Home, "game");
-        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        string copy = CopyOfProgram(Path.Combine(_program.Home, "game"));
         string damagedFile = Path.Combine(copy, "assets", asset);
         string text = File.ReadAllText(damagedFile);
         string damaged = text;
@@ -48,5 +41,45 @@ public sealed class DamagedAssetTests : IDisposable
         Assert.Contains($"{damagedFile}: {field}", result.StandardError, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.StandardError, StringComparison.Ordinal); // a message, not a stack trace
         Assert.Empty(_program.TempLeftovers());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_asset_is_named_once_by_the_source_file_to_mend_with_one_line_number(bool sourceDamagedToo)
+    {
+        // The program as a build leaves it in a source tree: bin/…/assets copied from src/MetroDriver.Game/assets.
+        string tree = Path.Combine(_program.Home, "tree");
+        string copy = CopyOfProgram(Path.Combine(tree, "src", "MetroDriver", "bin", "Release", "net10.0"));
+        File.WriteAllText(Path.Combine(tree, "MetroDriver.slnx"), "<Solution />");
+        string copied = Path.Combine(copy, "assets", "stations.json");
+        string source = Path.Combine(tree, "src", "MetroDriver.Game", "assets", "stations.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(source)!);
+        string sound = File.ReadAllText(copied);
+        // Cut off in the middle of its second line.
+        string cut = sound[..(sound.IndexOf('\n', StringComparison.Ordinal) + 6)];
+        File.WriteAllText(copied, cut);
+        File.WriteAllText(source, sourceDamagedToo ? cut : sound);
+
+        var result = _program.Run(["--headless", "--max-seconds", "1"], withDisplay: false, programPath: Path.Combine(copy, "MetroDriver.dll"));
+
+        Assert.True(result.ExitCode == 65, result.ToString());
+        string said = Assert.Single(result.StandardError.Split('\n'), l => l.Contains("stations.json", StringComparison.Ordinal));
+        Assert.StartsWith($"[error] cannot start: a data asset is damaged: {(sourceDamagedToo ? source : copied)}: not valid JSON (line 2, column ", said, StringComparison.Ordinal);
+        Assert.Contains(sourceDamagedToo ? $"the game reads the copy {copied}" : $"the build's copy of {source}, which differs from it", said, StringComparison.Ordinal);
+        Assert.DoesNotContain("LineNumber", said, StringComparison.Ordinal);
+    }
+
+    /// <summary>The built program and everything beside it, copied into a folder of its own; that folder.</summary>
+    private static string CopyOfProgram(string copy)
+    {
+        string built = Path.GetDirectoryName(DesktopProgram.ProgramPath())!;
+        foreach (string file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
     }
 }

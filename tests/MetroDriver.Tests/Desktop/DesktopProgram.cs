@@ -62,29 +62,37 @@ public sealed class DesktopProgram : IDisposable
     }
 
     /// <summary>Starts the program and returns at once, for tests that act on it while it runs.</summary>
-    public RunningProgram Start(IEnumerable<string> args, bool withDisplay = true, string? programPath = null)
+    /// <param name="shellFirst">Shell commands run before the program takes the shell's place (its process id stays).</param>
+    public RunningProgram Start(IEnumerable<string> args, bool withDisplay = true, string? programPath = null, string? shellFirst = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(shellFirst is null ? host : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Home,
         };
+        if (shellFirst is not null)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"{shellFirst}; exec \"$0\" \"$@\"");
+            start.ArgumentList.Add(host);
+        }
         start.ArgumentList.Add(programPath ?? ProgramPath());
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
         start.Environment["XDG_STATE_HOME"] = StateHome;
         start.Environment["XDG_PICTURES_DIR"] = Path.Combine(Home, "pictures");
         start.Environment["TMPDIR"] = TempHome;
-        foreach (var (name, value) in ExtraEnvironment) start.Environment[name] = value;
         if (!withDisplay)
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in ExtraEnvironment) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        return new RunningProgram(process, string.Join(' ', start.ArgumentList.Skip(1)));
+        return new RunningProgram(process, string.Join(' ', start.ArgumentList.Skip(shellFirst is null ? 1 : 4)));
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using MetroDriver.Tests.Desktop.Sound;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
@@ -34,6 +35,24 @@ public sealed class SignalTests : IDisposable
         Assert.Empty(_program.TempLeftovers());
     }
 
+    [Theory]
+    [InlineData("INT", 130)]
+    [InlineData("TERM", 143)]
+    public void A_signal_the_parent_ignored_still_ends_the_run_cleanly(string signal, int status)
+    {
+        string report = Path.Combine(_program.Home, "report.json");
+        using var run = _program.Start(["--headless", "--max-seconds", "86400", "--report", report], withDisplay: false,
+            shellFirst: $"trap '' {signal}");
+        run.WaitForLine("starting");
+
+        Signal(run.Process, signal);
+        var result = run.Finish();
+
+        Assert.True(result.ExitCode == status, result.ToString());
+        Assert.Contains($"interrupted by SIG{signal}", result.StandardError, StringComparison.Ordinal);
+        Assert.True(File.Exists(report), result.ToString());
+    }
+
     [SkippableFact]
     public void SIGTERM_closes_the_window_as_its_close_button_does_and_the_progress_is_saved()
     {
@@ -49,6 +68,63 @@ public sealed class SignalTests : IDisposable
         string prefs = Path.Combine(_program.ConfigHome, "metrodriver", "prefs.json");
         Assert.True(File.Exists(prefs), result.ToString());
         Assert.Contains("\"gold\"", File.ReadAllText(prefs), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_after_a_win_writes_the_win_and_before_any_end_writes_interrupted()
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display to open a window on");
+        string won = Path.Combine(_program.Home, "won.json");
+        using (var run = _program.Start(["--level", "2", "--autopilot", "--prefs", Path.Combine(_program.Home, "prefs"), "--report", won]))
+        {
+            run.WaitForLine("level 2 won");
+            Signal(run.Process, "TERM");
+            var result = run.Finish();
+            Assert.True(result.ExitCode == 143, result.ToString());
+        }
+        string early = Path.Combine(_program.Home, "early.json");
+        using (var run = _program.Start(["--level", "2", "--prefs", Path.Combine(_program.Home, "prefs"), "--report", early]))
+        {
+            run.WaitForLine("starting");
+            Thread.Sleep(1500);
+            Signal(run.Process, "TERM");
+            run.Finish();
+        }
+
+        Assert.Equal("win", Outcome(won));
+        Assert.Equal("interrupted", Outcome(early));
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_by_its_close_button_writes_the_runs_outcome()
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display to open a window on");
+        Skip.IfNot(Tool.Run("xdotool", ["version"]).ExitCode == 0, "xdotool is needed to find the window");
+        string won = Path.Combine(_program.Home, "won.json");
+        using (var run = _program.Start(["--level", "2", "--autopilot", "--prefs", Path.Combine(_program.Home, "prefs"), "--report", won]))
+        {
+            run.WaitForLine("level 2 won");
+            Assert.True(WindowCloser.Close(), "cannot ask the window to close");
+            var result = run.Finish();
+            Assert.True(result.ExitCode == 0, result.ToString());
+        }
+        string early = Path.Combine(_program.Home, "early.json");
+        using (var run = _program.Start(["--level", "2", "--prefs", Path.Combine(_program.Home, "prefs"), "--report", early]))
+        {
+            run.WaitForLine("OpenGL renderer");
+            Assert.True(WindowCloser.Close(), "cannot ask the window to close");
+            var result = run.Finish();
+            Assert.True(result.ExitCode == 0, result.ToString());
+        }
+
+        Assert.Equal("win", Outcome(won));
+        Assert.Equal("interrupted", Outcome(early));
+    }
+
+    private static string? Outcome(string report)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        return doc.RootElement.GetProperty("outcome").GetString();
     }
 
     private static void Signal(Process process, string signal)

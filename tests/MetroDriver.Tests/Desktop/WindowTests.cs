@@ -84,6 +84,22 @@ public sealed class WindowTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_program.ConfigHome, "metrodriver")), "it touched the preferences before stopping");
     }
 
+    [Theory]
+    [InlineData("DISPLAY", "the X display :{0} (DISPLAY) does not answer")]
+    [InlineData("WAYLAND_DISPLAY", "WAYLAND_DISPLAY is set but DISPLAY is not")]
+    public void A_display_that_cannot_be_opened_stops_the_program_with_status_1_and_says_why(string variable, string message)
+    {
+        // A display number no X server on this machine listens on.
+        int number = Enumerable.Range(77, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
+        _program.ExtraEnvironment[variable] = variable == "DISPLAY" ? $":{number}" : $"wayland-{number}";
+
+        var run = _program.Run(["--prefs", Path.Combine(_program.Home, "prefs")], withDisplay: false);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, number), run.StandardError, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_program.Home, "prefs")), "it touched the preferences before stopping");
+    }
+
     /// <summary>How many colours a picture has, and the share of the pixels the commonest one covers.</summary>
     private static (int Distinct, double Commonest) ColourCensus(Texture picture)
     {

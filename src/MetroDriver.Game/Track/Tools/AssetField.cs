@@ -30,8 +30,21 @@ internal readonly struct AssetField
         }
         catch (JsonException e)
         {
-            throw new AssetFormatException(file, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new AssetFormatException(file, $"not valid JSON ({JsonPlace(e)}): {WithoutPlace(e.Message)}", e);
         }
+    }
+
+    /// <summary>Line and column counted from 1, as editors count them.</summary>
+    private static string JsonPlace(JsonException e) =>
+        e.LineNumber is long line ? $"line {line + 1}" + (e.BytePositionInLine is long column ? $", column {column + 1}" : "") : "at its end";
+
+    // The reader's own message ends with the place again, counted from 0 ("LineNumber: 1 | BytePositionInLine: 0."):
+    // said once, the editor's way, is enough.
+    private static string WithoutPlace(string message)
+    {
+        int at = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (at < 0) at = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return at < 0 ? message : message[..at];
     }
 
     public AssetField Field(string name)

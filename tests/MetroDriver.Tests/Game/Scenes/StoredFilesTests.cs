@@ -66,7 +66,7 @@ public sealed class StoredFilesTests : IDisposable
         var s = Open().Settings!.Settings;
 
         Assert.Equal(PlayerSettings.CurrentVersion, s.Version);
-        Assert.Equal((true, 1600, 900, 40, 30), (s.Fullscreen, s.WindowWidth, s.WindowHeight, s.WindowX, s.WindowY));
+        Assert.Equal((true, 1600, 900, 40, 30, true), (s.Fullscreen, s.WindowWidth, s.WindowHeight, s.WindowX, s.WindowY, s.WindowMaximized));
         Assert.Equal((125, FrameLimit.Unlimited, AntiAliasing.Msaa4x, true), (s.InterfaceScalePercent, s.FrameLimit, s.AntiAliasing, s.ShowFrameRate));
         Assert.Equal((0.75f, 0.5f, 0.25f, false), (s.MasterVolume, s.EffectsVolume, s.AmbienceVolume, s.MuteWhenUnfocused));
         Assert.Equal((false, true, true, true), (s.PauseWhenUnfocused, s.ToggleFullBrake, s.Captions, s.HighContrast));

@@ -179,6 +179,32 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saves_that_keep_failing_are_logged_once_until_one_works_again()
+    {
+        string blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var store = new PrefsStore(Path.Combine(blocker, "metrodriver"));
+        using var log = Log.Capture();
+
+        for (int i = 0; i < 4; i++)
+        {
+            store.SetInt("coins", i);
+            Assert.False(store.Save());
+        }
+        Assert.Single(log.Containing(LogLevel.Error, "cannot save preferences"));
+
+        // The disk comes back, and fails again later: that new failure is news.
+        File.Delete(blocker);
+        store.SetInt("coins", 10);
+        Assert.True(store.Save());
+        Directory.Delete(blocker, recursive: true);
+        File.WriteAllText(blocker, "x");
+        store.SetInt("coins", 11);
+        Assert.False(store.Save());
+        Assert.Equal(2, log.Containing(LogLevel.Error, "cannot save preferences").Count);
+    }
+
+    [Fact]
     public void Saving_through_a_link_keeps_the_link_and_writes_the_file_it_names()
     {
         string real = _folder.File("kept-elsewhere.json");
