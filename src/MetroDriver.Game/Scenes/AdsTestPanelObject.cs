@@ -18,6 +18,7 @@ public static class AdsTestPanelObject
         if (parent.World is { App: var app } && app.NetTimeAddress.Length == 0) app.NetTimeAddress = settings.NetTimeUrl;
         var node = parent.AddChild("Ads test");
         var panel = MenuUi.Panel(node, "Ads test panel", dim: true);
+        panel.AddComponent<Dialog>();
         var open = MenuUi.Secondary(node, "Open ads test", "ADS TEST", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(220, 44), () => panel.SetActive(true), 18f);
         open.TextColor = MenuUi.Accent;
 
@@ -39,7 +40,7 @@ public static class AdsTestPanelObject
         clock.Run = RunOnState.RunType.WhenEnabled;
         clock.CurrentType = NetTimeText.TypeTime.all;
 
-        MenuUi.Secondary(card.Node, "Close", "CLOSE", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -22), new Vec2(200, 52), () => panel.SetActive(false), 20f);
+        MenuUi.Secondary(card.Node, "Close", "CLOSE", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -22), new Vec2(200, 52), () => panel.SetActive(false), 20f).IsCancel = true;
         return test;
     }
 
