@@ -45,17 +45,8 @@ public sealed partial class UiSystem
             _lastPointer = input.Pointer;
             ShowFocus = false;
         }
-        var (scope, dialog) = FindKeyScope();
-        if (scope is null)
-        {
-            Focused = null;
-            _scope = null;
-            _scopeDialog = null;
-            return;
-        }
-        CollectFocusables(scope, _focusables);
-        if (scope != _scope) EnterScope(scope, dialog);
-        else KeepFocusInScope();
+        if (ResolveScope() is not SceneNode scope) return;
+        var dialog = _scopeDialog;
 
         if (input.GetActionDown(MenuActions.Back))
         {
@@ -86,6 +77,26 @@ public sealed partial class UiSystem
             ShowFocus = true;
             Focused.Activate();
         }
+    }
+
+    /// <summary>
+    /// Finds the place that holds the keys and its controls, and keeps the focus in it. Run before the keys are read
+    /// and again after the pointer, whose click may have opened or closed a dialog, so the focus is right at once.
+    /// </summary>
+    private SceneNode? ResolveScope()
+    {
+        var (scope, dialog) = FindKeyScope();
+        if (scope is null)
+        {
+            Focused = null;
+            _scope = null;
+            _scopeDialog = null;
+            return null;
+        }
+        CollectFocusables(scope, _focusables);
+        if (scope != _scope) EnterScope(scope, dialog);
+        else KeepFocusInScope();
+        return scope;
     }
 
     /// <summary>The same place as last frame: the focus stays, unless its control went away or the main action became usable.</summary>

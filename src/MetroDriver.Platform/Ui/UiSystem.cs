@@ -88,5 +88,6 @@ public sealed partial class UiSystem
             bool over = w.IsActiveAndEnabled && HitTest(input.Pointer) == w;
             w.PointerUp(input.Pointer, over);
         }
+        if (!KeysCaptured) ResolveScope();
     }
 }
