@@ -7,6 +7,7 @@ using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Rendering;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;
@@ -100,7 +101,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
-            if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout);
+            if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout, ReadoutPlace());
             framesDrawn++;
 
             if (_line.ScreenshotFile is string file && framesDrawn >= _line.ScreenshotFrames)
@@ -124,6 +125,20 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6) break;
         }
         return 0;
+    }
+
+    private string? _readoutScene;
+    private ReadoutSlot? _readoutSlot;
+
+    /// <summary>The scene's place for the development read-out, looked up once a scene.</summary>
+    private UiRect? ReadoutPlace()
+    {
+        if (_readoutScene != _world.ActiveScene || _readoutSlot is { IsDestroyed: true })
+        {
+            _readoutScene = _world.ActiveScene;
+            _readoutSlot = _world.FindFirst<ReadoutSlot>();
+        }
+        return _readoutSlot is { IsActiveAndEnabled: true } slot ? slot.Rect : null;
     }
 
     private FrameStats DrawFrame(SceneRenderer scene, UiPainter painter, CanvasLayout layout, long frame)
