@@ -55,6 +55,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         {
             _windowSettings.ApplyAtStart();
             parts.Painter.Settings = session.Context.Settings;
+            _world.App.SoundDeviceMissing = parts.Audio is SilentAudioOutput;
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         finally
@@ -87,7 +88,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             bool wantsPicture = HandleWindowKeys(keyboard);
 
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), session.Context.Settings?.Settings.InterfaceScalePercent ?? 0);
-            _world.Ui.Screen = layout.Screen;
+            ApplyLayout(layout);
             input.Poll(_world, keyboard, layout);
             int steps = _line.ScreenshotFile is null ? clock.TakeSteps() : 1;
             for (int i = 0; i < steps; i++)
@@ -125,6 +126,29 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6) break;
         }
         return 0;
+    }
+
+    private CanvasLayout? _lastLayout;
+    private (int Width, int Height) _lastWindow;
+
+    /// <summary>Gives the world this frame's interface layout; a new interface scale keeps the pointer on its control.</summary>
+    private void ApplyLayout(CanvasLayout layout)
+    {
+        var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool rescaled = _lastLayout is { } last && last.Scale != layout.Scale && _lastWindow == window;
+        _lastLayout = layout;
+        _lastWindow = window;
+        if (!rescaled)
+        {
+            _world.Ui.Screen = layout.Screen;
+            _world.Ui.Scale = layout.Scale;
+            return;
+        }
+        if (_world.Ui.Rescale(layout.Screen, layout.Scale) is Vec2 keep)
+        {
+            var p = layout.ToScreen(keep);
+            Raylib.SetMousePosition((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+        }
     }
 
     private string? _readoutScene;

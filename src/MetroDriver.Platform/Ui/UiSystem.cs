@@ -20,6 +20,28 @@ public sealed partial class UiSystem
     /// </summary>
     public UiRect Screen { get; set; } = UiRect.Reference;
 
+    /// <summary>Screen pixels per reference pixel, as the window draws the interface (the desktop sets it; 1 headless).</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>
+    /// The interface changes scale (the player chose another) while the window keeps its size: sets the new screen
+    /// and returns where the pointer must go, in reference pixels, to rest on the same spot of the control it was
+    /// over, so that control stays under it; a second click on the settings' scale button then changes the scale
+    /// again instead of pressing whatever the new layout moved there. Null when the pointer rested on no control.
+    /// </summary>
+    public Vec2? Rescale(UiRect screen, float scale)
+    {
+        var over = Hovered;
+        UiRect before = over?.Rect ?? default;
+        Screen = screen;
+        Scale = scale;
+        if (over is null || !over.IsActiveAndEnabled || before.Width <= 0f || before.Height <= 0f) return null;
+        UiRect after = over.Rect;
+        Vec2 p = _world.Input.Pointer;
+        float u = (p.X - before.X) / before.Width, v = (p.Y - before.Y) / before.Height;
+        return new Vec2(after.X + u * after.Width, after.Y + v * after.Height);
+    }
+
     /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
     public Widget? Captured => _captured;
 
