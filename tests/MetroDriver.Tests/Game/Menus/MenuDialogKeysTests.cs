@@ -162,6 +162,24 @@ public sealed class MenuDialogKeysTests : IDisposable
         Assert.True(_menu.Menu.Line.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Settings", "Settings panel")]
+    [InlineData("Controls", "Controls panel")]
+    public void A_panel_opened_from_the_start_screen_starts_on_its_first_row_and_esc_gives_the_keys_back_to_its_button(string button, string panel)
+    {
+        Open();
+        var opener = StartButton(button);
+        TabTo(opener);
+        Press(Key.Enter);
+        var shown = Root.Find(panel)!;
+        Assert.True(shown.ActiveSelf);
+        Assert.True(IsUnder(Focused, shown));
+        Assert.False(Focused is Button { IsCancel: true }, "the focus starts on the way back");
+        Press(Key.Escape);
+        Assert.False(shown.ActiveSelf);
+        Assert.Same(opener, Focused);
+    }
+
     [Fact]
     public void The_ads_test_button_lies_clear_of_settings_and_controls_and_its_panel_holds_the_keys()
     {
