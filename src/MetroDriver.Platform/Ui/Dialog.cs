@@ -7,7 +7,8 @@ namespace MetroDriver.Platform.Ui;
 /// only the controls under it, however many buttons lie behind it, and the focus ring is drawn nowhere else, until it
 /// closes; then the focus goes back to where it was. The focus starts on its main action: a button marked
 /// <see cref="Button.IsDefault"/>, else its first control that is not the way back. A dialog opened over another
-/// (a pop-up on a panel) holds the keys until it closes, then the one under it again.
+/// (a pop-up on a panel) holds the keys until it closes, then the one under it again. The pointer too reaches only
+/// the dialog and the layers over it.
 /// </summary>
 public sealed class Dialog : Behaviour
 {

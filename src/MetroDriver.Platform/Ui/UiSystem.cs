@@ -74,16 +74,30 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>The top widget that takes the pointer at a point, or null.</summary>
+    /// <summary>
+    /// The top widget that takes the pointer at a point, or null. While a dialog is open, only its own widgets and
+    /// those of layers over it take the pointer: a press on anything else beside it (a pop-up lies on a panel whose
+    /// buttons show around it) lands on nothing.
+    /// </summary>
     public Widget? HitTest(Vec2 p)
     {
         CollectDrawList(_drawList);
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
             var w = _drawList[i];
-            if (w.Reachable && w.Rect.Contains(p)) return w;
+            if (w.Reachable && w.Rect.Contains(p)) return OutsideOpenDialog(w) ? null : w;
         }
         return null;
+    }
+
+    private bool OutsideOpenDialog(Widget w)
+    {
+        if (_scopeDialog is not { } dialog || !dialog.IsActiveAndEnabled) return false;
+        for (var n = w.Node; n is not null; n = n.Parent)
+            if (n == dialog.Node) return false;
+        var layer = w.Node.GetComponentInParent<Canvas>();
+        var dialogLayer = dialog.Node.GetComponentInParent<Canvas>();
+        return layer is null || dialogLayer is null || !Above(layer, dialogLayer);
     }
 
     internal void ProcessInput(InputState input)

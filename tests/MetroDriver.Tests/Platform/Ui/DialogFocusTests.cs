@@ -206,4 +206,26 @@ public sealed class DialogFocusTests : IDisposable
         Assert.False(_dialog.ActiveSelf);
         Assert.Same(_play, Focused);
     }
+
+    [Fact]
+    public void While_a_dialog_is_open_the_pointer_reaches_only_it_and_the_layers_over_it()
+    {
+        _fx.Click(_wheel.Rect.Center);
+        _popup.SetActive(true);
+        _fx.Step();
+        _clicks.Clear();
+        // Shown beside the pop-up, but behind it: a press there lands on nothing.
+        _fx.Click(_play.Rect.Center);
+        _fx.Click(_spin.Rect.Center);
+        Assert.Empty(_clicks);
+        Assert.Null(_fx.World.Ui.HitTest(_spin.Rect.Center));
+
+        _ad.SetActive(true);
+        _fx.Step();
+        _fx.Click(_adClose.Rect.Center);
+        Assert.Equal(["Ad close"], _clicks);
+        _fx.Click(_collect.Rect.Center);
+        _fx.Click(_spin.Rect.Center);
+        Assert.Equal(["Ad close", "Collect", "Spin"], _clicks);
+    }
 }
