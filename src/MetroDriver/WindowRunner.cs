@@ -7,6 +7,7 @@ using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Rendering;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Services;
+using MetroDriver.Platform.Ui;
 using Raylib_cs;
 
 namespace MetroDriver.Desktop;
@@ -67,6 +68,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             _windowSettings.ApplyAtStart();
             parts.Painter.Settings = session.Context.Settings;
             if (Crash is not null) Crash.WindowShowsCrashes = true;
+            _world.App.SoundDeviceMissing = parts.Audio is SilentAudioOutput;
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         catch (Exception e) when (Crash is not null)
@@ -118,7 +120,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             bool wantsPicture = HandleWindowKeys(keyboard);
 
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), session.Context.Settings?.Settings.InterfaceScalePercent ?? 0);
-            _world.Ui.Screen = layout.Screen;
+            ApplyLayout(layout);
             input.Poll(_world, keyboard, layout);
             int steps = _line.ScreenshotFile is null ? clock.TakeSteps() : 1;
             for (int i = 0; i < steps; i++)
@@ -132,7 +134,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
-            if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout);
+            if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout, ReadoutPlace());
             framesDrawn++;
 
             if (_line.ScreenshotFile is string file && framesDrawn >= _line.ScreenshotFrames)
@@ -161,6 +163,43 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             }
         }
         return 0;
+    }
+
+    private CanvasLayout? _lastLayout;
+    private (int Width, int Height) _lastWindow;
+
+    /// <summary>Gives the world this frame's interface layout; a new interface scale keeps the pointer on its control.</summary>
+    private void ApplyLayout(CanvasLayout layout)
+    {
+        var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool rescaled = _lastLayout is { } last && last.Scale != layout.Scale && _lastWindow == window;
+        _lastLayout = layout;
+        _lastWindow = window;
+        if (!rescaled)
+        {
+            _world.Ui.Screen = layout.Screen;
+            _world.Ui.Scale = layout.Scale;
+            return;
+        }
+        if (_world.Ui.Rescale(layout.Screen, layout.Scale) is Vec2 keep)
+        {
+            var p = layout.ToScreen(keep);
+            Raylib.SetMousePosition((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+        }
+    }
+
+    private string? _readoutScene;
+    private ReadoutSlot? _readoutSlot;
+
+    /// <summary>The scene's place for the development read-out, looked up once a scene.</summary>
+    private UiRect? ReadoutPlace()
+    {
+        if (_readoutScene != _world.ActiveScene || _readoutSlot is { IsDestroyed: true })
+        {
+            _readoutScene = _world.ActiveScene;
+            _readoutSlot = _world.FindFirst<ReadoutSlot>();
+        }
+        return _readoutSlot is { IsActiveAndEnabled: true } slot ? slot.Rect : null;
     }
 
     private FrameStats DrawFrame(SceneRenderer scene, UiPainter painter, CanvasLayout layout, long frame)

@@ -6,8 +6,9 @@ using MetroDriver.Platform.Ui;
 namespace MetroDriver.Game.Driving;
 
 /// <summary>
-/// The high-contrast setting for the HUD: every text on the cab's and the mission's layers gets a dark outline and
-/// full brightness, and their dark backings turn opaque. Follows the setting as it changes; off restores the look.
+/// The high-contrast setting for the HUD: every text on the cab's and the mission's layers, the buttons' too, goes to
+/// full brightness (labels with a dark outline), and their dark backings turn solid black, so the text stands out
+/// over any scene. Follows the setting as it changes; off restores the look.
 /// </summary>
 public sealed class HudContrast : Behaviour
 {
@@ -16,8 +17,12 @@ public sealed class HudContrast : Behaviour
     /// <summary>Backings at least this dark count as text backings and turn opaque.</summary>
     public float DarkBacking = 0.2f;
 
+    /// <summary>Text below this size (reference pixels) gets no outline.</summary>
+    public float SmallText = 16f;
+
     private readonly Dictionary<Label, Rgba> _labelColours = [];
     private readonly Dictionary<Image, Rgba> _backingTints = [];
+    private readonly Dictionary<Button, Rgba> _buttonTexts = [];
     /// <summary>The player's settings, followed as they change; none: the defaults.</summary>
     public SettingsStore? Settings;
 
@@ -54,8 +59,10 @@ public sealed class HudContrast : Behaviour
                 label.Outline = false;
             }
             foreach (var (image, tint) in _backingTints) image.Tint = tint;
+            foreach (var (button, colour) in _buttonTexts) button.TextColor = colour;
             _labelColours.Clear();
             _backingTints.Clear();
+            _buttonTexts.Clear();
             return;
         }
         foreach (var canvas in Canvases)
@@ -64,15 +71,24 @@ public sealed class HudContrast : Behaviour
             {
                 if (_labelColours.ContainsKey(label)) continue;
                 _labelColours[label] = label.Color;
-                label.Color = Brighten(label.Color);
-                label.Outline = true;
+                label.Color = Brighten(label.Color).WithAlpha(1f);
+                // An outline swamps small figures (the key hints on the buttons): those get the full colour alone.
+                label.Outline = label.FontSize >= SmallText;
+            }
+            foreach (var button in canvas.Node.GetComponentsInChildren<Button>())
+            {
+                // Only the text: a button's face tells its state (doors open, lights on) and the cab keeps it up to date.
+                if (button.Text.Length == 0 || _buttonTexts.ContainsKey(button)) continue;
+                _buttonTexts[button] = button.TextColor;
+                button.TextColor = Brighten(button.TextColor);
             }
             foreach (var image in canvas.Node.GetComponentsInChildren<Image>())
             {
-                if (image.Picture is not null || image.Tint.A <= 0.05f || image.Tint.A >= 1f || Luma(image.Tint) > DarkBacking) continue;
+                if (image.Picture is not null || image.Tint.A <= 0.05f || Luma(image.Tint) > DarkBacking) continue;
                 if (_backingTints.ContainsKey(image)) continue;
                 _backingTints[image] = image.Tint;
-                image.Tint = image.Tint.WithAlpha(1f);
+                // Solid black, even where the backing was opaque already: the text's own colour then stands out most.
+                image.Tint = new Rgba(0f, 0f, 0f, 1f);
             }
         }
     }

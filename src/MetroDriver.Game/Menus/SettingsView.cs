@@ -1,3 +1,4 @@
+using System.Globalization;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Settings;
 using MetroDriver.Platform.Ui;
@@ -5,8 +6,9 @@ using MetroDriver.Platform.Ui;
 namespace MetroDriver.Game.Menus;
 
 /// <summary>
-/// The settings panel at work: each row shows its setting's value and changes it when used; every change applies at
-/// once and is written when the panel closes.
+/// The settings panel at work: each row shows its setting's value and changes it when used; every change applies and
+/// is written at once (a slider's when it is let go, or at each step of a key). A note under the rows says what the
+/// game cannot give as set: an interface scale the window is too small for, sound without a sound device.
 /// </summary>
 public sealed class SettingsView : Behaviour
 {
@@ -22,7 +24,12 @@ public sealed class SettingsView : Behaviour
     /// <summary>The player's settings; none: defaults that last as long as the panel.</summary>
     public SettingsStore? Store;
 
+    /// <summary>Under the rows: why a setting does not show as chosen.</summary>
+    public Label? Note;
+
     private readonly PlayerSettings _defaults = new();
+    private bool _unsaved;
+    private (int Percent, int Width, int Height, bool Silent) _noteFor = (-1, 0, 0, false);
 
     private PlayerSettings Current => Store?.Settings ?? _defaults;
 
@@ -49,15 +56,50 @@ public sealed class SettingsView : Behaviour
         Refresh();
     }
 
-    /// <summary>Changes a setting now; written when the panel closes (a slider is dragged through many values).</summary>
+    /// <summary>Changes a setting now, written by <see cref="Commit"/> (a slider is dragged through many values).</summary>
     public void Preview(Action<PlayerSettings> edit)
     {
         if (Store is { } store) store.Preview(edit);
         else edit(_defaults);
+        _unsaved = true;
         foreach (var level in Levels) level.Readout.Text = Percent(level.Value(Current));
     }
 
-    protected override void OnDisable() => Store?.Save();
+    /// <summary>Writes what the sliders changed: when one is let go or stepped by a key.</summary>
+    public void Commit()
+    {
+        if (!_unsaved) return;
+        _unsaved = false;
+        Store?.Save();
+    }
+
+    // A drag cut short by the panel closing is written too.
+    protected override void OnDisable() => Commit();
+
+    protected override void Update()
+    {
+        if (Note is null) return;
+        var ui = World!.Ui;
+        var key = (Current.InterfaceScalePercent, (int)MathF.Round(ui.Screen.Width * ui.Scale), (int)MathF.Round(ui.Screen.Height * ui.Scale), World.App.SoundDeviceMissing);
+        if (key == _noteFor) return;
+        _noteFor = key;
+        Note.Text = NoteText(key.InterfaceScalePercent, key.Item2, key.Item3, ui.Scale, key.SoundDeviceMissing);
+    }
+
+    /// <summary>What the note says for a chosen scale (0 automatic) in a window of that many pixels drawn at a scale.</summary>
+    public static string NoteText(int percent, int width, int height, float shownScale, bool silent)
+    {
+        var lines = new List<string>(2);
+        int shown = (int)MathF.Round(shownScale * 100f);
+        if (percent > 0 && shown < percent)
+        {
+            int needW = (int)MathF.Ceiling(Canvas.ReferenceWidth * percent / 100f), needH = (int)MathF.Ceiling(Canvas.ReferenceHeight * percent / 100f);
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"An interface at {percent} % needs a window of at least {needW} × {needH} pixels; this one ({width} × {height}) holds {shown} %, so it is drawn at {shown} %. Enlarge the window or go fullscreen."));
+        }
+        if (silent) lines.Add("No sound device was found: the game runs silent. The volumes are kept for when there is one (restart the game).");
+        return string.Join("\n", lines);
+    }
 
     public static string OnOff(bool on) => on ? "On" : "Off";
 

@@ -93,7 +93,8 @@ public sealed class Tutorial : Behaviour
 
     protected override void Update()
     {
-        if (IsOpen && World!.Input.GetActionDown(MenuActions.Confirm)) Click();
+        // A dialog over the page (an ad's screen) keeps its Enter.
+        if (IsOpen && World!.Ui.OpenDialog is null && World.Input.GetActionDown(MenuActions.Confirm)) Click();
     }
 
     private void ShowPage()

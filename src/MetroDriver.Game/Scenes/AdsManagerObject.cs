@@ -31,6 +31,8 @@ public static class AdsManagerObject
         var node = new SceneNode(NodeName);
         var overlay = node.AddChild("AdCanvas");
         overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
+        // The ad holds the keys while it shows: nothing behind it is pressed through it.
+        overlay.AddComponent<Dialog>();
         var shade = overlay.AddChild("Shade").AddComponent<Image>();
         shade.Stretch = true;
         shade.Tint = new Rgba(0.05f, 0.05f, 0.08f, 0.97f);
@@ -38,6 +40,7 @@ public static class AdsManagerObject
         UiFactory.Label(overlay, "FakeMessageText", "", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -30), new Vec2(800, 80), 56f, Rgba.White);
         var close = UiFactory.Button(overlay, "CloseButton", "Close", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, 90), new Vec2(220, 60), static () => { });
         close.Node.AddComponent<AdStandInCloser>().StandIn = standIn;
+        close.IsDefault = true;
 
         var creative = node.AddComponent<HouseAdCreative>();
         creative.ListUrl = settings.PromotionListUrl;

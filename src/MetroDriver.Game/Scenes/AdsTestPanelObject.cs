@@ -7,7 +7,7 @@ using MetroDriver.Platform.Ui;
 namespace MetroDriver.Game.Scenes;
 
 /// <summary>
-/// The developer's ads panel: in development builds only, an "ADS TEST" button in the top right corner opens a card
+/// The developer's ads panel: in development builds only, an "ADS TEST" button in the top right corner, under the settings and controls, opens a card
 /// with the six load and show buttons, the rewarded ad's readiness and the network time.
 /// </summary>
 public static class AdsTestPanelObject
@@ -18,7 +18,9 @@ public static class AdsTestPanelObject
         if (parent.World is { App: var app } && app.NetTimeAddress.Length == 0) app.NetTimeAddress = settings.NetTimeUrl;
         var node = parent.AddChild("Ads test");
         var panel = MenuUi.Panel(node, "Ads test panel", dim: true);
-        var open = MenuUi.Secondary(node, "Open ads test", "ADS TEST", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(220, 44), () => panel.SetActive(true), 18f);
+        panel.AddComponent<Dialog>();
+        // Under the settings and controls buttons (y 100 to 146), with the same gap as between the gold and them.
+        var open = MenuUi.Secondary(node, "Open ads test", "ADS TEST", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 158), new Vec2(216, 44), () => panel.SetActive(true), 18f);
         open.TextColor = MenuUi.Accent;
 
         var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(600, 470), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.08f);
@@ -39,7 +41,7 @@ public static class AdsTestPanelObject
         clock.Run = RunOnState.RunType.WhenEnabled;
         clock.CurrentType = NetTimeText.TypeTime.all;
 
-        MenuUi.Secondary(card.Node, "Close", "CLOSE", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -22), new Vec2(200, 52), () => panel.SetActive(false), 20f);
+        MenuUi.Secondary(card.Node, "Close", "CLOSE", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -22), new Vec2(200, 52), () => panel.SetActive(false), 20f).IsCancel = true;
         return test;
     }
 

@@ -16,12 +16,14 @@ public static class MenuComforts
         canvas.KeyboardNavigation = true;
         var root = canvas.Node;
         SceneNode? settings = null, controls = null;
+        Button? opener = null;
         settings = SettingsPanel.Build(root, Close, store);
         controls = ControlsPanel.Build(root, Close, store);
-        void Open(SceneNode panel)
+        void Open(SceneNode panel, Button? from)
         {
             start.Panel.SetActive(false);
             panel.SetActive(true);
+            opener = from;
             canvas.World?.Ui.Focus(null);
         }
         void Close()
@@ -29,11 +31,13 @@ public static class MenuComforts
             settings?.SetActive(false);
             controls?.SetActive(false);
             start.Panel.SetActive(true);
-            canvas.World?.Ui.Focus(null);
+            // The keys come back to the button that opened the panel.
+            canvas.World?.Ui.Focus(opener);
         }
 
-        MenuUi.Secondary(start.Panel, "Settings", "SETTINGS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-142, 100), new Vec2(106, 46), () => Open(settings), 16f);
-        MenuUi.Secondary(start.Panel, "Controls", "CONTROLS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(106, 46), () => Open(controls), 16f);
+        Button? settingsButton = null, controlsButton = null;
+        settingsButton = MenuUi.Secondary(start.Panel, "Settings", "SETTINGS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-142, 100), new Vec2(106, 46), () => Open(settings, settingsButton), 16f);
+        controlsButton = MenuUi.Secondary(start.Panel, "Controls", "CONTROLS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(106, 46), () => Open(controls, controlsButton), 16f);
         MenuUi.Caption(start.Panel, "Version", $"version {GameVersion.Text}", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vec2(60, -14), new Vec2(200, 24), 14, MenuUi.MutedText, TextAlign.Left);
         // Above the promotion banner, clear of the menu's buttons.
         LinkNoticePanel.Build(root, MenuUi.BottomRight, new Vec2(-32, -128));

@@ -36,6 +36,8 @@ public static class MenuLevelPanel
             int column = i % 5, row = i / 5;
             buttons[i] = Card(grid, missions, i + 1, new Vec2(-464 + column * 232, -92 + row * 226));
         }
+        // The keys start on the first mission and walk the missions before the shop.
+        upgrades.Node.SetAsLastSibling();
         return new Parts { Panel = panel, Buttons = buttons, Back = back, Upgrades = upgrades };
     }
 

@@ -31,6 +31,8 @@ public static class MenuScene
         var shop = MenuShopPanel.Build(root, gold, context.Progress);
         // The balance shows over every panel.
         gold.Node.Parent!.SetAsLastSibling();
+        // A development build's read-out runs along the top edge, above the title and every panel's back button.
+        UiFactory.Place(root.AddChild("Readout slot").AddComponent<ReadoutSlot>(), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(20, 2), new Vec2(760, 28));
         // The wheel's controller makes its button usable once the wheel is set up.
         start.Wheel.Interactable = false;
         var wheel = WheelPanel.Build(root, SpinWheelSetupJson.Cached(), [start.Wheel], context.Progress, ads);

@@ -57,6 +57,7 @@ public static class MenuStartScreen
         var promo = panel.AddChild("Promo slot");
 
         var confirm = MenuUi.Panel(panel, "Reset confirmation", dim: true);
+        confirm.AddComponent<Dialog>();
         var box = UiFactory.Panel(confirm, "Box", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(560, 260), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.12f);
         MenuUi.Caption(box.Node, "Question", "Reset all progress?", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 28), new Vec2(500, 44), 32, MenuUi.Text);
         MenuUi.Caption(box.Node, "Detail", "Gold, unlocked missions and upgrades go back to a first start. This cannot be undone.", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 60), 19, MenuUi.MutedText);
@@ -65,6 +66,8 @@ public static class MenuStartScreen
         confirmReset.PressedColor = new Rgba(0.7f, 0.2f, 0.16f);
         confirmReset.TextColor = MenuUi.Text;
         var keep = MenuUi.Secondary(box.Node, "Keep", "KEEP", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(120, -28), new Vec2(200, 60), () => { });
+        // The keys start on the safe answer: the Enter that opened the question, pressed twice, must not wipe the progress.
+        keep.IsDefault = true;
 
         return new Parts
         {

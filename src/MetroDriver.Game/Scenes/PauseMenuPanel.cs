@@ -45,6 +45,7 @@ public static class PauseMenuPanel
 
         var buttons = new List<Button> { panel.Resume };
         panel.Resume.IsCancel = true;
+        panel.Resume.IsDefault = true;
         if (overlay.Find("Autopilot")?.GetComponent<Button>() is Button offer) buttons.Add(offer);
         buttons.Add(Item(column, "Restart", "Restart", mc.Restart));
         buttons.Add(Item(column, "Settings", "Settings", () => Show(settings)));

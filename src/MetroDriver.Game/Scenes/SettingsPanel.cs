@@ -45,6 +45,9 @@ public static class SettingsPanel
             s => s.ToggleFullBrake = !s.ToggleFullBrake);
         Toggle(view, right, r++, "Captions", s => SettingsView.OnOff(s.Captions), s => s.Captions = !s.Captions);
         Toggle(view, right, r++, "High-contrast text", s => SettingsView.OnOff(s.HighContrast), s => s.HighContrast = !s.HighContrast);
+
+        // Under both columns, which end 630 down the reference screen.
+        view.Note = MenuUi.Caption(panel, "Note", "", MenuUi.Center, MenuUi.TopCenter, new Vec2(0, 276), new Vec2(1120, 64), 18, MenuUi.Gold);
         return panel;
     }
 
@@ -73,6 +76,7 @@ public static class SettingsPanel
         slider.FillColor = MenuUi.Accent;
         var readout = MenuUi.Caption(column, label + " value", "", MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(456, 4), new Vec2(64, 40), 18, MenuUi.Text);
         slider.OnValueChanged += v => view.Preview(s => set(s, v));
+        slider.OnChangeEnded += _ => view.Commit();
         view.Levels.Add(new SettingsView.Level(slider, readout, value));
     }
 

@@ -47,6 +47,8 @@ public static class WheelPanel
     public static Parts Build(SceneNode root, SpinWheelSetup setup, Button[] openButtons, PlayerProgress progress, AdsManager ads)
     {
         var panel = MenuUi.Panel(root, "Reward wheel", dim: true);
+        // Over the start screen, whose buttons stay shown behind it: it holds the keys until it closes.
+        panel.AddComponent<Dialog>();
         var card = UiFactory.Panel(panel, "Card", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(1040, 600), new Rgba(0.08f, 0.09f, 0.13f, 0.97f), 0.08f);
         card.PointerTarget = true;
 
@@ -80,6 +82,8 @@ public static class WheelPanel
         var money = MenuUi.Caption(balance.Node, "Gold", "0", MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(58, 0), new Vec2(170, 44), 28, MenuUi.Gold, TextAlign.Left);
         var spin = MenuUi.Primary(side.Node, "Spin", "WATCH & SPIN", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 340), new Vec2(340, 80), () => { }, 30f);
         spin.Interactable = false;
+        // The keys start on the spin, or come to it as soon as a video is ready.
+        spin.IsDefault = true;
         var hint = MenuUi.Caption(side.Node, "Spin hint", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 430), new Vec2(420, 30), 18, MenuUi.MutedText, TextAlign.Left);
         var close = MenuUi.Secondary(card.Node, "Close", "✕", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-20, 20), new Vec2(60, 60), () => { }, 28f);
         // Esc closes a pop-up first, then the wheel, as the close button does.
@@ -149,6 +153,10 @@ public static class WheelPanel
     {
         var box = UiFactory.Panel(panel, name, MenuUi.Center, MenuUi.Center, new Vec2(-255, 18), new Vec2(460, 270), new Rgba(0.1f, 0.12f, 0.17f, 1f), 0.14f);
         button = MenuUi.Primary(box.Node, "OK", "OK", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -24), new Vec2(220, 60), () => { }, 24f);
+        // The result holds the keys over the wheel until it is taken: Enter or Esc on its one button.
+        box.Node.AddComponent<Dialog>();
+        button.IsDefault = true;
+        button.IsCancel = true;
         box.Node.SetActive(false);
         return box.Node;
     }

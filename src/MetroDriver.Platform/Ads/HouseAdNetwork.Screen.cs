@@ -85,6 +85,8 @@ public sealed partial class HouseAdNetwork
         world.DontDestroyOnLoad(_root);
 
         _overlay = _root.AddChild("Overlay");
+        // The ad holds the keys while it shows: nothing behind it is pressed through it.
+        _overlay.AddComponent<Dialog>();
         var shade = _overlay.AddComponent<Image>();
         shade.Stretch = true;
         shade.Tint = new Rgba(0.02f, 0.03f, 0.06f, 0.96f);
@@ -107,6 +109,7 @@ public sealed partial class HouseAdNetwork
         _closeButton.Position = new Vec2(-16, 16);
         _closeButton.Size = new Vec2(150, 48);
         _closeButton.OnClick += CloseShown;
+        _closeButton.IsDefault = true;
         _closeButton.Node.AddComponent<AdStandInCloser>().StandIn = StandIn;
         _overlay.SetActive(false);
     }

@@ -30,6 +30,7 @@ public sealed partial class World
     private readonly List<Light> _lights = new(256);
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Dialog> _dialogs = new(8);
     private readonly List<MeshCollider> _colliders = new(256);
     private readonly List<SignText> _signs = new(64);
     private readonly List<Behaviour> _startQueue = new(256);
@@ -107,6 +108,7 @@ public sealed partial class World
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<Dialog> Dialogs => _dialogs;
     public IReadOnlyList<MeshCollider> Colliders => _colliders;
     public IReadOnlyList<SignText> Signs => _signs;
 
@@ -220,6 +222,7 @@ public sealed partial class World
             case Light x: _lights.Add(x); break;
             case Camera x: _cameras.Add(x); break;
             case Canvas x: _canvases.Add(x); break;
+            case Dialog x: _dialogs.Add(x); break;
             case MeshCollider x: _colliders.Add(x); break;
             case SignText x: _signs.Add(x); break;
         }
@@ -463,6 +466,7 @@ public sealed partial class World
         _lights.RemoveAll(static b => b.IsDestroyed);
         _cameras.RemoveAll(static b => b.IsDestroyed);
         _canvases.RemoveAll(static b => b.IsDestroyed);
+        _dialogs.RemoveAll(static b => b.IsDestroyed);
         _colliders.RemoveAll(static b => b.IsDestroyed);
         _signs.RemoveAll(static b => b.IsDestroyed);
         _needsCompaction = false;

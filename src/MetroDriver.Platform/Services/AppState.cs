@@ -23,6 +23,9 @@ public sealed class AppState
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The program found no sound device and runs silent (the settings say so).</summary>
+    public bool SoundDeviceMissing { get; set; }
+
     /// <summary>While true, the desktop back end keeps the screen from blanking (set during a drive).</summary>
     public bool KeepAwake { get; set; }
 

@@ -20,6 +20,9 @@ public sealed class Button : Widget, ICopyHook
     /// <summary>The panel's way back: Esc, or the gamepad's back button, clicks it when its layer has the focus.</summary>
     public bool IsCancel;
 
+    /// <summary>The main action of its panel or dialog: the focus starts on it when that opens (and when it becomes usable).</summary>
+    public bool IsDefault;
+
     public event Action? OnClick;
 
     /// <summary>Held down by the pointer right now (the painter darkens it).</summary>

@@ -18,6 +18,9 @@ public sealed class Slider : Widget, ICopyHook
 
     public event Action<float>? OnValueChanged;
 
+    /// <summary>A change is complete: the pointer let go of the slider, or a key moved it one step.</summary>
+    public event Action<float>? OnChangeEnded;
+
     public bool IsDragged { get; private set; }
 
     public float Value
@@ -41,6 +44,7 @@ public sealed class Slider : Widget, ICopyHook
     internal override bool Nudge(int direction)
     {
         Value += direction * KeyStep * (MaxValue - MinValue);
+        OnChangeEnded?.Invoke(_value);
         return true;
     }
 
@@ -71,7 +75,12 @@ public sealed class Slider : Widget, ICopyHook
 
     internal override void PointerDrag(Vec2 p) => Value = ValueAt(p);
 
-    internal override void PointerUp(Vec2 p, bool over) => IsDragged = false;
+    internal override void PointerUp(Vec2 p, bool over)
+    {
+        if (!IsDragged) return;
+        IsDragged = false;
+        OnChangeEnded?.Invoke(_value);
+    }
 
     // The pointer lets go of a hidden slider without a release reaching it.
     protected internal override void OnDisable() => IsDragged = false;
@@ -81,5 +90,6 @@ public sealed class Slider : Widget, ICopyHook
         var s = (Slider)source;
         _value = s._value;
         OnValueChanged = s.OnValueChanged;
+        OnChangeEnded = s.OnChangeEnded;
     }
 }

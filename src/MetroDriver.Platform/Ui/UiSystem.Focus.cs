@@ -4,16 +4,20 @@ using MetroDriver.Platform.Scene;
 namespace MetroDriver.Platform.Ui;
 
 /// <summary>
-/// Keyboard and gamepad use of menus: the topmost navigable layer holds a focus; arrows and the D-pad move it to the
-/// nearest control in that direction, Tab steps through in order, Enter or confirm activates it, Esc or back clicks
-/// the layer's cancel button. The ring shows once the keys are used and hides when the mouse moves.
+/// Keyboard and gamepad use of menus: the keys reach one place at a time, the topmost shown dialog or, with none,
+/// the topmost navigable layer, which holds a focus; arrows and the D-pad move it to the nearest control in that
+/// direction, Tab steps through in order, Enter or confirm activates it, Esc or back clicks the place's cancel
+/// button. The ring shows once the keys are used and hides when the mouse moves.
 /// </summary>
 public sealed partial class UiSystem
 {
     private readonly List<Widget> _focusables = new(32);
     private Vec2 _lastPointer;
 
-    /// <summary>The control that Enter acts on, in the topmost navigable layer.</summary>
+    // The player (or a panel, through Focus) put the focus where it is; otherwise it follows the place's main action.
+    private bool _focusChosen;
+
+    /// <summary>The control that Enter acts on, in the place that holds the keys.</summary>
     public Widget? Focused { get; private set; }
 
     /// <summary>Whether the painter draws the focus ring (the player is using keys or a gamepad).</summary>
@@ -25,10 +29,11 @@ public sealed partial class UiSystem
     /// <summary>A panel is waiting for a key to bind: menus and the cab leave every key to it meanwhile.</summary>
     public bool KeysCaptured { get; set; }
 
-    /// <summary>Puts the focus on a control (a panel that opens chooses its first control this way).</summary>
+    /// <summary>Puts the focus on a control (a panel that opens chooses its first control this way; null: its start).</summary>
     public void Focus(Widget? widget)
     {
         Focused = widget;
+        _focusChosen = widget is not null;
     }
 
     private void ProcessNavigation(InputState input)
@@ -40,29 +45,22 @@ public sealed partial class UiSystem
             _lastPointer = input.Pointer;
             ShowFocus = false;
         }
-        var layer = TopNavigableLayer();
-        if (layer is null)
-        {
-            Focused = null;
-            return;
-        }
-        CollectFocusables(layer.Node, _focusables);
-        if (_focusables.Count == 0)
-        {
-            Focused = null;
-        }
-        else if (Focused is null || !_focusables.Contains(Focused))
-        {
-            Focused = _focusables[0];
-        }
+        if (ResolveScope() is not SceneNode scope) return;
+        var dialog = _scopeDialog;
 
         if (input.GetActionDown(MenuActions.Back))
         {
-            var cancel = FindCancel(layer.Node);
+            var cancel = FindCancel(scope);
             if (cancel is not null)
             {
                 BackTaken = true;
                 cancel.Click();
+                return;
+            }
+            // A dialog without a way back keeps its Esc: nothing behind it goes back or pauses on it.
+            if (dialog is not null)
+            {
+                BackTaken = true;
                 return;
             }
         }
@@ -81,15 +79,53 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>
+    /// Finds the place that holds the keys and its controls, and keeps the focus in it. Run before the keys are read
+    /// and again after the pointer, whose click may have opened or closed a dialog, so the focus is right at once.
+    /// </summary>
+    private SceneNode? ResolveScope()
+    {
+        var (scope, dialog) = FindKeyScope();
+        if (scope is null)
+        {
+            Focused = null;
+            _scope = null;
+            _scopeDialog = null;
+            return null;
+        }
+        CollectFocusables(scope, _focusables);
+        if (scope != _scope) EnterScope(scope, dialog);
+        else KeepFocusInScope();
+        return scope;
+    }
+
+    /// <summary>The same place as last frame: the focus stays, unless its control went away or the main action became usable.</summary>
+    private void KeepFocusInScope()
+    {
+        if (Focused is null || !_focusables.Contains(Focused))
+        {
+            Focused = StartOf(_focusables);
+            _focusChosen = false;
+        }
+        else if (!_focusChosen && StartOf(_focusables) is Widget start && start != Focused)
+        {
+            // A dialog's main action that was not usable when it opened (no video ready yet) takes the focus once it is.
+            Focused = start;
+        }
+    }
+
     private bool Nudge(int direction)
     {
         ShowFocus = true;
-        return Focused!.Nudge(direction);
+        bool used = Focused!.Nudge(direction);
+        if (used) _focusChosen = true;
+        return used;
     }
 
     private void Step(int by)
     {
         ShowFocus = true;
+        _focusChosen = true;
         int i = _focusables.IndexOf(Focused!);
         Focused = _focusables[((i + by) % _focusables.Count + _focusables.Count) % _focusables.Count];
     }
@@ -120,22 +156,21 @@ public sealed partial class UiSystem
                 best = w;
             }
         }
-        if (best is not null) Focused = best;
+        if (best is null) return;
+        Focused = best;
+        _focusChosen = true;
     }
 
     private static Vec2 Centre(UiRect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 
-    private Canvas? TopNavigableLayer()
+    /// <summary>Where the focus starts in a place: its main action, else its first control that is not the way back.</summary>
+    private static Widget? StartOf(List<Widget> focusables)
     {
-        Canvas? top = null;
-        var all = _world.Canvases;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (!c.KeyboardNavigation || !c.IsActiveAndEnabled) continue;
-            if (top is null || c.SortOrder > top.SortOrder || (c.SortOrder == top.SortOrder && c.Order > top.Order)) top = c;
-        }
-        return top;
+        foreach (var w in focusables)
+            if (w is Button { IsDefault: true }) return w;
+        foreach (var w in focusables)
+            if (w is not Button { IsCancel: true }) return w;
+        return focusables.Count > 0 ? focusables[0] : null;
     }
 
     private static void CollectFocusables(SceneNode root, List<Widget> into)

@@ -20,6 +20,28 @@ public sealed partial class UiSystem
     /// </summary>
     public UiRect Screen { get; set; } = UiRect.Reference;
 
+    /// <summary>Screen pixels per reference pixel, as the window draws the interface (the desktop sets it; 1 headless).</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>
+    /// The interface changes scale (the player chose another) while the window keeps its size: sets the new screen
+    /// and returns where the pointer must go, in reference pixels, to rest on the same spot of the control it was
+    /// over, so that control stays under it; a second click on the settings' scale button then changes the scale
+    /// again instead of pressing whatever the new layout moved there. Null when the pointer rested on no control.
+    /// </summary>
+    public Vec2? Rescale(UiRect screen, float scale)
+    {
+        var over = Hovered;
+        UiRect before = over?.Rect ?? default;
+        Screen = screen;
+        Scale = scale;
+        if (over is null || !over.IsActiveAndEnabled || before.Width <= 0f || before.Height <= 0f) return null;
+        UiRect after = over.Rect;
+        Vec2 p = _world.Input.Pointer;
+        float u = (p.X - before.X) / before.Width, v = (p.Y - before.Y) / before.Height;
+        return new Vec2(after.X + u * after.Width, after.Y + v * after.Height);
+    }
+
     /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
     public Widget? Captured => _captured;
 
@@ -52,16 +74,30 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>The top widget that takes the pointer at a point, or null.</summary>
+    /// <summary>
+    /// The top widget that takes the pointer at a point, or null. While a dialog is open, only its own widgets and
+    /// those of layers over it take the pointer: a press on anything else beside it (a pop-up lies on a panel whose
+    /// buttons show around it) lands on nothing.
+    /// </summary>
     public Widget? HitTest(Vec2 p)
     {
         CollectDrawList(_drawList);
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
             var w = _drawList[i];
-            if (w.Reachable && w.Rect.Contains(p)) return w;
+            if (w.Reachable && w.Rect.Contains(p)) return OutsideOpenDialog(w) ? null : w;
         }
         return null;
+    }
+
+    private bool OutsideOpenDialog(Widget w)
+    {
+        if (_scopeDialog is not { } dialog || !dialog.IsActiveAndEnabled) return false;
+        for (var n = w.Node; n is not null; n = n.Parent)
+            if (n == dialog.Node) return false;
+        var layer = w.Node.GetComponentInParent<Canvas>();
+        var dialogLayer = dialog.Node.GetComponentInParent<Canvas>();
+        return layer is null || dialogLayer is null || !Above(layer, dialogLayer);
     }
 
     internal void ProcessInput(InputState input)
@@ -89,5 +125,6 @@ public sealed partial class UiSystem
             bool over = w.IsActiveAndEnabled && HitTest(input.Pointer) == w;
             w.PointerUp(input.Pointer, over);
         }
+        if (!KeysCaptured) ResolveScope();
     }
 }

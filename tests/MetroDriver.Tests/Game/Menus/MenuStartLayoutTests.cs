@@ -34,4 +34,27 @@ public sealed class MenuStartLayoutTests : IDisposable
         Assert.Equal(108f, accent.Y - title.Y, 2);
         Assert.Equal(18f, subtitle.Y - accent.Y, 2);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1024, 600, 0)]
+    [InlineData(1920, 1080, 125)]
+    public void The_development_read_out_has_a_place_clear_of_every_panels_title_and_buttons(int width, int height, int percent)
+    {
+        _menu.F.World.Ui.Screen = InterfaceScale.Screen(width, height, percent);
+        var m = _menu.Open();
+        var slot = _menu.F.World.FindFirst<ReadoutSlot>()!.Rect;
+        foreach (var panel in new[] { m.Start, m.Mode, m.Line, m.Level, m.Upgrades })
+        {
+            foreach (var p in new[] { m.Start, m.Mode, m.Line, m.Level, m.Upgrades }) p.SetActive(p == panel);
+            foreach (var w in panel.GetComponentsInChildren<Widget>())
+            {
+                bool reads = w is Button || (w is Label l && l.Text.Length > 0);
+                if (!reads || !w.IsActiveAndEnabled) continue;
+                var r = w.Rect;
+                bool overlap = slot.X < r.Right && r.X < slot.Right && slot.Y < r.Bottom && r.Y < slot.Bottom;
+                Assert.False(overlap, $"the read-out's place {slot} covers {panel.Name}/{w.Name} {r}");
+            }
+        }
+    }
 }

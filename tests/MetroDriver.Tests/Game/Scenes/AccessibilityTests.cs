@@ -1,6 +1,7 @@
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Missions;
 using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Settings;
 using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
@@ -139,6 +140,36 @@ public sealed class AccessibilityTests : IDisposable
         Assert.False(goal.Outline);
         Assert.Equal(before, goal.Color);
         Assert.True(backing.Tint.A < 1f);
+    }
+
+    [Fact]
+    public void High_contrast_turns_every_dark_hud_backing_solid_black_and_brings_every_text_buttons_too_to_full_colour()
+    {
+        var contrast = F.World.FindFirst<HudContrast>()!;
+        var labels = contrast.Canvases.SelectMany(c => c.Node.GetComponentsInChildren<Label>()).ToList();
+        var buttons = contrast.Canvases.SelectMany(c => c.Node.GetComponentsInChildren<Button>()).Where(b => b.Text.Length > 0).ToList();
+        var backings = contrast.Canvases.SelectMany(c => c.Node.GetComponentsInChildren<Image>())
+            .Where(i => i.Picture is null && i.Tint.A > 0.05f && Luma(i.Tint) <= contrast.DarkBacking).ToList();
+        Assert.NotEmpty(buttons);
+        Assert.NotEmpty(backings);
+        var looks = (labels.Select(l => l.Color).ToList(), buttons.Select(b => b.TextColor).ToList(), backings.Select(i => i.Tint).ToList());
+        // Some backings are solid already and some texts are full white: the setting must still show on the HUD.
+        int changed = backings.Count(i => i.Tint != new Rgba(0, 0, 0, 1)) + buttons.Count(b => !Full(b.TextColor));
+        Assert.True(changed > 0);
+
+        Settings.Change(s => s.HighContrast = true);
+        Assert.All(labels, l => Assert.True(Full(l.Color), $"{l.Name}: {l.Color}"));
+        Assert.All(buttons, b => Assert.True(Full(b.TextColor), $"{b.Name}: {b.TextColor}"));
+        Assert.All(backings, i => Assert.Equal(new Rgba(0, 0, 0, 1), i.Tint));
+
+        Settings.Change(s => s.HighContrast = false);
+        Assert.Equal(looks.Item1, labels.Select(l => l.Color).ToList());
+        Assert.Equal(looks.Item2, buttons.Select(b => b.TextColor).ToList());
+        Assert.Equal(looks.Item3, backings.Select(i => i.Tint).ToList());
+
+        // Opaque, and either black or at full brightness.
+        static bool Full(Rgba c) => c.A >= 0.999f && (Math.Max(c.R, Math.Max(c.G, c.B)) >= 0.999f || (c.R == 0f && c.G == 0f && c.B == 0f));
+        static float Luma(Rgba c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
     }
 
     [Fact]
