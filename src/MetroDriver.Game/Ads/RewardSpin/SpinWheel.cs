@@ -124,7 +124,7 @@ public sealed class SpinWheel : Behaviour
         var script = this.Script;
         if (script is null) return;
         script.ItemNumber = ItemNumber;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Вы выйграли приз №{0}: {1}", ItemNumber, script.RewardCount));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "reward wheel: won prize {0}: {1} gold", ItemNumber, script.RewardCount));
         var ui = Handler;
         ui?.SpinCompleted();
         ui?.ShowBalance();
