@@ -52,7 +52,16 @@ public sealed partial class MainController
         MissionEnded?.Invoke(won);
     }
 
-    public void Menu() => Leave(MenuSceneName);
+    /// <summary>
+    /// To the menu, which opens on the mission list after a mission and on the line choice after free ride, as the
+    /// buttons are named; also when the game was started straight into a run, which would otherwise open the start
+    /// screen.
+    /// </summary>
+    public void Menu()
+    {
+        MenuVisits.FirstTimeInMenu = false;
+        Leave(MenuSceneName);
+    }
 
     /// <summary>To the menu, opened on the upgrade shop.</summary>
     public void Upgrades()

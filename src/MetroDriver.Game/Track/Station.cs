@@ -11,6 +11,7 @@ namespace MetroDriver.Game.Track;
 /// </summary>
 public sealed class Station : Behaviour
 {
+    /// <summary>The stored name: the key the line, the missions, the station looks and the run report use.</summary>
     public string StationName = "";
     public SceneNode? DirectCamTrans;
     public SceneNode? ReverseCamTrans;
@@ -26,6 +27,9 @@ public sealed class Station : Behaviour
 
     /// <summary>The boards on the walls that show the station's name.</summary>
     public SignText[] NameSigns = [];
+
+    /// <summary>The name as the player reads it (boards, strip, panels), written as the city writes it.</summary>
+    public string DisplayName => StationDisplayName.Of(StationName);
 
     public PassengerSpot[] GetPassengerSpots(bool direct) => direct ? DirectSpots : ReverseSpots;
 
