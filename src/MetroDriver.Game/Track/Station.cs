@@ -43,7 +43,7 @@ public sealed class Station : Behaviour
     /// <summary>The name comes with the line, after the station piece was copied: letter the boards with it.</summary>
     protected override void Start()
     {
-        string board = StationDress.BoardText(StationName);
+        string board = StationDress.BoardText(DisplayName);
         bool twoLines = board.Contains('\n', StringComparison.Ordinal);
         foreach (var sign in NameSigns)
         {
