@@ -36,6 +36,9 @@ public sealed class SpeedChart : Behaviour
     /// <summary>How far a station's name may stand out over either end of the chart, pixels.</summary>
     private const float EdgeOverhang = 40f;
 
+    /// <summary>Marks of one station closer than this, pixels, share one name.</summary>
+    private const int SameNamePixels = 48;
+
     private ChartPicture? _picture;
     private readonly List<Label> _pool = [];
     private int _used;
@@ -112,10 +115,15 @@ public sealed class SpeedChart : Behaviour
         int row = 0;
         string finish = MarkFinish ? Referee?.Mission?.Finish.Name ?? "" : "";
         bool finishMarked = false;
+        string lastNamed = "";
+        int lastNamedX = int.MinValue;
         void Mark(float position, string station, bool reached)
         {
             int x = (int)X(position);
             p.DashedColumn(x, 0, h, reached ? StopMark : PassMark);
+            // A run that starts just before its first platform and stops there: one name for the two marks.
+            if (station == lastNamed && Math.Abs(x - lastNamedX) < SameNamePixels) return;
+            (lastNamed, lastNamedX) = (station, x);
             // Names take two rows in turn, so neighbours do not run into each other.
             Place(StationDisplayName.Of(station), new Vec2(x, h + 4f + row * (LabelSize + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, reached ? Text : PassMark);
             row = 1 - row;

@@ -91,7 +91,7 @@ public sealed class SpinWheel : Behaviour
         var curve = AnimationCurve;
         if (UseRandom && AnimationCurves.Count > 0)
         {
-            Log.Info("Animation Curve №" + k);
+            Log.Info("reward wheel: run-out curve " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
             curve = AnimationCurves[k];
         }
         if (SoundWheel is not null)

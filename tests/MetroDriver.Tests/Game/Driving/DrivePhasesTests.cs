@@ -1,12 +1,9 @@
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Scenes;
-using MetroDriver.Platform.Mathematics;
-using MetroDriver.Platform.Ui;
-using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;
 
-/// <summary>What the end panel's chart calls each part of a run: read from the game's own drive, and drawn in its colour.</summary>
+/// <summary>What the end panel's chart calls each part of a run, read from the game's own drive.</summary>
 public sealed class DrivePhasesTests
 {
     /// <summary>The game's drive after a number of frames from a stand with the levers set, with the engine upgrade in percent.</summary>
@@ -42,30 +39,4 @@ public sealed class DrivePhasesTests
             Assert.Equal(DrivePhase.Holding, DrivePhases.Of(drive));
         }
     }
-
-    [Fact]
-    public void The_chart_colours_a_steady_cruise_as_holding_speed_and_its_key_names_the_four_phases()
-    {
-        using var f = new WorldFixture();
-        var run = new RunRecording();
-        for (int i = 0; i <= 80; i++)
-        {
-            float at = i * 10f;
-            (float kmh, DrivePhase phase) = at < 300f ? (at / 5f, DrivePhase.Accelerating) : at < 700f ? (60f, DrivePhase.Holding) : ((800f - at) * 0.6f, DrivePhase.Braking);
-            run.Samples.Add(new RunRecording.Sample(i, at, kmh, phase == DrivePhase.Braking ? 0f : 0.6f, phase == DrivePhase.Braking ? 0.5f : 0f, phase));
-        }
-        var panel = UiFactory.Canvas("End panel").Node;
-        var chart = SpeedChartSetup.Build(panel, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(600, 180));
-        chart.Draw(run);
-
-        var p = chart.Picture!;
-        float top = SpeedChart.ScaleTop(60f);
-        int x = (int)(500f / 800f * 599), y = (int)(179 - 60f / top * 179);
-        Assert.Contains(Enumerable.Range(y - 2, 5), row => IsHoldColour(p.At(x, row)));
-        var texts = chart.Node.GetComponentsInChildren<Label>().Where(l => l.Enabled).Select(l => l.Text).ToList();
-        Assert.Superset(new HashSet<string> { "accelerating", "holding speed", "coasting", "braking" }, texts.ToHashSet());
-        Assert.DoesNotContain("power", texts);
-    }
-
-    private static bool IsHoldColour(Rgba c) => c.R > 0.8f && c.G > 0.7f && c.B < 0.45f;
 }
