@@ -116,13 +116,13 @@ public sealed class SpeedChart : Behaviour
         string finish = MarkFinish ? Referee?.Mission?.Finish.Name ?? "" : "";
         bool finishMarked = false;
         string lastNamed = "";
-        int lastNamedX = int.MinValue;
+        int? lastNamedX = null;
         void Mark(float position, string station, bool reached)
         {
             int x = (int)X(position);
             p.DashedColumn(x, 0, h, reached ? StopMark : PassMark);
             // A run that starts just before its first platform and stops there: one name for the two marks.
-            if (station == lastNamed && Math.Abs(x - lastNamedX) < SameNamePixels) return;
+            if (lastNamedX is int lx && station == lastNamed && Math.Abs(x - lx) < SameNamePixels) return;
             (lastNamed, lastNamedX) = (station, x);
             // Names take two rows in turn, so neighbours do not run into each other.
             Place(StationDisplayName.Of(station), new Vec2(x, h + 4f + row * (LabelSize + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, reached ? Text : PassMark);
