@@ -16,7 +16,7 @@ public static class TutorialPages
             "These are the LIGHTS button ({Lights}), which switches the headlights on and off, and the HORN button ({Horn}).",
             "To start moving, push the POWER lever up ({PowerUp}). The higher the lever, the faster the train goes.",
             "To stop the train, first pull the POWER lever all the way down ({PowerDown}).",
-            "Then push the BRAKE lever up ({BrakeUp}). {BrakeDown} lets the brake off again.",
+            "Then push the BRAKE lever up ({BrakeUp}); press {BrakeDown} to let the brake off again.",
             "Be gentle: move the levers a little at a time. Your train is full of passengers!",
             "The DOORS button ({Doors}) opens the doors at a platform and closes them again.",
             "Now push the POWER lever up ({PowerUp}) and drive off. Good luck!",

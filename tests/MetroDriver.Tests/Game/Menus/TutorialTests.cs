@@ -93,7 +93,7 @@ public sealed class TutorialTests : IDisposable
         // A rebinding shows on the next page that names the key.
         _scene!.F.World.Input.Bindings.Bind(DrivingActions.BrakeUp, 0, Key.E);
         Tap();
-        Assert.Equal("Then push the BRAKE lever up (E). A lets the brake off again.", t.Label.Text);
+        Assert.Equal("Then push the BRAKE lever up (E); press A to let the brake off again.", t.Label.Text);
         foreach (var page in TutorialPages.Build().SelectMany(p => p))
             Assert.DoesNotContain("{", TutorialPages.Fill(page, _scene.F.World.Input.Bindings), StringComparison.Ordinal);
     }
