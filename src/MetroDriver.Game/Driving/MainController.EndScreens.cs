@@ -1,4 +1,4 @@
-using System.Globalization;
+using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Game.Driving;
@@ -29,7 +29,7 @@ public sealed partial class MainController
         int level = Run.Level;
         if (level >= 1) Progress.LastLevel = Math.Max(Progress.LastLevel, Math.Min(level + 1, LastMission));
         int reward = Events.Mission?.Reward ?? 0;
-        if (WinReward is not null) WinReward.Text = reward.ToString(CultureInfo.InvariantCulture);
+        if (WinReward is not null) WinReward.Text = GoldFigure.Of(reward);
         Progress.Gold = Progress.GoldPlus(reward);
         Progress.Save();
         Ads?.ShowInterstitial();
@@ -52,7 +52,16 @@ public sealed partial class MainController
         MissionEnded?.Invoke(won);
     }
 
-    public void Menu() => Leave(MenuSceneName);
+    /// <summary>
+    /// To the menu, which opens on the mission list after a mission and on the line choice after free ride, as the
+    /// buttons are named; also when the game was started straight into a run, which would otherwise open the start
+    /// screen.
+    /// </summary>
+    public void Menu()
+    {
+        MenuVisits.FirstTimeInMenu = false;
+        Leave(MenuSceneName);
+    }
 
     /// <summary>To the menu, opened on the upgrade shop.</summary>
     public void Upgrades()

@@ -17,7 +17,7 @@ public sealed partial class MainController
         // The marker stands at the measured distance to the stop sign, so it meets the train's dot when the cab is
         // at the sign and slides below it once the sign is behind.
         var shown = StationAhead(out float toSign);
-        if (shown is not null) Minimap.AddStation(toSign, shown.StationName);
+        if (shown is not null) Minimap.AddStation(toSign, shown.DisplayName);
         else Minimap.OnTrainMove(TrainDrive.Speed * Clock.DeltaTime);
     }
 

@@ -183,7 +183,7 @@ public sealed partial class MainController : Behaviour, IRunOutcome
         {
             _stationNow = station;
             station.InitSpots(!Reversed, Capacity);
-            Minimap?.AddStation(0, station.StationName);
+            Minimap?.AddStation(0, station.DisplayName);
         }
         else
         {

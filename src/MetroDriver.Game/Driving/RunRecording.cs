@@ -7,8 +7,8 @@ namespace MetroDriver.Game.Driving;
 /// </summary>
 public sealed class RunRecording
 {
-    /// <summary>One moment of the run.</summary>
-    public readonly record struct Sample(float Time, float PositionM, float SpeedKmh, float Power, float Brake);
+    /// <summary>One moment of the run, with what the drive was doing then (the chart's colours; not in the report).</summary>
+    public readonly record struct Sample(float Time, float PositionM, float SpeedKmh, float Power, float Brake, DrivePhase Phase = DrivePhase.Coasting);
 
     /// <summary>Something that happened at a moment and place: a stop at a station, the doors, the mission's end.</summary>
     public sealed record Event(float Time, float PositionM, string Kind, string Station, float Value);

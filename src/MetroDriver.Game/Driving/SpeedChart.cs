@@ -1,4 +1,6 @@
 using MetroDriver.Game.Content;
+using MetroDriver.Game.Missions;
+using MetroDriver.Game.Track;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
@@ -7,9 +9,10 @@ namespace MetroDriver.Game.Driving;
 
 /// <summary>
 /// The end panel's chart of the run: speed over the way travelled, drawn from the run's recording when the panel
-/// shows. The line is green under power, orange under the brake and blue while coasting; the start station and each
-/// station the train stood at are white marks with their names below, a station passed without a stop a red one. A
-/// player sees where time went.
+/// shows. The line is coloured by what the drive did: green accelerating, yellow holding its speed under power, blue
+/// coasting, orange braking. The start station and each station the train stood at are white marks with their names
+/// below, a station passed without a stop a red one; on a win the finish is marked and named even when the mission
+/// ended on reaching it without a stop. A player sees where time went.
 /// </summary>
 public sealed class SpeedChart : Behaviour
 {
@@ -24,8 +27,17 @@ public sealed class SpeedChart : Behaviour
 
     public float LabelSize = 13f;
 
+    /// <summary>The win panel's chart marks the mission's finish at the run's end.</summary>
+    public bool MarkFinish;
+
+    /// <summary>The referee, whose mission names the finish.</summary>
+    public GameEvents? Referee;
+
     /// <summary>How far a station's name may stand out over either end of the chart, pixels.</summary>
     private const float EdgeOverhang = 40f;
+
+    /// <summary>Marks of one station closer than this, pixels, share one name.</summary>
+    private const int SameNamePixels = 48;
 
     private ChartPicture? _picture;
     private readonly List<Label> _pool = [];
@@ -35,6 +47,7 @@ public sealed class SpeedChart : Behaviour
     private static readonly Rgba Grid = new(1f, 1f, 1f, 0.12f);
     private static readonly Rgba Fill = new(0.35f, 0.7f, 1f, 0.22f);
     private static readonly Rgba Power = new(0.35f, 0.9f, 0.45f);
+    private static readonly Rgba Hold = new(0.95f, 0.85f, 0.3f);
     private static readonly Rgba Brake = new(1f, 0.55f, 0.15f);
     private static readonly Rgba Coast = new(0.45f, 0.75f, 1f);
     private static readonly Rgba StopMark = new(1f, 1f, 1f, 0.75f);
@@ -96,30 +109,60 @@ public sealed class SpeedChart : Behaviour
         {
             var a = samples[i - 1];
             var b = samples[i];
-            var color = b.Brake > 0f ? Brake : b.Power > 0f && b.SpeedKmh > a.SpeedKmh + 1e-3f ? Power : Coast;
-            p.Line(X(a.PositionM), Y(a.SpeedKmh), X(b.PositionM), Y(b.SpeedKmh), color, 2);
+            p.Line(X(a.PositionM), Y(a.SpeedKmh), X(b.PositionM), Y(b.SpeedKmh), PhaseColor(b.Phase), 2);
         }
 
         int row = 0;
-        foreach (var e in run.Events)
+        string finish = MarkFinish ? Referee?.Mission?.Finish.Name ?? "" : "";
+        bool finishMarked = false;
+        string lastNamed = "";
+        int? lastNamedX = null;
+        void Mark(float position, string station, bool reached)
         {
-            bool stop = e.Kind is RunRecording.EventKinds.Stop or RunRecording.EventKinds.Start;
-            if (!stop && e.Kind != RunRecording.EventKinds.Passed) continue;
-            int x = (int)X(e.PositionM);
-            p.DashedColumn(x, 0, h, stop ? StopMark : PassMark);
+            int x = (int)X(position);
+            p.DashedColumn(x, 0, h, reached ? StopMark : PassMark);
+            // A run that starts just before its first platform and stops there: one name for the two marks.
+            if (lastNamedX is int lx && station == lastNamed && Math.Abs(x - lx) < SameNamePixels) return;
+            (lastNamed, lastNamedX) = (station, x);
             // Names take two rows in turn, so neighbours do not run into each other.
-            Place(e.Station, new Vec2(x, h + 4f + row * (LabelSize + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, stop ? Text : PassMark);
+            Place(StationDisplayName.Of(station), new Vec2(x, h + 4f + row * (LabelSize + 3f)), new Vec2(0.5f, 0f), TextAlign.Center, reached ? Text : PassMark);
             row = 1 - row;
         }
+        for (int i = 0; i < run.Events.Count; i++)
+        {
+            var e = run.Events[i];
+            bool stop = e.Kind is RunRecording.EventKinds.Stop or RunRecording.EventKinds.Start;
+            if (!stop && e.Kind != RunRecording.EventKinds.Passed) continue;
+            // The finish of a won run counts as reached however it was reached (a mission may end on reaching it).
+            bool atFinish = finish.Length > 0 && e.Station == finish && e.Kind != RunRecording.EventKinds.Start;
+            finishMarked |= atFinish;
+            Mark(e.PositionM, e.Station, stop || atFinish);
+        }
+        // A mission won on reaching its finish ends before the station is left: no stop or pass was recorded there.
+        if (finish.Length > 0 && !finishMarked) Mark(run.Length, finish, true);
         float foot = h + 4f + 2 * (LabelSize + 3f);
         Place($"{run.Length / 1000f:0.0} km", new Vec2(w, foot), new Vec2(1f, 0f), TextAlign.Right);
-        // What the line's colours mean.
-        Place("power", new Vec2(0f, foot), Vec2.Zero, TextAlign.Left, Power);
-        Place("coasting", new Vec2(64f, foot), Vec2.Zero, TextAlign.Left, Coast);
-        Place("brake", new Vec2(144f, foot), Vec2.Zero, TextAlign.Left, Brake);
+        // What the line's colours mean, side by side.
+        float keyX = 0f;
+        foreach (var phase in KeyOrder)
+        {
+            string name = DrivePhases.Label(phase);
+            Place(name, new Vec2(keyX, foot), Vec2.Zero, TextAlign.Left, PhaseColor(phase));
+            keyX += name.Length * LabelSize * 0.62f + 16f;
+        }
         for (int i = _used; i < _pool.Count; i++) _pool[i].Enabled = false;
         p.Publish();
     }
+
+    private static readonly DrivePhase[] KeyOrder = [DrivePhase.Accelerating, DrivePhase.Holding, DrivePhase.Coasting, DrivePhase.Braking];
+
+    private static Rgba PhaseColor(DrivePhase phase) => phase switch
+    {
+        DrivePhase.Accelerating => Power,
+        DrivePhase.Holding => Hold,
+        DrivePhase.Braking => Brake,
+        _ => Coast,
+    };
 
     /// <summary>Puts a label at a point of the chart (pixels from its top left), its pivot there.</summary>
     private void Place(string text, Vec2 at, Vec2 pivot, TextAlign align, Rgba? color = null)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Missions;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Scene;
@@ -68,7 +67,7 @@ public sealed class MenuController : Behaviour
     /// <summary>Every gold display of the menu shows the balance.</summary>
     public void GoldUpgrade()
     {
-        string text = Progress.Gold.ToString(CultureInfo.InvariantCulture);
+        string text = GoldFigure.Of(Progress.Gold);
         foreach (var label in GoldObjects) label.Text = text;
     }
 

@@ -99,7 +99,7 @@ public sealed class Tutorial : Behaviour
 
     private void ShowPage()
     {
-        Label.Text = Parts[PageSet][Part];
+        Label.Text = TutorialPages.Fill(Parts[PageSet][Part], World?.Input.Bindings);
         if (PageLabel is not null)
             PageLabel.Text = $"{(Part + 1).ToString(CultureInfo.InvariantCulture)} / {Parts[PageSet].Count.ToString(CultureInfo.InvariantCulture)}";
         Pointers?.Show(PageSet, Part);

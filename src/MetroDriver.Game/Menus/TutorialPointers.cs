@@ -4,7 +4,7 @@ using MetroDriver.Platform.Ui;
 namespace MetroDriver.Game.Menus;
 
 /// <summary>
-/// Bright frames around the controls a tutorial page talks about (the levers, the headlight and whistle buttons, the
+/// Bright frames around the controls a tutorial page talks about (the levers, the LIGHTS and HORN buttons, the
 /// doors), each with a caption, their bars pulsing gently in real time while the game time stands still.
 /// </summary>
 public sealed class TutorialPointers : Behaviour

@@ -207,7 +207,7 @@ public partial class GameEvents : Behaviour
             Outcome?.Win();
             return;
         }
-        if (EndsHere(st)) Lose($"The train left {st.StationName}, the end of the mission.");
+        if (EndsHere(st)) Lose($"The train left {st.DisplayName}, the end of the mission.");
         if (NotStoppedAtStationYet)
         {
             if (m.IsFreeRide) ChargeStationPenalty();
@@ -239,7 +239,7 @@ public partial class GameEvents : Behaviour
         else Outcome?.Win();
     }
 
-    private static string Passed(Station st) => $"The train passed {st.StationName} without stopping in its window.";
+    private static string Passed(Station st) => $"The train passed {st.DisplayName} without stopping in its window.";
 
     /// <summary>Loses the mission, keeping the first reason for the panel.</summary>
     private void Lose(string reason)

@@ -76,10 +76,10 @@ public sealed class Mission
     {
         if (IsFreeRide) return "Free ride: stop at the stations, obey the signals and the speed limits";
         string head = string.Create(CultureInfo.InvariantCulture, $"Mission {level}: ");
-        if (Kind == MissionKind.Reach) return head + $"drive from {Start.Name} to {Finish.Name}";
+        if (Kind == MissionKind.Reach) return head + $"drive from {Start.DisplayName} to {Finish.DisplayName}";
         string stop = Start.Name == Finish.Name || !NeedsEveryStop
-            ? $"stop at {Finish.Name}"
-            : $"stop at every station up to {Finish.Name}";
+            ? $"stop at {Finish.DisplayName}"
+            : $"stop at every station up to {Finish.DisplayName}";
         if (RequiredTopSpeed is float kmh) return head + string.Create(CultureInfo.InvariantCulture, $"reach {kmh:0} km/h, then {stop}");
         if (TimeLimit is not null) return head + stop + " before the time runs out";
         return head + stop;
@@ -91,10 +91,10 @@ public sealed class Mission
         if (TimeLimit is float limit)
         {
             int seconds = (int)limit;
-            return string.Create(CultureInfo.InvariantCulture, $"{Finish.Name} within {seconds / 60}:{seconds % 60:00}");
+            return string.Create(CultureInfo.InvariantCulture, $"{Finish.DisplayName} within {seconds / 60}:{seconds % 60:00}");
         }
-        if (RequiredTopSpeed is float kmh) return string.Create(CultureInfo.InvariantCulture, $"Reach {kmh:0} km/h, stop at {Finish.Name}");
-        if (Kind == MissionKind.Reach) return $"Drive to {Finish.Name}";
-        return $"Stop at {Finish.Name}";
+        if (RequiredTopSpeed is float kmh) return string.Create(CultureInfo.InvariantCulture, $"Reach {kmh:0} km/h, stop at {Finish.DisplayName}");
+        if (Kind == MissionKind.Reach) return $"Drive to {Finish.DisplayName}";
+        return $"Stop at {Finish.DisplayName}";
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
 
@@ -16,7 +15,7 @@ public sealed class MoneyIndicator : Behaviour
         set
         {
             _money = value;
-            Label.Text = value.ToString(CultureInfo.InvariantCulture);
+            Label.Text = GoldFigure.Of(value);
         }
     }
 }

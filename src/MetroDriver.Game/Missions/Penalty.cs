@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Time;
 using MetroDriver.Platform.Ui;
@@ -19,7 +18,7 @@ public sealed class Penalty : Behaviour
     public void Show(string type, int value)
     {
         TypeLabel.Text = type;
-        ValueLabel.Text = value.ToString(CultureInfo.InvariantCulture);
+        ValueLabel.Text = GoldFigure.Of(value);
         AlphaGroup.Alpha = 1f;
         Node.SetActive(true);
         // A new penalty restarts the display from full opacity.

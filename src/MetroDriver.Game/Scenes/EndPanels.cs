@@ -1,4 +1,5 @@
 using MetroDriver.Game.Driving;
+using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
@@ -6,8 +7,9 @@ using MetroDriver.Platform.Ui;
 namespace MetroDriver.Game.Scenes;
 
 /// <summary>
-/// The win and loss panels over the frozen scene: a title, the reward on a win, the run's speed-over-distance chart, and
-/// the buttons that lead on (menu, upgrades, again, next level, and the store page on a win).
+/// The win and loss panels over the frozen scene: a title, the reward on a win (with the time taken and left on a timed
+/// mission), the run's speed-over-distance chart, and the buttons that lead on (the missions, upgrades, again, next
+/// level, and the store page on a win).
 /// </summary>
 public sealed class EndPanels
 {
@@ -15,6 +17,9 @@ public sealed class EndPanels
     public required SceneNode WinScreen;
     public required SceneNode LoseScreen;
     public required Label WinReward;
+
+    /// <summary>A timed win's time taken and time left; empty otherwise.</summary>
+    public required Label WinTime;
     public required Button WinNext;
     public required Button LoseNext;
     public required Button[] Menu;
@@ -38,7 +43,10 @@ public sealed class EndPanels
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The run's speed-over-distance chart between the figures and the buttons, its station names below it.</summary>
-    private static readonly Vec2 ChartAt = new(16, 222), ChartSize = new(700, 170);
+    private static readonly Vec2 ChartAt = new(16, 244), ChartSize = new(700, 170);
+
+    /// <summary>The menu button's caption: the mission list is where it leads (the menu opens there after a mission).</summary>
+    public const string MenuCaption = "Missions";
 
     public static EndPanels Build()
     {
@@ -49,7 +57,9 @@ public sealed class EndPanels
         UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(0, 104), new Vec2(400, 34), 26, new Rgba(0.85f, 0.9f, 0.86f));
         var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-110, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
         UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(104, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
+        var time = UiFactory.Label(winCard, "Time", "", Top, Top, new Vec2(0, 206), new Vec2(700, 30), 22, new Rgba(0.85f, 0.9f, 0.86f));
         var winChart = SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
+        winChart.MarkFinish = true;
         var winButtons = Buttons(winCard, out var winNext);
         var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
         rate.FontSize = 20;
@@ -65,6 +75,7 @@ public sealed class EndPanels
             WinScreen = win,
             LoseScreen = lose,
             WinReward = reward,
+            WinTime = time,
             WinNext = winNext,
             LoseNext = loseNext,
             Menu = [winButtons[0], loseButtons[0]],
@@ -106,14 +117,25 @@ public sealed class EndPanels
         }
     }
 
-    /// <summary>Menu, upgrades, again and next, in a row along the card's foot.</summary>
+    /// <summary>
+    /// A timed win's line: the time taken and the time left, as the countdown counted them (whole seconds, written as
+    /// the countdown writes them).
+    /// </summary>
+    public static string TimeText(int limitSeconds, int remainingSeconds)
+    {
+        int left = Math.Clamp(remainingSeconds, 0, limitSeconds);
+        return $"Time taken {MissionCountdown.TimeToString(limitSeconds - left)}   ·   {MissionCountdown.TimeToString(left)} left";
+    }
+
+    /// <summary>The missions, upgrades, again and next, in a row along the card's foot.</summary>
     private static Button[] Buttons(SceneNode card, out Button next)
     {
-        string[] captions = ["Menu", "Upgrades", "Again", "Next level"];
-        var row = new Button[captions.Length];
-        for (int i = 0; i < captions.Length; i++)
+        string[] names = ["Menu", "Upgrades", "Again", "Next level"];
+        string[] captions = [MenuCaption, "Upgrades", "Again", "Next level"];
+        var row = new Button[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            var b = UiFactory.Button(card, captions[i], captions[i], Bottom, Bottom, new Vec2(0, -78), new Vec2(ButtonWidth, 60), () => { });
+            var b = UiFactory.Button(card, names[i], captions[i], Bottom, Bottom, new Vec2(0, -78), new Vec2(ButtonWidth, 60), () => { });
             b.FontSize = 22;
             row[i] = b;
         }

@@ -1,3 +1,4 @@
+using MetroDriver.Game.Track;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
 
@@ -46,8 +47,8 @@ public static class MenuLinePanel
         var badge = UiFactory.Panel(card.Node, "Badge", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(36, 30), new Vec2(92, 64), MenuUi.LineBlue, 0.25f);
         badge.PointerTarget = false;
         MenuUi.Caption(badge.Node, "Badge text", line.Badge, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(92, 64), 36, MenuUi.Text);
-        string first = line.Stations.Count > 0 ? line.Stations[0] : "";
-        string last = line.Stations.Count > 0 ? line.Stations[^1] : "";
+        string first = line.Stations.Count > 0 ? StationDisplayName.Of(line.Stations[0]) : "";
+        string last = line.Stations.Count > 0 ? StationDisplayName.Of(line.Stations[^1]) : "";
         MenuUi.Caption(card.Node, "Name", $"{first} – {last}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 28), new Vec2(620, 40), 32, MenuUi.Text, TextAlign.Left);
         MenuUi.Caption(card.Node, "Stations count", $"{line.Stations.Count} stations", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 66), new Vec2(400, 30), 19, MenuUi.MutedText, TextAlign.Left);
         MenuUi.Caption(card.Node, "Page", $"{index + 1} / {count}", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-36, 36), new Vec2(120, 30), 20, MenuUi.MutedText, TextAlign.Right);
@@ -69,7 +70,7 @@ public static class MenuLinePanel
                 bool end = s == 0 || s == line.Stations.Count - 1;
                 var dot = UiFactory.Panel(card.Node, $"Stop {s + 1}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x, y + 5), new Vec2(20, 20), end ? MenuUi.Accent : MenuUi.Text, 1f);
                 dot.PointerTarget = false;
-                MenuUi.Caption(card.Node, $"Station {s + 1}", line.Stations[s], MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x + 32, y), new Vec2(columnWidth - 40, 30), 18, end ? MenuUi.Text : MenuUi.MutedText, TextAlign.Left);
+                MenuUi.Caption(card.Node, $"Station {s + 1}", StationDisplayName.Of(line.Stations[s]), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x + 32, y), new Vec2(columnWidth - 40, 30), 18, end ? MenuUi.Text : MenuUi.MutedText, TextAlign.Left);
             }
         }
         MenuUi.Caption(card.Node, "Hint", "Click the line to drive it", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-36, -22), new Vec2(400, 28), 18, MenuUi.Accent, TextAlign.Right);

@@ -1,6 +1,8 @@
 using MetroDriver.Game.Content.Menu;
+using MetroDriver.Game.Content.Sounds;
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Missions;
+using MetroDriver.Platform.Audio;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
@@ -9,7 +11,8 @@ namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// The upgrade shop: one row per track (engine, brakes, capacity) with its icon, "LEVEL " and the level, what the next
-/// level gives, and the buy button with the price; the balance at the top.
+/// level gives, and the buy button with the price (greyed, with the gold missing, when short); the balance at the top and
+/// the message line with the purchase ring under the rows.
 /// </summary>
 public static class MenuShopPanel
 {
@@ -35,8 +38,21 @@ public static class MenuShopPanel
         MenuUi.Title(panel, "Upgrades");
         var back = MenuUi.Back(panel, () => { });
 
+        // Under the rows: what was just bought, or what a press could not buy; and the purchase's ring.
+        var notice = MenuUi.Caption(panel, "Notice", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 614), new Vec2(960, 36), 22, MenuUi.Gold);
+        notice.ShrinkToFit = true;
+        var sound = panel.AddChild("Bought sound").AddComponent<AudioSource>();
+        sound.Clip = MenuSounds.Purchase();
+        sound.Volume = 0.8f;
+        sound.Caption = "Upgrade bought";
+
         var rows = new UpgradeItem[Tracks.Length];
-        for (int i = 0; i < Tracks.Length; i++) rows[i] = Row(panel, Tracks[i], money, 150 + i * 160, progress);
+        for (int i = 0; i < Tracks.Length; i++)
+        {
+            rows[i] = Row(panel, Tracks[i], money, 150 + i * 160, progress);
+            rows[i].Notice = notice;
+            rows[i].BoughtSound = sound;
+        }
         return new Parts { Panel = panel, Rows = rows, Money = money, Back = back };
     }
 
@@ -50,12 +66,14 @@ public static class MenuShopPanel
         MenuUi.Caption(node, "Name", track.name, MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(142, 16), new Vec2(260, 40), 30, MenuUi.Text, TextAlign.Left);
         var level = MenuUi.Caption(node, "Level", "LEVEL 1", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(330, 22), new Vec2(200, 32), 22, MenuUi.Accent, TextAlign.Left);
         MenuUi.Caption(node, "About", track.about, MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(142, 56), new Vec2(520, 28), 17, MenuUi.MutedText, TextAlign.Left);
-        var effect = MenuUi.Caption(node, "Effect", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(142, 88), new Vec2(540, 28), 18, MenuUi.Text, TextAlign.Left);
+        var effect = MenuUi.Caption(node, "Effect", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(142, 88), new Vec2(560, 28), 18, MenuUi.Text, TextAlign.Left);
+        effect.ShrinkToFit = true;
 
         var item = node.AddComponent<UpgradeItem>();
         item.Progress = progress;
         var buy = MenuUi.Primary(node, "Buy", "", MenuUi.MiddleRight, MenuUi.MiddleRight, new Vec2(-24, 0), new Vec2(230, 84), item.BuyClick, 24f);
-        MenuUi.Caption(buy.Node, "Caption", "BUY", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 8), new Vec2(200, 30), 22, new Rgba(0.08f, 0.06f, 0.04f));
+        var caption = MenuUi.Caption(buy.Node, "Caption", "BUY", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 8), new Vec2(210, 30), 22, new Rgba(0.08f, 0.06f, 0.04f));
+        caption.ShrinkToFit = true;
         var priceBack = UiFactory.Panel(buy.Node, "Price back", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -8), new Vec2(200, 36), new Rgba(0.05f, 0.05f, 0.07f, 0.85f), 0.5f);
         priceBack.PointerTarget = false;
         MenuUi.Icon(priceBack.Node, "Coin", MenuIcons.Coin(), MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(12, 0), 24);
@@ -63,6 +81,10 @@ public static class MenuShopPanel
         var maxed = MenuUi.Caption(node, "Maxed", "FULLY UPGRADED", MenuUi.MiddleRight, MenuUi.MiddleRight, new Vec2(-24, 0), new Vec2(230, 84), 20, MenuUi.Gold);
 
         item.Type = track.type;
+        item.TrackName = track.name;
+        item.BuyCaption = caption;
+        item.BuyColor = MenuUi.Accent;
+        item.BuyPressedColor = MenuUi.AccentPressed;
         item.LevelLabel = level;
         item.PriceLabel = price;
         item.BuyButton = buy.Node;

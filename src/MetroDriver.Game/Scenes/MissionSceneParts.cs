@@ -37,6 +37,7 @@ public static class MissionSceneParts
         mc.WinScreen = panels.WinScreen;
         mc.LoseScreen = panels.LoseScreen;
         mc.WinReward = panels.WinReward;
+        foreach (var chart in panels.Charts) chart.Referee = events;
         mc.StorePageUrl = context.Services.AndroidStorePage + App.Identifier;
         foreach (var b in panels.Menu) b.OnClick += mc.Menu;
         foreach (var b in panels.Upgrades) b.OnClick += mc.Upgrades;
@@ -55,6 +56,9 @@ public static class MissionSceneParts
             panels.LoseNext.Node.SetActive(onward);
             panels.ArrangeRows();
             panels.LoseReason.Text = events.LoseReason ?? "";
+            panels.WinTime.Text = events.Mission?.TimeLimit is float limit && events.Timer is { } timer
+                ? EndPanels.TimeText((int)limit, timer.Remaining)
+                : "";
         };
         return panels;
     }

@@ -50,7 +50,8 @@ public static class PauseMenuPanel
         buttons.Add(Item(column, "Restart", "Restart", mc.Restart));
         buttons.Add(Item(column, "Settings", "Settings", () => Show(settings)));
         buttons.Add(Item(column, "Controls", "Controls", () => Show(controls)));
-        buttons.Add(Item(column, "Quit to menu", "Quit to menu", mc.Menu));
+        // Named for where it leads: after a mission the menu opens on the mission list.
+        buttons.Add(Item(column, "Quit to menu", mc.Run.Level != 0 ? "Quit to missions" : "Quit to menu", mc.Menu));
         buttons.Add(Item(column, "Quit game", "Quit game", () =>
         {
             progress.Save();

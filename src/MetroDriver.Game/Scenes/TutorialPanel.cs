@@ -80,17 +80,17 @@ public static class TutorialPanel
         Widget speedometer = cab.Speedometer.Node.GetComponent<Image>() ?? throw new InvalidOperationException("the speedometer has no dial");
         pointers.Targets =
         [
-            new(0, 1, cab.Lights, "HEADLIGHT"),
-            new(0, 1, cab.Horn, "WHISTLE"),
-            new(0, 2, cab.SpeedLever, "SPEED LEVER"),
-            new(0, 3, cab.SpeedLever, "SPEED LEVER"),
-            new(0, 4, cab.BrakeLever, "BRAKE LEVER"),
-            new(0, 5, cab.BrakeLever, "BRAKE LEVER"),
+            new(0, 1, cab.Lights, "LIGHTS"),
+            new(0, 1, cab.Horn, "HORN"),
+            new(0, 2, cab.SpeedLever, "POWER"),
+            new(0, 3, cab.SpeedLever, "POWER"),
+            new(0, 4, cab.BrakeLever, "BRAKE"),
+            new(0, 5, cab.BrakeLever, "BRAKE"),
             new(0, 6, doors, "DOORS"),
-            new(0, 7, cab.SpeedLever, "SPEED LEVER"),
-            new(2, 1, cab.SpeedLever, "SPEED LEVER"),
-            new(2, 1, cab.BrakeLever, "BRAKE LEVER"),
-            new(2, 2, cab.BrakeLever, "BRAKE LEVER"),
+            new(0, 7, cab.SpeedLever, "POWER"),
+            new(2, 1, cab.SpeedLever, "POWER"),
+            new(2, 1, cab.BrakeLever, "BRAKE"),
+            new(2, 2, cab.BrakeLever, "BRAKE"),
             new(3, 0, speedometer, "SPEEDOMETER"),
         ];
         pointers.KeepClear = [cab.Horn, cab.Camera, cab.Lights, doors, cab.DirectionButton];

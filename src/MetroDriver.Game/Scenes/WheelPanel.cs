@@ -61,7 +61,7 @@ public static class WheelPanel
         var labels = new Label[counts.Length];
         for (int i = 0; i < counts.Length; i++)
         {
-            labels[i] = MenuUi.Caption(amounts, $"Amount {i + 1}", counts[i] == 0 ? "—" : counts[i].ToString(System.Globalization.CultureInfo.InvariantCulture), MenuUi.TopLeft, MenuUi.TopLeft, Vec2.Zero, new Vec2(90, 34), 26, MenuUi.Text);
+            labels[i] = MenuUi.Caption(amounts, $"Amount {i + 1}", counts[i] == 0 ? "—" : GoldFigure.Of(counts[i]), MenuUi.TopLeft, MenuUi.TopLeft, Vec2.Zero, new Vec2(90, 34), 26, MenuUi.Text);
         }
         var orbit = amounts.AddComponent<WheelLabels>();
         orbit.Wheel = wheelImage;

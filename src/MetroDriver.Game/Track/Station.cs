@@ -11,6 +11,7 @@ namespace MetroDriver.Game.Track;
 /// </summary>
 public sealed class Station : Behaviour
 {
+    /// <summary>The stored name: the key the line, the missions, the station looks and the run report use.</summary>
     public string StationName = "";
     public SceneNode? DirectCamTrans;
     public SceneNode? ReverseCamTrans;
@@ -27,6 +28,9 @@ public sealed class Station : Behaviour
     /// <summary>The boards on the walls that show the station's name.</summary>
     public SignText[] NameSigns = [];
 
+    /// <summary>The name as the player reads it (boards, strip, panels), written as the city writes it.</summary>
+    public string DisplayName => StationDisplayName.Of(StationName);
+
     public PassengerSpot[] GetPassengerSpots(bool direct) => direct ? DirectSpots : ReverseSpots;
 
     /// <summary>The signs light only while a train approaches, from entering the station until it stops.</summary>
@@ -39,7 +43,7 @@ public sealed class Station : Behaviour
     /// <summary>The name comes with the line, after the station piece was copied: letter the boards with it.</summary>
     protected override void Start()
     {
-        string board = StationDress.BoardText(StationName);
+        string board = StationDress.BoardText(DisplayName);
         bool twoLines = board.Contains('\n', StringComparison.Ordinal);
         foreach (var sign in NameSigns)
         {

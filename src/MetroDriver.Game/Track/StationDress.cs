@@ -43,8 +43,8 @@ public sealed class StationDress : Behaviour
             foreach (var r in Node.GetComponentsInChildren<MeshRenderer>())
                 if (r.Material is not null && StationMaterials.Restyle(r.Material, scheme) is { } m) r.Material = m;
         }
-        foreach (var s in DirectDirection) s.Text = $"Richtung {directTerminus}";
-        foreach (var s in ReverseDirection) s.Text = $"Richtung {reverseTerminus}";
+        foreach (var s in DirectDirection) s.Text = $"Richtung {StationDisplayName.Of(directTerminus)}";
+        foreach (var s in ReverseDirection) s.Text = $"Richtung {StationDisplayName.Of(reverseTerminus)}";
         foreach (var s in Marks)
         {
             s.Text = schemes.Mark;
@@ -69,18 +69,25 @@ public sealed class StationDress : Behaviour
         return h & int.MaxValue;
     }
 
-    /// <summary>The name as a board shows it: a long name breaks at its dash nearest the middle, onto two lines.</summary>
+    /// <summary>
+    /// The name as a board shows it: a long name goes onto two lines, broken after a hyphen (which stays at the end of
+    /// the first line) or at a space, wherever the longer line comes out shortest.
+    /// </summary>
     public static string BoardText(string name)
     {
         if (name.Length <= 18) return name;
-        int best = -1;
-        for (int i = name.IndexOf(" - ", StringComparison.Ordinal); i >= 0; i = name.IndexOf(" - ", i + 1, StringComparison.Ordinal))
-            if (best < 0 || Math.Abs(i - name.Length / 2) < Math.Abs(best - name.Length / 2)) best = i;
-        if (best < 0)
+        int bestAt = -1, bestLonger = int.MaxValue;
+        bool bestHyphen = false;
+        for (int i = 1; i < name.Length - 1; i++)
         {
-            best = name.LastIndexOf(' ', name.Length / 2 + 4);
-            return best <= 0 ? name : $"{name[..best]}\n{name[(best + 1)..]}";
+            bool hyphen = name[i] == '-';
+            if (!hyphen && name[i] != ' ') continue;
+            int first = hyphen ? i + 1 : i, second = name.Length - i - 1;
+            int longer = Math.Max(first, second);
+            if (longer >= bestLonger) continue;
+            (bestAt, bestLonger, bestHyphen) = (i, longer, hyphen);
         }
-        return $"{name[..(best + 2)]}\n{name[(best + 3)..]}";
+        if (bestAt < 0) return name;
+        return bestHyphen ? $"{name[..(bestAt + 1)]}\n{name[(bestAt + 1)..]}" : $"{name[..bestAt]}\n{name[(bestAt + 1)..]}";
     }
 }

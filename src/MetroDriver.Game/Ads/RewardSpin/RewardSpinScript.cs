@@ -58,7 +58,7 @@ public sealed class RewardSpinScript : Behaviour
         }
         while (!available);
         if (RewardSpinUIHandler is not null) RewardSpinUIHandler.SetButtonsUsable(available);
-        else Log.Error("Не указан контроллер интерфейсом для колеса фортуны!");
+        else Log.Error("the reward wheel has no interface controller set");
         yield return null;
     }
 
@@ -69,7 +69,7 @@ public sealed class RewardSpinScript : Behaviour
     {
         Progress.Gold += count;
         Progress.Save();
-        Log.Info("Добавлено " + count.ToString(CultureInfo.InvariantCulture) + " монет");
+        Log.Info("reward wheel: added " + count.ToString(CultureInfo.InvariantCulture) + " gold");
     }
 
     /// <summary>The menu's gold displays show the balance.</summary>

@@ -130,8 +130,8 @@ public sealed class RewardSpinUIHandler : Behaviour
         }
         int sectors = Script?.SpinWheelSetup?.RewardsList.Length ?? 0;
         string format = idItem >= 1 && idItem < sectors ? FormatTitle[1] : FormatTitle[0];
-        TextTitle.Text = string.Format(CultureInfo.InvariantCulture, format, count);
-        TextCount.Text = count.ToString(CultureInfo.InvariantCulture);
+        TextTitle.Text = string.Format(CultureInfo.InvariantCulture, format, GoldFigure.Of(count));
+        TextCount.Text = GoldFigure.Of(count);
         PopupWin.SetActive(true);
         PopupLose.SetActive(false);
         SoundCoins?.Play();
@@ -165,6 +165,6 @@ public sealed class RewardSpinUIHandler : Behaviour
     {
         // While the wheel turns its prize is paid but not yet shown: the balance would give the result away.
         int shown = Progress.Gold - (Wheel?.PrizeTurning ?? 0);
-        if (MoneyText is not null) MoneyText.Text = shown.ToString(CultureInfo.InvariantCulture);
+        if (MoneyText is not null) MoneyText.Text = GoldFigure.Of(shown);
     }
 }

@@ -91,7 +91,7 @@ public sealed class SpinWheel : Behaviour
         var curve = AnimationCurve;
         if (UseRandom && AnimationCurves.Count > 0)
         {
-            Log.Info("Animation Curve №" + k);
+            Log.Info("reward wheel: run-out curve " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
             curve = AnimationCurves[k];
         }
         if (SoundWheel is not null)
@@ -124,7 +124,7 @@ public sealed class SpinWheel : Behaviour
         var script = this.Script;
         if (script is null) return;
         script.ItemNumber = ItemNumber;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Вы выйграли приз №{0}: {1}", ItemNumber, script.RewardCount));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "reward wheel: won prize {0}: {1} gold", ItemNumber, script.RewardCount));
         var ui = Handler;
         ui?.SpinCompleted();
         ui?.ShowBalance();

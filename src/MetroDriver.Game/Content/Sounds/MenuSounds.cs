@@ -4,7 +4,7 @@ namespace MetroDriver.Game.Content.Sounds;
 
 /// <summary>
 /// The menu's sounds, synthesized once: the reward wheel's ratchet (a loop of clicks whose pitch follows the turn) and
-/// the coins of a win.
+/// the coins of a win, and the two-note ring of a purchase in the shop.
 /// </summary>
 public static class MenuSounds
 {
@@ -12,9 +12,11 @@ public static class MenuSounds
 
     private static readonly Lazy<AudioClip> ratchet = new(() => new AudioClip("wheel ratchet", MakeRatchet(), Rate));
     private static readonly Lazy<AudioClip> coins = new(() => new AudioClip("coins", MakeCoins(), Rate));
+    private static readonly Lazy<AudioClip> purchase = new(() => new AudioClip("purchase", MakePurchase(), Rate));
 
     public static AudioClip Ratchet() => ratchet.Value;
     public static AudioClip Coins() => coins.Value;
+    public static AudioClip Purchase() => purchase.Value;
 
     /// <summary>Eight clicks of the pointer's tongue on the rim studs; looped, the pitch sets how fast they come.</summary>
     private static float[] MakeRatchet()
@@ -50,6 +52,25 @@ public static class MenuSounds
                 float t = i / (float)Rate;
                 float env = MathF.Exp(-t * 14f) * MathF.Min(t / 0.001f, 1f);
                 s[start + i] += gain * env * (MathF.Sin(2 * MathF.PI * f * t) + 0.5f * MathF.Sin(2 * MathF.PI * f * 2.76f * t));
+            }
+        }
+        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i], -1f, 1f);
+        return s;
+    }
+
+    /// <summary>A till's bright two-note ring, a rising fifth, short enough for a row of purchases in a row.</summary>
+    private static float[] MakePurchase()
+    {
+        var s = new float[(int)(0.45f * Rate)];
+        (float start, float freq)[] notes = [(0f, 1318.5f), (0.09f, 1975.5f)];
+        foreach (var (start, freq) in notes)
+        {
+            int at = (int)(start * Rate);
+            for (int i = 0; at + i < s.Length; i++)
+            {
+                float t = i / (float)Rate;
+                float env = MathF.Exp(-t * 11f) * MathF.Min(t / 0.002f, 1f);
+                s[at + i] += 0.3f * env * (MathF.Sin(2 * MathF.PI * freq * t) + 0.35f * MathF.Sin(2 * MathF.PI * freq * 2f * t));
             }
         }
         for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i], -1f, 1f);

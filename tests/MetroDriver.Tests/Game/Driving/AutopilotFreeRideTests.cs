@@ -36,7 +36,7 @@ public sealed class AutopilotFreeRideTests
         for (int frame = 0; frame < 60 * 60 * 20; frame++)
         {
             scene.F.Step();
-            if (counter.IsActiveAndEnabled) lowest = Math.Min(lowest, int.Parse(counter.Label.Text, CultureInfo.InvariantCulture));
+            if (counter.IsActiveAndEnabled) lowest = Math.Min(lowest, int.Parse(counter.Label.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture));
         }
 
         Assert.False(mc.MissionOver);
@@ -48,7 +48,7 @@ public sealed class AutopilotFreeRideTests
         Assert.True(stops >= 9 * (stops + passed) / 10.0, $"{stops} stops, {passed} stations passed");
         Assert.True(boarded > 0, "passengers boarded");
         Assert.Equal(expected, scene.Progress.Gold);
-        Assert.Equal(scene.Progress.Gold.ToString(CultureInfo.InvariantCulture), counter.Label.Text);
+        Assert.Equal(GoldFigure.Of(scene.Progress.Gold), counter.Label.Text);
         Assert.DoesNotContain(GameEvents.StationPenalty, penalties);
     }
 }

@@ -155,7 +155,7 @@ public sealed class MenuControllerTests : IDisposable
     {
         _menu.Store(gold: 5000, level: 6, firstTime: false, engine: 4, brakes: 3, capacity: 2);
         var m = _menu.Open();
-        Assert.Equal("5000", m.GoldObjects[0].Text);
+        Assert.Equal("5,000", m.GoldObjects[0].Text);
 
         m.Clear();
         _menu.Progress.Save();

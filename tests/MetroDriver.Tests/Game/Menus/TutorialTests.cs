@@ -52,7 +52,7 @@ public sealed class TutorialTests : IDisposable
     {
         var t = Start(1, firstTime: true);
         Assert.True(t.IsOpen);
-        Assert.Equal("Hello, trainee! I am here to show you how to drive a train.", t.Label.Text);
+        Assert.Equal("Hello, trainee! I am your instructor, and I will show you how to drive this train.", t.Label.Text);
 
         for (int page = 2; page <= 8; page++)
         {
@@ -61,22 +61,41 @@ public sealed class TutorialTests : IDisposable
             Assert.Equal(1, StoredFirstTime);
             Assert.True(Held);
         }
-        Assert.Equal("Now, turn up the left lever and start moving. Good luck!", t.Label.Text);
+        Assert.Equal("Now push the POWER lever up (W) and drive off. Good luck!", t.Label.Text);
 
         Tap();
         Assert.Equal((1, 0), (t.PageSet, t.Part));
-        Assert.Equal("We are at Weinmeisterstraße Station. Your first task is to drive to Rosenthaler Platz.", t.Label.Text);
+        Assert.Equal("We are at Weinmeisterstraße station. Your first task is to drive to Rosenthaler Platz.", t.Label.Text);
         Assert.Equal(0, StoredFirstTime);
         Assert.False(_scene!.Progress.FirstTime);
         Assert.True(Held);
 
         Tap();
-        Assert.Equal("It’s pretty easy, you can do it.", t.Label.Text);
+        Assert.Equal("It’s easy, you can do it.", t.Label.Text);
         Tap();
         Assert.False(t.IsOpen);
         Assert.False(Held);
         _scene!.F.Step();
         Assert.True(_scene.F.World.Clock.DeltaTime > 0f);
+    }
+
+    [Fact]
+    public void The_lessons_name_the_cab_s_labels_and_the_keys_the_player_has_bound()
+    {
+        var t = Start(0, firstTime: true);
+        Tap();
+        Assert.Equal("These are the LIGHTS button (L), which switches the headlights on and off, and the HORN button (H).", t.Label.Text);
+        Tap();
+        Assert.Equal("To start moving, push the POWER lever up (W). The higher the lever, the faster the train goes.", t.Label.Text);
+        Tap();
+        Assert.Equal("To stop the train, first pull the POWER lever all the way down (S).", t.Label.Text);
+
+        // A rebinding shows on the next page that names the key.
+        _scene!.F.World.Input.Bindings.Bind(DrivingActions.BrakeUp, 0, Key.E);
+        Tap();
+        Assert.Equal("Then push the BRAKE lever up (E); press A to let the brake off again.", t.Label.Text);
+        foreach (var page in TutorialPages.Build().SelectMany(p => p))
+            Assert.DoesNotContain("{", TutorialPages.Fill(page, _scene.F.World.Input.Bindings), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -116,7 +135,7 @@ public sealed class TutorialTests : IDisposable
         var t = Start(7, firstTime: false);
 
         Assert.True(t.IsOpen);
-        Assert.Equal("I bet that you can’t get to the Franz-Neumann-Platz Station within 3 minutes. It is hard even for me!", t.Label.Text);
+        Assert.Equal("I bet you can’t get to Franz-Neumann-Platz within 3 minutes. It’s hard even for me!", t.Label.Text);
         Assert.True(Held);
         Tap();
         Assert.False(t.IsOpen);
@@ -131,18 +150,18 @@ public sealed class TutorialTests : IDisposable
         TutorialClickerPages(t, 8);
 
         Assert.Equal((3, 0), (t.PageSet, t.Part));
-        Assert.Equal("Next lesson. Speed up the train to 70km/h and then stop it at the station. ", t.Label.Text);
+        Assert.Equal("Next lesson: speed the train up to 70 km/h, then stop it at Rosenthaler Platz.", t.Label.Text);
     }
 
     [Fact]
-    public void The_lesson_on_the_headlight_and_whistle_points_at_both_buttons_and_the_whistle_sounds()
+    public void The_lesson_on_the_lights_and_horn_points_at_both_buttons_and_the_horn_sounds()
     {
         var t = Start(0, firstTime: true);
         Assert.Empty(t.Pointers!.Shown());
         Tap();
-        Assert.Equal(["HEADLIGHT", "WHISTLE"], t.Pointers.Shown());
+        Assert.Equal(["LIGHTS", "HORN"], t.Pointers.Shown());
         Tap();
-        Assert.Equal(["SPEED LEVER"], t.Pointers.Shown());
+        Assert.Equal(["POWER"], t.Pointers.Shown());
         TutorialClickerPages(t, 6);
         Assert.False(t.IsOpen);
         Assert.Empty(t.Pointers.Shown());
@@ -159,7 +178,7 @@ public sealed class TutorialTests : IDisposable
     {
         var t = Start(2, firstTime: false);
         for (int i = 0; i < 5 && t.Pointers!.Shown().Count() < 2; i++) Tap();
-        Assert.Equal(["SPEED LEVER", "BRAKE LEVER"], t.Pointers!.Shown());
+        Assert.Equal(["POWER", "BRAKE"], t.Pointers!.Shown());
 
         var tabs = t.Pointers.Frames.Select(f => f.Tab!.Rect).ToArray();
         var levers = t.Pointers.Targets.Where(x => x.List == 2 && x.Page == 1).Select(x => x.Control.Rect).ToArray();
@@ -210,7 +229,7 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "HEADLIGHT")]
+    [InlineData(1, "LIGHTS")]
     [InlineData(6, "DOORS")]
     public void A_caption_tab_keeps_off_the_cab_buttons_next_to_its_control(int page, string caption)
     {

@@ -1,5 +1,6 @@
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Services;
 using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
@@ -30,7 +31,7 @@ public sealed class UpgradeShopTests : IDisposable
         var m = OpenShop();
         var row = Row(type);
         Assert.Equal($"LEVEL {level}", row.LevelLabel.Text);
-        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), row.PriceLabel.Text);
+        Assert.Equal(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), row.PriceLabel.Text);
 
         _menu.Click(row.BuyButton.GetComponent<Button>()!);
 
@@ -70,5 +71,64 @@ public sealed class UpgradeShopTests : IDisposable
         Assert.Equal(stored <= 10, row.BuyButton.ActiveSelf);
         row.BuyClick();
         Assert.True(_menu.Progress.Gold >= 0);
+    }
+
+    [Theory]
+    [InlineData(UpgradeType.Engine, 1, "Next level: +5 % pulling power (15 % in all, now 10 %)")]
+    [InlineData(UpgradeType.Brakes, 9, "Next level: +5 % braking force (55 % in all, now 50 %)")]
+    [InlineData(UpgradeType.Capacity, 1, "Next level: +2 passengers at each station (9 in all, now 7)")]
+    [InlineData(UpgradeType.Capacity, 6, "Next level: +1 passenger at each station (17 in all, now 16)")]
+    [InlineData(UpgradeType.Engine, 10, "Fully upgraded: 55 % more pulling power in all")]
+    [InlineData(UpgradeType.Capacity, 10, "Fully upgraded: 20 passengers at each station")]
+    public void The_effect_line_gives_the_increase_and_the_totals_after_and_now(UpgradeType type, int level, string text)
+    {
+        _menu.Store(gold: 0, engine: type == UpgradeType.Engine ? level : 1, brakes: type == UpgradeType.Brakes ? level : 1, capacity: type == UpgradeType.Capacity ? level : 1);
+        OpenShop();
+        Assert.Equal(text, Row(type).EffectLabel!.Text);
+    }
+
+    [Fact]
+    public void A_buy_the_player_cannot_afford_is_greyed_says_what_is_missing_and_a_press_says_it_again()
+    {
+        _menu.Store(gold: 1399, engine: 2, brakes: 7);
+        OpenShop();
+        var engine = Row(UpgradeType.Engine);
+        var brakes = Row(UpgradeType.Brakes);
+        var engineButton = engine.BuyButton.GetComponent<Button>()!;
+        var brakesButton = brakes.BuyButton.GetComponent<Button>()!;
+
+        // The engine's 400 is affordable, the brakes' 1,400 one gold short.
+        Assert.Equal(("BUY", true), (engine.BuyCaption!.Text, engine.Affordable));
+        Assert.Equal(("NEED 1 MORE", false, 1), (brakes.BuyCaption!.Text, brakes.Affordable, brakes.GoldMissing));
+        Assert.Equal("1,400", brakes.PriceLabel.Text);
+        Assert.Equal(MenuUi.Accent, engineButton.Color);
+        Assert.NotEqual(engineButton.Color, brakesButton.Color);
+
+        _menu.Click(brakesButton);
+        Assert.Equal((1399, 7), (_menu.Progress.Gold, _menu.Progress.Upgrades[UpgradeType.Brakes].Level));
+        Assert.Equal("You need 1 more gold for BRAKES level 8.", brakes.Notice!.Text);
+        Assert.False(brakes.BoughtSound!.IsPlaying);
+
+        // Buying the engine leaves 999: every row follows, the brakes now 401 short.
+        _menu.Click(engineButton);
+        Assert.Equal("NEED 401 MORE", brakes.BuyCaption.Text);
+        Assert.Equal("999", engine.Money.Text);
+    }
+
+    [Fact]
+    public void A_purchase_rings_and_says_what_was_bought_then_the_message_goes()
+    {
+        _menu.Store(gold: 2500, engine: 6);
+        OpenShop();
+        var row = Row(UpgradeType.Engine);
+
+        _menu.Click(row.BuyButton.GetComponent<Button>()!);
+
+        Assert.Equal(1300, _menu.Progress.Gold);
+        Assert.True(row.BoughtSound!.IsPlaying);
+        Assert.Equal("Bought ENGINE level 7 for 1,200 gold.", row.Notice!.Text);
+        Assert.Equal("1,300", _menu.Menu.GoldObjects[0].Text);
+        _menu.F.StepSeconds(row.NoticeSeconds + 0.5f);
+        Assert.Equal("", row.Notice.Text);
     }
 }

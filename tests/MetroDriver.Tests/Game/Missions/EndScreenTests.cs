@@ -1,5 +1,6 @@
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Ads;
 using MetroDriver.Platform.Scene;
@@ -62,7 +63,7 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal(reward, _scene!.Progress.Gold);
         Assert.True(mc.WinScreen!.ActiveSelf);
         Assert.False(mc.LoseScreen!.ActiveSelf);
-        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), mc.WinReward!.Text);
+        Assert.Equal(reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), mc.WinReward!.Text);
         Assert.True(mc.Holds.IsHeld(TimeHold.EndPanel));
         Assert.Equal(0f, _scene.F.World.Clock.TimeScale);
         Assert.Equal(1, AdRequests);
@@ -181,6 +182,63 @@ public sealed class EndScreenTests : IDisposable
             var r = w.Rect;
             Assert.False(box.X < r.Right && r.X < box.Right && box.Y < r.Bottom && r.Y < box.Bottom, $"the notice at {box} covers {w.Name} at {r}");
         }
+    }
+
+    [Theory]
+    [InlineData(4, 12.5f, "Time taken 0 : 12   ·   2 : 48 left")]
+    [InlineData(5, 75.2f, "Time taken 1 : 15   ·   0 : 45 left")]
+    [InlineData(3, 20f, "")]
+    public void A_timed_win_shows_the_time_taken_and_the_time_left_as_the_countdown_counted(int level, float seconds, string text)
+    {
+        var mc = Play(level, level);
+        _scene!.F.StepSeconds(seconds);
+        mc.Win();
+        _scene.F.Step();
+        var time = _scene.F.World.FindAll<Label>().Single(l => l.Name == "Time" && l.Node.Parent?.Name == "Card" && l.IsActiveAndEnabled);
+        Assert.Equal(text, time.Text);
+        if (level != 3) Assert.Equal(text, EndPanels.TimeText((int)mc.Events.Mission!.TimeLimit!.Value, mc.Events.Timer!.Remaining));
+    }
+
+    [Theory]
+    [InlineData(180, 0, "Time taken 3 : 00   ·   0 : 00 left")]
+    [InlineData(120, 119, "Time taken 0 : 01   ·   1 : 59 left")]
+    [InlineData(120, 500, "Time taken 0 : 00   ·   2 : 00 left")]
+    public void The_time_line_splits_the_limit_into_taken_and_left(int limit, int remaining, string text) =>
+        Assert.Equal(text, EndPanels.TimeText(limit, remaining));
+
+    [Theory]
+    [InlineData(1, true, "Rosenthaler Platz")]
+    [InlineData(5, false, "Karl-Bonhoeffer-Nervenklinik")]
+    public void The_win_chart_names_the_finish_however_the_mission_was_won(int level, bool byLeaving, string shown)
+    {
+        var mc = Play(level, level);
+        _scene!.F.StepSeconds(2f);
+        var finish = mc.Subway.Children.Select(n => n.GetComponent<Station>()).Last(s => s?.StationName == mc.Events.Mission!.Finish.Name)!;
+        // A mission won on reaching the finish ends as the train leaves it, before any stop or pass is recorded there.
+        if (byLeaving) mc.Events.OnLeaveStation(finish);
+        else mc.Events.OnStopStation(finish);
+        _scene.F.Step();
+
+        Assert.True(mc.WinScreen!.ActiveSelf);
+        var chart = mc.WinScreen.GetComponentInChildren<SpeedChart>()!;
+        var names = chart.Node.GetComponentsInChildren<Label>().Where(l => l.Enabled).Select(l => l.Text).ToList();
+        Assert.Single(names, n => n == shown);
+    }
+
+    [Fact]
+    public void The_end_panels_menu_button_is_named_for_the_mission_list_it_leads_to()
+    {
+        var mc = Play(2, 2);
+        mc.Lose();
+        // The end's advertisement first.
+        _scene!.F.StepSeconds(1.2f);
+        _scene.F.Click(_ads.CloseButton!.Rect.Center);
+        var menu = _scene.F.World.FindAll<Button>().Single(b => b.Name == "Menu" && b.IsActiveAndEnabled);
+        Assert.Equal("Missions", menu.Text);
+        _scene.F.Click(menu.Rect.Center);
+        _scene.F.Step(2);
+        Assert.Equal("Menu", _scene.F.World.ActiveScene);
+        Assert.True(_scene.F.World.FindFirst<MetroDriver.Game.Menus.MenuController>()!.Level.ActiveSelf, "the mission list opens");
     }
 
     private static bool IsUnder(SceneNode node, SceneNode ancestor)

@@ -93,10 +93,10 @@ public sealed class StationLookTests : IDisposable
 
     [Theory]
     [InlineData("Wittenau", "Wittenau")]
-    [InlineData("Karl - Bonhoefferr - NervenklinikS", "Karl - Bonhoefferr -\nNervenklinikS")]
-    [InlineData("Heinrich - Heine - Straße", "Heinrich -\nHeine - Straße")]
+    [InlineData("Karl-Bonhoeffer-Nervenklinik", "Karl-Bonhoeffer-\nNervenklinik")]
+    [InlineData("Heinrich-Heine-Straße", "Heinrich-\nHeine-Straße")]
     [InlineData("Rathaus Reinickendorf", "Rathaus\nReinickendorf")]
-    [InlineData("Franz - Neumann - Platz", "Franz - Neumann -\nPlatz")]
+    [InlineData("Franz-Neumann-Platz", "Franz-\nNeumann-Platz")]
     public void Long_names_take_two_lines_on_the_board(string name, string board) => Assert.Equal(board, StationDress.BoardText(name));
 
     [Theory]
