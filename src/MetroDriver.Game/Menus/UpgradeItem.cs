@@ -69,8 +69,7 @@ public sealed class UpgradeItem : Behaviour
 
     public void BuyClick()
     {
-        if (FullyBought || Progress.Gold < GetPrice) return;
-        Progress.Gold -= GetPrice;
+        if (FullyBought || !Progress.TrySpend(GetPrice)) return;
         Track.Level = TrackLevel + 1;
         Refresh();
         Progress.Save();

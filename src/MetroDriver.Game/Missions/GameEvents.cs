@@ -254,7 +254,7 @@ public partial class GameEvents : Behaviour
     /// <summary>Changes the player's gold, never below 0 nor past the largest amount, shows it on the counter and saves at once.</summary>
     public void AddGold(int val)
     {
-        Progress.Gold = Math.Max(0, Progress.GoldPlus(val));
+        Progress.AddGold(val);
         if (Money is not null) Money.Money = Progress.Gold;
         Progress.Save();
     }

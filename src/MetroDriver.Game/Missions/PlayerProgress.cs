@@ -27,7 +27,17 @@ public sealed class PlayerProgress
     /// <summary>The stored progress has been read.</summary>
     public bool Loaded { get; private set; }
 
-    public int Gold { get; set; }
+    /// <summary>
+    /// The player's balance, never below 0. Changes go through <see cref="AddGold"/> and <see cref="TrySpend"/>, which
+    /// hold it at the largest 32-bit amount instead of wrapping round; setting it puts a balance as it stands.
+    /// </summary>
+    public int Gold
+    {
+        get => _gold;
+        set => _gold = Math.Max(0, value);
+    }
+
+    private int _gold;
 
     /// <summary>The highest mission the player may start.</summary>
     public int LastLevel { get; set; } = 1;
@@ -85,13 +95,10 @@ public sealed class PlayerProgress
             LoadDefault();
             return;
         }
-        Gold = s.GetInt(GoldKey, 0);
+        int gold = s.GetInt(GoldKey, 0);
         // The game never stores less than nothing (gold is held at 0); a negative balance was written by hand.
-        if (Gold < 0)
-        {
-            Log.Warning($"stored gold is {Gold}, below 0; using 0");
-            Gold = 0;
-        }
+        if (gold < 0) Log.Warning($"stored gold is {gold}, below 0; using 0");
+        Gold = gold;
         LastLevel = s.GetInt(LevelKey, 0);
         FirstTime = s.GetInt(FirstTimeKey, 0) == 1;
         Upgrades[UpgradeType.Engine].Level = StoredLevel(s, EngineKey);
@@ -112,8 +119,25 @@ public sealed class PlayerProgress
         FirstTime = true;
     }
 
-    /// <summary>The player's gold plus an amount, held at the largest and smallest 32-bit values instead of wrapping round.</summary>
-    public int GoldPlus(int amount) => (int)Math.Clamp((long)Gold + amount, int.MinValue, int.MaxValue);
+    /// <summary>
+    /// Every gain and loss of gold (a win, a boarding, the wheel, a penalty, a purchase): the balance moves by
+    /// <paramref name="amount"/> but stays between 0 and <see cref="int.MaxValue"/>. Returns how much it really moved.
+    /// Saving is the caller's affair.
+    /// </summary>
+    public int AddGold(int amount)
+    {
+        int before = _gold;
+        _gold = (int)Math.Clamp((long)_gold + amount, 0, int.MaxValue);
+        return _gold - before;
+    }
+
+    /// <summary>A purchase: takes <paramref name="price"/> when the balance covers it; false, and nothing taken, when it does not.</summary>
+    public bool TrySpend(int price)
+    {
+        if (price < 0 || _gold < price) return false;
+        AddGold(-price);
+        return true;
+    }
 
     // The shop sells a track up to level 10 (one per price); a level outside 0 to 10 was not written by the game, and
     // the speed model would turn it into an absurd gain.
