@@ -36,6 +36,30 @@ public sealed class LinkNoticeTests : IDisposable
         Assert.False(Notice.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("data:text/html,<b>hi</b>")]
+    [InlineData("file:///etc/passwd")]
+    public void A_page_the_game_refuses_to_open_is_told_on_screen_as_a_missing_browser_is(string page)
+    {
+        using var settings = new SettingsFixture();
+        settings.Store.Settings.Services["social.more_games_page"] = page;
+        using var menu = new MenuSceneFixture(settings: settings.Store);
+        menu.Open();
+        menu.F.World.App.Launcher = s =>
+        {
+            _started.Add(s);
+            return true;
+        };
+
+        menu.Click(menu.F.World.FindAll<Button>().First(b => b.Name == "More games" && b.Reachable));
+
+        Assert.Empty(_started);
+        var notice = menu.F.World.FindRoot("Menu UI")!.Find("Link notice")!;
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("This page was not opened: the game opens only web and store addresses.", notice.Find("Text")!.GetComponent<Label>()!.Text);
+    }
+
     [Fact]
     public void An_opener_that_starts_shows_nothing()
     {
