@@ -255,8 +255,9 @@ public partial class GameEvents : Behaviour
     public void AddGold(int val)
     {
         Progress.AddGold(val);
-        if (Money is not null) Money.Money = Progress.Gold;
+        // Saved first: the save may add what another game on the same preferences won meanwhile.
         Progress.Save();
+        if (Money is not null) Money.Money = Progress.Gold;
     }
 
     private void ChargeStationPenalty() => Charge(StationPenalty, StationPenaltyGold);

@@ -67,17 +67,63 @@ public sealed class PlayerProgress
         };
     }
 
-    public void Save()
+    /// <summary>
+    /// Writes the progress. Another game running on the same preferences may have saved since this one last read or
+    /// wrote them: what this run changed is added to what the file holds (gold won and spent, levels bought,
+    /// missions unlocked), so neither run's progress is lost. The merged progress is what this run holds afterwards.
+    /// </summary>
+    public bool Save()
+    {
+        var mine = Current();
+        ProgressValues? written = null;
+        bool saved = Store.Save(stored =>
+        {
+            written = stored.HasKey(GoldKey) ? ProgressValues.Merge(_lastStored, mine, StoredValues(stored), Prices) : mine;
+            Write(written.Value);
+        });
+        if (written is not ProgressValues merged)
+        {
+            // Not even read (the store refuses to save): the store still holds this run's values for the next try.
+            Write(mine);
+            return saved;
+        }
+        if (!saved) return false;
+        Apply(merged);
+        _lastStored = merged;
+        return true;
+    }
+
+    // What the store held for the progress when this run last read or wrote it; a first start when nothing was read.
+    private ProgressValues _lastStored = ProgressValues.FirstStart;
+
+    private ProgressValues Current() => new(Gold, LastLevel, FirstTime,
+        Upgrades[UpgradeType.Engine].Level, Upgrades[UpgradeType.Brakes].Level, Upgrades[UpgradeType.Capacity].Level);
+
+    private void Write(ProgressValues v)
     {
         var s = Store;
-        s.SetInt(GoldKey, Gold);
-        s.SetInt(LevelKey, LastLevel);
-        s.SetInt(FirstTimeKey, FirstTime ? 1 : 0);
-        s.SetInt(EngineKey, Upgrades[UpgradeType.Engine].Level);
-        s.SetInt(BrakesKey, Upgrades[UpgradeType.Brakes].Level);
-        s.SetInt(CapacityKey, Upgrades[UpgradeType.Capacity].Level);
-        s.Save();
+        s.SetInt(GoldKey, v.Gold);
+        s.SetInt(LevelKey, v.LastLevel);
+        s.SetInt(FirstTimeKey, v.FirstTime ? 1 : 0);
+        s.SetInt(EngineKey, v.Engine);
+        s.SetInt(BrakesKey, v.Brakes);
+        s.SetInt(CapacityKey, v.Capacity);
     }
+
+    private void Apply(ProgressValues v)
+    {
+        Gold = v.Gold;
+        LastLevel = v.LastLevel;
+        FirstTime = v.FirstTime;
+        Upgrades[UpgradeType.Engine].Level = v.Engine;
+        Upgrades[UpgradeType.Brakes].Level = v.Brakes;
+        Upgrades[UpgradeType.Capacity].Level = v.Capacity;
+    }
+
+    // The file's progress as loading would take it (gold not below 0, levels within the table), quietly: loading warned.
+    private static ProgressValues StoredValues(StoredPrefs s) => new(
+        Math.Max(0, s.GetInt(GoldKey)), s.GetInt(LevelKey), s.GetInt(FirstTimeKey) == 1,
+        Math.Clamp(s.GetInt(EngineKey), 0, Prices.Length), Math.Clamp(s.GetInt(BrakesKey), 0, Prices.Length), Math.Clamp(s.GetInt(CapacityKey), 0, Prices.Length));
 
     public void LoadDefault()
     {
@@ -104,6 +150,7 @@ public sealed class PlayerProgress
         Upgrades[UpgradeType.Engine].Level = StoredLevel(s, EngineKey);
         Upgrades[UpgradeType.Brakes].Level = StoredLevel(s, BrakesKey);
         Upgrades[UpgradeType.Capacity].Level = StoredLevel(s, CapacityKey);
+        _lastStored = Current();
     }
 
     /// <summary>
@@ -117,6 +164,7 @@ public sealed class PlayerProgress
         LastLevel = 1;
         Gold = 0;
         FirstTime = true;
+        _lastStored = ProgressValues.FirstStart;
     }
 
     /// <summary>
