@@ -61,6 +61,26 @@ public sealed class LinkNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_the_same_progress_says_so_on_its_first_menu_only()
+    {
+        var first = new MetroDriver.Platform.Services.PrefsStore(_menu.F.PrefsFolder);
+        using var firstClaim = MetroDriver.Platform.Services.PrefsFolderClaim.Take(first);
+        using var claim = MetroDriver.Platform.Services.PrefsFolderClaim.Take(_menu.F.Prefs);
+        _menu.Open();
+        _menu.F.Step();
+
+        Assert.True(Notice.ActiveSelf);
+        Assert.Equal(MetroDriver.Game.Scenes.MenuScene.SharedProgressNotice, Notice.Find("Text")!.GetComponent<Label>()!.Text);
+        _menu.F.Step(60 * 11);
+        Assert.False(Notice.ActiveSelf);
+
+        // Back in the menu later in the session: said once is enough.
+        _menu.F.World.LoadSceneNow(MetroDriver.Game.Scenes.MenuScene.Name);
+        _menu.F.Step();
+        Assert.False(Notice.ActiveSelf);
+    }
+
+    [Fact]
     public void An_opener_that_starts_shows_nothing()
     {
         _menu.Open();
