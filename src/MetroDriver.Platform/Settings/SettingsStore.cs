@@ -141,12 +141,17 @@ public sealed class SettingsStore
             }
         }
         if (settings is null) return SetAside("it holds null");
-        if (dropped.Count > 0) KeepDamagedCopy(dropped);
         if (settings.Version > PlayerSettings.CurrentVersion)
         {
             _saveBlockedBecause = $"{FilePath} was written by a newer MetroDriver (settings version {settings.Version}); it is left as it is";
             Log.Warning($"settings file {FilePath} comes from a newer MetroDriver (version {settings.Version}, this one reads {PlayerSettings.CurrentVersion}): "
-                + "using what this version knows of it; changes made now last until the game closes and are not saved over it");
+                + "using what this version knows of it; changes made now last until the game closes and are not saved over it"
+                + (dropped.Count > 0 ? $"; this version cannot read {string.Join(", ", dropped.Select(d => $"\"{d}\""))} and uses the default" : ""));
+        }
+        // A newer build's file is never written here, so what this one cannot read of it is not damage to set aside.
+        else if (dropped.Count > 0)
+        {
+            KeepDamagedCopy(dropped);
         }
         foreach (string fix in settings.Normalize()) Log.Warning($"settings file {FilePath}: {fix}; using the nearest value");
         return settings;

@@ -138,6 +138,21 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_setting_a_newer_build_gave_another_type_is_read_as_the_default_and_its_file_left_as_it_is()
+    {
+        string newer = "{\"Version\": 7, \"MasterVolume\": 0.25, \"FrameLimit\": {\"fps\": 144}}";
+        File.WriteAllText(FilePath, newer);
+        using var log = Log.Capture();
+
+        var store = new SettingsStore(_folder);
+
+        Assert.Equal((0.25f, FrameLimit.Sixty), (store.Settings.MasterVolume, store.Settings.FrameLimit));
+        Assert.Single(log.Containing(LogLevel.Warning, "this version cannot read \"FrameLimit\" and uses the default"));
+        Assert.Equal(newer, File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(_folder, "settings.json.damaged-*"));
+    }
+
+    [Fact]
     public void Values_out_of_range_are_brought_into_range()
     {
         File.WriteAllText(FilePath, "{\"Version\": 1, \"MasterVolume\": 7, \"EffectsVolume\": -1, \"InterfaceScalePercent\": 400, \"FrameLimit\": 9}");
