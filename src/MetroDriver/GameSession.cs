@@ -14,15 +14,17 @@ namespace MetroDriver.Desktop;
 public sealed class GameSession : IDisposable
 {
     private readonly ThrowAwayFolder? _throwAwayPrefsFolder;
+    private readonly PrefsFolderClaim _prefsClaim;
     private bool _disposed;
 
-    private GameSession(CommandLine line, World world, GameContext context, SceneLinks scenes, ThrowAwayFolder? throwAwayPrefsFolder)
+    private GameSession(CommandLine line, World world, GameContext context, SceneLinks scenes, ThrowAwayFolder? throwAwayPrefsFolder, PrefsFolderClaim prefsClaim)
     {
         Line = line;
         World = world;
         Context = context;
         Scenes = scenes;
         _throwAwayPrefsFolder = throwAwayPrefsFolder;
+        _prefsClaim = prefsClaim;
     }
 
     public CommandLine Line { get; }
@@ -45,6 +47,7 @@ public sealed class GameSession : IDisposable
 
         // A headless run (autopilot, benchmarks) must never touch the player's progress.
         ThrowAwayFolder? throwAway = null;
+        PrefsFolderClaim? claim = null;
         try
         {
             string prefsFolder;
@@ -52,6 +55,8 @@ public sealed class GameSession : IDisposable
             else if (line.Headless) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
             else prefsFolder = PrefsStore.DefaultFolder();
             var prefs = new PrefsStore(prefsFolder);
+            // Another game on the same folder is told of (the menu says so); the saves of both merge.
+            claim = PrefsFolderClaim.Take(prefs);
 
             Log.Info($"MetroDriver {GameVersion.Text} starting: {(line.Headless ? "headless" : "window")}, preferences in {prefs.Folder}, log in {logFile}"
                 + (line.Seed is int s ? $", seed {s}" : "") + (app.IsDevelopmentBuild ? ", development build" : ""));
@@ -76,10 +81,11 @@ public sealed class GameSession : IDisposable
             StationSchemes.Cached();
             var scenes = SceneCatalog.Register(world, context);
             world.LoadSceneNow(FirstScene(line, context.Run));
-            return new GameSession(line, world, context, scenes, throwAway);
+            return new GameSession(line, world, context, scenes, throwAway, claim);
         }
         catch
         {
+            claim?.Dispose();
             throwAway?.Dispose();
             throw;
         }
@@ -117,6 +123,7 @@ public sealed class GameSession : IDisposable
         if (_disposed) return;
         _disposed = true;
         Log.CloseFile();
+        _prefsClaim.Dispose();
         _throwAwayPrefsFolder?.Dispose();
     }
 }

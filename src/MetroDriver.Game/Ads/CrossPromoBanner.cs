@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using MetroDriver.Game.Track.Tools;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Services;
 using MetroDriver.Platform.Time;
@@ -30,6 +31,9 @@ public sealed partial class CrossPromoBanner : Behaviour
     /// <summary>The list's address: {0} the company name, {1} the platform name.</summary>
     public string BannerServerUrl = "";
 
+    /// <summary>The game's asset folder: the only place a file address of the list may point into.</summary>
+    public string AssetFolder = LineAssets.Folder;
+
     public Image? UiBannerImg;
     public List<CrossGame> TempBase = [];
 
@@ -54,7 +58,7 @@ public sealed partial class CrossPromoBanner : Behaviour
     {
         yield return Wait.Seconds(Delay > 0f ? Delay : DefaultDelaySeconds);
 
-        if (!TryListAddress(BannerServerUrl, PlatformName, out string listAddress)) yield break;
+        if (!TryListAddress(BannerServerUrl, PlatformName, AssetFolder, out string listAddress)) yield break;
         var list = Web.GetText(listAddress);
         yield return list;
         if (!list.Succeeded)
@@ -105,13 +109,15 @@ public sealed partial class CrossPromoBanner : Behaviour
         return parts.Length > 1 ? parts[1] : "";
     }
 
-    /// <summary>The list's address from its format: {0} the company name, {1} the platform name.</summary>
-    public static bool TryListAddress(string format, string platform, out string address)
+    /// <summary>
+    /// The list's address from its format: {0} the company name, {1} the platform name; false, with a warning, for a
+    /// format that does not format or a file address outside <paramref name="assetFolder"/>.
+    /// </summary>
+    public static bool TryListAddress(string format, string platform, string assetFolder, out string address)
     {
         try
         {
             address = string.Format(CultureInfo.InvariantCulture, format, GetCompanyName(), platform);
-            return true;
         }
         catch (FormatException e)
         {
@@ -119,5 +125,12 @@ public sealed partial class CrossPromoBanner : Behaviour
             address = "";
             return false;
         }
+        if (PromoListAddress.Refusal(address, assetFolder) is string refusal)
+        {
+            Log.Warning($"cross promotion: not reading the list '{address}': {refusal}");
+            address = "";
+            return false;
+        }
+        return true;
     }
 }

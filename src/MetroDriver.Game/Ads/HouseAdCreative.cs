@@ -1,4 +1,5 @@
 using System.Collections;
+using MetroDriver.Game.Track.Tools;
 using MetroDriver.Platform.Ads;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Services;
@@ -16,6 +17,9 @@ public sealed class HouseAdCreative : Behaviour
     /// <summary>The promotion list's address format (as the banner's).</summary>
     public string ListUrl = "";
 
+    /// <summary>The game's asset folder: the only place a file address of the list may point into.</summary>
+    public string AssetFolder = LineAssets.Folder;
+
     /// <summary>The session's ad SDK; only the house network takes a picture.</summary>
     public IAdSdk? Sdk;
 
@@ -26,7 +30,7 @@ public sealed class HouseAdCreative : Behaviour
 
     private IEnumerator LoadRoutine(HouseAdNetwork house)
     {
-        if (!CrossPromoBanner.TryListAddress(ListUrl, CrossPromoBanner.PlatformName, out string listAddress)) yield break;
+        if (!CrossPromoBanner.TryListAddress(ListUrl, CrossPromoBanner.PlatformName, AssetFolder, out string listAddress)) yield break;
         var list = Web.GetText(listAddress);
         yield return list;
         if (!list.Succeeded || string.IsNullOrEmpty(list.Text)) yield break;

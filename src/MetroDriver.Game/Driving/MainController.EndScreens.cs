@@ -30,7 +30,7 @@ public sealed partial class MainController
         if (level >= 1) Progress.LastLevel = Math.Max(Progress.LastLevel, Math.Min(level + 1, LastMission));
         int reward = Events.Mission?.Reward ?? 0;
         if (WinReward is not null) WinReward.Text = GoldFigure.Of(reward);
-        Progress.Gold = Progress.GoldPlus(reward);
+        Progress.AddGold(reward);
         Progress.Save();
         Ads?.ShowInterstitial();
         EndOfMission(true);

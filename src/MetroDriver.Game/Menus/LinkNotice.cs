@@ -5,7 +5,8 @@ namespace MetroDriver.Game.Menus;
 
 /// <summary>
 /// Tells the player, for a few seconds, that a button's page could not be opened (no browser or store app on the
-/// desktop), instead of the press seeming to do nothing.
+/// desktop, or an address the game refuses), instead of the press seeming to do nothing; and, as the screen opens,
+/// anything else the player should know (another game running on the same progress).
 /// </summary>
 public sealed class LinkNotice : Behaviour
 {
@@ -15,17 +16,29 @@ public sealed class LinkNotice : Behaviour
     /// <summary>How long the notice stays, in seconds of real time (it shows over paused screens too).</summary>
     public float Seconds = 4f;
 
+    /// <summary>Something the player should know as the screen opens (shown for <see cref="OpeningSeconds"/>); empty: nothing.</summary>
+    public string OpeningText = "";
+
+    public float OpeningSeconds = 10f;
+
     private float _left;
 
     protected override void OnEnable() => App.OpenFailed += Show;
 
     protected override void OnDisable() => App.OpenFailed -= Show;
 
-    public void Show(string text)
+    protected override void Start()
+    {
+        if (OpeningText.Length > 0) Show(OpeningText, OpeningSeconds);
+    }
+
+    public void Show(string text) => Show(text, Seconds);
+
+    public void Show(string text, float seconds)
     {
         if (Label is not null) Label.Text = text;
         Box?.SetActive(true);
-        _left = Seconds;
+        _left = seconds;
     }
 
     protected override void Update()

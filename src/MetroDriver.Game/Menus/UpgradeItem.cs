@@ -121,7 +121,7 @@ public sealed class UpgradeItem : Behaviour
             Say($"You need {GoldFigure.Of(price - Progress.Gold)} more gold for {ShownName} level {(TrackLevel + 1).ToString(CultureInfo.InvariantCulture)}.");
             return;
         }
-        Progress.Gold = Progress.GoldPlus(-price);
+        if (!Progress.TrySpend(price)) return;
         Track.Level = TrackLevel + 1;
         Refresh();
         Progress.Save();

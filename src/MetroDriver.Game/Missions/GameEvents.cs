@@ -254,9 +254,10 @@ public partial class GameEvents : Behaviour
     /// <summary>Changes the player's gold, never below 0 nor past the largest amount, shows it on the counter and saves at once.</summary>
     public void AddGold(int val)
     {
-        Progress.Gold = Math.Max(0, Progress.GoldPlus(val));
-        if (Money is not null) Money.Money = Progress.Gold;
+        Progress.AddGold(val);
+        // Saved first: the save may add what another game on the same preferences won meanwhile.
         Progress.Save();
+        if (Money is not null) Money.Money = Progress.Gold;
     }
 
     private void ChargeStationPenalty() => Charge(StationPenalty, StationPenaltyGold);

@@ -27,7 +27,17 @@ public sealed class PlayerProgress
     /// <summary>The stored progress has been read.</summary>
     public bool Loaded { get; private set; }
 
-    public int Gold { get; set; }
+    /// <summary>
+    /// The player's balance, never below 0. Changes go through <see cref="AddGold"/> and <see cref="TrySpend"/>, which
+    /// hold it at the largest 32-bit amount instead of wrapping round; setting it puts a balance as it stands.
+    /// </summary>
+    public int Gold
+    {
+        get => _gold;
+        set => _gold = Math.Max(0, value);
+    }
+
+    private int _gold;
 
     /// <summary>The highest mission the player may start.</summary>
     public int LastLevel { get; set; } = 1;
@@ -57,17 +67,63 @@ public sealed class PlayerProgress
         };
     }
 
-    public void Save()
+    /// <summary>
+    /// Writes the progress. Another game running on the same preferences may have saved since this one last read or
+    /// wrote them: what this run changed is added to what the file holds (gold won and spent, levels bought,
+    /// missions unlocked), so neither run's progress is lost. The merged progress is what this run holds afterwards.
+    /// </summary>
+    public bool Save()
+    {
+        var mine = Current();
+        ProgressValues? written = null;
+        bool saved = Store.Save(stored =>
+        {
+            written = stored.HasKey(GoldKey) ? ProgressValues.Merge(_lastStored, mine, StoredValues(stored), Prices) : mine;
+            Write(written.Value);
+        });
+        if (written is not ProgressValues merged)
+        {
+            // Not even read (the store refuses to save): the store still holds this run's values for the next try.
+            Write(mine);
+            return saved;
+        }
+        if (!saved) return false;
+        Apply(merged);
+        _lastStored = merged;
+        return true;
+    }
+
+    // What the store held for the progress when this run last read or wrote it; a first start when nothing was read.
+    private ProgressValues _lastStored = ProgressValues.FirstStart;
+
+    private ProgressValues Current() => new(Gold, LastLevel, FirstTime,
+        Upgrades[UpgradeType.Engine].Level, Upgrades[UpgradeType.Brakes].Level, Upgrades[UpgradeType.Capacity].Level);
+
+    private void Write(ProgressValues v)
     {
         var s = Store;
-        s.SetInt(GoldKey, Gold);
-        s.SetInt(LevelKey, LastLevel);
-        s.SetInt(FirstTimeKey, FirstTime ? 1 : 0);
-        s.SetInt(EngineKey, Upgrades[UpgradeType.Engine].Level);
-        s.SetInt(BrakesKey, Upgrades[UpgradeType.Brakes].Level);
-        s.SetInt(CapacityKey, Upgrades[UpgradeType.Capacity].Level);
-        s.Save();
+        s.SetInt(GoldKey, v.Gold);
+        s.SetInt(LevelKey, v.LastLevel);
+        s.SetInt(FirstTimeKey, v.FirstTime ? 1 : 0);
+        s.SetInt(EngineKey, v.Engine);
+        s.SetInt(BrakesKey, v.Brakes);
+        s.SetInt(CapacityKey, v.Capacity);
     }
+
+    private void Apply(ProgressValues v)
+    {
+        Gold = v.Gold;
+        LastLevel = v.LastLevel;
+        FirstTime = v.FirstTime;
+        Upgrades[UpgradeType.Engine].Level = v.Engine;
+        Upgrades[UpgradeType.Brakes].Level = v.Brakes;
+        Upgrades[UpgradeType.Capacity].Level = v.Capacity;
+    }
+
+    // The file's progress as loading would take it (gold not below 0, levels within the table), quietly: loading warned.
+    private static ProgressValues StoredValues(StoredPrefs s) => new(
+        Math.Max(0, s.GetInt(GoldKey)), s.GetInt(LevelKey), s.GetInt(FirstTimeKey) == 1,
+        Math.Clamp(s.GetInt(EngineKey), 0, Prices.Length), Math.Clamp(s.GetInt(BrakesKey), 0, Prices.Length), Math.Clamp(s.GetInt(CapacityKey), 0, Prices.Length));
 
     public void LoadDefault()
     {
@@ -85,18 +141,16 @@ public sealed class PlayerProgress
             LoadDefault();
             return;
         }
-        Gold = s.GetInt(GoldKey, 0);
+        int gold = s.GetInt(GoldKey, 0);
         // The game never stores less than nothing (gold is held at 0); a negative balance was written by hand.
-        if (Gold < 0)
-        {
-            Log.Warning($"stored gold is {Gold}, below 0; using 0");
-            Gold = 0;
-        }
+        if (gold < 0) Log.Warning($"stored gold is {gold}, below 0; using 0");
+        Gold = gold;
         LastLevel = s.GetInt(LevelKey, 0);
         FirstTime = s.GetInt(FirstTimeKey, 0) == 1;
         Upgrades[UpgradeType.Engine].Level = StoredLevel(s, EngineKey);
         Upgrades[UpgradeType.Brakes].Level = StoredLevel(s, BrakesKey);
         Upgrades[UpgradeType.Capacity].Level = StoredLevel(s, CapacityKey);
+        _lastStored = Current();
     }
 
     /// <summary>
@@ -110,10 +164,28 @@ public sealed class PlayerProgress
         LastLevel = 1;
         Gold = 0;
         FirstTime = true;
+        _lastStored = ProgressValues.FirstStart;
     }
 
-    /// <summary>The player's gold plus an amount, held at the largest and smallest 32-bit values instead of wrapping round.</summary>
-    public int GoldPlus(int amount) => (int)Math.Clamp((long)Gold + amount, int.MinValue, int.MaxValue);
+    /// <summary>
+    /// Every gain and loss of gold (a win, a boarding, the wheel, a penalty, a purchase): the balance moves by
+    /// <paramref name="amount"/> but stays between 0 and <see cref="int.MaxValue"/>. Returns how much it really moved.
+    /// Saving is the caller's affair.
+    /// </summary>
+    public int AddGold(int amount)
+    {
+        int before = _gold;
+        _gold = (int)Math.Clamp((long)_gold + amount, 0, int.MaxValue);
+        return _gold - before;
+    }
+
+    /// <summary>A purchase: takes <paramref name="price"/> when the balance covers it; false, and nothing taken, when it does not.</summary>
+    public bool TrySpend(int price)
+    {
+        if (price < 0 || _gold < price) return false;
+        AddGold(-price);
+        return true;
+    }
 
     // The shop sells a track up to level 10 (one per price); a level outside 0 to 10 was not written by the game, and
     // the speed model would turn it into an absurd gain.

@@ -44,6 +44,7 @@ public static class AdsManagerObject
 
         var creative = node.AddComponent<HouseAdCreative>();
         creative.ListUrl = settings.PromotionListUrl;
+        creative.AssetFolder = settings.AssetFolder;
         creative.Sdk = sdk;
         var manager = node.AddComponent<AdsManager>();
         manager.Sdk = sdk;

@@ -40,6 +40,7 @@ public static class CrossPromoObject
         banner.Delay = Delay;
         banner.RemoveThisApp = true;
         banner.BannerServerUrl = settings.PromotionListUrl;
+        banner.AssetFolder = settings.AssetFolder;
         banner.UiBannerImg = picture;
         tap.OnClick += banner.BtnBanner;
         return banner;

@@ -14,6 +14,8 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
+    public const string SharedProgressNotice = "Another MetroDriver is open on this progress: both save into it, and nothing is lost.";
+
     public static void Build(World world, GameContext context, SceneLinks links)
     {
         // Built in the order that keeps the first frame soonest: at start the line's content is still being built
@@ -25,6 +27,9 @@ public static class MenuScene
         var start = MenuStartScreen.Build(root);
         MenuPublisherPieces.Build(start, context, ads);
         MenuComforts.Build(canvas, start, context.Settings);
+        // Said once a session, on the first menu: the player may not know the other window is open.
+        if (context.Prefs.SharedWithAnotherRun && context.MenuVisits.FirstTimeInMenu && root.GetComponent<LinkNotice>() is LinkNotice notice)
+            notice.OpeningText = SharedProgressNotice;
         var mode = MenuModePanel.Build(root);
         var level = MenuLevelPanel.Build(root, context.Run.Line.Missions);
         var gold = GoldBadge(root);

@@ -35,6 +35,9 @@ public sealed class ServiceSettings
 
     public string NetTimeUrl { get; init; } = "";
 
+    /// <summary>The folder these settings were read from, the game's asset folder: a file address of the promotion list must lie inside it.</summary>
+    public string AssetFolder { get; init; } = LineAssets.Folder;
+
     /// <summary>The file shipped in the game's asset folder.</summary>
     public static string ShippedFile => Path.Combine(LineAssets.Folder, FileName);
 
@@ -80,6 +83,7 @@ public sealed class ServiceSettings
             VkSharePage = values.Text(social.Field("vk_share_page")),
             PrivacyPages = privacy,
             NetTimeUrl = values.Text(root.Field("net_time").Field("url")),
+            AssetFolder = Path.GetFullPath(Path.GetDirectoryName(file)!),
         };
         values.ReportUnused(file);
         return settings;

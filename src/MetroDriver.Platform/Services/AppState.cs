@@ -41,6 +41,10 @@ public sealed class AppState
         if (!TryCheckLink(address, out Uri? uri, out string problem))
         {
             Log.Warning($"not opening {Quote(address)}: {problem}");
+            // Refused as surely as a missing browser fails: the press must not seem to do nothing.
+            OpenFailed?.Invoke(string.IsNullOrWhiteSpace(address)
+                ? "This button has no page set up to open."
+                : "This page was not opened: the game opens only web and store addresses.");
             return false;
         }
         // A store link goes as written: read as a web address, "market://details?id=x" would gain a slash after the host.
@@ -62,7 +66,7 @@ public sealed class AppState
         return false;
     }
 
-    /// <summary>Raised with words for the player when an address could not be handed to the desktop's opener.</summary>
+    /// <summary>Raised with words for the player when an address was refused or could not be handed to the desktop's opener.</summary>
     public event Action<string>? OpenFailed;
 
     /// <summary>The network time service (an http or https address; the settings give it).</summary>

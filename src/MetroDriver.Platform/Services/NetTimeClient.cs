@@ -12,6 +12,14 @@ public static class NetTimeClient
 {
     public const float TimeoutSeconds = 8f;
 
+    /// <summary>
+    /// The dates a time service can sensibly send: this game did not exist before the first, and a clock past the
+    /// second is broken. Anything outside is refused rather than shown or trusted.
+    /// </summary>
+    public static readonly DateTime EarliestPlausible = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public static readonly DateTime LatestPlausible = new(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private static long _nextNumber;
 
@@ -59,6 +67,8 @@ public static class NetTimeClient
                 request.Fail($"Network time: {uri} answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
             else if (response.Headers.Date is not DateTimeOffset date)
                 request.Fail($"Network time: {uri} sent no Date header");
+            else if (date.UtcDateTime < EarliestPlausible || date.UtcDateTime >= LatestPlausible)
+                request.Fail($"Network time: {uri} sent the date {date.UtcDateTime.ToString("u", System.Globalization.CultureInfo.InvariantCulture)}, which cannot be right");
             else
                 request.Succeed(date.UtcDateTime);
         }

@@ -28,27 +28,53 @@ public sealed partial class PrefsStore
     // A failing disk fails every save alike: the first failure is logged, the next ones only after a save worked again.
     private bool _failureReported;
 
+    /// <summary>The lock a save holds while it reads the file, merges and writes, so two runs never save at once.</summary>
+    public const string SaveLockFileName = "prefs.json.lock";
+
+    // A save takes milliseconds; a lock held this long belongs to a run that is stuck.
+    private static readonly TimeSpan SaveLockWait = TimeSpan.FromSeconds(5);
+
     /// <summary>Why the last save failed, in words for the player; null after a save that worked.</summary>
     public string? SaveError { get; private set; }
 
     /// <summary>Writes the values to disk if they changed; false (and an error in the log) when they could not be written.</summary>
-    public bool Save()
+    public bool Save() => Save(null);
+
+    /// <summary>
+    /// Writes the values to disk, merged with what the file holds now: keys this store set or deleted since its last
+    /// save are written as it has them, every other key is taken from the file (another run of the game may have
+    /// saved there meanwhile). <paramref name="merge"/> runs in the middle, with the file's values, and may set keys
+    /// from them (adding a count to the one stored). False, with an error in the log and
+    /// <see cref="SaveError"/>, when nothing could be written; the values stay in memory for the next save.
+    /// </summary>
+    public bool Save(Action<StoredPrefs>? merge)
     {
         lock (_gate)
         {
-            if (!_dirty) return true;
-            if (_saveBlockedBecause is string blocked)
-            {
-                SaveError = $"preferences are not saved: {blocked}";
-                if (!_blockReported) Log.Error($"cannot save preferences to {FilePath}: {blocked}");
-                _blockReported = true;
-                return false;
-            }
+            if (!_dirty && _touched.Count == 0 && merge is null) return true;
+            if (Blocked()) return false;
             try
             {
+                Directory.CreateDirectory(Folder);
+                using FileStream? held = FileLock.Take(Path.Combine(Folder, SaveLockFileName), SaveLockWait);
+                if (held is null)
+                {
+                    SaveError = $"preferences are not saved: another MetroDriver has been saving to {Folder} for over {SaveLockWait.TotalSeconds:0} s";
+                    Log.Error($"cannot save preferences to {FilePath}: {Path.Combine(Folder, SaveLockFileName)} stays locked by another run");
+                    return false;
+                }
+                PrefsFileData? stored = ReadFile(out byte[]? storedBytes, atStart: false);
+                if (Blocked()) return false;
+                // After a delete-all the file's old values are not this run's to keep: the merge sees none.
+                if (_clearedAll) stored = null;
+                if (stored is not null) TakeUntouched(stored);
+                merge?.Invoke(new StoredPrefs(stored));
+                byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(Snapshot(), json);
                 // A link is written through to the file it names, so the link stays and its target is kept up to date.
-                StoreFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(Snapshot(), json));
+                if (storedBytes is null || !bytes.AsSpan().SequenceEqual(storedBytes)) StoreFile.WriteAtomically(FilePath, bytes);
                 _dirty = false;
+                _clearedAll = false;
+                _touched.Clear();
                 SaveError = null;
                 _failureReported = false;
                 return true;
@@ -63,6 +89,27 @@ public sealed partial class PrefsStore
         }
     }
 
+    private bool Blocked()
+    {
+        if (_saveBlockedBecause is not string blocked) return false;
+        SaveError = $"preferences are not saved: {blocked}";
+        if (!_blockReported) Log.Error($"cannot save preferences to {FilePath}: {blocked}");
+        _blockReported = true;
+        return true;
+    }
+
+    /// <summary>Every key this store has not set or deleted since its last save takes the file's value, or goes with it.</summary>
+    private void TakeUntouched(PrefsFileData stored)
+    {
+        foreach (string key in _ints.Keys.Concat(_floats.Keys).Concat(_strings.Keys).ToList())
+        {
+            if (!_touched.Contains(key)) RemoveEverywhere(key);
+        }
+        foreach (var (key, value) in stored.Ints) if (!_touched.Contains(key)) _ints[key] = value;
+        foreach (var (key, value) in stored.Floats) if (!_touched.Contains(key)) _floats[key] = value;
+        foreach (var (key, value) in stored.Strings) if (!_touched.Contains(key)) _strings[key] = value;
+    }
+
     private PrefsFileData Snapshot()
     {
         var data = new PrefsFileData();
@@ -74,29 +121,42 @@ public sealed partial class PrefsStore
 
     private void Load()
     {
+        if (ReadFile(out _, atStart: true) is not PrefsFileData data) return;
+        foreach (var (key, value) in data.Ints) _ints[key] = value;
+        foreach (var (key, value) in data.Floats) _floats[key] = value;
+        foreach (var (key, value) in data.Strings) _strings[key] = value;
+    }
+
+    /// <summary>
+    /// The file's values and bytes; null for no file, and for one that is damaged (moved aside) or cannot be read
+    /// (left in place, and saving blocked).
+    /// </summary>
+    private PrefsFileData? ReadFile(out byte[]? bytes, bool atStart)
+    {
+        bytes = null;
         FileKind kind = LocalFiles.KindOf(FilePath);
-        if (kind == FileKind.Missing) return;
+        if (kind == FileKind.Missing) return null;
         if (kind != FileKind.RegularFile)
         {
-            KeepInPlace(LocalFiles.Describe(kind));
-            return;
+            KeepInPlace(LocalFiles.Describe(kind), atStart);
+            return null;
         }
-        byte[] bytes;
+        byte[] read;
         try
         {
-            bytes = LocalFiles.ReadRegularFile(FilePath, MaxFileBytes);
+            read = LocalFiles.ReadRegularFile(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            KeepInPlace($"cannot be read: {e.Message}");
-            return;
+            KeepInPlace($"cannot be read: {e.Message}", atStart);
+            return null;
         }
 
         string? problem;
         PrefsFileData? data = null;
         try
         {
-            data = JsonSerializer.Deserialize<PrefsFileData>(StoreFile.WithoutByteOrderMark(bytes), json);
+            data = JsonSerializer.Deserialize<PrefsFileData>(StoreFile.WithoutByteOrderMark(read), json);
             problem = data is null ? "it holds null" : data.FindProblem();
         }
         catch (JsonException e)
@@ -105,28 +165,31 @@ public sealed partial class PrefsStore
         }
         if (problem is not null || data is null)
         {
-            SetAside($"it does not parse: {problem}");
-            return;
+            SetAside($"it does not parse: {problem}", atStart);
+            return null;
         }
-        foreach (var (key, value) in data.Ints) _ints[key] = value;
-        foreach (var (key, value) in data.Floats) _floats[key] = value;
-        foreach (var (key, value) in data.Strings) _strings[key] = value;
+        bytes = read;
+        return data;
     }
 
     /// <summary>What is there may be the player's progress that this run cannot read: leave it and never write over it.</summary>
-    private void KeepInPlace(string reason)
+    private void KeepInPlace(string reason, bool atStart)
     {
         _saveBlockedBecause = $"{FilePath} {reason}; it is left as it is";
-        Log.Warning($"preferences file {FilePath} {reason}; starting with default preferences that will not be saved, so it stays as it is");
+        Log.Warning(atStart
+            ? $"preferences file {FilePath} {reason}; starting with default preferences that will not be saved, so it stays as it is"
+            : $"preferences file {FilePath} {reason} (something replaced it while the game ran); it is left as it is and not saved over");
     }
 
-    private void SetAside(string reason)
+    private void SetAside(string reason, bool atStart)
     {
         string aside = StoreFile.DamagedPath(FilePath);
         try
         {
             File.Move(FilePath, aside);
-            Log.Warning($"preferences file {FilePath} is damaged ({reason}); moved it to {aside} and starting with empty preferences");
+            Log.Warning(atStart
+                ? $"preferences file {FilePath} is damaged ({reason}); moved it to {aside} and starting with empty preferences"
+                : $"preferences file {FilePath} was damaged while the game ran ({reason}); moved it to {aside} and saving this run's preferences in its place");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

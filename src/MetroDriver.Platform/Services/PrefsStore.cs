@@ -16,6 +16,13 @@ public sealed partial class PrefsStore
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private bool _dirty;
 
+    // Keys set or deleted since the last save: a save writes these as this run has them, and takes every other key
+    // as the file has it now (another run of the game may have saved meanwhile).
+    private readonly HashSet<string> _touched = new(StringComparer.Ordinal);
+
+    // Everything was deleted since the last save: what the file holds now is not merged back.
+    private bool _clearedAll;
+
     /// <summary>Opens the store kept in <paramref name="folder"/>; the folder is created on the first save.</summary>
     public PrefsStore(string folder)
     {
@@ -28,6 +35,9 @@ public sealed partial class PrefsStore
 
     public string Folder { get; }
     public string FilePath { get; }
+
+    /// <summary>Another running game holds this folder (see <see cref="PrefsFolderClaim"/>): saves merge with what it writes.</summary>
+    public bool SharedWithAnotherRun { get; internal set; }
 
     /// <summary>The user's configuration folder for the game: $XDG_CONFIG_HOME/metrodriver, else ~/.config/metrodriver.</summary>
     public static string DefaultFolder() => UserFolders.Xdg("XDG_CONFIG_HOME", ".config");
@@ -71,14 +81,20 @@ public sealed partial class PrefsStore
 
     public void DeleteKey(string key)
     {
-        lock (_gate) _dirty |= RemoveEverywhere(key);
+        lock (_gate)
+        {
+            _touched.Add(key);
+            _dirty |= RemoveEverywhere(key);
+        }
     }
 
     public void DeleteAll()
     {
         lock (_gate)
         {
-            _dirty |= _ints.Count + _floats.Count + _strings.Count > 0;
+            _dirty = true;
+            _clearedAll = true;
+            _touched.Clear();
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
@@ -88,6 +104,8 @@ public sealed partial class PrefsStore
     private void Put<T>(Dictionary<string, T> map, string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Set is set, even to the value held: the next save writes it over what another run may have saved.
+        _touched.Add(key);
         if (map.TryGetValue(key, out T? old) && EqualityComparer<T>.Default.Equals(old, value)) return;
         RemoveEverywhere(key);
         map[key] = value;

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using MetroDriver.Platform.Input;
 
 namespace MetroDriver.Platform.Settings;
@@ -56,6 +58,10 @@ public sealed class PlayerSettings
 
     /// <summary>Action name to its keys and gamepad control by name ("W", "Up", "RightTrigger"); missing actions keep their defaults.</summary>
     public SortedDictionary<string, string[]> Bindings { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Fields this build does not know (a newer build's), kept as the file had them and written back on every save.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? UnknownFields { get; set; }
 
     /// <summary>Brings every value into its range; returns what had to be changed, in words, for the log.</summary>
     public List<string> Normalize()

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using MetroDriver.Platform.Services;
 
@@ -6,8 +7,10 @@ namespace MetroDriver.Platform.Settings;
 
 /// <summary>
 /// settings.json beside the preferences: the player's settings, versioned and written atomically. A file that does
-/// not parse is moved aside with a warning and the defaults apply; one that cannot be read, or that a newer build
-/// wrote, is left as it is and never saved over (this run's changes apply until it ends).
+/// not parse is moved aside with a warning and the defaults apply; a setting of the wrong type costs only that
+/// setting (named in the warning, the file kept aside); settings this build does not know are written back as they
+/// were. One that cannot be read, or that a newer build wrote, is left as it is and never saved over (this run's
+/// changes apply until it ends).
 /// </summary>
 public sealed class SettingsStore
 {
@@ -25,7 +28,16 @@ public sealed class SettingsStore
         PropertyNameCaseInsensitive = true,
     };
 
+    private static readonly JsonDocumentOptions document = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
     private string? _saveBlockedBecause;
+
+    // Settings that did not read were dropped at load: the file is rewritten with what did, once the store is open.
+    private bool _rewriteAfterLoad;
 
     /// <summary>Opens the settings kept in <paramref name="folder"/> (the preference folder).</summary>
     public SettingsStore(string folder)
@@ -33,6 +45,7 @@ public sealed class SettingsStore
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         StoreFile.RemoveStaleTemporaryFiles(FilePath);
         Settings = Load();
+        if (_rewriteAfterLoad) Save();
     }
 
     public string FilePath { get; }
@@ -95,24 +108,76 @@ public sealed class SettingsStore
             return KeepInPlace($"cannot be read: {e.Message}");
         }
 
-        PlayerSettings? settings;
+        JsonObject file;
         try
         {
-            settings = JsonSerializer.Deserialize<PlayerSettings>(StoreFile.WithoutByteOrderMark(bytes), json);
+            var root = JsonNode.Parse(StoreFile.WithoutByteOrderMark(bytes), documentOptions: document);
+            if (root is not JsonObject found) return SetAside(root is null ? "it holds null" : "it holds no settings object");
+            file = found;
+            // Reads the whole object now, so a repeated name fails here and not halfway through.
+            _ = file.Count;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return SetAside(e.Message);
+        }
+
+        PlayerSettings? settings;
+        var dropped = new List<string>();
+        try
+        {
+            settings = file.Deserialize<PlayerSettings>(json);
+        }
+        catch (JsonException)
+        {
+            // One setting of the wrong type costs that setting only, never the player's bindings and volumes.
+            try
+            {
+                settings = SettingsRecovery.KeepWhatReads(file, json, dropped).Deserialize<PlayerSettings>(json);
+            }
+            catch (JsonException e)
+            {
+                return SetAside(e.Message);
+            }
         }
         if (settings is null) return SetAside("it holds null");
         if (settings.Version > PlayerSettings.CurrentVersion)
         {
             _saveBlockedBecause = $"{FilePath} was written by a newer MetroDriver (settings version {settings.Version}); it is left as it is";
             Log.Warning($"settings file {FilePath} comes from a newer MetroDriver (version {settings.Version}, this one reads {PlayerSettings.CurrentVersion}): "
-                + "using what this version knows of it; changes made now last until the game closes and are not saved over it");
+                + "using what this version knows of it; changes made now last until the game closes and are not saved over it"
+                + (dropped.Count > 0 ? $"; this version cannot read {string.Join(", ", dropped.Select(d => $"\"{d}\""))} and uses the default" : ""));
+        }
+        // A newer build's file is never written here, so what this one cannot read of it is not damage to set aside.
+        else if (dropped.Count > 0)
+        {
+            KeepDamagedCopy(dropped);
         }
         foreach (string fix in settings.Normalize()) Log.Warning($"settings file {FilePath}: {fix}; using the nearest value");
         return settings;
+    }
+
+    /// <summary>
+    /// Some settings did not read: the file as it was is copied aside (as a damaged file is) and the settings that
+    /// did read are written back at once, so the damage is reported once and nothing that read is lost.
+    /// </summary>
+    private void KeepDamagedCopy(List<string> dropped)
+    {
+        string aside = StoreFile.DamagedPath(FilePath);
+        string names = string.Join(", ", dropped.Select(d => $"\"{d}\""));
+        try
+        {
+            File.Copy(FilePath, aside);
+            _rewriteAfterLoad = true;
+            Log.Warning($"settings file {FilePath}: {names} {(dropped.Count == 1 ? "does" : "do")} not read; using the default for "
+                + $"{(dropped.Count == 1 ? "it" : "them")} and keeping every other setting; the file as it was is kept at {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _saveBlockedBecause = $"{FilePath} is damaged and could not be copied aside; it is left as it is";
+            Log.Error($"settings file {FilePath}: {names} {(dropped.Count == 1 ? "does" : "do")} not read and the file cannot be copied to {aside} ({e.Message}); "
+                + "using the default for what did not read; the file is left as it is and not saved over");
+        }
     }
 
     private PlayerSettings KeepInPlace(string reason)

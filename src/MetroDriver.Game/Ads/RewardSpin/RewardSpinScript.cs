@@ -67,7 +67,7 @@ public sealed class RewardSpinScript : Behaviour
     /// <summary>Pays a spin's gold once and saves it at once, so a watched ad's reward is never lost.</summary>
     public void AddMoney(int count)
     {
-        Progress.Gold += count;
+        Progress.AddGold(count);
         Progress.Save();
         Log.Info("reward wheel: added " + count.ToString(CultureInfo.InvariantCulture) + " gold");
     }

@@ -117,6 +117,24 @@ public sealed class CrossPromoBannerTests : IDisposable
     }
 
     [Fact]
+    public void A_list_address_naming_a_file_outside_the_asset_folder_is_never_read()
+    {
+        using var log = MetroDriver.Platform.Services.Log.Capture();
+        CrossPromoBanner banner = null!;
+        _f.World.Build(() =>
+        {
+            var settings = new ServiceSettings { PromotionListUrl = "file:///etc/passwd" };
+            banner = CrossPromoObject.Build(new SceneNode("screen"), settings, _shared);
+        });
+        Settle(banner);
+
+        Assert.False(banner.CanvasBanner!.Enabled);
+        Assert.Empty(banner.TempBase);
+        Assert.Single(log.Containing(MetroDriver.Platform.Services.LogLevel.Warning, "not reading the list 'file:///etc/passwd': a file address is read only inside the game's asset folder"));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("root", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_banner_shown_once_per_run_appears_only_in_the_first_scene_that_starts()
     {
         List($"{_server.Address("/pic.png")};com.x.y");

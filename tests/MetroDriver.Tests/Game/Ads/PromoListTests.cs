@@ -92,6 +92,25 @@ public class PromoListTests
     }
 
     [Theory]
+    [InlineData("http://list.example/promo/l.txt", true)]
+    [InlineData("https://list.example/promo/l.txt", true)]
+    [InlineData("file:///games/assets/promo/vornworks_android.txt", true)]
+    [InlineData("file://localhost/games/assets/promo/l.txt", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("FILE:///etc/passwd", false)]
+    [InlineData("file:///games/assets/../../etc/passwd", false)]
+    [InlineData("file:///games/assets-evil/l.txt", false)]
+    [InlineData("file:///games/assets", false)]
+    [InlineData("file://server/games/assets/l.txt", false)]
+    [InlineData("/games/assets/promo/l.txt", false)]
+    public void A_file_list_is_read_only_inside_the_games_asset_folder(string address, bool read)
+    {
+        Assert.Equal(read, PromoListAddress.Refusal(address, "/games/assets/") is null);
+        Assert.Equal(read, CrossPromoBanner.TryListAddress(address, "android", "/games/assets", out string formatted));
+        Assert.Equal(read ? address : "", formatted);
+    }
+
+    [Theory]
     [InlineData("com.vornworks.tunneldigger", "market://details?id=com.vornworks.tunneldigger")]
     [InlineData("com.x&referrer=evil", "market://details?id=com.x%26referrer%3Devil")]
     [InlineData("a b/c", "market://details?id=a%20b%2Fc")]

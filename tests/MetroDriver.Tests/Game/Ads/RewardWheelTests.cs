@@ -56,6 +56,17 @@ public sealed class RewardWheelTests : IDisposable
     }
 
     [Fact]
+    public void A_payout_near_the_largest_balance_stops_there_instead_of_wrapping()
+    {
+        _menu.Progress.Gold = 2_147_483_600;
+        UseSectors(1000, 1000, 1000, 1000, 1000, 1000, 1000, 1000);
+        OpenAndWatch();
+
+        Assert.Equal(int.MaxValue, _menu.Progress.Gold);
+        Assert.Equal(int.MaxValue, new PrefsStore(_menu.F.PrefsFolder).GetInt("gold"));
+    }
+
+    [Fact]
     public void A_watched_ad_pays_the_drawn_sector_at_once_and_the_wheel_comes_to_rest_on_it()
     {
         UseSectors(10, 20, 30, 40, 50, 60, 70, 80);

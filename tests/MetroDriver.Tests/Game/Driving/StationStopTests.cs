@@ -172,5 +172,10 @@ public sealed class StationStopTests
         rig.Referee.Mission = LineAssets.Cached().Missions.FreeRide;
         rig.Mc.OnPassengerEntered(new SceneNode("woman").AddComponent<Passenger>());
         Assert.Equal(10, rig.Progress.Gold);
+
+        // At the largest balance a boarding pays what still fits.
+        rig.Progress.Gold = int.MaxValue - 4;
+        rig.Mc.OnPassengerEntered(new SceneNode("child").AddComponent<Passenger>());
+        Assert.Equal(int.MaxValue, rig.Progress.Gold);
     }
 }

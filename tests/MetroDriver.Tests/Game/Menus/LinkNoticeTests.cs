@@ -36,6 +36,50 @@ public sealed class LinkNoticeTests : IDisposable
         Assert.False(Notice.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("data:text/html,<b>hi</b>")]
+    [InlineData("file:///etc/passwd")]
+    public void A_page_the_game_refuses_to_open_is_told_on_screen_as_a_missing_browser_is(string page)
+    {
+        using var settings = new SettingsFixture();
+        settings.Store.Settings.Services["social.more_games_page"] = page;
+        using var menu = new MenuSceneFixture(settings: settings.Store);
+        menu.Open();
+        menu.F.World.App.Launcher = s =>
+        {
+            _started.Add(s);
+            return true;
+        };
+
+        menu.Click(menu.F.World.FindAll<Button>().First(b => b.Name == "More games" && b.Reachable));
+
+        Assert.Empty(_started);
+        var notice = menu.F.World.FindRoot("Menu UI")!.Find("Link notice")!;
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("This page was not opened: the game opens only web and store addresses.", notice.Find("Text")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_progress_says_so_on_its_first_menu_only()
+    {
+        var first = new MetroDriver.Platform.Services.PrefsStore(_menu.F.PrefsFolder);
+        using var firstClaim = MetroDriver.Platform.Services.PrefsFolderClaim.Take(first);
+        using var claim = MetroDriver.Platform.Services.PrefsFolderClaim.Take(_menu.F.Prefs);
+        _menu.Open();
+        _menu.F.Step();
+
+        Assert.True(Notice.ActiveSelf);
+        Assert.Equal(MetroDriver.Game.Scenes.MenuScene.SharedProgressNotice, Notice.Find("Text")!.GetComponent<Label>()!.Text);
+        _menu.F.Step(60 * 11);
+        Assert.False(Notice.ActiveSelf);
+
+        // Back in the menu later in the session: said once is enough.
+        _menu.F.World.LoadSceneNow(MetroDriver.Game.Scenes.MenuScene.Name);
+        _menu.F.Step();
+        Assert.False(Notice.ActiveSelf);
+    }
+
     [Fact]
     public void An_opener_that_starts_shows_nothing()
     {

@@ -46,6 +46,18 @@ public sealed class UpgradeShopTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_from_the_largest_balance_takes_just_the_price()
+    {
+        _menu.Store(gold: int.MaxValue);
+        OpenShop();
+
+        _menu.Click(Row(UpgradeType.Brakes).BuyButton.GetComponent<Button>()!);
+
+        Assert.Equal((int.MaxValue - 200, 2), (_menu.Progress.Gold, _menu.Progress.Upgrades[UpgradeType.Brakes].Level));
+        Assert.Equal(int.MaxValue - 200, new PrefsStore(_menu.F.PrefsFolder).GetInt("gold"));
+    }
+
+    [Fact]
     public void One_gold_short_of_the_price_buys_nothing()
     {
         _menu.Store(gold: 399, engine: 2);

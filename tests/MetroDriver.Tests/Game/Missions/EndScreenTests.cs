@@ -43,6 +43,18 @@ public sealed class EndScreenTests : IDisposable
     /// <summary>Interstitials asked for: the one on screen and every one turned away because one was up.</summary>
     private int AdRequests => (_ads.Showing == AdKind.Interstitial ? 1 : 0) + _adFailures;
 
+    [Fact]
+    public void A_win_near_the_largest_balance_stops_there()
+    {
+        var mc = Play(10, 10);
+        _scene!.Progress.Gold = 2_147_483_600;
+
+        mc.Win();
+
+        Assert.Equal(int.MaxValue, _scene.Progress.Gold);
+        Assert.Equal(int.MaxValue, new PrefsStore(_scene.F.PrefsFolder).GetInt(PlayerProgress.GoldKey, -1));
+    }
+
     [Theory]
     [InlineData(3, 3, 4, 1000)]
     [InlineData(2, 4, 4, 500)]

@@ -135,4 +135,31 @@ public sealed class PlayerProgressTests : IDisposable
         _progress.Upgrades[UpgradeType.Engine].Values[1] = 999f;
         Assert.Equal(10f, _progress.Upgrades[UpgradeType.Brakes].Values[1]);
     }
+
+    [Theory]
+    [InlineData(2_147_483_600, 1_000, int.MaxValue, 47)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, 0)]
+    [InlineData(150, -200, 0, -150)]
+    [InlineData(0, int.MinValue, 0, 0)]
+    [InlineData(500, 200, 700, 200)]
+    public void Gold_moves_by_the_amount_but_stays_between_nothing_and_the_largest_amount(int before, int amount, int after, int moved)
+    {
+        _progress.Init();
+        _progress.Gold = before;
+        Assert.Equal(moved, _progress.AddGold(amount));
+        Assert.Equal(after, _progress.Gold);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 200, true, int.MaxValue - 200)]
+    [InlineData(200, 200, true, 0)]
+    [InlineData(199, 200, false, 199)]
+    [InlineData(100, -50, false, 100)]
+    public void A_purchase_takes_its_price_only_when_the_balance_covers_it(int before, int price, bool bought, int after)
+    {
+        _progress.Init();
+        _progress.Gold = before;
+        Assert.Equal(bought, _progress.TrySpend(price));
+        Assert.Equal(after, _progress.Gold);
+    }
 }

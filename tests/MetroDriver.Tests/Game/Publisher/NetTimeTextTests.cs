@@ -66,6 +66,40 @@ public sealed class NetTimeTextTests : IDisposable
         Assert.Equal($"Network time (UTC+0) = {Early}", label.Text);
     }
 
+    [Theory]
+    [InlineData("Mon, 01 Jan 0001 00:00:00 GMT", "0001-01-01 00:00:00Z")]
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT", "9999-12-31 23:59:59Z")]
+    [InlineData("Tue, 31 Dec 2019 23:59:59 GMT", "2019-12-31 23:59:59Z")]
+    [InlineData("Fri, 01 Jan 2100 00:00:00 GMT", "2100-01-01 00:00:00Z")]
+    public void A_date_no_clock_can_show_today_is_refused_with_the_date_it_was(string header, string shown)
+    {
+        _server.Serve("/odd", new ServerReply(200, [], ExtraHeaders: $"Date: {header}\r\n"));
+        _f.World.App.NetTimeAddress = _server.Address("/odd");
+        var (text, label) = Make(NetTimeText.TypeTime.internet);
+        text.RunMethod();
+        StepUntil(() => label.Text.Length > 0);
+        Assert.Equal($"Network time: {_server.Address("/odd")} sent the date {shown}, which cannot be right", label.Text);
+    }
+
+    [Fact]
+    public void The_first_and_last_plausible_moments_are_shown()
+    {
+        foreach (var moment in new[] { NetTimeClient.EarliestPlausible, NetTimeClient.LatestPlausible.AddSeconds(-1) })
+        {
+            var request = NetTimeClient.Start(ServeDate(moment));
+            StepUntil(() => request.IsDone);
+            Assert.True(request.Success, request.Error);
+            Assert.Equal(moment, request.UtcTime);
+        }
+    }
+
+    private string ServeDate(DateTime utc)
+    {
+        string path = "/at-" + utc.Ticks.ToString(CultureInfo.InvariantCulture);
+        _server.Serve(path, DateReply(utc));
+        return _server.Address(path);
+    }
+
     [Fact]
     public void All_mode_shows_network_and_local_time_and_logs_the_connection_once_per_run()
     {

@@ -68,11 +68,15 @@ public sealed class AppTests
     public void Anything_else_is_refused_with_a_warning_and_nothing_is_run(string address)
     {
         using var log = Log.Capture();
+        var told = new List<string>();
+        _app.OpenFailed += told.Add;
 
         Assert.False(_app.OpenUrl(address));
 
         Assert.Empty(_launched);
         Assert.Single(log.Containing(LogLevel.Warning, $"not opening '{address}'"));
+        // The player is told on screen too, as for a missing browser.
+        Assert.Equal(string.IsNullOrWhiteSpace(address) ? "This button has no page set up to open." : "This page was not opened: the game opens only web and store addresses.", Assert.Single(told));
     }
 
     [Fact]

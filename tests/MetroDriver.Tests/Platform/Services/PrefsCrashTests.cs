@@ -12,7 +12,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_saver_killed_mid_save_leaves_a_whole_file_and_no_temporary_file_survives_the_next_open()
+    public void A_saver_killed_mid_save_leaves_a_whole_file_no_held_lock_and_no_temporary_file_after_the_next_open()
     {
         var random = new System.Random(17);
         int lastRound = 0;
@@ -27,6 +27,10 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
                 saver.WaitForExit();
             }
             tempsSeen += Directory.GetFiles(_folder.Path, "*.tmp").Length;
+            // The saver held the folder and, often, the save lock when it was killed: neither stays held.
+            using (var saveLock = FileLock.TryTake(_folder.File(PrefsStore.SaveLockFileName))) Assert.NotNull(saveLock);
+            var claimed = new PrefsStore(_folder.Path);
+            using (PrefsFolderClaim.Take(claimed)) Assert.False(claimed.SharedWithAnotherRun, $"kill {kill}: the killed saver still holds the folder");
 
             var store = new PrefsStore(_folder.Path);
 
@@ -51,6 +55,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
         start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(SaverPath());
         start.ArgumentList.Add(_folder.Path);
+        start.ArgumentList.Add("--claim");
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
 

@@ -80,7 +80,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saving_creates_the_folder_and_leaves_only_the_preferences_file()
+    public void Saving_creates_the_folder_and_leaves_only_the_preferences_file_and_its_lock()
     {
         string nested = Path.Combine(_folder.Path, "config", "metrodriver");
         var store = new PrefsStore(nested);
@@ -90,7 +90,7 @@ public sealed class PrefsStoreTests : IDisposable
             Assert.True(store.Save());
         }
 
-        Assert.Equal([Path.Combine(nested, "prefs.json")], Directory.GetFileSystemEntries(nested));
+        Assert.Equal([Path.Combine(nested, "prefs.json"), Path.Combine(nested, PrefsStore.SaveLockFileName)], Directory.GetFileSystemEntries(nested).Order());
         using JsonDocument file = JsonDocument.Parse(File.ReadAllText(Path.Combine(nested, "prefs.json")));
         Assert.Equal(4, file.RootElement.GetProperty("ints").GetProperty("round").GetInt32());
     }
