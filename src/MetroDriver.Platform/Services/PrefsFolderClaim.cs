@@ -32,8 +32,8 @@ public sealed class PrefsFolderClaim : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder that cannot hold the lock file cannot hold the preferences either: saving says why.
-            Log.Warning($"cannot tell whether another MetroDriver uses {store.Folder}: {path}: {e.Message}");
+            // A folder that cannot hold the lock file cannot hold the preferences either: the first save says why,
+            // once, so this says nothing of its own.
             return new PrefsFolderClaim(null);
         }
     }
