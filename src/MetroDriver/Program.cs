@@ -72,6 +72,7 @@ public static class Program
             Log.CloseFile();
             return DamagedAsset;
         }
+        signals.StartUpDone();
         using var _ = session;
         // The world is this thread's from here on: what the program does between frames belongs to it too.
         using var current = session.World.MakeCurrent();

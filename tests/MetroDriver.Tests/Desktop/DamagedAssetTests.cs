@@ -27,14 +27,7 @@ public sealed class DamagedAssetTests : IDisposable
     public void A_damaged_asset_stops_the_game_at_start_with_65_naming_the_file_and_the_field(string asset, string[] edits, string field)
     {
         // A copy of the built program with one asset damaged.
-        string source = Path.GetDirectoryName(DesktopProgram.ProgramPath())!;
-        string copy = Path.Combine(_program.Home, "game");
-        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        string copy = CopyProgram();
         string damagedFile = Path.Combine(copy, "assets", asset);
         string text = File.ReadAllText(damagedFile);
         string damaged = text;
@@ -48,5 +41,74 @@ public sealed class DamagedAssetTests : IDisposable
         Assert.Contains($"{damagedFile}: {field}", result.StandardError, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.StandardError, StringComparison.Ordinal); // a message, not a stack trace
         Assert.Empty(_program.TempLeftovers());
+    }
+
+    public static TheoryData<string, string> NotFiles => new()
+    {
+        { "line.json", "fifo" },
+        { "line.json", "/dev/zero" },
+        { "rails/tunnel_50.json", "fifo" },
+        { "rails/station.json", "/dev/zero" },
+        { "reward_wheel.json", "fifo" },
+        { "reward_wheel.json", "/dev/zero" },
+        { "stations.json", "fifo" },
+        { "stations.json", "/dev/zero" },
+        { "services.json", "fifo" },
+        { "services.json", "/dev/zero" },
+        { "missions.json", "fifo" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(NotFiles))]
+    public void An_asset_that_is_a_fifo_or_a_link_to_a_device_stops_the_game_within_seconds_with_65_naming_it(string asset, string kind)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs and device links are Unix things");
+        string copy = CopyProgram();
+        string file = Path.Combine(copy, "assets", asset);
+        File.Delete(file);
+        if (kind == "fifo") MakeFifo(file);
+        else File.CreateSymbolicLink(file, kind);
+
+        using var run = _program.Start(["--headless", "--max-seconds", "1"], withDisplay: false, programPath: Path.Combine(copy, "MetroDriver.dll"));
+        var result = run.Finish(within: TimeSpan.FromSeconds(20));
+
+        Assert.True(result.ExitCode == 65, result.ToString());
+        Assert.Contains($"{file}: cannot be read: it is a device, FIFO or socket, not a regular file", result.StandardError, StringComparison.Ordinal);
+        Assert.Empty(_program.TempLeftovers());
+    }
+
+    [Fact]
+    public void An_asset_past_the_size_cap_stops_the_game_with_65_naming_it()
+    {
+        string copy = CopyProgram();
+        string file = Path.Combine(copy, "assets", "stations.json");
+        // Valid JSON to its end, only too long: the cap, not the parser, refuses it.
+        File.WriteAllText(file, File.ReadAllText(file) + new string(' ', 5 << 20));
+
+        var result = _program.Run(["--headless", "--max-seconds", "1"], withDisplay: false, programPath: Path.Combine(copy, "MetroDriver.dll"));
+
+        Assert.True(result.ExitCode == 65, result.ToString());
+        Assert.Contains($"{file}: cannot be read ({file} is larger than the {4 << 20} bytes accepted)", result.StandardError, StringComparison.Ordinal);
+    }
+
+    /// <summary>A copy of the built program, its assets free to damage; returns its folder.</summary>
+    private string CopyProgram()
+    {
+        string source = Path.GetDirectoryName(DesktopProgram.ProgramPath())!;
+        string copy = Path.Combine(_program.Home, "game");
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }
