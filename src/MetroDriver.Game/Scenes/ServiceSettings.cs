@@ -47,6 +47,7 @@ public sealed class ServiceSettings
         string text = AssetText.Read(file);
         string assets = new Uri(Path.GetFullPath(Path.GetDirectoryName(file)!) + Path.DirectorySeparatorChar).AbsoluteUri.TrimEnd('/');
         var root = AssetField.Parse(file, text);
+        root.OnlyMembers("section of the services", "ads", "promotion", "social", "net_time");
         var values = new ServiceValues(overrides);
         var ads = root.Field("ads");
         var social = root.Field("social");

@@ -18,6 +18,9 @@ public sealed class DamagedAssetTests : IDisposable
         { "line.json", ["\"z\": 100 }", "\"z\": 3e38 }"], "Nodes[0].position.z: 3e38 m is outside" },
         { "reward_wheel.json", ["\"count\": 50,", "\"count\": -50,"], "rewardsList[1].count: a sector pays 0 gold or more" },
         { "stations.json", ["\"tiles\": \"#8fb8a0\"", "\"tiles\": \"green\""], "stations[0].tiles: \"green\" is not a colour" },
+        { "reward_wheel.json", ["\"chance\": \\d+", "\"chance\": 0"], "rewardsList: every sector's chance is 0" },
+        { "services.json", ["\"net_time\"", "\"net_tyme\""], "net_tyme: not a section of the services" },
+        { "line.json", ["\"type\": \"Finish\"", "\"type\": \"Tunnel\""], "Nodes[0].type: the line starts with an end piece (Finish)" },
         { "missions.json", ["\"reward\": 200 ", "\"reward\": -200 "], "missions[0].reward: -200 gold; a mission pays 0 gold or more" },
         { "rails/tunnel_100.json", ["\\{ \"x\": 2, \"y\": 0.18, \"z\": 5.01 \\}", "{ \"x\": 1002, \"y\": 0.18, \"z\": 5.01 }"], "DirectWayPoints[5]: 1000 m from the waypoint before it" },
     };
@@ -89,6 +92,19 @@ public sealed class DamagedAssetTests : IDisposable
 
         Assert.True(result.ExitCode == 65, result.ToString());
         Assert.Contains($"{file}: cannot be read ({file} is larger than the {4 << 20} bytes accepted)", result.StandardError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_look_for_a_station_the_line_lacks_is_warned_about_and_the_game_plays_on()
+    {
+        string copy = CopyProgram();
+        string file = Path.Combine(copy, "assets", "stations.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"name\": \"Wittenau\"", "\"name\": \"Witenau\"", StringComparison.Ordinal));
+
+        var result = _program.Run(["--headless", "--max-seconds", "1"], withDisplay: false, programPath: Path.Combine(copy, "MetroDriver.dll"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"[warning] {file}: stations[0].name: \"Witenau\" is not a station of the line; its look is not used", result.StandardError, StringComparison.Ordinal);
     }
 
     /// <summary>A copy of the built program, its assets free to damage; returns its folder.</summary>
