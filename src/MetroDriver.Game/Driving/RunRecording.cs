@@ -3,9 +3,8 @@ namespace MetroDriver.Game.Driving;
 /// <summary>
 /// One run's recording: the train's state sampled over game time (where it is along its way, its speed and both
 /// levers) and what happened where (stops, doors, departures, the end). The run report and the end panel's chart are
-/// both made from it. It stays the same size however long the run: past <see cref="SampleBudget"/> samples every
-/// second one goes and the spacing doubles, so the record thins evenly; events past <see cref="EventBudget"/> are
-/// counted, not kept.
+/// both made from it. It stays the same size however long the run: past <see cref="SampleBudget"/> samples the spacing
+/// doubles and the record thins evenly in time; events past <see cref="EventBudget"/> are counted, not kept.
 /// </summary>
 public sealed class RunRecording
 {
@@ -79,15 +78,32 @@ public sealed class RunRecording
     }
 
     /// <summary>
-    /// Keeps every second sample, from the first; the budget is even, so the latest goes too and the sample being
-    /// added, one old spacing after it, lies one new spacing after the last kept.
+    /// Makes room: first the samples that events crowded in closer than the spacing go, then, while more than three
+    /// quarters of the budget are left, the spacing doubles and they are thinned again. Thinning keeps, from the
+    /// first sample on, each that lies at least three quarters of the spacing after the last one kept: of evenly
+    /// spaced samples every second stays, so the record stays even in time.
     /// </summary>
     private void Thin()
     {
-        int count = _samples.Count, kept = 0;
-        for (int i = 0; i < count; i += 2) _samples[kept++] = _samples[i];
-        _samples.RemoveRange(kept, count - kept);
-        _thinnings++;
+        Collapse();
+        while (_samples.Count > SampleBudget * 3 / 4)
+        {
+            _thinnings++;
+            Collapse();
+        }
+    }
+
+    private void Collapse()
+    {
+        float least = 0.75f * Spacing, last = _samples[0].Time;
+        int kept = 1;
+        for (int i = 1; i < _samples.Count; i++)
+        {
+            if (_samples[i].Time - last < least) continue;
+            last = _samples[i].Time;
+            _samples[kept++] = _samples[i];
+        }
+        _samples.RemoveRange(kept, _samples.Count - kept);
     }
 
     /// <summary>The kinds of event a recording holds.</summary>

@@ -30,6 +30,30 @@ public sealed class RunRecordingTests
     }
 
     [Fact]
+    public void Samples_that_events_crowd_together_go_first_and_the_record_stays_even_in_time()
+    {
+        var run = new RunRecording { SampleSeconds = 0.25f };
+        float last = float.NegativeInfinity, t = 0f;
+        for (int frame = 0; frame < 60 * 86400; frame++, t = frame / 60f)
+        {
+            // Every minute a stop: twenty passengers board a second apart, each event with a sample of its own.
+            bool boarding = frame % 3600 < 1200 && frame % 60 == 0;
+            if (!boarding && t - last < run.Spacing) continue;
+            run.Add(new RunRecording.Sample(t, t * 10f, boarding ? 0f : 36f, 0f, 0f));
+            last = t;
+        }
+
+        var samples = run.Samples;
+        Assert.True(samples.Count < RunRecording.SampleBudget);
+        // About as sparse as plain driving alone makes it (32 s), not thinned on for every crowd: 28,800 samples
+        // of boarding would have doubled the spacing to 1,024 s.
+        Assert.InRange(run.Spacing, 32f, 64f);
+        // And no hole anywhere along the day.
+        for (int i = 1; i < samples.Count; i++) Assert.InRange(samples[i].Time - samples[i - 1].Time, 0f, 2f * run.Spacing);
+        Assert.True(samples[^1].Time > 86400f - run.Spacing);
+    }
+
+    [Fact]
     public void Events_past_the_budget_are_counted_not_kept()
     {
         var run = new RunRecording();
