@@ -1,6 +1,7 @@
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Game.Track;
+using MetroDriver.Game.Track.Tools;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Services;
 using MetroDriver.Platform.Settings;
@@ -78,7 +79,7 @@ public sealed class GameSession : IDisposable
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.
             MetroDriver.Game.Ads.RewardSpin.SpinWheelSetupJson.Cached();
-            StationSchemes.Cached();
+            foreach (string warning in StationSchemes.Cached().NotOnLine(LineAssets.Cached().Line.StationNames)) Log.Warning(warning);
             var scenes = SceneCatalog.Register(world, context);
             world.LoadSceneNow(FirstScene(line, context.Run));
             return new GameSession(line, world, context, scenes, throwAway, claim);

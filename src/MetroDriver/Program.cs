@@ -103,6 +103,7 @@ public static class Program
             Log.CloseFile();
             return DamagedAsset;
         }
+        signals.StartUpDone();
         using var _ = session;
         crash.Settings = session.Context.Settings;
         // The world is this thread's from here on: what the program does between frames belongs to it too.

@@ -4,12 +4,20 @@ namespace MetroDriver.Desktop;
 
 /// <summary>
 /// SIGINT, SIGTERM and SIGHUP ask the run to end instead of killing it: the runner finishes its frame, saves, writes
-/// its report and exits with 128 + the signal's number, as a shell expects. A second signal ends the process at once.
+/// its report and exits with 128 + the signal's number, as a shell expects. A second signal ends the process at once,
+/// and so does the first when the start-up it came in is still stuck <see cref="StuckStartUp"/> later.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
+    /// <summary>
+    /// How long a start-up may go on after the first signal: one that has not finished by then is stuck (a file that
+    /// never ends, a device that never answers) and the program ends at once with the signal's status.
+    /// </summary>
+    public static readonly TimeSpan StuckStartUp = TimeSpan.FromSeconds(5);
+
     private readonly PosixSignalRegistration[] _registrations;
     private int _received;
+    private volatile bool _startedUp;
 
     public StopSignals()
     {
@@ -38,6 +46,9 @@ public sealed class StopSignals : IDisposable
     /// <summary>128 + the signal's number: 129 for SIGHUP, 130 for SIGINT, 143 for SIGTERM.</summary>
     public int ExitStatus => 128 + Volatile.Read(ref _received);
 
+    /// <summary>The run is built and its frames honour a signal from here on.</summary>
+    public void StartUpDone() => _startedUp = true;
+
     public void Dispose()
     {
         foreach (var registration in _registrations) registration.Dispose();
@@ -49,5 +60,15 @@ public sealed class StopSignals : IDisposable
         if (Interlocked.CompareExchange(ref _received, number, 0) != 0) return;
         context.Cancel = true;
         Received?.Invoke();
+        if (!_startedUp) _ = EndIfStuckAsync();
+    }
+
+    private async Task EndIfStuckAsync()
+    {
+        await Task.Delay(StuckStartUp).ConfigureAwait(false);
+        if (_startedUp) return;
+        // Straight to standard error: the log itself may be what is stuck.
+        Console.Error.WriteLine($"MetroDriver: {Name} came during start-up, which has not finished {StuckStartUp.TotalSeconds:0} s later; ending with status {ExitStatus}");
+        Environment.Exit(ExitStatus);
     }
 }

@@ -8,6 +8,15 @@ public sealed partial class CrossPromoBanner
     private static readonly char[] LineBreaks = ['\r', '\n'];
     private static readonly char[] FieldSeparators = [';', ','];
 
+    /// <summary>Entries read at most; later lines are counted in the list's warning, not read.</summary>
+    public const int MaxEntries = 100;
+
+    /// <summary>The longest line read, in characters: a picture address and two identifiers need far fewer.</summary>
+    public const int MaxLineLength = 2048;
+
+    /// <summary>How much of a skipped line a warning quotes.</summary>
+    private const int QuotedLength = 80;
+
     /// <summary>Parses the list into a new <see cref="TempBase"/>, then drops this game's own entry.</summary>
     public void Init(string text)
     {
@@ -17,24 +26,49 @@ public sealed partial class CrossPromoBanner
 
     /// <summary>
     /// The games of a list: one a line (CR or LF), fields split at ';' or ','. A line with fewer than two fields (a
-    /// line of spaces, say) is skipped, since the list comes from a server.
+    /// line of spaces, say) or longer than <see cref="MaxLineLength"/> is skipped, since the list comes from a server;
+    /// at most <see cref="MaxEntries"/> are read. Whatever was skipped is told in one warning for the list, with counts.
     /// </summary>
-    public static List<CrossGame> Parse(string text)
+    public static List<CrossGame> Parse(string text, string source = "the list")
     {
         var games = new List<CrossGame>();
-        foreach (string line in text.Split(LineBreaks))
+        int fewFields = 0, tooLong = 0, unread = 0;
+        string? firstShort = null;
+        var rest = text.AsSpan();
+        while (!rest.IsEmpty)
         {
+            int end = rest.IndexOfAny(LineBreaks);
+            var line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? [] : rest[(end + 1)..];
             if (line.Length == 0) continue;
-            string[] fields = line.Split(FieldSeparators);
+            if (games.Count >= MaxEntries)
+            {
+                unread++;
+                continue;
+            }
+            if (line.Length > MaxLineLength)
+            {
+                tooLong++;
+                continue;
+            }
+            string[] fields = line.ToString().Split(FieldSeparators);
             if (fields.Length < 2)
             {
-                Log.Warning($"cross promotion: skipping a line with fewer than two fields: '{line}'");
+                if (fewFields++ == 0) firstShort = Quote(line);
                 continue;
             }
             games.Add(new CrossGame(fields[0], fields[1], fields.Length >= 3 ? fields[2] : ""));
         }
+        var skipped = new List<string>();
+        if (fewFields > 0) skipped.Add($"{fewFields} line{(fewFields == 1 ? "" : "s")} with fewer than two fields (the first: '{firstShort}')");
+        if (tooLong > 0) skipped.Add($"{tooLong} line{(tooLong == 1 ? "" : "s")} longer than {MaxLineLength} characters");
+        if (unread > 0) skipped.Add($"{unread} line{(unread == 1 ? "" : "s")} after the first {MaxEntries} games");
+        if (skipped.Count > 0) Log.Warning($"cross promotion: {source}: skipped {string.Join(", ", skipped)}");
         return games;
     }
+
+    private static string Quote(ReadOnlySpan<char> line) =>
+        line.Length <= QuotedLength ? line.ToString() : string.Concat(line[..QuotedLength], "...");
 
     /// <summary>Drops the first entry of this very game (its identifier in lower case, compared exactly).</summary>
     public void RemoveThis()

@@ -59,15 +59,17 @@ public sealed partial class CrossPromoBanner : Behaviour
         yield return Wait.Seconds(Delay > 0f ? Delay : DefaultDelaySeconds);
 
         if (!TryListAddress(BannerServerUrl, PlatformName, AssetFolder, out string listAddress)) yield break;
-        var list = Web.GetText(listAddress);
+        // The session's one download and parse of the list, shared with the house ads.
+        var list = CrossPromo.List(listAddress);
         yield return list;
         if (!list.Succeeded)
         {
             Log.Warning($"cross promotion: no list: {list.Error}");
             yield break;
         }
-        if (string.IsNullOrEmpty(list.Text)) yield break;
-        Init(list.Text);
+        if (list.Text.Length == 0) yield break;
+        TempBase = [.. list.Games];
+        RemoveThis();
         if (TempBase.Count == 0)
         {
             Log.Info($"cross promotion: nothing to promote in {listAddress}");

@@ -23,6 +23,9 @@ public sealed class HouseAdCreative : Behaviour
     /// <summary>The session's ad SDK; only the house network takes a picture.</summary>
     public IAdSdk? Sdk;
 
+    /// <summary>What the session's promotion shares: the list, downloaded and parsed once with the banner's.</summary>
+    public CrossPromoData CrossPromo = new();
+
     protected override void Start()
     {
         if (Sdk is HouseAdNetwork house && house.Picture is null) StartRoutine(nameof(LoadRoutine), LoadRoutine(house));
@@ -31,10 +34,10 @@ public sealed class HouseAdCreative : Behaviour
     private IEnumerator LoadRoutine(HouseAdNetwork house)
     {
         if (!CrossPromoBanner.TryListAddress(ListUrl, CrossPromoBanner.PlatformName, AssetFolder, out string listAddress)) yield break;
-        var list = Web.GetText(listAddress);
+        var list = CrossPromo.List(listAddress);
         yield return list;
-        if (!list.Succeeded || string.IsNullOrEmpty(list.Text)) yield break;
-        var games = CrossPromoBanner.Parse(list.Text);
+        if (!list.Succeeded || list.Text.Length == 0) yield break;
+        List<CrossGame> games = [.. list.Games];
         CrossPromoBanner.RemoveThisGame(games);
         if (games.Count == 0) yield break;
         // Its own draw, so the game's seeded random sequence is the same with or without ads.

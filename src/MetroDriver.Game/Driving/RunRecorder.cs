@@ -15,7 +15,7 @@ public sealed class RunRecorder : Behaviour
     public Slider? BrakeLever;
     public Autopilot? Autopilot;
 
-    /// <summary>Seconds of game time between samples.</summary>
+    /// <summary>Seconds of game time between samples at the start (the recording spaces them wider on a long run).</summary>
     public float SampleSeconds = 0.25f;
 
     public RunRecording Recording { get; } = new();
@@ -66,25 +66,21 @@ public sealed class RunRecorder : Behaviour
         _doorsWereOpen = doorsOpen;
 
         _sinceSample += Clock.DeltaTime;
-        if (_sinceSample >= SampleSeconds) Sample();
+        if (_sinceSample >= Recording.Spacing) Sample();
     }
 
     /// <summary>Adds an event at the train's present place (with a sample there), for the referee and the end panel.</summary>
     public void Add(string kind, string station, float value)
     {
         Sample();
-        Recording.Events.Add(new RunRecording.Event(Clock.Now, Position, kind, station, value));
+        Recording.Add(new RunRecording.Event(Clock.Now, Position, kind, station, value));
     }
 
     private void Sample()
     {
         _sinceSample = 0f;
         var mc = Controller;
-        var s = new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, SpeedLever?.Value ?? 0f, BrakeLever?.Value ?? 0f, DrivePhases.Of(mc.Drive));
-        var samples = Recording.Samples;
-        // Two samples of one moment: the later one stands.
-        if (samples.Count > 0 && samples[^1].Time == s.Time) samples[^1] = s;
-        else samples.Add(s);
+        Recording.Add(new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, SpeedLever?.Value ?? 0f, BrakeLever?.Value ?? 0f, DrivePhases.Of(mc.Drive)));
     }
 
     private void OnStopped(Station st, float distance)

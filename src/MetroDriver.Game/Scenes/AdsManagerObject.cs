@@ -21,12 +21,13 @@ public static class AdsManagerObject
     /// <summary>Places a scene's manager object; the manager the scene uses is the one kept from an earlier scene, else this one.</summary>
     public static AdsManager Place(AdsManagerSlot slot, GameContext context)
     {
-        var made = Build(context.Services, context.Ads, context.StandIn, slot);
+        var made = Build(context.Services, context.Ads, context.StandIn, slot, context.CrossPromo);
         return slot.Manager ?? made;
     }
 
     /// <param name="standIn">Who closes the fake-ad overlay when nobody sits at the screen.</param>
-    public static AdsManager Build(ServiceSettings settings, IAdSdk sdk, AdStandIn standIn, AdsManagerSlot slot)
+    /// <param name="promotion">What the session's promotion shares (the list the house ads take their picture from).</param>
+    public static AdsManager Build(ServiceSettings settings, IAdSdk sdk, AdStandIn standIn, AdsManagerSlot slot, CrossPromoData? promotion = null)
     {
         var node = new SceneNode(NodeName);
         var overlay = node.AddChild("AdCanvas");
@@ -46,6 +47,7 @@ public static class AdsManagerObject
         creative.ListUrl = settings.PromotionListUrl;
         creative.AssetFolder = settings.AssetFolder;
         creative.Sdk = sdk;
+        creative.CrossPromo = promotion ?? new CrossPromoData();
         var manager = node.AddComponent<AdsManager>();
         manager.Sdk = sdk;
         manager.Slot = slot;

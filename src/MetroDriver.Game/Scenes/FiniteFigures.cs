@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Game.Scenes;
@@ -8,12 +7,31 @@ namespace MetroDriver.Game.Scenes;
 /// Writes the report's float and double figures; one that is not finite (a run gone wrong) is written as null and
 /// logged as an error, so the writer never throws on a value it is given.
 /// </summary>
-internal sealed class FiniteFigures : JsonConverterFactory
+internal static class FiniteFigures
 {
-    public override bool CanConvert(Type typeToConvert) => typeToConvert == typeof(double) || typeToConvert == typeof(float);
+    public static void Write(Utf8JsonWriter writer, string name, double value)
+    {
+        writer.WritePropertyName(name);
+        Write(writer, value);
+    }
 
-    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-        typeToConvert == typeof(double) ? new DoubleFigure() : new FloatFigure();
+    public static void Write(Utf8JsonWriter writer, string name, float value)
+    {
+        writer.WritePropertyName(name);
+        Write(writer, value);
+    }
+
+    public static void Write(Utf8JsonWriter writer, double value)
+    {
+        if (WriteNullIfNotFinite(writer, value)) return;
+        writer.WriteNumberValue(value);
+    }
+
+    public static void Write(Utf8JsonWriter writer, float value)
+    {
+        if (WriteNullIfNotFinite(writer, value)) return;
+        writer.WriteNumberValue(value);
+    }
 
     private static bool WriteNullIfNotFinite(Utf8JsonWriter writer, double value)
     {
@@ -21,25 +39,5 @@ internal sealed class FiniteFigures : JsonConverterFactory
         Log.Error($"run report: a figure is {value}; written as null");
         writer.WriteNullValue();
         return true;
-    }
-
-    private sealed class DoubleFigure : JsonConverter<double>
-    {
-        public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.GetDouble();
-
-        public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
-        {
-            if (!WriteNullIfNotFinite(writer, value)) writer.WriteNumberValue(value);
-        }
-    }
-
-    private sealed class FloatFigure : JsonConverter<float>
-    {
-        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.GetSingle();
-
-        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
-        {
-            if (!WriteNullIfNotFinite(writer, value)) writer.WriteNumberValue(value);
-        }
     }
 }

@@ -47,17 +47,10 @@ public sealed class ServiceSettings
     /// </summary>
     public static ServiceSettings Read(string file, IReadOnlyDictionary<string, string>? overrides = null)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetFormatException(file, $"cannot be read ({e.Message})", e);
-        }
+        string text = AssetText.Read(file);
         string assets = new Uri(Path.GetFullPath(Path.GetDirectoryName(file)!) + Path.DirectorySeparatorChar).AbsoluteUri.TrimEnd('/');
         var root = AssetField.Parse(file, text);
+        root.OnlyMembers("section of the services", "ads", "promotion", "social", "net_time");
         var values = new ServiceValues(overrides);
         var ads = root.Field("ads");
         var social = root.Field("social");

@@ -30,6 +30,25 @@ public sealed class StationSchemes
 
     public StationScheme? For(string name) => _byName.GetValueOrDefault(name);
 
+    /// <summary>The file the schemes were read from, for messages; empty when made in code.</summary>
+    public string File { get; private init; } = "";
+
+    /// <summary>
+    /// A warning for each scheme that names no station of the line (a misspelt name, most likely): the game plays on,
+    /// that station only keeps the station piece's own colours.
+    /// </summary>
+    public List<string> NotOnLine(IReadOnlyCollection<string> lineStations)
+    {
+        var onLine = new HashSet<string>(lineStations, StringComparer.Ordinal);
+        var warnings = new List<string>();
+        for (int i = 0; i < Stations.Count; i++)
+        {
+            string name = Stations[i].Name;
+            if (!onLine.Contains(name)) warnings.Add($"{File}: stations[{i}].name: \"{name}\" is not a station of the line; its look is not used");
+        }
+        return warnings;
+    }
+
     /// <summary>The schemes beside the program's other assets, read on first use and kept.</summary>
     public static StationSchemes Cached() => stored.Cached(Path.Combine(LineAssets.Folder, FileName));
 
@@ -52,7 +71,7 @@ public sealed class StationSchemes
             if (!seen.Add(name)) throw nameField.Wrong($"\"{name}\" has a scheme already");
             stations.Add(new StationScheme(name, Color(item.Field("tiles")), Color(item.Field("band")), Color(item.Field("pillars"))));
         }
-        return new StationSchemes(mark, Color(root.Field("mark_color")), stations);
+        return new StationSchemes(mark, Color(root.Field("mark_color")), stations) { File = file };
     }
 
     /// <summary>A colour written "#rrggbb".</summary>

@@ -5,7 +5,8 @@ namespace MetroDriver.Platform.Services;
 
 /// <summary>
 /// Decodes PNG and JPEG pictures into RGBA textures with StbImageSharp, in managed code so downloads decode headless.
-/// Anything else, a picture past the size cap, or one that does not decode, is refused with a message saying why.
+/// Anything else, a picture past the size cap, a file cut short or damaged (<see cref="PictureCheck"/>), or one that does
+/// not decode, is refused with a message saying why.
 /// </summary>
 internal static class PictureDecoder
 {
@@ -28,6 +29,8 @@ internal static class PictureDecoder
         ImageResult image;
         try
         {
+            // The decoder makes up what a cut or damaged file lacks: only a whole file is decoded.
+            if (PictureCheck.Problem(data) is string problem) throw new PictureFormatException(problem);
             // The header first: the size cap holds before any pixel memory is taken.
             using (var header = new MemoryStream(data, writable: false))
             {

@@ -19,14 +19,15 @@ public static class Web
 
     private static readonly HttpClient http = CreateClient();
 
-    public static WebDownload GetText(string address, float timeoutSeconds = DefaultTimeoutSeconds) =>
-        Start(address, timeoutSeconds, picture: false);
+    /// <param name="maxBytes">The largest answer taken, at most <see cref="MaxBytes"/>; a longer one fails with a message saying so.</param>
+    public static WebDownload GetText(string address, float timeoutSeconds = DefaultTimeoutSeconds, int maxBytes = MaxBytes) =>
+        Start(address, timeoutSeconds, picture: false, maxBytes);
 
     /// <summary>Downloads and decodes a PNG or JPEG picture.</summary>
     public static WebDownload GetPicture(string address, float timeoutSeconds = DefaultTimeoutSeconds) =>
-        Start(address, timeoutSeconds, picture: true);
+        Start(address, timeoutSeconds, picture: true, MaxBytes);
 
-    private static WebDownload Start(string address, float timeoutSeconds, bool picture)
+    private static WebDownload Start(string address, float timeoutSeconds, bool picture, int maxBytes)
     {
         var download = new WebDownload(address ?? "");
         string? problem = CheckAddress(address, out Uri? uri) ?? CheckTimeout(timeoutSeconds);
@@ -36,11 +37,12 @@ public static class Web
             return download;
         }
         var timeout = TimeSpan.FromSeconds(Math.Min(timeoutSeconds, MaxTimeoutSeconds));
-        _ = Task.Run(() => RunAsync(download, uri!, timeout, picture));
+        int cap = Math.Clamp(maxBytes, 0, MaxBytes);
+        _ = Task.Run(() => RunAsync(download, uri!, timeout, picture, cap));
         return download;
     }
 
-    private static async Task RunAsync(WebDownload download, Uri uri, TimeSpan timeout, bool picture)
+    private static async Task RunAsync(WebDownload download, Uri uri, TimeSpan timeout, bool picture, int maxBytes)
     {
         using var timer = new CancellationTokenSource(timeout);
         int status = 0;
@@ -50,18 +52,18 @@ public static class Web
             Encoding? encoding = null;
             if (uri.IsFile)
             {
-                bytes = await ReadFileAsync(uri.LocalPath, timer.Token);
+                bytes = await ReadFileAsync(uri.LocalPath, maxBytes, timer.Token);
             }
             else
             {
-                using HttpResponseMessage response = await http.GetAsync(uri, timer.Token);
+                using HttpResponseMessage response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timer.Token);
                 status = (int)response.StatusCode;
                 if (!response.IsSuccessStatusCode)
                 {
                     download.Fail($"{download.Address} answered HTTP {status} {response.ReasonPhrase}", status);
                     return;
                 }
-                bytes = await response.Content.ReadAsByteArrayAsync(timer.Token);
+                bytes = await ReadCappedAsync(response.Content, download.Address, maxBytes, timer.Token);
                 encoding = CharsetEncoding(response.Content.Headers.ContentType?.CharSet);
             }
             if (picture)
@@ -77,6 +79,10 @@ public static class Web
         {
             download.Fail($"{download.Address} timed out after {timeout.TotalSeconds:0.###} s", status);
         }
+        catch (AnswerTooLargeException e)
+        {
+            download.Fail(e.Message, status);
+        }
         catch (PictureFormatException e)
         {
             download.Fail($"picture {download.Address} does not decode: {e.Message}", status);
@@ -89,8 +95,27 @@ public static class Web
     }
 
     // Only a regular file, and no more of it than an answer may hold: a device or a FIFO would never end.
-    private static Task<byte[]> ReadFileAsync(string path, CancellationToken token) =>
-        LocalFiles.ReadRegularFileAsync(path, MaxBytes, token);
+    private static Task<byte[]> ReadFileAsync(string path, int maxBytes, CancellationToken token) =>
+        LocalFiles.ReadRegularFileAsync(path, maxBytes, token);
+
+    /// <summary>The body, read no further than the cap: a server may announce a length or not, and may lie.</summary>
+    private static async Task<byte[]> ReadCappedAsync(HttpContent content, string address, int maxBytes, CancellationToken token)
+    {
+        if (content.Headers.ContentLength > maxBytes) throw new AnswerTooLargeException(address, maxBytes);
+        await using var stream = await content.ReadAsStreamAsync(token);
+        using var bytes = new MemoryStream();
+        byte[] buffer = new byte[16 * 1024];
+        while (true)
+        {
+            int n = await stream.ReadAsync(buffer, token);
+            if (n == 0) return bytes.ToArray();
+            if (bytes.Length + n > maxBytes) throw new AnswerTooLargeException(address, maxBytes);
+            bytes.Write(buffer, 0, n);
+        }
+    }
+
+    private sealed class AnswerTooLargeException(string address, int maxBytes)
+        : Exception($"{address} is larger than the {maxBytes} bytes accepted");
 
     private static Texture DecodePicture(byte[] bytes, string address) => PictureDecoder.Decode(bytes, address);
 

@@ -46,14 +46,15 @@ public sealed class RunningProgram : IDisposable
         }
     }
 
-    /// <summary>Waits for the end; kills the program and fails the test when it overruns the deadline.</summary>
-    public ProgramResult Finish()
+    /// <summary>Waits for the end; kills the program and fails the test when it overruns the deadline (or <paramref name="within"/>).</summary>
+    public ProgramResult Finish(TimeSpan? within = null)
     {
-        if (!Process.WaitForExit(DesktopProgram.Deadline))
+        var deadline = within ?? DesktopProgram.Deadline;
+        if (!Process.WaitForExit(deadline))
         {
             Process.Kill(entireProcessTree: true);
             Process.WaitForExit();
-            Assert.Fail($"MetroDriver {_description} still ran after {DesktopProgram.Deadline.TotalSeconds} s; it wrote:\n{StandardError}");
+            Assert.Fail($"MetroDriver {_description} still ran after {deadline.TotalSeconds} s; it wrote:\n{StandardError}");
         }
         Process.WaitForExit(); // the last of standard error has been read
         return new ProgramResult(Process.ExitCode, _stdout.Result, StandardError);

@@ -127,6 +127,25 @@ public sealed class SignalTests : IDisposable
         return doc.RootElement.GetProperty("outcome").GetString();
     }
 
+    [SkippableTheory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    public void The_first_signal_ends_a_start_up_that_is_stuck_with_its_status(string signal, int status)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs and signals are Unix things");
+        // The log file is a FIFO nobody writes to: opening it waits for ever, before anything else starts.
+        Directory.CreateDirectory(Path.GetDirectoryName(_program.LogFile)!);
+        DamagedAssetTests.MakeFifo(_program.LogFile);
+        using var run = _program.Start(["--headless", "--max-seconds", "86400"], withDisplay: false);
+        Thread.Sleep(2000);
+
+        Signal(run.Process, signal);
+        var result = run.Finish(within: TimeSpan.FromSeconds(20)); // five seconds of grace, then out
+
+        Assert.True(result.ExitCode == status, result.ToString());
+        Assert.Empty(_program.TempLeftovers());
+    }
+
     private static void Signal(Process process, string signal)
     {
         using var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);

@@ -116,6 +116,21 @@ internal readonly struct AssetField
         throw Wrong($"\"{s}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
     }
 
+    /// <summary>
+    /// Refuses a member of this object that is not one of <paramref name="names"/>: a misspelt section would leave the
+    /// one meant unread without a word.
+    /// </summary>
+    public void OnlyMembers(string what, params string[] names)
+    {
+        Expect(JsonValueKind.Object, "an object");
+        foreach (var member in _value.EnumerateObject())
+        {
+            if (Array.IndexOf(names, member.Name) >= 0) continue;
+            string path = Path.Length == 0 ? member.Name : $"{Path}.{member.Name}";
+            throw new AssetFormatException(File, path, $"not a {what}; expected {string.Join(", ", names)}");
+        }
+    }
+
     public AssetFormatException Wrong(string problem) => new(File, Path.Length == 0 ? "(whole file)" : Path, problem);
 
     private void Expect(JsonValueKind kind, string what)

@@ -10,6 +10,14 @@ public sealed class AssetFormatException : Exception
         Field = field;
     }
 
+    /// <summary>The whole file is at fault (it cannot be read, or is not JSON); the message names the file.</summary>
+    public AssetFormatException(string file, string problem)
+        : base($"{file}: {problem}")
+    {
+        File = file;
+        Field = "";
+    }
+
     public AssetFormatException(string file, string problem, Exception inner)
         : base($"{file}: {problem}", inner)
     {

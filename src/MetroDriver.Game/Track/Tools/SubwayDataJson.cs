@@ -36,7 +36,8 @@ internal static class SubwayDataJson
         var root = AssetField.Parse(file, json);
         var data = new SubwayData();
         var nodes = root.Field(nameof(SubwayData.Nodes));
-        foreach (var item in nodes.Items(LineLimits.MaxNodes))
+        var items = nodes.Items(LineLimits.MaxNodes);
+        foreach (var item in items)
         {
             var record = new SubwayNodeGenerationData
             {
@@ -60,6 +61,7 @@ internal static class SubwayDataJson
             data.Nodes.Add(record);
         }
         if (data.Nodes.Count < 2) throw nodes.Wrong($"a line needs at least 2 nodes, found {data.Nodes.Count}");
+        CheckEnds(data, items);
         var names = root.Field("station_names");
         foreach (var item in names.Items()) data.StationNames.Add(item.String());
         int stations = data.Nodes.Count(n => n.Type == NodeType.Station);
@@ -67,5 +69,23 @@ internal static class SubwayDataJson
             throw names.Wrong($"the line has {stations} stations but {data.StationNames.Count} names");
         if (stations == 0) throw nodes.Wrong("the line has no station");
         return data;
+    }
+
+    /// <summary>
+    /// An end piece closes each end of the line and lies nowhere else: the train turns back on entering one, so a line
+    /// without them runs off its last node and one in the middle turns the train round between two stations.
+    /// </summary>
+    private static void CheckEnds(SubwayData data, List<AssetField> items)
+    {
+        int last = data.Nodes.Count - 1;
+        for (int i = 0; i <= last; i++)
+        {
+            var type = data.Nodes[i].Type;
+            bool end = i == 0 || i == last;
+            if (end && type != NodeType.Finish)
+                throw items[i].Field("type").Wrong($"the line {(i == 0 ? "starts" : "ends")} with an end piece (Finish), found {type}");
+            if (!end && type == NodeType.Finish)
+                throw items[i].Field("type").Wrong("an end piece (Finish) lies only at the line's two ends");
+        }
     }
 }

@@ -116,6 +116,26 @@ public sealed class CrossPromoBannerTests : IDisposable
         Assert.Equal("", banner.BannerAppUrl);
     }
 
+    [Theory]
+    [InlineData("cut.jpg", "the JPEG is cut short")]
+    [InlineData("crc.png", "fails its CRC check")]
+    public void A_picture_cut_short_or_damaged_shows_no_banner_and_the_log_says_why(string picture, string reason)
+    {
+        byte[] jpeg = PictureDecoderTests.Jpeg(64, 16, (x, y) => (byte)(x * 4 + y));
+        byte[] png = PictureDecoderTests.Rgba2X2().Write();
+        png[png.AsSpan().IndexOf("IDAT"u8) + 6] ^= 0x40;
+        _server.Serve("/cut.jpg", new ServerReply(200, jpeg[..(jpeg.Length * 95 / 100)], "image/jpeg"));
+        _server.Serve("/crc.png", new ServerReply(200, png, "image/png"));
+        List($"{_server.Address("/" + picture)};com.x.y");
+        using var log = MetroDriver.Platform.Services.Log.Capture();
+        var banner = Build();
+        Settle(banner);
+
+        Assert.False(banner.CanvasBanner!.Enabled);
+        Assert.Null(banner.UiBannerImg!.Picture);
+        Assert.Single(log.Containing(MetroDriver.Platform.Services.LogLevel.Warning, reason));
+    }
+
     [Fact]
     public void A_list_address_naming_a_file_outside_the_asset_folder_is_never_read()
     {

@@ -29,7 +29,7 @@ public sealed class SpeedChartTests : IDisposable
         {
             float at = i * 10f;
             (float kmh, DrivePhase phase) = at < 300f ? (at / 5f, DrivePhase.Accelerating) : at < 700f ? (60f, DrivePhase.Holding) : ((800f - at) * 0.6f, DrivePhase.Braking);
-            run.Samples.Add(new RunRecording.Sample(i, at, kmh, phase == DrivePhase.Braking ? 0f : 0.6f, phase == DrivePhase.Braking ? 0.5f : 0f, phase));
+            run.Add(new RunRecording.Sample(i, at, kmh, phase == DrivePhase.Braking ? 0f : 0.6f, phase == DrivePhase.Braking ? 0.5f : 0f, phase));
         }
         var chart = Chart();
         chart.Draw(run);
@@ -47,10 +47,10 @@ public sealed class SpeedChartTests : IDisposable
     public void A_start_just_before_the_first_platform_and_the_stop_there_share_one_name_and_names_show_as_the_city_writes_them()
     {
         var run = new RunRecording();
-        for (int i = 0; i <= 60; i++) run.Samples.Add(new RunRecording.Sample(i, i * 10f, i is 0 or 60 ? 0f : 50f, 0.5f, 0f, DrivePhase.Holding));
-        run.Events.Add(new RunRecording.Event(0f, 0f, RunRecording.EventKinds.Start, "Franz - Neumann - Platz", 0f));
-        run.Events.Add(new RunRecording.Event(1f, 12f, RunRecording.EventKinds.Stop, "Franz - Neumann - Platz", 0.4f));
-        run.Events.Add(new RunRecording.Event(59f, 600f, RunRecording.EventKinds.Stop, "Osloer Straße", 0.2f));
+        for (int i = 0; i <= 60; i++) run.Add(new RunRecording.Sample(i, i * 10f, i is 0 or 60 ? 0f : 50f, 0.5f, 0f, DrivePhase.Holding));
+        run.Add(new RunRecording.Event(0f, 0f, RunRecording.EventKinds.Start, "Franz - Neumann - Platz", 0f));
+        run.Add(new RunRecording.Event(1f, 12f, RunRecording.EventKinds.Stop, "Franz - Neumann - Platz", 0.4f));
+        run.Add(new RunRecording.Event(59f, 600f, RunRecording.EventKinds.Stop, "Osloer Straße", 0.2f));
         var chart = Chart();
         chart.Draw(run);
 

@@ -46,6 +46,26 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_lists_stop_growing_at_their_limit_and_count_the_rest()
+    {
+        var report = new RunReport(F.World, _scene.Context, _scene.Links, speedLever: 1f) { ListLimit = 3 };
+        F.StepUntil(() =>
+        {
+            report.Frame();
+            return report.NodesEntered >= 7;
+        }, 60 * 300);
+
+        using var doc = System.Text.Json.JsonDocument.Parse(report.ToJson());
+        var r = doc.RootElement;
+
+        Assert.Equal(3, r.GetProperty("nodes").GetArrayLength());
+        Assert.Equal(report.NodesEntered, r.GetProperty("nodes_entered").GetInt32());
+        Assert.Equal(report.NodesEntered - 3, r.GetProperty("nodes_not_listed").GetInt32());
+        Assert.Equal(0, r.GetProperty("penalties_not_listed").GetInt32());
+        Assert.Equal(0, r.GetProperty("recording").GetProperty("events_not_kept").GetInt32());
+    }
+
+    [Fact]
     public void Full_brake_from_top_speed_stops_the_train_within_a_few_hundred_metres()
     {
         F.Step();

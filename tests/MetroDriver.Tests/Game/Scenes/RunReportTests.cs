@@ -26,4 +26,17 @@ public sealed class RunReportTests : IDisposable
         Assert.Equal(12, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(0.0, doc.RootElement.GetProperty("game_seconds").GetDouble());
     }
+
+    [Fact]
+    public void The_file_written_is_the_report_as_text()
+    {
+        var report = new RunReport(_f.World, _f.Context, new SceneLinks()) { Frames = 5, Outcome = "win" };
+        string file = Path.Combine(_f.PrefsFolder, "sub", "report.json");
+
+        Assert.True(report.Write(file));
+
+        Assert.Equal(report.ToJson(), File.ReadAllText(file));
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal("win", doc.RootElement.GetProperty("outcome").GetString());
+    }
 }

@@ -71,8 +71,8 @@ public class PictureDecoderTests
     public static TheoryData<string, string> BrokenFiles() => new()
     {
         { "text file", "not a PNG or JPEG" },
-        { "truncated png", "does not decode" },
-        { "truncated jpeg", "does not decode" },
+        { "truncated png", "the PNG is cut short" },
+        { "truncated jpeg", "the JPEG is cut short" },
         { "corrupt zlib", "does not decode" },
         { "huge", "larger than" },
         { "zero width", "does not decode" },
@@ -143,8 +143,8 @@ public class PictureDecoderTests
             "truncated png" => good[..(good.Length / 2)],
             "truncated jpeg" => Jpeg(32, 32, (x, y) => (byte)(x * y))[..40],
             "corrupt zlib" => Handmade(Header(2, 2, 6), ("IDAT", [0x78, 0x9C, 0xFF, 0xFF, 0xFF, 0xFF, 0x00]), ("IEND", [])),
-            "huge" => Handmade(Header(5000, 5000, 6), ("IEND", [])),
-            "zero width" => Handmade(Header(0, 1, 6), ("IEND", [])),
+            "huge" => Handmade(Header(5000, 5000, 6), ("IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]), ("IEND", [])),
+            "zero width" => Handmade(Header(0, 1, 6), ("IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]), ("IEND", [])),
             _ => throw new ArgumentException(brokenCase),
         };
     }
