@@ -80,7 +80,7 @@ public sealed class RunRecorder : Behaviour
     {
         _sinceSample = 0f;
         var mc = Controller;
-        var s = new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, SpeedLever?.Value ?? 0f, BrakeLever?.Value ?? 0f);
+        var s = new RunRecording.Sample(Clock.Now, Position, mc.Drive.RunningKmh, SpeedLever?.Value ?? 0f, BrakeLever?.Value ?? 0f);
         var samples = Recording.Samples;
         // Two samples of one moment: the later one stands.
         if (samples.Count > 0 && samples[^1].Time == s.Time) samples[^1] = s;
