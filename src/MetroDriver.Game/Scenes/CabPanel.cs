@@ -50,12 +50,15 @@ public sealed class CabPanel
         // The cab picture: the window frame and the desk that the view is seen through, fitted to the window's shape.
         var cab = CabFrameBuilder.Build(root);
 
+        // The readouts go first: each lever paints its caption over the foot of its readout.
+        var powerReadout = Readout(root, "Power readout", new Vec2(33, -274));
+        var brakeReadout = Readout(root, "Brake readout", new Vec2(133, -274));
         var speed = UiFactory.VerticalSlider(root, "Speed lever", "POWER", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
         var brake = UiFactory.VerticalSlider(root, "Brake lever", "BRAKE", BottomLeft, BottomLeft, new Vec2(140, -24), new Vec2(70, 250), new Rgba(0.9f, 0.3f, 0.2f, 0.95f));
+        powerReadout.Lever = speed;
+        brakeReadout.Lever = brake;
         NotchMarks(speed, -10f);
         NotchMarks(brake, -10f);
-        var powerReadout = Readout(root, "Power readout", speed, new Vec2(33, -274));
-        var brakeReadout = Readout(root, "Brake readout", brake, new Vec2(133, -274));
         var both = UiFactory.Panel(root, "Both levers", BottomLeft, BottomLeft, new Vec2(33, -352), new Vec2(184, 34), new Rgba(0.85f, 0.55f, 0.05f, 0.97f), 0.4f);
         both.PointerTarget = false;
         UiFactory.Label(both.Node, "Text", "POWER + BRAKE ON", Center, Center, Vec2.Zero, new Vec2(176, 28), 16, new Rgba(0.08f, 0.05f, 0.02f));
@@ -174,14 +177,13 @@ public sealed class CabPanel
     }
 
     /// <summary>The lever's position above it: percent, then the notch; the lever's caption sits at the foot of it.</summary>
-    private static LeverReadout Readout(SceneNode root, string name, Slider lever, Vec2 position)
+    private static LeverReadout Readout(SceneNode root, string name, Vec2 position)
     {
         var back = UiFactory.Panel(root, name, BottomLeft, BottomLeft, position, new Vec2(84, 74), HudBacking, 0.2f);
         back.PointerTarget = false;
         var percent = UiFactory.Label(back.Node, "Percent", "0 %", Top, Top, new Vec2(0, 3), new Vec2(80, 24), 20, Text);
         var notch = UiFactory.Label(back.Node, "Notch", "", Top, Top, new Vec2(0, 27), new Vec2(80, 16), 12, new Rgba(0.72f, 0.75f, 0.8f));
         var readout = back.Node.AddComponent<LeverReadout>();
-        readout.Lever = lever;
         readout.Percent = percent;
         readout.NotchLabel = notch;
         readout.Notch = GameTuning.LeverKeyNotch;
