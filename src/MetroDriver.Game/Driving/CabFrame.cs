@@ -26,8 +26,12 @@ public sealed class CabFrame : Behaviour
         UiRect screen = Picture.Rect;
         bool shown = Picture.Enabled;
         Roof.Size = new Vec2(screen.Width, CabPicture.RoofHeight);
-        Desk.Size = new Vec2(screen.Width, CabPicture.DeskHeight);
-        LeftPillar.Size = RightPillar.Size = new Vec2(CabPicture.PillarWidth, screen.Height);
+        // The desk's and the pillars' clear margins lie just outside the window (see CabPicture).
+        Desk.Size = new Vec2(screen.Width, CabPicture.DeskHeight + CabPicture.DeskBleed);
+        Desk.Position = new Vec2(0f, CabPicture.DeskBleed);
+        LeftPillar.Size = RightPillar.Size = new Vec2(CabPicture.PillarWidth + CabPicture.PillarBleed, screen.Height);
+        LeftPillar.Position = new Vec2(-CabPicture.PillarBleed, 0f);
+        RightPillar.Position = new Vec2(CabPicture.PillarBleed, 0f);
         Roof.Enabled = Desk.Enabled = LeftPillar.Enabled = RightPillar.Enabled = shown;
     }
 }
