@@ -69,6 +69,7 @@ public static class GameScene
         mc.Events = events;
         mc.DriveTuning = GameTuning.Drive();
         mc.CabImage = panel.Cab;
+        if (panel.Cab.Node.GetComponent<CabFrame>() is CabFrame cabFrame) cabFrame.Drive = mc;
         mc.Dials = new CabDials(mc.Drive, panel.Speedometer, panel.Tachometer, GameTuning.FrameSeconds, GameTuning.AccelGaugeSmoothingSeconds);
         mc.DirectionSwitch = panel.Direction;
         mc.Minimap = panel.Minimap;

@@ -102,6 +102,21 @@ public sealed class CabFrameTests : IDisposable
     }
 
     [Fact]
+    public void Lights_off_darken_the_cab_and_lights_on_light_it_again()
+    {
+        var frame = F.World.FindFirst<CabFrame>()!;
+        Image[] pieces = [frame.Roof, frame.Desk, frame.LeftPillar, frame.RightPillar];
+        Assert.All(pieces, p => Assert.Equal(MetroDriver.Platform.Mathematics.Rgba.White, p.Tint));
+        var lights = F.World.FindAll<Button>().Single(b => b.Node.Name == "Lights");
+        lights.Click();
+        F.Step();
+        Assert.All(pieces, p => Assert.True(p.Tint.R < 0.6f && p.Tint.G < 0.6f && p.Tint.B < 0.6f, $"{p.Node.Name} is {p.Tint}"));
+        lights.Click();
+        F.Step();
+        Assert.All(pieces, p => Assert.Equal(MetroDriver.Platform.Mathematics.Rgba.White, p.Tint));
+    }
+
+    [Fact]
     public void The_roof_band_is_opaque_all_through()
     {
         var roof = CabPicture.Roof();
