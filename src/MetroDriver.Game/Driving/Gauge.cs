@@ -64,11 +64,13 @@ public sealed class Gauge : Behaviour
             _lastShown = shown;
             // A figure that rounds to 0 reads 0, never "-0".
             float figure = shown / MathF.Pow(10f, decimals);
-            string text = MathF.Abs(figure).ToString(decimals == 0 ? "0" : "0." + new string('0', decimals), System.Globalization.CultureInfo.InvariantCulture);
+            string text = MathF.Abs(figure).ToString(Formats[decimals], System.Globalization.CultureInfo.InvariantCulture);
             _lastText = shown < 0 ? Minus + text : text;
         }
         return _lastText;
     }
+
+    private static readonly string[] Formats = ["0", "0.0", "0.00", "0.000"];
 
     /// <summary>The minus sign of the dial's figures.</summary>
     public const string Minus = "\u2212";
