@@ -23,14 +23,21 @@ public sealed class CabKeys : Behaviour
     public Button? DoorsPress;
     public Button? DirectionPress;
 
-    /// <summary>Full lever travel in seconds of real time (the levers answer while the tutorial holds the time too).</summary>
+    /// <summary>Full lever travel in seconds of real time while a key is held (the levers answer while the tutorial holds the time too).</summary>
     public float LeverSeconds = 1.2f;
+
+    /// <summary>One tap of a lever key moves the lever this share of its travel (a notch).</summary>
+    public float LeverNotch = 0.05f;
+
+    /// <summary>A lever key held longer than this, seconds of real time, moves its lever smoothly.</summary>
+    public float LeverHoldSeconds = 0.3f;
 
     /// <summary>The player's settings (how the full-brake key works); none: the default, held.</summary>
     public SettingsStore? Settings;
 
     private float _brakeBeforeFullBrake;
     private readonly FullBrakeKey _fullBrake = new();
+    private readonly LeverKeys _powerKeys = new(), _brakeKeys = new();
 
     protected override void Update()
     {
@@ -50,14 +57,11 @@ public sealed class CabKeys : Behaviour
         // While the player has paused, the cab's keys do nothing; a full brake let go meanwhile gives the lever back later.
         if (holds is { DriveFrozen: true }) return;
 
-        float step = LeverSeconds <= 0f ? 1f : Clock.UnscaledDeltaTime / LeverSeconds;
-        if (SpeedLever is not null)
-        {
-            SpeedLever.Value += step * (input.GetActionAmount(DrivingActions.PowerUp) - input.GetActionAmount(DrivingActions.PowerDown));
-        }
+        float dt = Clock.UnscaledDeltaTime;
+        if (SpeedLever is not null) Move(SpeedLever, _powerKeys, input, DrivingActions.PowerUp, DrivingActions.PowerDown, dt);
         if (BrakeLever is not null)
         {
-            BrakeLever.Value += step * (input.GetActionAmount(DrivingActions.BrakeUp) - input.GetActionAmount(DrivingActions.BrakeDown));
+            Move(BrakeLever, _brakeKeys, input, DrivingActions.BrakeUp, DrivingActions.BrakeDown, dt);
             bool toggled = Settings?.Settings.ToggleFullBrake ?? false;
             if (_fullBrake.Update(input, toggled))
             {
@@ -70,6 +74,26 @@ public sealed class CabKeys : Behaviour
         if (input.GetActionDown(DrivingActions.Lights)) Lights?.Click();
         if (input.GetActionDown(DrivingActions.Camera)) Camera?.Click();
         if (input.GetActionDown(DrivingActions.Horn)) Horn?.Click();
+    }
+
+    /// <summary>The notches and rates of the player's lever keys, as the scene data sets them.</summary>
+    public LeverKeys PowerKeys => Tuned(_powerKeys);
+    public LeverKeys BrakeKeys => Tuned(_brakeKeys);
+
+    private LeverKeys Tuned(LeverKeys keys)
+    {
+        keys.Notch = LeverNotch;
+        keys.HoldSeconds = LeverHoldSeconds;
+        keys.TravelSeconds = LeverSeconds;
+        return keys;
+    }
+
+    private void Move(Slider lever, LeverKeys keys, InputState input, InputAction up, InputAction down, float dt)
+    {
+        float share = Tuned(keys).Next(lever.Normalized, input, up, down, dt);
+        float value = lever.MinValue + share * (lever.MaxValue - lever.MinValue);
+        // Only a real move notifies the lever, so a resting key never touches the drive or the autopilot.
+        if (value != lever.Value) lever.Value = value;
     }
 
     /// <summary>A held key shows its button pressed, as the pointer would; while paused the keys do nothing, so none shows.</summary>

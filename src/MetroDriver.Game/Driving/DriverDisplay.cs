@@ -14,6 +14,7 @@ namespace MetroDriver.Game.Driving;
 public sealed class DriverDisplay : Behaviour
 {
     public const string ReverseNotice = "Reverse is selected: this train cannot be driven backwards here";
+    public const string BothLeversNotice = "Power and brake are both applied: they work against each other";
 
     public MainController? Drive;
 
@@ -24,6 +25,9 @@ public sealed class DriverDisplay : Behaviour
     public Button? Lights;
     public Button? Horn;
     public AudioSource? HornSound;
+
+    /// <summary>Lit while power and brake are both applied.</summary>
+    public SceneNode? BothLevers;
 
     /// <summary>The readout shows from this many metres before the sign.</summary>
     public float ReadoutRange = 150f;
@@ -37,7 +41,7 @@ public sealed class DriverDisplay : Behaviour
     public Rgba Lit = new(0.62f, 0.5f, 0.12f, 0.95f);
 
     private Station? _visit;
-    private bool _departed, _wasStopped, _overshootTold, _reverseTold, _hasMoved;
+    private bool _departed, _wasStopped, _overshootTold, _reverseTold, _hasMoved, _bothApplied;
     private float _messageLeft;
     private int _shownTenths = int.MinValue;
     private Rgba _lightsColor, _hornColor;
@@ -87,6 +91,7 @@ public sealed class DriverDisplay : Behaviour
         if (!Drive.Drive.Standing) _hasMoved = true;
         StopReadout();
         ReverseWarning(Drive.Drive);
+        BothLeversWarning(Drive.Drive);
         ShowControlStates();
     }
 
@@ -139,6 +144,15 @@ public sealed class DriverDisplay : Behaviour
         if (_reverseTold || drive.WantedSpeed <= 0f) return;
         _reverseTold = true;
         Show(ReverseNotice);
+    }
+
+    /// <summary>Power against brake wastes both: the lamp stays lit while they are, and the message says so as they meet.</summary>
+    private void BothLeversWarning(IDriveState drive)
+    {
+        bool both = drive.WantedSpeed > 0f && drive.BrakeDemand > 0f;
+        if (BothLevers is not null && BothLevers.ActiveSelf != both) BothLevers.SetActive(both);
+        if (both && !_bothApplied) Show(BothLeversNotice);
+        _bothApplied = both;
     }
 
     private void ShowControlStates()

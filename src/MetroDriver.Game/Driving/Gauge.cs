@@ -23,6 +23,9 @@ public sealed class Gauge : Behaviour
     /// <summary>Optional read-out under the needle (the speed in figures).</summary>
     public Label? Readout;
 
+    /// <summary>Decimals the read-out shows (0: whole figures); a negative figure is written with a minus sign.</summary>
+    public int ReadoutDecimals;
+
     /// <summary>The needle's turn about its z axis for the value shown, degrees.</summary>
     public float Angle { get; private set; }
 
@@ -44,15 +47,31 @@ public sealed class Gauge : Behaviour
     private string _lastText = "";
     private int _lastShown = int.MinValue;
 
-    // Formatting a number every frame would allocate: only a changed whole figure makes a new string.
+    /// <summary>The figure the read-out shows for a value (and what the needle is checked against).</summary>
+    public float ShownFigure(float v)
+    {
+        float scale = MathF.Pow(10f, Math.Clamp(ReadoutDecimals, 0, 3));
+        return MathF.Round(v * scale) / scale;
+    }
+
+    // Formatting a number every frame would allocate: only a changed figure makes a new string.
     private string FormatReadout(float v)
     {
-        int shown = (int)MathF.Round(v);
+        int decimals = Math.Clamp(ReadoutDecimals, 0, 3);
+        int shown = (int)MathF.Round(v * MathF.Pow(10f, decimals));
         if (shown != _lastShown)
         {
             _lastShown = shown;
-            _lastText = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // A figure that rounds to 0 reads 0, never "-0".
+            float figure = shown / MathF.Pow(10f, decimals);
+            string text = MathF.Abs(figure).ToString(Formats[decimals], System.Globalization.CultureInfo.InvariantCulture);
+            _lastText = shown < 0 ? Minus + text : text;
         }
         return _lastText;
     }
+
+    private static readonly string[] Formats = ["0", "0.0", "0.00", "0.000"];
+
+    /// <summary>The minus sign of the dial's figures.</summary>
+    public const string Minus = "\u2212";
 }

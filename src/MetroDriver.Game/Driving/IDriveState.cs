@@ -23,13 +23,19 @@ public interface IDriveState
     /// <summary>The direction switch is in reverse.</summary>
     bool Reverse { get; }
 
-    /// <summary>The speed as the speedometer shows it.</summary>
+    /// <summary>The model's signed speed in the units the speed rules judge (km/h); negative in reverse.</summary>
     float Kmh { get; }
+
+    /// <summary>The speed the train really runs at, m/s, never negative: in reverse it stands.</summary>
+    float RunningSpeed { get; }
+
+    /// <summary>The running speed as the speedometer shows it (km/h).</summary>
+    float RunningKmh { get; }
 
     /// <summary>The brake asks for more than the power: the brakes act on the next step.</summary>
     bool Braking { get; }
 
-    /// <summary>Below a tenth of a metre a second either way the train stands (the switch and the doors go by it).</summary>
+    /// <summary>Below a tenth of a metre a second the train stands (the switch and the doors go by it); in reverse it always stands.</summary>
     bool Standing { get; }
 
     Curve Acceleration { get; }

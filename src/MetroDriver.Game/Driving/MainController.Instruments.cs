@@ -18,7 +18,7 @@ public sealed partial class MainController
         // at the sign and slides below it once the sign is behind.
         var shown = StationAhead(out float toSign);
         if (shown is not null) Minimap.AddStation(toSign, shown.DisplayName);
-        else Minimap.OnTrainMove(TrainDrive.Speed * Clock.DeltaTime);
+        else Minimap.OnTrainMove(TrainDrive.RunningSpeed * Clock.DeltaTime);
     }
 
     /// <summary>

@@ -8,7 +8,6 @@ public sealed partial class MainController
     public const string DoorsOutsideWindow = "Stop inside the stop window to open the doors";
     public const string DoorsMoving = "Wait: the doors are still moving";
     public const string SwitchWhileMoving = "Stop the train to change direction";
-    public const string SwitchWhileReverseReads = "Wait for the speed to read 0 before changing direction";
 
     /// <summary>Raised with a short reason when a press is refused.</summary>
     public event Action<string>? Refused;

@@ -25,8 +25,7 @@ public sealed partial class MainController
         var drive = TrainDrive;
         if (!drive.TrySwitchDirection())
         {
-            // In reverse the train stands while its speed reads below 0 (it cannot run backwards): say what to wait for.
-            Refuse(drive.Reverse && drive.Speed < 0f ? SwitchWhileReverseReads : SwitchWhileMoving);
+            Refuse(SwitchWhileMoving);
             return;
         }
         sender.Switch();
@@ -45,7 +44,7 @@ public sealed partial class MainController
     /// <summary>Moves the train toward the target; a reverse speed never moves it.</summary>
     private void Motion()
     {
-        float speed = TrainDrive.Speed;
+        float speed = TrainDrive.RunningSpeed;
         if (speed <= 0.1f) return;
         float dist = Vec3.Distance(Player.Node.Position, LegTarget.Position);
         float step = MathF.Min(dist, speed * Clock.DeltaTime);

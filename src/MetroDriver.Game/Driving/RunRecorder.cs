@@ -80,7 +80,7 @@ public sealed class RunRecorder : Behaviour
     {
         _sinceSample = 0f;
         var mc = Controller;
-        Recording.Add(new RunRecording.Sample(Clock.Now, Position, mc.Drive.Kmh, SpeedLever?.Value ?? 0f, BrakeLever?.Value ?? 0f, DrivePhases.Of(mc.Drive)));
+        Recording.Add(new RunRecording.Sample(Clock.Now, Position, mc.Drive.RunningKmh, SpeedLever?.Value ?? 0f, BrakeLever?.Value ?? 0f, DrivePhases.Of(mc.Drive)));
     }
 
     private void OnStopped(Station st, float distance)

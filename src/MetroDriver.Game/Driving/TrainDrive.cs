@@ -33,8 +33,17 @@ public sealed class TrainDrive : IDriveState
     public bool Reverse { get; private set; }
 
     public float Kmh => Speed * KmhFactor;
+
+    /// <summary>
+    /// The speed the train really runs at, m/s: the motion never takes it backwards, so in reverse (whatever the
+    /// model's signed figure) and below 0 it stands.
+    /// </summary>
+    public float RunningSpeed => Reverse ? 0f : MathF.Max(Speed, 0f);
+
+    public float RunningKmh => RunningSpeed * KmhFactor;
+
     public bool Braking => WantedSpeed - BrakeDemand < 0f;
-    public bool Standing => MathF.Abs(Speed) < 0.1f;
+    public bool Standing => RunningSpeed < 0.1f;
 
     public Curve Acceleration => _tuning.Acceleration;
     public Curve Coasting => _tuning.Coasting;
@@ -68,10 +77,15 @@ public sealed class TrainDrive : IDriveState
     /// <summary>The brake lever all the way: the full brake always beats full power.</summary>
     public void FullBrake() => BrakeDemand = FullBrakeScale;
 
-    /// <summary>The direction switch moves only while the train stands; false when it would not.</summary>
+    /// <summary>
+    /// The direction switch moves only while the train stands; false when it would not. In reverse the train always
+    /// stands, so the switch goes back to forward at once, and the reverse speed the model wound up is dropped with it
+    /// (carried into forward it would set off a standing train at that speed).
+    /// </summary>
     public bool TrySwitchDirection()
     {
         if (!Standing) return false;
+        if (Reverse && Speed < 0f) Speed = 0f;
         Reverse = !Reverse;
         return true;
     }

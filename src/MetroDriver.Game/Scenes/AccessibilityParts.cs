@@ -58,7 +58,7 @@ public static class AccessibilityParts
     private static Canvas BuildCaptions(SettingsStore? settings)
     {
         var layer = UiFactory.Canvas("Captions", CaptionsLayer);
-        var back = UiFactory.Panel(layer.Node, "Captions", BottomCenter, BottomCenter, new Vec2(0, -232), new Vec2(600, 84), new Rgba(0f, 0f, 0f, 0.78f), 0.2f);
+        var back = UiFactory.Panel(layer.Node, "Captions", BottomCenter, BottomCenter, new Vec2(0, -232), new Vec2(600, 84), new Rgba(0f, 0f, 0f, 0.95f), 0.2f);
         back.PointerTarget = false;
         var label = UiFactory.Label(back.Node, "Text", "", Center, Center, Vec2.Zero, new Vec2(584, 80), 19, Rgba.White);
         var captions = layer.Node.AddComponent<Captions>();

@@ -29,7 +29,14 @@ public sealed class CabPanel
     public required Minimap Minimap;
     public required Image Cab;
 
-    private static readonly Vec2 BottomLeft = new(0, 1), BottomRight = new(1, 1), TopLeft = new(0, 0), TopRight = new(1, 0), Center = new(0.5f, 0.5f);
+    /// <summary>Where each lever stands, in percent and notches, above the lever.</summary>
+    public required LeverReadout PowerReadout;
+    public required LeverReadout BrakeReadout;
+
+    /// <summary>The lamp over the levers lit while power and brake are both applied.</summary>
+    public required SceneNode BothLevers;
+
+    private static readonly Vec2 BottomLeft = new(0, 1), BottomRight = new(1, 1), TopLeft = new(0, 0), TopRight = new(1, 0), Center = new(0.5f, 0.5f), Top = new(0.5f, 0);
     private static readonly Rgba Text = new(0.92f, 0.94f, 0.96f);
 
     /// <summary>Sort order of the pause layer: above the cab's controls and instruments.</summary>
@@ -43,8 +50,19 @@ public sealed class CabPanel
         // The cab picture: the window frame and the desk that the view is seen through, fitted to the window's shape.
         var cab = CabFrameBuilder.Build(root);
 
+        // The readouts go first: each lever paints its caption over the foot of its readout.
+        var powerReadout = Readout(root, "Power readout", new Vec2(33, -274));
+        var brakeReadout = Readout(root, "Brake readout", new Vec2(133, -274));
         var speed = UiFactory.VerticalSlider(root, "Speed lever", "POWER", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
         var brake = UiFactory.VerticalSlider(root, "Brake lever", "BRAKE", BottomLeft, BottomLeft, new Vec2(140, -24), new Vec2(70, 250), new Rgba(0.9f, 0.3f, 0.2f, 0.95f));
+        powerReadout.Lever = speed;
+        brakeReadout.Lever = brake;
+        NotchMarks(speed, -10f);
+        NotchMarks(brake, -10f);
+        var both = UiFactory.Panel(root, "Both levers", BottomLeft, BottomLeft, new Vec2(33, -352), new Vec2(184, 34), new Rgba(0.85f, 0.55f, 0.05f, 0.97f), 0.4f);
+        both.PointerTarget = false;
+        UiFactory.Label(both.Node, "Text", "POWER + BRAKE ON", Center, Center, Vec2.Zero, new Vec2(176, 28), 16, new Rgba(0.08f, 0.05f, 0.02f));
+        both.Node.SetActive(false);
 
         var speedometer = CabGauges.Speedometer(root, new Vec2(-190, -20));
         var tachometer = CabGauges.Accelerometer(root, new Vec2(-10, -20));
@@ -89,7 +107,7 @@ public sealed class CabPanel
         overlay.Node.SetActive(false);
 
         // The strip: the train at the bottom, the next station sliding down toward it.
-        var strip = UiFactory.Panel(root, "Minimap", TopRight, TopRight, new Vec2(-20, 20), new Vec2(220, 320), new Rgba(0.06f, 0.07f, 0.09f, 0.8f), 0.1f);
+        var strip = UiFactory.Panel(root, "Minimap", TopRight, TopRight, new Vec2(-20, 20), new Vec2(220, 320), HudBacking, 0.1f);
         strip.PointerTarget = false;
         var line = UiFactory.Panel(strip.Node, "Line", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(-60, 12), new Vec2(8, 296), new Rgba(0.95f, 0.55f, 0.1f), 0.5f);
         line.PointerTarget = false;
@@ -127,6 +145,48 @@ public sealed class CabPanel
             PauseOverlay = overlay.Node,
             Minimap = minimap,
             Cab = cab,
+            PowerReadout = powerReadout,
+            BrakeReadout = brakeReadout,
+            BothLevers = both.Node,
         };
+    }
+
+    /// <summary>
+    /// The backing of the cab's displays: dark and all but opaque, so that a bright station sign or tunnel lamp behind
+    /// never shows through the text.
+    /// </summary>
+    public static readonly Rgba HudBacking = new(0.05f, 0.06f, 0.08f, 0.96f);
+
+    private static readonly Rgba NotchInk = new(0.85f, 0.88f, 0.92f, 0.85f);
+
+    /// <summary>A mark beside the lever at each notch, longer at every quarter, where the handle's middle stands on it.</summary>
+    private static void NotchMarks(Slider lever, float x)
+    {
+        int notches = (int)MathF.Round(1f / GameTuning.LeverKeyNotch);
+        float height = lever.Size.Y;
+        // The handle travels inside the track: as tall as the painter draws it (45 % of the lever's width).
+        float handle = MathF.Min(lever.Size.X * 0.45f, height * 0.2f);
+        for (int k = 0; k <= notches; k++)
+        {
+            bool quarter = k % (notches / 4) == 0;
+            float y = height - handle / 2f - (height - handle) * k / notches;
+            float length = quarter ? 10f : 5f;
+            var mark = UiFactory.Panel(lever.Node, $"Notch {k}", TopLeft, new Vec2(1f, 0.5f), new Vec2(x, y), new Vec2(length, quarter ? 2f : 1.5f), NotchInk, 0f);
+            mark.PointerTarget = false;
+        }
+    }
+
+    /// <summary>The lever's position above it: percent, then the notch; the lever's caption sits at the foot of it.</summary>
+    private static LeverReadout Readout(SceneNode root, string name, Vec2 position)
+    {
+        var back = UiFactory.Panel(root, name, BottomLeft, BottomLeft, position, new Vec2(84, 74), HudBacking, 0.2f);
+        back.PointerTarget = false;
+        var percent = UiFactory.Label(back.Node, "Percent", "0 %", Top, Top, new Vec2(0, 3), new Vec2(80, 24), 20, Text);
+        var notch = UiFactory.Label(back.Node, "Notch", "", Top, Top, new Vec2(0, 27), new Vec2(80, 16), 12, new Rgba(0.72f, 0.75f, 0.8f));
+        var readout = back.Node.AddComponent<LeverReadout>();
+        readout.Percent = percent;
+        readout.NotchLabel = notch;
+        readout.Notch = GameTuning.LeverKeyNotch;
+        return readout;
     }
 }

@@ -69,7 +69,8 @@ public static class GameScene
         mc.Events = events;
         mc.DriveTuning = GameTuning.Drive();
         mc.CabImage = panel.Cab;
-        mc.Dials = new CabDials(mc.Drive, panel.Speedometer, panel.Tachometer, GameTuning.AccelGaugeFall);
+        if (panel.Cab.Node.GetComponent<CabFrame>() is CabFrame cabFrame) cabFrame.Drive = mc;
+        mc.Dials = new CabDials(mc.Drive, panel.Speedometer, panel.Tachometer, GameTuning.FrameSeconds, GameTuning.AccelGaugeSmoothingSeconds);
         mc.DirectionSwitch = panel.Direction;
         mc.Minimap = panel.Minimap;
         mc.DoorsButton = panel.Doors;
@@ -129,6 +130,8 @@ public static class GameScene
         keys.Pause = panel.Pause;
         keys.Resume = panel.Resume;
         keys.LeverSeconds = GameTuning.LeverKeySeconds;
+        keys.LeverNotch = GameTuning.LeverKeyNotch;
+        keys.LeverHoldSeconds = GameTuning.LeverKeyHoldSeconds;
         keys.Settings = context.Settings;
 
         AutopilotSetup.Build(controllerNode, panel, mc, context);

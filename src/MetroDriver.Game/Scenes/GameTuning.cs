@@ -68,16 +68,23 @@ public static class GameTuning
     public const float FogStart = 60f;
     public const float FogEnd = 420f;
 
-    /// <summary>How fast the keys move a lever: full travel in this many seconds of real time.</summary>
+    /// <summary>How fast a held key moves a lever: full travel in this many seconds of real time.</summary>
     public const float LeverKeySeconds = 1.2f;
 
+    /// <summary>A tap of a lever key moves the lever one notch, this share of its travel (5 km/h of power).</summary>
+    public const float LeverKeyNotch = 0.05f;
+
+    /// <summary>A lever key held longer than this, seconds of real time, moves the lever smoothly.</summary>
+    public const float LeverKeyHoldSeconds = 0.3f;
+
+    /// <summary>The speed model's step, seconds: it steps once a frame at 60 frames a second.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
     /// <summary>
-    /// The acceleration gauge reads hundredths of m/s²: this at the model's largest step (MaxSpeedDelta).
-    /// Without a speed gain the needle falls by AccelGaugeFall a frame, from the largest step to zero in half a second, as an
-    /// ammeter's needle drops when the power is cut.
+    /// Time constant of the acceleration needle's smoothing, seconds: long enough that the speed model's alternating
+    /// step at a steady speed reads 0, short enough that the needle follows a lever within a second.
     /// </summary>
-    public const float AccelGaugeAtLargestStep = MaxSpeedDelta * 60f * 100f;
-    public const float AccelGaugeFall = AccelGaugeAtLargestStep / 30f;
+    public const float AccelGaugeSmoothingSeconds = 0.4f;
 
     /// <summary>Next-station strip: metres per pixel, and pixels past the train before the marker goes.</summary>
     public const float MinimapMetresPerPixel = 2f;

@@ -25,7 +25,7 @@ public sealed class MissionHud
 
     private static readonly Vec2 Top = new(0.5f, 0), Bottom = new(0.5f, 1), TopLeft = new(0, 0), BottomLeft = new(0, 1), Center = new(0.5f, 0.5f);
     private static readonly Rgba Text = new(0.95f, 0.96f, 0.97f);
-    private static readonly Rgba Backing = new(0.05f, 0.06f, 0.08f, 0.82f);
+    private static readonly Rgba Backing = CabPanel.HudBacking;
     public static readonly Rgba Gold = new(1f, 0.8f, 0.2f);
 
     public static MissionHud Build()
@@ -55,7 +55,7 @@ public sealed class MissionHud
         money.Label = moneyLabel;
         moneyBack.Node.SetActive(false);
 
-        var penaltyBack = UiFactory.Panel(root, "Penalty", Center, Center, new Vec2(0, -130), new Vec2(440, 150), new Rgba(0.55f, 0.06f, 0.05f, 0.9f), 0.2f);
+        var penaltyBack = UiFactory.Panel(root, "Penalty", Center, Center, new Vec2(0, -130), new Vec2(440, 150), new Rgba(0.55f, 0.06f, 0.05f, 0.97f), 0.2f);
         penaltyBack.PointerTarget = false;
         var type = UiFactory.Label(penaltyBack.Node, "Type", "", Top, Top, new Vec2(0, 8), new Vec2(420, 42), 32, Text);
         var value = UiFactory.Label(penaltyBack.Node, "Value", "", Top, Top, new Vec2(0, 50), new Vec2(300, 52), 44, Gold);

@@ -19,6 +19,8 @@ public static class SettingsPanel
     public static SceneNode Build(SceneNode parent, Action onBack, SettingsStore? store)
     {
         var panel = MenuUi.Panel(parent, "Settings panel", dim: true);
+        // Over the pause the cab's gauges and levers lie behind it: its backing hides them, so only the settings read.
+        if (panel.Find("Dim")?.GetComponent<Image>() is Image dim) dim.Tint = MenuUi.Dim.WithAlpha(0.97f);
         var view = panel.AddComponent<SettingsView>();
         view.Store = store;
         MenuUi.Title(panel, "Settings");

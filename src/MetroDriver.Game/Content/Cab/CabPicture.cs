@@ -9,6 +9,10 @@ namespace MetroDriver.Game.Content.Cab;
 /// shape: the roof with its sun visor along the top, a windscreen pillar at each side and the driver's desk along the
 /// bottom. The windscreen between them is left clear. Each piece covers a fixed share of the 1280 × 720 reference
 /// canvas across its short side (<see cref="RoofHeight"/>, <see cref="PillarWidth"/>, <see cref="DeskHeight"/>).
+/// The desk and the pillars carry a margin of clear texels on their screen-edge side, laid just outside the window
+/// (<see cref="DeskBleed"/>, <see cref="PillarBleed"/>): a picture sampled with wrap-around blends its two opposite
+/// edges, and without the margin the opaque screen edge would show as a thin dark seam along the edge toward the
+/// windscreen, wherever the piece is not drawn at a whole number of pixels per texel.
 /// </summary>
 public static class CabPicture
 {
@@ -21,36 +25,48 @@ public static class CabPicture
     private const float PillarShare = PillarWidth / 1280f;
     private const float DeskShare = DeskHeight / 720f;
 
+    /// <summary>Clear texels on the screen-edge side of the desk and the pillars.</summary>
+    public const int BleedTexels = 2;
+
+    private const int DeskTexels = 128, PillarTexels = 64;
+
+    /// <summary>Reference pixels of clear margin beyond the window's edge: below the desk, beside each pillar.</summary>
+    public const float DeskBleed = BleedTexels * DeskHeight / DeskTexels;
+    public const float PillarBleed = BleedTexels * PillarWidth / PillarTexels;
+
     private static Texture? _roof, _desk, _leftPillar, _rightPillar;
 
     /// <summary>The roof and sun visor, for the top edge: opaque all through, so nothing of the tunnel shows through it.</summary>
     public static Texture Roof() => _roof ??= Paint("cab roof", 640, 64, (u, v) => RoofShade(u, v * RoofShare));
 
     /// <summary>The desk, for the bottom edge; clear above its top edge.</summary>
-    public static Texture Desk() => _desk ??= Paint("cab desk", 640, 128, (u, v) => DeskShade(u, 1f - DeskShare + v * DeskShare));
+    public static Texture Desk() => _desk ??= Paint("cab desk", 640, DeskTexels, (u, v) => DeskShade(u, 1f - DeskShare + v * DeskShare), bottom: BleedTexels);
 
     /// <summary>A windscreen pillar, for a side edge; clear beside it.</summary>
     public static Texture Pillar(bool left) => left
-        ? _leftPillar ??= Paint("cab pillar left", 64, 256, (u, v) => PillarShade(u * PillarShare, v))
-        : _rightPillar ??= Paint("cab pillar right", 64, 256, (u, v) => PillarShade((1f - u) * PillarShare, v));
+        ? _leftPillar ??= Paint("cab pillar left", PillarTexels, 256, (u, v) => PillarShade(u * PillarShare, v), left: BleedTexels)
+        : _rightPillar ??= Paint("cab pillar right", PillarTexels, 256, (u, v) => PillarShade((1f - u) * PillarShare, v), right: BleedTexels);
 
-    private static Texture Paint(string name, int width, int height, Func<float, float, Rgba> shade)
+    /// <summary>Paints a piece of width × height texels, with clear margins of the given texels added outside it.</summary>
+    private static Texture Paint(string name, int width, int height, Func<float, float, Rgba> shade, int left = 0, int right = 0, int bottom = 0)
     {
-        var px = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        int fullWidth = width + left + right, fullHeight = height + bottom;
+        var px = new byte[fullWidth * fullHeight * 4];
+        for (int y = 0; y < fullHeight; y++)
         {
             float v = y / (float)(height - 1);
-            for (int x = 0; x < width; x++)
+            for (int x = 0; x < fullWidth; x++)
             {
-                var c = shade(x / (float)(width - 1), v);
-                int i = (y * width + x) * 4;
+                int inX = x - left;
+                var c = y >= height || inX < 0 || inX >= width ? Rgba.Clear : shade(inX / (float)(width - 1), v);
+                int i = (y * fullWidth + x) * 4;
                 px[i] = PicturePainter.ToByte(c.R);
                 px[i + 1] = PicturePainter.ToByte(c.G);
                 px[i + 2] = PicturePainter.ToByte(c.B);
                 px[i + 3] = PicturePainter.ToByte(c.A);
             }
         }
-        return new Texture(width, height, px, name);
+        return new Texture(fullWidth, fullHeight, px, name);
     }
 
     /// <summary>The roof down to the bottom of the sun visor: grey lining, then the visor's dark opaque band with a lip.</summary>

@@ -24,19 +24,23 @@ public sealed class InstrumentTests
     }
 
     [Fact]
-    public void Accelerometer_shows_full_scale_at_the_largest_step_and_sinks_while_slowing()
+    public void Accelerometer_settles_on_a_steady_gain_in_m_s2_and_the_first_reading_has_nothing_to_compare()
     {
-        using var rig = new DrivingRig(drive: t => t with { Acceleration = Curve.Constant(1f / 1.1f) });
+        // Steps of 0.05 m/s a frame at 60 frames a second: 3 m/s², and the engine upgrade's share on top.
+        using var rig = new DrivingRig(drive: t => t with { MaxSpeedDelta = 0.05f, Coasting = Curve.Constant(0f) });
         rig.Step();
+        Assert.Equal(0f, rig.Accelerometer.Value);
         rig.SpeedLever.Value = 1f;
-        rig.Step(3);
-        Assert.Equal(10f, rig.Accelerometer.Value, 3);
-        rig.SpeedLever.Value = 0f;
-        rig.Step();
-        Assert.Equal(9f, rig.Accelerometer.Value, 3);
-        rig.Step(30);
-        Assert.True(rig.Accelerometer.Value <= 1f);
+        rig.Step(8);
+        // Smoothed: a fifth of a second in, it is on its way up, not there.
+        Assert.InRange(rig.Accelerometer.Value, 0.5f, 2.5f);
+        rig.Step(120);
+        Assert.Equal(3f * rig.Mc.Drive.EngineFactor, rig.Accelerometer.Value, 0.05f);
         Assert.Equal(rig.Mc.Drive.Speed * rig.Mc.Drive.KmhFactor, rig.Speedometer.Value, 3);
+        rig.SpeedLever.Value = 0f;
+        rig.Step(120);
+        // Coasting without loss holds the speed: the reading falls back to 0.
+        Assert.Equal(0f, rig.Accelerometer.Value, 0.05f);
     }
 
     [Theory]

@@ -42,7 +42,7 @@ public sealed class TrainDriveTests
     [InlineData(0.09f, true)]
     [InlineData(-0.09f, true)]
     [InlineData(0.1f, false)]
-    [InlineData(-5f, false)]
+    [InlineData(5f, false)]
     public void The_direction_switch_moves_only_at_a_stand(float speed, bool switches)
     {
         var drive = new TrainDrive(DrivingRig.RoundTuning) { Speed = speed };
@@ -50,6 +50,26 @@ public sealed class TrainDriveTests
         Assert.Equal(switches, drive.TrySwitchDirection());
         Assert.Equal(switches, drive.Reverse);
         Assert.Equal(switches, drive.Standing);
+    }
+
+    [Fact]
+    public void In_reverse_the_train_stands_at_any_figure_of_the_model_and_the_switch_back_drops_that_figure()
+    {
+        var drive = new TrainDrive(DrivingRig.RoundTuning);
+        Assert.True(drive.TrySwitchDirection());
+        drive.SetSpeedLever(1f);
+        for (int i = 0; i < 60; i++) drive.Step();
+        Assert.True(drive.Speed < -10f);
+        Assert.Equal(0f, drive.RunningSpeed);
+        Assert.Equal(0f, drive.RunningKmh);
+        Assert.True(drive.Standing);
+
+        Assert.True(drive.TrySwitchDirection());
+        Assert.False(drive.Reverse);
+        Assert.Equal(0f, drive.Speed);
+        // Forward from there the train pulls away from a stand, one step a frame, not from the reverse figure.
+        drive.Step();
+        Assert.Equal(1f, drive.Speed, 4);
     }
 
     [Fact]

@@ -42,10 +42,12 @@ public sealed class CabFrameTests : IDisposable
         Assert.Equal(screen.X, frame.Roof.Rect.X, px);
         Assert.Equal(screen.Right, frame.Roof.Rect.Right, px);
         Assert.Equal(screen.Y, frame.Roof.Rect.Y, px);
-        Assert.Equal(screen.Bottom, frame.Desk.Rect.Bottom, px);
+        // The desk's and the pillars' clear margins lie just outside the window, their painted parts up to its edges.
+        Assert.Equal(screen.Bottom, frame.Desk.Rect.Bottom - CabPicture.DeskBleed, px);
         Assert.Equal(screen.Width, frame.Desk.Rect.Width, px);
-        Assert.Equal(screen.X, frame.LeftPillar.Rect.X, px);
-        Assert.Equal(screen.Right, frame.RightPillar.Rect.Right, px);
+        Assert.Equal(screen.X, frame.LeftPillar.Rect.X + CabPicture.PillarBleed, px);
+        Assert.Equal(screen.Right, frame.RightPillar.Rect.Right - CabPicture.PillarBleed, px);
+        Assert.Equal(CabPicture.PillarWidth, frame.LeftPillar.Rect.Width - CabPicture.PillarBleed, px);
         Assert.Equal(screen.Height, frame.LeftPillar.Rect.Height, px);
 
         // Levers in the bottom left corner, buttons in the bottom right, all on the screen and on the desk's level.
@@ -71,6 +73,47 @@ public sealed class CabFrameTests : IDisposable
         _scene.Controller.SwapCamera(0);
         F.Step();
         Assert.All(pieces, p => Assert.True(p.Enabled));
+    }
+
+    private static byte Alpha(MetroDriver.Platform.Rendering.Texture t, int x, int y) => t.Pixels[(y * t.Width + x) * 4 + 3];
+
+    [Fact]
+    public void The_desk_and_pillar_pictures_are_clear_on_both_edges_that_a_wrapping_sampler_blends_together()
+    {
+        // A thin dark seam showed along the desk's top where its clear top row blended with its opaque bottom row.
+        var desk = CabPicture.Desk();
+        for (int x = 0; x < desk.Width; x++)
+        {
+            Assert.Equal(0, Alpha(desk, x, 0));
+            Assert.Equal(0, Alpha(desk, x, desk.Height - 1));
+            Assert.Equal(255, Alpha(desk, x, desk.Height - 1 - CabPicture.BleedTexels));
+        }
+        var left = CabPicture.Pillar(left: true);
+        var right = CabPicture.Pillar(left: false);
+        for (int y = 0; y < left.Height; y++)
+        {
+            Assert.Equal(0, Alpha(left, 0, y));
+            Assert.Equal(0, Alpha(left, left.Width - 1, y));
+            Assert.Equal(255, Alpha(left, CabPicture.BleedTexels, y));
+            Assert.Equal(0, Alpha(right, right.Width - 1, y));
+            Assert.Equal(0, Alpha(right, 0, y));
+            Assert.Equal(255, Alpha(right, right.Width - 1 - CabPicture.BleedTexels, y));
+        }
+    }
+
+    [Fact]
+    public void Lights_off_darken_the_cab_and_lights_on_light_it_again()
+    {
+        var frame = F.World.FindFirst<CabFrame>()!;
+        Image[] pieces = [frame.Roof, frame.Desk, frame.LeftPillar, frame.RightPillar];
+        Assert.All(pieces, p => Assert.Equal(MetroDriver.Platform.Mathematics.Rgba.White, p.Tint));
+        var lights = F.World.FindAll<Button>().Single(b => b.Node.Name == "Lights");
+        lights.Click();
+        F.Step();
+        Assert.All(pieces, p => Assert.True(p.Tint.R < 0.6f && p.Tint.G < 0.6f && p.Tint.B < 0.6f, $"{p.Node.Name} is {p.Tint}"));
+        lights.Click();
+        F.Step();
+        Assert.All(pieces, p => Assert.Equal(MetroDriver.Platform.Mathematics.Rgba.White, p.Tint));
     }
 
     [Fact]

@@ -31,17 +31,52 @@ public sealed class CabKeysTests : IDisposable
     }
 
     [Fact]
-    public void W_and_S_move_the_power_lever_Q_and_A_the_brake_lever()
+    public void A_tap_moves_a_lever_one_notch_and_a_held_key_moves_it_smoothly()
     {
-        Hold(Key.W, 36); // full travel takes 1.2 s
-        Assert.InRange(Lever("POWER").Value, 0.45f, 0.55f);
-        Assert.Equal(Lever("POWER").Value * _mc.Drive.TopSpeed, _mc.Drive.WantedSpeed, 3);
+        var power = Lever("POWER");
+        Hold(Key.W, 3); // a 50 ms tap
+        Assert.Equal(0.05f, power.Value, 4);
+        // One notch of power asks for 5 km/h: the train can creep.
+        Assert.Equal(5f, _mc.Drive.WantedSpeed * _mc.Drive.KmhFactor, 0.1f);
+        Hold(Key.W, 3);
+        Hold(Key.W, 3);
+        Assert.Equal(0.15f, power.Value, 4);
+        Hold(Key.S, 3);
+        Assert.Equal(0.10f, power.Value, 4);
+
+        // Held: the notch at once, then after 0.3 s the full travel in 1.2 s.
+        Hold(Key.W, 36);
+        Assert.InRange(power.Value, 0.15f + 16f / 72f, 0.15f + 19f / 72f);
         Hold(Key.S, 120);
-        Assert.Equal(0f, Lever("POWER").Value);
-        Hold(Key.Q, 18);
-        Assert.InRange(Lever("BRAKE").Value, 0.2f, 0.3f);
+        Assert.Equal(0f, power.Value);
+
+        var brake = Lever("BRAKE");
+        Hold(Key.Q, 3);
+        Assert.Equal(0.05f, brake.Value, 4);
+        Assert.Equal(0.05f * _mc.Drive.FullBrakeScale, _mc.Drive.BrakeDemand, 3);
+        Hold(Key.Q, 60);
+        Assert.InRange(brake.Value, 0.1f + 40f / 72f, 0.1f + 43f / 72f);
         Hold(Key.A, 120);
-        Assert.Equal(0f, Lever("BRAKE").Value);
+        Assert.Equal(0f, brake.Value);
+    }
+
+    [Fact]
+    public void A_tap_from_between_notches_goes_to_the_next_notch_and_the_readout_shows_percent_and_notch()
+    {
+        var power = Lever("POWER");
+        power.Value = 0.23f; // dragged there with the mouse
+        _f.Step();
+        var readout = _f.World.FindAll<LeverReadout>().Single(r => r.Lever == power);
+        Assert.Equal("23 %", readout.Percent!.Text);
+        Assert.Equal("notch 5/20", readout.NotchLabel!.Text);
+        Hold(Key.W, 2);
+        Assert.Equal(0.25f, power.Value, 4);
+        Assert.Equal("25 %", readout.Percent.Text);
+        Assert.Equal("notch 5/20", readout.NotchLabel.Text);
+        Hold(Key.S, 2);
+        Hold(Key.S, 2);
+        Assert.Equal(0.15f, power.Value, 4);
+        Assert.Equal("notch 3/20", readout.NotchLabel.Text);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Mathematics;
+using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Scenes;
@@ -46,9 +47,32 @@ public sealed class DriverDisplayTests : IDisposable
         _display.Show("something else");
         _scene.F.Step(30);
         Assert.Equal("something else", _display.Message);
-        // Reading below 0 in reverse, the switch waits for the figure to come back to 0.
+        // The train stands in reverse, whatever the model's figure: the switch goes back to forward without a word.
         _mc.DirectionSwitch.Click();
-        Assert.Equal(MainController.SwitchWhileReverseReads, _display.Message);
+        Assert.False(_mc.Drive.Reverse);
+        Assert.Equal("something else", _display.Message);
+    }
+
+    [Fact]
+    public void Power_and_brake_applied_together_light_the_lamp_and_say_so_as_they_meet()
+    {
+        var lamp = _scene.F.World.FindAll<Canvas>().Single(c => c.Node.Name == "Cab UI").Node.Find("Both levers")!;
+        _mc.SpeedLever!.Value = 0.4f;
+        _scene.F.Step();
+        Assert.False(lamp.ActiveSelf);
+        Assert.Null(_display.Message);
+        var brake = _scene.F.World.FindAll<Slider>().Single(s => s.Caption == "BRAKE");
+        brake.Value = 0.2f;
+        _scene.F.Step();
+        Assert.True(lamp.ActiveSelf);
+        Assert.Equal(DriverDisplay.BothLeversNotice, _display.Message);
+        _display.Show("something else");
+        _scene.F.Step(30);
+        Assert.True(lamp.ActiveSelf);
+        Assert.Equal("something else", _display.Message);
+        brake.Value = 0f;
+        _scene.F.Step();
+        Assert.False(lamp.ActiveSelf);
     }
 
     /// <summary>Drives on until the train is in the next station's segment, then stands it there with the time held.</summary>

@@ -102,7 +102,7 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(_mc.Holds.IsHeld(TimeHold.Pause));
         var power = _f.World.FindAll<Slider>().Single(s => s.Caption == "POWER");
         _f.World.Input.SetKey(Key.I, true);
-        _f.Step(20);
+        _f.Step(40); // held past the notch a tap gives: the lever moves on smoothly
         _f.World.Input.SetKey(Key.I, false);
         Assert.True(power.Value > 0.2f);
     }
