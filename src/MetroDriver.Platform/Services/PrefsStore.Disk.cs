@@ -34,6 +34,12 @@ public sealed partial class PrefsStore
     // A save takes milliseconds; a lock held this long belongs to a run that is stuck.
     private static readonly TimeSpan SaveLockWait = TimeSpan.FromSeconds(5);
 
+    // What the file held after this store's last save and how it stood on disk then. While it stands so, nobody has
+    // saved since (another run's save replaces the file), so the next save merges with this instead of reading.
+    private PrefsFileData? _lastSaved;
+    private byte[]? _lastSavedBytes;
+    private FileStamp? _lastSavedStamp;
+
     /// <summary>Why the last save failed, in words for the player; null after a save that worked.</summary>
     public string? SaveError { get; private set; }
 
@@ -63,15 +69,30 @@ public sealed partial class PrefsStore
                     Log.Error($"cannot save preferences to {FilePath}: {Path.Combine(Folder, SaveLockFileName)} stays locked by another run");
                     return false;
                 }
-                PrefsFileData? stored = ReadFile(out byte[]? storedBytes, atStart: false);
-                if (Blocked()) return false;
+                PrefsFileData? stored;
+                byte[]? storedBytes;
+                if (_lastSavedStamp is { } stamp && FileStamp.Of(FilePath) == stamp)
+                {
+                    stored = _lastSaved;
+                    storedBytes = _lastSavedBytes;
+                }
+                else
+                {
+                    stored = ReadFile(out storedBytes, atStart: false);
+                    if (Blocked()) return false;
+                }
                 // After a delete-all the file's old values are not this run's to keep: the merge sees none.
                 if (_clearedAll) stored = null;
                 if (stored is not null) TakeUntouched(stored);
                 merge?.Invoke(new StoredPrefs(stored));
-                byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(Snapshot(), json);
+                PrefsFileData snapshot = Snapshot();
+                byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(snapshot, json);
+                _lastSavedStamp = null;
                 // A link is written through to the file it names, so the link stays and its target is kept up to date.
                 if (storedBytes is null || !bytes.AsSpan().SequenceEqual(storedBytes)) StoreFile.WriteAtomically(FilePath, bytes);
+                _lastSaved = snapshot;
+                _lastSavedBytes = bytes;
+                _lastSavedStamp = FileStamp.Of(FilePath);
                 _dirty = false;
                 _clearedAll = false;
                 _touched.Clear();

@@ -29,6 +29,26 @@ public sealed class SharedPrefsFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_store_saving_again_and_again_still_sees_a_save_of_the_same_size_made_between_two_of_its_own()
+    {
+        var a = Open();
+        var b = Open();
+        a.SetInt("a", 1);
+        Assert.True(a.Save());
+        a.SetInt("a", 2);
+        Assert.True(a.Save());
+
+        // b changes one digit of a key a never touches: a file of the very same length, saved at once.
+        b.SetInt("a", 3);
+        Assert.True(b.Save());
+        a.SetInt("other", 4);
+        Assert.True(a.Save());
+
+        var file = Open();
+        Assert.Equal((3, 4), (file.GetInt("a"), file.GetInt("other")));
+    }
+
+    [Fact]
     public void A_key_set_by_both_is_the_last_savers_and_a_key_deleted_by_one_stays_deleted()
     {
         var seed = Open();
