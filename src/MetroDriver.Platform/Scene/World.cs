@@ -161,30 +161,14 @@ public sealed partial class World
         _startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
-    private void RunFixed()
-    {
-        long end = _nextOrder;
-        var list = _fixedUpdating;
-        int i = 0;
-        while (i < list.Count)
-        {
-            var b = list[i];
-            if (b.Order >= end) break;
-            int version = list.Version;
-            if (b.Started && b.IsActiveAndEnabled)
-            {
-                try { b.FixedUpdate(); }
-                catch (Exception e) { Log.Error($"{b}: FixedUpdate failed: {e}"); }
-            }
-            i = version == list.Version ? i + 1 : list.IndexAfter(b.Order);
-        }
-    }
+    private void RunFixed() => Walk(_fixedUpdating, fixedStep: true);
+
+    private void RunUpdates() => Walk(_updating, fixedStep: false);
 
     // Behaviours made during the walk wait for the next frame; ones switched on ahead of it still run in this one.
-    private void RunUpdates()
+    private void Walk(DispatchList list, bool fixedStep)
     {
         long end = _nextOrder;
-        var list = _updating;
         int i = 0;
         while (i < list.Count)
         {
@@ -193,8 +177,12 @@ public sealed partial class World
             int version = list.Version;
             if (b.Started && b.IsActiveAndEnabled)
             {
-                try { b.Update(); }
-                catch (Exception e) { Log.Error($"{b}: Update failed: {e}"); }
+                try
+                {
+                    if (fixedStep) b.FixedUpdate();
+                    else b.Update();
+                }
+                catch (Exception e) { Log.Error($"{b}: {(fixedStep ? "FixedUpdate" : "Update")} failed: {e}"); }
             }
             i = version == list.Version ? i + 1 : list.IndexAfter(b.Order);
         }
