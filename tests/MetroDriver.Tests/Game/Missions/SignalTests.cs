@@ -1,6 +1,9 @@
+using MetroDriver.Game.Driving;
 using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
 using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
@@ -81,6 +84,19 @@ public sealed class SignalTests : IDisposable
             Cab.Position = Signal.Node.Position - new Vec3(0, 0, distance);
             Signal.Activate(Cab, 0f);
         }
+
+        /// <summary>Gives the signal a train at a speed (m/s) whose cab is <see cref="Cab"/>, this far before it.</summary>
+        public MainController Drive(float speed, float distance, float cycleSeconds)
+        {
+            var train = StillDrive.Make();
+            train.TrainDrive.Speed = speed;
+            Signal.Train = train;
+            Start(distance);
+            Signal.Model = new SignalModel(Signal.Colors, cycleSeconds);
+            return train;
+        }
+
+        public void MovePast() => Cab.Position = Signal.Node.Position + new Vec3(0, 0, 1);
     }
 
     [Theory]
@@ -146,5 +162,88 @@ public sealed class SignalTests : IDisposable
         rig.Cab.Position = rig.Signal.Node.Position + new Vec3(0, 0, 1);
         _f.Step();
         Assert.Equal([true], rig.Passed);
+    }
+
+    // At 10 m/s the train stops in about 24 m with the full service brake: with 2 s of reaction and 10 m in hand it is
+    // held from about 54 m. Cycle points: 34 s is green with 1 s left, 44 s yellow with 1 s left, 19 s red with 1 s left.
+    [Theory]
+    [InlineData(34f, 40f, "G", "G")]
+    [InlineData(34f, 200f, "G", "Y")]
+    [InlineData(44f, 40f, "Y", "Y")]
+    [InlineData(44f, 200f, "Y", "R")]
+    [InlineData(19f, 40f, "R", "G")]
+    [InlineData(19f, 200f, "R", "G")]
+    public void Once_the_train_is_within_its_stopping_distance_the_aspect_never_turns_more_restrictive(
+        float cycleSeconds, float distance, string before, string after)
+    {
+        var rig = new SignalRig();
+        rig.Drive(10f, distance, cycleSeconds);
+        _f.Step();
+        Assert.Equal(before, Letter(rig.Signal));
+        Assert.Equal(distance < 54f, rig.Signal.Held);
+        _f.StepSeconds(1.5f);
+        Assert.Equal(after, Letter(rig.Signal));
+        // Held, a green stays green as long as the train takes.
+        _f.StepSeconds(30f);
+        if (rig.Signal.Held && after == "G") Assert.Equal("G", Letter(rig.Signal));
+    }
+
+    private static string Letter(Signal s) => s.LitRed ? "R" : s.LitYellow ? "Y" : "G";
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(50f, 0f)]
+    [InlineData(100f, 0f)]
+    [InlineData(100f, 100f)]
+    public void The_hold_distance_covers_the_real_stop_and_a_train_at_top_speed_sees_the_lamp_before_it(float kmh, float brakesPercent)
+    {
+        var rig = new SignalRig();
+        var train = rig.Drive(0f, 500f, 0f);
+        train.TrainDrive.FitUpgrades(0f, brakesPercent);
+        float v = kmh / 3.6f;
+        // The speed model's own stop with the brake lever at full and no power, frame by frame.
+        var drive = new TrainDrive(GameTuning.Drive(), 0f, brakesPercent) { Speed = v };
+        drive.SetBrakeLever(1f);
+        float stop = 0f;
+        while (drive.Speed > 0.1f)
+        {
+            drive.Step();
+            stop += drive.Speed * GameClock.FixedStep;
+        }
+        float hold = rig.Signal.HoldDistance(v);
+        Assert.InRange(stop, 0f, ServiceBrake.StoppingDistance(drive, v));
+        Assert.True(hold >= stop + v * rig.Signal.ReactionSeconds + rig.Signal.SafetyMetres - 0.01f, $"held from {hold:0.0} m, stops in {stop:0.0} m");
+        Assert.True(hold < rig.Signal.DistanceToShow, $"held from {hold:0.0} m, inside the lamp's reach");
+    }
+
+    [Fact]
+    public void A_red_that_clears_while_the_train_stands_before_it_is_passed_without_fault()
+    {
+        var rig = new SignalRig();
+        rig.Drive(0f, 40f, 0f);
+        _f.Step();
+        rig.Cab.Position = rig.Signal.Node.Position - new Vec3(0, 0, 5);
+        _f.Step();
+        Assert.True(rig.Signal.Held);
+        Assert.True(rig.Signal.RedWhenHeld);
+        _f.StepSeconds(21f);
+        Assert.Equal("G", Letter(rig.Signal));
+        rig.MovePast();
+        _f.Step();
+        Assert.Equal([false], rig.Passed);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Passing_on_red_is_a_fault_only_when_the_train_came_within_its_stopping_distance_on_red(bool insideFromTheStart, bool fault)
+    {
+        var rig = new SignalRig();
+        // Red for 20 s; either seen from 200 m first, or lit with the train already too near to stop.
+        rig.Drive(10f, insideFromTheStart ? 20f : 200f, 0f);
+        _f.Step();
+        rig.MovePast();
+        _f.Step();
+        Assert.Equal([fault], rig.Passed);
     }
 }
