@@ -12,8 +12,8 @@ namespace MetroDriver.Game.Missions;
 /// The free-ride signal beside the track: runs a red, green, yellow cycle from a random point, shows the driver a cab
 /// indicator with its colour and its distance along the track, and tells its subscriber when the train has passed
 /// it. It works as approach locking does: once the train is within its stopping distance with the full service brake
-/// (plus a reaction margin), the aspect never turns more restrictive before the train has passed, and passing on red
-/// is a fault only when the lamp already showed red as the train came within that distance.
+/// (plus a reaction margin), the aspect never turns more restrictive before the train has passed or stopped, and
+/// passing on red is a fault only when the lamp already showed red as the train came within that distance.
 /// </summary>
 public sealed class Signal : Behaviour
 {
@@ -88,10 +88,13 @@ public sealed class Signal : Behaviour
     /// <summary>Metres from the cab front to the signal along the track as last measured (negative once passed).</summary>
     public float Distance { get; private set; } = float.PositiveInfinity;
 
-    /// <summary>The train has come within its stopping distance: the aspect can only clear until the train has passed.</summary>
+    /// <summary>
+    /// The moving train has come within its stopping distance: the aspect can only clear until the train has passed it
+    /// or come to a stand before it.
+    /// </summary>
     public bool Held { get; private set; }
 
-    /// <summary>The lamp showed red when the train came within its stopping distance.</summary>
+    /// <summary>The lamp showed red when the train last came within its stopping distance.</summary>
     public bool RedWhenHeld { get; private set; }
 
     /// <summary>Starts the signal at a random point of the first <paramref name="time"/> seconds of its cycle.</summary>
@@ -143,7 +146,11 @@ public sealed class Signal : Behaviour
         Indicator?.SetActive(d < DistanceToShow);
         Body?.SetActive(Carrier is null || Carrier.Node.ActiveInHierarchy);
 
-        if (!Held && d <= HoldDistance(Train?.Drive.Speed ?? 0f))
+        // A train at a stand before the signal cannot be caught out by a change: the hold ends and the cycle runs on
+        // (a driver who stopped on yellow sees red, then green), until the train moves within its distance again.
+        bool standing = Train is not null && Train.Drive.Standing;
+        if (Held && standing && d > 0f) Held = false;
+        if (!Held && !standing && d <= HoldDistance(Train?.Drive.Speed ?? 0f))
         {
             Held = true;
             // A train that was inside the distance from the first frame never came within it: no red is held against it.

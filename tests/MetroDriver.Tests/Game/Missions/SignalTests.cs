@@ -216,17 +216,35 @@ public sealed class SignalTests : IDisposable
         Assert.True(hold < rig.Signal.DistanceToShow, $"held from {hold:0.0} m, inside the lamp's reach");
     }
 
-    [Fact]
-    public void A_red_that_clears_while_the_train_stands_before_it_is_passed_without_fault()
+    [Theory]
+    [InlineData(44f, "Y")]
+    [InlineData(19f, "R")]
+    public void A_train_that_stops_before_a_held_signal_lets_the_cycle_run_and_passes_a_green_without_fault(float cycleSeconds, string held)
     {
         var rig = new SignalRig();
-        rig.Drive(0f, 40f, 0f);
+        // Seen from afar, then within the distance at 5 m/s, where the train is held.
+        var train = rig.Drive(5f, 200f, cycleSeconds);
         _f.Step();
-        rig.Cab.Position = rig.Signal.Node.Position - new Vec3(0, 0, 5);
+        rig.Cab.Position = rig.Signal.Node.Position - new Vec3(0, 0, 20);
         _f.Step();
         Assert.True(rig.Signal.Held);
-        Assert.True(rig.Signal.RedWhenHeld);
-        _f.StepSeconds(21f);
+        Assert.Equal(held == "R", rig.Signal.RedWhenHeld);
+        train.TrainDrive.Speed = 0f;
+        rig.Cab.Position = rig.Signal.Node.Position - new Vec3(0, 0, 5);
+        _f.Step();
+        Assert.False(rig.Signal.Held);
+        // Stopped, the driver waits: yellow turns red, red turns green.
+        var seen = new List<string>();
+        for (int i = 0; i < 60 * 32; i++)
+        {
+            _f.Step();
+            if (seen.Count == 0 || seen[^1] != Letter(rig.Signal)) seen.Add(Letter(rig.Signal));
+        }
+        Assert.Equal(held == "Y" ? ["Y", "R", "G"] : ["R", "G"], seen[..(held == "Y" ? 3 : 2)]);
+        // Off on green: held again, and it stays green until the train is by.
+        train.TrainDrive.Speed = 2f;
+        _f.StepUntil(() => Letter(rig.Signal) == "G" && rig.Signal.Held, 60 * 60);
+        _f.StepSeconds(20f);
         Assert.Equal("G", Letter(rig.Signal));
         rig.MovePast();
         _f.Step();
