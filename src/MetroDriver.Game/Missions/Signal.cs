@@ -12,8 +12,9 @@ namespace MetroDriver.Game.Missions;
 /// The free-ride signal beside the track: runs a red, green, yellow cycle from a random point, shows the driver a cab
 /// indicator with its colour and its distance along the track, and tells its subscriber when the train has passed
 /// it. It works as approach locking does: once the train is within its stopping distance with the full service brake
-/// (plus a reaction margin), the aspect never turns more restrictive before the train has passed or stopped, and
-/// passing on red is a fault only when the lamp already showed red as the train came within that distance.
+/// (plus a reaction margin), the aspect never turns more restrictive before the train has passed or stopped; a red
+/// that clears with the train in sight stays clear for it; and passing on red is a fault only when the lamp already
+/// showed red as the train came within that distance.
 /// </summary>
 public sealed class Signal : Behaviour
 {
@@ -94,6 +95,15 @@ public sealed class Signal : Behaviour
     /// </summary>
     public bool Held { get; private set; }
 
+    /// <summary>
+    /// The signal turned from red to green with the train in sight of it (the cab lamp showing): it has cleared for this
+    /// train and stays green until the train has passed, as a signal cleared for a train does.
+    /// </summary>
+    public bool ClearedForTrain { get; private set; }
+
+    /// <summary>The aspect cannot turn more restrictive before the train has passed.</summary>
+    public bool Locked => Held || ClearedForTrain;
+
     /// <summary>The lamp showed red when the train last came within its stopping distance.</summary>
     public bool RedWhenHeld { get; private set; }
 
@@ -105,6 +115,7 @@ public sealed class Signal : Behaviour
         this.Player = player;
         Held = false;
         RedWhenHeld = false;
+        ClearedForTrain = false;
         _framesRun = 0;
         Distance = float.PositiveInfinity;
         Node.SetActive(true);
@@ -158,9 +169,11 @@ public sealed class Signal : Behaviour
         }
         _framesRun++;
 
-        // Held, the lamp keeps its aspect where the cycle would turn it more restrictive (green to yellow, yellow to red).
-        if (!(Held && Model.Time - Clock.DeltaTime <= 0f && Restriction(NextEntry()) > Restriction(LitEntry())))
+        // Locked, the lamp keeps its aspect where the cycle would turn it more restrictive (green to yellow, yellow to red).
+        bool wasRed = LitRed;
+        if (!(Locked && Model.Time - Clock.DeltaTime <= 0f && Restriction(NextEntry()) > Restriction(LitEntry())))
             Model.Tick(Clock.DeltaTime);
+        if (wasRed && !LitRed && d < DistanceToShow) ClearedForTrain = true;
         Rgba c = Model.CurrentColor;
         if (Light is not null) Light.Tint = c;
         foreach (var l in Lights) l.Color = c;

@@ -241,7 +241,8 @@ public sealed class SignalTests : IDisposable
             if (seen.Count == 0 || seen[^1] != Letter(rig.Signal)) seen.Add(Letter(rig.Signal));
         }
         Assert.Equal(held == "Y" ? ["Y", "R", "G"] : ["R", "G"], seen[..(held == "Y" ? 3 : 2)]);
-        // Off on green: held again, and it stays green until the train is by.
+        // Cleared for the train in sight, and held again once it moves: it stays green until the train is by.
+        Assert.True(rig.Signal.ClearedForTrain);
         train.TrainDrive.Speed = 2f;
         _f.StepUntil(() => Letter(rig.Signal) == "G" && rig.Signal.Held, 60 * 60);
         _f.StepSeconds(20f);
@@ -249,6 +250,21 @@ public sealed class SignalTests : IDisposable
         rig.MovePast();
         _f.Step();
         Assert.Equal([false], rig.Passed);
+    }
+
+    [Theory]
+    [InlineData(150f, "G")]
+    [InlineData(400f, "Y")]
+    public void A_red_that_clears_with_the_train_in_sight_stays_green_for_it(float distance, string after)
+    {
+        var rig = new SignalRig();
+        // A standing train, red with a second left: green for 15 s, then yellow unless it cleared for the train.
+        rig.Drive(0f, distance, 19f);
+        _f.StepSeconds(1.5f);
+        Assert.Equal("G", Letter(rig.Signal));
+        Assert.Equal(distance < rig.Signal.DistanceToShow, rig.Signal.ClearedForTrain);
+        _f.StepSeconds(16f);
+        Assert.Equal(after, Letter(rig.Signal));
     }
 
     [Theory]
