@@ -8,6 +8,8 @@ namespace MetroDriver.Game.Content;
 /// The free-ride signal: a mast on the walkway beside the train's track with a three-lamp head facing the train. The
 /// model's origin is the point on the track where it stands, its forward axis towards the train that comes; its lamps
 /// (top, middle, foot) and its light take the colour the signal shows, and a plate on the mast carries its letter.
+/// Everything drawn hangs under one child, the body, so the signal can be hidden while its segment is not drawn.
+/// The light is a small glow about the head: a signal lamp lights its own visor and mast, not the tunnel.
 /// </summary>
 public static class FreeRideSignalModel
 {
@@ -22,10 +24,18 @@ public static class FreeRideSignalModel
 
     private static readonly string[] LampNames = ["Top", "Middle", "Foot"];
 
-    /// <summary>Builds the model under a new root; its three lamp renderers, top first, each have a material of their own.</summary>
-    public static SceneNode Build(out MeshRenderer[] lamps, out Light light)
+    /// <summary>The glow's reach, metres, and its strength: enough to tint the head and the mast's top, no more.</summary>
+    public const float GlowRange = 2.2f;
+    public const float GlowIntensity = 0.45f;
+
+    /// <summary>
+    /// Builds the model under a new root, all of it under the child <paramref name="body"/>; its three lamp renderers,
+    /// top first, each have a material of their own.
+    /// </summary>
+    public static SceneNode Build(out MeshRenderer[] lamps, out Light light, out SceneNode body)
     {
         var root = new SceneNode("Free-ride signal");
+        body = root.AddChild("Body");
         var model = new MeshSet();
         // Facing the train, the driver's right is the model's left.
         float x = -MastOffset;
@@ -36,11 +46,11 @@ public static class FreeRideSignalModel
         paint.AddBox(new Vec3(x, HeadHeight, 0f), new Vec3(0.55f, 1.4f, 0.2f));
         foreach (int i in (ReadOnlySpan<int>)[-1, 0, 1])
             paint.AddBox(new Vec3(x, HeadHeight + i * LampSpacing + 0.2f, 0.17f), new Vec3(0.42f, 0.03f, 0.14f));
-        model.AddRenderers(root, "free-ride signal");
+        model.AddRenderers(body, "free-ride signal");
 
         // Three lamps, top to foot, each with a material of its own: the signal can light the one of its aspect, so
         // the lamp's place tells the aspect as well as its colour.
-        var lampNode = root.AddChild("Lamps");
+        var lampNode = body.AddChild("Lamps");
         lamps = new MeshRenderer[LampNames.Length];
         for (int k = 0; k < LampNames.Length; k++)
         {
@@ -54,7 +64,7 @@ public static class FreeRideSignalModel
         }
 
         // The aspect's letter on a white plate on the mast, under the head.
-        var plateNode = root.AddChild("Aspect plate");
+        var plateNode = body.AddChild("Aspect plate");
         plateNode.LocalPosition = new Vec3(x, HeadHeight - 1.0f, 0.08f);
         var plate = plateNode.AddComponent<SignText>();
         plate.Width = 0.48f;
@@ -62,13 +72,13 @@ public static class FreeRideSignalModel
         plate.TextColor = new Rgba(0.03f, 0.03f, 0.03f);
         plate.Background = new Rgba(0.93f, 0.93f, 0.9f);
 
-        var glowNode = root.AddChild("Light");
-        glowNode.LocalPosition = new Vec3(x, HeadHeight, 0.6f);
+        var glowNode = body.AddChild("Light");
+        glowNode.LocalPosition = new Vec3(x, HeadHeight, 0.35f);
         light = glowNode.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Rgba.Red;
-        light.Range = 9f;
-        light.Intensity = 1.2f;
+        light.Range = GlowRange;
+        light.Intensity = GlowIntensity;
         return root;
     }
 }

@@ -3,8 +3,9 @@ using MetroDriver.Platform.Mathematics;
 namespace MetroDriver.Game.Content;
 
 /// <summary>
-/// Trackside signals: a mast on the walkway beside a track with a two-lamp head turned to the trains that come,
-/// showing a clear green. One per direction and tunnel segment, so the driver always has the next one ahead.
+/// Trackside signals: a mast on the walkway beside a track with a two-lamp head turned to the trains that come. One
+/// per direction and tunnel segment, as the line's furniture; they do not speak to the driver, so their lamps are
+/// dark glass (no lamp lit, no light cast) and cannot be taken for the free-ride signal, the only one that counts.
 /// </summary>
 public static class SignalGeometry
 {
@@ -14,8 +15,9 @@ public static class SignalGeometry
     /// <summary>The mast's distance from the centre line (on the walkway, outside the track).</summary>
     public const float Side = 3.95f;
 
-    public static readonly Rgba Clear = new(0.25f, 1f, 0.45f);
+    /// <summary>The glass of the unlit lamps: a red one above, a green one below.</summary>
     public static readonly Rgba Dark = new(0.22f, 0.03f, 0.03f);
+    public static readonly Rgba DarkGreen = new(0.03f, 0.16f, 0.07f);
 
     /// <summary>A signal for each track of a tunnel segment at least a few tens of metres long.</summary>
     public static void AddPair(MeshSet model, TrackPath path)
@@ -29,11 +31,9 @@ public static class SignalGeometry
     private static void Add(MeshSet model, Pose at, float x, bool towardsEntry)
     {
         var paint = model.For(ContentMaterials.Painted);
-        var glow = model.For(ContentMaterials.Glow);
         // The lamps face the train that comes: back down the segment for the direct track, up it for the other.
         var head = at.Then(new Pose(new Vec3(x, 0f, 0f), towardsEntry ? MathUtil.Euler(0f, 180f, 0f) : Quaternion.Identity));
         paint.Placement = head;
-        glow.Placement = head;
         paint.Color = Palette.Post;
         paint.AddCylinder(new Vec3(0f, TunnelShape.WalkwayHeight, 0f), new Vec3(0f, 2.6f, 0f), 0.05f, 8);
         paint.Color = Palette.SignBlack;
@@ -43,9 +43,8 @@ public static class SignalGeometry
             paint.AddBox(new Vec3(0f, y + 0.11f, 0.13f), new Vec3(0.26f, 0.02f, 0.12f));
         paint.Color = Dark;
         paint.AddCylinder(new Vec3(0f, 3.18f, 0.08f), new Vec3(0f, 3.18f, 0.1f), 0.09f, 12);
-        glow.Color = Clear;
-        glow.AddCylinder(new Vec3(0f, 2.82f, 0.08f), new Vec3(0f, 2.82f, 0.1f), 0.09f, 12);
+        paint.Color = DarkGreen;
+        paint.AddCylinder(new Vec3(0f, 2.82f, 0.08f), new Vec3(0f, 2.82f, 0.1f), 0.09f, 12);
         paint.Placement = Pose.Identity;
-        glow.Placement = Pose.Identity;
     }
 }

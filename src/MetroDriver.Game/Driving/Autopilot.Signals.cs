@@ -4,8 +4,9 @@ namespace MetroDriver.Game.Driving;
 
 /// <summary>
 /// The autopilot and free ride's signal and speed limit, as a driver who knows the signal's cycle (red 20 s, green
-/// 15 s, yellow 10 s) reads them: it passes only when the lamp cannot be red by the time the cab gets there, and
-/// otherwise stands before the signal until it can; under a speed limit it holds a little below the limit.
+/// 15 s, yellow 10 s) reads them: it passes a lamp that is locked for the train (it can no longer turn more
+/// restrictive) unless it is red, or one that cannot be red by the time the cab gets there, and otherwise stands
+/// before the signal until it can; under a speed limit it holds a little below the limit.
 /// </summary>
 public sealed partial class Autopilot
 {
@@ -46,7 +47,9 @@ public sealed partial class Autopilot
             _seenLit = lit;
             _seenSince = RunSeconds;
         }
-        float distance = Vec3.Distance(Controller.Player.Node.Position, signal.Node.Position);
+        // Locked for the train, the lamp can only clear: it may be passed unless it is red.
+        if (signal.Locked && !signal.LitRed) return float.PositiveInfinity;
+        float distance = float.IsFinite(signal.Distance) ? signal.Distance : Vec3.Distance(Controller.Player.Node.Position, signal.Node.Position);
         float arrival = distance / MathF.Max(v, 0.5f);
         float known = _seenChange ? lit.Time - (RunSeconds - _seenSince) : 0f;
         // How long the lamp is sure not to be red.

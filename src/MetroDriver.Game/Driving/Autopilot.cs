@@ -41,7 +41,7 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Share of the full service brake a stop is planned with, leaving the rest in hand.</summary>
     public float BrakeShare = 0.9f;
 
-    /// <summary>Cruising speed in free ride, km/h: slow enough to stop for a red signal at the end of a short segment.</summary>
+    /// <summary>Cruising speed in free ride, km/h.</summary>
     public float FreeRideKmh = 60f;
 
     /// <summary>Speed to creep on at when the train came to a stand short of the stop window, m/s.</summary>

@@ -90,6 +90,28 @@ public sealed class TrackAhead
         return cum[at] - Vec3.Distance(target, cab);
     }
 
+    /// <summary>Where the cab of a drive is along its segment's track, metres (see the other overload).</summary>
+    public float CabPosition(MainController mc) =>
+        CabPosition(mc.CurrentNode, mc.Reversed, mc.WaypointIndex, mc.LegTarget.Position, mc.Player.Node.Position);
+
+    /// <summary>
+    /// How far along the track ahead of a point the end of a segment's track of one direction lies, metres: from
+    /// <paramref name="at"/> metres along <paramref name="from"/>'s track, walking the segments in the direction of
+    /// travel. Infinity when that end is not within <see cref="MaxNodesAhead"/> segments ahead.
+    /// </summary>
+    public float ToEndOf(SubwayNode from, bool reversed, float at, SubwayNode target, bool targetReversed)
+    {
+        float offset = -at;
+        var (node, rev) = (from, reversed);
+        for (int k = 0; k < MaxNodesAhead; k++)
+        {
+            offset += Length(node, rev);
+            if (node == target && rev == targetReversed) return offset;
+            (node, rev) = Step(node, rev);
+        }
+        return float.PositiveInfinity;
+    }
+
     /// <summary>The segment after one in the direction of travel, and the direction there (it turns on an end loop).</summary>
     public static (SubwayNode Node, bool Reversed) Step(SubwayNode node, bool reversed)
     {

@@ -9,16 +9,20 @@ namespace MetroDriver.Game.Menus;
 
 /// <summary>
 /// The text panel that greets the player at the start of a run while the game time stands still: the basic driving
-/// lessons (until they have been taken in a mission) or the briefing of the mission being played, one page per click
-/// or Enter, pointing at the controls a page talks about; then it lets the run begin.
+/// lessons (until they have been taken in a mission) or the briefing of the mission being played (in free ride, what
+/// the signal asks, after the lessons too), one page per click or Enter, pointing at the controls a page talks about;
+/// then it lets the run begin.
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
     /// <summary>Shows the current page.</summary>
     public Label Label = null!;
 
-    /// <summary>The pages: list 0 the basic lessons, list L (1 to 10) the briefing of mission L.</summary>
+    /// <summary>The pages: list 0 the basic lessons, list L (1 to 10) the briefing of mission L, list 11 free ride's.</summary>
     public List<string>[] Parts = [];
+
+    /// <summary>The list of free ride's briefing.</summary>
+    public const int FreeRideList = 11;
 
     public int PageSet;
     public int Part;
@@ -48,20 +52,20 @@ public sealed class Tutorial : Behaviour
 
     public void Init()
     {
-        Parts = TutorialPages.Build();
+        Parts = [.. TutorialPages.Build(), FreeRideBriefing.Build()];
         ShowText();
     }
 
     public void ShowText()
     {
         FirstTime = Progress.FirstTime;
-        if (!FirstTime && Run.Level == 0)
+        if (!FirstTime && Run.Level == 0 && !HasFreeRideBriefing)
         {
             Finished?.Invoke();
             return;
         }
         Panel.SetActive(true);
-        PageSet = FirstTime ? 0 : Math.Clamp(Run.Level, 0, Parts.Length - 1);
+        PageSet = FirstTime ? 0 : Run.Level == 0 ? FreeRideList : Math.Clamp(Run.Level, 0, Parts.Length - 1);
         Part = 0;
         ShowPage();
     }
@@ -86,6 +90,14 @@ public sealed class Tutorial : Behaviour
             Progress.Save();
             return;
         }
+        if (Run.Level == 0 && PageSet != FreeRideList && HasFreeRideBriefing)
+        {
+            // The lessons in free ride (they stay to be taken in a mission): then what the signal asks.
+            PageSet = FreeRideList;
+            Part = 0;
+            ShowPage();
+            return;
+        }
         Panel.SetActive(false);
         Pointers?.Show(-1, -1);
         Finished?.Invoke();
@@ -96,6 +108,8 @@ public sealed class Tutorial : Behaviour
         // A dialog over the page (an ad's screen) keeps its Enter.
         if (IsOpen && World!.Ui.OpenDialog is null && World.Input.GetActionDown(MenuActions.Confirm)) Click();
     }
+
+    private bool HasFreeRideBriefing => Parts.Length > FreeRideList && Parts[FreeRideList].Count > 0;
 
     private void ShowPage()
     {

@@ -1,3 +1,4 @@
+using MetroDriver.Game.Driving;
 using MetroDriver.Game.Track;
 
 namespace MetroDriver.Game.Missions;
@@ -9,6 +10,11 @@ public partial class GameEvents
     public const int SignalPenaltyGold = 150;
     public const string SpeedPenalty = "Speed Penalty";
     public const int SpeedPenaltyGold = 100;
+
+    /// <summary>Metres beyond the cab lamp's reach that a new signal stands at the least, so the lamp shows it from its full reach.</summary>
+    public float SignalLeadMetres = 10f;
+
+    private readonly TrackAhead _signalTrack = new();
 
     /// <summary>Least seconds of game time a speed limit is in force, after its warning, before a new segment lifts it.</summary>
     public float SpeedLimitSeconds = 20f;
@@ -38,17 +44,7 @@ public partial class GameEvents
     {
         if (!FreeRide || node.Type == NodeType.Station || MC is null) return;
 
-        if (Signal is not null && TimeToNextSignal <= 0f && !Signal.Active)
-        {
-            // ReversWayPoints when exactly one of the train's and the node's reversal holds.
-            var points = node.RailData is null ? [] : node.WayPoints(MC.Reversed);
-            if (points.Length > 0)
-            {
-                // Where the train will leave the segment.
-                Signal.Node.Position = node.Node.TransformPoint(points[^1]);
-                Signal.Activate(MC.Player.Node, Random.Range(40, 60));
-            }
-        }
+        if (Signal is not null && TimeToNextSignal <= 0f && !Signal.Active) PlaceSignal(node);
 
         if (SpeedLimit is not null && TimeToNextSpeedLimit <= 0f)
         {
@@ -66,6 +62,39 @@ public partial class GameEvents
             {
                 SpeedLimit.Activate();
             }
+        }
+    }
+
+    /// <summary>
+    /// Puts the signal at the end of the first tunnel segment ahead that lies at least the cab lamp's reach and a lead
+    /// beyond the cab, so the driver sees it coming for the lamp's whole reach; never beyond the next station. When
+    /// the stretch to that station is too short, nothing is placed and the next segment entered tries again.
+    /// </summary>
+    private void PlaceSignal(SubwayNode entered)
+    {
+        var signal = Signal!;
+        var mc = MC!;
+        bool reversed = mc.Reversed;
+        // The cab has just come onto the segment; a drive that is not running yet stands at its start.
+        float cab = mc.CurrentNode == entered && mc.LegTarget is not null ? _signalTrack.CabPosition(mc) : 0f;
+        float wanted = signal.DistanceToShow + SignalLeadMetres;
+        float ahead = -cab;
+        var (node, rev) = (entered, reversed);
+        for (int k = 0; k < TrackAhead.MaxNodesAhead; k++)
+        {
+            if (node.Type == NodeType.Station || node.RailData is null) return;
+            ahead += _signalTrack.Length(node, rev);
+            var points = node.WayPoints(rev);
+            if (node.Type == NodeType.Tunnel && ahead >= wanted && points.Length > 0)
+            {
+                // Where the train will leave that segment.
+                signal.Node.Position = node.Node.TransformPoint(points[^1]);
+                signal.Carrier = node;
+                signal.CarrierReversed = rev;
+                signal.Activate(mc.Player.Node, Random.Range(40, 60));
+                return;
+            }
+            (node, rev) = TrackAhead.Step(node, rev);
         }
     }
 

@@ -6,7 +6,7 @@ public static class AutopilotTuning
     /// <summary>Share of the full service brake a stop is planned with; the rest is kept in hand.</summary>
     public const float BrakeShare = 0.9f;
 
-    /// <summary>Cruising speed in free ride, km/h: a red signal at the far end of a 60 m segment can still be stopped for.</summary>
+    /// <summary>Cruising speed in free ride, km/h: a careful pace; the signal shows from 300 m, far more than a stop from it takes.</summary>
     public const float FreeRideKmh = 55f;
 
     /// <summary>Creeping speed after a stand short of the stop window, m/s.</summary>

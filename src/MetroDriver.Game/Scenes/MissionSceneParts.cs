@@ -22,13 +22,15 @@ public static class MissionSceneParts
         events.SpeedLimit = hud.SpeedLimit;
         hud.SpeedLimit.Drive = mc;
 
-        var signalNode = FreeRideSignalModel.Build(out var lamps, out var light);
+        var signalNode = FreeRideSignalModel.Build(out var lamps, out var light, out var body);
         var signal = signalNode.AddComponent<Signal>();
         signal.Indicator = hud.SignalIndicator;
         signal.Light = hud.SignalLamp;
         signal.Label = hud.SignalDistance;
         signal.Lights = [light];
         signal.Lamps = lamps;
+        signal.Body = body;
+        signal.Train = mc;
         signal.DistanceToShow = MissionTuning.SignalIndicatorDistance;
         signalNode.SetActive(false);
         events.Signal = signal;

@@ -31,7 +31,10 @@ public sealed class AutopilotSignalTests : IDisposable
         _mc.Events.TimeToNextSpeedLimit = 1e6f;
         _mc.Events.TimeToNextSignal = 0f;
         F.StepUntil(() => signal.Active, 60 * 120);
-        // Red from now, the full 20 seconds of it.
+        Assert.True(signal.Distance >= signal.DistanceToShow, $"placed {signal.Distance:0} m ahead");
+        // Red from well inside the lamp's reach and outside the stopping distance, the full 20 seconds of it.
+        F.StepUntil(() => signal.Distance < 150f, 60 * 60);
+        Assert.False(signal.Held);
         signal.Model = new SignalModel(signal.Colors, 0f);
         var autopilot = F.World.FindFirst<Autopilot>()!;
 

@@ -79,6 +79,8 @@ public sealed class TutorialTests : IDisposable
         Assert.True(_scene.F.World.Clock.DeltaTime > 0f);
     }
 
+    private static readonly List<string> FreeRidePages = FreeRideBriefing.Build();
+
     [Fact]
     public void The_lessons_name_the_cab_s_labels_and_the_keys_the_player_has_bound()
     {
@@ -99,12 +101,20 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void A_first_start_in_free_ride_takes_the_lessons_and_runs_and_the_next_run_has_them_again()
+    public void A_first_start_in_free_ride_takes_the_lessons_then_the_signal_pages_and_runs_and_the_next_run_has_them_again()
     {
         var t = Start(0, firstTime: true);
         for (int page = 1; page <= 8; page++)
         {
             Assert.True(t.IsOpen, $"page {page}");
+            Assert.Equal((0, page - 1), (t.PageSet, t.Part));
+            Enter();
+        }
+        for (int page = 0; page < FreeRidePages.Count; page++)
+        {
+            Assert.True(t.IsOpen, $"free-ride page {page + 1}");
+            Assert.Equal((Tutorial.FreeRideList, page), (t.PageSet, t.Part));
+            Assert.Equal(FreeRidePages[page], t.Label.Text);
             Enter();
         }
         Assert.False(t.IsOpen);
@@ -120,10 +130,14 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void A_returning_player_in_free_ride_gets_no_page_and_the_run_begins_at_once()
+    public void A_returning_player_in_free_ride_reads_what_the_signal_asks_and_the_run_begins()
     {
         var t = Start(0, firstTime: false);
 
+        Assert.True(t.IsOpen);
+        Assert.True(Held);
+        Assert.Equal((Tutorial.FreeRideList, 0), (t.PageSet, t.Part));
+        TutorialClickerPages(t, FreeRidePages.Count);
         Assert.False(t.IsOpen);
         Assert.False(Held);
         Assert.Equal(0, StoredFirstTime);
@@ -162,7 +176,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(["LIGHTS", "HORN"], t.Pointers.Shown());
         Tap();
         Assert.Equal(["POWER"], t.Pointers.Shown());
-        TutorialClickerPages(t, 6);
+        TutorialClickerPages(t, 6 + FreeRidePages.Count);
         Assert.False(t.IsOpen);
         Assert.Empty(t.Pointers.Shown());
 

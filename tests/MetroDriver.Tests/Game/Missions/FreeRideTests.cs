@@ -8,8 +8,8 @@ namespace MetroDriver.Tests.Game.Missions;
 /// <summary>Free ride's signal and speed limit: where and when they appear, and what ignoring them costs.</summary>
 public sealed class FreeRideTests : IDisposable
 {
-    // Wittenau, three tunnel nodes, Hermannstraße: only the middle tunnel node has tunnels on both sides.
-    private readonly RefereeRig _rig = new(3, "Wittenau", "Hermannstraße");
+    // Wittenau, five tunnel nodes of 100 m, Hermannstraße: only the middle three have tunnels on both sides.
+    private readonly RefereeRig _rig = new(5, "Wittenau", "Hermannstraße");
     private readonly MainController _drive;
     private readonly GameEvents _referee;
     private readonly Signal _signal;
@@ -30,6 +30,7 @@ public sealed class FreeRideTests : IDisposable
         _limit.TheSign = limitNode.AddChild("Sign");
         limitNode.SetActive(false);
 
+        _rig.StretchTunnels(100f);
         _referee = _rig.Referee;
         _referee.Signal = _signal;
         _referee.SpeedLimit = _limit;
@@ -58,7 +59,7 @@ public sealed class FreeRideTests : IDisposable
     }
 
     [Fact]
-    public void A_due_signal_stands_at_the_end_of_the_next_tunnel_node_and_never_in_a_station()
+    public void A_due_signal_stands_at_the_end_of_the_first_tunnel_node_a_lamps_reach_ahead_and_never_beyond_a_station()
     {
         _referee.TimeToNextSpeedLimit = 1000f;
         _referee.TimeToNextSignal = 5f;
@@ -69,15 +70,22 @@ public sealed class FreeRideTests : IDisposable
         _referee.OnNextNode(_rig.NodeNamed("Hermannstraße"));
         Assert.False(_signal.Active);
 
-        var tunnel = Tunnel(2);
-        _referee.OnNextNode(tunnel);
+        // From the start of Tunnel 3 the stretch ends 300 m on, short of the lamp's reach and the lead: not here.
+        _referee.OnNextNode(Tunnel(3));
+        Assert.False(_signal.Active);
+
+        // From the start of Tunnel 1 the ends lie 100, 200, 300 and 400 m on: the first at 310 m or more is Tunnel 4's.
+        _referee.OnNextNode(Tunnel(1));
+        var carrier = Tunnel(4);
         Assert.True(_signal.Active);
-        Assert.Equal(tunnel.Node.TransformPoint(tunnel.WayPointDirect[^1]), _signal.Node.Position);
+        Assert.Equal(carrier.Node.TransformPoint(carrier.WayPointDirect[^1]), _signal.Node.Position);
+        Assert.Same(carrier, _signal.Carrier);
+        Assert.False(_signal.CarrierReversed);
         Assert.Same(_drive.Player.Node, _signal.Player);
 
         // One at a time: the next node does not move it.
-        _referee.OnNextNode(Tunnel(3));
-        Assert.Equal(tunnel.Node.TransformPoint(tunnel.WayPointDirect[^1]), _signal.Node.Position);
+        _referee.OnNextNode(Tunnel(2));
+        Assert.Equal(carrier.Node.TransformPoint(carrier.WayPointDirect[^1]), _signal.Node.Position);
     }
 
     [Fact]
@@ -85,9 +93,22 @@ public sealed class FreeRideTests : IDisposable
     {
         _referee.TimeToNextSignal = 0f;
         _drive.Reversed = true;
-        var tunnel = Tunnel(2);
-        _referee.OnNextNode(tunnel);
-        Assert.Equal(tunnel.Node.TransformPoint(tunnel.WayPointReverse[^1]), _signal.Node.Position);
+        _referee.OnNextNode(Tunnel(5));
+        var carrier = Tunnel(2);
+        Assert.Same(carrier, _signal.Carrier);
+        Assert.True(_signal.CarrierReversed);
+        Assert.Equal(carrier.Node.TransformPoint(carrier.WayPointReverse[^1]), _signal.Node.Position);
+    }
+
+    /// <summary>Places the signal ahead, lets the far train see it once, then puts the cab just past it.</summary>
+    private void PassTheSignal(float cycleSeconds)
+    {
+        _referee.TimeToNextSignal = 0f;
+        _referee.TimeToNextSpeedLimit = 1000f;
+        _referee.OnNextNode(Tunnel(1));
+        _signal.Model = new SignalModel(_signal.Colors, cycleSeconds);
+        _rig.F.Step();
+        _drive.Player.Node.Position = _signal.Node.Position + new Vec3(0, 0, 2);
     }
 
     [Theory]
@@ -96,11 +117,7 @@ public sealed class FreeRideTests : IDisposable
     [InlineData(40f, 1000)]
     public void Passing_the_signal_on_red_costs_150_and_any_pass_sets_the_next_one_40_to_99_seconds_off(float cycleSeconds, int gold)
     {
-        _referee.TimeToNextSignal = 0f;
-        _referee.TimeToNextSpeedLimit = 1000f;
-        _referee.OnNextNode(Tunnel(2));
-        _signal.Model = new SignalModel(_signal.Colors, cycleSeconds);
-        _drive.Player.Node.Position = _signal.Node.Position + new Vec3(0, 0, 2);
+        PassTheSignal(cycleSeconds);
         _rig.F.Step(3);
         Assert.False(_signal.Active);
         Assert.InRange(_referee.TimeToNextSignal, 40f, 99f);
@@ -150,10 +167,7 @@ public sealed class FreeRideTests : IDisposable
     public void With_120_gold_a_red_signal_leaves_none()
     {
         _rig.Progress.Gold = 120;
-        _referee.TimeToNextSignal = 0f;
-        _referee.OnNextNode(Tunnel(2));
-        _signal.Model = new SignalModel(_signal.Colors, 0f);
-        _drive.Player.Node.Position = _signal.Node.Position + new Vec3(0, 0, 2);
+        PassTheSignal(0f);
         _rig.F.Step();
         Assert.Equal(0, _rig.Progress.Gold);
     }

@@ -62,6 +62,18 @@ public sealed class RefereeRig : IDisposable, IRunOutcome
         return n;
     }
 
+    /// <summary>Gives every tunnel node a straight track of this length, which reaches the next node's start at 100 m.</summary>
+    public void StretchTunnels(float metres)
+    {
+        for (int i = 0; i < Line.ChildCount; i++)
+        {
+            var n = Line.GetChild(i).GetComponent<SubwayNode>()!;
+            if (n.Type != NodeType.Tunnel) continue;
+            var end = new Vec3(0, 0, metres);
+            n.RailData = new RailData { Name = n.Name, DirectWayPoints = [Vec3.Zero, end], ReverseWayPoints = [end, Vec3.Zero] };
+        }
+    }
+
     public Station this[string name] => _stations[name];
 
     public SubwayNode NodeNamed(string name) => Line.Find(name)!.GetComponent<SubwayNode>()!;

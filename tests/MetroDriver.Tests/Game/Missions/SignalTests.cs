@@ -1,6 +1,9 @@
+using MetroDriver.Game.Driving;
 using MetroDriver.Game.Missions;
+using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Time;
 using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
@@ -81,6 +84,19 @@ public sealed class SignalTests : IDisposable
             Cab.Position = Signal.Node.Position - new Vec3(0, 0, distance);
             Signal.Activate(Cab, 0f);
         }
+
+        /// <summary>Gives the signal a train at a speed (m/s) whose cab is <see cref="Cab"/>, this far before it.</summary>
+        public MainController Drive(float speed, float distance, float cycleSeconds)
+        {
+            var train = StillDrive.Make();
+            train.TrainDrive.Speed = speed;
+            Signal.Train = train;
+            Start(distance);
+            Signal.Model = new SignalModel(Signal.Colors, cycleSeconds);
+            return train;
+        }
+
+        public void MovePast() => Cab.Position = Signal.Node.Position + new Vec3(0, 0, 1);
     }
 
     [Theory]
@@ -146,5 +162,122 @@ public sealed class SignalTests : IDisposable
         rig.Cab.Position = rig.Signal.Node.Position + new Vec3(0, 0, 1);
         _f.Step();
         Assert.Equal([true], rig.Passed);
+    }
+
+    // At 10 m/s the train stops in about 24 m with the full service brake: with 2 s of reaction and 10 m in hand it is
+    // held from about 54 m. Cycle points: 34 s is green with 1 s left, 44 s yellow with 1 s left, 19 s red with 1 s left.
+    [Theory]
+    [InlineData(34f, 40f, "G", "G")]
+    [InlineData(34f, 200f, "G", "Y")]
+    [InlineData(44f, 40f, "Y", "Y")]
+    [InlineData(44f, 200f, "Y", "R")]
+    [InlineData(19f, 40f, "R", "G")]
+    [InlineData(19f, 200f, "R", "G")]
+    public void Once_the_train_is_within_its_stopping_distance_the_aspect_never_turns_more_restrictive(
+        float cycleSeconds, float distance, string before, string after)
+    {
+        var rig = new SignalRig();
+        rig.Drive(10f, distance, cycleSeconds);
+        _f.Step();
+        Assert.Equal(before, Letter(rig.Signal));
+        Assert.Equal(distance < 54f, rig.Signal.Held);
+        _f.StepSeconds(1.5f);
+        Assert.Equal(after, Letter(rig.Signal));
+        // Held, a green stays green as long as the train takes.
+        _f.StepSeconds(30f);
+        if (rig.Signal.Held && after == "G") Assert.Equal("G", Letter(rig.Signal));
+    }
+
+    private static string Letter(Signal s) => s.LitRed ? "R" : s.LitYellow ? "Y" : "G";
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(50f, 0f)]
+    [InlineData(100f, 0f)]
+    [InlineData(100f, 100f)]
+    public void The_hold_distance_covers_the_real_stop_and_a_train_at_top_speed_sees_the_lamp_before_it(float kmh, float brakesPercent)
+    {
+        var rig = new SignalRig();
+        var train = rig.Drive(0f, 500f, 0f);
+        train.TrainDrive.FitUpgrades(0f, brakesPercent);
+        float v = kmh / 3.6f;
+        // The speed model's own stop with the brake lever at full and no power, frame by frame.
+        var drive = new TrainDrive(GameTuning.Drive(), 0f, brakesPercent) { Speed = v };
+        drive.SetBrakeLever(1f);
+        float stop = 0f;
+        while (drive.Speed > 0.1f)
+        {
+            drive.Step();
+            stop += drive.Speed * GameClock.FixedStep;
+        }
+        float hold = rig.Signal.HoldDistance(v);
+        Assert.InRange(stop, 0f, ServiceBrake.StoppingDistance(drive, v));
+        Assert.True(hold >= stop + v * rig.Signal.ReactionSeconds + rig.Signal.SafetyMetres - 0.01f, $"held from {hold:0.0} m, stops in {stop:0.0} m");
+        Assert.True(hold < rig.Signal.DistanceToShow, $"held from {hold:0.0} m, inside the lamp's reach");
+    }
+
+    [Theory]
+    [InlineData(44f, "Y")]
+    [InlineData(19f, "R")]
+    public void A_train_that_stops_before_a_held_signal_lets_the_cycle_run_and_passes_a_green_without_fault(float cycleSeconds, string held)
+    {
+        var rig = new SignalRig();
+        // Seen from afar, then within the distance at 5 m/s, where the train is held.
+        var train = rig.Drive(5f, 200f, cycleSeconds);
+        _f.Step();
+        rig.Cab.Position = rig.Signal.Node.Position - new Vec3(0, 0, 20);
+        _f.Step();
+        Assert.True(rig.Signal.Held);
+        Assert.Equal(held == "R", rig.Signal.RedWhenHeld);
+        train.TrainDrive.Speed = 0f;
+        rig.Cab.Position = rig.Signal.Node.Position - new Vec3(0, 0, 5);
+        _f.Step();
+        Assert.False(rig.Signal.Held);
+        // Stopped, the driver waits: yellow turns red, red turns green.
+        var seen = new List<string>();
+        for (int i = 0; i < 60 * 32; i++)
+        {
+            _f.Step();
+            if (seen.Count == 0 || seen[^1] != Letter(rig.Signal)) seen.Add(Letter(rig.Signal));
+        }
+        Assert.Equal(held == "Y" ? ["Y", "R", "G"] : ["R", "G"], seen[..(held == "Y" ? 3 : 2)]);
+        // Cleared for the train in sight, and held again once it moves: it stays green until the train is by.
+        Assert.True(rig.Signal.ClearedForTrain);
+        train.TrainDrive.Speed = 2f;
+        _f.StepUntil(() => Letter(rig.Signal) == "G" && rig.Signal.Held, 60 * 60);
+        _f.StepSeconds(20f);
+        Assert.Equal("G", Letter(rig.Signal));
+        rig.MovePast();
+        _f.Step();
+        Assert.Equal([false], rig.Passed);
+    }
+
+    [Theory]
+    [InlineData(150f, "G")]
+    [InlineData(400f, "Y")]
+    public void A_red_that_clears_with_the_train_in_sight_stays_green_for_it(float distance, string after)
+    {
+        var rig = new SignalRig();
+        // A standing train, red with a second left: green for 15 s, then yellow unless it cleared for the train.
+        rig.Drive(0f, distance, 19f);
+        _f.StepSeconds(1.5f);
+        Assert.Equal("G", Letter(rig.Signal));
+        Assert.Equal(distance < rig.Signal.DistanceToShow, rig.Signal.ClearedForTrain);
+        _f.StepSeconds(16f);
+        Assert.Equal(after, Letter(rig.Signal));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Passing_on_red_is_a_fault_only_when_the_train_came_within_its_stopping_distance_on_red(bool insideFromTheStart, bool fault)
+    {
+        var rig = new SignalRig();
+        // Red for 20 s; either seen from 200 m first, or lit with the train already too near to stop.
+        rig.Drive(10f, insideFromTheStart ? 20f : 200f, 0f);
+        _f.Step();
+        rig.MovePast();
+        _f.Step();
+        Assert.Equal([fault], rig.Passed);
     }
 }

@@ -177,7 +177,8 @@ public sealed class AccessibilityTests : IDisposable
     {
         var signal = F.World.FindFirst<GameEvents>()!.Signal!;
         signal.Activate(_scene.Controller.Player.Node, 0f);
-        signal.Node.Position = _scene.Controller.Player.Node.TransformPoint(new Vec3(0, 0, 200));
+        // Beyond the lamp's reach, so the cycle runs through every colour (a red that clears in sight stays green).
+        signal.Node.Position = _scene.Controller.Player.Node.TransformPoint(new Vec3(0, 0, 400));
         var aspect = signal.GetComponent<SignalShapes>()!;
         var seen = new Dictionary<string, (float Rotation, float Roundness, int LitLamps)>();
         for (int i = 0; i < 60 * 50 && seen.Count < 3; i++)
