@@ -27,6 +27,11 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>What the running world's scenes share (the render benchmark watches the drive through it).</summary>
     public SceneLinks Scenes => session.Scenes;
 
+    /// <summary>The 3-D view's resolution in percent of the window's (the render benchmark reports it).</summary>
+    public int RenderScalePercent => _renderScale?.Percent ?? 100;
+
+    private RenderScale? _renderScale;
+
     /// <summary>A signal asks the window to close, as its close button does.</summary>
     public StopSignals? Signals { get; init; }
 
@@ -54,11 +59,13 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         {
             _windowSettings.ApplyAtStart();
             parts.Painter.Settings = session.Context.Settings;
+            _renderScale = new RenderScale(session.Context.Settings);
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         finally
         {
             _windowSettings.RememberAtClose();
+            _renderScale?.Dispose();
             session.Quit();
             parts.Dispose();
             GameWindow.Close();
@@ -76,6 +83,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
         while (!Raylib.WindowShouldClose() && Signals?.Requested != true)
         {
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             bool focusNow = Raylib.IsWindowFocused();
             if (focusNow != focused)
             {
@@ -101,6 +109,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
             if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout);
+            _renderScale!.FrameDrawn(frameStart);
             framesDrawn++;
 
             if (_line.ScreenshotFile is string file && framesDrawn >= _line.ScreenshotFrames)
@@ -136,9 +145,10 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         }
         else
         {
-            Raylib.ClearBackground(ColorBytes.ToColor(camera.ClearColor.WithAlpha(1f)));
+            var (width, height) = _renderScale!.BeginView(ColorBytes.ToColor(camera.ClearColor.WithAlpha(1f)));
             bool shapes = _debugShapes && _world.App.IsDevelopmentBuild;
-            stats = scene.Draw(_world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
+            stats = scene.Draw(_world, camera, width, height, shapes, frame);
+            _renderScale.EndView();
         }
         painter.Paint(_world, layout);
         return stats;
