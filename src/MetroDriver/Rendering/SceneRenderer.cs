@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private RlMaterial _material;
     private RlMaterial _bareMaterial;
+    private readonly Shader _bareShader;
     private readonly Texture2D _white;
     private SignPainter? _signs;
 
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _bareMaterial = Raylib.LoadMaterialDefault();
+        _bareShader = _bareMaterial.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -50,6 +52,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>With <see cref="BareMaterial"/>: keep each draw's texture and colour (else raylib's white default).</summary>
     public bool BareKeepsTextures { get; set; }
+
+    /// <summary>
+    /// With <see cref="BareMaterial"/>: every fragment adds <see cref="OverdrawStep"/> to the picture's red, so
+    /// the picture counts how many times each pixel was drawn (the overdraw measure; the caller sets the blending).
+    /// </summary>
+    public bool Overdraw { get; set; }
+
+    /// <summary>With <see cref="Overdraw"/>: count every fragment the meshes cover, not only those the depth test lets through.</summary>
+    public bool OverdrawAll { get; set; }
+
+    /// <summary>What one fragment adds in <see cref="Overdraw"/>, out of 255.</summary>
+    public const int OverdrawStep = 4;
+
+    private Shader _overdrawShader;
 
     public FrameStats Draw(World world, Camera camera, int width, int height, bool debugShapes, long frame)
     {
@@ -75,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
+        if (BareMaterial && Overdraw && OverdrawAll) Rlgl.DisableDepthTest();
 
         int draws = 0, triangles = 0;
         // Near to far: the depth test then skips the shading of what is hidden behind.
@@ -131,6 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = r.Mesh!;
         var parts = _meshes.Get(mesh, lit: !mat.Emissive);
         ref var m = ref BareMaterial ? ref _bareMaterial : ref _material;
+        if (BareMaterial) m.Shader = Overdraw ? OverdrawShader() : _bareShader;
         bool plain = BareMaterial && !BareKeepsTextures;
         m.Maps[(int)MaterialMapIndex.Diffuse].Color = plain ? Color.White : ColorBytes.ToColor(mat.Color);
         m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? _white : _textures.Get(mat.Texture);
@@ -196,8 +214,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return on / (float)lamps.Length;
     }
 
+    private Shader OverdrawShader()
+    {
+        if (_overdrawShader.Id == 0)
+        {
+            const string vertex = "#version 330\nin vec3 vertexPosition;\nuniform mat4 mvp;\nvoid main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }\n";
+            string fragment = $"#version 330\nout vec4 finalColor;\nvoid main() {{ finalColor = vec4({OverdrawStep}.0 / 255.0, 0.0, 0.0, 1.0); }}\n";
+            _overdrawShader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        }
+        return _overdrawShader;
+    }
+
     public void Dispose()
     {
+        if (_overdrawShader.Id != 0) Raylib.UnloadShader(_overdrawShader);
+        _bareMaterial.Shader = _bareShader;
         _signs?.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
