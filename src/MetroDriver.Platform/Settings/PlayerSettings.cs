@@ -36,8 +36,10 @@ public sealed class PlayerSettings
 
     /// <summary>
     /// The 3-D view's resolution in percent of the window's (50–100; the interface is always drawn at the full
-    /// resolution), or 0 for automatic: as high as the frame rate allows.
+    /// resolution), or 0 for automatic: as high as the frame rate allows. Left out of the file while automatic, so a
+    /// file an earlier build wrote is written back as it was.
     /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingDefault)]
     public int RenderScalePercent { get; set; }
     public bool ShowFrameRate { get; set; }
 

@@ -14,7 +14,9 @@ namespace MetroDriver.Desktop.Rendering;
 /// Lit meshes without baked light (trains, people) are cut finer first, so that the light worked out at their
 /// vertices can show the station's lamps along a car's side. Raylib indexes with 16 bits, so larger meshes go up in
 /// several parts. A copy is let go only once nothing holds its mesh any more: the content a line shares is never
-/// evicted while the line is loaded, so a station never uploads twice.
+/// evicted while the line is loaded, so a station never uploads twice. Once up, neither raylib's CPU copy nor the
+/// mesh's own normals, uvs, colours and baked light are kept (on a software renderer the GPU's copy is in the same
+/// memory): only the positions and indices that ray casts read.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -42,9 +44,11 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh.Id, out var e))
         {
-            var gpu = lit && mesh.BakedLight is null ? MeshRefiner.Refine(mesh, static (_, _) => true, shortest: LitEdge) : mesh;
+            var gpu = lit && !mesh.HasBakedLight ? MeshRefiner.Refine(mesh, static (_, _) => true, shortest: LitEdge) : mesh;
             e = new Entry(Upload(gpu), mesh);
             _entries.Add(mesh.Id, e);
+            // Uploaded once for as long as the mesh lives (it is let go only when nothing holds the mesh any more).
+            mesh.ReleaseDrawData();
         }
         return e.Parts;
     }
@@ -129,6 +133,20 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Indices[i * 3 + 2] = (ushort)part.Triangles[i * 3 + 1];
         }
         Raylib.UploadMesh(ref m, false);
+        // The GPU has its copy: raylib's own would only double the memory (on a software renderer both live in the
+        // same memory). The indices stay, a sixth of it: raylib draws indexed only while they are there.
+        Release(ref m.Vertices);
+        Release(ref m.Normals);
+        Release(ref m.TexCoords);
+        Release(ref m.Tangents);
+        Raylib.MemFree(m.Colors);
+        m.Colors = null;
         return m;
+    }
+
+    private static void Release(ref float* data)
+    {
+        Raylib.MemFree(data);
+        data = null;
     }
 }

@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? _white : _textures.Get(mat.Texture);
         if (!BareMaterial)
         {
-            bool baked = mesh.BakedLight is not null;
+            bool baked = mesh.HasBakedLight;
             bool changed = !mat.Emissive && _lights.Pick(bounds, r.Node.Layer, needsStatic: !baked);
             _shader.SetDraw(_lights, changed, baked ? BakedShare(r) : 0f, mat.Emissive);
         }
