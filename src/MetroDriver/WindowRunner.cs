@@ -80,6 +80,8 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         bool focused = Raylib.IsWindowFocused();
         long framesDrawn = 0;
         double startGame = _world.Clock.GameTime;
+        var trim = new MemoryTrim();
+        _world.SceneLoaded += _ => trim.SceneLoaded();
 
         while (!Raylib.WindowShouldClose() && Signals?.Requested != true)
         {
@@ -128,6 +130,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);
+            trim.FrameDrawn();
             if (_stopRequested || _world.App.QuitRequested) break;
 
             if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6) break;
