@@ -33,24 +33,6 @@ internal static class PoseBench
         scene.UseSigns(text);
         var ui = new UiPainter(textures, fonts, text);
         long frame = 0;
-        {
-            var seen = new Dictionary<string, (int Count, int Verts, string Name)>();
-            var ids = new HashSet<int>();
-            foreach (var r in world.Renderers)
-            {
-                if (r.Mesh is not { } m || !ids.Add(m.Id)) continue;
-                var h = new System.HashCode();
-                foreach (var p in m.Positions) h.Add(p);
-                foreach (var i in m.Indices) h.Add(i);
-                foreach (var c in m.Colors) h.Add(c);
-                string key = $"{h.ToHashCode()}:{m.Positions.Length}:{m.HasBakedLight}";
-                seen[key] = seen.TryGetValue(key, out var e) ? (e.Count + 1, e.Verts, e.Name) : (1, m.Positions.Length, m.Name);
-            }
-            long total = seen.Values.Sum(v => (long)v.Count * v.Verts), unique = seen.Values.Sum(v => (long)v.Verts);
-            Console.WriteLine($"// meshes: {ids.Count} distinct objects, {seen.Count} distinct contents; vertices {total} vs unique {unique}");
-            foreach (var v in seen.Values.Where(v => v.Count > 1).OrderByDescending(v => v.Count * v.Verts).Take(10)) Console.WriteLine($"//   {v.Count} x {v.Verts} {v.Name}");
-        }
-
         try
         {
             Console.WriteLine($"// render poses: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {window.Description}, {options.Frames} frames each");
@@ -63,6 +45,7 @@ internal static class PoseBench
                 Console.WriteLine($"{pose,-24} {RenderBench.Ms(gameMs),8} {RenderBench.Ms(bareMs),9} {gameMs / bareMs,7:0.00} {RenderBench.Ms(texturedMs),12} {gameMs / texturedMs,6:0.00} {stats.Draws,7} {stats.Triangles,10} {stats.Lights,7}  {Overdraw(world, camera, scene, depthTest: false, ref frame),8:0.00} / {Overdraw(world, camera, scene, depthTest: true, ref frame):0.00}");
                 if (options.ShotsFolder is string folder) Shot(world, camera, scene, ui, Path.Combine(folder, FileName(pose)), ref frame);
             }
+            Console.WriteLine($"// meshes on the GPU: {scene.GpuMeshes.Meshes} in {scene.GpuMeshes.Copies} copies (the rest share a copy with the same data)");
         }
         finally
         {

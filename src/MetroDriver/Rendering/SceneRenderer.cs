@@ -67,6 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private Shader _overdrawShader;
 
+    /// <summary>Scene meshes on the GPU and the copies they take (meshes with the same data share one).</summary>
+    public (int Meshes, int Copies) GpuMeshes => (_meshes.Count, _meshes.UploadCount);
+
     public FrameStats Draw(World world, Camera camera, int width, int height, bool debugShapes, long frame)
     {
         var eyeNode = camera.Node;
