@@ -59,7 +59,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         {
             _windowSettings.ApplyAtStart();
             parts.Painter.Settings = session.Context.Settings;
-            _renderScale = new RenderScale(session.Context.Settings);
+            _renderScale = new RenderScale(session.Context.Settings, holdFullScale: _line.ScreenshotFile is not null);
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         finally

@@ -11,9 +11,10 @@ namespace MetroDriver.Desktop.Rendering;
 /// stretched over the window (smoothed), before the interface is drawn over it at the window's own resolution, so
 /// text and buttons stay sharp. The player's setting fixes the scale, or leaves it automatic: each frame is timed up
 /// to the moment the renderer has drawn it, and the <see cref="RenderScaleGovernor"/> picks the scale that holds the
-/// frame rate. On a software renderer the fill is most of a frame, so fewer pixels are the quickest saving.
+/// frame rate. On a software renderer the fill is most of a frame, so fewer pixels are the quickest saving. A
+/// screenshot run keeps automatic at full scale, so its picture does not depend on how busy the machine is.
 /// </summary>
-internal sealed unsafe class RenderScale(SettingsStore? store) : IDisposable
+internal sealed unsafe class RenderScale(SettingsStore? store, bool holdFullScale = false) : IDisposable
 {
     private readonly nint _finish = GlRenderer.FindFinish();
     private RenderScaleGovernor _governor = new(FrameMs(store?.Settings));
@@ -25,7 +26,7 @@ internal sealed unsafe class RenderScale(SettingsStore? store) : IDisposable
     public bool Automatic => (store?.Settings.RenderScalePercent ?? 0) == 0;
 
     /// <summary>The scale of the frame being drawn, in percent of the window's resolution.</summary>
-    public int Percent => Automatic ? _governor.Percent : store!.Settings.RenderScalePercent;
+    public int Percent => !Automatic ? store!.Settings.RenderScalePercent : holdFullScale ? 100 : _governor.Percent;
 
     /// <summary>Clears the 3-D view and makes it the drawing target; the size it is drawn at.</summary>
     public (int Width, int Height) BeginView(Color clear)
@@ -71,7 +72,7 @@ internal sealed unsafe class RenderScale(SettingsStore? store) : IDisposable
     /// </summary>
     public void FrameDrawn(long frameStart)
     {
-        if (!Automatic) return;
+        if (!Automatic || holdFullScale) return;
         double frameMs = FrameMs(store?.Settings);
         if (frameMs != _governedFrameMs)
         {
