@@ -80,8 +80,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = Frustum.Of(eye, forward, up, camera.FieldOfView, aspect, near, far);
 
         _lights.Gather(world, eye, view);
-        int culled = Collect(world, camera, view, eye);
-        _signs?.Prepare(world, view, eye);
+        float hiddenBeyond = HiddenBeyond(world.RenderSettings, camera);
+        int culled = Collect(world, camera, view, eye, hiddenBeyond);
+        _signs?.Prepare(world, view, eye, hiddenBeyond);
 
         _shader.SetFrame(world.RenderSettings, Handedness.ToGl(eye), _lights);
         Rlgl.DrawRenderBatchActive();
@@ -118,13 +119,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return stats;
     }
 
-    private int Collect(World world, Camera camera, in Frustum view, Vec3 eye)
+    /// <summary>
+    /// Beyond the fog's end everything is fog colour; where that is the clear colour too, it need not be drawn. The
+    /// distance from which nothing shows (infinity where the fog does not hide).
+    /// </summary>
+    private static float HiddenBeyond(RenderSettings settings, Camera camera) =>
+        settings.Fog && settings.FogColor.WithAlpha(1f) == camera.ClearColor.WithAlpha(1f) ? settings.FogEnd : float.PositiveInfinity;
+
+    private int Collect(World world, Camera camera, in Frustum view, Vec3 eye, float hiddenBeyond)
     {
         int culled = 0;
-        // Beyond the fog's end everything is fog colour; where that is the clear colour too, it need not be drawn.
-        var settings = world.RenderSettings;
-        bool fogHides = settings.Fog && settings.FogColor.WithAlpha(1f) == camera.ClearColor.WithAlpha(1f);
-        float hiddenBeyond2 = settings.FogEnd * settings.FogEnd;
+        bool fogHides = float.IsFinite(hiddenBeyond);
+        float hiddenBeyond2 = hiddenBeyond * hiddenBeyond;
         var all = world.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
