@@ -24,7 +24,7 @@ internal sealed class WindowParts : IDisposable
         Input = new DesktopInput();
     }
 
-    public TextureCache Textures { get; } = new();
+    public TextureCache Textures { get; } = new(trilinear: !GlRenderer.IsSoftware(GameWindow.Renderer));
     public IAudioOutput Audio { get; }
     public FontLibrary Fonts { get; }
     public SceneRenderer Scene { get; }

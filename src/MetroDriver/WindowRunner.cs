@@ -28,6 +28,11 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>What the running world's scenes share (the render benchmark watches the drive through it).</summary>
     public SceneLinks Scenes => session.Scenes;
 
+    /// <summary>The 3-D view's resolution in percent of the window's (the render benchmark reports it).</summary>
+    public int RenderScalePercent => _renderScale?.Percent ?? 100;
+
+    private RenderScale? _renderScale;
+
     /// <summary>A signal asks the window to close, as its close button does.</summary>
     public StopSignals? Signals { get; init; }
 
@@ -69,6 +74,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             parts.Painter.Settings = session.Context.Settings;
             if (Crash is not null) Crash.WindowShowsCrashes = true;
             _world.App.SoundDeviceMissing = parts.Audio is SilentAudioOutput;
+            _renderScale = new RenderScale(session.Context.Settings, holdFullScale: _line.ScreenshotFile is not null);
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         catch (Exception e) when (Crash is not null)
@@ -87,6 +93,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
                 _windowSettings.RememberAtClose();
                 session.Quit();
             }
+            _renderScale?.Dispose();
             parts.Dispose();
             GameWindow.Close();
         }
@@ -100,6 +107,8 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         bool focused = Raylib.IsWindowFocused();
         long framesDrawn = 0;
         double startGame = _world.Clock.GameTime;
+        var trim = new MemoryTrim();
+        _world.SceneLoaded += _ => trim.SceneLoaded();
 
         while (!Raylib.WindowShouldClose() && Signals?.Requested != true)
         {
@@ -110,6 +119,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
                 GameWindow.Close();
                 Environment.Exit(CrashReport.ExitStatus);
             }
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             bool focusNow = Raylib.IsWindowFocused();
             if (focusNow != focused)
             {
@@ -135,6 +145,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
             if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout, ReadoutPlace());
+            _renderScale!.FrameDrawn(frameStart);
             framesDrawn++;
 
             if (_line.ScreenshotFile is string file && framesDrawn >= _line.ScreenshotFrames)
@@ -154,6 +165,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);
+            trim.FrameDrawn();
             if (_stopRequested || _world.App.QuitRequested) break;
 
             if (_line.MaxSeconds is float limit && _world.Clock.GameTime - startGame >= limit - 1e-6)
@@ -212,9 +224,10 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
         }
         else
         {
-            Raylib.ClearBackground(ColorBytes.ToColor(camera.ClearColor.WithAlpha(1f)));
+            var (width, height) = _renderScale!.BeginView(ColorBytes.ToColor(camera.ClearColor.WithAlpha(1f)));
             bool shapes = _debugShapes && _world.App.IsDevelopmentBuild;
-            stats = scene.Draw(_world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), shapes, frame);
+            stats = scene.Draw(_world, camera, width, height, shapes, frame);
+            _renderScale.EndView();
         }
         painter.Paint(_world, layout);
         return stats;

@@ -26,7 +26,7 @@ internal static class PoseBench
         // The drive controller's test mode: the train stands in the line's first station, no mission, no lessons.
         var world = BenchWorlds.GameScene(testDrive: true);
         using var window = BenchWindow.Open(options.AntiAliasing);
-        var textures = new TextureCache();
+        var textures = new TextureCache(trilinear: !GlRenderer.IsSoftware(GameWindow.Renderer));
         var fonts = new FontLibrary(FontFile.FindSans());
         var text = new TextPainter(fonts);
         var scene = new SceneRenderer(textures);
@@ -36,15 +36,16 @@ internal static class PoseBench
         try
         {
             Console.WriteLine($"// render poses: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {window.Description}, {options.Frames} frames each");
-            Console.WriteLine("pose                      game ms   bare ms   ratio  bare+tex ms  ratio   draws  triangles  lights");
+            Console.WriteLine("pose                      game ms   bare ms   ratio  bare+tex ms  ratio   draws  triangles  lights  overdraw drawn/shaded");
             foreach (string pose in BenchPoses.Names)
             {
                 BenchPoses.Enter(world, pose);
                 var camera = Camera.Main(world) ?? throw new InvalidOperationException("no camera");
                 var (gameMs, bareMs, texturedMs, stats) = TimeAll(world, camera, scene, options.Frames, ref frame);
-                Console.WriteLine($"{pose,-24} {RenderBench.Ms(gameMs),8} {RenderBench.Ms(bareMs),9} {gameMs / bareMs,7:0.00} {RenderBench.Ms(texturedMs),12} {gameMs / texturedMs,6:0.00} {stats.Draws,7} {stats.Triangles,10} {stats.Lights,7}");
+                Console.WriteLine($"{pose,-24} {RenderBench.Ms(gameMs),8} {RenderBench.Ms(bareMs),9} {gameMs / bareMs,7:0.00} {RenderBench.Ms(texturedMs),12} {gameMs / texturedMs,6:0.00} {stats.Draws,7} {stats.Triangles,10} {stats.Lights,7}  {Overdraw(world, camera, scene, depthTest: false, ref frame),8:0.00} / {Overdraw(world, camera, scene, depthTest: true, ref frame):0.00}");
                 if (options.ShotsFolder is string folder) Shot(world, camera, scene, ui, Path.Combine(folder, FileName(pose)), ref frame);
             }
+            Console.WriteLine($"// meshes on the GPU: {scene.GpuMeshes.Meshes} in {scene.GpuMeshes.Copies} copies (the rest share a copy with the same data)");
         }
         finally
         {
@@ -91,6 +92,35 @@ internal static class PoseBench
         var stats = scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), false, frame);
         Raylib.EndDrawing();
         return stats;
+    }
+
+    /// <summary>
+    /// How many times the average pixel is drawn: every draw adds a flat step, without the depth test (every
+    /// fragment the meshes cover) or with it (the fragments the depth test lets through in the renderer's order,
+    /// those that are shaded). Sky and clear colour count zero.
+    /// </summary>
+    private static double Overdraw(World world, Camera camera, SceneRenderer scene, bool depthTest, ref long frame)
+    {
+        scene.BareMaterial = scene.Overdraw = true;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        scene.OverdrawAll = !depthTest;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        scene.Draw(world, camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), false, frame++);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthTest();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        scene.BareMaterial = scene.Overdraw = false;
+        long sum = 0;
+        int pixels = image.Width * image.Height;
+        unsafe
+        {
+            byte* data = (byte*)image.Data;
+            for (int i = 0; i < pixels; i++) sum += data[i * 4];
+        }
+        Raylib.UnloadImage(image);
+        return sum / (double)SceneRenderer.OverdrawStep / pixels;
     }
 
     private static void Shot(World world, Camera camera, SceneRenderer scene, UiPainter ui, string file, ref long frame)

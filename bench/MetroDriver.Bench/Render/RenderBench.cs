@@ -10,7 +10,10 @@ namespace MetroDriver.Bench.Render;
 /// <item>poses: the "Game" scene with the camera at fixed poses, N frames unpaced with the game's renderer and then
 /// with raylib's default material on the same meshes; ms per frame, the ratio, draws, triangles and lights.</item>
 /// <item>paced: the game's own window loop at 60 Hz while the train drives for a minute; frame times p50, p95,
-/// p99, max and the frames over 20 ms and over 50 ms.</item>
+/// p99, max and the frames over 20 ms and over 50 ms, the render scale the frames were drawn at, and the process's
+/// peak memory.</item>
+/// <item>outside: the same drive watched from the outside view (the platform view while it stands at a
+/// station).</item>
 /// <item>start: time from starting the process to the first frame on screen, the game against a bare raylib
 /// window.</item>
 /// </list>
@@ -26,7 +29,8 @@ public static class RenderBench
           --runs N          start-ups of each kind to take the median of (default 5)
           --shots DIR       save a picture of each pose (game renderer, with the interface) into DIR
           --antialias MODE  auto, off or msaa4x (default: the game's own choice)
-          --only PARTS      comma-separated: poses, paced, start (default all)
+          --render-scale S  the paced drives' 3-D view resolution: auto (the game's default) or 50 to 100 percent
+          --only PARTS      comma-separated: poses, paced, outside, start (default all)
         """;
 
     public static int Main(string[] args)
@@ -70,6 +74,7 @@ public static class RenderBench
             int status = 0;
             if (options.Wants("poses")) status |= ChildProcess.Relay(PoseBench.Command, options.ChildArguments());
             if (options.Wants("paced")) status |= ChildProcess.Relay(PacedBench.Command, options.ChildArguments());
+            if (options.Wants("outside")) status |= ChildProcess.Relay(PacedBench.Command, [.. options.ChildArguments(), "--outside"]);
             if (options.Wants("start")) status |= StartupBench.Compare(options);
             return status;
         }

@@ -171,7 +171,7 @@ public static class StationGeometry
         const float h = StationLayout.PlatformHeight, w = StationLayout.BackWall;
         var b = model.For(ContentMaterials.Painted);
         var glow = model.For(ContentMaterials.Glow);
-        foreach (float z in (ReadOnlySpan<float>)[35f, 52f, 78f, 95f])
+        foreach (float z in (ReadOnlySpan<float>)[40f, 52f, 78f, 90f])
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {

@@ -115,6 +115,14 @@ public sealed class SettingsView : Behaviour
         _ => Math.Min(PlayerSettings.MaxScalePercent, (percent / 25 + 1) * 25),
     };
 
+    /// <summary>Automatic, then 50 %, 75 % and 100 %, then automatic again.</summary>
+    public static int NextRenderScale(int percent) => percent switch
+    {
+        0 => PlayerSettings.MinRenderScalePercent,
+        >= PlayerSettings.MaxRenderScalePercent => 0,
+        _ => Math.Min(PlayerSettings.MaxRenderScalePercent, (percent / 25 + 1) * 25),
+    };
+
     public static string FrameLimitText(FrameLimit limit) => limit switch
     {
         FrameLimit.Display => "Display (vsync)",

@@ -14,8 +14,11 @@ public static class OutsideViews
     /// <summary>The ray of each view starts here, inside the cab's body, so it always starts inside the shell.</summary>
     public static readonly Vec3 Anchor = new(0f, 1.6f, -1f);
 
-    /// <summary>The outside view: high over the wall-side edge of the train, ahead of its nose, looking down on the cab.</summary>
-    public static readonly Vec3 OutsideSpot = new(1.7f, 3.3f, 10f);
+    /// <summary>
+    /// The outside view: high over the train, a little to the wall side, ahead of its nose, looking down on the cab.
+    /// Well inside the signals' masts (1.95 m out), so a signal head never passes right in front of the lens.
+    /// </summary>
+    public static readonly Vec3 OutsideSpot = new(0.3f, 3.3f, 10f);
     public static readonly Vec3 OutsideLook = new(0f, 1.5f, -8f);
 
     /// <summary>The along-the-track view: low beside the track ahead of the train, looking back along its side to the middle of the second car.</summary>

@@ -47,6 +47,7 @@ public static class SettingsPanel
             s => s.ToggleFullBrake = !s.ToggleFullBrake);
         Toggle(view, right, r++, "Captions", s => SettingsView.OnOff(s.Captions), s => s.Captions = !s.Captions);
         Toggle(view, right, r++, "High-contrast text", s => SettingsView.OnOff(s.HighContrast), s => s.HighContrast = !s.HighContrast);
+        Toggle(view, right, r++, "3-D view resolution", s => SettingsView.ScaleText(s.RenderScalePercent), s => s.RenderScalePercent = SettingsView.NextRenderScale(s.RenderScalePercent));
 
         // Under both columns, which end 630 down the reference screen.
         view.Note = MenuUi.Caption(panel, "Note", "", MenuUi.Center, MenuUi.TopCenter, new Vec2(0, 276), new Vec2(1120, 64), 18, MenuUi.Gold);

@@ -2,7 +2,10 @@ using MetroDriver.Platform.Mathematics;
 
 namespace MetroDriver.Platform.Rendering;
 
-/// <summary>Triangle mesh data on the CPU, in the left-handed frame of its node; the back end uploads it once.</summary>
+/// <summary>
+/// Triangle mesh data on the CPU, in the left-handed frame of its node; the back end uploads it once and then lets
+/// go of what only drawing needs (<see cref="ReleaseDrawData"/>), keeping the positions and indices ray casts use.
+/// </summary>
 public sealed class Mesh
 {
     private static int _nextId;
@@ -16,11 +19,12 @@ public sealed class Mesh
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"mesh {name}: index count {indices.Length} is not a multiple of 3");
         Positions = positions;
-        Normals = normals;
-        Uvs = uvs;
-        Colors = colors;
+        _normals = normals;
+        _uvs = uvs;
+        _colors = colors;
         Indices = indices;
-        BakedLight = bakedLight;
+        _bakedLight = bakedLight;
+        HasBakedLight = bakedLight is not null;
         Name = name;
         Id = Interlocked.Increment(ref _nextId);
         Bounds = Bounds.Of(positions);
@@ -30,17 +34,46 @@ public sealed class Mesh
     public int Id { get; }
 
     public string Name { get; }
+    private Vec3[]? _normals;
+    private Vec2[]? _uvs;
+    private Rgba[]? _colors;
+    private Vec3[]? _bakedLight;
+
     public Vec3[] Positions { get; }
-    public Vec3[] Normals { get; }
-    public Vec2[] Uvs { get; }
-    public Rgba[] Colors { get; }
+    public Vec3[] Normals => _normals ?? throw Released();
+    public Vec2[] Uvs => _uvs ?? throw Released();
+    public Rgba[] Colors => _colors ?? throw Released();
     public int[] Indices { get; }
 
     /// <summary>
     /// The light of the static lamps at each vertex (linear red, green, blue), computed when the content was built;
     /// drawn as ambient + this + the moving lights. Null for meshes lit only while drawing (trains, people).
     /// </summary>
-    public Vec3[]? BakedLight { get; }
+    public Vec3[]? BakedLight => HasBakedLight ? _bakedLight ?? throw Released() : null;
+
+    /// <summary>Whether the mesh carries baked light (still known once the draw data is let go).</summary>
+    public bool HasBakedLight { get; }
+
+    /// <summary>Whether <see cref="ReleaseDrawData"/> has let go of the normals, uvs, colours and baked light.</summary>
+    public bool DrawDataReleased => _normals is null;
+
     public Bounds Bounds { get; }
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>
+    /// Lets go of the normals, uvs, colours and baked light once the back end has them on the GPU: on a software
+    /// renderer the GPU's copy is in the same memory, so keeping them would hold the line's geometry twice over. The
+    /// positions and indices stay for ray casts and bounds. Reading what was let go afterwards is a fault in the
+    /// caller and says so.
+    /// </summary>
+    public void ReleaseDrawData()
+    {
+        _normals = null;
+        _uvs = null;
+        _colors = null;
+        _bakedLight = null;
+    }
+
+    private InvalidOperationException Released() =>
+        new($"mesh {Name}: its normals, uvs, colours and baked light went to the GPU and were let go");
 }

@@ -16,6 +16,9 @@ public sealed class PlayerSettings
     public const int MinScalePercent = 75;
     public const int MaxScalePercent = 200;
 
+    public const int MinRenderScalePercent = 50;
+    public const int MaxRenderScalePercent = 100;
+
     public int Version { get; set; } = CurrentVersion;
 
     // ---- display ----
@@ -35,6 +38,14 @@ public sealed class PlayerSettings
 
     public FrameLimit FrameLimit { get; set; } = FrameLimit.Sixty;
     public AntiAliasing AntiAliasing { get; set; } = AntiAliasing.Automatic;
+
+    /// <summary>
+    /// The 3-D view's resolution in percent of the window's (50–100; the interface is always drawn at the full
+    /// resolution), or 0 for automatic: as high as the frame rate allows. Left out of the file while automatic, so a
+    /// file an earlier build wrote is written back as it was.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingDefault)]
+    public int RenderScalePercent { get; set; }
     public bool ShowFrameRate { get; set; }
 
     // ---- sound, 0..1 ----
@@ -71,6 +82,11 @@ public sealed class PlayerSettings
         {
             fixes.Add($"interface scale {InterfaceScalePercent} % is outside {MinScalePercent}–{MaxScalePercent} %");
             InterfaceScalePercent = Math.Clamp(InterfaceScalePercent, MinScalePercent, MaxScalePercent);
+        }
+        if (RenderScalePercent != 0 && RenderScalePercent is < MinRenderScalePercent or > MaxRenderScalePercent)
+        {
+            fixes.Add($"render scale {RenderScalePercent} % is outside {MinRenderScalePercent}–{MaxRenderScalePercent} %");
+            RenderScalePercent = Math.Clamp(RenderScalePercent, MinRenderScalePercent, MaxRenderScalePercent);
         }
         MasterVolume = Volume(MasterVolume, "master volume", fixes);
         EffectsVolume = Volume(EffectsVolume, "effects volume", fixes);

@@ -24,6 +24,17 @@ internal static partial class GlRenderer
         return null;
     }
 
+    /// <summary>
+    /// The address of glFinish, which waits until the renderer has drawn everything asked of it so far (so a frame's
+    /// work can be timed); 0 when the GL library cannot be had.
+    /// </summary>
+    public static nint FindFinish()
+    {
+        foreach (string library in Libraries())
+            if (NativeLibrary.TryLoad(library, out nint handle) && NativeLibrary.TryGetExport(handle, "glFinish", out nint finish)) return finish;
+        return 0;
+    }
+
     /// <summary>Whether a renderer string names a software rasterizer.</summary>
     public static bool IsSoftware(string? renderer) =>
         renderer is not null && SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));

@@ -130,12 +130,18 @@ internal sealed class LightSet
         DirectionalCount = 0;
     }
 
-    /// <summary>Whether a point light's range meets a box, and how far the box is from the lamp.</summary>
+    /// <summary>
+    /// Whether a point light can show on a box: its range meets the box and, at the box's nearest point, its light
+    /// is at least one step of an 8-bit colour (further in, it only grows). How far the box is from the lamp.
+    /// </summary>
     private static bool Reaches(Light light, in Bounds b, out float distance)
     {
         Vec3 p = light.Node.Position;
         distance = Vec3.Distance(p, Vec3.Clamp(p, b.Min, b.Max));
-        return distance < light.Range;
+        if (distance >= light.Range) return false;
+        // The shader's falloff is the content baker's law.
+        float strongest = MathF.Max(light.Color.R, MathF.Max(light.Color.G, light.Color.B)) * light.Intensity;
+        return strongest * MetroDriver.Game.Content.Lighting.LampLight.Falloff(distance / light.Range) >= 1f / 255f;
     }
 
     private static void Keep(List<(float Distance, Light Light)> lights, int max)

@@ -47,8 +47,13 @@ internal static class LitShaderSource
             vec3 light = vec3(1.0);
             if (emissive == 0)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 light = ambient + vertexTangent.rgb * bakedScale;
+            }
+            // Most draws (the baked station and tunnels with nothing moving near) have no light of their own: they
+            // skip the normal and the loops.
+            if (emissive == 0 && lightCount + directionalCount > 0)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPosition[i] - position;

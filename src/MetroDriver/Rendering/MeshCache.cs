@@ -14,7 +14,9 @@ namespace MetroDriver.Desktop.Rendering;
 /// Lit meshes without baked light (trains, people) are cut finer first, so that the light worked out at their
 /// vertices can show the station's lamps along a car's side. Raylib indexes with 16 bits, so larger meshes go up in
 /// several parts. A copy is let go only once nothing holds its mesh any more: the content a line shares is never
-/// evicted while the line is loaded, so a station never uploads twice.
+/// evicted while the line is loaded, so a station never uploads twice. Once up, neither raylib's CPU copy nor the
+/// mesh's own normals, uvs, colours and baked light are kept (on a software renderer the GPU's copy is in the same
+/// memory): only the positions and indices that ray casts read.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -24,15 +26,28 @@ internal sealed unsafe class MeshCache : IDisposable
     public const float LitEdge = 4f;
 
     private readonly Dictionary<int, Entry> _entries = [];
+    private readonly Dictionary<MeshContentKey, Upload> _uploads = [];
     private readonly List<int> _evictList = [];
 
-    private sealed class Entry(RlMesh[] parts, SceneMesh mesh)
+    /// <summary>One GPU copy, and how many live meshes draw with it.</summary>
+    private sealed class Upload(RlMesh[] parts, MeshContentKey key)
     {
-        public RlMesh[] Parts = parts;
+        public readonly RlMesh[] Parts = parts;
+        public readonly MeshContentKey Key = key;
+        public int Users;
+    }
+
+    private sealed class Entry(Upload upload, SceneMesh mesh)
+    {
+        public readonly Upload Upload = upload;
         public readonly WeakReference<SceneMesh> Mesh = new(mesh);
     }
 
+    /// <summary>Scene meshes on the GPU.</summary>
     public int Count => _entries.Count;
+
+    /// <summary>GPU copies: fewer than <see cref="Count"/> where meshes with the same data share one.</summary>
+    public int UploadCount => _uploads.Count;
 
     /// <summary>Whether a mesh is on the GPU already.</summary>
     public bool Has(SceneMesh mesh) => _entries.ContainsKey(mesh.Id);
@@ -42,11 +57,20 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh.Id, out var e))
         {
-            var gpu = lit && mesh.BakedLight is null ? MeshRefiner.Refine(mesh, static (_, _) => true, shortest: LitEdge) : mesh;
-            e = new Entry(Upload(gpu), mesh);
+            var key = MeshContentKey.Of(mesh, lit);
+            if (!_uploads.TryGetValue(key, out var upload))
+            {
+                var gpu = lit && !mesh.HasBakedLight ? MeshRefiner.Refine(mesh, static (_, _) => true, shortest: LitEdge) : mesh;
+                upload = new Upload(UploadParts(gpu), key);
+                _uploads.Add(key, upload);
+            }
+            upload.Users++;
+            e = new Entry(upload, mesh);
             _entries.Add(mesh.Id, e);
+            // Up once for as long as the mesh lives (its copy goes only when nothing holds the mesh any more).
+            mesh.ReleaseDrawData();
         }
-        return e.Parts;
+        return e.Upload.Parts;
     }
 
     /// <summary>Unloads the copies of meshes nothing holds any more; cheap enough to call every frame.</summary>
@@ -58,19 +82,23 @@ internal sealed unsafe class MeshCache : IDisposable
             if (!e.Mesh.TryGetTarget(out _)) _evictList.Add(id);
         foreach (int id in _evictList)
         {
-            foreach (var part in _entries[id].Parts) Raylib.UnloadMesh(part);
+            var upload = _entries[id].Upload;
             _entries.Remove(id);
+            if (--upload.Users > 0) continue;
+            foreach (var part in upload.Parts) Raylib.UnloadMesh(part);
+            _uploads.Remove(upload.Key);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-            foreach (var part in e.Parts) Raylib.UnloadMesh(part);
+        foreach (var upload in _uploads.Values)
+            foreach (var part in upload.Parts) Raylib.UnloadMesh(part);
+        _uploads.Clear();
         _entries.Clear();
     }
 
-    private static RlMesh[] Upload(SceneMesh mesh)
+    private static RlMesh[] UploadParts(SceneMesh mesh)
     {
         var split = MeshSplitter.Split(mesh.Indices, mesh.Positions.Length, MaxVerticesPerPart);
         if (split.DroppedTriangles > 0)
@@ -129,6 +157,20 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Indices[i * 3 + 2] = (ushort)part.Triangles[i * 3 + 1];
         }
         Raylib.UploadMesh(ref m, false);
+        // The GPU has its copy: raylib's own would only double the memory (on a software renderer both live in the
+        // same memory). The indices stay, a sixth of it: raylib draws indexed only while they are there.
+        Release(ref m.Vertices);
+        Release(ref m.Normals);
+        Release(ref m.TexCoords);
+        Release(ref m.Tangents);
+        Raylib.MemFree(m.Colors);
+        m.Colors = null;
         return m;
+    }
+
+    private static void Release(ref float* data)
+    {
+        Raylib.MemFree(data);
+        data = null;
     }
 }

@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private RlMaterial _material;
     private RlMaterial _bareMaterial;
+    private readonly Shader _bareShader;
     private readonly Texture2D _white;
     private SignPainter? _signs;
 
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _bareMaterial = Raylib.LoadMaterialDefault();
+        _bareShader = _bareMaterial.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -51,6 +53,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>With <see cref="BareMaterial"/>: keep each draw's texture and colour (else raylib's white default).</summary>
     public bool BareKeepsTextures { get; set; }
 
+    /// <summary>
+    /// With <see cref="BareMaterial"/>: every fragment adds <see cref="OverdrawStep"/> to the picture's red, so
+    /// the picture counts how many times each pixel was drawn (the overdraw measure; the caller sets the blending).
+    /// </summary>
+    public bool Overdraw { get; set; }
+
+    /// <summary>With <see cref="Overdraw"/>: count every fragment the meshes cover, not only those the depth test lets through.</summary>
+    public bool OverdrawAll { get; set; }
+
+    /// <summary>What one fragment adds in <see cref="Overdraw"/>, out of 255.</summary>
+    public const int OverdrawStep = 4;
+
+    private Shader _overdrawShader;
+
+    /// <summary>Scene meshes on the GPU and the copies they take (meshes with the same data share one).</summary>
+    public (int Meshes, int Copies) GpuMeshes => (_meshes.Count, _meshes.UploadCount);
+
     public FrameStats Draw(World world, Camera camera, int width, int height, bool debugShapes, long frame)
     {
         var eyeNode = camera.Node;
@@ -61,8 +80,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = Frustum.Of(eye, forward, up, camera.FieldOfView, aspect, near, far);
 
         _lights.Gather(world, eye, view);
-        int culled = Collect(world, camera, view, eye);
-        _signs?.Prepare(world, view, eye);
+        float hiddenBeyond = HiddenBeyond(world.RenderSettings, camera);
+        int culled = Collect(world, camera, view, eye, hiddenBeyond);
+        _signs?.Prepare(world, view, eye, hiddenBeyond);
 
         _shader.SetFrame(world.RenderSettings, Handedness.ToGl(eye), _lights);
         Rlgl.DrawRenderBatchActive();
@@ -75,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
+        if (BareMaterial && Overdraw && OverdrawAll) Rlgl.DisableDepthTest();
 
         int draws = 0, triangles = 0;
         // Near to far: the depth test then skips the shading of what is hidden behind.
@@ -98,13 +119,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return stats;
     }
 
-    private int Collect(World world, Camera camera, in Frustum view, Vec3 eye)
+    /// <summary>
+    /// Beyond the fog's end everything is fog colour; where that is the clear colour too, it need not be drawn. The
+    /// distance from which nothing shows (infinity where the fog does not hide).
+    /// </summary>
+    private static float HiddenBeyond(RenderSettings settings, Camera camera) =>
+        settings.Fog && settings.FogColor.WithAlpha(1f) == camera.ClearColor.WithAlpha(1f) ? settings.FogEnd : float.PositiveInfinity;
+
+    private int Collect(World world, Camera camera, in Frustum view, Vec3 eye, float hiddenBeyond)
     {
         int culled = 0;
-        // Beyond the fog's end everything is fog colour; where that is the clear colour too, it need not be drawn.
-        var settings = world.RenderSettings;
-        bool fogHides = settings.Fog && settings.FogColor.WithAlpha(1f) == camera.ClearColor.WithAlpha(1f);
-        float hiddenBeyond2 = settings.FogEnd * settings.FogEnd;
+        bool fogHides = float.IsFinite(hiddenBeyond);
+        float hiddenBeyond2 = hiddenBeyond * hiddenBeyond;
         var all = world.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
@@ -131,12 +157,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = r.Mesh!;
         var parts = _meshes.Get(mesh, lit: !mat.Emissive);
         ref var m = ref BareMaterial ? ref _bareMaterial : ref _material;
+        if (BareMaterial) m.Shader = Overdraw ? OverdrawShader() : _bareShader;
         bool plain = BareMaterial && !BareKeepsTextures;
         m.Maps[(int)MaterialMapIndex.Diffuse].Color = plain ? Color.White : ColorBytes.ToColor(mat.Color);
         m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? _white : _textures.Get(mat.Texture);
         if (!BareMaterial)
         {
-            bool baked = mesh.BakedLight is not null;
+            bool baked = mesh.HasBakedLight;
             bool changed = !mat.Emissive && _lights.Pick(bounds, r.Node.Layer, needsStatic: !baked);
             _shader.SetDraw(_lights, changed, baked ? BakedShare(r) : 0f, mat.Emissive);
         }
@@ -196,8 +223,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return on / (float)lamps.Length;
     }
 
+    private Shader OverdrawShader()
+    {
+        if (_overdrawShader.Id == 0)
+        {
+            const string vertex = "#version 330\nin vec3 vertexPosition;\nuniform mat4 mvp;\nvoid main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }\n";
+            string fragment = $"#version 330\nout vec4 finalColor;\nvoid main() {{ finalColor = vec4({OverdrawStep}.0 / 255.0, 0.0, 0.0, 1.0); }}\n";
+            _overdrawShader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        }
+        return _overdrawShader;
+    }
+
     public void Dispose()
     {
+        if (_overdrawShader.Id != 0) Raylib.UnloadShader(_overdrawShader);
+        _bareMaterial.Shader = _bareShader;
         _signs?.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

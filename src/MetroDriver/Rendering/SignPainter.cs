@@ -34,8 +34,10 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
     /// <summary>
     /// Picks the signs in view and letters any that are new; call before the 3-D pass begins. A new sign near the eye
     /// is lettered at once; far ones, a few pixels tall when a station wakes ahead, one a frame, and shown once done.
+    /// Signs wholly beyond <paramref name="hiddenBeyond"/> (the fog's end, where it hides everything) are left out:
+    /// each sign is a draw of its own, and a station's worth of them in the fog cost milliseconds.
     /// </summary>
-    public void Prepare(World world, in Frustum view, Vec3 eye)
+    public void Prepare(World world, in Frustum view, Vec3 eye, float hiddenBeyond = float.PositiveInfinity)
     {
         _visible.Clear();
         bool letteredOne = false;
@@ -47,6 +49,7 @@ internal sealed unsafe class SignPainter(TextPainter text, MeshCache meshes) : I
             Vec3 c = s.Node.Position;
             float r = MathF.Max(s.Width, s.Height);
             if (!view.Intersects(new Bounds(c - new Vec3(r), c + new Vec3(r)))) continue;
+            if (Vec3.Distance(c, eye) - r > hiddenBeyond) continue;
             var key = (s.Text, s.TextColor, s.Background, s.Width, s.Height);
             if (!_lettered.ContainsKey(key))
             {

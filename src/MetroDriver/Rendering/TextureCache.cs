@@ -8,9 +8,11 @@ namespace MetroDriver.Desktop.Rendering;
 /// GPU copies of the game's pictures, uploaded once and again only when a picture's version changes. The 3-D view's
 /// mip chains are built on the CPU (raylib's ImageMipmaps) and uploaded with the picture: on software OpenGL building
 /// them on the GPU costs tens of milliseconds a texture. A copy is let go only once nothing holds its picture any more, so the
-/// textures a line shares stay up while the line is loaded.
+/// textures a line shares stay up while the line is loaded. A real GPU samples the mip chain trilinearly; a
+/// software renderer bilinearly from the nearest level, which keeps receding tiles as calm at a fraction of the cost
+/// (blending two levels a pixel was most of its texturing time).
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache(bool trilinear) : IDisposable
 {
     // By picture id, twice over: the 3-D view's copies with a mip chain at even keys, the interface's without at odd.
     private readonly Dictionary<long, Entry> _entries = [];
@@ -28,7 +30,10 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Whether a picture is on the GPU in its current version.</summary>
     public bool Has(SceneTexture texture) => _entries.TryGetValue(Key(texture, true), out var e) && e.Version == texture.Version;
 
-    /// <summary>The 3-D view's copy: with a mip chain and trilinear filtering, so receding walls do not shimmer.</summary>
+    /// <summary>Sampling between two mip levels (a real GPU), rather than from the nearest (a software renderer).</summary>
+    public bool Trilinear { get; } = trilinear;
+
+    /// <summary>The 3-D view's copy: with a mip chain, so receding walls do not shimmer.</summary>
     public Texture2D Get(SceneTexture texture) => Get(texture, mipmapped: true);
 
     /// <summary>The interface's copy: drawn near its own size, so no mip chain (cheaper to build, keep and sample).</summary>
@@ -73,7 +78,7 @@ internal sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static Texture2D Upload(SceneTexture texture, bool mipmapped)
+    private Texture2D Upload(SceneTexture texture, bool mipmapped)
     {
         // ImageMipmaps grows the pixel buffer, so the picture goes into raylib's own allocation first.
         int bytes = texture.Width * texture.Height * 4;
@@ -90,7 +95,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (mipmapped) Raylib.ImageMipmaps(ref image);
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // With a mip chain raylib's bilinear filter samples the nearest level (GL_LINEAR_MIPMAP_NEAREST).
+        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 && Trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return gpu;
     }
 }

@@ -24,6 +24,7 @@ public sealed class SettingsStoreTests : IDisposable
         {
             s.MasterVolume = 0.5f;
             s.InterfaceScalePercent = 150;
+            s.RenderScalePercent = 75;
             s.FrameLimit = FrameLimit.Unlimited;
             s.Captions = true;
             s.StoreBindings(bindings);
@@ -32,6 +33,7 @@ public sealed class SettingsStoreTests : IDisposable
         var again = new SettingsStore(_folder).Settings;
         Assert.Equal(0.5f, again.MasterVolume);
         Assert.Equal(150, again.InterfaceScalePercent);
+        Assert.Equal(75, again.RenderScalePercent);
         Assert.Equal(FrameLimit.Unlimited, again.FrameLimit);
         Assert.True(again.Captions);
         var loaded = new InputBindings(GameControls.All);
@@ -135,6 +137,18 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(store.Change(s => s.MasterVolume = 0.9f));
         Assert.Equal(0.9f, store.Settings.MasterVolume);
         Assert.Equal(newer, File.ReadAllText(FilePath));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]      // automatic, the default
+    [InlineData(20, 50)]
+    [InlineData(75, 75)]
+    [InlineData(250, 100)]
+    [InlineData(-3, 50)]
+    public void The_render_scale_is_automatic_or_half_to_full(int stored, int kept)
+    {
+        File.WriteAllText(FilePath, $"{{\"Version\": 1, \"RenderScalePercent\": {stored}}}");
+        Assert.Equal(kept, new SettingsStore(_folder).Settings.RenderScalePercent);
     }
 
     [Fact]
