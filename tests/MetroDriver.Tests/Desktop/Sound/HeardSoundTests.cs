@@ -1,4 +1,5 @@
 using System.Globalization;
+using MetroDriver.Game.Menus;
 using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Services;
 using MetroDriver.Platform.Settings;
@@ -42,6 +43,9 @@ public sealed class HeardSoundTests : IDisposable
         using var game = StartGame(_sink, "full", masterVolume: 1f);
         _sink.WaitForSound(game, StartDeadline);
         string window = GameWindow();
+        // Free ride opens on its signal pages; the pause waits until they are read.
+        for (int page = 0; page < FreeRideBriefing.Build().Count; page++) Press(window, "Return");
+        Thread.Sleep(300);
 
         var running = Measure(1.5);
         Press(window, "h");
@@ -82,8 +86,8 @@ public sealed class HeardSoundTests : IDisposable
     }
 
     /// <summary>
-    /// Free ride at rest, the lessons taken (no tutorial page holds the start): the tunnel's ambience plays, and losing
-    /// the focus neither mutes nor pauses it.
+    /// Free ride at rest, the lessons taken (only the free ride's signal pages come up): the tunnel's ambience plays, and
+    /// losing the focus neither mutes nor pauses it.
     /// </summary>
     private RunningProgram StartGame(SoundSink sink, string name, float masterVolume)
     {
