@@ -172,8 +172,8 @@ public sealed class ControlsView : Behaviour
     {
         private static readonly Dictionary<InputAction, string> Labels = new()
         {
-            [DrivingActions.PowerUp] = "Speed lever up",
-            [DrivingActions.PowerDown] = "Speed lever down",
+            [DrivingActions.PowerUp] = "Power lever up",
+            [DrivingActions.PowerDown] = "Power lever down",
             [DrivingActions.BrakeUp] = "Brake lever up",
             [DrivingActions.BrakeDown] = "Brake lever down",
             [DrivingActions.FullBrake] = "Full brake",
