@@ -19,7 +19,6 @@ public static class ControlsPanel
         MenuUi.Title(panel, "Controls");
         MenuUi.Back(panel, onBack);
         view.Message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
-        MenuUi.Secondary(panel, "Reset", "RESET TO DEFAULTS", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
 
         // The rows stand on a card, as the settings do, so the scene moving behind them does not run through the names.
         float cardHeight = RowsPerColumn * RowHeight + 24f;
@@ -43,6 +42,8 @@ public static class ControlsPanel
             }
             view.Rows.Add(new ControlsView.Row(action, slots));
         }
+        // After the rows, so the keys take the focus first and Enter on opening the panel never resets them all.
+        MenuUi.Secondary(panel, "Reset", "RESET TO DEFAULTS", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
         return panel;
     }
 }

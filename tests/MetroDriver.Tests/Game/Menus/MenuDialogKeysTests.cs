@@ -175,6 +175,8 @@ public sealed class MenuDialogKeysTests : IDisposable
         Assert.True(shown.ActiveSelf);
         Assert.True(IsUnder(Focused, shown));
         Assert.False(Focused is Button { IsCancel: true }, "the focus starts on the way back");
+        // Nor on a button that undoes the panel's rows: Enter twice must not reset every key.
+        Assert.NotEqual("Reset", Focused?.Name);
         Press(Key.Escape);
         Assert.False(shown.ActiveSelf);
         Assert.Same(opener, Focused);
