@@ -40,6 +40,8 @@ internal sealed class CrashGuard : IDisposable
     /// <summary>The report of another thread's crash, for the window's loop to show; null when there is none.</summary>
     public string? TakePending()
     {
+        // Asked every frame: no lock until another thread has left a report.
+        if (Volatile.Read(ref _pending) is null) return null;
         lock (_gate)
         {
             if (_pending is null) return null;

@@ -36,9 +36,13 @@ public sealed partial class UiSystem
         _focusChosen = widget is not null;
     }
 
+    // A key clicked or activated a control this frame, which may have opened or closed a dialog.
+    private bool _keyActed;
+
     private void ProcessNavigation(InputState input)
     {
         BackTaken = false;
+        _keyActed = false;
         if (KeysCaptured) return;
         if (input.Pointer != _lastPointer || input.PointerPressed)
         {
@@ -54,6 +58,7 @@ public sealed partial class UiSystem
             if (cancel is not null)
             {
                 BackTaken = true;
+                _keyActed = true;
                 cancel.Click();
                 return;
             }
@@ -75,13 +80,14 @@ public sealed partial class UiSystem
         else if (input.GetActionDown(MenuActions.Confirm))
         {
             ShowFocus = true;
+            _keyActed = true;
             Focused.Activate();
         }
     }
 
     /// <summary>
     /// Finds the place that holds the keys and its controls, and keeps the focus in it. Run before the keys are read
-    /// and again after the pointer, whose click may have opened or closed a dialog, so the focus is right at once.
+    /// and again after a click or an activation, which may have opened or closed a dialog, so the focus is right at once.
     /// </summary>
     private SceneNode? ResolveScope()
     {

@@ -125,6 +125,7 @@ public sealed partial class UiSystem
             bool over = w.IsActiveAndEnabled && HitTest(input.Pointer) == w;
             w.PointerUp(input.Pointer, over);
         }
-        if (!KeysCaptured) ResolveScope();
+        // Nothing was clicked or activated: the place that holds the keys is the one found before the keys were read.
+        if (!KeysCaptured && (_keyActed || input.PointerPressed || input.PointerReleased)) ResolveScope();
     }
 }

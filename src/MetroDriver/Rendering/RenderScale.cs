@@ -17,8 +17,10 @@ namespace MetroDriver.Desktop.Rendering;
 internal sealed unsafe class RenderScale(SettingsStore? store, bool holdFullScale = false) : IDisposable
 {
     private readonly nint _finish = GlRenderer.FindFinish();
-    private RenderScaleGovernor _governor = new(FrameMs(store?.Settings));
+    // The frame limit last seen and the frame time it asks for: the monitor is asked only when the limit changes.
+    private FrameLimit? _limitSeen = store?.Settings.FrameLimit;
     private double _governedFrameMs = FrameMs(store?.Settings);
+    private RenderScaleGovernor? _governor;
     private RenderTexture2D _target;
     private bool _drawingOffScreen;
 
@@ -26,7 +28,7 @@ internal sealed unsafe class RenderScale(SettingsStore? store, bool holdFullScal
     public bool Automatic => (store?.Settings.RenderScalePercent ?? 0) == 0;
 
     /// <summary>The scale of the frame being drawn, in percent of the window's resolution.</summary>
-    public int Percent => !Automatic ? store!.Settings.RenderScalePercent : holdFullScale ? 100 : _governor.Percent;
+    public int Percent => !Automatic ? store!.Settings.RenderScalePercent : holdFullScale ? 100 : Governor.Percent;
 
     /// <summary>Clears the 3-D view and makes it the drawing target; the size it is drawn at.</summary>
     public (int Width, int Height) BeginView(Color clear)
@@ -73,16 +75,23 @@ internal sealed unsafe class RenderScale(SettingsStore? store, bool holdFullScal
     public void FrameDrawn(long frameStart)
     {
         if (!Automatic || holdFullScale) return;
-        double frameMs = FrameMs(store?.Settings);
-        if (frameMs != _governedFrameMs)
+        var limit = store?.Settings.FrameLimit;
+        if (limit != _limitSeen)
         {
-            _governedFrameMs = frameMs;
-            _governor = new RenderScaleGovernor(frameMs);
+            _limitSeen = limit;
+            double frameMs = FrameMs(store?.Settings);
+            if (frameMs != _governedFrameMs)
+            {
+                _governedFrameMs = frameMs;
+                _governor = null;
+            }
         }
         Rlgl.DrawRenderBatchActive();
         if (_finish != 0) ((delegate* unmanaged<void>)_finish)();
-        _governor.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        Governor.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
     }
+
+    private RenderScaleGovernor Governor => _governor ??= new RenderScaleGovernor(_governedFrameMs);
 
     public void Dispose()
     {
