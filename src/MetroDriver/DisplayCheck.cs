@@ -1,16 +1,12 @@
-using System.Runtime.InteropServices;
-
 namespace MetroDriver.Desktop;
 
 /// <summary>
 /// Raylib's window set-up crashes the process when it cannot reach a display (a segmentation fault inside the window
 /// library), so the program looks before it leaps: a display must be named, and an X display must answer.
 /// </summary>
-public static partial class DisplayCheck
+public static class DisplayCheck
 {
     public const string Message = "no display: set DISPLAY or run under xvfb-run";
-
-    private const string X11 = "libX11.so.6";
 
     /// <summary>False only on Linux (and other X11 systems) when neither DISPLAY nor WAYLAND_DISPLAY is set.</summary>
     public static bool HasDisplay()
@@ -33,24 +29,20 @@ public static partial class DisplayCheck
                 + "start it with XWayland running (it sets DISPLAY) or under xvfb-run";
         try
         {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            IntPtr connection = Xlib.XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero)
                 return $"cannot open a window: the X display {display} (DISPLAY) does not answer; is its server running, and may this user use it?";
-            XCloseDisplay(connection);
+            Xlib.XCloseDisplay(connection);
             return null;
         }
         catch (DllNotFoundException)
         {
-            return $"cannot open a window: the X11 library ({X11}) is not installed";
+            return $"cannot open a window: the X11 library ({Xlib.Library}) is not installed";
         }
     }
 
     // Windows and macOS have their own window systems, always there for a desktop session.
     private static bool UsesX11 => !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS();
 
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using MetroDriver.Platform.Ui;
 using Raylib_cs;
 
@@ -9,9 +8,8 @@ namespace MetroDriver.Desktop;
 /// desktop's work area where an X window manager publishes one (_NET_WORKAREA leaves out panels and docks).
 /// Raylib only knows whole monitors.
 /// </summary>
-internal static unsafe partial class MonitorAreas
+internal static unsafe class MonitorAreas
 {
-    private const string X11 = "libX11.so.6";
     private const nuint CardinalType = 6;
 
     /// <summary>The work areas, the monitor the window is on first; empty when the window library knows no monitor.</summary>
@@ -37,14 +35,14 @@ internal static unsafe partial class MonitorAreas
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             try
             {
-                nuint atom = XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
+                nuint atom = Xlib.XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
                 if (atom == 0) return null;
                 byte* data = null;
-                int status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, CardinalType,
+                int status = Xlib.XGetWindowProperty(display, Xlib.XDefaultRootWindow(display), atom, 0, 4, 0, CardinalType,
                     out _, out int format, out nuint items, out _, &data);
                 try
                 {
@@ -55,12 +53,12 @@ internal static unsafe partial class MonitorAreas
                 }
                 finally
                 {
-                    if (data is not null) XFree(data);
+                    if (data is not null) Xlib.XFree(data);
                 }
             }
             finally
             {
-                XCloseDisplay(display);
+                Xlib.XCloseDisplay(display);
             }
         }
         catch (DllNotFoundException)
@@ -69,22 +67,9 @@ internal static unsafe partial class MonitorAreas
         }
     }
 
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
-    [LibraryImport(X11)]
-    private static partial nuint XDefaultRootWindow(IntPtr display);
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
 
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
-        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, byte** data);
 
-    [LibraryImport(X11)]
-    private static partial int XFree(void* data);
 }

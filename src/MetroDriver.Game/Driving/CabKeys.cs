@@ -76,10 +76,7 @@ public sealed class CabKeys : Behaviour
         if (input.GetActionDown(DrivingActions.Horn)) Horn?.Click();
     }
 
-    /// <summary>The notches and rates of the player's lever keys, as the scene data sets them.</summary>
-    public LeverKeys PowerKeys => Tuned(_powerKeys);
-    public LeverKeys BrakeKeys => Tuned(_brakeKeys);
-
+    // The notches and rates of the player's lever keys, as the scene data sets them.
     private LeverKeys Tuned(LeverKeys keys)
     {
         keys.Notch = LeverNotch;

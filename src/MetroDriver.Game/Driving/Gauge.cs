@@ -47,23 +47,17 @@ public sealed class Gauge : Behaviour
     private string _lastText = "";
     private int _lastShown = int.MinValue;
 
-    /// <summary>The figure the read-out shows for a value (and what the needle is checked against).</summary>
-    public float ShownFigure(float v)
-    {
-        float scale = MathF.Pow(10f, Math.Clamp(ReadoutDecimals, 0, 3));
-        return MathF.Round(v * scale) / scale;
-    }
-
     // Formatting a number every frame would allocate: only a changed figure makes a new string.
     private string FormatReadout(float v)
     {
         int decimals = Math.Clamp(ReadoutDecimals, 0, 3);
-        int shown = (int)MathF.Round(v * MathF.Pow(10f, decimals));
+        float scale = MathF.Pow(10f, decimals);
+        int shown = (int)MathF.Round(v * scale);
         if (shown != _lastShown)
         {
             _lastShown = shown;
             // A figure that rounds to 0 reads 0, never "-0".
-            float figure = shown / MathF.Pow(10f, decimals);
+            float figure = shown / scale;
             string text = MathF.Abs(figure).ToString(Formats[decimals], System.Globalization.CultureInfo.InvariantCulture);
             _lastText = shown < 0 ? Minus + text : text;
         }

@@ -49,12 +49,6 @@ public sealed class LeverKeys
         return push == 0f ? value : Math.Clamp(value + push * rate, 0f, 1f);
     }
 
-    /// <summary>The notch a share of travel sits on, rounded (a lever a hair off a notch counts as on it).</summary>
-    public int NotchOf(float value) => Notch <= 0f ? 0 : (int)MathF.Round(value / Notch);
-
-    /// <summary>How many notches the full travel has.</summary>
-    public int Notches => Notch <= 0f ? 0 : (int)MathF.Round(1f / Notch);
-
     private float NotchAbove(float value) => Notch <= 0f ? 1f : (MathF.Floor(value / Notch + 1e-3f) + 1f) * Notch;
 
     private float NotchBelow(float value) => Notch <= 0f ? 0f : (MathF.Ceiling(value / Notch - 1e-3f) - 1f) * Notch;

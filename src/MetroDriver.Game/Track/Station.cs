@@ -29,7 +29,22 @@ public sealed class Station : Behaviour
     public SignText[] NameSigns = [];
 
     /// <summary>The name as the player reads it (boards, strip, panels), written as the city writes it.</summary>
-    public string DisplayName => StationDisplayName.Of(StationName);
+    public string DisplayName
+    {
+        get
+        {
+            // Asked every frame by the strip: mended once for the name the station has.
+            if (!ReferenceEquals(_displayFor, StationName))
+            {
+                _displayFor = StationName;
+                _display = StationDisplayName.Of(StationName);
+            }
+            return _display!;
+        }
+    }
+
+    private string? _displayFor;
+    private string? _display;
 
     public PassengerSpot[] GetPassengerSpots(bool direct) => direct ? DirectSpots : ReverseSpots;
 

@@ -10,7 +10,7 @@ namespace MetroDriver.Desktop.Input;
 /// </summary>
 internal sealed unsafe partial class X11RawButtons : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
@@ -39,11 +39,11 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = Xlib.XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return null;
             if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0)
             {
-                XCloseDisplay(d);
+                Xlib.XCloseDisplay(d);
                 return null;
             }
             // 2.1 or later: raw events keep coming while a grab is active (the window's own implicit grab of a press
@@ -51,7 +51,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             int major = 2, minor = 2;
             if (XIQueryVersion(d, ref major, ref minor) != 0 || (major == 2 && minor < 1))
             {
-                XCloseDisplay(d);
+                Xlib.XCloseDisplay(d);
                 return null;
             }
             // One byte of mask covers events 0 to 7, two cover 15 and 16.
@@ -59,7 +59,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
-            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            XISelectEvents(d, (IntPtr)(nint)Xlib.XDefaultRootWindow(d), &mask, 1);
             XFlush(d);
             return new X11RawButtons(d, op);
         }
@@ -96,7 +96,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        Xlib.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 
@@ -144,14 +144,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public int Flags;
     }
 
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
