@@ -28,13 +28,14 @@ public sealed record CommandLine
           --antialias MODE       auto (4x multisampling, none on software OpenGL), off or msaa4x; default: the setting
           --crash-test WHERE     crash on purpose a second in, on the main thread or another (main or thread),
                                  to check the crash report
+          --version              show the game's version
           --help                 show this text
         """;
 
     private static readonly HashSet<string> Options = new(StringComparer.Ordinal)
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
-        "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help",
+        "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help", "--version",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -56,6 +57,7 @@ public sealed record CommandLine
     /// <summary>Where to crash on purpose ("main" or "thread"), or null.</summary>
     public string? CrashTest { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>
     /// Game seconds a headless run lasts at most: as asked, else a minute; a mission's run (a level from 1) and an
@@ -116,6 +118,7 @@ public sealed record CommandLine
                 case "--report": line = line with { ReportFile = NonEmpty(name, Value()) }; break;
                 case "--antialias": line = line with { AntiAliasing = Smoothing(name, Value()) }; break;
                 case "--crash-test": line = line with { CrashTest = CrashPlace(name, Value()) }; break;
+                case "--version": NoValue(); line = line with { Version = true }; break;
                 default: NoValue(); line = line with { Help = true }; break;
             }
         }

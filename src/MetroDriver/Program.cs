@@ -62,6 +62,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (line.Version)
+        {
+            Console.Out.WriteLine($"MetroDriver {GameVersion.Text}");
+            return 0;
+        }
         if (!line.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);

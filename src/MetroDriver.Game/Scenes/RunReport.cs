@@ -154,6 +154,7 @@ public sealed class RunReport
         GoldAfter = _progress.Gold;
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
+        w.WriteString("version", GameVersion.Text);
         w.WriteNumber("level", Level);
         w.WriteString("outcome", Outcome);
         w.WriteNumber("frames", Frames);

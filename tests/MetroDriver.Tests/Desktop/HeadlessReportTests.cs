@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Desktop;
@@ -21,6 +22,7 @@ public sealed class HeadlessReportTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
         Assert.Equal("timeout", r.GetProperty("outcome").GetString());
+        Assert.Equal(GameVersion.Text, r.GetProperty("version").GetString());
         // 2000 s at 60 frames a second, and the few frames in which the tutorial's pages are turned with the time held.
         Assert.InRange(r.GetProperty("frames").GetInt64(), 120000, 120000 + 30);
         Assert.Equal(2000.0, r.GetProperty("game_seconds").GetDouble(), 2);
