@@ -216,7 +216,21 @@ public static partial class CarGeometry
         paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, TrainLayout.BodyBottom, Hw, TrainLayout.SideTop), []);
         paint.Color = Palette.TrainRoof;
         AddRoofCap(paint, z, facing);
-        if (!coupled) return;
+        if (!coupled)
+        {
+            // The train's tail: the rear windows in their frame, the end door's outline under them and a skirt.
+            var windows = new PanelRect(-0.95f, 1.7f, 0.95f, 2.6f);
+            paint.Color = Palette.CabWindowFrame;
+            paint.AddPanel(origin + n * 0.004f, Vec3.UnitX, Vec3.UnitY, n, windows, []);
+            paint.Color = Palette.WindowFrame;
+            paint.AddPanel(origin + n * 0.006f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-1f, 1.65f, 1f, 2.65f), [windows]);
+            paint.AddPanel(origin + n * 0.007f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-0.03f, 1.7f, 0.03f, 2.6f), []);
+            paint.Color = Palette.PanelJoint;
+            paint.AddPanel(origin + n * 0.003f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-0.42f, 0.8f, 0.42f, 1.65f), [new PanelRect(-0.4f, 0.8f, 0.4f, 1.65f)]);
+            paint.Color = Palette.TrainSkirt;
+            paint.AddBoxBetween(new Vec3(-1.2f, TrainLayout.BodyBottom - 0.1f, z - facing * 0.1f), new Vec3(1.2f, 0.8f, z + facing * 0.03f));
+            return;
+        }
         // The bellows fill half the gap to the next car, the coupler sits under them.
         paint.Color = Palette.TrainSkirt;
         float half = TrainLayout.CouplingGap / 2f;
