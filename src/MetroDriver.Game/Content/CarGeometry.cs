@@ -21,7 +21,7 @@ public static partial class CarGeometry
         var glow = set.For(ContentMaterials.Glow);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f]) AddSide(paint, glow, shape, side);
         AddRoof(paint, shape);
-        if (shape.CabFront) AddCabFront(paint, glow, set.For(ContentMaterials.LampGlow), shape.Front);
+        if (shape.CabFront) AddCabFront(paint, glow, set.For(ContentMaterials.LampGlow), set.For(ContentMaterials.Glass), shape.Front);
         else AddGangwayEnd(paint, shape.Front, 1f);
         AddGangwayEnd(paint, shape.Rear, -1f, coupled: !shape.TailLights);
         if (shape.TailLights) AddTailLights(glow, paint, shape.Rear);
@@ -239,7 +239,7 @@ public static partial class CarGeometry
         paint.AddBoxBetween(new Vec3(-0.12f, 0.7f, z), new Vec3(0.12f, 0.9f, z + facing * half), open);
     }
 
-    private static void AddCabFront(MeshBuilder paint, MeshBuilder glow, MeshBuilder lamps, float z)
+    private static void AddCabFront(MeshBuilder paint, MeshBuilder glow, MeshBuilder lamps, MeshBuilder glass, float z)
     {
         Vec3 n = Vec3.UnitZ, origin = new(0f, 0f, z);
         var window = new PanelRect(-CabWindowHalf, CabWindowBottom, CabWindowHalf, CabWindowTop);
@@ -249,6 +249,14 @@ public static partial class CarGeometry
         paint.Color = Palette.CabWindowFrame;
         // The window is an opening: the driver looks out through it.
         paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, 1.55f, Hw, 2.9f), [window]);
+        // The windscreen from outside: a bright frame, the glass, and a wiper parked along its foot.
+        paint.Color = Palette.WindowFrame;
+        paint.AddPanel(origin + n * 0.006f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-CabWindowHalf - 0.05f, CabWindowBottom - 0.05f, CabWindowHalf + 0.05f, CabWindowTop + 0.05f), [window]);
+        paint.Color = Palette.TrainSkirt;
+        // The wiper is flat on the glass: nothing of it faces the driver behind.
+        paint.AddPanel(origin + n * 0.008f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-0.7f, CabWindowBottom + 0.02f, 0.1f, CabWindowBottom + 0.045f), []);
+        glass.Color = Rgba.White;
+        glass.AddPanel(origin - n * 0.01f, Vec3.UnitX, Vec3.UnitY, n, window, []);
         paint.Color = Palette.TrainYellow;
         AddRoofCap(paint, z, 1f);
         paint.Color = Palette.TrainSkirt;
