@@ -46,7 +46,7 @@ public static partial class CarGeometry
             AddGangwayEnd(paint, shape.Front, 1f);
         }
         AddGangwayEnd(paint, shape.Rear, -1f, coupled: !shape.TailLights);
-        if (shape.TailLights) AddTailLights(glow, shape.Rear);
+        if (shape.TailLights) AddTailLights(glow, paint, shape.Rear);
         AddUnderframe(paint, shape);
     }
 }

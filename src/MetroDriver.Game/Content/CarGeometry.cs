@@ -21,10 +21,10 @@ public static partial class CarGeometry
         var glow = set.For(ContentMaterials.Glow);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f]) AddSide(paint, glow, shape, side);
         AddRoof(paint, shape);
-        if (shape.CabFront) AddCabFront(paint, glow, set.For(ContentMaterials.LampGlow), shape.Front);
+        if (shape.CabFront) AddCabFront(paint, glow, set.For(ContentMaterials.LampGlow), set.For(ContentMaterials.Glass), shape.Front);
         else AddGangwayEnd(paint, shape.Front, 1f);
         AddGangwayEnd(paint, shape.Rear, -1f, coupled: !shape.TailLights);
-        if (shape.TailLights) AddTailLights(glow, shape.Rear);
+        if (shape.TailLights) AddTailLights(glow, paint, shape.Rear);
         AddUnderframe(paint, shape);
         AddInterior(set, shape);
         AddGlass(set.For(ContentMaterials.Glass), shape);
@@ -92,6 +92,7 @@ public static partial class CarGeometry
         // The windows are open to the lit inside, behind a faint glass; their reveals close the wall's thickness.
         paint.Color = Palette.Shade(Palette.TrainBand, 1.4f);
         foreach (var w in windows) AddReveal(paint, side, w);
+        AddTrim(paint, shape, side, doors, windows);
         paint.Color = Palette.Shade(Palette.TrainYellow, 0.8f);
         foreach (var d in doors)
         {
@@ -99,6 +100,57 @@ public static partial class CarGeometry
             paint.AddQuadFacing(new(xo, d.V0, d.U0), new(xo, d.V1, d.U0), new(xi, d.V1, d.U0), new(xi, d.V0, d.U0), Vec3.UnitZ);
             paint.AddQuadFacing(new(xo, d.V0, d.U1), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V0, d.U1), -Vec3.UnitZ);
             paint.AddQuadFacing(new(xo, d.V1, d.U0), new(xo, d.V1, d.U1), new(xi, d.V1, d.U1), new(xi, d.V1, d.U0), -Vec3.UnitY);
+        }
+    }
+
+    /// <summary>
+    /// What stands a little proud of the skin: bright frames round the windows, dark rubber round the doorways, and
+    /// the panel joints (beside the doorways and the ends, the rain strip under the roof, the skirt's edge).
+    /// </summary>
+    private static void AddTrim(MeshBuilder paint, CarShape shape, float side, List<PanelRect> doors, List<PanelRect> windows)
+    {
+        Vec3 normal = new(side, 0f, 0f);
+        Vec3 Proud(float by) => new(side * (Hw + by), 0f, 0f);
+        const float frame = 0.045f, rubber = 0.05f, joint = 0.014f;
+        paint.Color = Palette.WindowFrame;
+        foreach (var w in windows)
+            paint.AddPanel(Proud(0.006f), Vec3.UnitZ, Vec3.UnitY, normal, new PanelRect(w.U0 - frame, w.V0 - frame, w.U1 + frame, w.V1 + frame), [w]);
+        paint.Color = Palette.TrainSkirt;
+        foreach (var d in doors)
+            paint.AddPanel(Proud(0.004f), Vec3.UnitZ, Vec3.UnitY, normal, new PanelRect(d.U0 - rubber, d.V0, d.U1 + rubber, d.V1 + rubber), [d]);
+        paint.Color = Palette.PanelJoint;
+        var joints = new List<float> { shape.Rear + 0.3f };
+        if (!shape.CabFront) joints.Add(shape.Front - 0.3f);
+        else joints.Add(shape.Front - CarShape.CompartmentLength - 0.1f);
+        foreach (var d in doors)
+        {
+            joints.Add(d.U0 - 0.16f);
+            joints.Add(d.U1 + 0.16f);
+        }
+        // The joints run over the yellow only, not across the dark window band.
+        foreach (float z in joints)
+        {
+            paint.AddPanel(Proud(0.003f), Vec3.UnitZ, Vec3.UnitY, normal, new PanelRect(z - joint / 2f, TrainLayout.BodyBottom, z + joint / 2f, BandBottom), []);
+            paint.AddPanel(Proud(0.003f), Vec3.UnitZ, Vec3.UnitY, normal, new PanelRect(z - joint / 2f, BandTop, z + joint / 2f, TrainLayout.SideTop), []);
+        }
+        var strips = new List<PanelRect>
+        {
+            new(shape.Rear, TrainLayout.SideTop - 0.07f, shape.Front, TrainLayout.SideTop - 0.07f + joint),
+            new(shape.Rear, TrainLayout.BodyBottom + 0.14f, shape.Front, TrainLayout.BodyBottom + 0.14f + joint),
+        };
+        foreach (var strip in strips)
+        {
+            // Broken at each doorway.
+            float from = strip.U0;
+            foreach (var d in doors.OrderBy(d => d.U0))
+            {
+                if (strip.V0 >= d.V0 && strip.V0 <= d.V1 + rubber)
+                {
+                    if (d.U0 - rubber > from) paint.AddPanel(Proud(0.003f), Vec3.UnitZ, Vec3.UnitY, normal, strip with { U0 = from, U1 = d.U0 - rubber }, []);
+                    from = d.U1 + rubber;
+                }
+            }
+            paint.AddPanel(Proud(0.003f), Vec3.UnitZ, Vec3.UnitY, normal, strip with { U0 = from }, []);
         }
     }
 
@@ -164,7 +216,21 @@ public static partial class CarGeometry
         paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, TrainLayout.BodyBottom, Hw, TrainLayout.SideTop), []);
         paint.Color = Palette.TrainRoof;
         AddRoofCap(paint, z, facing);
-        if (!coupled) return;
+        if (!coupled)
+        {
+            // The train's tail: the rear windows in their frame, the end door's outline under them and a skirt.
+            var windows = new PanelRect(-0.95f, 1.7f, 0.95f, 2.6f);
+            paint.Color = Palette.CabWindowFrame;
+            paint.AddPanel(origin + n * 0.004f, Vec3.UnitX, Vec3.UnitY, n, windows, []);
+            paint.Color = Palette.WindowFrame;
+            paint.AddPanel(origin + n * 0.006f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-1f, 1.65f, 1f, 2.65f), [windows]);
+            paint.AddPanel(origin + n * 0.007f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-0.03f, 1.7f, 0.03f, 2.6f), []);
+            paint.Color = Palette.PanelJoint;
+            paint.AddPanel(origin + n * 0.003f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-0.42f, 0.8f, 0.42f, 1.65f), [new PanelRect(-0.4f, 0.8f, 0.4f, 1.65f)]);
+            paint.Color = Palette.TrainSkirt;
+            paint.AddBoxBetween(new Vec3(-1.2f, TrainLayout.BodyBottom - 0.1f, z - facing * 0.1f), new Vec3(1.2f, 0.8f, z + facing * 0.03f));
+            return;
+        }
         // The bellows fill half the gap to the next car, the coupler sits under them.
         paint.Color = Palette.TrainSkirt;
         float half = TrainLayout.CouplingGap / 2f;
@@ -173,7 +239,7 @@ public static partial class CarGeometry
         paint.AddBoxBetween(new Vec3(-0.12f, 0.7f, z), new Vec3(0.12f, 0.9f, z + facing * half), open);
     }
 
-    private static void AddCabFront(MeshBuilder paint, MeshBuilder glow, MeshBuilder lamps, float z)
+    private static void AddCabFront(MeshBuilder paint, MeshBuilder glow, MeshBuilder lamps, MeshBuilder glass, float z)
     {
         Vec3 n = Vec3.UnitZ, origin = new(0f, 0f, z);
         var window = new PanelRect(-CabWindowHalf, CabWindowBottom, CabWindowHalf, CabWindowTop);
@@ -183,6 +249,14 @@ public static partial class CarGeometry
         paint.Color = Palette.CabWindowFrame;
         // The window is an opening: the driver looks out through it.
         paint.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-Hw, 1.55f, Hw, 2.9f), [window]);
+        // The windscreen from outside: a bright frame, the glass, and a wiper parked along its foot.
+        paint.Color = Palette.WindowFrame;
+        paint.AddPanel(origin + n * 0.006f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-CabWindowHalf - 0.05f, CabWindowBottom - 0.05f, CabWindowHalf + 0.05f, CabWindowTop + 0.05f), [window]);
+        paint.Color = Palette.TrainSkirt;
+        // The wiper is flat on the glass: nothing of it faces the driver behind.
+        paint.AddPanel(origin + n * 0.008f, Vec3.UnitX, Vec3.UnitY, n, new PanelRect(-0.7f, CabWindowBottom + 0.02f, 0.1f, CabWindowBottom + 0.045f), []);
+        glass.Color = Rgba.White;
+        glass.AddPanel(origin - n * 0.01f, Vec3.UnitX, Vec3.UnitY, n, window, []);
         paint.Color = Palette.TrainYellow;
         AddRoofCap(paint, z, 1f);
         paint.Color = Palette.TrainSkirt;
@@ -194,12 +268,21 @@ public static partial class CarGeometry
         lamps.Color = Palette.HeadLight;
         foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
             lamps.AddBox(new Vec3(x, 1.15f, z + 0.02f), new Vec3(0.26f, 0.16f, 0.04f), Quaternion.Identity, outside | BoxFaces.Bottom);
-        glow.Color = Palette.Destination;
-        glow.AddBox(new Vec3(0f, 2.81f, z + 0.015f), new Vec3(1.3f, 0.13f, 0.03f), Quaternion.Identity, outside);
+        // The destination display's dark case; its lettering is a board just in front (see DestinationBoard).
+        paint.Color = Palette.TrainSkirt;
+        paint.AddBox(new Vec3(0f, DestinationHeight, z + 0.015f), new Vec3(DestinationWidth + 0.08f, DestinationTall + 0.06f, 0.03f), Quaternion.Identity, outside);
     }
 
-    private static void AddTailLights(MeshBuilder glow, float z)
+    /// <summary>The destination display on a cab front or a tail: its centre's height, its board's width and height.</summary>
+    public const float DestinationHeight = 2.81f, DestinationWidth = 1.5f, DestinationTall = 0.16f;
+
+    /// <summary>How far the destination board stands proud of the end face it sits on, metres.</summary>
+    public const float DestinationProud = 0.035f;
+
+    private static void AddTailLights(MeshBuilder glow, MeshBuilder paint, float z)
     {
+        paint.Color = Palette.TrainSkirt;
+        paint.AddBox(new Vec3(0f, DestinationHeight, z - 0.015f), new Vec3(DestinationWidth + 0.08f, DestinationTall + 0.06f, 0.03f), Quaternion.Identity, BoxFaces.All & ~BoxFaces.Front);
         glow.Color = Palette.TailLight;
         foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
             glow.AddBox(new Vec3(x, 1.15f, z - 0.02f), new Vec3(0.2f, 0.14f, 0.04f));

@@ -38,15 +38,30 @@ public static class DoorLeaves
         var paint = set.For(ContentMaterials.Painted);
         paint.Color = Palette.TrainYellow;
         float x0 = side > 0f ? 0f : -LeafWidth, x1 = side > 0f ? LeafWidth : 0f;
-        paint.AddBoxBetween(new Vec3(x0, 0f, 0f), new Vec3(x1, TrainLayout.DoorHeight, LeafThickness));
+        // A leaf with a tall window: the view into the car goes through it, behind a faint glass.
+        var window = new PanelRect(x0 + 0.1f, 0.9f, x1 - 0.1f, 1.85f);
+        var outline = new PanelRect(x0, 0f, x1, TrainLayout.DoorHeight);
+        paint.AddPanel(Vec3.Zero, Vec3.UnitX, Vec3.UnitY, -Vec3.UnitZ, outline, [window]);
+        paint.AddPanel(new Vec3(0f, 0f, LeafThickness), Vec3.UnitX, Vec3.UnitY, Vec3.UnitZ, outline, [window]);
+        paint.AddBoxBetween(new Vec3(x0, 0f, 0f), new Vec3(x1, TrainLayout.DoorHeight, LeafThickness), BoxFaces.All & ~BoxFaces.Front & ~BoxFaces.Back);
         paint.Color = Palette.TrainSkirt;
+        AddReveal(paint, window);
         float edge = side > 0f ? 0.01f : -0.01f;
         paint.AddBoxBetween(new Vec3(edge - 0.01f, 0f, -0.005f), new Vec3(edge + 0.01f, TrainLayout.DoorHeight, 0f), BoxFaces.All & ~BoxFaces.Front);
-        var glow = set.For(ContentMaterials.Glow);
-        glow.Color = Palette.Window;
-        float cx = (x0 + x1) / 2f;
-        glow.AddBoxBetween(new Vec3(cx - 0.2f, 0.95f, -0.004f), new Vec3(cx + 0.2f, 1.8f, 0f), BoxFaces.All & ~BoxFaces.Front);
+        var glass = set.For(ContentMaterials.Glass);
+        glass.Color = Rgba.White;
+        glass.AddPanel(new Vec3(0f, 0f, LeafThickness / 2f), Vec3.UnitX, Vec3.UnitY, -Vec3.UnitZ, window, []);
         set.AddRenderers(leaf, $"{door.Name} {name}");
         return leaf;
+    }
+
+    /// <summary>The four faces of the window's opening through the leaf.</summary>
+    private static void AddReveal(MeshBuilder b, PanelRect w)
+    {
+        const float t = LeafThickness;
+        b.AddQuadFacing(new(w.U0, w.V0, 0f), new(w.U0, w.V1, 0f), new(w.U0, w.V1, t), new(w.U0, w.V0, t), Vec3.UnitX);
+        b.AddQuadFacing(new(w.U1, w.V0, 0f), new(w.U1, w.V1, 0f), new(w.U1, w.V1, t), new(w.U1, w.V0, t), -Vec3.UnitX);
+        b.AddQuadFacing(new(w.U0, w.V1, 0f), new(w.U1, w.V1, 0f), new(w.U1, w.V1, t), new(w.U0, w.V1, t), -Vec3.UnitY);
+        b.AddQuadFacing(new(w.U0, w.V0, 0f), new(w.U1, w.V0, 0f), new(w.U1, w.V0, t), new(w.U0, w.V0, t), Vec3.UnitY);
     }
 }

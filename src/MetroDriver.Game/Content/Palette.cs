@@ -77,6 +77,9 @@ public static class Palette
     public static readonly Rgba TailLight = new(1f, 0.08f, 0.05f);
     public static readonly Rgba Destination = new(1f, 0.62f, 0.12f);
     public static readonly Rgba CabWindowFrame = new(0.1f, 0.1f, 0.11f);
+    public static readonly Rgba WindowFrame = new(0.62f, 0.63f, 0.64f);
+    public static readonly Rgba PanelJoint = new(0.62f, 0.45f, 0.03f);
+    public static readonly Rgba DestinationBoard = new(0.03f, 0.03f, 0.03f);
 
     /// <summary>The colour a little lighter or darker, for variety among identical pieces.</summary>
     public static Rgba Shade(Rgba c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);

@@ -1,4 +1,5 @@
 using MetroDriver.Game.Driving;
+using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Rendering;
 using MetroDriver.Platform.Scene;
 
@@ -44,6 +45,7 @@ public static class TrainTemplates
         // The lamps on the cab's face glow while the head light shines.
         LightGlow.Bind(cabNode, ContentMaterials.LampGlow, ContentMaterials.LampOff, [lamp]);
 
+        var boards = new List<SignText> { DestinationBoard(cabNode, "Destination front", TrainLayout.CabNose, 1f) };
         TrainCar front = cab;
         for (int k = 1; k <= TrainLayout.CarCount; k++)
         {
@@ -53,6 +55,7 @@ public static class TrainTemplates
             var shape = new CarShape(0f, -TrainLayout.CarLength, CabFront: false, TailLights: k == TrainLayout.CarCount, TrainLayout.DoorCentres);
             Dress(node, shape);
             RiderPlaces.Add(node, shape, k);
+            if (shape.TailLights) boards.Add(DestinationBoard(node, "Destination rear", shape.Rear, -1f));
             Couplings(car, -TrainLayout.CarLength, -0.5f);
             var right = new List<Door>();
             var left = new List<Door>();
@@ -67,7 +70,23 @@ public static class TrainTemplates
             front.Prev = car;
             front = car;
         }
+        var display = cabNode.AddComponent<DestinationDisplay>();
+        display.Boards = [.. boards];
         return holder;
+    }
+
+    /// <summary>A destination board on a car's end face at z, facing along ±z; blank until the drive gives it a terminus.</summary>
+    private static SignText DestinationBoard(SceneNode car, string name, float z, float facing)
+    {
+        var node = car.AddChild(name);
+        node.LocalPosition = new Vec3(0f, CarGeometry.DestinationHeight, z + facing * CarGeometry.DestinationProud);
+        if (facing < 0f) node.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        var board = node.AddComponent<SignText>();
+        board.Width = CarGeometry.DestinationWidth;
+        board.Height = CarGeometry.DestinationTall;
+        board.TextColor = Palette.Destination;
+        board.Background = Palette.DestinationBoard;
+        return board;
     }
 
     /// <summary>The rear coupling point "backward" and the point the car behind faces, "look_transform".</summary>

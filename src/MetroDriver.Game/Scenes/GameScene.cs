@@ -94,6 +94,11 @@ public static class GameScene
         ads.Drive = mc;
         links.Drive = mc;
         BoardInto(line, mc);
+        if (player.Node.GetComponent<DestinationDisplay>() is { } destination)
+        {
+            destination.Drive = mc;
+            destination.Line = context.Run.Line.Badge;
+        }
 
         panel.SpeedLever.OnValueChanged += _ => mc.ChangeSpeed(panel.SpeedLever);
         panel.BrakeLever.OnValueChanged += _ => mc.ChangeBrake(panel.BrakeLever);

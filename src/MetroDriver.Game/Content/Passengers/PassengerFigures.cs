@@ -296,6 +296,22 @@ public static class PassengerFigures
         }
     }
 
+    /// <summary>The highest a standing rider's raised hand reaches above the floor, metres: under the car's ceiling.</summary>
+    public const float RiderReachTop = 1.85f;
+
+    /// <summary>
+    /// How far a standing rider's arm is raised (degrees about x, negative forward and up) so the hand's tip reaches
+    /// <see cref="RiderReachTop"/> on a figure of the given height: between level and nearly straight up.
+    /// </summary>
+    private static float RaisedArm(float height)
+    {
+        const float reach = ArmLength + 0.1f;
+        float up = (RiderReachTop / height - HipHeight - ShoulderHeight) / reach;
+        // Hanging, the arm points down; turned by a about x, its tip rises to −cos a of its length.
+        float turn = MathF.Acos(Math.Clamp(-up, -1f, 1f)) * MathUtil.Rad2Deg;
+        return -Math.Clamp(turn, 90f, 160f);
+    }
+
     /// <summary>Seat height of a seated rider's hips above the floor, metres.</summary>
     public const float SeatedHipHeight = 0.55f;
 
@@ -315,8 +331,9 @@ public static class PassengerFigures
             b.Placement = new Pose(new Vec3(side * 0.09f, hips, 0f), Quaternion.Identity);
             if (seated) AddLeg(b, look, new Vec3(0f, -0.02f, 0.42f), new Vec3(0f, -hips + 0.07f, 0.46f));
             else AddLeg(b, look, new Vec3(0f, -0.42f, 0.012f), new Vec3(0f, -LegLength + 0.04f, 0f));
-            // Seated, the forearms rest forward on the lap; standing, the right hand holds the rail overhead.
-            float reach = seated ? -40f : side > 0f ? -160f : 0f;
+            // Seated, the forearms rest forward on the lap; standing, the right hand is raised to hold on overhead,
+            // no higher than a hand's breadth under the car's ceiling however tall the rider is.
+            float reach = seated ? -40f : side > 0f ? RaisedArm(look.Height) : 0f;
             b.Placement = new Pose(new Vec3(side * 0.19f, hips + ShoulderHeight, 0f), MathUtil.Euler(reach, 0f, 0f));
             AddArm(b, look, carries: false);
         }

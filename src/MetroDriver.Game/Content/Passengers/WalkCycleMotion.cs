@@ -5,7 +5,8 @@ namespace MetroDriver.Game.Content.Passengers;
 
 /// <summary>
 /// A walk cycle for the procedural passenger figures: legs and arms swing in opposition about the hips and shoulders,
-/// the body bobs twice a stride, leans into the walk, rolls over the standing leg and turns its shoulders. The pace follows the "speed" parameter; at 0 the limbs ease back to standing.
+/// the body bobs twice a stride, leans into the walk, rolls over the standing leg and turns its shoulders. The pace follows the "speed" parameter; at 0 the limbs ease back to standing, and
+/// a standing figure shifts its weight and looks about.
 /// </summary>
 public sealed class WalkCycleMotion : IMotion
 {
@@ -44,6 +45,18 @@ public sealed class WalkCycleMotion : IMotion
 
     /// <summary>How fast the swing width follows a change of pace, full widths per second.</summary>
     public float BlendRate = 5f;
+
+    /// <summary>
+    /// Standing, a figure shifts its weight from foot to foot (a roll of the body, degrees, that many times a second)
+    /// and turns its shoulders to look about, slower; each figure keeps its own time.
+    /// </summary>
+    public float IdleShift = 1.6f;
+    public float IdleShiftRate = 0.11f;
+    public float IdleLook = 9f;
+    public float IdleLookRate = 0.045f;
+
+    /// <summary>Seconds for the idle motion to grow from nothing once a figure has come to a stand.</summary>
+    public float IdleBlendSeconds = 1.5f;
 
     public IMotionPlayer Bind(SceneNode model) => new WalkCyclePlayer(this, model);
 }

@@ -24,8 +24,12 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
     private float _phase;
     private float _stride;
 
-    // The standing pose is on the figure: until it walks again nothing moves, so nothing needs setting.
+    // Standing, only the body's idle turn moves: the limbs keep their standing pose until the figure walks again.
     private bool _standing;
+    private float _idleTime;
+    private float _idleWeight;
+    private readonly float _idleOffset;
+    private readonly float _idlePace;
 
     public WalkCyclePlayer(WalkCycleMotion motion, SceneNode model)
     {
@@ -41,6 +45,11 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
         _rightLegRest = _rightLeg?.LocalRotation ?? Quaternion.Identity;
         _leftArmRest = _leftArm?.LocalRotation ?? Quaternion.Identity;
         _rightArmRest = _rightArm?.LocalRotation ?? Quaternion.Identity;
+        // Each figure's own idle time and pace, from where it stands, so a crowd does not sway in step.
+        Vec3 at = model.Position;
+        float seed = MathF.Abs(MathF.Sin(at.X * 12.9898f + at.Z * 78.233f + at.Y * 37.719f) * 43758.547f) % 1f;
+        _idleOffset = seed * 100f;
+        _idlePace = 0.8f + 0.4f * seed;
     }
 
     /// <summary>Where the cycle stands, 0 up to a full turn (2π).</summary>
@@ -52,7 +61,12 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
     public void Advance(Animator animator, float deltaTime)
     {
         float pace = MathF.Max(0f, animator.GetFloat(WalkCycleMotion.SpeedParameter));
-        if (_standing && pace == 0f) return;
+        if (_standing && pace == 0f)
+        {
+            Idle(deltaTime);
+            return;
+        }
+        _idleWeight = 0f;
         // A full cycle is two steps, one of each foot.
         _phase = (_phase + deltaTime * _motion.StepsPerSpeed * pace * MathF.PI) % FullTurn;
         float wanted = _motion.FullStrideSpeed > 0f ? MathUtil.Clamp01(pace / _motion.FullStrideSpeed) : 1f;
@@ -68,6 +82,20 @@ internal sealed class WalkCyclePlayer : IMotionPlayer
         if (_body is null) return;
         _body.LocalPosition = _bodyRest + new Vec3(0f, _motion.Bob * _stride * MathF.Abs(MathF.Cos(_phase)), 0f);
         _body.LocalRotation = _bodyTurnRest * MathUtil.Euler(_motion.Lean * _stride, _motion.Twist * swing, _motion.Sway * MathF.Cos(_phase) * _stride);
+    }
+
+    /// <summary>The standing figure's weight shift and look about, grown in slowly after a walk; a pause holds it.</summary>
+    private void Idle(float deltaTime)
+    {
+        if (_body is null || deltaTime <= 0f) return;
+        _idleTime += deltaTime * _idlePace;
+        if (_motion.IdleBlendSeconds > 0f) _idleWeight = MathUtil.MoveTowards(_idleWeight, 1f, deltaTime / _motion.IdleBlendSeconds);
+        else _idleWeight = 1f;
+        float t = _idleTime + _idleOffset;
+        float shift = MathF.Sin(t * _motion.IdleShiftRate * FullTurn) * _motion.IdleShift * _idleWeight;
+        // Two slow waves, so the glances come at uneven times.
+        float look = (0.7f * MathF.Sin(t * _motion.IdleLookRate * FullTurn) + 0.3f * MathF.Sin(t * _motion.IdleLookRate * 2.7f * FullTurn)) * _motion.IdleLook * _idleWeight;
+        _body.LocalRotation = _bodyTurnRest * MathUtil.Euler(0f, look, shift);
     }
 
     // A turn about the limb's x axis alone: half the sines and cosines of a general Euler turn.

@@ -6,7 +6,10 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Passengers;
 
-/// <summary>The content walk cycle on a real figure: limbs swing in opposition, the body bobs, the pace follows "speed".</summary>
+/// <summary>
+/// The content walk cycle on a real figure: limbs swing in opposition, the body bobs, the pace follows "speed"; standing,
+/// the body shifts its weight and looks about.
+/// </summary>
 public sealed class WalkCycleTests : IDisposable
 {
     private readonly WorldFixture _f = new();
@@ -107,6 +110,39 @@ public sealed class WalkCycleTests : IDisposable
         Assert.Equal(0f, Swing(_legL), 1e-3f);
         VecAssert.Near(_bodyRest, _body.LocalPosition, 1e-3f);
     }
+
+    [Fact]
+    public void Standing_the_body_shifts_and_looks_about_within_its_widths_out_of_step_with_others_and_a_pause_holds_it()
+    {
+        var other = _f.World.Instantiate(PassengerFigures.Shared[5], new Vec3(3f, 0f, 7f), Quaternion.Identity);
+        other.GetComponent<Animator>()!.Controller = _anim.Controller;
+        var otherBody = Part(other, WalkCycleMotion.BodyPart);
+        Quaternion rest = otherBody.LocalRotation;
+        float widest = 0f, apart = 0f;
+        float limit = MathF.Sqrt(_motion.IdleLook * _motion.IdleLook + _motion.IdleShift * _motion.IdleShift) + 0.05f;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            _f.Step();
+            float turn = Angle(rest, _body.LocalRotation);
+            Assert.InRange(turn, 0f, limit);
+            widest = MathF.Max(widest, turn);
+            apart = MathF.Max(apart, Angle(_body.LocalRotation, otherBody.LocalRotation));
+            // Only the body turns: the legs stay planted and it neither rises nor sinks.
+            Assert.Equal(0f, Swing(_legL));
+            Assert.Equal(0f, Swing(_legR));
+            VecAssert.Near(_bodyRest, _body.LocalPosition);
+        }
+        Assert.True(widest > _motion.IdleLook * 0.3f, $"the standing figure hardly moves: {widest}°");
+        Assert.True(apart > 1f, "two figures in different places move in step");
+
+        _f.World.Clock.TimeScale = 0f;
+        var held = _body.LocalRotation;
+        _f.Step(30);
+        VecAssert.SameRotation(held, _body.LocalRotation, 1e-3f);
+    }
+
+    private static float Angle(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathUtil.Rad2Deg;
 
     [Fact]
     public void Every_figure_has_the_parts_the_walk_moves_and_drawn_meshes()
