@@ -27,3 +27,31 @@ publish() {
 maintainer=${METRODRIVER_MAINTAINER:-"MetroDriver developers <releases@metrodriver.example>"}
 homepage=${METRODRIVER_HOMEPAGE:-"https://metrodriver.example/"}
 screenshots_url=${METRODRIVER_SCREENSHOTS_URL:-"https://metrodriver.example/screenshots"}
+
+# release_options USAGE ARGS...: reads --no-publish and --out DIR, and --screenshots-url URL where USAGE offers it.
+release_options() {
+  local usage=$1
+  shift
+  out="$root/out"
+  publish_first=1
+  while [[ $# -gt 0 ]]; do
+    case $1 in
+      --no-publish) publish_first=0 ;;
+      --out) out=${2:?--out needs a folder}; shift ;;
+      --screenshots-url)
+        [[ $usage == *--screenshots-url* ]] || { echo "usage: $usage" >&2; exit 64; }
+        screenshots_url=${2:?--screenshots-url needs a value}; shift ;;
+      *) echo "usage: $usage" >&2; exit 64 ;;
+    esac
+    shift
+  done
+}
+
+# need_tools HINT TOOL...: stops with the hint when a tool is missing.
+need_tools() {
+  local hint=$1
+  shift
+  for tool in "$@"; do
+    command -v "$tool" >/dev/null || { echo "packaging: $tool is missing ($hint)" >&2; exit 1; }
+  done
+}

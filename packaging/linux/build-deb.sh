@@ -6,20 +6,8 @@
 set -euo pipefail
 source "$(dirname "${BASH_SOURCE[0]}")/../release-info.sh"
 here="$root/packaging/linux"
-out="$root/out"
-publish_first=1
-while [[ $# -gt 0 ]]; do
-  case $1 in
-    --no-publish) publish_first=0 ;;
-    --screenshots-url) screenshots_url=${2:?--screenshots-url needs a value}; shift ;;
-    --out) out=${2:?--out needs a folder}; shift ;;
-    *) echo "usage: $0 [--no-publish] [--screenshots-url URL] [--out DIR]" >&2; exit 64 ;;
-  esac
-  shift
-done
-for tool in dpkg-deb gzip md5sum strip; do
-  command -v "$tool" >/dev/null || { echo "packaging: $tool is missing (Debian: apt-get install dpkg gzip coreutils binutils)" >&2; exit 1; }
-done
+release_options "$0 [--no-publish] [--screenshots-url URL] [--out DIR]" "$@"
+need_tools "Debian: apt-get install dpkg gzip coreutils binutils" dpkg-deb gzip md5sum strip
 
 [[ $publish_first = 1 ]] && publish linux-x64
 pub="$root/out/linux-x64"

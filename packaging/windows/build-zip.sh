@@ -4,17 +4,8 @@
 #   packaging/windows/build-zip.sh [--no-publish] [--out DIR]
 set -euo pipefail
 source "$(dirname "${BASH_SOURCE[0]}")/../release-info.sh"
-out="$root/out"
-publish_first=1
-while [[ $# -gt 0 ]]; do
-  case $1 in
-    --no-publish) publish_first=0 ;;
-    --out) out=${2:?--out needs a folder}; shift ;;
-    *) echo "usage: $0 [--no-publish] [--out DIR]" >&2; exit 64 ;;
-  esac
-  shift
-done
-command -v zip >/dev/null || { echo "packaging: zip is missing (Debian: apt-get install zip)" >&2; exit 1; }
+release_options "$0 [--no-publish] [--out DIR]" "$@"
+need_tools "Debian: apt-get install zip" zip
 
 [[ $publish_first = 1 ]] && publish win-x64
 pub="$root/out/win-x64"
