@@ -192,6 +192,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _blendOff = !on;
     }
 
+    private readonly MetroDriver.Platform.Rendering.Mesh _warmUpTriangle = ShaderWarmUp.Triangle();
+
+    /// <summary>
+    /// Has the driver build the 3-D view's shader programs for the pictures up so far, with and without blending,
+    /// before a frame needs them (see <see cref="ShaderWarmUp"/>); draws nothing.
+    /// </summary>
+    public void WarmUp()
+    {
+        var parts = _meshes.Get(_warmUpTriangle, lit: true);
+        ShaderWarmUp.Draw(parts, ref _material, _white, _textures.SceneCopies());
+    }
+
     /// <summary>
     /// Uploads a template's meshes and textures before any frame shows them: the program does this with the first
     /// scene's content while that scene is still being built on another thread. Stops, returning false, as soon as

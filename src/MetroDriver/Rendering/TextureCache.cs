@@ -28,6 +28,13 @@ internal sealed unsafe class TextureCache(bool trilinear) : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>The 3-D view's copies (those with a mip chain) on the GPU now.</summary>
+    public IEnumerable<Texture2D> SceneCopies()
+    {
+        foreach (var (key, e) in _entries)
+            if ((key & 1) == 0) yield return e.Gpu;
+    }
+
     /// <summary>Whether a picture is on the GPU in its current version.</summary>
     public bool Has(SceneTexture texture) => _entries.TryGetValue(Key(texture, true), out var e) && e.Version == texture.Version;
 
