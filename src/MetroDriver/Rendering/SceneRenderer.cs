@@ -202,6 +202,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var parts = _meshes.Get(_warmUpTriangle, lit: true);
         ShaderWarmUp.Draw(parts, ref _material, _white, _textures.SceneCopies());
+        // Once more into a picture of the kind a lowered render scale draws the view into: its pixel format is
+        // another combination.
+        var target = Raylib.LoadRenderTexture(4, 4);
+        Raylib.BeginTextureMode(target);
+        ShaderWarmUp.Draw(parts, ref _material, _white, _textures.SceneCopies());
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
     }
 
     /// <summary>
