@@ -196,6 +196,8 @@ public static class Program
         try
         {
             ContentWarmUp.Upload(parts.Scene, building);
+            // The first scene's pictures are up: their shader programs are built before its first frame.
+            parts.Scene.WarmUp();
             return (building.GetAwaiter().GetResult(), parts);
         }
         catch

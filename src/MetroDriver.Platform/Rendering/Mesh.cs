@@ -54,6 +54,31 @@ public sealed class Mesh
     /// <summary>Whether the mesh carries baked light (still known once the draw data is let go).</summary>
     public bool HasBakedLight { get; }
 
+    private int _opaqueColors;
+
+    /// <summary>
+    /// Whether every vertex colour has full alpha (then the mesh in an opaque material lets nothing behind show);
+    /// still known once the draw data is let go.
+    /// </summary>
+    public bool HasOpaqueColors
+    {
+        get
+        {
+            if (_opaqueColors == 0)
+            {
+                bool opaque = true;
+                foreach (var c in Colors)
+                    if (c.A < 1f)
+                    {
+                        opaque = false;
+                        break;
+                    }
+                _opaqueColors = opaque ? 1 : -1;
+            }
+            return _opaqueColors > 0;
+        }
+    }
+
     /// <summary>Whether <see cref="ReleaseDrawData"/> has let go of the normals, uvs, colours and baked light.</summary>
     public bool DrawDataReleased => _normals is null;
 
@@ -68,6 +93,7 @@ public sealed class Mesh
     /// </summary>
     public void ReleaseDrawData()
     {
+        _ = HasOpaqueColors;
         _normals = null;
         _uvs = null;
         _colors = null;

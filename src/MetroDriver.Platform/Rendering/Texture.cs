@@ -26,4 +26,31 @@ public sealed class Texture
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>
+    /// Whether every pixel has full alpha, so that drawing it over an opaque colour lets nothing behind show (worked
+    /// out once per version).
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion != Version)
+            {
+                _opaque = AllOpaque(Pixels);
+                _opaqueVersion = Version;
+            }
+            return _opaque;
+        }
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
 }

@@ -2,7 +2,7 @@ namespace MetroDriver.Desktop.Rendering;
 
 /// <summary>
 /// The one shader of the 3-D view, lit at the vertices so that a fragment costs about what raylib's default shader
-/// costs: vertex colour × material colour × texture × light, then linear fog. The light of a vertex is the ambient
+/// costs: vertex colour × material colour × light at the vertices, × texture, then linear fog. The light of a vertex is the ambient
 /// light, plus the static lamps' light baked into the content (carried in the tangent attribute, scaled by how many
 /// of those lamps are on), plus the draw's own point lights (at most <see cref="MaxDrawLights"/>, the ones whose
 /// range meets the draw's bounds: the moving lamps, and for meshes without baked light the static lamps too) and
@@ -35,6 +35,7 @@ internal static class LitShaderSource
         uniform vec3 directionalColor[4];
         uniform int emissive;
         uniform vec3 viewPos;
+        uniform vec4 colDiffuse;
         uniform int fogEnabled;
         uniform float fogStart;
         uniform float fogEnd;
@@ -73,8 +74,9 @@ internal static class LitShaderSource
             if (fogEnabled != 0)
                 keep = clamp((fogEnd - length(position - viewPos)) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
             fragTexCoord = vertexTexCoord;
-            // Colour, light and fog meet here, so a fragment interpolates five numbers besides its uvs.
-            fragShade = vec4(vertexColor.rgb * light * keep, vertexColor.a);
+            // Colour, material colour, light and fog meet here, so a fragment interpolates five numbers besides its
+            // uvs and multiplies once.
+            fragShade = vec4(vertexColor.rgb * colDiffuse.rgb * light * keep, vertexColor.a * colDiffuse.a);
             fragFog = 1.0 - keep;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -86,12 +88,11 @@ internal static class LitShaderSource
         in vec4 fragShade;
         in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord);
             finalColor = vec4(base.rgb * fragShade.rgb + fogColor * fragFog, base.a * fragShade.a);
         }
         """;

@@ -30,10 +30,13 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly List<int> _evictList = [];
 
     /// <summary>One GPU copy, and how many live meshes draw with it.</summary>
-    private sealed class Upload(RlMesh[] parts, MeshContentKey key)
+    private sealed class Upload(RlMesh[] parts, MeshContentKey key, bool opaque)
     {
         public readonly RlMesh[] Parts = parts;
         public readonly MeshContentKey Key = key;
+
+        /// <summary>Every vertex colour has full alpha.</summary>
+        public readonly bool Opaque = opaque;
         public int Users;
     }
 
@@ -53,7 +56,10 @@ internal sealed unsafe class MeshCache : IDisposable
     public bool Has(SceneMesh mesh) => _entries.ContainsKey(mesh.Id);
 
     /// <summary>The uploaded parts of a mesh, uploading it first if needed; lit ones without baked light are cut finer.</summary>
-    public RlMesh[] Get(SceneMesh mesh, bool lit)
+    public RlMesh[] Get(SceneMesh mesh, bool lit) => Get(mesh, lit, out _);
+
+    /// <summary>As <see cref="Get(SceneMesh, bool)"/>, and whether every vertex colour of the mesh has full alpha.</summary>
+    public RlMesh[] Get(SceneMesh mesh, bool lit, out bool opaque)
     {
         if (!_entries.TryGetValue(mesh.Id, out var e))
         {
@@ -61,7 +67,7 @@ internal sealed unsafe class MeshCache : IDisposable
             if (!_uploads.TryGetValue(key, out var upload))
             {
                 var gpu = lit && !mesh.HasBakedLight ? MeshRefiner.Refine(mesh, static (_, _) => true, shortest: LitEdge) : mesh;
-                upload = new Upload(UploadParts(gpu), key);
+                upload = new Upload(UploadParts(gpu), key, mesh.HasOpaqueColors);
                 _uploads.Add(key, upload);
             }
             upload.Users++;
@@ -70,6 +76,7 @@ internal sealed unsafe class MeshCache : IDisposable
             // Up once for as long as the mesh lives (its copy goes only when nothing holds the mesh any more).
             mesh.ReleaseDrawData();
         }
+        opaque = e.Upload.Opaque;
         return e.Upload.Parts;
     }
 

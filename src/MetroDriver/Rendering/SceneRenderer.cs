@@ -101,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Near to far: the depth test then skips the shading of what is hidden behind.
         _opaque.Sort(nearFirst);
         foreach (var (_, r, bounds) in _opaque) DrawOne(r, bounds, ref draws, ref triangles);
+        Blend(true);
         _signs?.Draw(ref BareMaterial ? ref _bareMaterial : ref _material, _shader, _lights, ref draws);
         if (_transparent.Count > 0)
         {
@@ -155,12 +156,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mat = r.Material!;
         var mesh = r.Mesh!;
-        var parts = _meshes.Get(mesh, lit: !mat.Emissive);
+        var parts = _meshes.Get(mesh, lit: !mat.Emissive, out bool opaqueMesh);
         ref var m = ref BareMaterial ? ref _bareMaterial : ref _material;
         if (BareMaterial) m.Shader = Overdraw ? OverdrawShader() : _bareShader;
         bool plain = BareMaterial && !BareKeepsTextures;
         m.Maps[(int)MaterialMapIndex.Diffuse].Color = plain ? Color.White : ColorBytes.ToColor(mat.Color);
-        m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? _white : _textures.Get(mat.Texture);
+        bool opaqueTexture = true;
+        m.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture is null || plain ? _white : _textures.Get(mat.Texture, out opaqueTexture);
+        // Blending reads back every covered pixel; a draw that lets nothing through (opaque colour, vertices and
+        // picture) is the same picture without, at a good share of a software renderer's fill cost. The bare
+        // measure keeps raylib's default, blending everything.
+        Blend(BareMaterial || mat.Color.A < 0.999f || !opaqueMesh || !opaqueTexture);
         if (!BareMaterial)
         {
             bool baked = mesh.HasBakedLight;
@@ -174,6 +180,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
             draws++;
             triangles += part.TriangleCount;
         }
+    }
+
+    private bool _blendOff;
+
+    private void Blend(bool on)
+    {
+        if (on == !_blendOff) return;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blendOff = !on;
+    }
+
+    private readonly MetroDriver.Platform.Rendering.Mesh _warmUpTriangle = ShaderWarmUp.Triangle();
+
+    /// <summary>
+    /// Has the driver build the 3-D view's shader programs for the pictures up so far, with and without blending,
+    /// before a frame needs them (see <see cref="ShaderWarmUp"/>); draws nothing.
+    /// </summary>
+    public void WarmUp()
+    {
+        var parts = _meshes.Get(_warmUpTriangle, lit: true);
+        ShaderWarmUp.Draw(parts, ref _material, _white, _textures.SceneCopies());
+        // Once more into a picture of the kind a lowered render scale draws the view into: its pixel format is
+        // another combination.
+        var target = Raylib.LoadRenderTexture(4, 4);
+        Raylib.BeginTextureMode(target);
+        ShaderWarmUp.Draw(parts, ref _material, _white, _textures.SceneCopies());
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
     }
 
     /// <summary>

@@ -22,10 +22,18 @@ internal sealed unsafe class TextureCache(bool trilinear) : IDisposable
     {
         public Texture2D Gpu = gpu;
         public int Version = texture.Version;
+        public bool Opaque = texture.IsOpaque;
         public readonly WeakReference<SceneTexture> Texture = new(texture);
     }
 
     public int Count => _entries.Count;
+
+    /// <summary>The 3-D view's copies (those with a mip chain) on the GPU now.</summary>
+    public IEnumerable<Texture2D> SceneCopies()
+    {
+        foreach (var (key, e) in _entries)
+            if ((key & 1) == 0) yield return e.Gpu;
+    }
 
     /// <summary>Whether a picture is on the GPU in its current version.</summary>
     public bool Has(SceneTexture texture) => _entries.TryGetValue(Key(texture, true), out var e) && e.Version == texture.Version;
@@ -36,10 +44,23 @@ internal sealed unsafe class TextureCache(bool trilinear) : IDisposable
     /// <summary>The 3-D view's copy: with a mip chain, so receding walls do not shimmer.</summary>
     public Texture2D Get(SceneTexture texture) => Get(texture, mipmapped: true);
 
+    /// <summary>
+    /// The 3-D view's copy and whether every pixel of the picture is fully opaque (then a draw with it over an
+    /// opaque colour needs no blending).
+    /// </summary>
+    public Texture2D Get(SceneTexture texture, out bool opaque)
+    {
+        var e = EntryOf(texture, mipmapped: true);
+        opaque = e.Opaque;
+        return e.Gpu;
+    }
+
     /// <summary>The interface's copy: drawn near its own size, so no mip chain (cheaper to build, keep and sample).</summary>
     public Texture2D GetFlat(SceneTexture texture) => Get(texture, mipmapped: false);
 
-    private Texture2D Get(SceneTexture texture, bool mipmapped)
+    private Texture2D Get(SceneTexture texture, bool mipmapped) => EntryOf(texture, mipmapped).Gpu;
+
+    private Entry EntryOf(SceneTexture texture, bool mipmapped)
     {
         long key = Key(texture, mipmapped);
         if (!_entries.TryGetValue(key, out var e))
@@ -52,8 +73,9 @@ internal sealed unsafe class TextureCache(bool trilinear) : IDisposable
             Raylib.UnloadTexture(e.Gpu);
             e.Gpu = Upload(texture, mipmapped);
             e.Version = texture.Version;
+            e.Opaque = texture.IsOpaque;
         }
-        return e.Gpu;
+        return e;
     }
 
     private static long Key(SceneTexture texture, bool mipmapped) => ((long)texture.Id << 1) | (mipmapped ? 0L : 1L);
