@@ -1,5 +1,6 @@
 using MetroDriver.Desktop.Ui;
 using MetroDriver.Game.Menus;
+using MetroDriver.Game.Replays;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Game.Track.Tools;
 using MetroDriver.Platform.Services;
@@ -21,6 +22,9 @@ public static class Program
 
     /// <summary>A stored data asset of the game is damaged (EX_DATAERR).</summary>
     public const int DamagedAsset = 65;
+
+    /// <summary>The replay asked for cannot be played: missing, damaged, cut short, or from another build or line (EX_NOINPUT).</summary>
+    public const int ReplayRefused = 66;
 
     public static int Main(string[] args)
     {
@@ -73,6 +77,37 @@ public static class Program
             return WindowFailed;
         }
 
+        Replay? replay = null;
+        if (line.ReplayFile is string replayFile)
+        {
+            // Read whole and checked before anything starts: a replay that cannot be played is never half played.
+            try
+            {
+                replay = ReplayFile.Read(replayFile, ReplayLines.All(new RunChoices([GameLine.Stored()])));
+            }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"MetroDriver: cannot play the replay {Log.Escape(replayFile)}: {Log.Escape(e.Message)}");
+                return ReplayRefused;
+            }
+            line = line with { Level = replay.Level, Seed = replay.Seed, SpeedLever = replay.SpeedLever };
+        }
+        ReplayRecorder? recorder = null;
+        ReplayPlayer? player = null;
+        void HookReplays(MetroDriver.Platform.Scene.World world, GameContext context, SceneLinks links)
+        {
+            if (replay is not null)
+            {
+                ReplayPlayer.Prepare(replay, world, context);
+                player = new ReplayPlayer(world, replay);
+            }
+            // Headless runs are taken down only when asked to, or when they keep their progress (and so their best runs).
+            else if (!line.Headless || line.RecordFile is not null || line.PrefsFolder is not null)
+            {
+                recorder = new ReplayRecorder(world, context, links, line.Seed, line.SpeedLever);
+            }
+        }
+
         // From here on SIGINT, SIGTERM and SIGHUP end the run cleanly.
         using var signals = new StopSignals();
         GameSession session;
@@ -81,9 +116,9 @@ public static class Program
         {
             if (line.Headless)
             {
-                session = GameSession.Start(line);
+                session = GameSession.Start(line, beforeFirstScene: HookReplays);
             }
-            else if (StartBesideWindow(line) is ({ } started, { } madeParts))
+            else if (StartBesideWindow(line, HookReplays) is ({ } started, { } madeParts))
             {
                 session = started;
                 parts = madeParts;
@@ -109,23 +144,28 @@ public static class Program
         // The world is this thread's from here on: what the program does between frames belongs to it too.
         using var current = session.World.MakeCurrent();
         var report = new RunReport(session.World, session.Context, session.Scenes, line.SpeedLever);
+        if (recorder is not null && session.KeepsProgress)
+        {
+            var best = BestRuns.Beside(session.Context.Prefs.Folder);
+            recorder.MissionEnded += run => best.Offer(run);
+        }
         int status;
         bool endedAsAsked = true;
         if (line.Headless)
         {
             // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
-            session.Context.StandIn.CloseSeconds = 1f;
-            var runner = new HeadlessRunner(session.World, line.HeadlessSeconds);
+            session.Context.StandIn.CloseSeconds = replay is null ? 1f : replay.StandInCloseSeconds;
+            var runner = new HeadlessRunner(session.World, replay is null ? line.HeadlessSeconds : CommandLine.MaxRunSeconds);
             signals.Received += runner.RequestStop;
             if (signals.Requested) runner.RequestStop();
             runner.FrameDone += r =>
             {
                 report.Frame();
-                // A run ends with its mission: won or lost.
-                if (report.Ended) r.RequestStop();
+                // A run ends with its mission: won or lost; a replay where its recording ends.
+                if (report.Ended || player is { Done: true }) r.RequestStop();
             };
-            // The autopilot turns the tutorial's pages itself.
-            if (!line.Autopilot)
+            // The autopilot turns the tutorial's pages itself; a replay's taps are in its input.
+            if (!line.Autopilot && replay is null)
             {
                 var clicker = new TutorialClicker(session.World);
                 runner.FrameDone += _ => clicker.TapIfOpen();
@@ -149,7 +189,7 @@ public static class Program
         }
         else
         {
-            var window = new WindowRunner(session, parts!) { Signals = signals, Crash = crash };
+            var window = new WindowRunner(session, parts!) { Signals = signals, Crash = crash, Replay = player };
             window.FrameDone += report.Frame;
             if (line.CrashTest is string where) window.FrameDone += CrashTest.After(where);
             status = window.Run();
@@ -157,6 +197,7 @@ public static class Program
             endedAsAsked = window.EndedAsAsked;
         }
         status = RunEnd.Status(status, signals, report, session.Context.Prefs, endedAsAsked);
+        if (line.RecordFile is string recordFile && !WriteRecording(recorder, recordFile)) status = status == 0 ? 1 : status;
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
     }
@@ -168,11 +209,11 @@ public static class Program
     /// uploads the first scene's content while the scene is built. The world is handed to this thread once built
     /// and is only used here from then on. Null when no window can be opened.
     /// </summary>
-    private static (GameSession Session, WindowParts Parts)? StartBesideWindow(CommandLine line)
+    private static (GameSession Session, WindowParts Parts)? StartBesideWindow(CommandLine line, Action<MetroDriver.Platform.Scene.World, GameContext, SceneLinks> beforeFirstScene)
     {
         ContentWarmUp.Start();
         var settingsOpen = new TaskCompletionSource<SettingsStore>();
-        var building = Task.Run(() => GameSession.Start(line, store => settingsOpen.TrySetResult(store)));
+        var building = Task.Run(() => GameSession.Start(line, store => settingsOpen.TrySetResult(store), beforeFirstScene));
         if (!GameWindow.OpenHidden())
         {
             PutAway(building);
@@ -198,6 +239,27 @@ public static class Program
             // Its GPU copies go while the window is still open.
             parts.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Writes the last run taken down (a run still going ends where it stands); false when it cannot be written.</summary>
+    private static bool WriteRecording(ReplayRecorder? recorder, string path)
+    {
+        recorder?.Finish();
+        if (recorder?.Current is not { } run)
+        {
+            Log.Error($"no run to write to {path}: the game scene was never opened");
+            return false;
+        }
+        try
+        {
+            ReplayFile.Write(run, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the replay {path}: {e.Message}");
+            return false;
         }
     }
 
