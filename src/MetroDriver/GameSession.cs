@@ -29,9 +29,6 @@ public sealed class GameSession : IDisposable
     }
 
     public CommandLine Line { get; }
-
-    /// <summary>The preferences are the player's (or the folder --prefs gave), not a headless run's throw-away folder.</summary>
-    public bool KeepsProgress { get; private init; }
     public World World { get; }
 
     /// <summary>The progress, stores, ad SDK and run choices the scenes share.</summary>
@@ -88,7 +85,7 @@ public sealed class GameSession : IDisposable
             var scenes = SceneCatalog.Register(world, context);
             beforeFirstScene?.Invoke(world, context, scenes);
             world.LoadSceneNow(FirstScene(line, context.Run));
-            return new GameSession(line, world, context, scenes, throwAway, claim) { KeepsProgress = throwAway is null };
+            return new GameSession(line, world, context, scenes, throwAway, claim);
         }
         catch
         {

@@ -94,6 +94,7 @@ public static class Program
         }
         ReplayRecorder? recorder = null;
         ReplayPlayer? player = null;
+        GhostSetup? ghosts = null;
         void HookReplays(MetroDriver.Platform.Scene.World world, GameContext context, SceneLinks links)
         {
             if (replay is not null)
@@ -105,6 +106,13 @@ public static class Program
             else if (!line.Headless || line.RecordFile is not null || line.PrefsFolder is not null)
             {
                 recorder = new ReplayRecorder(world, context, links, line.Seed, line.SpeedLever);
+                // The player's own preferences (or those --prefs names) keep the best runs, which drive the ghost.
+                if (!line.Headless || line.PrefsFolder is not null)
+                {
+                    var best = BestRuns.Beside(context.Prefs.Folder);
+                    recorder.MissionEnded += run => best.Offer(run);
+                    ghosts = new GhostSetup(world, context, links, best);
+                }
             }
         }
 
@@ -144,11 +152,6 @@ public static class Program
         // The world is this thread's from here on: what the program does between frames belongs to it too.
         using var current = session.World.MakeCurrent();
         var report = new RunReport(session.World, session.Context, session.Scenes, line.SpeedLever);
-        if (recorder is not null && session.KeepsProgress)
-        {
-            var best = BestRuns.Beside(session.Context.Prefs.Folder);
-            recorder.MissionEnded += run => best.Offer(run);
-        }
         int status;
         bool endedAsAsked = true;
         if (line.Headless)

@@ -20,12 +20,14 @@ public sealed class ReplayHarness : IDisposable
     public ReplayRecorder? Recorder { get; private set; }
     public ReplayPlayer? Player { get; private set; }
     public long Frames { get; private set; }
+    public GhostSetup? Ghosts { get; private set; }
 
     /// <summary>The recorded run's replay, after <see cref="Run"/>.</summary>
     public Replay Replay => Recorder?.Current ?? Player!.Replay;
 
     /// <param name="prepare">Changes the session (progress, options) before the scene is built.</param>
-    public static ReplayHarness Record(int level, bool autopilot, int seed = 1234, Action<GameContext>? prepare = null, SettingsStore? settings = null)
+    /// <param name="bestRuns">Where the best runs are kept: the scene gets the ghost of the mission's, if there is one.</param>
+    public static ReplayHarness Record(int level, bool autopilot, int seed = 1234, Action<GameContext>? prepare = null, SettingsStore? settings = null, BestRuns? bestRuns = null)
     {
         var h = new ReplayHarness(seed);
         h.Context = new GameContext(h.F.Prefs, settings);
@@ -36,6 +38,7 @@ public sealed class ReplayHarness : IDisposable
         prepare?.Invoke(h.Context);
         h.Links = SceneCatalog.Register(h.F.World, h.Context);
         h.Recorder = new ReplayRecorder(h.F.World, h.Context, h.Links, seed);
+        if (bestRuns is not null) h.Ghosts = new GhostSetup(h.F.World, h.Context, h.Links, bestRuns);
         h.F.World.LoadSceneNow(GameScene.Name);
         h.Report = new RunReport(h.F.World, h.Context, h.Links);
         return h;
