@@ -97,6 +97,9 @@ public static class Program
         GhostSetup? ghosts = null;
         void HookReplays(MetroDriver.Platform.Scene.World world, GameContext context, SceneLinks links)
         {
+            // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed. Set
+            // before the first scene, so a recording of the run starts with it.
+            if (line.Headless) context.StandIn.CloseSeconds = 1f;
             if (replay is not null)
             {
                 ReplayPlayer.Prepare(replay, world, context);
@@ -156,8 +159,6 @@ public static class Program
         bool endedAsAsked = true;
         if (line.Headless)
         {
-            // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
-            session.Context.StandIn.CloseSeconds = replay is null ? 1f : replay.StandInCloseSeconds;
             var runner = new HeadlessRunner(session.World, replay is null ? line.HeadlessSeconds : CommandLine.MaxRunSeconds);
             signals.Received += runner.RequestStop;
             if (signals.Requested) runner.RequestStop();
@@ -198,6 +199,12 @@ public static class Program
             status = window.Run();
             if (window.Crashed) return status;
             endedAsAsked = window.EndedAsAsked;
+        }
+        if (player is { Done: true } && report.Outcome != player.Replay.Outcome)
+        {
+            // Everything the run depends on is in the replay; a different ending means this build drives differently.
+            Log.Error($"the replay ended as \"{report.Outcome}\", not as recorded (\"{player.Replay.Outcome}\")");
+            status = status == 0 ? 1 : status;
         }
         status = RunEnd.Status(status, signals, report, session.Context.Prefs, endedAsAsked);
         if (line.RecordFile is string recordFile && !WriteRecording(recorder, recordFile)) status = status == 0 ? 1 : status;

@@ -13,8 +13,6 @@ namespace MetroDriver.Desktop;
 internal sealed class ReplayWatch(ReplayPlayer player)
 {
     private static readonly int[] Speeds = [1, 2, 4];
-    private string _mark = "";
-    private string _shownFor = "";
 
     public ReplayPlayer Player { get; } = player;
     public bool Paused { get; private set; }
@@ -35,24 +33,19 @@ internal sealed class ReplayWatch(ReplayPlayer player)
     /// <summary>Logic steps to take for the clock's <paramref name="steps"/>: none while paused or once the replay has ended.</summary>
     public int Steps(int steps) => Paused || Player.Done ? 0 : steps * Speed;
 
-    /// <summary>The mark at the top middle of the screen.</summary>
+    /// <summary>The mark at the left edge, under the pause button and the autopilot's badge, clear of the mission's bar and timer.</summary>
     public void Paint(TextPainter text, CanvasLayout layout)
     {
         string state = Player.Done ? "REPLAY ENDED" : Paused ? "REPLAY PAUSED" : $"REPLAY {Speed}×";
-        if (state != _shownFor)
-        {
-            _shownFor = state;
-            _mark = state;
-        }
         float s = layout.Scale;
-        float size = 26f * s;
-        float width = MathF.Max(text.MeasureLine(_mark, size), text.MeasureLine("REPLAY PAUSED", size)) + 28f * s;
-        float height = 40f * s;
-        var top = layout.ToScreen(new Vector2(640f, 12f));
-        var box = new Rectangle(top.X - width / 2f, top.Y, width, height);
-        Raylib.DrawRectangleRounded(box, 0.3f, 6, new Color(10, 14, 24, 190));
-        text.Draw(_mark, box, size, MetroDriver.Platform.Ui.TextAlign.Center, 0.5f, new Color(255, 214, 90, 255));
-        text.Draw("Space pause   1 / 2 / 4 speed   Esc close", new Rectangle(box.X - 200f * s, box.Y + height + 2f * s, box.Width + 400f * s, 24f * s), 16f * s,
-            MetroDriver.Platform.Ui.TextAlign.Center, 0.5f, new Color(230, 230, 230, 220));
+        var at = layout.ToScreen(new Vector2(18f, 250f));
+        var box = new Rectangle(at.X, at.Y, 250f * s, 44f * s);
+        Raylib.DrawRectangleRounded(box, 0.3f, 6, new Color(10, 14, 24, 200));
+        text.Draw(state, box, 26f * s, MetroDriver.Platform.Ui.TextAlign.Center, 0.5f, new Color(255, 214, 90, 255));
+        var hint = new Rectangle(at.X, at.Y + 48f * s, 250f * s, 44f * s);
+        Raylib.DrawRectangleRounded(hint, 0.3f, 6, new Color(10, 14, 24, 160));
+        text.Draw(Hint, hint, 15f * s, MetroDriver.Platform.Ui.TextAlign.Center, 0.5f, new Color(230, 230, 230, 230));
     }
+
+    private const string Hint = "Space pause · 1 / 2 / 4 speed\nEsc close";
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Mathematics;
@@ -58,6 +59,7 @@ public sealed class GhostSetup
         var material = new Material(GhostColor, emissive: true, name: "ghost");
         var root = new SceneNode("Ghost train");
         var cars = new List<SceneNode>();
+        var boxes = new List<Bounds>();
         var renderers = new List<MeshRenderer>();
         foreach (var car in ReplayRecorder.CarsOf(mc))
         {
@@ -66,6 +68,7 @@ public sealed class GhostSetup
             ghostCar.Rotation = car.Rotation;
             renderers.Clear();
             car.GetComponentsInChildren(renderers);
+            Bounds? box = null;
             foreach (var r in renderers)
             {
                 if (r.Mesh is null || r.Mesh.Bounds.Size.Length() < SmallestPart) continue;
@@ -77,14 +80,18 @@ public sealed class GhostSetup
                 var copy = part.AddComponent<MeshRenderer>();
                 copy.Mesh = r.Mesh;
                 copy.Material = material;
+                var inCar = r.Mesh.Bounds.Transformed(Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) * Matrix4x4.CreateTranslation(part.LocalPosition));
+                box = box is { } b ? new Bounds(Vec3.Min(b.Min, inCar.Min), Vec3.Max(b.Max, inCar.Max)) : inCar;
             }
             cars.Add(ghostCar);
+            boxes.Add(box ?? default);
         }
         var ghost = root.AddComponent<GhostTrain>();
         ghost.Best = best;
         ghost.Cars = [.. cars];
         ghost.StartTime = startTime;
-        ghost.PlayerCab = mc.Player.Node;
+        ghost.CarBoxes = [.. boxes];
+        ghost.Viewer = mc.ViewCamera.Node;
         ghost.PoseAt(0);
         return ghost;
     }

@@ -1,3 +1,4 @@
+using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Settings;
 
@@ -6,7 +7,8 @@ namespace MetroDriver.Game.Replays;
 /// <summary>
 /// The best run's train, drawn as a translucent copy of the player's: every frame each of its cars is put where the
 /// best run's car was at the same game seconds into the run, between the two recorded poses around that moment. It
-/// touches nothing of the drive. Hidden while the setting says so, and while it stands where the player's cab is.
+/// touches nothing of the drive. Hidden while the setting says so; a car the view is inside of is left out, so the cab
+/// view never looks out through the ghost's walls.
 /// </summary>
 public sealed class GhostTrain : Behaviour
 {
@@ -19,14 +21,17 @@ public sealed class GhostTrain : Behaviour
     /// <summary>Game time at the start of this run.</summary>
     public double StartTime;
 
-    /// <summary>The player's cab: the ghost is hidden while it stands in it.</summary>
-    public SceneNode? PlayerCab;
+    /// <summary>Where the scene is seen from (its camera): a ghost car with the view inside it is not drawn.</summary>
+    public SceneNode? Viewer;
+
+    /// <summary>Each car's extent in its own frame, as its drawn parts span it.</summary>
+    public Bounds[] CarBoxes = [];
 
     /// <summary>The player's settings (the ghost can be switched off); none: shown.</summary>
     public SettingsStore? Settings;
 
-    /// <summary>Metres between the two cabs below which the ghost is not drawn: the same place, seen from inside.</summary>
-    public float HideWithin = 4f;
+    /// <summary>Metres around a car's extent within which the view counts as inside it.</summary>
+    public float InsideMargin = 0.6f;
 
     private int _cursor;
 
@@ -34,10 +39,21 @@ public sealed class GhostTrain : Behaviour
     {
         double t = Clock.GameTime - StartTime;
         PoseAt(t);
-        bool shown = Settings?.Settings.ShowsGhostTrain ?? true;
-        if (shown && PlayerCab is not null && Cars.Length > 0) shown = Vec3.Distance(Cars[0].Position, PlayerCab.Position) >= HideWithin;
-        foreach (var car in Cars)
-            if (car.ActiveSelf != shown) car.SetActive(shown);
+        bool on = Settings?.Settings.ShowsGhostTrain ?? true;
+        for (int i = 0; i < Cars.Length; i++)
+        {
+            bool shown = on && !ViewInside(i);
+            if (Cars[i].ActiveSelf != shown) Cars[i].SetActive(shown);
+        }
+    }
+
+    private bool ViewInside(int car)
+    {
+        if (Viewer is null || car >= CarBoxes.Length) return false;
+        var local = Cars[car].InverseTransformPoint(Viewer.Position);
+        var box = CarBoxes[car];
+        var grow = new Vec3(InsideMargin);
+        return Vec3.Clamp(local, box.Min - grow, box.Max + grow) == local;
     }
 
     /// <summary>Puts the cars where the best run had them <paramref name="seconds"/> into its run (its last pose after its end).</summary>

@@ -17,9 +17,9 @@ public sealed class ReplayProgramTests : IDisposable
     private string InHome(string name) => Path.Combine(_program.Home, name);
 
     [Fact]
-    public void A_recorded_headless_run_replayed_headless_writes_the_same_report()
+    public void A_recorded_headless_run_replayed_headless_writes_the_same_report_ads_closed_and_all()
     {
-        var first = _program.Run(["--headless", "--autopilot", "--level", "2", "--seed", "77", "--report", InHome("a.json"), "--record", InHome("run.mdreplay")], withDisplay: false);
+        var first = _program.Run(["--headless", "--autopilot", "--level", "10", "--seed", "77", "--report", InHome("a.json"), "--record", InHome("run.mdreplay")], withDisplay: false);
         Assert.True(first.ExitCode == 0, first.ToString());
 
         var again = _program.Run(["--headless", "--replay", InHome("run.mdreplay"), "--report", InHome("b.json")], withDisplay: false);

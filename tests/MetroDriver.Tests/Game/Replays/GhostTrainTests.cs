@@ -83,8 +83,8 @@ public sealed class GhostTrainTests : IDisposable
         settings.Settings.GhostTrain = setting;
         using var run = ReplayHarness.Record(Level, autopilot: true, seed: 31, settings: settings, bestRuns: runs);
         var ghost = run.Ghosts!.Ghost!;
-        // Shown even where it stands in the player's own train, so only the setting hides it.
-        ghost.HideWithin = -1f;
+        // Shown even where the view is inside it, so only the setting hides it.
+        ghost.Viewer = null;
 
         run.Run(120);
 
