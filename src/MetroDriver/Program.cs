@@ -200,6 +200,8 @@ public static class Program
             if (window.Crashed) return status;
             endedAsAsked = window.EndedAsAsked;
         }
+        // A recording that was cut short ends its replay the same way.
+        if (player is { Done: true } && !report.Ended && player.Replay.Outcome == "interrupted") report.Outcome = "interrupted";
         if (player is { Done: true } && report.Outcome != player.Replay.Outcome)
         {
             // Everything the run depends on is in the replay; a different ending means this build drives differently.
@@ -207,7 +209,7 @@ public static class Program
             status = status == 0 ? 1 : status;
         }
         status = RunEnd.Status(status, signals, report, session.Context.Prefs, endedAsAsked);
-        if (line.RecordFile is string recordFile && !WriteRecording(recorder, recordFile)) status = status == 0 ? 1 : status;
+        if (line.RecordFile is string recordFile && !WriteRecording(recorder, recordFile, report)) status = status == 0 ? 1 : status;
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
     }
@@ -253,7 +255,7 @@ public static class Program
     }
 
     /// <summary>Writes the last run taken down (a run still going ends where it stands); false when it cannot be written.</summary>
-    private static bool WriteRecording(ReplayRecorder? recorder, string path)
+    private static bool WriteRecording(ReplayRecorder? recorder, string path, RunReport report)
     {
         recorder?.Finish();
         if (recorder?.Current is not { } run)
@@ -261,6 +263,8 @@ public static class Program
             Log.Error($"no run to write to {path}: the game scene was never opened");
             return false;
         }
+        // A run whose mission did not end ends as the report says: at its time limit, or interrupted.
+        if (run.Outcome is not ("win" or "lose") && !report.Ended) run.Outcome = report.Outcome;
         try
         {
             ReplayFile.Write(run, path);

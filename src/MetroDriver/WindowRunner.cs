@@ -181,7 +181,8 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             {
                 clock.Restart();
                 // The next frame has no logic step: the scene's starts go there, its first updates in the one after.
-                _world.StartWaiting();
+                // A replay starts them where its recording did.
+                if (_watch is null) _world.StartWaiting();
             }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);

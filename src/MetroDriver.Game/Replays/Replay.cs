@@ -33,10 +33,16 @@ public sealed class Replay
     /// <summary>The player's key bindings, as the settings file keeps them: recorded keys mean the same actions again.</summary>
     public SortedDictionary<string, string[]> Bindings = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The scene's behaviours were started before its first frame (the window starts them in a frame of their own),
+    /// not in it: the first frame's game time depends on it.
+    /// </summary>
+    public bool StartsBeforeFirstFrame;
+
     /// <summary>Frames the run lasted, from its first step to its end.</summary>
     public long Frames;
 
-    /// <summary>"win", "lose", or "timeout" when the run stopped before its mission ended.</summary>
+    /// <summary>"win", "lose", or how the run stopped before its mission ended: "timeout", "interrupted".</summary>
     public string Outcome = "timeout";
 
     /// <summary>Game seconds from the start of the run to its end (to the win, for a best run).</summary>

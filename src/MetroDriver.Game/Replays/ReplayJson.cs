@@ -34,6 +34,7 @@ internal static class ReplayJson
                 w.WriteEndArray();
             }
             w.WriteEndObject();
+            w.WriteBoolean("starts_before_first_frame", r.StartsBeforeFirstFrame);
             w.WriteNumber("frames", r.Frames);
             w.WriteString("outcome", r.Outcome);
             w.WriteNumber("run_seconds", r.RunSeconds);
@@ -165,6 +166,7 @@ internal static class ReplayJson
             SpeedLever = OptionalFloat(root, "speed_lever"),
             ToggleFullBrake = Field(root, "toggle_full_brake").GetBoolean(),
             PauseWhenUnfocused = Field(root, "pause_when_unfocused").GetBoolean(),
+            StartsBeforeFirstFrame = Field(root, "starts_before_first_frame").GetBoolean(),
             Frames = Field(root, "frames").GetInt64(),
             Outcome = Field(root, "outcome").GetString() ?? "",
             RunSeconds = Field(root, "run_seconds").GetDouble(),

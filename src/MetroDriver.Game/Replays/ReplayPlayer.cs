@@ -9,7 +9,8 @@ namespace MetroDriver.Game.Replays;
 /// <summary>
 /// Plays a replay in a world: the run starts from the recorded progress, options, bindings and seed, and at the start
 /// of each frame the recorded input (and any change of the window's focus) takes the place of the player's. The
-/// world has to be one the player's own input does not reach.
+/// world has to be one the player's own input does not reach, and one that starts the scene's behaviours only as the
+/// replay says (a window playing one leaves its own early start out).
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -81,6 +82,7 @@ public sealed class ReplayPlayer
             _world.Input.Load(Idle);
             return;
         }
+        if (Frame == 0 && _replay.StartsBeforeFirstFrame) _world.StartWaiting();
         while (_nextFocus < _replay.Focus.Count && _replay.Focus[_nextFocus].Frame <= Frame)
             _world.ApplicationPause(_replay.Focus[_nextFocus++].Paused);
         while (_nextInput + 1 < _replay.Inputs.Count && _replay.Inputs[_nextInput + 1].Frame <= Frame) _nextInput++;

@@ -109,6 +109,7 @@ public sealed class ReplayRecorder
     {
         if (!Recording) return;
         var take = _take!;
+        if (_frame == 0) take.StartsBeforeFirstFrame = !_world.HasWaitingStarts;
         if (_scenes.Drive is { IsDestroyed: false } mc && mc != _watched) Watch(mc);
         var screen = _world.Ui.Screen;
         // Most frames' input is the frame before's: compared in place, taken down only when it changed.

@@ -154,6 +154,9 @@ public sealed partial class World
         RunStarts();
     }
 
+    /// <summary>Some active behaviour waits for its start (a replay notes whether a run's starts came before its first frame).</summary>
+    public bool HasWaitingStarts => _startQueue.Exists(static b => !b.Started && !b.IsDestroyed && b.IsActiveAndEnabled);
+
     private void RunStarts()
     {
         // Starts can create more behaviours; those start in the same pass.

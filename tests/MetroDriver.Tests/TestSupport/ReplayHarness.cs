@@ -27,7 +27,9 @@ public sealed class ReplayHarness : IDisposable
 
     /// <param name="prepare">Changes the session (progress, options) before the scene is built.</param>
     /// <param name="bestRuns">Where the best runs are kept: the scene gets the ghost of the mission's, if there is one.</param>
-    public static ReplayHarness Record(int level, bool autopilot, int seed = 1234, Action<GameContext>? prepare = null, SettingsStore? settings = null, BestRuns? bestRuns = null)
+    /// <param name="startsFirst">Start the scene's behaviours before the first frame, as the window does.</param>
+    public static ReplayHarness Record(int level, bool autopilot, int seed = 1234, Action<GameContext>? prepare = null, SettingsStore? settings = null, BestRuns? bestRuns = null,
+        bool startsFirst = false)
     {
         var h = new ReplayHarness(seed);
         h.Context = new GameContext(h.F.Prefs, settings);
@@ -41,6 +43,7 @@ public sealed class ReplayHarness : IDisposable
         if (bestRuns is not null) h.Ghosts = new GhostSetup(h.F.World, h.Context, h.Links, bestRuns);
         h.F.World.LoadSceneNow(GameScene.Name);
         h.Report = new RunReport(h.F.World, h.Context, h.Links);
+        if (startsFirst) h.F.World.StartWaiting();
         return h;
     }
 

@@ -47,10 +47,12 @@ public sealed class ReplayRoundTripTests
         if (frame == 1400) h.F.World.ApplicationPause(false);
     }
 
-    [Fact]
-    public void A_players_keys_pauses_and_focus_losses_are_played_again_exactly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_players_keys_pauses_and_focus_losses_are_played_again_exactly(bool startsFirst)
     {
-        using var original = ReplayHarness.Record(level: 1, autopilot: false).Run(2600, PlayerKeys);
+        using var original = ReplayHarness.Record(level: 1, autopilot: false, startsFirst: startsFirst).Run(2600, PlayerKeys);
         var drove = original.Links.Drive!.Player.Node.Position;
         var replay = ThroughFile(original.Replay);
         Assert.Contains(replay.Focus, f => f.Paused);
