@@ -10,7 +10,8 @@ namespace MetroDriver.Game.Replays;
 
 /// <summary>
 /// At each stop of a mission that has a best run, shows how far this run is behind (+1.8 s) or ahead of (−0.6 s) the
-/// best run at the same station, for a few seconds of real time; a station the best run did not stop at shows nothing.
+/// best run at the same station, for a few seconds of game time (so an ad or the pause at the stop does not eat them);
+/// a station the best run did not stop at shows nothing.
 /// </summary>
 public sealed class GapReadout : Behaviour
 {
@@ -20,8 +21,8 @@ public sealed class GapReadout : Behaviour
     public Image? Back;
     public SettingsStore? Settings;
 
-    /// <summary>Seconds of real time the gap stays up after a stop.</summary>
-    public float ShowSeconds = 6f;
+    /// <summary>Seconds of game time the gap stays up after a stop: about as long as the doors take.</summary>
+    public float ShowSeconds = 8f;
 
     /// <summary>Behind the best run: warm; ahead of it: green.</summary>
     public Rgba Behind = new(1f, 0.62f, 0.3f, 1f), Ahead = new(0.45f, 0.95f, 0.5f, 1f);
@@ -51,7 +52,7 @@ public sealed class GapReadout : Behaviour
             LastGap = gap;
             if (Gap is not null)
             {
-                Gap.Text = $"{Text(gap)}  best run";
+                Gap.Text = $"{Text(gap)} vs. best run";
                 Gap.Color = gap > 0 ? Behind : Ahead;
             }
             _shownFor = 0f;
@@ -61,7 +62,7 @@ public sealed class GapReadout : Behaviour
 
     protected override void Update()
     {
-        _shownFor += Clock.UnscaledDeltaTime;
+        _shownFor += Clock.DeltaTime;
         bool shown = _shownFor < ShowSeconds && (Settings?.Settings.ShowsGhostTrain ?? true);
         if (Gap is not null && Gap.Node.ActiveSelf != shown) Gap.Node.SetActive(shown);
         if (Back is not null && Back.Node.ActiveSelf != shown) Back.Node.SetActive(shown);
