@@ -108,7 +108,7 @@ public static class Program
             // Headless runs are taken down only when asked to, or when they keep their progress (and so their best runs).
             else if (!line.Headless || line.RecordFile is not null || line.PrefsFolder is not null)
             {
-                recorder = new ReplayRecorder(world, context, links, line.Seed, line.SpeedLever);
+                recorder = new ReplayRecorder(world, context, links, line.Seed, line.SpeedLever, freeRidePoses: line.RecordFile is not null);
                 // The player's own preferences (or those --prefs names) keep the best runs, which drive the ghost.
                 if (!line.Headless || line.PrefsFolder is not null)
                 {

@@ -6,6 +6,9 @@ namespace MetroDriver.Game.Replays;
 /// <summary>The body of a replay file as JSON: figures written as the shortest text that reads back to the same float.</summary>
 internal static class ReplayJson
 {
+    /// <summary>Cars a replay's train may have at most: far more than any train of the game.</summary>
+    private const int MaxCars = 64;
+
     public static byte[] Write(Replay r)
     {
         using var bytes = new MemoryStream();
@@ -187,6 +190,10 @@ internal static class ReplayJson
         foreach (var e in Field(root, "focus").EnumerateArray()) r.Focus.Add((e[0].GetInt64(), e[1].GetBoolean()));
         foreach (var e in Field(root, "stops").EnumerateArray())
             r.Stops.Add((Field(e, "station").GetString() ?? "", Field(e, "seconds").GetDouble()));
+        if (r.Level < 0 || r.Level > Driving.MainController.LastMission) throw new FormatException($"level {r.Level} is not a mission of the game");
+        if (r.Cars < 0 || r.Cars > MaxCars) throw new FormatException($"a train of {r.Cars} cars is not the game's");
+        if (r.SpeedLever is < 0f or > 1f) throw new FormatException($"speed_lever {r.SpeedLever} is outside 0 to 1");
+        if (r.TutorialPageSeconds < 0f || r.AdCloseSeconds < 0f || r.StandInCloseSeconds < 0f) throw new FormatException("a run option's seconds are negative");
         int figures = r.Cars * Replay.PoseFigures;
         foreach (var e in Field(root, "samples").EnumerateArray())
         {

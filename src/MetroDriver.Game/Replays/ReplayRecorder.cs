@@ -29,11 +29,15 @@ public sealed class ReplayRecorder
     private InputSnapshot? _lastInput;
     private MainController? _watched;
     private readonly List<SceneNode> _cars = [];
+    private readonly bool _freeRidePoses;
 
     /// <param name="firstSeed">The seed the program was given for its first run; none: drawn.</param>
     /// <param name="speedLever">The lever the program holds between frames, recorded so a replay holds it too.</param>
-    public ReplayRecorder(World world, GameContext context, SceneLinks scenes, int? firstSeed, float? speedLever = null)
+    /// <param name="freeRidePoses">Take the train's poses in free ride too (a replay file was asked for); else only
+    /// missions, which can give a best run and so a ghost, keep them (free ride can last a day).</param>
+    public ReplayRecorder(World world, GameContext context, SceneLinks scenes, int? firstSeed, float? speedLever = null, bool freeRidePoses = true)
     {
+        _freeRidePoses = freeRidePoses;
         _world = world;
         _context = context;
         _scenes = scenes;
@@ -140,7 +144,7 @@ public sealed class ReplayRecorder
     {
         _watched = mc;
         _cars.Clear();
-        _cars.AddRange(CarsOf(mc));
+        if (_take!.Level >= 1 || _freeRidePoses) _cars.AddRange(CarsOf(mc));
         _take!.Cars = _cars.Count;
         mc.StoppedAt += (station, _) =>
         {

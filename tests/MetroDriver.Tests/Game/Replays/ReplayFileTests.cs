@@ -36,7 +36,18 @@ public sealed class ReplayFileTests : IDisposable
         { "not a replay", "not a MetroDriver replay" },
         { "newer format", "replay format 9" },
         { "field missing", "the field seed is missing" },
+        { "impossible level", "level 42 is not a mission of the game" },
+        { "impossible train", "a train of -3 cars is not the game's" },
     };
+
+    // A body changed on purpose and written with a checksum that fits it, so only its contents can be refused.
+    private static byte[] Rehashed(byte[] good, int header, string from, string to)
+    {
+        string body = Encoding.UTF8.GetString(good, header + 1, good.Length - header - 1).Replace(from, to, StringComparison.Ordinal);
+        var bodyBytes = Encoding.UTF8.GetBytes(body);
+        string line = $"MetroDriver replay 1 bytes={bodyBytes.Length} sha256={Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bodyBytes))}\n";
+        return [.. Encoding.ASCII.GetBytes(line), .. bodyBytes];
+    }
 
     private static byte[] Bytes(string kind)
     {
@@ -61,10 +72,11 @@ public sealed class ReplayFileTests : IDisposable
             case "newer format":
                 return [.. Encoding.ASCII.GetBytes(Encoding.ASCII.GetString(good, 0, header).Replace("replay 1 ", "replay 9 ", StringComparison.Ordinal)), .. good[header..]];
             case "field missing":
-                string body = Encoding.UTF8.GetString(good, header + 1, good.Length - header - 1).Replace("\"seed\":", "\"sead\":", StringComparison.Ordinal);
-                var bodyBytes = Encoding.UTF8.GetBytes(body);
-                string line = $"MetroDriver replay 1 bytes={bodyBytes.Length} sha256={Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bodyBytes))}\n";
-                return [.. Encoding.ASCII.GetBytes(line), .. bodyBytes];
+                return Rehashed(good, header, "\"seed\":", "\"sead\":");
+            case "impossible level":
+                return Rehashed(good, header, "\"level\":4,", "\"level\":42,");
+            case "impossible train":
+                return Rehashed(good, header, "\"cars\":1,", "\"cars\":-3,");
             default:
                 return good;
         }
