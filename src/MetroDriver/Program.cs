@@ -159,7 +159,8 @@ public static class Program
         bool endedAsAsked = true;
         if (line.Headless)
         {
-            var runner = new HeadlessRunner(session.World, replay is null ? line.HeadlessSeconds : CommandLine.MaxRunSeconds);
+            // A replay runs to its own end unless --max-seconds cuts it shorter.
+            var runner = new HeadlessRunner(session.World, replay is null ? line.HeadlessSeconds : line.MaxSeconds ?? CommandLine.MaxRunSeconds);
             signals.Received += runner.RequestStop;
             if (signals.Requested) runner.RequestStop();
             runner.FrameDone += r =>
