@@ -25,6 +25,9 @@ public sealed record CommandLine
                                  mission or the autopilot: a mission's run ends at its win or loss; at most 86400)
           --speed-lever V        hold the speed lever at V, from 0 (rest) to 1 (full)
           --report FILE          write a JSON report of the run to FILE
+          --record FILE          write a replay of the run (its mission from start to end) to FILE
+          --replay FILE          play a replay: in the window to watch (Space pauses, 1/2/4 or Tab set the speed,
+                                 Esc closes), or with --headless to drive it again (with --report to compare)
           --antialias MODE       auto (4x multisampling, none on software OpenGL), off or msaa4x; default: the setting
           --crash-test WHERE     crash on purpose a second in, on the main thread or another (main or thread),
                                  to check the crash report
@@ -35,7 +38,8 @@ public sealed record CommandLine
     private static readonly HashSet<string> Options = new(StringComparer.Ordinal)
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
-        "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help", "--version",
+        "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help", "--version", "--record",
+        "--replay",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -52,6 +56,10 @@ public sealed record CommandLine
     public float? MaxSeconds { get; init; }
     public float? SpeedLever { get; init; }
     public string? ReportFile { get; init; }
+    /// <summary>Where to write a replay of the run, or null.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>The replay to play, or null.</summary>
+    public string? ReplayFile { get; init; }
     /// <summary>Anti-aliasing for this run; null: the player's setting.</summary>
     public AntiAliasing? AntiAliasing { get; init; }
     /// <summary>Where to crash on purpose ("main" or "thread"), or null.</summary>
@@ -116,6 +124,8 @@ public sealed record CommandLine
                 case "--max-seconds": line = line with { MaxSeconds = Float(name, Value(), 0f, MaxRunSeconds, minIncluded: false) }; break;
                 case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), 0f, 1f, minIncluded: true) }; break;
                 case "--report": line = line with { ReportFile = NonEmpty(name, Value()) }; break;
+                case "--record": line = line with { RecordFile = NonEmpty(name, Value()) }; break;
+                case "--replay": line = line with { ReplayFile = NonEmpty(name, Value()) }; break;
                 case "--antialias": line = line with { AntiAliasing = Smoothing(name, Value()) }; break;
                 case "--crash-test": line = line with { CrashTest = CrashPlace(name, Value()) }; break;
                 case "--version": NoValue(); line = line with { Version = true }; break;
@@ -128,6 +138,12 @@ public sealed record CommandLine
             throw new CommandLineException("--speed-lever holds the lever for the player: it cannot be used with --autopilot");
         if (line.Headless && line.ScreenshotFile is not null)
             throw new CommandLineException("--screenshot needs a window: it cannot be used with --headless");
+        if (line.ReplayFile is not null)
+        {
+            // A replay brings its own mission, seed, driver and progress.
+            foreach (var (given, option) in new[] { (line.Level is not null, "--level"), (line.Seed is not null, "--seed"), (line.Autopilot, "--autopilot"), (line.SpeedLever is not null, "--speed-lever"), (line.RecordFile is not null, "--record"), (line.PrefsFolder is not null, "--prefs") })
+                if (given) throw new CommandLineException($"--replay plays the run as it was recorded: it cannot be used with {option}");
+        }
         return line;
     }
 

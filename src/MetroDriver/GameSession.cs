@@ -41,7 +41,8 @@ public sealed class GameSession : IDisposable
     /// Opens the log, the preferences and the settings (<paramref name="settingsOpen"/> is told when the settings
     /// are read: the window is opened as they ask) and builds the first scene.
     /// </summary>
-    public static GameSession Start(CommandLine line, Action<SettingsStore>? settingsOpen = null)
+    /// <param name="beforeFirstScene">Called once the world and its services stand, before the first scene is built (replays hook in here).</param>
+    public static GameSession Start(CommandLine line, Action<SettingsStore>? settingsOpen = null, Action<World, GameContext, SceneLinks>? beforeFirstScene = null)
     {
         var app = new AppState { DevelopmentFlag = line.Dev };
         string logFile = App.OpenLog(App.LogFolder());
@@ -53,7 +54,8 @@ public sealed class GameSession : IDisposable
         {
             string prefsFolder;
             if (line.PrefsFolder is not null) prefsFolder = line.PrefsFolder;
-            else if (line.Headless) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
+            // A replay plays on progress of its own, so its win pays nothing into the player's.
+            else if (line.Headless || line.ReplayFile is not null) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
             else prefsFolder = PrefsStore.DefaultFolder();
             var prefs = new PrefsStore(prefsFolder);
             // Another game on the same folder is told of (the menu says so); the saves of both merge.
@@ -81,6 +83,7 @@ public sealed class GameSession : IDisposable
             MetroDriver.Game.Ads.RewardSpin.SpinWheelSetupJson.Cached();
             foreach (string warning in StationSchemes.Cached().NotOnLine(LineAssets.Cached().Line.StationNames)) Log.Warning(warning);
             var scenes = SceneCatalog.Register(world, context);
+            beforeFirstScene?.Invoke(world, context, scenes);
             world.LoadSceneNow(FirstScene(line, context.Run));
             return new GameSession(line, world, context, scenes, throwAway, claim);
         }
@@ -109,7 +112,7 @@ public sealed class GameSession : IDisposable
     private static string FirstScene(CommandLine line, RunChoices run)
     {
         if (line.Level is int level) run.Level = level;
-        return line.Level is not null || line.Headless || line.Autopilot ? GameScene.Name : SceneCatalog.FirstScene;
+        return line.Level is not null || line.Headless || line.Autopilot || line.ReplayFile is not null ? GameScene.Name : SceneCatalog.FirstScene;
     }
 
     /// <summary>Tells the game it is closing and flushes the preferences.</summary>

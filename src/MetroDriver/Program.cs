@@ -1,5 +1,6 @@
 using MetroDriver.Desktop.Ui;
 using MetroDriver.Game.Menus;
+using MetroDriver.Game.Replays;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Game.Track.Tools;
 using MetroDriver.Platform.Services;
@@ -21,6 +22,9 @@ public static class Program
 
     /// <summary>A stored data asset of the game is damaged (EX_DATAERR).</summary>
     public const int DamagedAsset = 65;
+
+    /// <summary>The replay asked for cannot be played: missing, damaged, cut short, or from another build or line (EX_NOINPUT).</summary>
+    public const int ReplayRefused = 66;
 
     public static int Main(string[] args)
     {
@@ -78,6 +82,48 @@ public static class Program
             return WindowFailed;
         }
 
+        Replay? replay = null;
+        if (line.ReplayFile is string replayFile)
+        {
+            // Read whole and checked before anything starts: a replay that cannot be played is never half played.
+            try
+            {
+                replay = ReplayFile.Read(replayFile, ReplayLines.All(new RunChoices([GameLine.Stored()])));
+            }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"MetroDriver: cannot play the replay {Log.Escape(replayFile)}: {Log.Escape(e.Message)}");
+                return ReplayRefused;
+            }
+            line = line with { Level = replay.Level, Seed = replay.Seed, SpeedLever = replay.SpeedLever };
+        }
+        ReplayRecorder? recorder = null;
+        ReplayPlayer? player = null;
+        GhostSetup? ghosts = null;
+        void HookReplays(MetroDriver.Platform.Scene.World world, GameContext context, SceneLinks links)
+        {
+            // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed. Set
+            // before the first scene, so a recording of the run starts with it.
+            if (line.Headless) context.StandIn.CloseSeconds = 1f;
+            if (replay is not null)
+            {
+                ReplayPlayer.Prepare(replay, world, context);
+                player = new ReplayPlayer(world, replay);
+            }
+            // Headless runs are taken down only when asked to, or when they keep their progress (and so their best runs).
+            else if (!line.Headless || line.RecordFile is not null || line.PrefsFolder is not null)
+            {
+                recorder = new ReplayRecorder(world, context, links, line.Seed, line.SpeedLever, freeRidePoses: line.RecordFile is not null);
+                // The player's own preferences (or those --prefs names) keep the best runs, which drive the ghost.
+                if (!line.Headless || line.PrefsFolder is not null)
+                {
+                    var best = BestRuns.Beside(context.Prefs.Folder);
+                    recorder.MissionEnded += run => best.Offer(run);
+                    ghosts = new GhostSetup(world, context, links, best);
+                }
+            }
+        }
+
         // From here on SIGINT, SIGTERM and SIGHUP end the run cleanly.
         using var signals = new StopSignals();
         GameSession session;
@@ -86,9 +132,9 @@ public static class Program
         {
             if (line.Headless)
             {
-                session = GameSession.Start(line);
+                session = GameSession.Start(line, beforeFirstScene: HookReplays);
             }
-            else if (StartBesideWindow(line) is ({ } started, { } madeParts))
+            else if (StartBesideWindow(line, HookReplays) is ({ } started, { } madeParts))
             {
                 session = started;
                 parts = madeParts;
@@ -118,19 +164,18 @@ public static class Program
         bool endedAsAsked = true;
         if (line.Headless)
         {
-            // Nobody sits at a headless run's screen: a stand-in closes each ad a second after it can be closed.
-            session.Context.StandIn.CloseSeconds = 1f;
-            var runner = new HeadlessRunner(session.World, line.HeadlessSeconds);
+            // A replay runs to its own end unless --max-seconds cuts it shorter.
+            var runner = new HeadlessRunner(session.World, replay is null ? line.HeadlessSeconds : line.MaxSeconds ?? CommandLine.MaxRunSeconds);
             signals.Received += runner.RequestStop;
             if (signals.Requested) runner.RequestStop();
             runner.FrameDone += r =>
             {
                 report.Frame();
-                // A run ends with its mission: won or lost.
-                if (report.Ended) r.RequestStop();
+                // A run ends with its mission: won or lost; a replay where its recording ends.
+                if (report.Ended || player is { Done: true }) r.RequestStop();
             };
-            // The autopilot turns the tutorial's pages itself.
-            if (!line.Autopilot)
+            // The autopilot turns the tutorial's pages itself; a replay's taps are in its input.
+            if (!line.Autopilot && replay is null)
             {
                 var clicker = new TutorialClicker(session.World);
                 runner.FrameDone += _ => clicker.TapIfOpen();
@@ -154,14 +199,23 @@ public static class Program
         }
         else
         {
-            var window = new WindowRunner(session, parts!) { Signals = signals, Crash = crash };
+            var window = new WindowRunner(session, parts!) { Signals = signals, Crash = crash, Replay = player };
             window.FrameDone += report.Frame;
             if (line.CrashTest is string where) window.FrameDone += CrashTest.After(where);
             status = window.Run();
             if (window.Crashed) return status;
             endedAsAsked = window.EndedAsAsked;
         }
+        // A recording that was cut short ends its replay the same way.
+        if (player is { Done: true } && !report.Ended && player.Replay.Outcome == "interrupted") report.Outcome = "interrupted";
+        if (player is { Done: true } && report.Outcome != player.Replay.Outcome)
+        {
+            // Everything the run depends on is in the replay; a different ending means this build drives differently.
+            Log.Error($"the replay ended as \"{report.Outcome}\", not as recorded (\"{player.Replay.Outcome}\")");
+            status = status == 0 ? 1 : status;
+        }
         status = RunEnd.Status(status, signals, report, session.Context.Prefs, endedAsAsked);
+        if (line.RecordFile is string recordFile && !WriteRecording(recorder, recordFile, report)) status = status == 0 ? 1 : status;
         if (line.ReportFile is string file && !report.Write(file)) status = status == 0 ? 1 : status;
         return status;
     }
@@ -173,11 +227,11 @@ public static class Program
     /// uploads the first scene's content while the scene is built. The world is handed to this thread once built
     /// and is only used here from then on. Null when no window can be opened.
     /// </summary>
-    private static (GameSession Session, WindowParts Parts)? StartBesideWindow(CommandLine line)
+    private static (GameSession Session, WindowParts Parts)? StartBesideWindow(CommandLine line, Action<MetroDriver.Platform.Scene.World, GameContext, SceneLinks> beforeFirstScene)
     {
         ContentWarmUp.Start();
         var settingsOpen = new TaskCompletionSource<SettingsStore>();
-        var building = Task.Run(() => GameSession.Start(line, store => settingsOpen.TrySetResult(store)));
+        var building = Task.Run(() => GameSession.Start(line, store => settingsOpen.TrySetResult(store), beforeFirstScene));
         if (!GameWindow.OpenHidden())
         {
             PutAway(building);
@@ -205,6 +259,29 @@ public static class Program
             // Its GPU copies go while the window is still open.
             parts.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Writes the last run taken down (a run still going ends where it stands); false when it cannot be written.</summary>
+    private static bool WriteRecording(ReplayRecorder? recorder, string path, RunReport report)
+    {
+        recorder?.Finish();
+        if (recorder?.Current is not { } run)
+        {
+            Log.Error($"no run to write to {path}: the game scene was never opened");
+            return false;
+        }
+        // A run whose mission did not end ends as the report says: at its time limit, or interrupted.
+        if (run.Outcome is not ("win" or "lose") && !report.Ended) run.Outcome = report.Outcome;
+        try
+        {
+            ReplayFile.Write(run, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the replay {path}: {e.Message}");
+            return false;
         }
     }
 

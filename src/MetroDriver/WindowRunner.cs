@@ -39,6 +39,15 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>Reports a crash and shows it in the window while it still draws.</summary>
     public CrashGuard? Crash { get; init; }
 
+    /// <summary>A replay being watched: its input stands in for the player's, who only pauses, speeds it up or closes it.</summary>
+    public MetroDriver.Game.Replays.ReplayPlayer? Replay
+    {
+        get => _watch?.Player;
+        init => _watch = value is null ? null : new ReplayWatch(value);
+    }
+
+    private readonly ReplayWatch? _watch;
+
     /// <summary>The run ended in a crash: reported, shown, nothing more saved.</summary>
     public bool Crashed { get; private set; }
 
@@ -124,15 +133,25 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             if (focusNow != focused)
             {
                 focused = focusNow;
-                _world.ApplicationPause(!focused);
+                // A replay's own focus changes are in its recording.
+                if (_watch is null) _world.ApplicationPause(!focused);
             }
             keyboard.Poll();
             bool wantsPicture = HandleWindowKeys(keyboard);
 
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), session.Context.Settings?.Settings.InterfaceScalePercent ?? 0);
             ApplyLayout(layout);
-            input.Poll(_world, keyboard, layout);
             int steps = _line.ScreenshotFile is null ? clock.TakeSteps() : 1;
+            if (_watch is null)
+            {
+                input.Poll(_world, keyboard, layout);
+            }
+            else
+            {
+                _watch.Keys(keyboard);
+                if (_watch.CloseAsked) break;
+                steps = _watch.Steps(steps);
+            }
             for (int i = 0; i < steps; i++)
             {
                 _world.Step(FixedStepClock.Step);
@@ -145,6 +164,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
             saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
             if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout, ReadoutPlace());
+            _watch?.Paint(parts.Text, layout);
             _renderScale!.FrameDrawn(frameStart);
             framesDrawn++;
 
@@ -161,7 +181,8 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             {
                 clock.Restart();
                 // The next frame has no logic step: the scene's starts go there, its first updates in the one after.
-                _world.StartWaiting();
+                // A replay starts them where its recording did.
+                if (_watch is null) _world.StartWaiting();
             }
             FramePresented?.Invoke();
             parts.Textures.Evict(framesDrawn);

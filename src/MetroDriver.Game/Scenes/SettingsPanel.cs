@@ -45,6 +45,7 @@ public static class SettingsPanel
         Toggle(view, right, r++, "Pause when in the background", s => SettingsView.OnOff(s.PauseWhenUnfocused), s => s.PauseWhenUnfocused = !s.PauseWhenUnfocused);
         Toggle(view, right, r++, "Full brake key", s => s.ToggleFullBrake ? "Press to set, press to release" : "Hold",
             s => s.ToggleFullBrake = !s.ToggleFullBrake);
+        Toggle(view, right, r++, "Ghost of the best run", s => SettingsView.OnOff(s.ShowsGhostTrain), s => s.GhostTrain = !s.ShowsGhostTrain);
         Toggle(view, right, r++, "Captions", s => SettingsView.OnOff(s.Captions), s => s.Captions = !s.Captions);
         Toggle(view, right, r++, "High-contrast text", s => SettingsView.OnOff(s.HighContrast), s => s.HighContrast = !s.HighContrast);
         Toggle(view, right, r++, "3-D view resolution", s => SettingsView.ScaleText(s.RenderScalePercent), s => s.RenderScalePercent = SettingsView.NextRenderScale(s.RenderScalePercent));

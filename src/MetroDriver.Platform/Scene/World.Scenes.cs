@@ -12,6 +12,9 @@ public sealed partial class World
 
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>Raised when a scene is about to be built, after the old one is gone (a run's seed is set here).</summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -55,6 +58,7 @@ public sealed partial class World
         // A scene left while its sounds were held (quit from the pause menu) does not silence the next one.
         AudioPaused = false;
         ActiveScene = name;
+        SceneBuilding?.Invoke(name);
         Build(() => builder(this));
         SceneLoaded?.Invoke(name);
     }

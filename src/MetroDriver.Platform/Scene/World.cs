@@ -119,9 +119,16 @@ public sealed partial class World
     // ---- frames ----
 
     /// <summary>Runs one frame with the given real elapsed time in seconds.</summary>
+    /// <summary>
+    /// Raised at the very start of every frame, before the clock moves: the input is as the frame will read it, so a
+    /// recorder can take it down and a replay can lay its own over it.
+    /// </summary>
+    public event Action? FrameStarting;
+
     public void Step(float realDelta)
     {
         using var scope = MakeCurrent();
+        FrameStarting?.Invoke();
         Clock.Advance(realDelta);
         Debug.BeginFrame();
         RunStarts();
@@ -146,6 +153,9 @@ public sealed partial class World
         using var scope = MakeCurrent();
         RunStarts();
     }
+
+    /// <summary>Some active behaviour waits for its start (a replay notes whether a run's starts came before its first frame).</summary>
+    public bool HasWaitingStarts => _startQueue.Exists(static b => !b.Started && !b.IsDestroyed && b.IsActiveAndEnabled);
 
     private void RunStarts()
     {
@@ -461,8 +471,12 @@ public sealed partial class World
     }
 
     /// <summary>Tells every behaviour that the application pauses or resumes (the window lost or got focus).</summary>
+    /// <summary>Raised when the program tells the game it lost or got back the focus, before the behaviours hear it.</summary>
+    public event Action<bool>? ApplicationPausing;
+
     public void ApplicationPause(bool paused)
     {
+        ApplicationPausing?.Invoke(paused);
         foreach (var b in _behaviours.ToArray())
             if (b.Awoken && !b.IsDestroyed) Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
     }

@@ -60,6 +60,17 @@ public sealed class PlayerSettings
     /// <summary>How the game's full-brake key works, stored for the game, which gives it its meaning.</summary>
     public bool ToggleFullBrake { get; set; }
 
+    /// <summary>
+    /// Whether a mission with a kept best run shows that run as a ghost train, with the gap at each stop; none: shown,
+    /// and left out of the file, so a file an earlier build wrote is written back as it was.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public bool? GhostTrain { get; set; }
+
+    /// <summary>The ghost train is shown (the default).</summary>
+    [JsonIgnore]
+    public bool ShowsGhostTrain => GhostTrain ?? true;
+
     // ---- accessibility ----
     public bool Captions { get; set; }
     public bool HighContrast { get; set; }
