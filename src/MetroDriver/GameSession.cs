@@ -79,7 +79,8 @@ public sealed class GameSession : IDisposable
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.
             MetroDriver.Game.Ads.RewardSpin.SpinWheelSetupJson.Cached();
-            foreach (string warning in StationSchemes.Cached().NotOnLine(LineAssets.Cached().Line.StationNames)) Log.Warning(warning);
+            foreach (var entry in LineCatalogue.Cached().Lines)
+                foreach (string warning in StationSchemes.Cached(entry.LooksFile).NotOnLine(LineAssets.Cached(entry).Line.StationNames)) Log.Warning(warning);
             var scenes = SceneCatalog.Register(world, context);
             world.LoadSceneNow(FirstScene(line, context.Run));
             return new GameSession(line, world, context, scenes, throwAway, claim);
@@ -109,6 +110,7 @@ public sealed class GameSession : IDisposable
     private static string FirstScene(CommandLine line, RunChoices run)
     {
         if (line.Level is int level) run.Level = level;
+        if (line.LineId is string id) run.Line = run.Lines.First(l => l.Id == id);
         return line.Level is not null || line.Headless || line.Autopilot ? GameScene.Name : SceneCatalog.FirstScene;
     }
 

@@ -62,6 +62,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (line.LineId is string lineId && LineCatalogue.Cached().Find(lineId) is null)
+        {
+            Console.Error.WriteLine($"MetroDriver: {Log.Escape($"--line: there is no line \"{lineId}\"; the lines are {LineCatalogue.Cached().Ids}")}");
+            return UsageError;
+        }
         if (!line.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);

@@ -34,6 +34,13 @@ public sealed class MenuController : Behaviour
     public SceneNode[] LineGroups = [];
     public int LineId;
 
+    /// <summary>Each line's card button and the note on it that says what opens a closed line, in the order of <see cref="RunChoices.Lines"/>.</summary>
+    public Button[] LineButtons = [];
+    public Label[] LineLocks = [];
+
+    /// <summary>The level panel's cards, re-lettered with the chosen line's missions.</summary>
+    public Action<Missions.MissionTable>? ShowMissions;
+
     /// <summary>The line panel's page buttons, so both follow the page shown whichever was pressed.</summary>
     public Button? NextLinesButton;
     public Button? PrevLinesButton;
@@ -61,7 +68,33 @@ public sealed class MenuController : Behaviour
         Visits.OpenShopOnEntry = false;
         OpenLevelButtons();
         ShowLinePage();
+        RefreshLines();
         GoldUpgrade();
+    }
+
+    /// <summary>Whether the player may drive a line: it is always open, or the mission that opens it has been won.</summary>
+    public bool IsOpen(GameLine line) =>
+        line.OpensAfter is not { } after || Progress.LastLevelOn(after.LineId) > after.Mission;
+
+    /// <summary>The line chosen for the next run: the level cards show its missions, open as far as the player got on it.</summary>
+    public void ChooseLine(GameLine line)
+    {
+        if (_loading is not null || !IsOpen(line)) return;
+        Run.Line = line;
+        ShowMissions?.Invoke(line.Missions);
+        foreach (var b in LevelButtons) b.Lock();
+        OpenLevelButtons();
+    }
+
+    /// <summary>A closed line's card cannot be pressed and says what opens it.</summary>
+    private void RefreshLines()
+    {
+        for (int i = 0; i < Run.Lines.Count && i < LineButtons.Length; i++)
+        {
+            bool open = IsOpen(Run.Lines[i]);
+            LineButtons[i].Interactable = open;
+            if (i < LineLocks.Length) LineLocks[i].Node.SetActive(!open);
+        }
     }
 
     /// <summary>Every gold display of the menu shows the balance.</summary>
@@ -97,6 +130,7 @@ public sealed class MenuController : Behaviour
         Progress.Clear();
         foreach (var b in LevelButtons) b.Lock();
         OpenLevelButtons();
+        RefreshLines();
         GoldUpgrade();
         ProgressCleared?.Invoke();
         Progress.Save();
@@ -124,10 +158,10 @@ public sealed class MenuController : Behaviour
 
     public void FreeGames() => App.OpenUrl(Url);
 
-    /// <summary>Buttons 1 to LastLevel open; a stored level outside 1..10 is held to that range here.</summary>
+    /// <summary>Buttons 1 to the chosen line's last level open; a stored level outside 1..10 is held to that range here.</summary>
     private void OpenLevelButtons()
     {
-        int open = Math.Clamp(Progress.LastLevel, 1, LevelButtons.Length);
+        int open = Math.Clamp(Progress.LastLevelOn(Run.Line.Id), 1, LevelButtons.Length);
         for (int i = 0; i < open; i++) LevelButtons[i].Open();
     }
 
