@@ -130,6 +130,17 @@ public static class IslandStationGeometry
             Vec3 P(float x, float y) => new(side * x, y, z);
             tiles.AddConvexPolygon([P(tw, TunnelShape.WallTop), P(tw, tc), P(TunnelShape.HaunchEdge, tc)], n);
         }
+        // The tunnels' walkways end at the mouth, in sight from the hall: each gets its end face.
+        var concrete = model.For(ContentMaterials.Concrete);
+        concrete.Color = Palette.PlatformFace;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float x0 = side * TunnelShape.WalkwayEdge, x1 = side * tw;
+            Vec3[] face = (side * inward) > 0
+                ? [new(x0, 0f, z), new(x1, 0f, z), new(x1, TunnelShape.WalkwayHeight, z), new(x0, TunnelShape.WalkwayHeight, z)]
+                : [new(x1, 0f, z), new(x0, 0f, z), new(x0, TunnelShape.WalkwayHeight, z), new(x1, TunnelShape.WalkwayHeight, z)];
+            concrete.AddConvexPolygon(face, n);
+        }
     }
 
     /// <summary>The island: paved top with a white line along both edges, its faces to the tracks and its two ends.</summary>

@@ -55,7 +55,7 @@ public static class SegmentLibrary
         () => SegmentTemplates.GradientTunnel(GradientLength, -GradientRise),
         () => SegmentTemplates.StraightTunnel(100f, SegmentTemplates.OncomingLog, "Tunnel 100 Oncoming"),
         () => IslandStationGeometry.Build(),
-        () => StationBend.Apply(SegmentTemplates.Station(Palette.StationTiles, "Curved Station"),
+        () => StationBend.CurvedStation("Curved Station",
             new ArcPath(CurvedStationRadius, StationLayout.Length / CurvedStationRadius * 180f / MathF.PI)),
         () => SegmentTemplates.CurvedTunnel(TightCurveRadius, -TightCurveAngle, "Curve Left Tight"),
         () => SegmentTemplates.CurvedTunnel(TightCurveRadius, TightCurveAngle, "Curve Right Tight"),

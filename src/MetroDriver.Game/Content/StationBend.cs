@@ -14,6 +14,25 @@ namespace MetroDriver.Game.Content;
 /// </summary>
 public static class StationBend
 {
+    /// <summary>
+    /// A side-platform station laid along a curve, with a coving where the back walls meet the ceiling: on a bend the
+    /// two meet along a chain of chords, and the coving closes the seam.
+    /// </summary>
+    public static SceneNode CurvedStation(string name, TrackPath curve)
+    {
+        var root = SegmentTemplates.Station(Palette.StationTiles, name);
+        var set = new MeshSet();
+        var b = set.For(ContentMaterials.Concrete);
+        b.Color = Palette.StationCeiling;
+        const float w = StationLayout.BackWall, c = StationLayout.Ceiling;
+        var frames = new StraightPath(StationLayout.Length).Frames(2f);
+        Vec2[] right = [new(w + 0.02f, c - 0.35f), new(w - 0.35f, c + 0.02f)];
+        b.Extrude(right, frames);
+        b.Extrude(Profiles.Mirror(right), frames);
+        set.AddRenderers(root.AddChild("Model cornice"), $"{name} cornice");
+        return Apply(root, curve);
+    }
+
     /// <summary>Bends a station template (straight, as long as the curve) in place; returns it.</summary>
     public static SceneNode Apply(SceneNode root, TrackPath curve)
     {
@@ -23,7 +42,7 @@ public static class StationBend
             var child = root.GetChild(i);
             switch (child.Name)
             {
-                case "Model" or "Rails" or "View shell":
+                case "Model" or "Model cornice" or "Rails" or "View shell":
                     BendMeshes(child, curve);
                     break;
                 case "Lights":
