@@ -36,7 +36,7 @@ public sealed class ShiftedPath : TrackPath
     public override Pose At(float distance)
     {
         float z = BaseAt(Math.Clamp(distance, 0f, Length));
-        float dz = 0.05f;
+        float dz = 0.01f;
         float slope = (_offset(Math.Min(z + dz, _baseLength)) - _offset(Math.Max(z - dz, 0f))) / (Math.Min(z + dz, _baseLength) - Math.Max(z - dz, 0f));
         float yaw = MathF.Atan(slope) * 180f / MathF.PI;
         return new Pose(Point(z), MathUtil.Euler(0f, yaw, 0f));

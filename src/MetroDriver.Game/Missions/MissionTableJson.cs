@@ -15,7 +15,12 @@ internal static class MissionTableJson
         var items = root.Field("missions").Items(MaxMissions);
         if (items.Count == 0) throw root.Field("missions").Wrong("a line needs at least one mission");
         var missions = new List<Mission>(items.Count);
-        for (int i = 0; i < items.Count; i++) missions.Add(Read(items[i], i + 1, line, lineFile));
+        for (int i = 0; i < items.Count; i++)
+        {
+            var mission = Read(items[i], i + 1, line, lineFile);
+            if (items[i].Has("briefing")) mission.Briefing = Briefing(items[i].Field("briefing"));
+            missions.Add(mission);
+        }
         var names = line.StationNames;
         var freeRide = freeRideEnds is var (from, to)
             ? Mission.FreeRide(FreeRideEnd(from, line, lineFile), FreeRideEnd(to, line, lineFile))
@@ -54,6 +59,21 @@ internal static class MissionTableJson
                 throw kindField.Wrong($"{kind} is not a kind of mission the table holds; free ride comes with every line");
         }
     }
+
+    private static List<string> Briefing(AssetField field)
+    {
+        var pages = new List<string>();
+        foreach (var page in field.Items(MaxBriefingPages))
+        {
+            string text = page.String();
+            if (text.Length is 0 or > MaxBriefingChars) throw page.Wrong($"a page holds 1 to {MaxBriefingChars} characters, not {text.Length}");
+            pages.Add(text);
+        }
+        return pages.Count > 0 ? pages : throw field.Wrong("a briefing needs at least one page");
+    }
+
+    private const int MaxBriefingPages = 8;
+    private const int MaxBriefingChars = 200;
 
     private static LineStation FreeRideEnd(string name, SubwayData line, string lineFile) =>
         LineStation.Find(line.StationNames, name)
