@@ -15,8 +15,8 @@ namespace MetroDriver.Game.Content;
 public static class IslandStationGeometry
 {
     /// <summary>Length of the piece, of each throat where the tracks spread, and the track centres along the platform.</summary>
-    public const float Length = 190f;
-    public const float Throat = 30f;
+    public const float Length = 210f;
+    public const float Throat = 40f;
     public const float SpreadOffset = 5.5f;
 
     /// <summary>Platform edges at ±PlatformEdge, the hall's walls at ±Wall.</summary>
@@ -74,7 +74,8 @@ public static class IslandStationGeometry
     {
         float t = z < Throat ? z / Throat : z > Length - Throat ? (Length - z) / Throat : 1f;
         t = Math.Clamp(t, 0f, 1f);
-        float smooth = t * t * (3f - 2f * t);
+        // Level with the tunnel's track at the mouth and with the platform's at the platform: no kink at either.
+        float smooth = t * t * t * (t * (6f * t - 15f) + 10f);
         return TrackLayout.TrackOffset + (SpreadOffset - TrackLayout.TrackOffset) * smooth;
     }
 
