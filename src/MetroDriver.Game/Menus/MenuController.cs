@@ -67,9 +67,18 @@ public sealed class MenuController : Behaviour
         Visits.FirstTimeInMenu = false;
         Visits.OpenShopOnEntry = false;
         OpenLevelButtons();
+        // Back from a run: the line card shows the line just driven.
+        int driven = IndexOf(Run.Line);
+        if (driven >= 0 && LineGroups.Length == Run.Lines.Count) LineId = driven;
         ShowLinePage();
         RefreshLines();
         GoldUpgrade();
+    }
+
+    private int IndexOf(GameLine line)
+    {
+        for (int i = 0; i < Run.Lines.Count; i++) if (Run.Lines[i] == line) return i;
+        return -1;
     }
 
     /// <summary>Whether the player may drive a line: it is always open, or the mission that opens it has been won.</summary>
@@ -93,6 +102,8 @@ public sealed class MenuController : Behaviour
         {
             bool open = IsOpen(Run.Lines[i]);
             LineButtons[i].Interactable = open;
+            // The note takes the place of the hint to click the card.
+            LineButtons[i].Node.Find("Hint")?.SetActive(open);
             if (i < LineLocks.Length) LineLocks[i].Node.SetActive(!open);
         }
     }
@@ -128,6 +139,12 @@ public sealed class MenuController : Behaviour
     {
         if (_loading is not null) return;
         Progress.Clear();
+        // A line the reset closed again is no longer the one to drive.
+        if (!IsOpen(Run.Line))
+        {
+            Run.Line = Run.Lines[0];
+            ShowMissions?.Invoke(Run.Line.Missions);
+        }
         foreach (var b in LevelButtons) b.Lock();
         OpenLevelButtons();
         RefreshLines();

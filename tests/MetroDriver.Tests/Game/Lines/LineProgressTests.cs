@@ -65,6 +65,7 @@ public sealed class LineProgressTests : IDisposable
         Assert.Equal(open, m.IsOpen(second));
         Assert.Equal(open, m.LineButtons[1].Interactable);
         Assert.Equal(!open, m.LineLocks[1].Node.ActiveSelf);
+        Assert.Equal(open, m.LineButtons[1].Node.Find("Hint")!.ActiveSelf);
         Assert.Equal("Opens when mission 5 of the U8 is won", m.LineLocks[1].Text);
         Assert.True(m.LineButtons[0].Interactable);
     }
@@ -91,6 +92,33 @@ public sealed class LineProgressTests : IDisposable
         string task = m.LevelButtons[0].Node.Find("Task")!.GetComponent<MetroDriver.Platform.Ui.Label>()!.Text;
         Assert.Equal(menu.Context.Run.Lines[1].Missions.Get(1).CardText(), task);
         Assert.NotEqual(menu.Context.Run.Lines[0].Missions.Get(1).CardText(), task);
+    }
+
+    [Fact]
+    public void A_reset_closes_the_second_line_again_and_goes_back_to_the_first()
+    {
+        using var menu = new MenuSceneFixture(GameLine.AllStored());
+        menu.Store(level: 6, firstTime: false);
+        var m = menu.Open();
+        m.ChooseLine(menu.Context.Run.Lines[1]);
+        m.Clear();
+        Assert.Equal("1", menu.Context.Run.Line.Id);
+        Assert.False(m.LineButtons[1].Interactable);
+        Assert.Equal(menu.Context.Run.Lines[0].Missions.Get(1).CardText(), m.LevelButtons[0].Node.Find("Task")!.GetComponent<MetroDriver.Platform.Ui.Label>()!.Text);
+        Assert.False(new PrefsStore(menu.F.PrefsFolder).HasKey("level 2"));
+    }
+
+    [Fact]
+    public void Back_from_a_run_on_the_second_line_the_card_shows_that_line()
+    {
+        using var menu = new MenuSceneFixture(GameLine.AllStored());
+        menu.Store(level: 6, firstTime: false);
+        menu.Context.Run.Line = menu.Context.Run.Lines[1];
+        menu.Context.MenuVisits.FirstTimeInMenu = false;
+        var m = menu.Open();
+        Assert.Equal(1, m.LineId);
+        Assert.True(m.LineGroups[1].ActiveSelf);
+        Assert.False(m.LineGroups[0].ActiveSelf);
     }
 
     [Fact]
