@@ -190,7 +190,7 @@ public static class IslandStationGeometry
             foreach (float x in (ReadOnlySpan<float>)[-2.2f, 2.2f])
                 glow.AddBox(new Vec3(x, C - 0.03f, z + 5f), new Vec3(0.25f, 0.06f, StationLayout.ColumnSpacing - 2.4f), Quaternion.Identity, BoxFaces.All & ~BoxFaces.Top);
         for (float z = 15f; z < Length; z += StationLayout.LightSpacing)
-            foreach (float x in (ReadOnlySpan<float>)[-3.5f, 3.5f])
+            foreach (float x in (ReadOnlySpan<float>)[-1.8f, 1.8f])
                 a.AddLight(new Vec3(x, C - 1.2f, z), Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
     }
 
