@@ -35,7 +35,7 @@ public sealed class GameLine
     public string Id { get; init; } = FirstLineId;
 
     /// <summary>The id of the line played when none is chosen, whose progress keeps the game's first keys.</summary>
-    public const string FirstLineId = "1";
+    public const string FirstLineId = PlayerProgress.FirstLineId;
 
     /// <summary>The line's name on its card; empty: the card names its two ends.</summary>
     public string Name { get; init; } = "";
