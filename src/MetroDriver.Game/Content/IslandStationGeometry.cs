@@ -21,7 +21,7 @@ public static class IslandStationGeometry
 
     /// <summary>Platform edges at ±PlatformEdge, the hall's walls at ±Wall.</summary>
     public const float PlatformEdge = SpreadOffset - 1.45f;
-    public const float Wall = SpreadOffset + 2.7f;
+    public const float Wall = SpreadOffset + 3.8f;
 
     private const float FrameStep = 2f;
     private const float H = StationLayout.PlatformHeight, C = StationLayout.Ceiling;
