@@ -9,7 +9,7 @@ public static class Program
     public const string Usage = """
         usage: MetroDriver.Editor COMMAND [OPTIONS]
           measure [--assets DIR]            walk the locator along both tracks of every segment template and write their rail data
-          assemble [RECIPE] [--assets DIR]  build the line from a line recipe and save the line asset
+          assemble [RECIPE] [--assets DIR]  build a line from its recipe and save its line asset (no RECIPE: every line)
           map LAYOUT [--out FILE]           run the node map generator on a placeholder layout (and save the line it finds)
           templates                         list the template numbers a recipe or a layout uses
         """;

@@ -18,5 +18,9 @@ public static class RepoPaths
 
     public static string Assets(string root) => Path.Combine(root, "src", "MetroDriver.Game", "assets");
 
-    public static string Recipe(string root) => Path.Combine(root, "src", "MetroDriver.Editor", "recipes", "line.recipe");
+    public static string Recipe(string root) => RecipeOf(root, "line.json");
+
+    /// <summary>The recipe of a line asset: "line_2.json" is built from "recipes/line_2.recipe".</summary>
+    public static string RecipeOf(string root, string lineFile) =>
+        Path.Combine(root, "src", "MetroDriver.Editor", "recipes", Path.GetFileNameWithoutExtension(lineFile) + ".recipe");
 }

@@ -14,6 +14,7 @@ public sealed record CommandLine
         """
         usage: MetroDriver [options]
           --level N              start mission N, 1 to 10 (0 = free ride)
+          --line ID              the line to drive: 1 or 2 (default 1)
           --prefs DIR            keep preferences in DIR instead of the user's configuration folder
           --seed N               seed the game's random numbers
           --dev                  development build: dev overlay, F3 debug drawing
@@ -39,7 +40,7 @@ public sealed record CommandLine
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
         "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help", "--version", "--record",
-        "--replay",
+        "--replay", "--line",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -52,6 +53,8 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public bool Dev { get; init; }
     public int? Level { get; init; }
+    /// <summary>The id of the line to drive (checked against the line catalogue at start), or null for the first.</summary>
+    public string? LineId { get; init; }
     public bool Autopilot { get; init; }
     public float? MaxSeconds { get; init; }
     public float? SpeedLever { get; init; }
@@ -120,6 +123,7 @@ public sealed record CommandLine
                 case "--seed": line = line with { Seed = Int(name, Value(), min: int.MinValue) }; break;
                 case "--dev": NoValue(); line = line with { Dev = true }; break;
                 case "--level": line = line with { Level = Int(name, Value(), min: 0, max: LastLevel) }; break;
+                case "--line": line = line with { LineId = NonEmpty(name, Value()) }; break;
                 case "--autopilot": NoValue(); line = line with { Autopilot = true }; break;
                 case "--max-seconds": line = line with { MaxSeconds = Float(name, Value(), 0f, MaxRunSeconds, minIncluded: false) }; break;
                 case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), 0f, 1f, minIncluded: true) }; break;
@@ -141,7 +145,7 @@ public sealed record CommandLine
         if (line.ReplayFile is not null)
         {
             // A replay brings its own mission, seed, driver and progress.
-            foreach (var (given, option) in new[] { (line.Level is not null, "--level"), (line.Seed is not null, "--seed"), (line.Autopilot, "--autopilot"), (line.SpeedLever is not null, "--speed-lever"), (line.RecordFile is not null, "--record"), (line.PrefsFolder is not null, "--prefs") })
+            foreach (var (given, option) in new[] { (line.Level is not null, "--level"), (line.Seed is not null, "--seed"), (line.Autopilot, "--autopilot"), (line.SpeedLever is not null, "--speed-lever"), (line.RecordFile is not null, "--record"), (line.PrefsFolder is not null, "--prefs"), (line.LineId is not null, "--line") })
                 if (given) throw new CommandLineException($"--replay plays the run as it was recorded: it cannot be used with {option}");
         }
         return line;

@@ -81,7 +81,8 @@ public sealed class GameSession : IDisposable
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.
             MetroDriver.Game.Ads.RewardSpin.SpinWheelSetupJson.Cached();
-            foreach (string warning in StationSchemes.Cached().NotOnLine(LineAssets.Cached().Line.StationNames)) Log.Warning(warning);
+            foreach (var entry in LineCatalogue.Cached().Lines)
+                foreach (string warning in StationSchemes.Cached(entry.LooksFile).NotOnLine(LineAssets.Cached(entry).Line.StationNames)) Log.Warning(warning);
             var scenes = SceneCatalog.Register(world, context);
             beforeFirstScene?.Invoke(world, context, scenes);
             world.LoadSceneNow(FirstScene(line, context.Run));
@@ -112,6 +113,7 @@ public sealed class GameSession : IDisposable
     private static string FirstScene(CommandLine line, RunChoices run)
     {
         if (line.Level is int level) run.Level = level;
+        if (line.LineId is string id) run.Line = run.Lines.First(l => l.Id == id);
         return line.Level is not null || line.Headless || line.Autopilot || line.ReplayFile is not null ? GameScene.Name : SceneCatalog.FirstScene;
     }
 

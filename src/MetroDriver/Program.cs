@@ -71,6 +71,11 @@ public static class Program
             Console.Out.WriteLine($"MetroDriver {GameVersion.Text}");
             return 0;
         }
+        if (line.LineId is string lineId && LineCatalogue.Cached().Find(lineId) is null)
+        {
+            Console.Error.WriteLine($"MetroDriver: {Log.Escape($"--line: there is no line \"{lineId}\"; the lines are {LineCatalogue.Cached().Ids}")}");
+            return UsageError;
+        }
         if (!line.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
@@ -88,7 +93,7 @@ public static class Program
             // Read whole and checked before anything starts: a replay that cannot be played is never half played.
             try
             {
-                replay = ReplayFile.Read(replayFile, ReplayLines.All(new RunChoices([GameLine.Stored()])));
+                replay = ReplayFile.Read(replayFile, [.. LineCatalogue.Cached().Lines.Select(l => l.Id)]);
             }
             catch (ReplayRefusedException e)
             {

@@ -19,6 +19,22 @@ public static class SegmentLibrary
     /// <summary>A straight 100 m tunnel with the oncoming-train log "5".</summary>
     public const int Straight100Oncoming = 8;
 
+    /// <summary>The station with an island platform between the spread tracks.</summary>
+    public const int IslandStation = 9;
+
+    /// <summary>A station with side platforms on a curve to the right.</summary>
+    public const int CurvedStation = 10;
+
+    public const int TightCurveLeft = 11;
+    public const int TightCurveRight = 12;
+
+    /// <summary>The curved station's radius (its angle follows from the station's length).</summary>
+    public const float CurvedStationRadius = 520f;
+
+    /// <summary>Radius and angle of the tight curves, metres and degrees.</summary>
+    public const float TightCurveRadius = 200f;
+    public const float TightCurveAngle = 20f;
+
     /// <summary>Radius and angle of the curves, metres and degrees.</summary>
     public const float CurveRadius = 300f;
     public const float CurveAngle = 15f;
@@ -38,6 +54,11 @@ public static class SegmentLibrary
         () => SegmentTemplates.GradientTunnel(GradientLength, GradientRise),
         () => SegmentTemplates.GradientTunnel(GradientLength, -GradientRise),
         () => SegmentTemplates.StraightTunnel(100f, SegmentTemplates.OncomingLog, "Tunnel 100 Oncoming"),
+        () => IslandStationGeometry.Build(),
+        () => StationBend.CurvedStation("Curved Station",
+            new ArcPath(CurvedStationRadius, StationLayout.Length / CurvedStationRadius * 180f / MathF.PI)),
+        () => SegmentTemplates.CurvedTunnel(TightCurveRadius, -TightCurveAngle, "Curve Left Tight"),
+        () => SegmentTemplates.CurvedTunnel(TightCurveRadius, TightCurveAngle, "Curve Right Tight"),
     ];
 
     // Each template is built once, on first use; two threads asking for one template wait for the same build.

@@ -27,7 +27,8 @@ public sealed partial class MainController
         _missionOver = true;
         WinScreen?.SetActive(true);
         int level = Run.Level;
-        if (level >= 1) Progress.LastLevel = Math.Max(Progress.LastLevel, Math.Min(level + 1, LastMission));
+        string line = Run.Line.Id;
+        if (level >= 1) Progress.SetLastLevelOn(line, Math.Max(Progress.LastLevelOn(line), Math.Min(level + 1, LastMission)));
         int reward = Events.Mission?.Reward ?? 0;
         if (WinReward is not null) WinReward.Text = GoldFigure.Of(reward);
         Progress.AddGold(reward);
@@ -85,7 +86,7 @@ public sealed partial class MainController
         get
         {
             int next = Math.Min(Run.Level + 1, LastMission);
-            return next <= Math.Max(Progress.LastLevel, 1) ? next : Run.Level;
+            return next <= Math.Max(Progress.LastLevelOn(Run.Line.Id), 1) ? next : Run.Level;
         }
     }
 

@@ -34,6 +34,13 @@ public sealed class MenuController : Behaviour
     public SceneNode[] LineGroups = [];
     public int LineId;
 
+    /// <summary>Each line's card button and the note on it that says what opens a closed line, in the order of <see cref="RunChoices.Lines"/>.</summary>
+    public Button[] LineButtons = [];
+    public Label[] LineLocks = [];
+
+    /// <summary>The level panel's cards, re-lettered with the chosen line's missions.</summary>
+    public Action<Missions.MissionTable>? ShowMissions;
+
     /// <summary>The line panel's page buttons, so both follow the page shown whichever was pressed.</summary>
     public Button? NextLinesButton;
     public Button? PrevLinesButton;
@@ -60,8 +67,45 @@ public sealed class MenuController : Behaviour
         Visits.FirstTimeInMenu = false;
         Visits.OpenShopOnEntry = false;
         OpenLevelButtons();
+        // Back from a run: the line card shows the line just driven.
+        int driven = IndexOf(Run.Line);
+        if (driven >= 0 && LineGroups.Length == Run.Lines.Count) LineId = driven;
         ShowLinePage();
+        RefreshLines();
         GoldUpgrade();
+    }
+
+    private int IndexOf(GameLine line)
+    {
+        for (int i = 0; i < Run.Lines.Count; i++) if (Run.Lines[i] == line) return i;
+        return -1;
+    }
+
+    /// <summary>Whether the player may drive a line: it is always open, or the mission that opens it has been won.</summary>
+    public bool IsOpen(GameLine line) =>
+        line.OpensAfter is not { } after || Progress.LastLevelOn(after.LineId) > after.Mission;
+
+    /// <summary>The line chosen for the next run: the level cards show its missions, open as far as the player got on it.</summary>
+    public void ChooseLine(GameLine line)
+    {
+        if (_loading is not null || !IsOpen(line)) return;
+        Run.Line = line;
+        ShowMissions?.Invoke(line.Missions);
+        foreach (var b in LevelButtons) b.Lock();
+        OpenLevelButtons();
+    }
+
+    /// <summary>A closed line's card cannot be pressed and says what opens it.</summary>
+    private void RefreshLines()
+    {
+        for (int i = 0; i < Run.Lines.Count && i < LineButtons.Length; i++)
+        {
+            bool open = IsOpen(Run.Lines[i]);
+            LineButtons[i].Interactable = open;
+            // The note takes the place of the hint to click the card.
+            LineButtons[i].Node.Find("Hint")?.SetActive(open);
+            if (i < LineLocks.Length) LineLocks[i].Node.SetActive(!open);
+        }
     }
 
     /// <summary>Every gold display of the menu shows the balance.</summary>
@@ -95,8 +139,15 @@ public sealed class MenuController : Behaviour
     {
         if (_loading is not null) return;
         Progress.Clear();
+        // A line the reset closed again is no longer the one to drive.
+        if (!IsOpen(Run.Line))
+        {
+            Run.Line = Run.Lines[0];
+            ShowMissions?.Invoke(Run.Line.Missions);
+        }
         foreach (var b in LevelButtons) b.Lock();
         OpenLevelButtons();
+        RefreshLines();
         GoldUpgrade();
         ProgressCleared?.Invoke();
         Progress.Save();
@@ -124,10 +175,10 @@ public sealed class MenuController : Behaviour
 
     public void FreeGames() => App.OpenUrl(Url);
 
-    /// <summary>Buttons 1 to LastLevel open; a stored level outside 1..10 is held to that range here.</summary>
+    /// <summary>Buttons 1 to the chosen line's last level open; a stored level outside 1..10 is held to that range here.</summary>
     private void OpenLevelButtons()
     {
-        int open = Math.Clamp(Progress.LastLevel, 1, LevelButtons.Length);
+        int open = Math.Clamp(Progress.LastLevelOn(Run.Line.Id), 1, LevelButtons.Length);
         for (int i = 0; i < open; i++) LevelButtons[i].Open();
     }
 

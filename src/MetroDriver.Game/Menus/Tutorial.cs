@@ -53,6 +53,10 @@ public sealed class Tutorial : Behaviour
     public void Init()
     {
         Parts = [.. TutorialPages.Build(), FreeRideBriefing.Build()];
+        // A line whose missions bring their own briefings has them told instead of the game's own.
+        var missions = Run.Line.Missions;
+        for (int level = 1; level <= Math.Min(missions.Count, FreeRideList - 1); level++)
+            if (missions.Get(level).Briefing is { Count: > 0 } briefing) Parts[level] = [.. briefing];
         ShowText();
     }
 

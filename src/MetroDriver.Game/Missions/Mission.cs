@@ -42,6 +42,10 @@ public sealed class Mission
     public static Mission TestDrive { get; } = new(MissionKind.StopAtFinish, LineStation.None, LineStation.None, 0);
 
     public MissionKind Kind { get; }
+
+    /// <summary>The instructor's pages before the mission, as its line's table gives them; none: the game's own.</summary>
+    public IReadOnlyList<string> Briefing { get; internal set; } = [];
+
     public LineStation Start { get; }
 
     /// <summary>Where the mission ends; free ride heads for it and never ends there.</summary>

@@ -36,5 +36,9 @@ public sealed class MissionTable
     /// line does not have is reported on the line's station names, as the line must serve its missions.
     /// </summary>
     public static MissionTable Parse(string file, string json, SubwayData line, string lineFile) =>
-        MissionTableJson.Parse(file, json, line, lineFile);
+        MissionTableJson.Parse(file, json, line, lineFile, null);
+
+    /// <summary>The same, with free ride running between the two stations named (by default the line's ends).</summary>
+    public static MissionTable Parse(string file, string json, SubwayData line, string lineFile, (string From, string To)? freeRide) =>
+        MissionTableJson.Parse(file, json, line, lineFile, freeRide);
 }

@@ -9,15 +9,22 @@ internal static class MissionTableJson
     private const int MaxMissions = 100;
     private const int MaxTimeLimitSeconds = 3600;
 
-    public static MissionTable Parse(string file, string json, SubwayData line, string lineFile)
+    public static MissionTable Parse(string file, string json, SubwayData line, string lineFile, (string From, string To)? freeRideEnds)
     {
         var root = AssetField.Parse(file, json);
         var items = root.Field("missions").Items(MaxMissions);
         if (items.Count == 0) throw root.Field("missions").Wrong("a line needs at least one mission");
         var missions = new List<Mission>(items.Count);
-        for (int i = 0; i < items.Count; i++) missions.Add(Read(items[i], i + 1, line, lineFile));
+        for (int i = 0; i < items.Count; i++)
+        {
+            var mission = Read(items[i], i + 1, line, lineFile);
+            if (items[i].Has("briefing")) mission.Briefing = Briefing(items[i].Field("briefing"));
+            missions.Add(mission);
+        }
         var names = line.StationNames;
-        var freeRide = Mission.FreeRide(new LineStation(0, names[0]), new LineStation(names.Count - 1, names[^1]));
+        var freeRide = freeRideEnds is var (from, to)
+            ? Mission.FreeRide(FreeRideEnd(from, line, lineFile), FreeRideEnd(to, line, lineFile))
+            : Mission.FreeRide(new LineStation(0, names[0]), new LineStation(names.Count - 1, names[^1]));
         return new MissionTable(missions, freeRide);
     }
 
@@ -52,6 +59,25 @@ internal static class MissionTableJson
                 throw kindField.Wrong($"{kind} is not a kind of mission the table holds; free ride comes with every line");
         }
     }
+
+    private static List<string> Briefing(AssetField field)
+    {
+        var pages = new List<string>();
+        foreach (var page in field.Items(MaxBriefingPages))
+        {
+            string text = page.String();
+            if (text.Length is 0 or > MaxBriefingChars) throw page.Wrong($"a page holds 1 to {MaxBriefingChars} characters, not {text.Length}");
+            pages.Add(text);
+        }
+        return pages.Count > 0 ? pages : throw field.Wrong("a briefing needs at least one page");
+    }
+
+    private const int MaxBriefingPages = 8;
+    private const int MaxBriefingChars = 200;
+
+    private static LineStation FreeRideEnd(string name, SubwayData line, string lineFile) =>
+        LineStation.Find(line.StationNames, name)
+            ?? throw new AssetFormatException(lineFile, "station_names", $"no station is named \"{name}\", where the line catalogue has free ride run");
 
     private static LineStation Station(AssetField field, int level, string where, SubwayData line, string lineFile)
     {

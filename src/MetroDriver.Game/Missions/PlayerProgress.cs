@@ -47,6 +47,43 @@ public sealed class PlayerProgress
 
     public Dictionary<UpgradeType, Upgrade> Upgrades { get; private set; } = [];
 
+    /// <summary>The id of the line whose missions are kept under "level", as the game kept them before it had lines.</summary>
+    public const string FirstLineId = "1";
+
+    // The other lines' highest open missions, read from the store on first asking, and what the store held for them
+    // when this run last read or wrote them.
+    private readonly Dictionary<string, int> _lineLevels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _lineLevelsStored = new(StringComparer.Ordinal);
+
+    /// <summary>The key of a line's highest open mission: "level" for the first line, "level ID" for another.</summary>
+    public static string LevelKeyOf(string lineId) => lineId == FirstLineId ? LevelKey : $"level {lineId}";
+
+    /// <summary>The highest mission the player may start on a line (the first line's is <see cref="LastLevel"/>).</summary>
+    public int LastLevelOn(string lineId)
+    {
+        if (lineId == FirstLineId) return LastLevel;
+        if (!_lineLevels.TryGetValue(lineId, out int level))
+        {
+            string key = LevelKeyOf(lineId);
+            level = Store.HasKey(key) ? Store.GetInt(key, 1) : 1;
+            _lineLevels[lineId] = level;
+            _lineLevelsStored[lineId] = level;
+        }
+        return level;
+    }
+
+    /// <summary>Sets a line's highest open mission; saving is the caller's affair.</summary>
+    public void SetLastLevelOn(string lineId, int level)
+    {
+        if (lineId == FirstLineId)
+        {
+            LastLevel = level;
+            return;
+        }
+        LastLevelOn(lineId);
+        _lineLevels[lineId] = level;
+    }
+
     /// <summary>Reads the stored progress the first time it is asked for; a store without any is given a fresh start.</summary>
     public void Init()
     {
@@ -80,11 +117,13 @@ public sealed class PlayerProgress
         {
             written = stored.HasKey(GoldKey) ? ProgressValues.Merge(_lastStored, mine, StoredValues(stored), Prices) : mine;
             Write(written.Value);
+            WriteLineLevels(stored);
         });
         if (written is not ProgressValues merged)
         {
             // Not even read (the store refuses to save): the store still holds this run's values for the next try.
             Write(mine);
+            foreach (var (id, level) in _lineLevels) Store.SetInt(LevelKeyOf(id), level);
             return saved;
         }
         if (!saved) return false;
@@ -98,6 +137,22 @@ public sealed class PlayerProgress
 
     private ProgressValues Current() => new(Gold, LastLevel, FirstTime,
         Upgrades[UpgradeType.Engine].Level, Upgrades[UpgradeType.Brakes].Level, Upgrades[UpgradeType.Capacity].Level);
+
+    // As with the first line: a mission this run unlocked stays unlocked, whatever another run saved meanwhile.
+    private void WriteLineLevels(StoredPrefs stored)
+    {
+        foreach (var id in _lineLevels.Keys.ToList())
+        {
+            string key = LevelKeyOf(id);
+            int mine = _lineLevels[id], before = _lineLevelsStored[id];
+            bool has = stored.HasKey(key);
+            int there = has ? stored.GetInt(key) : 1;
+            int merged = mine == before ? there : Math.Max(there, mine);
+            if (has || merged != 1) Store.SetInt(key, merged);
+            _lineLevels[id] = merged;
+            _lineLevelsStored[id] = merged;
+        }
+    }
 
     private void Write(ProgressValues v)
     {
@@ -151,6 +206,8 @@ public sealed class PlayerProgress
         Upgrades[UpgradeType.Brakes].Level = StoredLevel(s, BrakesKey);
         Upgrades[UpgradeType.Capacity].Level = StoredLevel(s, CapacityKey);
         _lastStored = Current();
+        _lineLevels.Clear();
+        _lineLevelsStored.Clear();
     }
 
     /// <summary>
@@ -165,6 +222,8 @@ public sealed class PlayerProgress
         Gold = 0;
         FirstTime = true;
         _lastStored = ProgressValues.FirstStart;
+        _lineLevels.Clear();
+        _lineLevelsStored.Clear();
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public sealed class GameContext
 
     /// <param name="settings">The player's settings; none: the defaults, and nothing is saved.</param>
     /// <param name="ads">The ad SDK; none: the desktop's house network.</param>
-    /// <param name="lines">The lines on offer; none: the stored U8.</param>
+    /// <param name="lines">The lines on offer; none: every line of the stored catalogue.</param>
     public GameContext(PrefsStore prefs, SettingsStore? settings = null, IAdSdk? ads = null, IReadOnlyList<GameLine>? lines = null)
     {
         Prefs = prefs;
@@ -26,7 +26,7 @@ public sealed class GameContext
         // The house network's own screen and the game's fake-ad overlay are closed by the same stand-in.
         StandIn = Ads is HouseAdNetwork house ? house.StandIn : new AdStandIn();
         Progress = new PlayerProgress(prefs);
-        Run = new RunChoices(lines ?? [GameLine.Stored()]);
+        Run = new RunChoices(lines ?? GameLine.AllStored());
         _services = new(() => ServiceSettings.Read(ServiceSettings.ShippedFile, settings?.Settings.Services));
     }
 

@@ -31,7 +31,7 @@ public static class GameScene
         var ads = AdsManagerObject.Place(links.Ads, context);
         var line = context.Run.Line.Build(world);
         LoopSigns.Place(line);
-        StationLooks.Apply(line, StationSchemes.Cached());
+        StationLooks.Apply(line, (context.Run.Line.Looks ?? StationSchemes.Cached)());
         var trainHolder = world.Instantiate(context.Options.TrainFactory());
         var player = trainHolder.GetComponentInChildren<MainTrain>() ?? throw new InvalidOperationException("the train has no cab");
         var oncoming = world.Instantiate(context.Options.OncomingFactory());

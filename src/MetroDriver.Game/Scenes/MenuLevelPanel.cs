@@ -41,6 +41,18 @@ public static class MenuLevelPanel
         return new Parts { Panel = panel, Buttons = buttons, Back = back, Upgrades = upgrades };
     }
 
+    /// <summary>Letters the cards with a line's missions: each card's task and reward.</summary>
+    public static void Show(LevelButton[] buttons, MissionTable missions)
+    {
+        for (int i = 0; i < buttons.Length && i < missions.Count; i++)
+        {
+            var mission = missions.Get(i + 1);
+            var node = buttons[i].Node;
+            if (node.Find("Task")?.GetComponent<Label>() is { } task) task.Text = mission.CardText();
+            if (node.Find("Reward")?.GetComponent<Label>() is { } reward) reward.Text = mission.Reward.ToString("N0", CultureInfo.InvariantCulture);
+        }
+    }
+
     /// <summary>A card as the scene content presents it: locked, the lock shown, the button and its number off.</summary>
     private static LevelButton Card(SceneNode grid, MissionTable missions, int level, Vec2 at)
     {

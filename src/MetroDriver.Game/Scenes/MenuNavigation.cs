@@ -53,8 +53,8 @@ public sealed class MenuNavigation
     public void ChooseLine(GameLine line)
     {
         // The game scene may be building the line chosen before.
-        if (Menu.IsLoading) return;
-        Run.Line = line;
+        if (Menu.IsLoading || !Menu.IsOpen(line)) return;
+        Menu.ChooseLine(line);
         if (FreeRide) Menu.LoadFreeRide();
         else Show(Menu.Level);
     }

@@ -49,7 +49,7 @@ public static class MenuScene
 
         MenuBackdrop.Build(world);
         var lines = context.Run.Lines;
-        var line = MenuLinePanel.Build(root, [.. lines.Select(l => new MenuLinePanel.LineInfo(l.Badge, l.Stations))]);
+        var line = MenuLinePanel.Build(root, [.. lines.Select(l => new MenuLinePanel.LineInfo(l.Badge, l.Stations, l.Name, l.Color, OpensWhen(l, lines)))]);
         // The line choice sits between the mode and the level choices, as the menu leads through them.
         line.Panel.SiblingIndex = mode.Panel.SiblingIndex + 1;
 
@@ -66,6 +66,9 @@ public static class MenuScene
         menu.GoldObjects = [shop.Money];
         menu.Url = context.Services.MoreGamesPage;
         menu.LineGroups = line.Pages;
+        menu.LineButtons = line.LineButtons;
+        menu.LineLocks = line.Locks;
+        menu.ShowMissions = missions => MenuLevelPanel.Show(level.Buttons, missions);
         menu.NextLinesButton = line.Next;
         menu.PrevLinesButton = line.Prev;
         wheel.Script.MoneyShown += menu.GoldUpgrade;
@@ -107,6 +110,14 @@ public static class MenuScene
         shop.Back.OnClick += nav.CloseShop;
         foreach (var row in shop.Rows) row.Bought += () => Refresh(menu, shop.Rows);
         menu.ProgressCleared += () => Refresh(menu, shop.Rows);
+    }
+
+    /// <summary>What the card of a line not open yet says: "Opens when mission 5 of the U8 is won".</summary>
+    private static string OpensWhen(GameLine line, IReadOnlyList<GameLine> lines)
+    {
+        if (line.OpensAfter is not { } after) return "";
+        string other = lines.FirstOrDefault(l => l.Id == after.LineId)?.Badge ?? after.LineId;
+        return $"Opens when mission {after.Mission} of the {other} is won";
     }
 
     /// <summary>After a purchase or a reset: every gold display and every row's price and level.</summary>

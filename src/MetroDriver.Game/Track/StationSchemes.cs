@@ -50,7 +50,10 @@ public sealed class StationSchemes
     }
 
     /// <summary>The schemes beside the program's other assets, read on first use and kept.</summary>
-    public static StationSchemes Cached() => stored.Cached(Path.Combine(LineAssets.Folder, FileName));
+    public static StationSchemes Cached() => Cached(FileName);
+
+    /// <summary>A line's schemes file beside the program, read on first use and kept.</summary>
+    public static StationSchemes Cached(string fileName) => stored.Cached(Path.Combine(LineAssets.Folder, fileName));
 
     /// <summary>Reads and checks a schemes file; whatever does not fit is reported with the file and the field.</summary>
     public static StationSchemes Read(string file) => stored.Read(file);
@@ -75,7 +78,7 @@ public sealed class StationSchemes
     }
 
     /// <summary>A colour written "#rrggbb".</summary>
-    private static Rgba Color(AssetField field)
+    internal static Rgba Color(AssetField field)
     {
         string s = field.String();
         if (s.Length != 7 || s[0] != '#' || !int.TryParse(s.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out int v))

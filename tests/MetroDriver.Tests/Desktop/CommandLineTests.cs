@@ -32,6 +32,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--screenshot", "shot.txt" }, "--screenshot shot.txt: screenshots are PNG pictures: give a name that ends in .png")]
     [InlineData(new[] { "--antialias", "fxaa" }, "--antialias wants auto, off or msaa4x, not 'fxaa'")]
     [InlineData(new[] { "--autopilot", "--speed-lever", "1" }, "--speed-lever holds the lever for the player: it cannot be used with --autopilot")]
+    [InlineData(new[] { "--line", "7", "--headless" }, "--line: there is no line \"7\"; the lines are 1, 2")]
+    [InlineData(new[] { "--line" }, "--line needs a value")]
     public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
     {
         var run = _program.Run(args, withDisplay: false);

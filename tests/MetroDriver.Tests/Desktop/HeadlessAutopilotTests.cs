@@ -12,13 +12,14 @@ public sealed class HeadlessAutopilotTests : IDisposable
     public void Dispose() => _program.Dispose();
 
     [Theory]
-    [InlineData(2, new[] { "Weinmeisterstraße" })]
-    [InlineData(10, new[] { "Osloer Straße", "Franz - Neumann - Platz", "Residenzstraße", "Paracelsus - Bad" })]
-    public void A_headless_autopilot_run_wins_the_mission_and_reports_its_stops(int level, string[] stations)
+    [InlineData("1", 2, new[] { "Weinmeisterstraße" })]
+    [InlineData("1", 10, new[] { "Osloer Straße", "Franz - Neumann - Platz", "Residenzstraße", "Paracelsus - Bad" })]
+    [InlineData("2", 7, new[] { "Möwenufer", "Deichstraße" })]
+    public void A_headless_autopilot_run_wins_the_mission_and_reports_its_stops(string line, int level, string[] stations)
     {
         string report = Path.Combine(_program.Home, "report.json");
         // No --max-seconds: an autopilot run is given time enough for any mission.
-        var result = _program.Run(["--headless", "--autopilot", "--level", $"{level}", "--report", report], withDisplay: false);
+        var result = _program.Run(["--headless", "--autopilot", "--line", line, "--level", $"{level}", "--report", report], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

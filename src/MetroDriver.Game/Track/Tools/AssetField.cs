@@ -55,6 +55,9 @@ internal readonly struct AssetField
         return new AssetField(File, path, child);
     }
 
+    /// <summary>Whether the object holds a member of that name (for the members a file may leave out).</summary>
+    public bool Has(string name) => _value.ValueKind == JsonValueKind.Object && _value.TryGetProperty(name, out _);
+
     public List<AssetField> Items(int max = int.MaxValue)
     {
         Expect(JsonValueKind.Array, "an array");

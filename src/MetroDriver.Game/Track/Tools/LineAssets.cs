@@ -15,19 +15,32 @@ public static class LineAssets
     private const string LineToolsAdvice = "the line tools write it";
 
     private static readonly Lock gate = new();
-    private static LineAssetSet? _cached;
+    private static readonly Dictionary<string, LineAssetSet> cached = new(StringComparer.Ordinal);
 
     /// <summary>The folder the game reads: the assets copied beside the program.</summary>
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The assets of <see cref="Folder"/>, read on first use and kept (the program never changes them).</summary>
-    public static LineAssetSet Cached()
+    /// <summary>The first line's assets in <see cref="Folder"/>, read on first use and kept (the program never changes them).</summary>
+    public static LineAssetSet Cached() => Cached(LineCatalogue.Cached().First);
+
+    /// <summary>A line's assets in <see cref="Folder"/>, read on first use and kept.</summary>
+    public static LineAssetSet Cached(LineEntry entry)
     {
-        lock (gate) return _cached ??= Read(Folder);
+        lock (gate)
+        {
+            if (!cached.TryGetValue(entry.Id, out var set)) cached[entry.Id] = set = Read(Folder, entry);
+            return set;
+        }
     }
 
-    /// <summary>Reads and checks every asset of the line in a folder, its missions checked against it.</summary>
-    public static LineAssetSet Read(string folder)
+    /// <summary>Reads and checks every asset of the first line in a folder ("line.json" and "missions.json"), its missions checked against it.</summary>
+    public static LineAssetSet Read(string folder) => Read(folder, LineFile, MissionTable.FileName, null);
+
+    /// <summary>Reads and checks a catalogue line's assets in a folder.</summary>
+    public static LineAssetSet Read(string folder, LineEntry entry) =>
+        Read(folder, entry.LineFile, entry.MissionsFile, (entry.FreeRideFrom, entry.FreeRideTo));
+
+    private static LineAssetSet Read(string folder, string lineName, string missionsName, (string, string)? freeRide)
     {
         var templates = LineTemplates.FromLibrary();
         var rails = new Dictionary<SubwayNode, RailData>();
@@ -39,11 +52,11 @@ public static class LineAssets
                 throw new AssetFormatException(file, "name", $"expected \"{template.Node.Name}\", found \"{data.Name}\"");
             rails[template] = data;
         }
-        string lineFile = Path.Combine(folder, LineFile);
+        string lineFile = Path.Combine(folder, lineName);
         var line = SubwayDataJson.Read(lineFile, AssetText.Read(lineFile, LineToolsAdvice), templates.Tunnels.Length, templates.Stations.Length);
         LineChecks.Check(lineFile, line, templates, rails);
-        string missionsFile = Path.Combine(folder, MissionTable.FileName);
-        var missions = MissionTable.Parse(missionsFile, AssetText.Read(missionsFile), line, lineFile);
+        string missionsFile = Path.Combine(folder, missionsName);
+        var missions = MissionTable.Parse(missionsFile, AssetText.Read(missionsFile), line, lineFile, freeRide);
         return new LineAssetSet(templates, line, rails, missions);
     }
 
@@ -51,8 +64,11 @@ public static class LineAssets
     public static string WriteRail(string folder, SubwayNode template, RailData data) =>
         WriteText(Path.Combine(folder, LineTemplates.RailFile(template)), RailDataJson.Write(data));
 
-    /// <summary>Writes the line asset; returns the file written.</summary>
-    public static string WriteLine(string folder, SubwayData data) => WriteText(Path.Combine(folder, LineFile), SubwayDataJson.Write(data));
+    /// <summary>Writes the first line's asset; returns the file written.</summary>
+    public static string WriteLine(string folder, SubwayData data) => WriteLine(folder, LineFile, data);
+
+    /// <summary>Writes a line asset under its file name in the folder; returns the file written.</summary>
+    public static string WriteLine(string folder, string lineFile, SubwayData data) => WriteText(Path.Combine(folder, lineFile), SubwayDataJson.Write(data));
 
     /// <summary>Writes a line asset to a file of its own choosing (the node map generator's output).</summary>
     public static string WriteLineTo(string file, SubwayData data) => WriteText(file, SubwayDataJson.Write(data));

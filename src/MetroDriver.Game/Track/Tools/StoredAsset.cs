@@ -7,16 +7,16 @@ namespace MetroDriver.Game.Track.Tools;
 public sealed class StoredAsset<T>(Func<string, string, T> parse)
 {
     private readonly Lock _gate = new();
-    private (string file, T value)? _cached;
+    private readonly Dictionary<string, T> _cached = new(StringComparer.Ordinal);
 
-    /// <summary>The asset in a file, read on first use (and again only for another file).</summary>
+    /// <summary>The asset in a file, read on first use and kept per file (each line has its own).</summary>
     public T Cached(string file)
     {
         lock (_gate)
         {
-            if (_cached is { } c && c.file == file) return c.value;
+            if (_cached.TryGetValue(file, out var c)) return c;
             var value = Read(file);
-            _cached = (file, value);
+            _cached[file] = value;
             return value;
         }
     }

@@ -47,7 +47,12 @@ public class SegmentTemplateTests
         Assert.True(node.RailData.WayLength > 0f);
         Assert.Equal(number == SegmentLibrary.Straight100Oncoming ? "5" : "", node.RailData.Log);
         Assert.Equal(
-            number switch { SegmentLibrary.EndPiece => NodeType.Finish, SegmentLibrary.Station => NodeType.Station, _ => NodeType.Tunnel },
+            number switch
+            {
+                SegmentLibrary.EndPiece => NodeType.Finish,
+                SegmentLibrary.Station or SegmentLibrary.IslandStation or SegmentLibrary.CurvedStation => NodeType.Station,
+                _ => NodeType.Tunnel,
+            },
             node.Type);
     }
 

@@ -1,32 +1,33 @@
 using MetroDriver.Game.Track;
 using MetroDriver.Game.Track.Tools;
+using MetroDriver.Tests.Game.Track;
 using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>
-/// Every mission played by the autopilot on the stored line from a fresh preference store, the referee judging and the
+/// Every mission of every stored line played by the autopilot from a fresh preference store, the referee judging and the
 /// autopilot pressing through the tutorial: each is won with a stop in every window on the way, the timed ones with at
 /// least 15 % of their time left, mission 3 above its top speed.
 /// </summary>
 public sealed class AutopilotMissionTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void The_autopilot_wins_the_mission(int level)
+    public static TheoryData<string, int> EveryMission()
     {
-        using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true);
+        var data = new TheoryData<string, int>();
+        foreach (var line in LineCatalogue.Read(AssetFolders.Committed).Lines)
+            for (int level = 1; level <= 10; level++) data.Add(line.Id, level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryMission))]
+    public void The_autopilot_wins_the_mission(string line, int level)
+    {
+        using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true,
+            prepare: c => c.Run.Line = c.Run.Lines.Single(l => l.Id == line));
         var mc = scene.Controller;
-        var mission = LineAssets.Cached().Missions.Get(level);
+        var mission = scene.Context.Run.Line.Missions.Get(level);
         bool? won = null;
         mc.MissionEnded += w => won = w;
         var stops = new List<(Station station, float distance)>();
@@ -35,7 +36,7 @@ public sealed class AutopilotMissionTests
         scene.F.StepUntil(() => won is not null, 60 * 600);
         double taken = scene.F.World.Clock.GameTime - start;
 
-        Assert.True(won, $"mission {level} lost after {taken:0.0} s");
+        Assert.True(won, $"line {line}, mission {level} lost after {taken:0.0} s");
         // The autopilot read the lessons and the briefing: the lessons count as taken.
         Assert.False(scene.Progress.FirstTime);
         Assert.False(mc.Tutorial!.IsOpen);

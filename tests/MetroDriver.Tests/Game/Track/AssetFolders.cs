@@ -14,6 +14,22 @@ internal static class AssetFolders
 
     public static string Recipe => Path.Combine(RepoRoot(), "src", "MetroDriver.Editor", "recipes", "line.recipe");
 
+    /// <summary>The recipe a line asset is assembled from: "line_2.json" from "line_2.recipe".</summary>
+    public static string RecipeOf(string lineFile) =>
+        Path.Combine(RepoRoot(), "src", "MetroDriver.Editor", "recipes", Path.GetFileNameWithoutExtension(lineFile) + ".recipe");
+
+    /// <summary>The ids of the lines the committed catalogue lists, for tests that hold on every line.</summary>
+    public static TheoryData<string> LineIds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var line in MetroDriver.Game.Track.Tools.LineCatalogue.Read(Committed).Lines) data.Add(line.Id);
+        return data;
+    }
+
+    /// <summary>A committed line's assets, read from the source tree.</summary>
+    public static MetroDriver.Game.Track.Tools.LineAssetSet Line(string id) =>
+        MetroDriver.Game.Track.Tools.LineAssets.Read(Committed, MetroDriver.Game.Track.Tools.LineCatalogue.Read(Committed).Find(id)!);
+
     public static string SampleLayout => Path.Combine(RepoRoot(), "src", "MetroDriver.Editor", "layouts", "short_line.layout");
 
     /// <summary>A copy of the committed line assets in a temporary folder, deleted when disposed.</summary>

@@ -23,9 +23,14 @@ public sealed class LineAssetFileTests : IDisposable
             Assert.True(File.Exists(file), $"{file} is missing");
             Assert.Equal(File.ReadAllText(file), RailDataJson.Write(RailSurvey.Measure(template.Node)));
         }
-        var recipe = LineRecipe.Parse(File.ReadAllText(AssetFolders.Recipe), AssetFolders.Recipe, templates);
-        var line = LineAssembler.Assemble(recipe, templates);
-        Assert.Equal(File.ReadAllText(Path.Combine(committed, LineAssets.LineFile)), SubwayDataJson.Write(line.Data));
+        // Every line of the catalogue, each from the recipe named after its line asset.
+        foreach (var entry in LineCatalogue.Read(committed).Lines)
+        {
+            string recipeFile = AssetFolders.RecipeOf(entry.LineFile);
+            var recipe = LineRecipe.Parse(File.ReadAllText(recipeFile), recipeFile, templates);
+            var line = LineAssembler.Assemble(recipe, templates);
+            Assert.Equal(File.ReadAllText(Path.Combine(committed, entry.LineFile)), SubwayDataJson.Write(line.Data));
+        }
     }
 
     [Fact]

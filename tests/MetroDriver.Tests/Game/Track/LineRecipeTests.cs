@@ -18,7 +18,7 @@ public sealed class LineRecipeTests
 
     [Theory]
     [InlineData("tunnel 1\ntunnel 99\n", "r:2: unknown template tunnel 99 (tunnels are 1 to")]
-    [InlineData("station 0 Alpha\n", "r:1: unknown template station 0 (stations are 1 to 1)")]
+    [InlineData("station 0 Alpha\n", "r:1: unknown template station 0 (stations are 1 to 3)")]
     [InlineData("tunel 3\n", "r:1: cannot read \"tunel 3\"")]
     [InlineData("tunnel three\n", "r:1: cannot read \"tunnel three\"")]
     [InlineData("tunnel 2 reversed\n", "r:1: cannot read \"tunnel 2 reversed\"")]

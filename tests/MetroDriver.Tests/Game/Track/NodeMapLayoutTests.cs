@@ -28,7 +28,7 @@ public sealed class NodeMapLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("tunnel T9 0 0 0 0\nfinish E 0 0 0 0\n", "l:1: placeholder T9: unknown template tunnel 9 (tunnels are 1 to")]
+    [InlineData("station S9 0 0 0 0 Alpha\nfinish E 0 0 0 0\n", "l:1: placeholder S9: unknown template station 9 (stations are 1 to")]
     [InlineData("tunnel Tx 0 0 0 0\nfinish E 0 0 0 0\n", "l:1: placeholder Tx: its second character must be a template number")]
     [InlineData("station S1 0 0 0 0\nfinish E 0 0 0 0\n", "l:1: station placeholder S1 has no station name")]
     [InlineData("tunnel T1 0 0 zero 0\n", "l:1: \"zero\" is not a number")]

@@ -33,6 +33,17 @@ public sealed class RealLineTests : IDisposable
 
     private IEnumerable<Station> Stations => _nodes.Select(n => n.GetComponent<Station>()).OfType<Station>();
 
+    /// <summary>A catalogue line laid in the fixture's world: the first line is the one the constructor laid.</summary>
+    private (SubwayNode[] nodes, LineAssetSet assets) Line(string id)
+    {
+        if (id == "1") return (_nodes, _assets);
+        var assets = AssetFolders.Line(id);
+        var line = StoredLine.Build(_f.World, assets);
+        return ([.. line.Children.Select(c => c.GetComponent<SubwayNode>()!)], assets);
+    }
+
+    private static IEnumerable<Station> StationsOf(SubwayNode[] nodes) => nodes.Select(n => n.GetComponent<Station>()).OfType<Station>();
+
     [Fact]
     public void The_line_runs_from_one_end_piece_through_the_24_stations_in_order_to_the_other()
     {
@@ -44,10 +55,11 @@ public sealed class RealLineTests : IDisposable
         Assert.Equal("Station 3", _line.GetChild(2).Name);
     }
 
-    [Fact]
-    public void Every_station_has_a_waypoint_within_5_m_of_each_stop_sign()
+    [Theory]
+    [MemberData(nameof(AssetFolders.LineIds), MemberType = typeof(AssetFolders))]
+    public void Every_station_has_a_waypoint_within_5_m_of_each_stop_sign(string lineId)
     {
-        foreach (var station in Stations)
+        foreach (var station in StationsOf(Line(lineId).nodes))
         {
             var node = station.GetComponent<SubwayNode>()!;
             foreach (bool direct in new[] { true, false })
@@ -60,24 +72,28 @@ public sealed class RealLineTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Every_mission_starts_and_ends_at_stations_of_the_line()
+    [Theory]
+    [MemberData(nameof(AssetFolders.LineIds), MemberType = typeof(AssetFolders))]
+    public void Every_mission_starts_and_ends_at_stations_of_the_line(string lineId)
     {
-        var names = Stations.Select(s => s.StationName).ToHashSet();
+        var (nodes, assets) = Line(lineId);
+        var names = StationsOf(nodes).Select(s => s.StationName).ToHashSet();
         for (int level = 1; level <= 10; level++)
         {
-            var mission = LineAssets.Cached().Missions.Get(level);
+            var mission = assets.Missions.Get(level);
             Assert.Contains(mission.Start.Name, names);
             Assert.Contains(mission.Finish.Name, names);
         }
     }
 
-    [Fact]
-    public void Each_track_runs_on_from_node_to_node_without_a_gap()
+    [Theory]
+    [MemberData(nameof(AssetFolders.LineIds), MemberType = typeof(AssetFolders))]
+    public void Each_track_runs_on_from_node_to_node_without_a_gap(string lineId)
     {
-        for (int i = 0; i + 1 < _nodes.Length; i++)
+        var nodes = Line(lineId).nodes;
+        for (int i = 0; i + 1 < nodes.Length; i++)
         {
-            var (a, b) = (_nodes[i], _nodes[i + 1]);
+            var (a, b) = (nodes[i], nodes[i + 1]);
             Assert.Same(b, a.Next);
             Assert.Same(a, b.Prev);
             // A train leaves a node from its last waypoint for the next node's first; they lie at most a spacing apart
@@ -88,10 +104,10 @@ public sealed class RealLineTests : IDisposable
             Assert.True(direct < most, $"{a.Name} to {b.Name}: {direct} m between the direct track's points");
             Assert.True(other < most, $"{b.Name} to {a.Name}: {other} m between the other track's points");
         }
-        Assert.Same(_nodes[1], _nodes[0].Next);
-        Assert.Same(_nodes[1], _nodes[0].Prev);
-        Assert.Same(_nodes[^2], _nodes[^1].Next);
-        Assert.Same(_nodes[^2], _nodes[^1].Prev);
+        Assert.Same(nodes[1], nodes[0].Next);
+        Assert.Same(nodes[1], nodes[0].Prev);
+        Assert.Same(nodes[^2], nodes[^1].Next);
+        Assert.Same(nodes[^2], nodes[^1].Prev);
     }
 
     [Fact]
@@ -122,16 +138,18 @@ public sealed class RealLineTests : IDisposable
         Assert.InRange(oncoming, 5, _nodes.Length / 4);
     }
 
-    [Fact]
-    public void Nodes_of_one_template_share_its_measured_rail_data()
+    [Theory]
+    [MemberData(nameof(AssetFolders.LineIds), MemberType = typeof(AssetFolders))]
+    public void Nodes_of_one_template_share_its_measured_rail_data(string lineId)
     {
-        for (int i = 0; i < _nodes.Length; i++)
+        var (nodes, assets) = Line(lineId);
+        for (int i = 0; i < nodes.Length; i++)
         {
-            var record = _assets.Line.Nodes[i];
-            var template = _assets.Templates.Of(record.Type, record.Id);
-            Assert.Same(_assets.RailOf(template), _nodes[i].RailData);
-            Assert.NotSame(template.RailData, _nodes[i].RailData);
+            var record = assets.Line.Nodes[i];
+            var template = assets.Templates.Of(record.Type, record.Id);
+            Assert.Same(assets.RailOf(template), nodes[i].RailData);
+            Assert.NotSame(template.RailData, nodes[i].RailData);
         }
-        Assert.Contains(_nodes, n => n.Inversed);
+        Assert.Contains(nodes, n => n.Inversed);
     }
 }

@@ -8,7 +8,7 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Track;
 
 /// <summary>
-/// The line the game plays has no holes: from the driver's eye on either track, every look at the walls, the ceiling
+/// Every line the game plays has no holes: from the driver's eye on either track, every look at the walls, the ceiling
 /// and the floor meets the front of a drawn face, at every joint of two segments as well as along each one.
 /// </summary>
 public sealed class RealLineWallTests : IDisposable
@@ -29,10 +29,11 @@ public sealed class RealLineWallTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Fact]
-    public void From_either_track_every_look_at_the_walls_ceiling_and_floor_meets_a_drawn_face()
+    [Theory]
+    [MemberData(nameof(AssetFolders.LineIds), MemberType = typeof(AssetFolders))]
+    public void From_either_track_every_look_at_the_walls_ceiling_and_floor_meets_a_drawn_face(string lineId)
     {
-        var line = StoredLine.Build(_f.World, LineAssets.Read(AssetFolders.Committed));
+        var line = StoredLine.Build(_f.World, AssetFolders.Line(lineId));
         var nodes = line.Children.Select(c => c.GetComponent<SubwayNode>()!).ToArray();
         // What the scene pass draws as a solid surface: a mesh with triangles and an opaque material.
         var solid = new List<(MeshRenderer renderer, Bounds bounds, int node)>();

@@ -5,7 +5,7 @@ using MetroDriver.Tests.TestSupport;
 
 namespace MetroDriver.Tests.Game.Track;
 
-/// <summary>The two ends of the stored line, built from the committed assets, as the route follower meets them.</summary>
+/// <summary>The two ends of every stored line, built from the committed assets, as the route follower meets them.</summary>
 public sealed class StoredLineEndsTests : IDisposable
 {
     private readonly WorldFixture _f = new();
@@ -13,19 +13,35 @@ public sealed class StoredLineEndsTests : IDisposable
 
     public StoredLineEndsTests()
     {
-        var line = StoredLine.Build(_f.World, LineAssets.Read(AssetFolders.Committed));
-        _nodes = [.. line.Children.Select(c => c.GetComponent<SubwayNode>()!)];
+        _nodes = Nodes(LineAssets.Read(AssetFolders.Committed));
+    }
+
+    private SubwayNode[] Nodes(LineAssetSet assets)
+    {
+        var line = StoredLine.Build(_f.World, assets);
+        return [.. line.Children.Select(c => c.GetComponent<SubwayNode>()!)];
+    }
+
+    public static TheoryData<string, bool> BothEndsOfEveryLine()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (string id in AssetFolders.LineIds())
+        {
+            data.Add(id, true);
+            data.Add(id, false);
+        }
+        return data;
     }
 
     public void Dispose() => _f.Dispose();
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_train_runs_into_each_end_loop_and_out_on_the_other_track_facing_back(bool first)
+    [MemberData(nameof(BothEndsOfEveryLine))]
+    public void A_train_runs_into_each_end_loop_and_out_on_the_other_track_facing_back(string lineId, bool first)
     {
-        var end = first ? _nodes[0] : _nodes[^1];
-        var neighbour = first ? _nodes[1] : _nodes[^2];
+        var nodes = lineId == "1" ? _nodes : Nodes(AssetFolders.Line(lineId));
+        var end = first ? nodes[0] : nodes[^1];
+        var neighbour = first ? nodes[1] : nodes[^2];
         // Towards the first end trains run the other way (reversed); the loop flips the direction.
         bool reversed = first;
         Assert.Equal(NodeType.Finish, end.Type);
