@@ -7,7 +7,7 @@ public static class SpeedCurve
 {
     /// <summary>
     /// The recording's speed over its way in at most <paramref name="points"/> points, evenly spaced along the way,
-    /// each the highest speed of its stretch (so a short peak is not lost).
+    /// each the highest speed of its stretch (so a short peak is not lost), and the last the speed the run ended with.
     /// </summary>
     public static CurvePoint[] From(RunRecording run, int points)
     {
@@ -24,8 +24,10 @@ public static class SpeedCurve
             seen[i] = true;
         }
         var curve = new List<CurvePoint>(points);
-        for (int i = 0; i < points; i++)
+        for (int i = 0; i < points - 1; i++)
             if (seen[i]) curve.Add(new CurvePoint(MathF.Round(length * i / (points - 1), 1), MathF.Round(MathF.Max(0f, top[i]), 1)));
+        // The way ends as the run did (standing at a platform, as a rule), not at the top of its last stretch.
+        curve.Add(new CurvePoint(MathF.Round(length, 1), MathF.Round(MathF.Max(0f, samples[^1].SpeedKmh), 1)));
         return [.. curve];
     }
 }
