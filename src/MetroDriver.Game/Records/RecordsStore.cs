@@ -43,18 +43,22 @@ public sealed class RecordsStore
         if (!run.Won || run.Key.Mission < 1) return default;
         bool first = !_file.Missions.TryGetValue(run.Key.Text, out var best);
         best ??= new PersonalBest();
+        // Compared as they are kept: a run as good as the best to the stored figure is no new best.
+        float seconds = MathF.Round(run.Seconds, 2);
+        float? mean = run.MeanStopM is float m ? MathF.Round(m, 3) : null;
+        float? worst = run.WorstStopM is float w ? MathF.Round(w, 3) : null;
         var news = new BestNews(first,
-            PersonalBest.Better(run.Seconds, best.BestTimeSeconds),
-            PersonalBest.Better(run.MeanStopM, best.BestMeanStopM),
-            PersonalBest.Better(run.WorstStopM, best.BestWorstStopM),
+            PersonalBest.Better(seconds, best.BestTimeSeconds),
+            PersonalBest.Better(mean, best.BestMeanStopM),
+            PersonalBest.Better(worst, best.BestWorstStopM),
             run.Stars.Count > best.Stars);
         if (news.Time)
         {
-            best.BestTimeSeconds = MathF.Round(run.Seconds, 2);
+            best.BestTimeSeconds = seconds;
             best.BestCurve = [.. run.Curve.Select(p => new[] { p.PositionM, p.Kmh })];
         }
-        if (news.MeanStop) best.BestMeanStopM = MathF.Round(run.MeanStopM!.Value, 3);
-        if (news.WorstStop) best.BestWorstStopM = MathF.Round(run.WorstStopM!.Value, 3);
+        if (news.MeanStop) best.BestMeanStopM = mean;
+        if (news.WorstStop) best.BestWorstStopM = worst;
         best.Stars = Math.Max(best.Stars, run.Stars.Count);
         best.Wins++;
         _file.Missions[run.Key.Text] = best;

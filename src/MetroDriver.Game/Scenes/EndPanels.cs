@@ -58,7 +58,7 @@ public sealed class EndPanels
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The run's speed-over-distance chart between the figures and the buttons, its station names below it.</summary>
-    private static readonly Vec2 ChartAt = new(-234, 300), ChartSize = new(700, 150);
+    private static readonly Vec2 ChartAt = new(-228, 300), ChartSize = new(640, 150);
 
     /// <summary>The left column's centre on a card (figures, stars, chart) and the right column's (the debrief).</summary>
     private const float LeftX = -250f, RightX = 370f;
@@ -151,7 +151,7 @@ public sealed class EndPanels
     /// <summary>The debrief's lines in the right column.</summary>
     private static Label DebriefLabel(SceneNode card, float y)
     {
-        var label = UiFactory.Label(card, "Debrief", "", Top, Top, new Vec2(RightX, y), new Vec2(450, 400), 14, Soft, TextAlign.Left);
+        var label = UiFactory.Label(card, "Debrief", "", Top, Top, new Vec2(RightX + 10, y), new Vec2(470, 420), 16, Soft, TextAlign.Left);
         label.VerticalAlign = 0f;
         return label;
     }

@@ -50,6 +50,7 @@ public sealed class RecordsStoreTests : IDisposable
         { "faster only", Run(1, 90f, [0.9f, 0.9f], 1), new(false, true, false, false, false), 90f, 0.5f, 2 },
         { "more precise, slower", Run(1, 120f, [0.1f, 0.3f], 2), new(false, false, true, true, false), 100f, 0.2f, 2 },
         { "more stars", Run(1, 130f, [0.9f, 0.9f], 3), new(false, false, false, false, true), 100f, 0.5f, 3 },
+        { "as good to the kept figure is no new best", Run(1, 100.004f, [0.2004f, 0.8f], 2), default, 100f, 0.5f, 2 },
         { "a loss changes nothing", Run(1, 10f, [0.0f], 3, RunOutcome.Lost), default, 100f, 0.5f, 2 },
         { "free ride is no mission", Run(0, 10f, [0.0f], 3), default, 100f, 0.5f, 2 },
     };
