@@ -6,7 +6,8 @@ namespace MetroDriver.Game.Records;
 
 /// <summary>
 /// Drives a mission with the autopilot in a world of its own, headless and as fast as the machine runs, with
-/// throw-away preferences, and keeps the speed curve of its run: the reference a player's run is set beside.
+/// throw-away preferences, and keeps the speed curve of its run: the reference a player's run is set beside. Its
+/// routine log lines are left out of the player's log.
 /// </summary>
 public static class ReferenceRun
 {
@@ -19,6 +20,8 @@ public static class ReferenceRun
     public static CurvePoint[] Record(GameLine line, int mission)
     {
         string folder = Directory.CreateTempSubdirectory("metrodriver-reference-").FullName;
+        // Its "level won" and the like are not the player's: only its warnings and errors go to the log.
+        using var quiet = Log.QuietInformation();
         try
         {
             var world = new World();

@@ -58,7 +58,7 @@ public sealed class EndPanels
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The run's speed-over-distance chart between the figures and the buttons, its station names below it.</summary>
-    private static readonly Vec2 ChartAt = new(-228, 300), ChartSize = new(640, 150);
+    private static readonly Vec2 ChartAt = new(-228, 290), ChartSize = new(640, 130);
 
     /// <summary>The left column's centre on a card (figures, stars, chart) and the right column's (the debrief).</summary>
     private const float LeftX = -250f, RightX = 370f;
@@ -74,13 +74,13 @@ public sealed class EndPanels
         var root = canvas.Node;
 
         var win = Card(root, "Win panel", "Mission complete", new Rgba(0.1f, 0.32f, 0.18f, 0.97f), out var winCard);
-        UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(LeftX, 92), new Vec2(400, 34), 26, Soft);
-        var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(LeftX - 110, 122), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
-        UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(LeftX + 104, 130), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
-        var time = UiFactory.Label(winCard, "Time", "", Top, Top, new Vec2(LeftX, 186), new Vec2(700, 30), 22, Soft);
-        var winStars = StarsRow(winCard, 218, out var winMissed);
-        var newBest = UiFactory.Label(winCard, "New best", "", Top, Top, new Vec2(RightX, 92), new Vec2(440, 34), 24, MissionHud.Gold);
-        var winDebrief = DebriefLabel(winCard, 132);
+        UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(LeftX, 84), new Vec2(400, 34), 26, Soft);
+        var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(LeftX - 110, 110), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
+        UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(LeftX + 104, 118), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
+        var time = UiFactory.Label(winCard, "Time", "", Top, Top, new Vec2(LeftX, 172), new Vec2(700, 30), 22, Soft);
+        var winStars = StarsRow(winCard, 202, out var winMissed);
+        var newBest = UiFactory.Label(winCard, "New best", "", Top, Top, new Vec2(RightX, 84), new Vec2(440, 34), 24, MissionHud.Gold);
+        var winDebrief = DebriefLabel(winCard, 120);
         var winChart = SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
         winChart.MarkFinish = true;
         var winButtons = Buttons(winCard, out var winNext);
@@ -88,9 +88,9 @@ public sealed class EndPanels
         rate.FontSize = 20;
 
         var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
-        var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(LeftX, 100), new Vec2(640, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
-        var loseStars = StarsRow(loseCard, 218, out var loseMissed);
-        var loseDebrief = DebriefLabel(loseCard, 100);
+        var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(LeftX, 90), new Vec2(640, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
+        var loseStars = StarsRow(loseCard, 202, out var loseMissed);
+        var loseDebrief = DebriefLabel(loseCard, 90);
         var loseChart = SpeedChartSetup.Build(loseCard, Top, Top, ChartAt, ChartSize);
         var loseButtons = Buttons(loseCard, out var loseNext);
 
@@ -132,7 +132,7 @@ public sealed class EndPanels
     private static SceneNode Card(SceneNode root, string name, string title, Rgba color, out SceneNode card, Vec2? size = null)
     {
         var dim = MenuUi.Backing(root, name, Dim);
-        var face = UiFactory.Panel(dim.Node, "Card", Center, Center, Vec2.Zero, size ?? new Vec2(1220, 690), color, 0.08f);
+        var face = UiFactory.Panel(dim.Node, "Card", Center, Center, Vec2.Zero, size ?? new Vec2(1220, 630), color, 0.08f);
         UiFactory.Label(face.Node, "Title", title, Top, Top, new Vec2(0, 28), new Vec2(600, 64), 48, Text);
         card = face.Node;
         dim.Node.SetActive(false);
@@ -143,7 +143,7 @@ public sealed class EndPanels
     private static Label StarsRow(SceneNode card, float y, out Label missed)
     {
         var stars = UiFactory.Label(card, "Stars", "", Top, Top, new Vec2(LeftX, y), new Vec2(700, 32), 24, MissionHud.Gold);
-        missed = UiFactory.Label(card, "Stars missed", "", Top, Top, new Vec2(LeftX, y + 32), new Vec2(700, 48), 15, Soft);
+        missed = UiFactory.Label(card, "Stars missed", "", Top, Top, new Vec2(LeftX, y + 30), new Vec2(700, 56), 15, Soft);
         missed.VerticalAlign = 0f;
         return stars;
     }
@@ -151,7 +151,7 @@ public sealed class EndPanels
     /// <summary>The debrief's lines in the right column.</summary>
     private static Label DebriefLabel(SceneNode card, float y)
     {
-        var label = UiFactory.Label(card, "Debrief", "", Top, Top, new Vec2(RightX + 10, y), new Vec2(470, 420), 16, Soft, TextAlign.Left);
+        var label = UiFactory.Label(card, "Debrief", "", Top, Top, new Vec2(RightX + 10, y), new Vec2(470, 480 - y), 16, Soft, TextAlign.Left);
         label.VerticalAlign = 0f;
         return label;
     }

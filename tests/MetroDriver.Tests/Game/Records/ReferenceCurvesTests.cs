@@ -1,5 +1,6 @@
 using MetroDriver.Game.Records;
 using MetroDriver.Game.Scenes;
+using MetroDriver.Platform.Services;
 using MetroDriver.Tests.Platform.Services;
 
 namespace MetroDriver.Tests.Game.Records;
@@ -18,6 +19,7 @@ public sealed class ReferenceCurvesTests : IDisposable
         var curves = new ReferenceCurves(_folder.Path);
         Assert.Null(curves.Cached(key));
 
+        using var log = Log.Capture();
         var curve = await curves.Get(key, GameLine.Stored());
 
         // Mission 3 asks for 70 km/h between two stations: the curve rises past it and ends standing.
@@ -26,6 +28,8 @@ public sealed class ReferenceCurvesTests : IDisposable
         Assert.Equal(0f, curve[0].PositionM);
         Assert.True(curve[^1].Kmh < 1f, string.Join(" ", curve.TakeLast(4)));
         Assert.True(File.Exists(_folder.File(ReferenceCurves.FileName)));
+        // Its run is not the player's: no "level 3 won" in the log.
+        Assert.Empty(log.Containing(LogLevel.Info, "level 3"));
         // Another game reads it from the cache without driving again.
         var cached = new ReferenceCurves(_folder.Path).Cached(key);
         Assert.NotNull(cached);
