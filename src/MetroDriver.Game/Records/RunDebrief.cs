@@ -40,6 +40,9 @@ public sealed class RunDebrief : Behaviour
     /// <summary>The result, once the run ended.</summary>
     public RunResult? Result { get; private set; }
 
+    /// <summary>Raised once, when the run's result is made (a mission's end, or leaving free ride).</summary>
+    public event Action<RunResult>? Finished;
+
     public IReadOnlyList<StopResult> Stops => _stops;
     public float DistanceM => _distance;
     public float TopSpeedKmh => _topSpeed;
@@ -144,6 +147,7 @@ public sealed class RunDebrief : Behaviour
         var result = new RunResult(Key, outcome, seconds, limit, left, _distance, _topSpeed, stops, Penalties,
             StarRules.Judge(outcome == RunOutcome.Won, stops), Recorder is null ? [] : SpeedCurve.From(Recorder.Recording, CurvePoints));
         Result = result;
+        Finished?.Invoke(result);
         return result;
     }
 }

@@ -21,8 +21,13 @@ public sealed class AutopilotStarsTests
     {
         using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true);
         var mc = scene.Controller;
+        var told = new List<RunResult>();
+        mc.GetComponent<RunDebrief>()!.Finished += told.Add;
         scene.F.StepUntil(() => mc.MissionOver, 60 * 600);
+        scene.F.Step(30);
         var run = mc.GetComponent<RunDebrief>()!.Result!.Value;
+        // Told once, with the result the panels show.
+        Assert.Equal(run, Assert.Single(told));
 
         Assert.True(run.Won, $"mission {level} lost");
         Assert.True(run.Stars.Precise, run.Stars.PreciseMissed);
