@@ -77,6 +77,8 @@ public sealed class GameSession : IDisposable
             // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
             context.Options.TutorialPageSeconds = line.Headless ? 0f : 1.5f;
             context.Options.AdCloseSeconds = line.Headless ? null : 2f;
+            // A window's end panels set the autopilot's curve beside the run; a headless run shows no panel.
+            context.Options.ReferenceCurves = !line.Headless;
             app.NetTimeAddress = context.Services.NetTimeUrl;
             // Read now, so a damaged wheel setup or stations' looks stop the game at start with their message, not
             // when a scene opens.

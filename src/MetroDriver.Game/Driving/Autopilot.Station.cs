@@ -112,7 +112,7 @@ public sealed partial class Autopilot
         if (st.StationName == mission.Finish.Name) return false;
         float left = limit - RunSeconds;
         float rest = EstimateDriveToFinish(st, mission.Finish.Name);
-        return left - rest - _boardingSeconds >= TimeReserveShare * limit + 5f;
+        return left - rest - _boardingSeconds >= TimeReserveShare * limit + TimeReserveSeconds;
     }
 
     /// <summary>Seconds the drive from a station to the mission's finish takes, stopping at each station between.</summary>

@@ -56,6 +56,9 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Share of a timed mission's limit the autopilot keeps in hand when it decides whether to board.</summary>
     public float TimeReserveShare = 0.15f;
 
+    /// <summary>Seconds kept in hand on top of the share when it decides whether to board.</summary>
+    public float TimeReserveSeconds = 5f;
+
     /// <summary>Seconds of real time each tutorial page stays up before the autopilot presses on (0: at once).</summary>
     public float TutorialPageSeconds;
 

@@ -13,6 +13,13 @@ public sealed partial class MainController
     public const string GameSceneName = "Game";
 
     private bool _missionOver;
+    private bool _summaryShown;
+
+    /// <summary>Shows what the free ride came to, when the player leaves it for the menu.</summary>
+    internal Action? FreeRideSummary;
+
+    /// <summary>Whether the free-ride summary is showing (the run is over then, as after a mission).</summary>
+    internal bool SummaryShown => _summaryShown;
 
     /// <summary>Whether this run's mission has been won or lost; the first outcome holds.</summary>
     internal bool MissionOver => _missionOver;
@@ -60,6 +67,14 @@ public sealed partial class MainController
     /// </summary>
     public void Menu()
     {
+        // Free ride ends with its summary; the summary's own button then leads to the menu.
+        if (FreeRideSummary is { } summary && !_summaryShown && !_missionOver && !TestDrive && Run.Level == 0)
+        {
+            _summaryShown = true;
+            Holds.Hold(TimeHold.EndPanel);
+            summary();
+            return;
+        }
         MenuVisits.FirstTimeInMenu = false;
         Leave(MenuSceneName);
     }

@@ -21,4 +21,7 @@ public sealed partial class MainController
 
     /// <summary>Raised for every passenger who boards.</summary>
     internal event Action? PassengerBoarded;
+
+    /// <summary>Raised when the doors slide shut after the closing announcement, with the station they closed at.</summary>
+    internal event Action<Station?>? DoorsShut;
 }

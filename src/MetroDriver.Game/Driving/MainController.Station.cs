@@ -95,6 +95,7 @@ public sealed partial class MainController
     /// <summary>Closes the platform side of the given station, or both sides when the close came with no station.</summary>
     private void CloseDoorsAt(Station? station)
     {
+        DoorsShut?.Invoke(station);
         if (station is not null)
         {
             Player.CloseDoors(station.PlatformAtRight);

@@ -1,5 +1,6 @@
 using MetroDriver.Game.Content;
 using MetroDriver.Game.Missions;
+using MetroDriver.Game.Records;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
@@ -32,6 +33,17 @@ public sealed class SpeedChart : Behaviour
 
     /// <summary>The referee, whose mission names the finish.</summary>
     public GameEvents? Referee;
+
+    /// <summary>Other runs drawn thin beside this one, on the same scale: the best run's curve, the autopilot's.</summary>
+    public List<ChartOverlay> Overlays = [];
+
+    /// <summary>The autopilot's curve while it is still being recorded; drawn beside the run as soon as it is there.</summary>
+    public Task<IReadOnlyList<CurvePoint>>? PendingReference;
+
+    /// <summary>The name and colour the autopilot's curve takes in the chart.</summary>
+    public const string ReferenceName = "Autopilot";
+
+    public static readonly Rgba ReferenceColor = new(0.8f, 0.6f, 1f, 0.85f);
 
     /// <summary>How far a station's name may stand out over either end of the chart, pixels.</summary>
     private const float EdgeOverhang = 40f;
@@ -67,6 +79,16 @@ public sealed class SpeedChart : Behaviour
         if (Recorder is not null) Draw(Recorder.Recording);
     }
 
+    protected override void Update()
+    {
+        if (PendingReference is not { IsCompleted: true } done) return;
+        PendingReference = null;
+        // Completed already: reading the curve does not wait.
+        if (!done.IsCompletedSuccessfully || done.GetAwaiter().GetResult() is not { Count: > 0 } curve) return;
+        Overlays.Add(new ChartOverlay(curve, ReferenceColor, ReferenceName));
+        if (Recorder is not null && Node.ActiveInHierarchy) Draw(Recorder.Recording);
+    }
+
     /// <summary>Draws a recording: scale, the area under the speed and its line, the station marks and names.</summary>
     public void Draw(RunRecording run)
     {
@@ -77,8 +99,14 @@ public sealed class SpeedChart : Behaviour
         var p = _picture;
         p.Clear(Background);
 
-        float length = MathF.Max(run.Length, 1f);
-        float top = ScaleTop(run.TopSpeed);
+        float length = MathF.Max(run.Length, 1f), fastest = run.TopSpeed;
+        foreach (var o in Overlays)
+        {
+            if (o.Curve.Count == 0) continue;
+            length = MathF.Max(length, o.Curve[^1].PositionM);
+            foreach (var q in o.Curve) fastest = MathF.Max(fastest, q.Kmh);
+        }
+        float top = ScaleTop(fastest);
         float X(float position) => position / length * (w - 1);
         float Y(float kmh) => (h - 1) - Math.Clamp(kmh, 0f, top) / top * (h - 1);
 
@@ -105,6 +133,9 @@ public sealed class SpeedChart : Behaviour
             int y = (int)Y(columnTop[x]);
             p.FillRect(x, y, 1, h - y, Fill);
         }
+        foreach (var o in Overlays)
+            for (int i = 1; i < o.Curve.Count; i++)
+                p.Line(X(o.Curve[i - 1].PositionM), Y(o.Curve[i - 1].Kmh), X(o.Curve[i].PositionM), Y(o.Curve[i].Kmh), o.Color, 1);
         for (int i = 1; i < samples.Count; i++)
         {
             var a = samples[i - 1];
@@ -149,6 +180,12 @@ public sealed class SpeedChart : Behaviour
             string name = DrivePhases.Label(phase);
             Place(name, new Vec2(keyX, foot), Vec2.Zero, TextAlign.Left, PhaseColor(phase));
             keyX += name.Length * LabelSize * 0.62f + 16f;
+        }
+        foreach (var o in Overlays)
+        {
+            if (o.Curve.Count == 0) continue;
+            Place(o.Name, new Vec2(keyX, foot), Vec2.Zero, TextAlign.Left, o.Color);
+            keyX += o.Name.Length * LabelSize * 0.62f + 16f;
         }
         for (int i = _used; i < _pool.Count; i++) _pool[i].Enabled = false;
         p.Publish();

@@ -47,6 +47,7 @@ public static class AutopilotSetup
         autopilot.LimitMarginKmh = AutopilotTuning.LimitMarginKmh;
         autopilot.BoardingTimeout = AutopilotTuning.BoardingTimeout;
         autopilot.TimeReserveShare = AutopilotTuning.TimeReserveShare;
+        autopilot.TimeReserveSeconds = AutopilotTuning.TimeReserveSeconds;
 
         // The mark: a plate under the pause button, clear of the mission's goal and clock, so a watcher knows who drives.
         var mark = UiFactory.Panel(panel.Canvas.Node, "Autopilot mark", TopLeft, TopLeft, new Vec2(20, 100), new Vec2(230, 64), new Rgba(0.05f, 0.2f, 0.35f, 0.96f), 0.3f);

@@ -18,8 +18,15 @@ public static class AutopilotTuning
     /// <summary>Longest wait for the passengers at a stop, s.</summary>
     public const float BoardingTimeout = 25f;
 
-    /// <summary>Share of a timed mission's limit kept in hand when deciding whether to board.</summary>
-    public const float TimeReserveShare = 0.15f;
+    /// <summary>
+    /// Share of a timed mission's limit kept in hand when deciding whether to board: none, since the time estimate
+    /// already errs long and every passenger boarded is part of full service; a stop skips boarding only when the
+    /// estimate says the clock would not allow it.
+    /// </summary>
+    public const float TimeReserveShare = 0f;
+
+    /// <summary>Seconds kept in hand on top of the share.</summary>
+    public const float TimeReserveSeconds = 0f;
 
     /// <summary>Seconds of game time between the samples of a run's recording.</summary>
     public const float RecordingSampleSeconds = 0.25f;

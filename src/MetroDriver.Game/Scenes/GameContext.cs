@@ -1,6 +1,7 @@
 using MetroDriver.Game.Ads;
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Missions;
+using MetroDriver.Game.Records;
 using MetroDriver.Platform.Ads;
 using MetroDriver.Platform.Services;
 using MetroDriver.Platform.Settings;
@@ -14,6 +15,8 @@ namespace MetroDriver.Game.Scenes;
 public sealed class GameContext
 {
     private readonly Lazy<ServiceSettings> _services;
+    private readonly Lazy<RecordsStore> _records;
+    private readonly Lazy<ReferenceCurves> _references;
 
     /// <param name="settings">The player's settings; none: the defaults, and nothing is saved.</param>
     /// <param name="ads">The ad SDK; none: the desktop's house network.</param>
@@ -27,6 +30,8 @@ public sealed class GameContext
         StandIn = Ads is HouseAdNetwork house ? house.StandIn : new AdStandIn();
         Progress = new PlayerProgress(prefs);
         Run = new RunChoices(lines ?? GameLine.AllStored());
+        _records = new(() => new RecordsStore(prefs.Folder));
+        _references = new(() => new ReferenceCurves(prefs.Folder));
         _services = new(() => ServiceSettings.Read(ServiceSettings.ShippedFile, settings?.Settings.Services));
     }
 
@@ -42,6 +47,12 @@ public sealed class GameContext
     public RunOptions Options { get; } = new();
     public MenuVisits MenuVisits { get; } = new();
     public CrossPromoData CrossPromo { get; } = new();
+
+    /// <summary>The personal bests in records.json beside the preferences, read on first use.</summary>
+    public RecordsStore Records => _records.Value;
+
+    /// <summary>The autopilot's reference curves cached beside the records.</summary>
+    public ReferenceCurves References => _references.Value;
 
     /// <summary>The shipped service addresses with the player's overrides laid over them, read on first use.</summary>
     public ServiceSettings Services => _services.Value;

@@ -142,6 +142,7 @@ public static class GameScene
         AutopilotSetup.Build(controllerNode, panel, mc, context);
         var recorder = controllerNode.GetComponent<RunRecorder>();
         foreach (var chart in endPanels.Charts) chart.Recorder = recorder;
+        RecordsSceneParts.Build(controllerNode, mc, endPanels, context);
         PauseMenuPanel.Build(panel, mc, context.Progress, context.Settings);
         CabKeyHints.Build(panel);
     }

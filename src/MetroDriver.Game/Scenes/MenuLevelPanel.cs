@@ -2,6 +2,7 @@ using System.Globalization;
 using MetroDriver.Game.Content.Menu;
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Missions;
+using MetroDriver.Game.Records;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
@@ -20,6 +21,10 @@ public static class MenuLevelPanel
         public required LevelButton[] Buttons;
         public required Button Back;
         public required Button Upgrades;
+
+        /// <summary>Each card's stars and best time, in level order; empty before the mission's first win.</summary>
+        public required Label[] Stars;
+        public required Label[] Bests;
     }
 
     public static Parts Build(SceneNode root, MissionTable missions)
@@ -31,14 +36,30 @@ public static class MenuLevelPanel
         var grid = panel.AddChild("Buttons");
         int count = missions.Count;
         var buttons = new LevelButton[count];
+        var stars = new Label[count];
+        var bests = new Label[count];
         for (int i = 0; i < count; i++)
         {
             int column = i % 5, row = i / 5;
             buttons[i] = Card(grid, missions, i + 1, new Vec2(-464 + column * 232, -92 + row * 226));
+            // In the card's top corners, clear of the number in the middle.
+            stars[i] = MenuUi.Caption(buttons[i].Node, "Stars", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(10, 8), new Vec2(80, 24), 19, MenuUi.Gold, TextAlign.Left);
+            bests[i] = MenuUi.Caption(buttons[i].Node, "Best time", "", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-10, 8), new Vec2(80, 24), 16, MenuUi.MutedText, TextAlign.Right);
         }
         // The keys start on the first mission and walk the missions before the shop.
         upgrades.Node.SetAsLastSibling();
-        return new Parts { Panel = panel, Buttons = buttons, Back = back, Upgrades = upgrades };
+        return new Parts { Panel = panel, Buttons = buttons, Back = back, Upgrades = upgrades, Stars = stars, Bests = bests };
+    }
+
+    /// <summary>Shows each mission's stars and best time on its card, from the records of the line.</summary>
+    public static void ShowRecords(Parts parts, RecordsStore records, string lineId)
+    {
+        for (int i = 0; i < parts.Stars.Length; i++)
+        {
+            var best = records.Best(new RecordKey(lineId, i + 1));
+            parts.Stars[i].Text = best is null ? "" : DebriefText.CardStars(best.Stars);
+            parts.Bests[i].Text = best?.BestTimeSeconds is float t ? DebriefText.Clock(t) : "";
+        }
     }
 
     /// <summary>Letters the cards with a line's missions: each card's task and reward.</summary>

@@ -32,6 +32,7 @@ public static class MenuScene
             notice.OpeningText = SharedProgressNotice;
         var mode = MenuModePanel.Build(root);
         var level = MenuLevelPanel.Build(root, context.Run.Line.Missions);
+        MenuLevelPanel.ShowRecords(level, context.Records, context.Run.Line.Id);
         var gold = GoldBadge(root);
         var shop = MenuShopPanel.Build(root, gold, context.Progress);
         // The balance shows over every panel.
@@ -68,7 +69,11 @@ public static class MenuScene
         menu.LineGroups = line.Pages;
         menu.LineButtons = line.LineButtons;
         menu.LineLocks = line.Locks;
-        menu.ShowMissions = missions => MenuLevelPanel.Show(level.Buttons, missions);
+        menu.ShowMissions = missions =>
+        {
+            MenuLevelPanel.Show(level.Buttons, missions);
+            MenuLevelPanel.ShowRecords(level, context.Records, context.Run.Line.Id);
+        };
         menu.NextLinesButton = line.Next;
         menu.PrevLinesButton = line.Prev;
         wheel.Script.MoneyShown += menu.GoldUpgrade;
@@ -79,11 +84,21 @@ public static class MenuScene
         start.Play.OnClick += () => nav.Show(mode.Panel);
         start.Upgrades.OnClick += nav.OpenShop;
         start.MoreGames.OnClick += menu.FreeGames;
-        start.Reset.OnClick += () => start.Confirm.SetActive(true);
+        bool clearRecords = false;
+        start.Reset.OnClick += () =>
+        {
+            // Each question starts from keeping the records.
+            clearRecords = false;
+            start.ClearRecords.Text = MenuStartScreen.RecordsCaption(false);
+            start.Confirm.SetActive(true);
+        };
+        start.ClearRecords.OnClick += () => start.ClearRecords.Text = MenuStartScreen.RecordsCaption(clearRecords = !clearRecords);
         start.Keep.OnClick += () => start.Confirm.SetActive(false);
         start.ConfirmReset.OnClick += () =>
         {
             menu.Clear();
+            if (clearRecords) context.Records.Clear();
+            MenuLevelPanel.ShowRecords(level, context.Records, context.Run.Line.Id);
             start.Confirm.SetActive(false);
         };
         mode.Back.OnClick += () => nav.Show(start.Panel);

@@ -23,6 +23,9 @@ public static class MenuStartScreen
         public required Button ConfirmReset;
         public required Button Keep;
 
+        /// <summary>In the reset question: whether the stars and personal bests go too (they stay unless asked).</summary>
+        public required Button ClearRecords;
+
         /// <summary>Where the cross-promotion banner goes (about 400 × 110, bottom right).</summary>
         public required SceneNode PromoSlot;
 
@@ -58,9 +61,10 @@ public static class MenuStartScreen
 
         var confirm = MenuUi.Panel(panel, "Reset confirmation", dim: true);
         confirm.AddComponent<Dialog>();
-        var box = UiFactory.Panel(confirm, "Box", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(560, 260), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.12f);
+        var box = UiFactory.Panel(confirm, "Box", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(560, 320), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.12f);
         MenuUi.Caption(box.Node, "Question", "Reset all progress?", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 28), new Vec2(500, 44), 32, MenuUi.Text);
         MenuUi.Caption(box.Node, "Detail", "Gold, unlocked missions and upgrades go back to a first start. This cannot be undone.", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 60), 19, MenuUi.MutedText);
+        var clearRecords = MenuUi.Secondary(box.Node, "Clear records", RecordsCaption(false), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 150), new Vec2(440, 48), () => { }, 18f);
         var confirmReset = MenuUi.Primary(box.Node, "Reset", "RESET", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-120, -28), new Vec2(200, 60), () => { }, 24f);
         confirmReset.Color = new Rgba(0.85f, 0.28f, 0.22f);
         confirmReset.PressedColor = new Rgba(0.7f, 0.2f, 0.16f);
@@ -80,8 +84,12 @@ public static class MenuStartScreen
             Confirm = confirm,
             ConfirmReset = confirmReset,
             Keep = keep,
+            ClearRecords = clearRecords,
             PromoSlot = promo,
             SocialSlot = social,
         };
     }
+
+    /// <summary>The reset question's records choice as it stands.</summary>
+    public static string RecordsCaption(bool clear) => clear ? "ALSO CLEAR STARS AND BESTS: YES" : "ALSO CLEAR STARS AND BESTS: NO";
 }

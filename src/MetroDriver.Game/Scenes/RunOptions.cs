@@ -27,4 +27,7 @@ public sealed class RunOptions
     /// would (none: ads wait for the player; headless runs have their own stand-in).
     /// </summary>
     public float? AdCloseSeconds { get; set; }
+
+    /// <summary>The end panel's chart sets the autopilot's curve beside the run, recording it on first need (a window's runs).</summary>
+    public bool ReferenceCurves { get; set; }
 }

@@ -13,6 +13,7 @@ public static class Log
 {
     private static readonly object gate = new();
     private static readonly AsyncLocal<LogCapture?> innermost = new();
+    private static readonly AsyncLocal<bool> quiet = new();
 
     // C0 controls but the tab, DEL, C1 controls, and the line and paragraph separators.
     private static readonly System.Buffers.SearchValues<char> Unsafe = System.Buffers.SearchValues.Create(
@@ -48,6 +49,22 @@ public static class Log
         if (c != innermost.Value) innermost.Value = c;
     }
 
+    /// <summary>
+    /// Until disposed, information logged on this flow (and on the tasks it starts) is dropped; warnings and errors
+    /// still go out. For work the game does in the background, whose routine lines would read as the player's.
+    /// </summary>
+    public static IDisposable QuietInformation()
+    {
+        bool was = quiet.Value;
+        quiet.Value = true;
+        return new Restore(() => quiet.Value = was);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -58,6 +75,7 @@ public static class Log
     /// </summary>
     public static void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Info && quiet.Value) return;
         message = Escape(message);
         string line = $"[{LevelName(level)}] {message}";
         string stamped = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}";

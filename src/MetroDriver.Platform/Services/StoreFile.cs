@@ -8,7 +8,7 @@ namespace MetroDriver.Platform.Services;
 /// flushed, then renamed over it, so a crash mid-save leaves the old file whole; a link is written through to what
 /// it names; temporary files of processes that died mid-save are removed; a damaged file gets a name of its own.
 /// </summary>
-internal static class StoreFile
+public static class StoreFile
 {
     // A save lives for milliseconds; a temporary file this old was left by a process that died mid-save.
     private static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(10);

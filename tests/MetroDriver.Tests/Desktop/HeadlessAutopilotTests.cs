@@ -28,9 +28,9 @@ public sealed class HeadlessAutopilotTests : IDisposable
         Assert.Equal(level, r.GetProperty("level").GetInt32());
         double seconds = r.GetProperty("game_seconds").GetDouble();
         double limit = r.GetProperty("time_limit_seconds").GetDouble();
-        // The run ends with the win, long before its time limit.
+        // The run ends with the win, before its time limit even with everyone boarded on the way.
         Assert.True(seconds < 300, $"{seconds} s");
-        if (limit > 0) Assert.True(seconds <= 0.85 * limit, $"{seconds} s of {limit} s");
+        if (limit > 0) Assert.True(seconds <= 0.97 * limit, $"{seconds} s of {limit} s");
         var stops = r.GetProperty("stops").EnumerateArray().ToList();
         Assert.Equal(stations, stops.Select(s => s.GetProperty("station").GetString()));
         Assert.All(stops, s => Assert.InRange(s.GetProperty("distance_to_sign_m").GetDouble(), 0.0, 3.0));

@@ -1,3 +1,4 @@
+using MetroDriver.Game.Driving;
 using MetroDriver.Game.Track;
 using MetroDriver.Game.Track.Tools;
 using MetroDriver.Tests.Game.Track;
@@ -8,7 +9,7 @@ namespace MetroDriver.Tests.Game.Driving;
 /// <summary>
 /// Every mission of every stored line played by the autopilot from a fresh preference store, the referee judging and the
 /// autopilot pressing through the tutorial: each is won with a stop in every window on the way, the timed ones with at
-/// least 15 % of their time left, mission 3 above its top speed.
+/// least 3 % of their time left after letting everyone board on the way, mission 3 above its top speed.
 /// </summary>
 public sealed class AutopilotMissionTests
 {
@@ -47,27 +48,29 @@ public sealed class AutopilotMissionTests
         if (mission.TimeLimit is float limit)
         {
             float left = limit - (float)taken;
-            Assert.True(left >= 0.15f * limit, $"mission {level}: {left:0.0} s of {limit} s left");
-            Assert.InRange(mc.Events.Timer!.Remaining, (int)(0.15f * limit), limit);
+            Assert.True(left >= 0.03f * limit, $"mission {level}: {left:0.0} s of {limit} s left");
+            Assert.InRange(mc.Events.Timer!.Remaining, (int)(0.03f * limit), limit);
         }
         if (mission.RequiredTopSpeed is float kmh) Assert.True(mc.Events.MaxSpeedReached >= kmh);
         Assert.Equal(mission.Reward, scene.Progress.Gold);
     }
 
     [Theory]
-    [InlineData(6, true)]
-    [InlineData(10, false)]
-    public void In_a_timed_mission_it_lets_passengers_board_only_where_the_clock_allows(int level, bool boards)
+    [InlineData(6, 0f, true)]
+    [InlineData(10, 0f, true)]
+    [InlineData(10, 0.15f, false)]
+    public void In_a_timed_mission_it_lets_passengers_board_only_where_the_clock_allows(int level, float reserveShare, bool boards)
     {
         using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true);
         var mc = scene.Controller;
+        mc.GetComponent<Autopilot>()!.TimeReserveShare = reserveShare;
         int boarded = 0;
         mc.PassengerBoarded += () => boarded++;
         bool? won = null;
         mc.MissionEnded += w => won = w;
         scene.F.StepUntil(() => won is not null, 60 * 600);
         Assert.True(won);
-        // Mission 6 has time for a stop with boarding on the way; mission 10's four hops leave none beyond the reserve.
+        // Mission 6 has time for a stop with boarding on the way, and so has mission 10, but not beyond a reserve of 15 %.
         Assert.Equal(boards, boarded > 0);
     }
 }

@@ -60,7 +60,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>MetroDriver.PrefsSaver.dll beside this test build: tests/MetroDriver.PrefsSaver/bin/&lt;configuration&gt;/&lt;framework&gt;/.</summary>
-    private static string SaverPath()
+    internal static string SaverPath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;

@@ -1,0 +1,42 @@
+using MetroDriver.Game.Records;
+using MetroDriver.Tests.TestSupport;
+
+namespace MetroDriver.Tests.Game.Records;
+
+/// <summary>The autopilot earns all three stars on every mission of the stored line: each star can be had.</summary>
+public sealed class AutopilotStarsTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_autopilot_earns_three_stars(int level)
+    {
+        using var scene = new GameSceneFixture(testLine: false, level: level, autopilot: true);
+        var mc = scene.Controller;
+        var told = new List<RunResult>();
+        mc.GetComponent<RunDebrief>()!.Finished += told.Add;
+        scene.F.StepUntil(() => mc.MissionOver, 60 * 600);
+        scene.F.Step(30);
+        var run = mc.GetComponent<RunDebrief>()!.Result!.Value;
+        // Told once, with the result the panels show.
+        Assert.Equal(run, Assert.Single(told));
+
+        Assert.True(run.Won, $"mission {level} lost");
+        Assert.True(run.Stars.Precise, run.Stars.PreciseMissed);
+        Assert.True(run.Stars.FullService, run.Stars.ServiceMissed);
+        Assert.Equal(3, run.Stars.Count);
+        // The stars and the time went into the records beside the preferences.
+        var best = scene.Context.Records.Best(RecordKey.OnFirstLine(level))!;
+        Assert.Equal(3, best.Stars);
+        Assert.Equal(run.Seconds, best.BestTimeSeconds!.Value, 0.01f);
+        Assert.True(File.Exists(Path.Combine(scene.F.PrefsFolder, RecordsStore.FileName)));
+    }
+}
