@@ -1,4 +1,5 @@
 using MetroDriver.Game.Driving;
+using MetroDriver.Game.Scenes;
 using MetroDriver.Game.Track;
 using MetroDriver.Game.Track.Tools;
 using MetroDriver.Tests.Game.Track;
@@ -8,8 +9,9 @@ namespace MetroDriver.Tests.Game.Driving;
 
 /// <summary>
 /// Every mission of every stored line played by the autopilot from a fresh preference store, the referee judging and the
-/// autopilot pressing through the tutorial: each is won with a stop in every window on the way, the timed ones with at
-/// least 3 % of their time left after letting everyone board on the way, mission 3 above its top speed.
+/// autopilot pressing through the tutorial: each is won with a stop in every window on the way, the timed ones with
+/// time left after letting everyone board on the way (at least 3 % on the first line, whose last missions are tight,
+/// and 15 % on the others, whose limits are set for it), mission 3 above its top speed.
 /// </summary>
 public sealed class AutopilotMissionTests
 {
@@ -47,9 +49,10 @@ public sealed class AutopilotMissionTests
         Assert.All(stops, s => Assert.True(s.distance < s.station.StopDistanceOffset, $"{s.station.StationName}: {s.distance:0.00} m from the sign"));
         if (mission.TimeLimit is float limit)
         {
+            float share = line == GameLine.FirstLineId ? 0.03f : 0.15f;
             float left = limit - (float)taken;
-            Assert.True(left >= 0.03f * limit, $"mission {level}: {left:0.0} s of {limit} s left");
-            Assert.InRange(mc.Events.Timer!.Remaining, (int)(0.03f * limit), limit);
+            Assert.True(left >= share * limit, $"line {line}, mission {level}: {left:0.0} s of {limit} s left");
+            Assert.InRange(mc.Events.Timer!.Remaining, (int)(share * limit), limit);
         }
         if (mission.RequiredTopSpeed is float kmh) Assert.True(mc.Events.MaxSpeedReached >= kmh);
         Assert.Equal(mission.Reward, scene.Progress.Gold);
