@@ -53,7 +53,7 @@ public sealed class GameSession : IDisposable
         {
             string prefsFolder;
             if (line.PrefsFolder is not null) prefsFolder = line.PrefsFolder;
-            else if (line.Headless) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
+            else if (line.Headless || line.ShotsFolder is not null) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
             else prefsFolder = PrefsStore.DefaultFolder();
             var prefs = new PrefsStore(prefsFolder);
             // Another game on the same folder is told of (the menu says so); the saves of both merge.

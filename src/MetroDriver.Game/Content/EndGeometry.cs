@@ -21,6 +21,7 @@ public static class EndGeometry
         AddHall(a.Model.For(ContentMaterials.Concrete), end);
         AddColumns(a.Model.For(ContentMaterials.Painted), loop, end);
         AddLamps(a, loop);
+        EndDepot.Add(a, loop, end);
         var root = a.Finish();
         ViewShellGeometry.EndHall(root, end);
 
@@ -50,7 +51,7 @@ public static class EndGeometry
         {
             b.Color = Palette.TunnelGrime;
             b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(0f, 0f, length, g), []);
-            b.Color = Palette.TunnelWall;
+            b.Color = Palette.DepotWall;
             b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(0f, g, length, h), []);
         }
 
@@ -84,8 +85,12 @@ public static class EndGeometry
                 if (!ClearOfTrack(at, track)) continue;
                 b.Color = Palette.TunnelColumn;
                 b.AddBox(at + new Vec3(0f, h / 2f, 0f), new Vec3(size, h, size), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
-                b.Color = Palette.ColumnMarker;
-                b.AddBox(at + new Vec3(0f, 1.5f, 0f), new Vec3(size + 0.02f, 0.3f, size + 0.02f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+                // Hazard paint round the foot of each column, as in a depot.
+                for (int k = 0; k < 4; k++)
+                {
+                    b.Color = k % 2 == 0 ? Palette.SignYellow : Palette.SignBlack;
+                    b.AddBox(at + new Vec3(0f, 0.15f + 0.3f * k, 0f), new Vec3(size + 0.02f, 0.3f, size + 0.02f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+                }
             }
         }
     }

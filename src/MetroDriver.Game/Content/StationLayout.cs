@@ -36,6 +36,15 @@ public static class StationLayout
     public const float ColumnSpacing = 10f;
 
     public const float LightSpacing = 20f;
+
+    /// <summary>The station's lamps: over both tracks' outer rails, nearer the track than the walls, every LightSpacing.</summary>
+    public static IEnumerable<Vec3> LampSpots()
+    {
+        for (float z = LightSpacing * 0.75f; z < Length; z += LightSpacing)
+            foreach (float side in (float[])[-1f, 1f])
+                yield return new Vec3(side * 4.9f, Ceiling - 1.2f, z);
+    }
+
     public const float LightRange = 18f;
     public const float LightIntensity = 1.25f;
 

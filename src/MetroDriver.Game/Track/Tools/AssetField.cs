@@ -55,6 +55,13 @@ internal readonly struct AssetField
         return new AssetField(File, path, child);
     }
 
+    /// <summary>Whether this object has the member, for the few that may be left out.</summary>
+    public bool Has(string name)
+    {
+        Expect(JsonValueKind.Object, "an object");
+        return _value.TryGetProperty(name, out _);
+    }
+
     public List<AssetField> Items(int max = int.MaxValue)
     {
         Expect(JsonValueKind.Array, "an array");

@@ -140,8 +140,8 @@ public class SegmentTemplateTests
         Assert.NotEmpty(meshes);
         foreach (var (_, mesh) in meshes) MeshChecks.AssertSound(mesh);
         // Static geometry is merged: a handful of draws per segment, not one per piece (a station's own colours take
-        // three materials of their own, and its clock's hands turn on their own).
-        Assert.InRange(meshes.Count, 3, 20);
+        // three materials of their own, and its clock's hands turn on their own). Only the worn hall or walls draw.
+        Assert.InRange(meshes.Count(m => m.renderer.Node.ActiveInHierarchy), 3, 20);
     }
 
     [Theory]
