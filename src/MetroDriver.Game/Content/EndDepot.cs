@@ -10,8 +10,8 @@ public static class EndDepot
     /// <summary>Nothing of the depot stands nearer a track's centre than this.</summary>
     public const float TrackClearance = 4f;
 
-    /// <summary>The high-bay lamps hang on a grid this far apart, this high, wherever they are clear of the loop's lamps.</summary>
-    public const float BaySpacing = 16f;
+    /// <summary>The high-bay lamps hang on a grid this far apart over the whole floor, higher than the loop's lamps.</summary>
+    public const float BaySpacing = 13f;
     public const float BayHeight = 6.4f;
     public const float BayRange = 26f;
     public const float BayIntensity = 1.1f;
@@ -30,8 +30,6 @@ public static class EndDepot
             for (float x = -w + BaySpacing / 2f; x < w; x += BaySpacing)
             {
                 var at = new Vec3(x, BayHeight, z);
-                // Over the track the loop's own lamps light the way.
-                if (!Clear(at, 2f)) continue;
                 paint.Color = Palette.LampHousing;
                 paint.AddCylinder(at + new Vec3(0f, 0.05f, 0f), at + new Vec3(0f, 0.45f, 0f), 0.45f, 12);
                 paint.AddCylinder(at + new Vec3(0f, 0.45f, 0f), new Vec3(x, h, z), 0.03f, 6, caps: false);

@@ -42,8 +42,11 @@ public static class ProceduralTextures
         return 0.84f + 0.12f * Hash(x / t, y / t, 31) + 0.01f * Hash(x, y, 32);
     });
 
-    /// <summary>Long tiles in running bond: two by eight to the picture, every other row shifted by half a tile.</summary>
-    public static Texture Bond() => Draw("bond", (x, y) =>
+    /// <summary>
+    /// Long tiles in running bond: two by eight to the picture, every other row shifted by half a tile. The walls run
+    /// the picture's v along the hall, so the rows are drawn across the picture's width.
+    /// </summary>
+    public static Texture Bond() => Draw("bond", (y, x) =>
     {
         const int tw = 64, th = 16;
         int row = y / th, sx = (x + (row % 2) * tw / 2) % 128;
@@ -54,8 +57,8 @@ public static class ProceduralTextures
         return tile;
     });
 
-    /// <summary>Stacked tiles with one darker row in every four: a stripe along the wall.</summary>
-    public static Texture StripedTiles() => Draw("striped tiles", (x, y) =>
+    /// <summary>Stacked tiles with one darker row in every four: a stripe along the wall (rows across the picture's width).</summary>
+    public static Texture StripedTiles() => Draw("striped tiles", (y, x) =>
     {
         const int tw = 32, th = 16;
         int cx = x % tw, cy = y % th;

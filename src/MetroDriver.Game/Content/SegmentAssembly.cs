@@ -65,6 +65,16 @@ public sealed class SegmentAssembly
         Place(Root.AddChild("EnterKey"), Path.Start);
         Place(Root.AddChild("ExitKey"), Path.End);
 
+        // A material both the shared model and the variants draw in goes whole into each variant: one draw for it
+        // whichever variant is worn, at the price of the shared part's copies in the template.
+        var shared = new HashSet<Material>(_variants.SelectMany(v => v.set.Materials));
+        shared.IntersectWith(Model.Materials);
+        foreach (var material in shared)
+        {
+            foreach (var (_, set) in _variants) Model.CopyTo(set, material);
+            Model.Remove(material);
+        }
+
         var model = Root.AddChild("Model");
         Model.AddRenderers(model, Root.Name);
         node.Source = model;

@@ -31,7 +31,7 @@ public static partial class StationHalls
         // Ribs in the band's pillar colour, a little proud of the vault.
         var ribs = set.For(StationMaterials.Pillars(Palette.StationColumn));
         ribs.Color = Rgba.White;
-        for (float z = from + StationHallLayout.RibSpacing / 2f; z < to; z += StationHallLayout.RibSpacing)
+        for (float z = from + StationHallLayout.RibSpacing; z < to - 1f; z += StationHallLayout.RibSpacing)
         {
             for (int i = 0; i + 1 < arc.Length; i++)
             {

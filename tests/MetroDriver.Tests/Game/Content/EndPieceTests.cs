@@ -85,8 +85,8 @@ public class EndPieceTests
     public void Lamps_hang_over_the_track_about_every_25_metres_along_it()
     {
         var way = Data.DirectWayPoints;
-        // The loop's own lamps, over the track; the hall's high bays light the floor away from it.
-        var lights = Template.GetComponentsInChildren<Light>().Where(l => OverTrack(way, l.Node.LocalPosition)).ToList();
+        // The loop's own lamps, over the track; the hall's high bays hang higher, over the whole floor.
+        var lights = Template.GetComponentsInChildren<Light>().Where(l => l.Node.LocalPosition.Y < EndDepot.BayHeight - 1f && OverTrack(way, l.Node.LocalPosition)).ToList();
         // Each lamp's place along the loop: the index of the nearest waypoint, a metre apart.
         var along = lights.Select(l => Nearest(way, l.Node.LocalPosition)).Order().ToArray();
 

@@ -141,7 +141,8 @@ public class SegmentTemplateTests
         foreach (var (_, mesh) in meshes) MeshChecks.AssertSound(mesh);
         // Static geometry is merged: a handful of draws per segment, not one per piece (a station's own colours take
         // three materials of their own, and its clock's hands turn on their own). Only the worn hall or walls draw.
-        Assert.InRange(meshes.Count(m => m.renderer.Node.ActiveInHierarchy), 3, 20);
+        int draws = meshes.Count(m => m.renderer.Node.ActiveInHierarchy);
+        Assert.True(draws is >= 3 and <= 20, $"{draws} draws: {string.Join(", ", meshes.Where(m => m.renderer.Node.ActiveInHierarchy).Select(m => m.mesh.Name))}");
     }
 
     [Theory]
