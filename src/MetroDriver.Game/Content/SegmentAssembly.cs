@@ -34,17 +34,18 @@ public sealed class SegmentAssembly
     /// <summary>The rail heads alone: drawn, and cast at to measure the tracks.</summary>
     public MeshSet RailHeads { get; } = new();
 
-    private readonly List<(string name, MeshSet set)> _variants = [];
+    private readonly List<(string name, MeshSet set, bool whole)> _variants = [];
     private readonly Dictionary<string, SceneNode> _variantNodes = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Geometry one copy of the segment may wear instead of another (a station's hall, a tunnel's walls): its own
-    /// child of the root, lit by the same lamps, switched off until the line's looks choose it.
+    /// child of the root, lit by the same lamps, switched off until the line's looks choose it. A part that is not
+    /// whole (a wall's end cap) is worn beside a whole one and takes none of the shared model.
     /// </summary>
-    public MeshSet Variant(string name)
+    public MeshSet Variant(string name, bool whole = true)
     {
         var set = new MeshSet();
-        _variants.Add((name, set));
+        _variants.Add((name, set, whole));
         return set;
     }
 
@@ -67,11 +68,12 @@ public sealed class SegmentAssembly
 
         // A material both the shared model and the variants draw in goes whole into each variant: one draw for it
         // whichever variant is worn, at the price of the shared part's copies in the template.
-        var shared = new HashSet<Material>(_variants.SelectMany(v => v.set.Materials));
+        var whole = _variants.Where(v => v.whole).Select(v => v.set).ToList();
+        var shared = new HashSet<Material>(whole.SelectMany(v => v.Materials));
         shared.IntersectWith(Model.Materials);
         foreach (var material in shared)
         {
-            foreach (var (_, set) in _variants) Model.CopyTo(set, material);
+            foreach (var set in whole) Model.CopyTo(set, material);
             Model.Remove(material);
         }
 
@@ -100,7 +102,7 @@ public sealed class SegmentAssembly
             lamps[i] = light;
         }
         var lit = new List<SceneNode> { model, rails };
-        foreach (var (name, set) in _variants)
+        foreach (var (name, set, _) in _variants)
         {
             var v = Root.AddChild(name);
             set.AddRenderers(v, $"{Root.Name} {name}");

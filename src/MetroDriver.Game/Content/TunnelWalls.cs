@@ -49,7 +49,59 @@ public static class TunnelWalls
                 case TunnelWallKind.Rings: Rings(set, a.Path, from, to); break;
                 case TunnelWallKind.Brick: BrickArch(set, a.Path, from, to); break;
             }
+            if (kind == TunnelWallKind.Box) continue;
+            foreach (bool exit in (bool[])[false, true])
+                Cap(a.Variant(CapName(kind, exit), whole: false), kind, exit ? a.Path.At(to) : a.Path.At(from), exit);
         }
+    }
+
+    public static string CapName(TunnelWallKind kind, bool exit) => $"{NodeName(kind)} cap {(exit ? "exit" : "enter")}";
+
+    /// <summary>The height of an arched kind's crown over a point across the tunnel.</summary>
+    public static float CrownHeight(TunnelWallKind kind, float x)
+    {
+        x = MathF.Min(MathF.Abs(x), TunnelShape.HalfWidth);
+        if (kind == TunnelWallKind.Rings) return RingCentre + MathF.Sqrt(RingRadius * RingRadius - x * x);
+        const float w = TunnelShape.HalfWidth;
+        float yc = (BrickCrown * BrickCrown - BrickSpring * BrickSpring - w * w) / (2f * (BrickCrown - BrickSpring));
+        float r = BrickCrown - yc;
+        return yc + MathF.Sqrt(r * r - x * x);
+    }
+
+    /// <summary>The top of the box tunnel's inside over a point across it: the flat ceiling and the haunches.</summary>
+    public static float BoxTop(float x)
+    {
+        x = MathF.Abs(x);
+        if (x <= TunnelShape.HaunchEdge) return TunnelShape.Ceiling;
+        float t = (x - TunnelShape.HaunchEdge) / (TunnelShape.HalfWidth - TunnelShape.HaunchEdge);
+        return TunnelShape.Ceiling + (TunnelShape.WallTop - TunnelShape.Ceiling) * MathF.Min(t, 1f);
+    }
+
+    /// <summary>
+    /// The wall across an arched tunnel's end between its crown and the box's outline, facing into the segment: worn
+    /// where the neighbour is built otherwise (a station's end wall, a box tunnel), so the crown does not open onto
+    /// nothing.
+    /// </summary>
+    private static void Cap(MeshSet set, TunnelWallKind kind, Pose at, bool exit)
+    {
+        var b = set.For(kind == TunnelWallKind.Brick ? Brick : ContentMaterials.Concrete);
+        b.Color = kind == TunnelWallKind.Brick ? Palette.BrickArch : Palette.RingConcrete;
+        b.UvPerMetre = 0.5f;
+        var xs = new List<float> { TunnelShape.HaunchEdge, -TunnelShape.HaunchEdge };
+        for (int i = 0; i <= 16; i++) xs.Add(TunnelShape.HalfWidth * (1f - 2f * i / 16f));
+        xs.Sort();
+        Vec3 inward = at.Forward * (exit ? -1f : 1f);
+        for (int i = 0; i + 1 < xs.Count; i++)
+        {
+            float x0 = xs[i], x1 = xs[i + 1];
+            if (x1 - x0 < 1e-4f) continue;
+            b.AddConvexPolygon(
+            [
+                at.TransformPoint(new Vec3(x0, BoxTop(x0), 0f)), at.TransformPoint(new Vec3(x0, CrownHeight(kind, x0), 0f)),
+                at.TransformPoint(new Vec3(x1, CrownHeight(kind, x1), 0f)), at.TransformPoint(new Vec3(x1, BoxTop(x1), 0f)),
+            ], inward);
+        }
+        b.UvPerMetre = 1f;
     }
 
     /// <summary>After the segment is finished: its dress knows the walls, the box worn.</summary>
@@ -57,6 +109,7 @@ public static class TunnelWalls
     {
         var dress = root.AddComponent<TunnelDress>();
         dress.Walls = [.. Enum.GetValues<TunnelWallKind>().Select(k => a.VariantNode(NodeName(k)))];
+        dress.Caps = [.. Enum.GetValues<TunnelWallKind>().SelectMany(k => (bool[])[false, true], (k, exit) => k == TunnelWallKind.Box ? null! : a.VariantNode(CapName(k, exit)))];
         dress.Walls[(int)TunnelWallKind.Box].SetActive(true);
     }
 

@@ -26,5 +26,18 @@ public static class StationLooks
             if (node.GetComponent<Station>() is { } station) walls = schemes.For(station.StationName)?.Tunnel ?? TunnelWallKind.Box;
             else node.GetComponent<TunnelDress>()?.Wear(walls);
         }
+        // Arched walls are closed at an end where the neighbour is built otherwise.
+        for (int i = 0; i < line.ChildCount; i++)
+        {
+            if (line.GetChild(i).GetComponent<TunnelDress>() is not { } dress) continue;
+            bool before = !SameWalls(line, i - 1, dress.Kind), after = !SameWalls(line, i + 1, dress.Kind);
+            bool inversed = dress.Node.GetComponent<SubwayNode>()?.Inversed == true;
+            // A segment laid end for end is entered from the line's far side.
+            if (inversed) dress.CapEnds(after, before);
+            else dress.CapEnds(before, after);
+        }
     }
+
+    private static bool SameWalls(SceneNode line, int index, TunnelWallKind kind) =>
+        index >= 0 && index < line.ChildCount && line.GetChild(index).GetComponent<TunnelDress>() is { } d && d.Kind == kind;
 }
