@@ -31,10 +31,10 @@ public static class EndDepot
             {
                 var at = new Vec3(x, BayHeight, z);
                 paint.Color = Palette.LampHousing;
-                paint.AddCylinder(at + new Vec3(0f, 0.05f, 0f), at + new Vec3(0f, 0.45f, 0f), 0.45f, 12);
-                paint.AddCylinder(at + new Vec3(0f, 0.45f, 0f), new Vec3(x, h, z), 0.03f, 6, caps: false);
+                paint.AddCylinder(at + new Vec3(0f, 0.05f, 0f), at + new Vec3(0f, 0.45f, 0f), 0.45f, 8);
+                paint.AddCylinder(at + new Vec3(0f, 0.45f, 0f), new Vec3(x, h, z), 0.03f, 4, caps: false);
                 glow.Color = Palette.LampWarm;
-                glow.AddCylinder(at, at + new Vec3(0f, 0.05f, 0f), 0.4f, 12);
+                glow.AddCylinder(at, at + new Vec3(0f, 0.05f, 0f), 0.4f, 8);
                 a.AddLight(at - new Vec3(0f, 0.5f, 0f), Palette.LightWarm, BayRange, BayIntensity);
             }
         }

@@ -26,6 +26,7 @@ public static class Palette
     public static readonly Rgba BrickArch = new(0.64f, 0.42f, 0.34f);
     public static readonly Rgba PassageFrame = new(0.5f, 0.5f, 0.48f);
     public static readonly Rgba PassageDoor = new(0.36f, 0.42f, 0.4f);
+    public static readonly Rgba Bin = new(0.78f, 0.56f, 0.1f);
     public static readonly Rgba DepotWall = new(0.8f, 0.79f, 0.74f);
     public static readonly Rgba DepotBench = new(0.32f, 0.4f, 0.5f);
     public static readonly Rgba DepotCabinet = new(0.78f, 0.3f, 0.12f);

@@ -157,6 +157,37 @@ public static class StationGeometry
                     b.AddBox(new Vec3(side * (w - 0.55f), h + 0.21f, z + dz), new Vec3(0.06f, 0.42f, 0.06f), Quaternion.Identity, BoxFaces.NoBottom);
             }
         }
+        // Litter bins between the benches, against the wall.
+        foreach (float z in StationLayout.BinSpots)
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                b.Color = Palette.Bin;
+                b.AddCylinder(new Vec3(side * (w - 0.32f), h, z), new Vec3(side * (w - 0.32f), h + 0.8f, z), 0.24f, 12);
+                b.Color = Palette.SignBlack;
+                b.AddCylinder(new Vec3(side * (w - 0.32f), h + 0.8f, z), new Vec3(side * (w - 0.32f), h + 0.86f, z), 0.26f, 12);
+            }
+        }
+        // The line's map on both back walls: a white board with the line and a dot for each of its stations.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float z0 = StationLayout.MapSpot;
+            b.Color = Palette.SignBlack;
+            b.AddBox(new Vec3(side * (w - 0.03f), h + 1.75f, z0), new Vec3(0.06f, 1.3f, 2.3f));
+            b.Color = Rgba.White;
+            b.AddBox(new Vec3(side * (w - 0.065f), h + 1.75f, z0), new Vec3(0.01f, 1.16f, 2.16f));
+            b.Color = Palette.SignBlue;
+            b.AddBox(new Vec3(side * (w - 0.075f), h + 1.75f, z0), new Vec3(0.01f, 0.06f, 1.9f));
+            for (int k = 0; k < 24; k++)
+            {
+                float dz = -0.95f + 1.9f * k / 23f;
+                float dy = k % 2 == 0 ? 0.1f : -0.1f;
+                b.Color = Palette.SignBlue;
+                b.AddBox(new Vec3(side * (w - 0.08f), h + 1.75f, z0 + dz), new Vec3(0.01f, 0.07f, 0.05f));
+                b.Color = Palette.Post;
+                b.AddBox(new Vec3(side * (w - 0.075f), h + 1.75f + dy * 2f, z0 + dz), new Vec3(0.01f, 0.14f, 0.015f));
+            }
+        }
         // The posters' frames on the back walls, between the name boards; the station puts its posters in them.
         foreach (float z in StationLayout.PosterSpots)
         {

@@ -55,6 +55,12 @@ public static class StationLayout
     /// <summary>Poster frames on both back walls (centre z), between the name boards.</summary>
     public static readonly float[] PosterSpots = [43.5f, 86.5f];
 
+    /// <summary>Litter bins against both back walls, between the benches (z).</summary>
+    public static readonly float[] BinSpots = [46f, 84f];
+
+    /// <summary>The line's map hangs on both back walls here (centre z, 2.3 m wide), between a name board and a bench.</summary>
+    public const float MapSpot = 31f;
+
     /// <summary>The station clocks hang over both platforms here (z).</summary>
     public const float ClockSpot = 65f;
 
