@@ -95,11 +95,15 @@ public static class TunnelWalls
         {
             float x0 = xs[i], x1 = xs[i + 1];
             if (x1 - x0 < 1e-4f) continue;
-            b.AddConvexPolygon(
-            [
-                at.TransformPoint(new Vec3(x0, BoxTop(x0), 0f)), at.TransformPoint(new Vec3(x0, CrownHeight(kind, x0), 0f)),
-                at.TransformPoint(new Vec3(x1, CrownHeight(kind, x1), 0f)), at.TransformPoint(new Vec3(x1, BoxTop(x1), 0f)),
-            ], inward);
+            // Where the crown comes down onto the box's outline (the brick arch at the walls) the piece is a triangle.
+            var corners = new List<Vec3>(4);
+            foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(x0, BoxTop(x0)), (x0, CrownHeight(kind, x0)), (x1, CrownHeight(kind, x1)), (x1, BoxTop(x1))])
+            {
+                var p = at.TransformPoint(new Vec3(x, y, 0f));
+                if (corners.Count == 0 || Vec3.Distance(corners[^1], p) > 1e-3f) corners.Add(p);
+            }
+            if (corners.Count > 3 && Vec3.Distance(corners[0], corners[^1]) <= 1e-3f) corners.RemoveAt(corners.Count - 1);
+            if (corners.Count >= 3) b.AddConvexPolygon(corners.ToArray(), inward);
         }
         b.UvPerMetre = 1f;
     }
