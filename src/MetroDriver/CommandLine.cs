@@ -21,6 +21,8 @@ public sealed record CommandLine
           --autopilot            let the autopilot drive
           --screenshot FILE      save a frame as PNG and exit (with --after-frames N, default 1)
           --after-frames N       how many frames to draw before the screenshot
+          --shots DIR            write a picture of every station, stretch and end hall from every view into DIR,
+                                 with a contact sheet of them all, and exit
           --headless             no window: run the scenes at 60 frames a second of game time, as fast as possible
           --max-seconds S        stop after S seconds of game time (headless default 60, 900 for a
                                  mission or the autopilot: a mission's run ends at its win or loss; at most 86400)
@@ -40,7 +42,7 @@ public sealed record CommandLine
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
         "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help", "--version", "--record",
-        "--replay", "--line",
+        "--replay", "--line", "--shots",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -67,6 +69,8 @@ public sealed record CommandLine
     public AntiAliasing? AntiAliasing { get; init; }
     /// <summary>Where to crash on purpose ("main" or "thread"), or null.</summary>
     public string? CrashTest { get; init; }
+    /// <summary>The folder the contact sheet's pictures go to, or null.</summary>
+    public string? ShotsFolder { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -133,6 +137,7 @@ public sealed record CommandLine
                 case "--antialias": line = line with { AntiAliasing = Smoothing(name, Value()) }; break;
                 case "--crash-test": line = line with { CrashTest = CrashPlace(name, Value()) }; break;
                 case "--version": NoValue(); line = line with { Version = true }; break;
+                case "--shots": line = line with { ShotsFolder = NonEmpty(name, Value()) }; break;
                 default: NoValue(); line = line with { Help = true }; break;
             }
         }
@@ -147,6 +152,13 @@ public sealed record CommandLine
             // A replay brings its own mission, seed, driver and progress.
             foreach (var (given, option) in new[] { (line.Level is not null, "--level"), (line.Seed is not null, "--seed"), (line.Autopilot, "--autopilot"), (line.SpeedLever is not null, "--speed-lever"), (line.RecordFile is not null, "--record"), (line.PrefsFolder is not null, "--prefs"), (line.LineId is not null, "--line") })
                 if (given) throw new CommandLineException($"--replay plays the run as it was recorded: it cannot be used with {option}");
+        }
+        if (line.ShotsFolder is not null)
+        {
+            if (line.Headless || line.ScreenshotFile is not null || line.Autopilot)
+                throw new CommandLineException("--shots takes its own pictures in a window: it cannot be used with --headless, --screenshot or --autopilot");
+            // The pictures are taken on the free ride's line.
+            line = line with { Level = line.Level ?? 0 };
         }
         return line;
     }

@@ -55,7 +55,7 @@ public sealed class GameSession : IDisposable
             string prefsFolder;
             if (line.PrefsFolder is not null) prefsFolder = line.PrefsFolder;
             // A replay plays on progress of its own, so its win pays nothing into the player's.
-            else if (line.Headless || line.ReplayFile is not null) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
+            else if (line.Headless || line.ReplayFile is not null || line.ShotsFolder is not null) prefsFolder = (throwAway = new ThrowAwayFolder("metrodriver-headless-")).Path;
             else prefsFolder = PrefsStore.DefaultFolder();
             var prefs = new PrefsStore(prefsFolder);
             // Another game on the same folder is told of (the menu says so); the saves of both merge.

@@ -207,7 +207,9 @@ public static class Program
             var window = new WindowRunner(session, parts!) { Signals = signals, Crash = crash, Replay = player };
             window.FrameDone += report.Frame;
             if (line.CrashTest is string where) window.FrameDone += CrashTest.After(where);
+            var sheet = line.ShotsFolder is string shots ? ContactSheet.Attach(window, session.World, shots) : null;
             status = window.Run();
+            if (sheet is not null && !window.Crashed) status = sheet.Finish(status);
             if (window.Crashed) return status;
             endedAsAsked = window.EndedAsAsked;
         }

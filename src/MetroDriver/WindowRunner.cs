@@ -54,6 +54,12 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
     /// <summary>Raised after every logic step (the run report and a held speed lever hook in here).</summary>
     public event Action? FrameDone;
 
+    /// <summary>
+    /// Asked after each frame is drawn, before it is shown: a file to save the frame to, or null (the contact sheet
+    /// takes its pictures here). While it is set the interface is not drawn and every frame is one logic step.
+    /// </summary>
+    public Func<string?>? PictureAfterDraw { get; set; }
+
     /// <summary>Raised after each drawn frame is on screen (the render benchmark times frames here).</summary>
     public event Action? FramePresented;
 
@@ -83,7 +89,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             parts.Painter.Settings = session.Context.Settings;
             if (Crash is not null) Crash.WindowShowsCrashes = true;
             _world.App.SoundDeviceMissing = parts.Audio is SilentAudioOutput;
-            _renderScale = new RenderScale(session.Context.Settings, holdFullScale: _line.ScreenshotFile is not null);
+            _renderScale = new RenderScale(session.Context.Settings, holdFullScale: _line.ScreenshotFile is not null || _line.ShotsFolder is not null);
             return Loop(parts.Scene, parts.Painter, parts.Audio, parts.SaveWarning, parts.Input);
         }
         catch (Exception e) when (Crash is not null)
@@ -141,7 +147,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), session.Context.Settings?.Settings.InterfaceScalePercent ?? 0);
             ApplyLayout(layout);
-            int steps = _line.ScreenshotFile is null ? clock.TakeSteps() : 1;
+            int steps = _line.ScreenshotFile is null && PictureAfterDraw is null ? clock.TakeSteps() : 1;
             if (_watch is null)
             {
                 input.Poll(_world, keyboard, layout);
@@ -176,6 +182,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
                 return saved ? 0 : 1;
             }
             if (wantsPicture) Screenshots.Save(Screenshots.NextPicturePath());
+            if (PictureAfterDraw?.Invoke() is string shot) Screenshots.Save(shot);
             Raylib.EndDrawing();
             if (framesDrawn == 1)
             {
@@ -250,7 +257,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
             stats = scene.Draw(_world, camera, width, height, shapes, frame);
             _renderScale.EndView();
         }
-        painter.Paint(_world, layout);
+        if (PictureAfterDraw is null) painter.Paint(_world, layout);
         return stats;
     }
 

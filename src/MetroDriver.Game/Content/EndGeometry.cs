@@ -21,6 +21,7 @@ public static class EndGeometry
         AddHall(a.Model.For(ContentMaterials.Concrete), end);
         AddColumns(a.Model.For(ContentMaterials.Painted), loop, end);
         AddLamps(a, loop);
+        EndDepot.Add(a, loop, end);
         var root = a.Finish();
         ViewShellGeometry.EndHall(root, end);
 
@@ -30,15 +31,26 @@ public static class EndGeometry
         return root;
     }
 
+    /// <summary>The hall's floor, ceiling and walls are made of cells this wide (metres).</summary>
+    private const float Cell = 4f;
+
     /// <summary>Floor, ceiling and walls of the hall, seen from inside; the front wall has the tunnel's mouth in it.</summary>
     private static void AddHall(MeshBuilder b, float end)
     {
         const float w = EndLayout.HallHalfWidth, h = EndLayout.HallHeight, g = EndLayout.GrimeTop, z0 = EndLayout.TunnelLength;
         b.UvPerMetre = 0.25f;
-        b.Color = Palette.TunnelFloor;
-        b.AddQuadFacing(new Vec3(-w, 0f, z0), new Vec3(-w, 0f, end), new Vec3(w, 0f, end), new Vec3(w, 0f, z0), Vec3.UnitY);
-        b.Color = Palette.TunnelCeiling;
-        b.AddQuadFacing(new Vec3(-w, h, z0), new Vec3(-w, h, end), new Vec3(w, h, end), new Vec3(w, h, z0), -Vec3.UnitY);
+        // In cells of a few metres, so the lamps' baked light falls in pools on the floor and the ceiling.
+        for (float x = -w; x < w - 1e-3f; x += Cell)
+        {
+            for (float z = z0; z < end - 1e-3f; z += Cell)
+            {
+                float x1 = MathF.Min(x + Cell, w), z1 = MathF.Min(z + Cell, end);
+                b.Color = Palette.TunnelFloor;
+                b.AddQuadFacing(new Vec3(x, 0f, z), new Vec3(x, 0f, z1), new Vec3(x1, 0f, z1), new Vec3(x1, 0f, z), Vec3.UnitY);
+                b.Color = Palette.TunnelCeiling;
+                b.AddQuadFacing(new Vec3(x, h, z), new Vec3(x, h, z1), new Vec3(x1, h, z1), new Vec3(x1, h, z), -Vec3.UnitY);
+            }
+        }
 
         // Side and back walls: a grime band below, plain concrete above.
         foreach (var (origin, along, length, inward) in (ReadOnlySpan<(Vec3, Vec3, float, Vec3)>)
@@ -48,10 +60,14 @@ public static class EndGeometry
             (new Vec3(-w, 0f, end), Vec3.UnitX, 2f * w, -Vec3.UnitZ),
         ])
         {
-            b.Color = Palette.TunnelGrime;
-            b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(0f, 0f, length, g), []);
-            b.Color = Palette.TunnelWall;
-            b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(0f, g, length, h), []);
+            for (float u = 0f; u < length - 1e-3f; u += Cell)
+            {
+                float u1 = MathF.Min(u + Cell, length);
+                b.Color = Palette.TunnelGrime;
+                b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(u, 0f, u1, g), []);
+                b.Color = Palette.DepotWall;
+                b.AddPanel(origin, along, Vec3.UnitY, inward, new PanelRect(u, g, u1, h), []);
+            }
         }
 
         // The front wall, facing into the hall, round the tunnel's mouth; the walkways' ends stay closed.
@@ -84,8 +100,12 @@ public static class EndGeometry
                 if (!ClearOfTrack(at, track)) continue;
                 b.Color = Palette.TunnelColumn;
                 b.AddBox(at + new Vec3(0f, h / 2f, 0f), new Vec3(size, h, size), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
-                b.Color = Palette.ColumnMarker;
-                b.AddBox(at + new Vec3(0f, 1.5f, 0f), new Vec3(size + 0.02f, 0.3f, size + 0.02f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+                // Hazard paint round the foot of each column, as in a depot.
+                for (int k = 0; k < 4; k++)
+                {
+                    b.Color = k % 2 == 0 ? Palette.SignYellow : Palette.SignBlack;
+                    b.AddBox(at + new Vec3(0f, 0.15f + 0.3f * k, 0f), new Vec3(size + 0.02f, 0.3f, size + 0.02f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
+                }
             }
         }
     }

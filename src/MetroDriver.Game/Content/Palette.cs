@@ -19,6 +19,21 @@ public static class Palette
     public static readonly Rgba LampWarm = new(1f, 0.86f, 0.62f);
     public static readonly Rgba LightWarm = new(1f, 0.8f, 0.56f);
     public static readonly Rgba MarkerLamp = new(0.45f, 0.65f, 1f);
+    public static readonly Rgba RingConcrete = new(0.6f, 0.6f, 0.58f);
+    public static readonly Rgba RingJoint = new(0.25f, 0.25f, 0.24f);
+    public static readonly Rgba BrickWall = new(0.72f, 0.46f, 0.36f);
+    public static readonly Rgba BrickGrime = new(0.42f, 0.3f, 0.25f);
+    public static readonly Rgba BrickArch = new(0.64f, 0.42f, 0.34f);
+    public static readonly Rgba PassageFrame = new(0.5f, 0.5f, 0.48f);
+    public static readonly Rgba PassageDoor = new(0.36f, 0.42f, 0.4f);
+    public static readonly Rgba Bin = new(0.78f, 0.56f, 0.1f);
+    public static readonly Rgba DepotWall = new(0.8f, 0.79f, 0.74f);
+    public static readonly Rgba DepotBench = new(0.32f, 0.4f, 0.5f);
+    public static readonly Rgba DepotCabinet = new(0.78f, 0.3f, 0.12f);
+    public static readonly Rgba DepotCrate = new(0.6f, 0.46f, 0.28f);
+    public static readonly Rgba DepotOffice = new(0.86f, 0.84f, 0.78f);
+    public static readonly Rgba DepotRoof = new(0.3f, 0.32f, 0.34f);
+    public static readonly Rgba DepotWindow = new(1f, 0.92f, 0.7f);
 
     // Track
     public static readonly Rgba Ballast = new(0.58f, 0.55f, 0.5f);

@@ -33,6 +33,49 @@ public static class ProceduralTextures
         return tile;
     });
 
+    /// <summary>Small square mosaic stones, eight by eight to the picture, each a little lighter or darker.</summary>
+    public static Texture Mosaic() => Draw("mosaic", (x, y) =>
+    {
+        const int t = 16;
+        int cx = x % t, cy = y % t;
+        if (cx == 0 || cy == 0) return 0.8f;
+        return 0.84f + 0.12f * Hash(x / t, y / t, 31) + 0.01f * Hash(x, y, 32);
+    });
+
+    /// <summary>
+    /// Long tiles in running bond: two by eight to the picture, every other row shifted by half a tile. The walls run
+    /// the picture's v along the hall, so the rows are drawn across the picture's width.
+    /// </summary>
+    public static Texture Bond() => Draw("bond", (y, x) =>
+    {
+        const int tw = 64, th = 16;
+        int row = y / th, sx = (x + (row % 2) * tw / 2) % 128;
+        int cx = sx % tw, cy = y % th;
+        float tile = 0.9f + 0.05f * Hash(sx / tw, row, 41) + 0.015f * Hash(x, y, 42);
+        if (cx == 0 || cy == 0) return 0.83f;
+        if (cx == 1 || cy == 1) return (tile + 0.83f) / 2f;
+        return tile;
+    });
+
+    /// <summary>Stacked tiles with one darker row in every four: a stripe along the wall (rows across the picture's width).</summary>
+    public static Texture StripedTiles() => Draw("striped tiles", (y, x) =>
+    {
+        const int tw = 32, th = 16;
+        int cx = x % tw, cy = y % th;
+        float tile = (y / th % 4 == 3 ? 0.62f : 0.92f) + 0.04f * Hash(x / tw, y / th, 51);
+        if (cx == 0 || cy == 0) return 0.82f;
+        return tile;
+    });
+
+    /// <summary>Brick in running bond with pale mortar, each brick a little lighter or darker: eight courses to the picture.</summary>
+    public static Texture Brick() => Draw("brick", (x, y) =>
+    {
+        const int bw = 32, bh = 16;
+        int row = y / bh, sx = (x + (row % 2) * bw / 2) % 128;
+        if (sx % bw < 2 || y % bh < 2) return 0.95f;
+        return 0.7f + 0.16f * Hash(sx / bw, row, 61) + 0.08f * Noise(x, y, 4, 62);
+    });
+
     /// <summary>Track ballast: crushed stone, a dense speckle of lighter and darker chips.</summary>
     public static Texture Gravel() => Draw("gravel", (x, y) =>
     {

@@ -34,6 +34,24 @@ public sealed class SegmentAssembly
     /// <summary>The rail heads alone: drawn, and cast at to measure the tracks.</summary>
     public MeshSet RailHeads { get; } = new();
 
+    private readonly List<(string name, MeshSet set, bool whole)> _variants = [];
+    private readonly Dictionary<string, SceneNode> _variantNodes = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Geometry one copy of the segment may wear instead of another (a station's hall, a tunnel's walls): its own
+    /// child of the root, lit by the same lamps, switched off until the line's looks choose it. A part that is not
+    /// whole (a wall's end cap) is worn beside a whole one and takes none of the shared model.
+    /// </summary>
+    public MeshSet Variant(string name, bool whole = true)
+    {
+        var set = new MeshSet();
+        _variants.Add((name, set, whole));
+        return set;
+    }
+
+    /// <summary>The node of a variant once the segment is finished.</summary>
+    public SceneNode VariantNode(string name) => _variantNodes[name];
+
     /// <summary>A point light in the segment's space.</summary>
     public void AddLight(Vec3 position, Rgba color, float range, float intensity) => _lights.Add((position, color, range, intensity));
 
@@ -47,6 +65,17 @@ public sealed class SegmentAssembly
 
         Place(Root.AddChild("EnterKey"), Path.Start);
         Place(Root.AddChild("ExitKey"), Path.End);
+
+        // A material both the shared model and the variants draw in goes whole into each variant: one draw for it
+        // whichever variant is worn, at the price of the shared part's copies in the template.
+        var whole = _variants.Where(v => v.whole).Select(v => v.set).ToList();
+        var shared = new HashSet<Material>(whole.SelectMany(v => v.Materials));
+        shared.IntersectWith(Model.Materials);
+        foreach (var material in shared)
+        {
+            foreach (var set in whole) Model.CopyTo(set, material);
+            Model.Remove(material);
+        }
 
         var model = Root.AddChild("Model");
         Model.AddRenderers(model, Root.Name);
@@ -72,9 +101,19 @@ public sealed class SegmentAssembly
             light.Baked = true;
             lamps[i] = light;
         }
-        StaticLighting.Bake(lamps, model, rails);
+        var lit = new List<SceneNode> { model, rails };
+        foreach (var (name, set, _) in _variants)
+        {
+            var v = Root.AddChild(name);
+            set.AddRenderers(v, $"{Root.Name} {name}");
+            v.SetActive(false);
+            _variantNodes[name] = v;
+            lit.Add(v);
+        }
+        StaticLighting.Bake(lamps, [.. lit]);
         // The lamps' glowing faces follow the lamps.
         LightGlow.Bind(model, ContentMaterials.LampGlow, ContentMaterials.LampOff, lamps);
+        foreach (var v in _variantNodes.Values) LightGlow.Bind(v, ContentMaterials.LampGlow, ContentMaterials.LampOff, lamps);
         return Root;
     }
 

@@ -21,7 +21,7 @@ public static class SegmentTemplates
         var a = new SegmentAssembly(name ?? $"Tunnel {length:0}", new StraightPath(length), NodeType.Tunnel);
         TunnelGeometry.Add(a, 0f, length, length);
         SignalGeometry.AddPair(a.Model, a.Path);
-        return a.Finish(log);
+        return Walled(a, a.Finish(log));
     }
 
     /// <summary>A level curved tunnel; a positive angle turns right, a negative one left.</summary>
@@ -31,7 +31,7 @@ public static class SegmentTemplates
         var a = new SegmentAssembly(name ?? (angleDegrees < 0f ? "Curve Left" : "Curve Right"), path, NodeType.Tunnel);
         TunnelGeometry.Add(a, 0f, path.Length, path.Length);
         SignalGeometry.AddPair(a.Model, a.Path);
-        return a.Finish();
+        return Walled(a, a.Finish());
     }
 
     /// <summary>A straight tunnel that climbs by the rise over its length (falls when the rise is negative), level at both ends.</summary>
@@ -40,7 +40,14 @@ public static class SegmentTemplates
         var a = new SegmentAssembly(name ?? (rise >= 0f ? "Gradient Up" : "Gradient Down"), new GradientPath(length, rise), NodeType.Tunnel);
         TunnelGeometry.Add(a, 0f, length, length);
         SignalGeometry.AddPair(a.Model, a.Path);
-        return a.Finish();
+        return Walled(a, a.Finish());
+    }
+
+    /// <summary>A finished tunnel segment with its walls wired to its dress.</summary>
+    private static SceneNode Walled(SegmentAssembly a, SceneNode root)
+    {
+        TunnelWalls.Wire(a, root);
+        return root;
     }
 
     /// <summary>A station with side platforms; see <see cref="StationLayout"/> for where everything is.</summary>

@@ -53,25 +53,6 @@ public static class StationFittings
         StationExits.Add(a.Model, root);
     }
 
-    /// <summary>The ceiling, from the middle out to both back walls, open over the exits' stairs.</summary>
-    public static void AddCeiling(MeshBuilder b)
-    {
-        const float l = StationLayout.Length, w = StationLayout.BackWall, c = StationLayout.Ceiling;
-        const float edge = w - StationLayout.StairWidth - 0.1f;
-        var path = new StraightPath(l);
-        b.Color = Palette.StationCeiling;
-        // The direct platform's well lies toward the far end, the other platform's toward the near end.
-        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
-        {
-            float from = side > 0 ? StationLayout.WellFrom : l - StationLayout.WellTo;
-            float to = side > 0 ? StationLayout.WellTo : l - StationLayout.WellFrom;
-            Vec2[] Half(float outer) => side > 0 ? [new(outer, c), new(0f, c)] : Profiles.Mirror([new(outer, c), new(0f, c)]);
-            b.Extrude(Half(w), path.Frames(0f, from, 2f));
-            b.Extrude(Half(edge), path.Frames(from, to, 2f));
-            b.Extrude(Half(w), path.Frames(to, l, 2f));
-        }
-    }
-
     private static SignText Text(SceneNode parent, string name, Vec3 at, float width, float height, Rgba background, Rgba color)
     {
         var node = parent.AddChild(name);

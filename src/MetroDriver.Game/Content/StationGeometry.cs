@@ -26,11 +26,18 @@ public static class StationGeometry
         AddPortal(a.Model, l, -1f, tileColor);
         TrackGeometry.Add(a.Model, a.RailHeads, path, TrackLayout.TrackOffset, 0f, l);
         TrackGeometry.Add(a.Model, a.RailHeads, path, -TrackLayout.TrackOffset, 0f, l);
-        AddColumnsAndBeams(a.Model.For(ContentMaterials.Painted), a.Model.For(StationMaterials.Pillars(Palette.StationColumn)));
-        AddLightStrips(a);
+        foreach (var lamp in StationLayout.LampSpots())
+            // Nearer the track than the strips, so the back walls beside a lamp do not burn out.
+            a.AddLight(lamp, Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
+        StationHalls.AddAll(a, tileColor);
         AddFurniture(a.Model);
         StationFittings.Add(a, a.Root);
         var root = a.Finish();
+        // The piece wears the flat hall until the line's looks choose another.
+        var dress = root.GetComponent<StationDress>()!;
+        dress.Halls = [.. Enum.GetValues<StationHallKind>().Select(k => a.VariantNode(StationHalls.NodeName(k)))];
+        dress.Halls[(int)StationHallKind.Flat].SetActive(true);
+        StationHalls.AddLettering(dress.Halls);
         ViewShellGeometry.Station(root);
 
         var station = root.AddComponent<Station>();
@@ -81,7 +88,6 @@ public static class StationGeometry
         concrete.UvPerMetre = 0.25f;
         Both(concrete, frames, Palette.StationFloor, [new(0f, 0f), new(recess, 0f)]);
         Both(concrete, frames, Palette.PlatformRecess, [new(recess, 0f), new(recess, recessTop), new(e, recessTop)]);
-        StationFittings.AddCeiling(concrete);
         var paving = model.For(ContentMaterials.Terrazzo);
         paving.UvPerMetre = 0.5f;
         Both(paving, frames, Palette.EdgeStone, [new(e, recessTop), new(e, h), new(e + 0.5f, h)]);
@@ -134,38 +140,6 @@ public static class StationGeometry
         concrete.AddPanel(origin, Vec3.UnitX, Vec3.UnitY, -n, new PanelRect(-tw, 0f, -e, h), [new PanelRect(-tw, 0f, -TunnelShape.WalkwayEdge, TunnelShape.WalkwayHeight)]);
     }
 
-    private static void AddColumnsAndBeams(MeshBuilder b, MeshBuilder pillars)
-    {
-        const float c = StationLayout.Ceiling;
-        for (float z = StationLayout.ColumnSpacing; z < StationLayout.Length - 1f; z += StationLayout.ColumnSpacing)
-        {
-            pillars.Color = Rgba.White;
-            pillars.AddBox(new Vec3(0f, (c - 0.35f) / 2f, z), new Vec3(0.4f, c - 0.35f, 0.4f), Quaternion.Identity, BoxFaces.Right | BoxFaces.Left | BoxFaces.Front | BoxFaces.Back);
-            pillars.Color = new Rgba(0.7f, 0.7f, 0.7f);
-            pillars.AddBox(new Vec3(0f, 0.15f, z), new Vec3(0.5f, 0.3f, 0.5f), Quaternion.Identity, BoxFaces.NoBottom);
-            b.Color = Palette.Beam;
-            b.AddBox(new Vec3(0f, c - 0.175f, z), new Vec3(2f * StationLayout.BackWall, 0.35f, 0.35f), Quaternion.Identity, BoxFaces.Bottom | BoxFaces.Front | BoxFaces.Back);
-        }
-    }
-
-    private static void AddLightStrips(SegmentAssembly a)
-    {
-        const float x = 5.7f;
-        var glow = a.Model.For(ContentMaterials.LampGlow);
-        glow.Color = Palette.LightStrip;
-        for (float z0 = 0f; z0 < StationLayout.Length - 1f; z0 += StationLayout.ColumnSpacing)
-        {
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                glow.AddBox(new Vec3(side * x, StationLayout.Ceiling - 0.03f, z0 + StationLayout.ColumnSpacing / 2f), new Vec3(0.25f, 0.06f, StationLayout.ColumnSpacing - 2.4f), Quaternion.Identity, BoxFaces.All & ~BoxFaces.Top);
-        }
-        for (float z = StationLayout.LightSpacing * 0.75f; z < StationLayout.Length; z += StationLayout.LightSpacing)
-        {
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                // Nearer the track than the strips, so the back walls beside a lamp do not burn out.
-                a.AddLight(new Vec3(side * (x - 0.8f), StationLayout.Ceiling - 1.2f, z), Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);
-        }
-    }
-
     private static void AddFurniture(MeshSet model)
     {
         const float h = StationLayout.PlatformHeight, w = StationLayout.BackWall;
@@ -181,6 +155,37 @@ public static class StationGeometry
                 b.Color = Palette.Post;
                 foreach (float dz in (ReadOnlySpan<float>)[-0.7f, 0.7f])
                     b.AddBox(new Vec3(side * (w - 0.55f), h + 0.21f, z + dz), new Vec3(0.06f, 0.42f, 0.06f), Quaternion.Identity, BoxFaces.NoBottom);
+            }
+        }
+        // Litter bins between the benches, against the wall.
+        foreach (float z in StationLayout.BinSpots)
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                b.Color = Palette.Bin;
+                b.AddCylinder(new Vec3(side * (w - 0.32f), h, z), new Vec3(side * (w - 0.32f), h + 0.8f, z), 0.24f, 12);
+                b.Color = Palette.SignBlack;
+                b.AddCylinder(new Vec3(side * (w - 0.32f), h + 0.8f, z), new Vec3(side * (w - 0.32f), h + 0.86f, z), 0.26f, 12);
+            }
+        }
+        // The line's map on both back walls: a white board with the line and a dot for each of its stations.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float z0 = StationLayout.MapSpot;
+            b.Color = Palette.SignBlack;
+            b.AddBox(new Vec3(side * (w - 0.03f), h + 1.75f, z0), new Vec3(0.06f, 1.3f, 2.3f));
+            b.Color = Rgba.White;
+            b.AddBox(new Vec3(side * (w - 0.065f), h + 1.75f, z0), new Vec3(0.01f, 1.16f, 2.16f));
+            b.Color = Palette.SignBlue;
+            b.AddBox(new Vec3(side * (w - 0.075f), h + 1.75f, z0), new Vec3(0.01f, 0.06f, 1.9f));
+            for (int k = 0; k < 24; k++)
+            {
+                float dz = -0.95f + 1.9f * k / 23f;
+                float dy = k % 2 == 0 ? 0.1f : -0.1f;
+                b.Color = Palette.SignBlue;
+                b.AddBox(new Vec3(side * (w - 0.08f), h + 1.75f, z0 + dz), new Vec3(0.01f, 0.07f, 0.05f));
+                b.Color = Palette.Post;
+                b.AddBox(new Vec3(side * (w - 0.075f), h + 1.75f + dy * 2f, z0 + dz), new Vec3(0.01f, 0.14f, 0.015f));
             }
         }
         // The posters' frames on the back walls, between the name boards; the station puts its posters in them.

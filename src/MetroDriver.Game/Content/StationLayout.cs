@@ -36,6 +36,15 @@ public static class StationLayout
     public const float ColumnSpacing = 10f;
 
     public const float LightSpacing = 20f;
+
+    /// <summary>The station's lamps: over both tracks' outer rails, nearer the track than the walls, every LightSpacing.</summary>
+    public static IEnumerable<Vec3> LampSpots()
+    {
+        for (float z = LightSpacing * 0.75f; z < Length; z += LightSpacing)
+            foreach (float side in (float[])[-1f, 1f])
+                yield return new Vec3(side * 4.9f, Ceiling - 1.2f, z);
+    }
+
     public const float LightRange = 18f;
     public const float LightIntensity = 1.25f;
 
@@ -45,6 +54,12 @@ public static class StationLayout
 
     /// <summary>Poster frames on both back walls (centre z), between the name boards.</summary>
     public static readonly float[] PosterSpots = [43.5f, 86.5f];
+
+    /// <summary>Litter bins against both back walls, between the benches (z).</summary>
+    public static readonly float[] BinSpots = [46f, 84f];
+
+    /// <summary>The line's map hangs on both back walls here (centre z, 2.3 m wide), between a name board and a bench.</summary>
+    public const float MapSpot = 31f;
 
     /// <summary>The station clocks hang over both platforms here (z).</summary>
     public const float ClockSpot = 65f;

@@ -3,8 +3,9 @@ using MetroDriver.Platform.Mathematics;
 namespace MetroDriver.Game.Content;
 
 /// <summary>
-/// The box tunnel along a segment: walls, walkways, ceiling, the row of columns between the tracks, cables, warm
-/// lamps and the small blue marker lights that show the speed in the dark.
+/// The tunnel along a segment: both tracks, warm lamps, the small blue marker lights that show the speed in the dark
+/// and the cross-passages' doors, shared by every kind of tunnel; the walls themselves (<see cref="TunnelWalls"/>) are
+/// one variant of the segment per <see cref="Track.TunnelWallKind"/>, the box tunnel worn until the line chooses.
 /// </summary>
 public static class TunnelGeometry
 {
@@ -13,12 +14,12 @@ public static class TunnelGeometry
     /// <summary>The tunnel between two distances along the path, both tracks in it, lamps and lights included.</summary>
     public static void Add(SegmentAssembly a, float from, float to, float tracksTo)
     {
-        AddShell(a.Model, a.Path, from, to);
+        TunnelWalls.AddAll(a, from, to);
         TrackGeometry.Add(a.Model, a.RailHeads, a.Path, TrackLayout.TrackOffset, from, tracksTo);
         TrackGeometry.Add(a.Model, a.RailHeads, a.Path, -TrackLayout.TrackOffset, from, tracksTo);
-        AddColumns(a.Model.For(ContentMaterials.Painted), a.Path, from, to);
         AddCables(a.Model.For(ContentMaterials.Painted), a.Path, from, to);
         AddLamps(a, from, to);
+        TunnelWalls.AddCrossPassages(a.Model, a.Path, from, to);
         ViewShellGeometry.Tunnel(a.Root, a.Path, from, to);
     }
 
@@ -44,7 +45,8 @@ public static class TunnelGeometry
         b.Extrude(Profiles.Mirror(right), frames);
     }
 
-    private static void AddColumns(MeshBuilder b, TrackPath path, float from, float to)
+    /// <summary>The row of columns between the tracks of the box tunnel.</summary>
+    public static void AddColumns(MeshBuilder b, TrackPath path, float from, float to)
     {
         for (float s = from + TunnelShape.ColumnSpacing / 2f; s < to; s += TunnelShape.ColumnSpacing)
         {

@@ -18,6 +18,15 @@ public sealed class StationDress : Behaviour
     public SignText[] Posters = [];
     public StationClock? StationClock;
 
+    /// <summary>The halls the piece can wear, by <see cref="StationHallKind"/>; all but the worn one are switched off.</summary>
+    public SceneNode[] Halls = [];
+
+    /// <summary>The name of the node of the big lettering of the station's name some halls carry on their walls.</summary>
+    public const string LetteringName = "Name lettering";
+
+    /// <summary>The hall the station wears.</summary>
+    public StationHallKind Hall { get; private set; } = StationHallKind.Flat;
+
     /// <summary>What the posters say and their colours, chosen per station.</summary>
     private static readonly (string text, Rgba background, Rgba color)[] posterSet =
     [
@@ -40,9 +49,12 @@ public sealed class StationDress : Behaviour
     {
         if (schemes.For(stationName) is { } scheme)
         {
+            Wear(scheme.Hall);
             foreach (var r in Node.GetComponentsInChildren<MeshRenderer>())
                 if (r.Material is not null && StationMaterials.Restyle(r.Material, scheme) is { } m) r.Material = m;
         }
+        foreach (var t in Node.GetComponentsInChildren<SignText>())
+            if (t.Node.Name == LetteringName) t.Text = StationDisplayName.Of(stationName);
         foreach (var s in DirectDirection) s.Text = $"Richtung {StationDisplayName.Of(directTerminus)}";
         foreach (var s in ReverseDirection) s.Text = $"Richtung {StationDisplayName.Of(reverseTerminus)}";
         foreach (var s in Marks)
@@ -59,6 +71,23 @@ public sealed class StationDress : Behaviour
             Posters[i].TextColor = color;
         }
         if (StationClock is not null) StationClock.StartHours = 6.5f + seed % 180 / 60f;
+    }
+
+    /// <summary>
+    /// Puts on a hall and takes the others away: in a world they are destroyed, so a laid line carries only the halls
+    /// it shows; a template keeps them all, switched off.
+    /// </summary>
+    public void Wear(StationHallKind kind)
+    {
+        if ((int)kind >= Halls.Length) return;
+        Hall = kind;
+        for (int i = 0; i < Halls.Length; i++)
+        {
+            var hall = Halls[i];
+            if (hall is null || hall.IsDestroyed) continue;
+            hall.SetActive(i == (int)kind);
+            if (i != (int)kind && hall.World is { } world) world.Destroy(hall);
+        }
     }
 
     /// <summary>A hash of the name that is the same in every run (string hashes are not).</summary>

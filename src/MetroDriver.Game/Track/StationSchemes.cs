@@ -72,9 +72,30 @@ public sealed class StationSchemes
             string name = nameField.String();
             if (name.Length == 0) throw nameField.Wrong("a station needs a name");
             if (!seen.Add(name)) throw nameField.Wrong($"\"{name}\" has a scheme already");
-            stations.Add(new StationScheme(name, Color(item.Field("tiles")), Color(item.Field("band")), Color(item.Field("pillars"))));
+            stations.Add(new StationScheme(name, Color(item.Field("tiles")), Color(item.Field("band")), Color(item.Field("pillars")))
+            {
+                Hall = Named(item, "hall", HallNames, StationHallKind.Flat),
+                Pattern = Named(item, "pattern", PatternNames, WallPattern.Tiles),
+                Tunnel = Named(item, "tunnel", TunnelNames, TunnelWallKind.Box),
+            });
         }
         return new StationSchemes(mark, Color(root.Field("mark_color")), stations) { File = file };
+    }
+
+    /// <summary>The names the file gives the hall kinds, the tile patterns and the tunnel kinds, in their order.</summary>
+    public static readonly string[] HallNames = ["flat", "vault", "pillars", "mezzanine"];
+    public static readonly string[] PatternNames = ["tiles", "mosaic", "bond", "stripes"];
+    public static readonly string[] TunnelNames = ["box", "rings", "brick"];
+
+    /// <summary>An optional member naming one of a few choices; a station without it takes the first.</summary>
+    private static T Named<T>(AssetField item, string member, string[] names, T absent) where T : struct, Enum
+    {
+        if (!item.Has(member)) return absent;
+        var field = item.Field(member);
+        string s = field.String();
+        int at = Array.IndexOf(names, s);
+        if (at < 0) throw field.Wrong($"\"{s}\" is not one of {string.Join(", ", names)}");
+        return (T)(object)at;
     }
 
     /// <summary>A colour written "#rrggbb".</summary>

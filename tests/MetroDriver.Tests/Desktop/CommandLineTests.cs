@@ -34,6 +34,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--autopilot", "--speed-lever", "1" }, "--speed-lever holds the lever for the player: it cannot be used with --autopilot")]
     [InlineData(new[] { "--line", "7", "--headless" }, "--line: there is no line \"7\"; the lines are 1, 2")]
     [InlineData(new[] { "--line" }, "--line needs a value")]
+    [InlineData(new[] { "--shots", "out", "--headless" }, "--shots takes its own pictures in a window: it cannot be used with --headless, --screenshot or --autopilot")]
+    [InlineData(new[] { "--shots", "out", "--screenshot", "x.png" }, "--shots takes its own pictures in a window: it cannot be used with --headless, --screenshot or --autopilot")]
+    [InlineData(new[] { "--shots" }, "--shots needs a value")]
     public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
     {
         var run = _program.Run(args, withDisplay: false);
@@ -49,7 +52,7 @@ public sealed class CommandLineTests : IDisposable
         var run = _program.Run(["--help"], withDisplay: false);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot", "--max-seconds", "--speed-lever", "--report" })
+        foreach (string option in new[] { "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot", "--max-seconds", "--speed-lever", "--report", "--shots" })
             Assert.Contains(option, run.StandardOutput, StringComparison.Ordinal);
     }
 

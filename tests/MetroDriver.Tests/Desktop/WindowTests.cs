@@ -32,6 +32,32 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("screenshot saved", File.ReadAllText(_program.LogFile), StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void Shots_writes_every_view_of_every_station_and_a_contact_sheet_leaving_the_players_preferences_alone()
+    {
+        Skip.IfNot(DesktopProgram.DisplayAvailable, "no display: run the tests under xvfb-run -a");
+        string folder = Path.Combine(_program.Home, "shots");
+
+        var run = _program.Run(["--shots", folder]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var names = Directory.GetFiles(folder, "*.png").Select(Path.GetFileName).ToList();
+        foreach (string view in (string[])["arriving", "cab", "platform", "platform back", "across", "hall"])
+        {
+            Assert.Contains(names, n => n!.EndsWith($"01 Wittenau - {view}.png", StringComparison.Ordinal));
+            Assert.Contains(names, n => n!.EndsWith($"24 Hermannstraße - {view}.png", StringComparison.Ordinal));
+        }
+        Assert.Contains(names, n => n!.Contains("end hall 2", StringComparison.Ordinal));
+        Assert.Contains(names, n => n!.Contains("train view 1", StringComparison.Ordinal));
+        var sheet = PictureDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, "contact-sheet.png")), "contact-sheet.png");
+        // Six pictures of 320 × 180 a row, each with its name under it.
+        Assert.Equal(6 * 320, sheet.Width);
+        Assert.Equal((names.Count - 1 + 5) / 6 * 196, sheet.Height);
+        var (distinct, _) = ColourCensus(sheet);
+        Assert.True(distinct >= 64, $"only {distinct} colours on the contact sheet");
+        Assert.False(Directory.Exists(Path.Combine(_program.ConfigHome, "metrodriver")), "the pictures were taken on the player's preferences");
+    }
+
     [SkippableTheory]
     [InlineData("/proc/self/shot.png", "cannot save screenshot /proc/self/shot.png: ")]
     [InlineData("not-a-folder/shot.png", "cannot save screenshot not-a-folder/shot.png: ")]

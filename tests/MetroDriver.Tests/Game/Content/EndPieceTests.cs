@@ -85,7 +85,8 @@ public class EndPieceTests
     public void Lamps_hang_over_the_track_about_every_25_metres_along_it()
     {
         var way = Data.DirectWayPoints;
-        var lights = Template.GetComponentsInChildren<Light>();
+        // The loop's own lamps, over the track; the hall's high bays hang higher, over the whole floor.
+        var lights = Template.GetComponentsInChildren<Light>().Where(l => l.Node.LocalPosition.Y < EndDepot.BayHeight - 1f && OverTrack(way, l.Node.LocalPosition)).ToList();
         // Each lamp's place along the loop: the index of the nearest waypoint, a metre apart.
         var along = lights.Select(l => Nearest(way, l.Node.LocalPosition)).Order().ToArray();
 
@@ -99,6 +100,12 @@ public class EndPieceTests
             Assert.InRange(p.Y, 3.5f, EndLayout.HallHeight);
             Assert.Equal(LightType.Point, l.Type);
         });
+    }
+
+    private static bool OverTrack(Vec3[] way, Vec3 p)
+    {
+        Vec3 w = way[Nearest(way, p)];
+        return Vec2.Distance(new Vec2(p.X, p.Z), new Vec2(w.X, w.Z)) < 4.5f;
     }
 
     private static int Nearest(Vec3[] way, Vec3 p)

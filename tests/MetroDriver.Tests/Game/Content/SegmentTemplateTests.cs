@@ -145,8 +145,9 @@ public class SegmentTemplateTests
         Assert.NotEmpty(meshes);
         foreach (var (_, mesh) in meshes) MeshChecks.AssertSound(mesh);
         // Static geometry is merged: a handful of draws per segment, not one per piece (a station's own colours take
-        // three materials of their own, and its clock's hands turn on their own).
-        Assert.InRange(meshes.Count, 3, 20);
+        // three materials of their own, and its clock's hands turn on their own). Only the worn hall or walls draw.
+        int draws = meshes.Count(m => m.renderer.Node.ActiveInHierarchy);
+        Assert.True(draws is >= 3 and <= 20, $"{draws} draws: {string.Join(", ", meshes.Where(m => m.renderer.Node.ActiveInHierarchy).Select(m => m.mesh.Name))}");
     }
 
     [Theory]

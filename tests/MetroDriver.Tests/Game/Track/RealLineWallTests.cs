@@ -34,12 +34,16 @@ public sealed class RealLineWallTests : IDisposable
     public void From_either_track_every_look_at_the_walls_ceiling_and_floor_meets_a_drawn_face(string lineId)
     {
         var line = StoredLine.Build(_f.World, AssetFolders.Line(lineId));
+        // Dressed as the game dresses it: every station in its hall, every stretch in its walls.
+        string looksFile = MetroDriver.Game.Track.Tools.LineCatalogue.Read(AssetFolders.Committed).Find(lineId)!.LooksFile;
+        StationLooks.Apply(line, StationSchemes.Read(Path.Combine(AssetFolders.Committed, looksFile)));
+        _f.Step();
         var nodes = line.Children.Select(c => c.GetComponent<SubwayNode>()!).ToArray();
-        // What the scene pass draws as a solid surface: a mesh with triangles and an opaque material.
+        // What the scene pass draws as a solid surface: a mesh with triangles and an opaque material, on an active node.
         var solid = new List<(MeshRenderer renderer, Bounds bounds, int node)>();
         for (int k = 0; k < nodes.Length; k++)
             foreach (var r in nodes[k].Node.GetComponentsInChildren<MeshRenderer>())
-                if (r.Mesh is { TriangleCount: > 0 } && r.Material is { Color.A: >= 0.999f })
+                if (r.Node.ActiveInHierarchy && r.Mesh is { TriangleCount: > 0 } && r.Material is { Color.A: >= 0.999f })
                     solid.Add((r, r.WorldBounds, k));
 
         var holes = new List<string>();
