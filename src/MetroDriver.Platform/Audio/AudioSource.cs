@@ -19,6 +19,12 @@ public sealed class AudioSource : Behaviour, ICopyHook
     /// <summary>What the sound tells the player, shown as a caption when it starts; empty for sounds that only set the mood.</summary>
     public string Caption = "";
 
+    /// <summary>
+    /// Plays on in real time while the game is held (the pause, an end panel, an ad): the interface's own sounds, which
+    /// answer the player's clicks whatever the game's clock does.
+    /// </summary>
+    public bool IgnoresPause;
+
     private float _position;
 
     private float _volume = 1f;
@@ -66,10 +72,10 @@ public sealed class AudioSource : Behaviour, ICopyHook
         else Stop();
     }
 
-    internal static void AdvanceAll(List<AudioSource> sources, float dt)
+    internal static void AdvanceAll(List<AudioSource> sources, float dt, float realDt)
     {
         for (int i = 0; i < sources.Count; i++)
-            if (sources[i].IsPlaying) sources[i].Advance(dt);
+            if (sources[i].IsPlaying) sources[i].Advance(sources[i].IgnoresPause ? realDt : dt);
     }
 
     // The volume is a property (it is held in range), so a copied template carries it over here.

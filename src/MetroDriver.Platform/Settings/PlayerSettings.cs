@@ -64,6 +64,17 @@ public sealed class PlayerSettings
     public bool Captions { get; set; }
     public bool HighContrast { get; set; }
 
+    /// <summary>Tones that guide the driver by ear: the stop tone, the signal and speed-limit chimes.</summary>
+    public bool AudioGuidance { get; set; }
+
+    /// <summary>Everything for a player who cannot rely on the screen: captions, high-contrast text and audio guidance.</summary>
+    public void ApplyAccessibilityPreset()
+    {
+        Captions = true;
+        HighContrast = true;
+        AudioGuidance = true;
+    }
+
     /// <summary>Service addresses and keys laid over the shipped ones, by their path in services.json ("promotion.list_url").</summary>
     public SortedDictionary<string, string> Services { get; set; } = new(StringComparer.Ordinal);
 

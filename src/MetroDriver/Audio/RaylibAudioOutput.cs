@@ -54,7 +54,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
                 _voices.Add(source, voice);
             }
             voice.Seen = _frame;
-            if (hold) Hold(voice);
+            if (hold && !source.IgnoresPause) Hold(voice);
             else Mirror(source, voice);
         }
         ReleaseGoneVoices();
