@@ -20,7 +20,7 @@ public static class DrivingActions
     public static InputAction Horn { get; } = Play("Horn", Key.H, Key.None, GamepadControl.FaceNorth);
     public static InputAction Camera { get; } = Play("Camera", Key.C, Key.None, GamepadControl.DpadUp);
     /// <summary>Says the speed, the next stop and the next signal as a caption line, for a driver who cannot read the instruments.</summary>
-    public static InputAction Readout { get; } = Play("Readout", Key.I, Key.None, GamepadControl.DpadRight);
+    public static InputAction Readout { get; } = Play("Readout", Key.T, Key.None, GamepadControl.DpadRight);
 
     public static InputAction Pause { get; } = Play("Pause", Key.Escape, Key.P, GamepadControl.Start);
 

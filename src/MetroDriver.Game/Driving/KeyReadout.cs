@@ -60,9 +60,9 @@ public sealed class KeyReadout : Behaviour
     {
         var inv = CultureInfo.InvariantCulture;
         string speed = string.Create(inv, $"Speed {Drive!.Drive.RunningKmh:0} km/h");
-        string stop = NextStop(out var station, out float metres)
-            ? string.Create(inv, $"next stop {station!.DisplayName} in {Metres(metres)}")
-            : "no stop ahead";
+        string stop = !NextStop(out var station, out float metres) ? "no stop ahead"
+            : metres < 0f ? string.Create(inv, $"stop {station!.DisplayName} {Metres(-metres)} past the sign")
+            : string.Create(inv, $"next stop {station!.DisplayName} in {Metres(metres)}");
         string signal = Signal is { Active: true, Lit: not null } s && s.Distance > 0f
             ? string.Create(inv, $"signal {(s.LitRed ? "red" : s.LitYellow ? "yellow" : "green")} in {Metres(s.Distance)}")
             : "no signal ahead";
@@ -93,7 +93,7 @@ public sealed class KeyReadout : Behaviour
                 if (!done && toSign > -st.StopDistanceOffset)
                 {
                     station = st;
-                    metres = MathF.Max(toSign, 0f);
+                    metres = toSign;
                     return true;
                 }
             }

@@ -28,6 +28,9 @@ public sealed class InterfaceSounds : Behaviour
     private UiSystem? _ui;
     private Widget? _over, _focus;
 
+    // A click that opened a panel (the pause button) is heard too: it waits for this frame's step to see the panel up.
+    private Button? _pending;
+
     protected override void OnEnable()
     {
         _ui = World?.Ui;
@@ -50,6 +53,11 @@ public sealed class InterfaceSounds : Behaviour
             float target = wanted ? AmbienceLevel : 0f, step = AmbienceRate * Clock.UnscaledDeltaTime, v = Ambience.Volume;
             if (v != target) Ambience.Volume = v < target ? MathF.Min(v + step, target) : MathF.Max(v - step, target);
         }
+        if (_pending is { } clicked)
+        {
+            _pending = null;
+            if (wanted) Sound(clicked);
+        }
         if (_ui is null) return;
         var over = _ui.Hovered is Button { Interactable: true } b && _ui.Captured is null ? b : null;
         if (over != _over)
@@ -67,7 +75,9 @@ public sealed class InterfaceSounds : Behaviour
 
     private void OnClicked(Button button)
     {
-        if (!IsWanted) return;
-        (button.IsCancel ? Back : Press)?.Play();
+        if (IsWanted) Sound(button);
+        else _pending = button;
     }
+
+    private void Sound(Button button) => (button.IsCancel ? Back : Press)?.Play();
 }
