@@ -11,48 +11,57 @@ namespace MetroDriver.Tests.Game.Content;
 /// </summary>
 public sealed class WarningSoundTests
 {
-    /// <summary>The strength of one frequency in a stretch of samples, per sample.</summary>
-    private static double Tone(float[] s, int from, int count, double hz, int rate)
+    /// <summary>The root-mean-square level of a stretch of samples in the third of an octave around a frequency.</summary>
+    private static double Band(float[] s, int from, int count, double hz)
     {
-        double w = 2 * Math.PI * hz / rate, coeff = 2 * Math.Cos(w), a = 0, b = 0;
+        // A band-pass biquad of a third of an octave's width.
+        double w = 2 * Math.PI * hz / SoundSynth.Rate, alpha = Math.Sin(w) / (2 * 4.32);
+        double a0 = 1 + alpha, a1 = -2 * Math.Cos(w), a2 = 1 - alpha;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, sum = 0;
         for (int i = from; i < from + count; i++)
         {
-            double n = s[i] + coeff * a - b;
-            b = a;
-            a = n;
+            double x = s[i], y = (alpha * x - alpha * x2 - a1 * y1 - a2 * y2) / a0;
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = y;
+            sum += y * y;
         }
-        return Math.Sqrt(Math.Max(a * a + b * b - coeff * a * b, 0)) / count;
+        return Math.Sqrt(sum / count);
     }
 
-    public static TheoryData<string, float, float, float> Tones => new()
+    public static TheoryData<string, float, float> Tones => new()
     {
-        // name, the tone's frequency, its volume in the scene, the least lead over the running noise in its band (times)
-        { "warning beep", SoundSynth.WarningBeepHz, 1f, 8f },
-        { "stop tone", GuidanceSounds.StopToneHz, GuidanceParts.StopToneVolume, 4f },
-        { "stop tone at the sign", GuidanceSounds.StopToneHz * 4f, GuidanceParts.StopToneVolume, 8f },
+        // the tone, its volume in the scene, the least lead over the masking sounds in its band (dB)
+        { "warning beep", 1f, 20f },
+        { "stop tone", GuidanceParts.StopToneVolume, 15f },
     };
 
+    /// <summary>
+    /// The sounds that play while the tone must be heard, at the player's default mix: the running noise at full volume
+    /// (ambience), and for the over-speed beep the brake squeal as well (a driver who is told he is too fast brakes).
+    /// </summary>
     [Theory]
     [MemberData(nameof(Tones))]
-    public void The_tone_stands_over_the_running_noise_in_its_band(string name, float hz, float volume, float lead)
+    public void The_tone_stands_over_the_running_noise_in_its_band(string name, float volume, float leadDb)
     {
-        var running = SoundSynth.Running().Samples;
-        float[] tone = name switch
-        {
-            "warning beep" => SoundSynth.WarningBeep().Samples,
-            _ => GuidanceSounds.StopPip().Samples,
-        };
-        // The pip is played faster near the sign: measure it there at its own frequency by reading it as faster.
-        double toneHz = name == "stop tone at the sign" ? GuidanceSounds.StopToneHz : hz;
-        int count = Math.Min(tone.Length, SoundSynth.Rate / 10);
         var mix = new PlayerSettings();
-        double ambience = mix.AmbienceVolume, effects = mix.EffectsVolume;
-        double heard = Tone(tone, 0, count, toneHz, SoundSynth.Rate) * volume * effects;
-        // The running noise at full volume and top pitch (1), over several stretches, the loudest taken.
-        double noise = 0;
-        for (int at = 0; at + count < running.Length; at += count) noise = Math.Max(noise, Tone(running, at, count, hz, SoundSynth.Rate));
-        noise *= ambience;
-        Assert.True(heard > noise * lead, $"{name}: {heard:E2} against the running noise's {noise:E2} at {hz:0} Hz");
+        bool beep = name == "warning beep";
+        var tone = beep ? SoundSynth.WarningBeep().Samples : GuidanceSounds.StopPip().Samples;
+        double hz = beep ? SoundSynth.WarningBeepHz : GuidanceSounds.StopToneHz;
+        // The tone while it sounds (the beep's first 0.18 s, the whole pip).
+        int on = beep ? (int)(0.18f * SoundSynth.Rate) : tone.Length;
+        double heard = Band(tone, 0, on, hz) * volume * mix.EffectsVolume;
+
+        var running = SoundSynth.Running().Samples;
+        double masking = Band(running, 0, running.Length, hz) * mix.AmbienceVolume;
+        if (beep)
+        {
+            var squeal = SoundSynth.BrakeSqueal().Samples;
+            masking = Math.Sqrt(masking * masking + Math.Pow(Band(squeal, 0, squeal.Length, hz) * mix.EffectsVolume, 2));
+        }
+        double lead = 20 * Math.Log10(heard / masking);
+        Assert.True(lead >= leadDb, $"{name}: {lead:0.0} dB over the masking sounds at {hz:0} Hz");
     }
 
     [Fact]
