@@ -7,7 +7,8 @@ namespace MetroDriver.Game.Menus;
 /// <summary>
 /// The interface's sounds: a soft tick when the pointer (or the keys' focus) comes to a button, a tock when one is
 /// pressed, two falling notes for a way back; and a quiet ambience under the panels. In the cab they sound only while
-/// a panel is up over the drive (the pause, the tutorial, an end panel), so the cab's own buttons keep to their sounds.
+/// a panel is up over the drive (the pause, the tutorial, an end panel), so the cab's own buttons keep to their sounds,
+/// and the ambience only under the end panels: the pause is silence.
 /// </summary>
 public sealed class InterfaceSounds : Behaviour
 {
@@ -24,6 +25,9 @@ public sealed class InterfaceSounds : Behaviour
 
     /// <summary>Whether the panels are up now; none: always (the menu).</summary>
     public Func<bool>? Wanted;
+
+    /// <summary>Whether the ambience is wanted now (the end panels, not the pause, which is silence); none: always.</summary>
+    public Func<bool>? AmbienceWanted;
 
     private UiSystem? _ui;
     private Widget? _over, _focus;
@@ -50,7 +54,7 @@ public sealed class InterfaceSounds : Behaviour
         bool wanted = IsWanted;
         if (Ambience is not null)
         {
-            float target = wanted ? AmbienceLevel : 0f, step = AmbienceRate * Clock.UnscaledDeltaTime, v = Ambience.Volume;
+            float target = AmbienceWanted?.Invoke() ?? true ? AmbienceLevel : 0f, step = AmbienceRate * Clock.UnscaledDeltaTime, v = Ambience.Volume;
             if (v != target) Ambience.Volume = v < target ? MathF.Min(v + step, target) : MathF.Max(v - step, target);
         }
         if (_pending is { } clicked)

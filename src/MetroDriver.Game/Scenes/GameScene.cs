@@ -140,7 +140,7 @@ public static class GameScene
         foreach (var chart in endPanels.Charts) chart.Recorder = recorder;
         PauseMenuPanel.Build(panel, mc, context.Progress, context.Settings);
         CabKeyHints.Build(panel);
-        InterfaceSoundParts.Build(controllerNode, () => mc.Holds.IsHeld(PanelHolds));
+        InterfaceSoundParts.Build(controllerNode, () => mc.Holds.IsHeld(PanelHolds), () => mc.Holds.IsHeld(TimeHold.EndPanel));
     }
 
     /// <summary>The holds under which a panel stands over the drive, and the interface's sounds are heard.</summary>

@@ -14,16 +14,20 @@ public static class InterfaceSoundParts
     public const float BackVolume = 0.6f;
     public const float AmbienceVolume = 0.35f;
 
-    /// <summary>Builds them under <paramref name="parent"/>; <paramref name="wanted"/> says when the panels are up (none: always).</summary>
-    public static InterfaceSounds Build(SceneNode parent, Func<bool>? wanted = null)
+    /// <summary>
+    /// Builds them under <paramref name="parent"/>; <paramref name="wanted"/> says when the panels are up, and
+    /// <paramref name="ambienceWanted"/> when the ambience plays (none: always).
+    /// </summary>
+    public static InterfaceSounds Build(SceneNode parent, Func<bool>? wanted = null, Func<bool>? ambienceWanted = null)
     {
         var root = parent.AddChild("Interface sounds");
         var sounds = root.AddComponent<InterfaceSounds>();
         sounds.Wanted = wanted;
+        sounds.AmbienceWanted = ambienceWanted;
         sounds.Hover = Ui(root, "Hover", MenuSounds.Hover(), HoverVolume);
         sounds.Press = Ui(root, "Press", MenuSounds.Press(), PressVolume);
         sounds.Back = Ui(root, "Back", MenuSounds.Back(), BackVolume);
-        var ambience = Ui(root, "Panel ambience", MenuSounds.Ambience(), wanted is null ? AmbienceVolume : 0f, loop: true, bus: AudioBus.Ambience);
+        var ambience = Ui(root, "Panel ambience", MenuSounds.Ambience(), ambienceWanted is null ? AmbienceVolume : 0f, loop: true, bus: AudioBus.Ambience);
         sounds.Ambience = ambience;
         sounds.AmbienceLevel = AmbienceVolume;
         return sounds;

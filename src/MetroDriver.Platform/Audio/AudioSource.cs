@@ -34,6 +34,13 @@ public sealed class AudioSource : Behaviour, ICopyHook
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>
+    /// The last play ran to the clip's end (it was not stopped). A clip shorter than a frame of the window, or one
+    /// started and ended among several game steps of one slow frame, is over before the back end looks: this tells it
+    /// to play it all the same.
+    /// </summary>
+    public bool PlayedOut { get; private set; }
+
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackTime => _position;
 
@@ -45,6 +52,7 @@ public sealed class AudioSource : Behaviour, ICopyHook
         if (Clip is null) return;
         _position = 0f;
         IsPlaying = true;
+        PlayedOut = false;
         PlayCount++;
         if (Caption.Length > 0) Node?.World?.OnSoundStarted(this);
     }
@@ -52,6 +60,7 @@ public sealed class AudioSource : Behaviour, ICopyHook
     public void Stop()
     {
         IsPlaying = false;
+        PlayedOut = false;
         _position = 0f;
     }
 
@@ -68,8 +77,15 @@ public sealed class AudioSource : Behaviour, ICopyHook
         _position += dt * MathF.Abs(Pitch);
         float length = Clip.Length;
         if (_position < length) return;
-        if (Loop && length > 0f) _position %= length;
-        else Stop();
+        if (Loop && length > 0f)
+        {
+            _position %= length;
+        }
+        else
+        {
+            Stop();
+            PlayedOut = true;
+        }
     }
 
     internal static void AdvanceAll(List<AudioSource> sources, float dt, float realDt)

@@ -71,11 +71,18 @@ public sealed class InterfaceSoundsTests
         Assert.True(mc.Holds.IsHeld(TimeHold.Pause));
         Assert.True(f.World.AudioPaused);
         Assert.Equal(1, press.PlayCount);
-        // The game's clock stands; the press plays out in real time all the same, and the panels' ambience comes up.
+        // The game's clock stands; the press plays out in real time all the same. The pause stays silent otherwise.
         Assert.True(press.IsPlaying);
         f.StepSeconds(press.Clip!.Length + 0.05f);
         Assert.False(press.IsPlaying);
         f.StepSeconds(1f);
-        Assert.True(sounds.Ambience.Volume > 0.2f, $"ambience at {sounds.Ambience.Volume} over the pause");
+        Assert.Equal(0f, sounds.Ambience.Volume);
+
+        // Under an end panel the ambience comes up.
+        f.World.FindAll<Button>().Single(b => b.Node.Name == "Resume" && b.IsActiveAndEnabled).Click();
+        f.Step();
+        mc.Win();
+        f.StepSeconds(1.5f);
+        Assert.True(sounds.Ambience.Volume > 0.2f, $"ambience at {sounds.Ambience.Volume} under the end panel");
     }
 }
