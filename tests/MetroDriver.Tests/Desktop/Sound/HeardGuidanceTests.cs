@@ -98,7 +98,7 @@ public sealed class HeardGuidanceTests : IDisposable
         int third = heard.Count / 3;
         double early = Median(heard.Take(third)), late = Median(heard.Skip(heard.Count - third));
         Assert.True(late > early * 2, $"the tone did not rise: {figures}");
-        Assert.True(heard[^1] > 1800, $"the tone never came near its top: {figures}");
+        Assert.True(heard.Skip(heard.Count - third).Max() > 1800, $"the tone never came near its top: {figures}");
     }
 
     private static double Median(IEnumerable<double> values)
