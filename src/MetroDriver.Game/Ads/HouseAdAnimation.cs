@@ -8,8 +8,9 @@ namespace MetroDriver.Game.Ads;
 /// <summary>
 /// The house ad's short film: on a strip of tunnel, lamps stream past and the game's yellow train glides in, stands
 /// a moment at a platform edge with its windows lit, and runs on, over and over while the ad is up. With the promoted
-/// game's picture on the card the strip gives way and the picture drifts slowly closer instead. Runs in real time (the
-/// ad holds the game's clock) and starts from the beginning each time the ad opens.
+/// game's picture on the card, the picture comes up over the strip while the train stands, drifting a little closer,
+/// and goes as it leaves. Runs in real time (the ad holds the game's clock) and starts from the beginning each time the
+/// ad opens.
 /// </summary>
 public sealed class HouseAdAnimation : Behaviour
 {
@@ -67,6 +68,8 @@ public sealed class HouseAdAnimation : Behaviour
         {
             anim.Picture = picture;
             anim.PictureSize = picture.Size;
+            // The film lies under the picture, which comes up over it.
+            root.SiblingIndex = picture.Node.SiblingIndex;
         }
     }
 
@@ -86,14 +89,8 @@ public sealed class HouseAdAnimation : Behaviour
     protected override void Update()
     {
         _time += Clock.UnscaledDeltaTime;
-        bool picture = Network?.Picture is not null;
-        Strip?.Node.SetActive(!picture);
-        if (picture)
-        {
-            Zoom();
-            return;
-        }
         float t = _time % LoopSeconds;
+        if (Network?.Picture is not null) ShowPicture(t);
         // The lamps stream past fastest while the train runs and slow as it stands.
         float speed = TrainSpeed(t);
         for (int i = 0; i < Lamps.Length; i++)
@@ -128,10 +125,14 @@ public sealed class HouseAdAnimation : Behaviour
 
     private static float Ease(float k) => k * k * (3f - 2f * k);
 
-    private void Zoom()
+    /// <summary>How much of the promoted game's picture shows at a moment of the loop: up while the train stands.</summary>
+    public static float PictureShown(float t) => Math.Clamp(MathF.Min((t - 2f) / 0.4f, (4.4f - t) / 0.4f), 0f, 1f);
+
+    private void ShowPicture(float t)
     {
         if (Picture is null) return;
-        float k = 1f + 0.05f * (0.5f - 0.5f * MathF.Cos(_time * 2f * MathF.PI / 10f));
-        Picture.Size = PictureSize * k;
+        float shown = PictureShown(t);
+        Picture.Tint = Rgba.White.WithAlpha(shown);
+        Picture.Size = PictureSize * (0.94f + 0.06f * Math.Clamp((t - 2f) / 2.4f, 0f, 1f));
     }
 }
