@@ -8,7 +8,8 @@ namespace MetroDriver.Game.Ads;
 
 /// <summary>
 /// Gives the house ads of the desktop's ad network a face: the banner of one of the publisher's other games, taken
-/// from the promotion list once per run. Without a list or a picture the house ads stay plain text.
+/// from the promotion list once per run, and a short animated film on the full-screen card. Without a list or a picture
+/// the card plays its film under the text.
 /// </summary>
 public sealed class HouseAdCreative : Behaviour
 {
@@ -28,7 +29,9 @@ public sealed class HouseAdCreative : Behaviour
 
     protected override void Start()
     {
-        if (Sdk is HouseAdNetwork house && house.Picture is null) StartRoutine(nameof(LoadRoutine), LoadRoutine(house));
+        if (Sdk is not HouseAdNetwork house) return;
+        house.DressCard = card => HouseAdAnimation.Dress(card, house);
+        if (house.Picture is null) StartRoutine(nameof(LoadRoutine), LoadRoutine(house));
     }
 
     private IEnumerator LoadRoutine(HouseAdNetwork house)

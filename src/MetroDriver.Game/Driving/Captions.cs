@@ -59,10 +59,13 @@ public sealed class Captions : Behaviour
         _store = null;
     }
 
-    /// <summary>Puts up a caption for a while (at least <see cref="MinSeconds"/>).</summary>
-    public void Show(string text, float seconds)
+    /// <summary>
+    /// Puts up a caption for a while (at least <see cref="MinSeconds"/>) while captions are on; one the player
+    /// <paramref name="asked"/> for (the readout key) shows whatever the setting.
+    /// </summary>
+    public void Show(string text, float seconds, bool asked = false)
     {
-        if (!_on || text.Length == 0) return;
+        if ((!_on && !asked) || text.Length == 0) return;
         float left = MathF.Max(seconds, MinSeconds);
         for (int i = 0; i < _shown.Count; i++)
         {

@@ -19,11 +19,14 @@ public static class DrivingActions
     public static InputAction Lights { get; } = Play("Lights", Key.L, Key.None, GamepadControl.DpadLeft);
     public static InputAction Horn { get; } = Play("Horn", Key.H, Key.None, GamepadControl.FaceNorth);
     public static InputAction Camera { get; } = Play("Camera", Key.C, Key.None, GamepadControl.DpadUp);
+    /// <summary>Says the speed, the next stop and the next signal as a caption line, for a driver who cannot read the instruments.</summary>
+    public static InputAction Readout { get; } = Play("Readout", Key.T, Key.None, GamepadControl.DpadRight);
+
     public static InputAction Pause { get; } = Play("Pause", Key.Escape, Key.P, GamepadControl.Start);
 
     /// <summary>All of them, in the order the Controls panel lists them.</summary>
     public static IReadOnlyList<InputAction> All { get; } =
-        [PowerUp, PowerDown, BrakeUp, BrakeDown, FullBrake, Direction, Doors, Lights, Horn, Camera, Pause];
+        [PowerUp, PowerDown, BrakeUp, BrakeDown, FullBrake, Direction, Doors, Lights, Horn, Camera, Readout, Pause];
 
     private static InputAction Play(string name, Key first, Key second, GamepadControl pad, GamepadControl alias = GamepadControl.None) =>
         new(name, ActionContext.Play, new ActionBinding(first, second, pad), alias);

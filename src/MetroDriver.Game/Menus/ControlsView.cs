@@ -182,6 +182,7 @@ public sealed class ControlsView : Behaviour
             [DrivingActions.Lights] = "Lights",
             [DrivingActions.Horn] = "Horn",
             [DrivingActions.Camera] = "Camera",
+            [DrivingActions.Readout] = "Readout",
             [DrivingActions.Pause] = "Pause",
             [GameControls.Screenshot] = "Screenshot",
             [GameControls.Fullscreen] = "Fullscreen",

@@ -44,7 +44,9 @@ public static class AccessibilityParts
 
         var warning = controllerNode.AddChild("Over-speed warning").AddComponent<OverSpeedWarning>();
         warning.SpeedLimit = events.SpeedLimit;
-        warning.Beep = GameSounds.Source(warning.Node, "Beep", SoundSynth.WarningBeep(), 0.7f, caption: "[Warning beep] Too fast");
+        warning.Beep = GameSounds.Source(warning.Node, "Beep", SoundSynth.WarningBeep(), 1f, caption: "[Warning beep] Too fast");
+
+        if (captions.Node.GetComponent<Captions>() is { } said) GuidanceParts.Build(controllerNode, mc, events, said, settings);
 
         if (events.Signal is { } signal) DressSignal(signal);
 

@@ -9,7 +9,7 @@ namespace MetroDriver.Game.Scenes;
 public static class ControlsPanel
 {
     private const float RowHeight = 44f;
-    private const int RowsPerColumn = 10;
+    private const int RowsPerColumn = 11;
 
     public static SceneNode Build(SceneNode parent, Action onBack, SettingsStore? store)
     {

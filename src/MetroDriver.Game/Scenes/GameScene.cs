@@ -83,6 +83,7 @@ public static class GameScene
         tutor.Finished += mc.Resume;
         mc.Tutorial = tutor;
         mc.SoundController = sounds.Controller;
+        sounds.Controller.Drive = mc;
         mc.BrakesSound = sounds.Brakes;
         mc.TrainSound = sounds.Running;
         mc.SpeedLever = panel.SpeedLever;
@@ -145,7 +146,11 @@ public static class GameScene
         RecordsSceneParts.Build(controllerNode, mc, endPanels, context);
         PauseMenuPanel.Build(panel, mc, context.Progress, context.Settings);
         CabKeyHints.Build(panel);
+        InterfaceSoundParts.Build(controllerNode, () => mc.Holds.IsHeld(PanelHolds), () => mc.Holds.IsHeld(TimeHold.EndPanel));
     }
+
+    /// <summary>The holds under which a panel stands over the drive, and the interface's sounds are heard.</summary>
+    private const TimeHold PanelHolds = TimeHold.Pause | TimeHold.PauseMenu | TimeHold.Tutorial | TimeHold.EndPanel | TimeHold.Ad;
 
     /// <summary>Whoever boards at any of the line's platforms boards the player's train.</summary>
     private static void BoardInto(SceneNode line, MainController mc)

@@ -13,6 +13,8 @@ public sealed class GameSounds
     public required AudioSource Running;
     public required AudioSource Horn;
 
+    public const string PlatformChimeCaption = "[Platform chime] Announcement on the platform";
+
     public static GameSounds Build(SceneNode parent)
     {
         var root = parent.AddChild("Sounds");
@@ -22,6 +24,9 @@ public sealed class GameSounds
         controller.DoorsCloseAnnounce = Source(root, "Closing announcement", SoundSynth.Chime(), 0.8f);
         controller.RandomStation = Source(root, "Station ambience", SoundSynth.Station(), 0.5f, bus: AudioBus.Ambience);
         controller.Tunnel = Source(root, "Tunnel", SoundSynth.Tunnel(), 0.5f, loop: true, bus: AudioBus.Ambience);
+        // Silent until a station's crowd is heard: its volume follows the people waiting.
+        controller.Crowd = Source(root, "Crowd", StationSounds.Crowd(), 0f, loop: true, bus: AudioBus.Ambience);
+        controller.PlatformChime = Source(root, "Platform chime", StationSounds.PlatformChime(), 0.55f, caption: PlatformChimeCaption);
         return new GameSounds
         {
             Controller = controller,

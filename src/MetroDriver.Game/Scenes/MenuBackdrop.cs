@@ -1,5 +1,6 @@
 using MetroDriver.Game.Content;
 using MetroDriver.Game.Driving;
+using MetroDriver.Game.Menus;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Rendering;
@@ -9,7 +10,7 @@ namespace MetroDriver.Game.Scenes;
 
 /// <summary>
 /// The scene behind the menu: a station of the line with the player's train standing at the platform, seen from the
-/// platform a little ahead of the cab, lit by the station's own lamps.
+/// platform a little ahead of the cab, lit by the station's own lamps; the camera drifts slowly about its place.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -56,6 +57,7 @@ public static class MenuBackdrop
         camNode.Position = station.TransformPoint(new Vec3(StationLayout.PlatformEdge + 1.6f, StationLayout.PlatformHeight + 1.75f, StationLayout.DirectStopPosition.Z + 11f));
         var target = station.TransformPoint(new Vec3(TrackLayout.TrackOffset - 1.5f, 2.1f, StationLayout.DirectStopPosition.Z - 22f));
         camNode.LookAt(target);
+        camNode.AddComponent<BackdropDrift>().Target = target;
         var cam = camNode.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.Far = 300f;

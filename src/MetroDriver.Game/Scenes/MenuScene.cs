@@ -49,6 +49,8 @@ public static class MenuScene
         context.Progress.Init();
 
         MenuBackdrop.Build(world);
+        // Beside the panels, not among them.
+        InterfaceSoundParts.Build(new SceneNode("Menu sounds"));
         var lines = context.Run.Lines;
         var line = MenuLinePanel.Build(root, [.. lines.Select(l => new MenuLinePanel.LineInfo(l.Badge, l.Stations, l.Name, l.Color, OpensWhen(l, lines)))]);
         // The line choice sits between the mode and the level choices, as the menu leads through them.

@@ -48,6 +48,9 @@ public static class SettingsPanel
         Toggle(view, right, r++, "Ghost of the best run", s => SettingsView.OnOff(s.ShowsGhostTrain), s => s.GhostTrain = !s.ShowsGhostTrain);
         Toggle(view, right, r++, "Captions", s => SettingsView.OnOff(s.Captions), s => s.Captions = !s.Captions);
         Toggle(view, right, r++, "High-contrast text", s => SettingsView.OnOff(s.HighContrast), s => s.HighContrast = !s.HighContrast);
+        Toggle(view, right, r++, "Audio guidance", s => SettingsView.OnOff(s.AudioGuidance), s => s.AudioGuidance = !s.AudioGuidance);
+        Toggle(view, right, r++, "Accessibility preset", s => s is { Captions: true, HighContrast: true, AudioGuidance: true } ? "All on" : "Turn all on",
+            s => s.ApplyAccessibilityPreset());
         Toggle(view, right, r++, "3-D view resolution", s => SettingsView.ScaleText(s.RenderScalePercent), s => s.RenderScalePercent = SettingsView.NextRenderScale(s.RenderScalePercent));
 
         // Under both columns, which end 630 down the reference screen.

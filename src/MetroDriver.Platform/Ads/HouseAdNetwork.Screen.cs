@@ -24,6 +24,26 @@ public sealed partial class HouseAdNetwork
     private int _shownSeconds = -1;
     private AdUnit? _shownUnit;
     private Button? _closeButton;
+    private SceneNode? _card;
+    private Action<SceneNode>? _dressCard;
+
+    /// <summary>
+    /// Gives the full-screen ad's card its creative (the game's animated card): called with the card once it is built,
+    /// at once when it already is. The card holds the headline, the picture and the body text; what is added under it
+    /// shows with them.
+    /// </summary>
+    public Action<SceneNode>? DressCard
+    {
+        get => _dressCard;
+        set
+        {
+            _dressCard = value;
+            if (value is not null && _card is { IsDestroyed: false } card) value(card);
+        }
+    }
+
+    /// <summary>Whether the full-screen ad is up now.</summary>
+    public bool OverlayShown => _overlay is { IsDestroyed: false, ActiveSelf: true };
 
     /// <summary>The shown ad's close button (null until the network has a screen).</summary>
     public Button? CloseButton => _closeButton;
@@ -102,6 +122,7 @@ public sealed partial class HouseAdNetwork
         _picture.PointerTarget = false;
         _body = Text(card.Node, "Body", new Vec2(0, 80), 24f);
         _countdown = Text(card.Node, "Countdown", new Vec2(0, 140), 24f);
+        _card = card.Node;
 
         _closeButton = card.Node.AddChild("CloseButton").AddComponent<Button>();
         _closeButton.Anchor = new Vec2(1f, 0f);
@@ -111,6 +132,7 @@ public sealed partial class HouseAdNetwork
         _closeButton.OnClick += CloseShown;
         _closeButton.IsDefault = true;
         _closeButton.Node.AddComponent<AdStandInCloser>().StandIn = StandIn;
+        _dressCard?.Invoke(card.Node);
         _overlay.SetActive(false);
     }
 

@@ -19,6 +19,12 @@ public sealed class AudioSource : Behaviour, ICopyHook
     /// <summary>What the sound tells the player, shown as a caption when it starts; empty for sounds that only set the mood.</summary>
     public string Caption = "";
 
+    /// <summary>
+    /// Plays on in real time while the game is held (the pause, an end panel, an ad): the interface's own sounds, which
+    /// answer the player's clicks whatever the game's clock does.
+    /// </summary>
+    public bool IgnoresPause;
+
     private float _position;
 
     private float _volume = 1f;
@@ -27,6 +33,13 @@ public sealed class AudioSource : Behaviour, ICopyHook
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
 
     public bool IsPlaying { get; private set; }
+
+    /// <summary>
+    /// The last play ran to the clip's end (it was not stopped). A clip shorter than a frame of the window, or one
+    /// started and ended among several game steps of one slow frame, is over before the back end looks: this tells it
+    /// to play it all the same.
+    /// </summary>
+    public bool PlayedOut { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackTime => _position;
@@ -39,6 +52,7 @@ public sealed class AudioSource : Behaviour, ICopyHook
         if (Clip is null) return;
         _position = 0f;
         IsPlaying = true;
+        PlayedOut = false;
         PlayCount++;
         if (Caption.Length > 0) Node?.World?.OnSoundStarted(this);
     }
@@ -46,6 +60,7 @@ public sealed class AudioSource : Behaviour, ICopyHook
     public void Stop()
     {
         IsPlaying = false;
+        PlayedOut = false;
         _position = 0f;
     }
 
@@ -62,14 +77,21 @@ public sealed class AudioSource : Behaviour, ICopyHook
         _position += dt * MathF.Abs(Pitch);
         float length = Clip.Length;
         if (_position < length) return;
-        if (Loop && length > 0f) _position %= length;
-        else Stop();
+        if (Loop && length > 0f)
+        {
+            _position %= length;
+        }
+        else
+        {
+            Stop();
+            PlayedOut = true;
+        }
     }
 
-    internal static void AdvanceAll(List<AudioSource> sources, float dt)
+    internal static void AdvanceAll(List<AudioSource> sources, float dt, float realDt)
     {
         for (int i = 0; i < sources.Count; i++)
-            if (sources[i].IsPlaying) sources[i].Advance(dt);
+            if (sources[i].IsPlaying) sources[i].Advance(sources[i].IgnoresPause ? realDt : dt);
     }
 
     // The volume is a property (it is held in range), so a copied template carries it over here.

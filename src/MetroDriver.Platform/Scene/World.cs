@@ -137,7 +137,7 @@ public sealed partial class World
         for (int s = 0; s < fixedSteps; s++) RunFixed();
         RunUpdates();
         Routines.Resume();
-        AudioSource.AdvanceAll(_audioSources, Clock.DeltaTime);
+        AudioSource.AdvanceAll(_audioSources, Clock.DeltaTime, Clock.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
         RunSceneLoad();

@@ -75,6 +75,21 @@ public sealed class PlayerSettings
     public bool Captions { get; set; }
     public bool HighContrast { get; set; }
 
+    /// <summary>
+    /// Tones that guide the driver by ear: the stop tone, the signal and speed-limit chimes. Left out of the file while
+    /// off, so a file an earlier build wrote is written back as it was.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool AudioGuidance { get; set; }
+
+    /// <summary>Everything for a player who cannot rely on the screen: captions, high-contrast text and audio guidance.</summary>
+    public void ApplyAccessibilityPreset()
+    {
+        Captions = true;
+        HighContrast = true;
+        AudioGuidance = true;
+    }
+
     /// <summary>Service addresses and keys laid over the shipped ones, by their path in services.json ("promotion.list_url").</summary>
     public SortedDictionary<string, string> Services { get; set; } = new(StringComparer.Ordinal);
 

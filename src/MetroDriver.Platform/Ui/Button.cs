@@ -37,6 +37,15 @@ public sealed class Button : Widget, ICopyHook
     /// <summary>The pointer rests over it and could click it.</summary>
     public bool IsHovered => Interactable && World?.Ui.Hovered == this;
 
+    /// <summary>
+    /// How far the button has risen to meet the pointer (up to 1 while hovered or focused) or sunk under a press (down
+    /// to -1), eased in real time so the painter can lift and press it with a little depth.
+    /// </summary>
+    public float Response { get; private set; }
+
+    /// <summary>Fraction of the way from rest to fully raised or pressed per second.</summary>
+    public const float ResponseRate = 9f;
+
     public override bool AcceptsPointer => Interactable;
 
     internal override bool Focusable => Interactable;
@@ -47,7 +56,17 @@ public sealed class Button : Widget, ICopyHook
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
+        World?.Ui.OnClicked(this);
         OnClick?.Invoke();
+    }
+
+    protected internal override void Update()
+    {
+        var ui = World?.Ui;
+        float target = !Interactable ? 0f : LooksPressed ? -1f : IsHovered || (ui is { ShowFocus: true } && ui.Focused == this) ? 1f : 0f;
+        if (Response == target) return;
+        float step = ResponseRate * Clock.UnscaledDeltaTime;
+        Response = Response < target ? MathF.Min(Response + step, target) : MathF.Max(Response - step, target);
     }
 
     internal override void PointerDown(Vec2 p) => IsPressed = true;
@@ -60,6 +79,7 @@ public sealed class Button : Widget, ICopyHook
 
     protected internal override void OnDisable()
     {
+        Response = 0f;
         IsPressed = false;
         KeyHeld = false;
     }

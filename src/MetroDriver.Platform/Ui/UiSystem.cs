@@ -42,6 +42,11 @@ public sealed partial class UiSystem
         return new Vec2(after.X + u * after.Width, after.Y + v * after.Height);
     }
 
+    /// <summary>Raised when a button is clicked, by the pointer or a key, before its own handlers run (for its sound).</summary>
+    public event Action<Button>? Clicked;
+
+    internal void OnClicked(Button button) => Clicked?.Invoke(button);
+
     /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
     public Widget? Captured => _captured;
 

@@ -10,7 +10,8 @@ namespace MetroDriver.Desktop.Audio;
 /// each audio source plays through its own alias of it, so sources sharing a clip keep their own volume and pitch.
 /// A new play count (re)starts the sound, a stopped source stops it, and a looping source re-triggers its sound
 /// when raylib finished it while the source still plays (raylib sounds have no loop flag). A clip is made into a sound
-/// when a source first plays it.
+/// when a source first plays it. A short sound that started and played out between two frames (a click at a low
+/// frame rate) is played whole all the same.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -54,7 +55,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
                 _voices.Add(source, voice);
             }
             voice.Seen = _frame;
-            if (hold) Hold(voice);
+            if (hold && !source.IgnoresPause) Hold(voice);
             else Mirror(source, voice);
         }
         ReleaseGoneVoices();
@@ -72,7 +73,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             // A clip goes to the device when its source first plays, so a scene's many quiet sources cost its first
             // frame nothing.
-            if (!source.IsPlaying)
+            if (!source.IsPlaying && !MissedPlay(source, voice))
             {
                 voice.PlayCount = source.PlayCount;
                 return;
@@ -105,7 +106,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
         if (!source.IsPlaying)
         {
-            if (Raylib.IsSoundPlaying(sound)) Raylib.StopSound(sound);
+            // A short sound that started and played out since the last frame is played whole now; any other stops.
+            if (MissedPlay(source, voice)) Raylib.PlaySound(sound);
+            else if (Raylib.IsSoundPlaying(sound)) Raylib.StopSound(sound);
             voice.PlayCount = source.PlayCount;
             return;
         }
@@ -119,6 +122,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             Raylib.PlaySound(sound);
         }
     }
+
+    /// <summary>The source was played and ran out between two frames, never seen playing.</summary>
+    private static bool MissedPlay(AudioSource source, Voice voice) => source.PlayedOut && source.PlayCount != voice.PlayCount;
 
     /// <summary>Pauses a playing voice where it is, to go on from there when the hold ends.</summary>
     private static void Hold(Voice voice)

@@ -144,9 +144,23 @@ internal sealed class UiPainter(TextureCache textures, FontLibrary fonts, TextPa
     {
         var r = layout.ToScreen(button.Rect);
         bool pressed = button.LooksPressed;
+        float roundness = Math.Clamp(button.Roundness, 0f, 1f);
+        // A little depth: a solid button casts a soft shadow, rises a little towards the pointer and sinks as it is
+        // pressed (clear faces over a panel stay flat).
+        float response = button.Response;
+        if (button.Color.A > 0.5f && button.Interactable)
+        {
+            float rise = MathF.Max(response, 0f) * 2f * layout.Scale, sink = MathF.Max(-response, 0f) * 1.5f * layout.Scale;
+            float drop = 2f * layout.Scale + rise - sink * 1.3f;
+            var shadow = new Rectangle(r.X + 1f * layout.Scale, r.Y + drop, r.Width, r.Height);
+            var shadowColor = ColorBytes.ToColor(new Rgba(0f, 0f, 0f, 0.22f + 0.12f * MathF.Max(response, 0f)), alpha);
+            if (roundness > 0f) Raylib.DrawRectangleRounded(shadow, roundness, CornerSegments, shadowColor);
+            else Raylib.DrawRectangleRec(shadow, shadowColor);
+            float grow = rise - sink;
+            r = new Rectangle(r.X - grow, r.Y - grow - rise * 0.5f + sink, r.Width + 2 * grow, r.Height + 2 * grow);
+        }
         var fill = !button.Interactable ? button.DisabledColor : pressed ? button.PressedColor : button.Color;
         var color = ColorBytes.ToColor(fill, alpha);
-        float roundness = Math.Clamp(button.Roundness, 0f, 1f);
         if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, color);
         else Raylib.DrawRectangleRec(r, color);
         // Hover lightens, a press darkens, whatever the button's own colours (some faces are clear over a panel).

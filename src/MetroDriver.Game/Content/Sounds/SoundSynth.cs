@@ -23,7 +23,10 @@ public static class SoundSynth
     public static AudioClip Horn() => Cached("horn", MakeHorn);
     public static AudioClip WarningBeep() => Cached("warning beep", MakeWarningBeep);
 
-    /// <summary>Two short high beeps, the cab's over-speed warning.</summary>
+    /// <summary>The over-speed warning's pitch, Hz: well above the motor's whine and the rumble, and below the brake squeal, so it is heard over them all.</summary>
+    public const float WarningBeepHz = 1318.5f;
+
+    /// <summary>Two short high beeps, the cab's over-speed warning, with a hard edge of odd harmonics that cuts through the running noise.</summary>
     private static float[] MakeWarningBeep()
     {
         var s = Buffer(0.6f);
@@ -31,8 +34,9 @@ public static class SoundSynth
         {
             float t = i / (float)Rate;
             float local = t < 0.3f ? t : t - 0.3f;
-            float env = local < 0.18f ? MathF.Min(local / 0.01f, 1f) * MathF.Min((0.18f - local) / 0.02f, 1f) : 0f;
-            s[i] = 0.28f * env * (MathF.Sin(2 * MathF.PI * 1046.5f * t) + 0.25f * MathF.Sin(2 * MathF.PI * 2093f * t));
+            float env = local < 0.18f ? MathF.Min(local / 0.005f, 1f) * MathF.Min((0.18f - local) / 0.01f, 1f) : 0f;
+            float w = 2 * MathF.PI * WarningBeepHz * t;
+            s[i] = 0.6f * env * (MathF.Sin(w) + 0.2f * MathF.Sin(3 * w) + 0.08f * MathF.Sin(5 * w));
         }
         return s;
     }

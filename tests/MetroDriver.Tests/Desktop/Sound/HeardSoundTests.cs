@@ -43,6 +43,8 @@ public sealed class HeardSoundTests : IDisposable
         using var game = StartGame(_sink, "full", masterVolume: 1f);
         _sink.WaitForSound(game, StartDeadline);
         string window = GameWindow();
+        // The first frames of a loaded machine take their time: keys pressed before the pages show are lost.
+        Thread.Sleep(1500);
         // Free ride opens on its signal pages; the pause waits until they are read.
         for (int page = 0; page < FreeRideBriefing.Build().Count; page++) Press(window, "Return");
         Thread.Sleep(300);
@@ -125,7 +127,11 @@ public sealed class HeardSoundTests : IDisposable
     {
         var focus = Tool.Run("xdotool", ["windowfocus", "--sync", window]);
         Assert.True(focus.ExitCode == 0, $"cannot focus the game window: {focus.Output}");
-        var press = Tool.Run("xdotool", ["key", "--delay", "80", key]);
-        Assert.True(press.ExitCode == 0, $"xdotool key {key}: {press.Output}");
+        // Held for a few frames, as a finger does: a press and release inside one slow frame is never seen.
+        var down = Tool.Run("xdotool", ["keydown", key]);
+        Thread.Sleep(120);
+        var up = Tool.Run("xdotool", ["keyup", key]);
+        Assert.True(down.ExitCode == 0 && up.ExitCode == 0, $"xdotool key {key}: {down.Output} {up.Output}");
+        Thread.Sleep(80);
     }
 }

@@ -84,6 +84,53 @@ public sealed class SoundSink : IDisposable
         return s.Count == 0 ? 0 : Math.Sqrt(Math.Max(power, 0)) / s.Count;
     }
 
+    /// <summary>
+    /// The loudest 10 ms of the high end between two moments: the root-mean-square of the sample-to-sample change,
+    /// which a click or a high tone raises and the low rumble of the ambience hardly does.
+    /// </summary>
+    public double HighPeak(TimeSpan from, TimeSpan to)
+    {
+        var s = Samples(from, to);
+        int window = Rate / 100;
+        double best = 0;
+        for (int at = 1; at + window <= s.Count; at += window / 2)
+        {
+            double sum = 0;
+            for (int i = at; i < at + window; i++)
+            {
+                double d = s[i] - s[i - 1];
+                sum += d * d;
+            }
+            best = Math.Max(best, Math.Sqrt(sum / window));
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The strongest of some frequencies in each stretch of <paramref name="step"/> between two moments: for each stretch,
+    /// its moment, the index of the strongest frequency and its strength per sample.
+    /// </summary>
+    public List<(TimeSpan At, int Index, double Strength)> Strongest(TimeSpan from, TimeSpan to, TimeSpan step, IReadOnlyList<double> frequencies)
+    {
+        var found = new List<(TimeSpan, int, double)>();
+        for (var at = from; at + step <= to; at += step)
+        {
+            int best = -1;
+            double strength = 0;
+            for (int k = 0; k < frequencies.Count; k++)
+            {
+                double t = Tone(at, at + step, frequencies[k]);
+                if (t > strength)
+                {
+                    strength = t;
+                    best = k;
+                }
+            }
+            found.Add((at, best, strength));
+        }
+        return found;
+    }
+
     /// <summary>Waits until the sink has carried sound for a while (the game is up and playing), failing after the deadline.</summary>
     public void WaitForSound(RunningProgram game, TimeSpan deadline)
     {

@@ -74,6 +74,25 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void Audio_guidance_is_off_until_chosen_and_the_accessibility_preset_turns_every_aid_on()
+    {
+        Assert.False(OnDisk.AudioGuidance);
+        // Off, it is not written at all: the file stays as an earlier build reads it.
+        _menu.Click(View.Rows.Single(row => row.Button.Name == "Captions").Button);
+        Assert.DoesNotContain(nameof(PlayerSettings.AudioGuidance), File.ReadAllText(_settings.Store.FilePath), StringComparison.Ordinal);
+        _menu.Click(View.Rows.Single(row => row.Button.Name == "Audio guidance").Button);
+        Assert.True(OnDisk.AudioGuidance);
+        _menu.Click(View.Rows.Single(row => row.Button.Name == "Audio guidance").Button);
+        Assert.False(OnDisk.AudioGuidance);
+
+        var preset = View.Rows.Single(row => row.Button.Name == "Accessibility preset").Button;
+        Assert.Equal("Turn all on", preset.Text);
+        _menu.Click(preset);
+        Assert.True(OnDisk is { Captions: true, HighContrast: true, AudioGuidance: true });
+        Assert.Equal("All on", preset.Text);
+    }
+
+    [Fact]
     public void A_scale_the_window_cannot_hold_is_named_with_the_window_it_needs_and_a_fitting_one_says_nothing()
     {
         var note = View.Note!;

@@ -102,6 +102,28 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, 1f)]
+    public void A_play_run_to_its_end_within_one_step_is_told_from_one_stopped(bool stopped, float timeScale)
+    {
+        // A click shorter than a slow frame: it starts and ends inside one step of a quarter of a second.
+        var click = new SceneNode("click").AddComponent<AudioSource>();
+        click.Clip = new AudioClip("click", new float[480], 48_000);
+        click.IgnoresPause = timeScale == 0f;
+        _fx.World.Clock.TimeScale = timeScale;
+        click.Play();
+        if (stopped) click.Stop();
+        _fx.Step(1, 0.25f);
+        Assert.False(click.IsPlaying);
+        // Held at a scale of 0, only a source that plays through the pause runs out in real time.
+        Assert.Equal(!stopped, click.PlayedOut);
+        Assert.Equal(1, click.PlayCount);
+        click.Play();
+        Assert.False(click.PlayedOut);
+    }
+
     private AudioSource MakeSource()
     {
         var source = new SceneNode("speaker").AddComponent<AudioSource>();

@@ -39,6 +39,30 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void The_button_rises_under_the_pointer_sinks_under_a_press_and_eases_back_in_real_time()
+    {
+        _fx.World.Input.SetPointer(Over, false);
+        _fx.Step();
+        Assert.InRange(_button.Response, 0.1f, 0.2f);
+        _fx.Step(12);
+        Assert.Equal(1f, _button.Response);
+
+        _fx.PointerDown(Over);
+        _fx.Step(30);
+        Assert.Equal(-1f, _button.Response);
+        // The pause holds the game's clock, not the buttons.
+        _fx.World.Clock.TimeScale = 0f;
+        _fx.PointerUp(Off);
+        _fx.Step(30);
+        Assert.Equal(0f, _button.Response);
+
+        _button.Interactable = false;
+        _fx.World.Input.SetPointer(Over, false);
+        _fx.Step(30);
+        Assert.Equal(0f, _button.Response);
+    }
+
+    [Fact]
     public void A_press_dragged_off_before_release_does_not_click()
     {
         _fx.PointerDown(Over);
