@@ -28,6 +28,7 @@ public sealed record CommandLine
           --antialias MODE       auto (4x multisampling, none on software OpenGL), off or msaa4x; default: the setting
           --crash-test WHERE     crash on purpose a second in, on the main thread or another (main or thread),
                                  to check the crash report
+          --language CODE        play in this language (en, de); default: the setting, else LC_ALL, LC_MESSAGES, LANG
           --help                 show this text
         """;
 
@@ -35,6 +36,7 @@ public sealed record CommandLine
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
         "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help",
+        "--language",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -56,6 +58,9 @@ public sealed record CommandLine
     /// <summary>Where to crash on purpose ("main" or "thread"), or null.</summary>
     public string? CrashTest { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>The language for this run (a code the tables know), or null: the setting, else the system's.</summary>
+    public string? Language { get; init; }
 
     /// <summary>
     /// Game seconds a headless run lasts at most: as asked, else a minute; a mission's run (a level from 1) and an
@@ -115,6 +120,7 @@ public sealed record CommandLine
                 case "--speed-lever": line = line with { SpeedLever = Float(name, Value(), 0f, 1f, minIncluded: true) }; break;
                 case "--report": line = line with { ReportFile = NonEmpty(name, Value()) }; break;
                 case "--antialias": line = line with { AntiAliasing = Smoothing(name, Value()) }; break;
+                case "--language": line = line with { Language = LanguageCode(name, Value()) }; break;
                 case "--crash-test": line = line with { CrashTest = CrashPlace(name, Value()) }; break;
                 default: NoValue(); line = line with { Help = true }; break;
             }
@@ -138,6 +144,14 @@ public sealed record CommandLine
 
     private static string CrashPlace(string name, string value) =>
         value is Desktop.CrashTest.MainThread or Desktop.CrashTest.OtherThread ? value : throw new CommandLineException($"{name} wants main or thread, not '{value}'");
+
+    private static string LanguageCode(string name, string value)
+    {
+        var known = MetroDriver.Game.Language.LanguageTables.Cached().Select(t => t.Code).ToList();
+        return known.Contains(value, StringComparer.Ordinal)
+            ? value
+            : throw new CommandLineException($"{name} '{value}' is not a language of the game; known: {string.Join(", ", known)}");
+    }
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;

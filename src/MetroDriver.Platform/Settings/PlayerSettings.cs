@@ -60,6 +60,11 @@ public sealed class PlayerSettings
     /// <summary>How the game's full-brake key works, stored for the game, which gives it its meaning.</summary>
     public bool ToggleFullBrake { get; set; }
 
+    // ---- language ----
+    /// <summary>The language the player chose ("en", "de"); empty: the system's (LC_ALL, LC_MESSAGES, LANG), else English. Left out of the file until chosen.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? Language { get; set; }
+
     // ---- accessibility ----
     public bool Captions { get; set; }
     public bool HighContrast { get; set; }
