@@ -1,5 +1,3 @@
-using MetroDriver.Platform.Text;
-
 namespace MetroDriver.Game.Language;
 
 /// <summary>

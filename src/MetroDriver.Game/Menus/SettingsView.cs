@@ -1,7 +1,6 @@
 using System.Globalization;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Settings;
-using MetroDriver.Platform.Text;
 using MetroDriver.Platform.Ui;
 
 namespace MetroDriver.Game.Menus;

@@ -83,7 +83,7 @@ public partial class GameEvents : Behaviour
         _missionChosen = true;
 
         var mission = Mission = Run.Line.Missions.ForLevel(Run.Level);
-        if (GoalLabel is not null) GoalLabel.Text = mission.GoalLine(Run.Level);
+        if (GoalLabel is not null) GoalLabel.Text = mission.GoalLine(Run.Level, Texts);
 
         Station? start = FindStart(subway, mission);
         var startStation = start?.Node.GetComponent<SubwayNode>();

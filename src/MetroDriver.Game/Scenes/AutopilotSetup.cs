@@ -51,8 +51,8 @@ public static class AutopilotSetup
         // The mark: a plate under the pause button, clear of the mission's goal and clock, so a watcher knows who drives.
         var mark = UiFactory.Panel(panel.Canvas.Node, "Autopilot mark", TopLeft, TopLeft, new Vec2(20, 100), new Vec2(230, 64), new Rgba(0.05f, 0.2f, 0.35f, 0.96f), 0.3f);
         mark.PointerTarget = false;
-        UiFactory.Label(mark.Node, "Title", "AUTOPILOT", TopCenter, TopCenter, new Vec2(0, 6), new Vec2(220, 30), 26, new Rgba(0.55f, 0.85f, 1f));
-        UiFactory.Label(mark.Node, "Hint", "touch a control to drive", TopCenter, TopCenter, new Vec2(0, 36), new Vec2(220, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
+        UiFactory.Label(mark.Node, "Title", "autopilot.autopilot", TopCenter, TopCenter, new Vec2(0, 6), new Vec2(220, 30), 26, new Rgba(0.55f, 0.85f, 1f));
+        UiFactory.Label(mark.Node, "Hint", "autopilot.touch_a_control_to_drive", TopCenter, TopCenter, new Vec2(0, 36), new Vec2(220, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
         autopilot.Marker = mark.Node;
 
         // The pause overlay offers the demo (the autopilot takes over and the game resumes), or the train back.

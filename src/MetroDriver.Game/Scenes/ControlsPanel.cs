@@ -16,7 +16,7 @@ public static class ControlsPanel
         var panel = MenuUi.Panel(parent, "Controls panel", dim: true);
         var view = panel.AddComponent<ControlsView>();
         view.Store = store;
-        MenuUi.Title(panel, "Controls");
+        MenuUi.Title(panel, "controls.title");
         MenuUi.Back(panel, onBack);
         view.Message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
 
@@ -43,7 +43,7 @@ public static class ControlsPanel
             view.Rows.Add(new ControlsView.Row(action, slots));
         }
         // After the rows, so the keys take the focus first and Enter on opening the panel never resets them all.
-        MenuUi.Secondary(panel, "Reset", "RESET TO DEFAULTS", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
+        MenuUi.Secondary(panel, "Reset", "controls.reset_to_defaults", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
         return panel;
     }
 }

@@ -1,5 +1,4 @@
 using MetroDriver.Game.Driving;
-using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
@@ -46,25 +45,25 @@ public sealed class EndPanels
     private static readonly Vec2 ChartAt = new(16, 244), ChartSize = new(700, 170);
 
     /// <summary>The menu button's caption: the mission list is where it leads (the menu opens there after a mission).</summary>
-    public const string MenuCaption = "Missions";
+    public const string MenuCaption = "end.missions";
 
     public static EndPanels Build()
     {
         var canvas = UiFactory.Canvas("End panels", sortOrder: 20);
         var root = canvas.Node;
 
-        var win = Card(root, "Win panel", "Mission complete", new Rgba(0.1f, 0.32f, 0.18f, 0.97f), out var winCard);
-        UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(0, 104), new Vec2(400, 34), 26, new Rgba(0.85f, 0.9f, 0.86f));
+        var win = Card(root, "Win panel", "end.mission_complete", new Rgba(0.1f, 0.32f, 0.18f, 0.97f), out var winCard);
+        UiFactory.Label(winCard, "Reward caption", "end.reward", Top, Top, new Vec2(0, 104), new Vec2(400, 34), 26, new Rgba(0.85f, 0.9f, 0.86f));
         var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(-110, 140), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
-        UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(104, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
+        UiFactory.Label(winCard, "Reward unit", "end.gold", Top, Top, new Vec2(104, 148), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
         var time = UiFactory.Label(winCard, "Time", "", Top, Top, new Vec2(0, 206), new Vec2(700, 30), 22, new Rgba(0.85f, 0.9f, 0.86f));
         var winChart = SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
         winChart.MarkFinish = true;
         var winButtons = Buttons(winCard, out var winNext);
-        var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
+        var rate = UiFactory.Button(winCard, "Rate us", "end.rate_us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
         rate.FontSize = 20;
 
-        var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
+        var lose = Card(root, "Lose panel", "end.mission_failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
         var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(0, 110), new Vec2(580, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
         var loseChart = SpeedChartSetup.Build(loseCard, Top, Top, ChartAt, ChartSize);
         var loseButtons = Buttons(loseCard, out var loseNext);
@@ -121,17 +120,18 @@ public sealed class EndPanels
     /// A timed win's line: the time taken and the time left, as the countdown counted them (whole seconds, written as
     /// the countdown writes them).
     /// </summary>
-    public static string TimeText(int limitSeconds, int remainingSeconds)
+    public static string TimeText(int limitSeconds, int remainingSeconds, Texts? texts = null)
     {
+        texts ??= Language.LanguageTables.NewTexts();
         int left = Math.Clamp(remainingSeconds, 0, limitSeconds);
-        return $"Time taken {MissionCountdown.TimeToString(limitSeconds - left)}   ·   {MissionCountdown.TimeToString(left)} left";
+        return texts.Format("end.time_taken", texts.Clock(limitSeconds - left), texts.Clock(left));
     }
 
     /// <summary>The missions, upgrades, again and next, in a row along the card's foot.</summary>
     private static Button[] Buttons(SceneNode card, out Button next)
     {
         string[] names = ["Menu", "Upgrades", "Again", "Next level"];
-        string[] captions = [MenuCaption, "Upgrades", "Again", "Next level"];
+        string[] captions = [MenuCaption, "end.upgrades", "end.again", "end.next_level"];
         var row = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
         {

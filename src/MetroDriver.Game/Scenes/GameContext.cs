@@ -37,7 +37,7 @@ public sealed class GameContext
     public PrefsStore Prefs { get; }
 
     /// <summary>The texts the player sees, in the chosen language (the settings' choice, else English until the program applies the system's).</summary>
-    public MetroDriver.Platform.Text.Texts Texts { get; }
+    public Texts Texts { get; }
 
     public SettingsStore? Settings { get; }
     public IAdSdk Ads { get; }

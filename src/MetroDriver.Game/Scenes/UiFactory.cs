@@ -62,9 +62,14 @@ public static class UiFactory
         var s = Place(parent.AddChild(name).AddComponent<Slider>(), anchor, pivot, position, size);
         s.Vertical = true;
         s.Caption = caption;
+        s.CaptionKey = UiOf(parent)?.Texts.IsKey(caption) == true ? caption : null;
+        if (s.CaptionKey is not null) s.Caption = UiOf(parent)!.Texts.Get(caption);
         s.FillColor = fill;
         return s;
     }
+
+    /// <summary>The interface of the world a builder works in (the language's texts among it).</summary>
+    public static UiSystem Ui(SceneNode node) => UiOf(node) ?? throw new InvalidOperationException($"{node.Name} is built outside a world");
 
     private static UiSystem? UiOf(SceneNode parent) => (parent.World ?? World.Current)?.Ui;
 }

@@ -51,6 +51,7 @@ public sealed partial class UiSystem
         {
             if (all[i] is Label { Key: { } lk } l) l.Text = _texts.Get(lk);
             else if (all[i] is Button { Key: { } bk } b) b.Text = _texts.Get(bk);
+            else if (all[i] is Slider { CaptionKey: { } sk } s) s.Caption = _texts.Get(sk);
         }
     }
 
