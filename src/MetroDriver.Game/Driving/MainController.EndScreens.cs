@@ -1,4 +1,3 @@
-using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Game.Driving;
@@ -29,7 +28,7 @@ public sealed partial class MainController
         int level = Run.Level;
         if (level >= 1) Progress.LastLevel = Math.Max(Progress.LastLevel, Math.Min(level + 1, LastMission));
         int reward = Events.Mission?.Reward ?? 0;
-        if (WinReward is not null) WinReward.Text = GoldFigure.Of(reward);
+        if (WinReward is not null) WinReward.Text = Texts.Number(reward);
         Progress.AddGold(reward);
         Progress.Save();
         Ads?.ShowInterstitial();

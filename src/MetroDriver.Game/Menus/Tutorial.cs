@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Missions;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Input;
@@ -52,7 +51,7 @@ public sealed class Tutorial : Behaviour
 
     public void Init()
     {
-        Parts = [.. TutorialPages.Build(), FreeRideBriefing.Build()];
+        Parts = [.. TutorialPages.Keys(), FreeRideBriefing.Keys()];
         ShowText();
     }
 
@@ -113,9 +112,9 @@ public sealed class Tutorial : Behaviour
 
     private void ShowPage()
     {
-        Label.Text = TutorialPages.Fill(Parts[PageSet][Part], World?.Input.Bindings);
+        Label.Text = TutorialPages.Fill(Texts.Resolve(Parts[PageSet][Part]), World?.Input.Bindings, Texts);
         if (PageLabel is not null)
-            PageLabel.Text = $"{(Part + 1).ToString(CultureInfo.InvariantCulture)} / {Parts[PageSet].Count.ToString(CultureInfo.InvariantCulture)}";
+            PageLabel.Text = Texts.Format("tutorial.page", Part + 1, Parts[PageSet].Count);
         Pointers?.Show(PageSet, Part);
     }
 }

@@ -17,8 +17,8 @@ public sealed class Penalty : Behaviour
 
     public void Show(string type, int value)
     {
-        TypeLabel.Text = type;
-        ValueLabel.Text = GoldFigure.Of(value);
+        TypeLabel.Text = Texts.Resolve(type);
+        ValueLabel.Text = Texts.Number(value);
         AlphaGroup.Alpha = 1f;
         Node.SetActive(true);
         // A new penalty restarts the display from full opacity.

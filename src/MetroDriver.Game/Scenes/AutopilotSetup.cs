@@ -21,7 +21,7 @@ public static class AutopilotSetup
 
     private static readonly Vec2 TopLeft = Vec2.Zero, TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
 
-    private static string OfferText(bool engaged) => engaged ? "Take the controls" : "Let the autopilot drive";
+    private static string OfferText(bool engaged) => engaged ? "autopilot.take_the_controls" : "autopilot.let_it_drive";
 
     public static Autopilot Build(SceneNode controllerNode, CabPanel panel, MainController mc, GameContext context)
     {
@@ -63,7 +63,7 @@ public static class AutopilotSetup
             else autopilot.Engage();
             panel.Resume.Click();
         });
-        autopilot.EngagedChanged += on => offer.Text = OfferText(on);
+        autopilot.EngagedChanged += on => offer.World?.Ui.Letter(offer, OfferText(on));
         offer.FontSize = 24;
 
         if (options.AdCloseSeconds is float close)

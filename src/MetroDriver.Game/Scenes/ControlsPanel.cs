@@ -31,7 +31,7 @@ public static class ControlsPanel
             var action = actions[i];
             int column = i / RowsPerColumn, row = i % RowsPerColumn;
             var origin = new Vec2(column == 0 ? -610 : 10, -240 + row * RowHeight);
-            MenuUi.Caption(panel, ControlsView.Names.Of(action), ControlsView.Names.Of(action), MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(0, 6), new Vec2(200, 32), 18, MenuUi.Text, TextAlign.Left);
+            MenuUi.Caption(panel, ControlsView.Names.Of(action), ControlsView.Names.KeyOf(action), MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(0, 6), new Vec2(200, 32), 18, MenuUi.Text, TextAlign.Left);
             var slots = new Button[3];
             for (int slot = 0; slot < 3; slot++)
             {

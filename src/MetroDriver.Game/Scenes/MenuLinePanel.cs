@@ -49,7 +49,7 @@ public static class MenuLinePanel
         MenuUi.Caption(badge.Node, "Badge text", line.Badge, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(92, 64), 36, MenuUi.Text);
         string first = line.Stations.Count > 0 ? StationDisplayName.Of(line.Stations[0]) : "";
         string last = line.Stations.Count > 0 ? StationDisplayName.Of(line.Stations[^1]) : "";
-        MenuUi.Caption(card.Node, "Name", $"{first} – {last}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 28), new Vec2(620, 40), 32, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(card.Node, "Name", UiFactory.Ui(card.Node).Texts.Compose($"{first} – {last}"), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 28), new Vec2(620, 40), 32, MenuUi.Text, TextAlign.Left);
         MenuUi.Caption(card.Node, "Stations count", UiFactory.Ui(card.Node).Texts.Format("menu.stations_count", line.Stations.Count), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 66), new Vec2(400, 30), 19, MenuUi.MutedText, TextAlign.Left);
         MenuUi.Caption(card.Node, "Page", $"{index + 1} / {count}", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-36, 36), new Vec2(120, 30), 20, MenuUi.MutedText, TextAlign.Right);
 

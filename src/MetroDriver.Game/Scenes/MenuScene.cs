@@ -14,7 +14,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    public const string SharedProgressNotice = "Another MetroDriver is open on this progress: both save into it, and nothing is lost.";
+    public const string SharedProgressNotice = "notice.shared_progress";
 
     public static void Build(World world, GameContext context, SceneLinks links)
     {

@@ -43,8 +43,8 @@ public static class MenuStartScreen
         UiFactory.Panel(panel, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).PointerTarget = false;
 
         // The name, with a soft shadow so it reads over the bright station.
-        MenuUi.Caption(panel, "Title shadow", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(440, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
-        MenuUi.Caption(panel, "Title", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 70), new Vec2(440, 100), 76, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(panel, "Title shadow", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(440, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
+        MenuUi.Caption(panel, "Title", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 70), new Vec2(440, 100), 76, MenuUi.Text, TextAlign.Left);
         MenuUi.Caption(panel, "Subtitle", "menu.drive_the_underground_stop_by", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 196), new Vec2(400, 60), 20, MenuUi.MutedText, TextAlign.Left);
 
         var play = MenuUi.Primary(panel, "Play", "menu.play", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 290), new Vec2(360, 80), () => { }, 36f);

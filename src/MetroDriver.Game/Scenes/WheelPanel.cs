@@ -20,7 +20,7 @@ public static class WheelPanel
     public const float WheelSize = 440f;
 
     /// <summary>Titles of the win pop-up: sector 0 is the jackpot.</summary>
-    public static readonly string[] Titles = ["JACKPOT! {0} GOLD", "YOU WON {0} GOLD"];
+    public static readonly string[] Titles = ["wheel.jackpot", "wheel.you_won"];
 
     /// <summary>Spin progress to the share of the turn done: quick at first, a long slow run-out.</summary>
     public static Curve EaseOut() => new(new Keyframe(0f, 0f, 0f, 2.8f), new Keyframe(0.55f, 0.9f, 0.45f, 0.45f), new Keyframe(1f, 1f, 0f, 0f));
@@ -61,7 +61,7 @@ public static class WheelPanel
         var labels = new Label[counts.Length];
         for (int i = 0; i < counts.Length; i++)
         {
-            labels[i] = MenuUi.Caption(amounts, $"Amount {i + 1}", counts[i] == 0 ? "—" : GoldFigure.Of(counts[i]), MenuUi.TopLeft, MenuUi.TopLeft, Vec2.Zero, new Vec2(90, 34), 26, MenuUi.Text);
+            labels[i] = MenuUi.Caption(amounts, $"Amount {i + 1}", counts[i] == 0 ? "—" : UiFactory.Ui(amounts).Texts.Number(counts[i]), MenuUi.TopLeft, MenuUi.TopLeft, Vec2.Zero, new Vec2(90, 34), 26, MenuUi.Text);
         }
         var orbit = amounts.AddComponent<WheelLabels>();
         orbit.Wheel = wheelImage;
@@ -93,11 +93,11 @@ public static class WheelPanel
         var title = MenuUi.Caption(win, "Title", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 30), new Vec2(420, 44), 30, MenuUi.Gold);
         MenuUi.Icon(win, "Coin", MenuIcons.Coin(), MenuUi.Center, MenuUi.Center, new Vec2(-90, -6), 64);
         var count = MenuUi.Caption(win, "Count", "", MenuUi.Center, MenuUi.MiddleLeft, new Vec2(-46, -6), new Vec2(220, 70), 60, MenuUi.Text, TextAlign.Left);
-        winButton.Text = "COLLECT";
+        UiFactory.Ui(win).Letter(winButton, "wheel.collect");
         var lose = Popup(panel, "Lose", out var loseButton);
         MenuUi.Caption(lose, "Title", "wheel.no_luck_this_time", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 36), new Vec2(420, 44), 30, MenuUi.Text);
         MenuUi.Caption(lose, "About", "wheel.the_wheel_stopped_on_an", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 96), new Vec2(380, 80), 20, MenuUi.MutedText);
-        loseButton.Text = "OK";
+        UiFactory.Ui(panel).Letter(loseButton, "wheel.ok");
 
         var host = root.AddChild("Reward Spin");
         var ratchet = host.AddChild("Ratchet").AddComponent<AudioSource>();

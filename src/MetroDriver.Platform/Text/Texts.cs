@@ -97,6 +97,21 @@ public sealed class Texts
         return Issue(text);
     }
 
+    /// <summary>A key's text, or a text as it stands when it is no key (a message handed on from elsewhere).</summary>
+    public string Resolve(string keyOrText) => IsKey(keyOrText) ? Get(keyOrText) : keyOrText;
+
+    /// <summary>A key's text where a table has one, else the fallback as it stands (a key cap's own name, "W").</summary>
+    public string GetOr(string key, string fallback)
+    {
+        if (Current.Entries.TryGetValue(key, out var found)) return Issue(found);
+        if (English.Entries.TryGetValue(key, out found))
+        {
+            if (!ReferenceEquals(Current, English) && Tracking) _fellBack.Add(key);
+            return Issue(found);
+        }
+        return Issue(fallback);
+    }
+
     /// <summary>
     /// A key's text with its holes ({0}, {1} ...) filled: whole numbers are written as the language writes them
     /// (1,000 / 1.000); other values should come already written (<see cref="Number"/>, <see cref="Decimal"/>, <see cref="Clock"/>).
@@ -124,6 +139,27 @@ public sealed class Texts
             return Issue(template);
         }
     }
+
+    /// <summary>
+    /// A message the engine wrote in English ("No web browser is set up on this computer to open x.example."), in the
+    /// player's language: the first of the keys whose English text it matches, holes and all, gives the words; a
+    /// message none matches is shown as it stands.
+    /// </summary>
+    public string Translate(string english, IReadOnlyList<string> keys)
+    {
+        foreach (string key in keys)
+        {
+            if (!English.Entries.TryGetValue(key, out var template)) continue;
+            var pattern = "^" + System.Text.RegularExpressions.Regex.Escape(template).Replace(@"\{0}", "(.*)", StringComparison.Ordinal).Replace(@"\{1}", "(.*)", StringComparison.Ordinal) + "$";
+            var m = System.Text.RegularExpressions.Regex.Match(english, pattern, System.Text.RegularExpressions.RegexOptions.Singleline | System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+            if (!m.Success) continue;
+            return Format(key, [.. m.Groups.Cast<System.Text.RegularExpressions.Group>().Skip(1).Select(g => (object?)g.Value)]);
+        }
+        return english;
+    }
+
+    /// <summary>A text put together from texts of the tables and key caps (a page with the player's keys in it), handed on as it is.</summary>
+    public string Compose(string text) => Issue(text);
 
     public string Number(long value) => Issue(Style.Whole(value));
     public string Decimal(double value, int decimals) => Issue(Style.Decimal(value, decimals));
