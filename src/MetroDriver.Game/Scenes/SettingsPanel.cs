@@ -49,7 +49,7 @@ public static class SettingsPanel
         Toggle(view, right, r++, "High-contrast text", "settings.high_contrast", s => SettingsView.OnOff(s.HighContrast), s => s.HighContrast = !s.HighContrast);
         Toggle(view, right, r++, "3-D view resolution", "settings.render_scale", s => SettingsView.ScaleText(s.RenderScalePercent), s => s.RenderScalePercent = SettingsView.NextRenderScale(s.RenderScalePercent));
 
-        Toggle(view, right, r++, "Language", "settings.language", _ => view.Texts.Current.Name, s => s.Language = view.NextLanguage());
+        Toggle(view, right, r++, "Language", "settings.language", _ => view.Texts.Compose(view.Texts.Current.Name), s => s.Language = view.NextLanguage());
 
         // Under both columns, which end 630 down the reference screen.
         view.Note = MenuUi.Caption(panel, "Note", "", MenuUi.Center, MenuUi.TopCenter, new Vec2(0, 276), new Vec2(1120, 64), 18, MenuUi.Gold);

@@ -33,7 +33,7 @@ public sealed class ShownTextTests
     {
         var settings = CaptionsOn();
         using var scene = new GameSceneFixture(testLine: false, start: false, level: level, readTutorial: false, autopilot: autopilot,
-            settings: settings.Store, prepare: c => c.Texts.Use(Language));
+            settings: settings.Store, prepare: c => { c.Texts.Use(Language); c.Texts.Tracking = true; });
         var shown = new ShownTexts(scene.Context.Texts);
         var world = scene.F.World;
         // The pages one at a time, each looked at.
@@ -61,7 +61,7 @@ public sealed class ShownTextTests
     [Fact]
     public void The_pause_menu_and_its_panels_show_only_texts_of_the_tables()
     {
-        using var scene = new GameSceneFixture(testLine: false, level: 1, prepare: c => c.Texts.Use(Language));
+        using var scene = new GameSceneFixture(testLine: false, level: 1, prepare: c => { c.Texts.Use(Language); c.Texts.Tracking = true; });
         var shown = new ShownTexts(scene.Context.Texts);
         var world = scene.F.World;
         scene.F.Step(5);

@@ -53,8 +53,9 @@ public sealed class ShownTexts
             yield return $"  no {_texts.Current.Name} text for the key \"{key}\"";
     }
 
+    // A text the tables hold as it stands came from them even when it was looked up before the walk began.
     private bool FromTables(string text) =>
-        _texts.Issued.Contains(text) || IsFigure(text) || _stationNames.Contains(text) || IsKeyName(text);
+        _texts.Issued.Contains(text) || _texts.Current.Entries.Values.Contains(text) || IsFigure(text) || _stationNames.Contains(text) || IsKeyName(text);
 
     /// <summary>A figure, a mark or a symbol: nothing in it to translate.</summary>
     private static bool IsFigure(string text) => !text.Any(char.IsLetter);
