@@ -6,9 +6,9 @@ namespace MetroDriver.Game.Missions;
 /// <summary>Free ride's random events: a signal at the end of a tunnel segment and a temporary speed limit.</summary>
 public partial class GameEvents
 {
-    public const string SignalPenalty = "hud.signal_penalty";
+    public const string SignalPenalty = "Semaphore Penalty";
     public const int SignalPenaltyGold = 150;
-    public const string SpeedPenalty = "hud.speed_penalty";
+    public const string SpeedPenalty = "Speed Penalty";
     public const int SpeedPenaltyGold = 100;
 
     /// <summary>Metres beyond the cab lamp's reach that a new signal stands at the least, so the lamp shows it from its full reach.</summary>

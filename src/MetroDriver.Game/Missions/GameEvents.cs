@@ -54,7 +54,7 @@ public partial class GameEvents : Behaviour
     /// <summary>The run's ads manager: some levels' stops ask it for an advertisement.</summary>
     public AdsManager? Ads;
 
-    public const string StationPenalty = "hud.station_penalty";
+    public const string StationPenalty = "Station Penalty";
     public const int StationPenaltyGold = 200;
 
     /// <summary>The station the per-visit flags were set for; a report naming another starts a new visit.</summary>

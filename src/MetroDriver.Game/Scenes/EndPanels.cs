@@ -124,7 +124,7 @@ public sealed class EndPanels
     {
         texts ??= Language.LanguageTables.NewTexts();
         int left = Math.Clamp(remainingSeconds, 0, limitSeconds);
-        return texts.Format("end.time_taken", texts.Clock(limitSeconds - left), texts.Clock(left));
+        return texts.Format("end.time_taken", Missions.MissionCountdown.TimeToString(limitSeconds - left), Missions.MissionCountdown.TimeToString(left));
     }
 
     /// <summary>The missions, upgrades, again and next, in a row along the card's foot.</summary>
