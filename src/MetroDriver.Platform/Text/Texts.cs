@@ -63,7 +63,7 @@ public sealed class Texts
     /// <summary>Whether a text handed to a widget builder is a key of the tables rather than a text as it stands.</summary>
     public bool IsKey(string text) => LooksLikeKey(text) && English.Entries.ContainsKey(text);
 
-    /// <summary>The shape of a key: lower-case words joined by dots, "hud.lights_on".</summary>
+    /// <summary>The shape of a key: lower-case words joined by dots, "cab.lights_on".</summary>
     public static bool LooksLikeKey(string text)
     {
         if (text.Length < 3 || !text.Contains('.')) return false;

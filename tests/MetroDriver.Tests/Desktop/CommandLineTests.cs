@@ -32,6 +32,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--screenshot", "shot.txt" }, "--screenshot shot.txt: screenshots are PNG pictures: give a name that ends in .png")]
     [InlineData(new[] { "--antialias", "fxaa" }, "--antialias wants auto, off or msaa4x, not 'fxaa'")]
     [InlineData(new[] { "--autopilot", "--speed-lever", "1" }, "--speed-lever holds the lever for the player: it cannot be used with --autopilot")]
+    [InlineData(new[] { "--language", "fr" }, "--language 'fr' is not a language of the game; known: en, de")]
+    [InlineData(new[] { "--language=EN" }, "--language 'EN' is not a language of the game; known: en, de")]
+    [InlineData(new[] { "--language" }, "--language needs a value")]
     public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
     {
         var run = _program.Run(args, withDisplay: false);
