@@ -43,8 +43,8 @@ public static class MenuStartScreen
         UiFactory.Panel(panel, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).PointerTarget = false;
 
         // The name, with a soft shadow so it reads over the bright station.
-        MenuUi.Caption(panel, "Title shadow", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(440, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
-        MenuUi.Caption(panel, "Title", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 70), new Vec2(440, 100), 76, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(panel, "Title shadow", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(470, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
+        MenuUi.Caption(panel, "Title", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 70), new Vec2(470, 100), 76, MenuUi.Text, TextAlign.Left);
         MenuUi.Caption(panel, "Subtitle", "menu.drive_the_underground_stop_by", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 196), new Vec2(400, 60), 20, MenuUi.MutedText, TextAlign.Left);
 
         var play = MenuUi.Primary(panel, "Play", "menu.play", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 290), new Vec2(360, 80), () => { }, 36f);
@@ -60,7 +60,7 @@ public static class MenuStartScreen
         confirm.AddComponent<Dialog>();
         var box = UiFactory.Panel(confirm, "Box", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(560, 260), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.12f);
         MenuUi.Caption(box.Node, "Question", "menu.reset_all_progress", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 28), new Vec2(500, 44), 32, MenuUi.Text);
-        MenuUi.Caption(box.Node, "Detail", "menu.gold_unlocked_missions_and_upgrades", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 60), 19, MenuUi.MutedText);
+        MenuUi.Caption(box.Node, "Detail", "menu.gold_unlocked_missions_and_upgrades", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 78), 19, MenuUi.MutedText);
         var confirmReset = MenuUi.Primary(box.Node, "Reset", "menu.reset", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-120, -28), new Vec2(200, 60), () => { }, 24f);
         confirmReset.Color = new Rgba(0.85f, 0.28f, 0.22f);
         confirmReset.PressedColor = new Rgba(0.7f, 0.2f, 0.16f);

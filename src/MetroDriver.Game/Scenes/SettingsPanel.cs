@@ -86,5 +86,5 @@ public static class SettingsPanel
     }
 
     private static void Label(SceneNode column, int row, string name, string key) =>
-        MenuUi.Caption(column, name + " label", key, MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(0, 4), new Vec2(280, 40), 19, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(column, name + " label", key, MenuUi.TopLeft, MenuUi.TopLeft, RowPosition(row) + new Vec2(0, 2), new Vec2(280, 46), 19, MenuUi.Text, TextAlign.Left);
 }

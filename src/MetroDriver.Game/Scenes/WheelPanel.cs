@@ -85,6 +85,7 @@ public static class WheelPanel
         // The keys start on the spin, or come to it as soon as a video is ready.
         spin.IsDefault = true;
         var hint = MenuUi.Caption(side.Node, "Spin hint", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 430), new Vec2(420, 30), 18, MenuUi.MutedText, TextAlign.Left);
+        hint.ShrinkToFit = true;
         var close = MenuUi.Secondary(card.Node, "Close", "✕", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-20, 20), new Vec2(60, 60), () => { }, 28f);
         // Esc closes a pop-up first, then the wheel, as the close button does.
         close.IsCancel = true;
