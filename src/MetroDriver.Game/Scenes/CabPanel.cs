@@ -119,7 +119,7 @@ public sealed class CabPanel
         var marker = UiFactory.Panel(origin.Node, "Station", Center, Center, Vec2.Zero, new Vec2(22, 22), Rgba.White, 1f);
         marker.PointerTarget = false;
         // Room for three lines inside the strip: the longest names wrap at their spaces.
-        var name = UiFactory.Label(marker.Node, "Name", "", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(26, 0), new Vec2(144, 62), 16, Text, TextAlign.Left);
+        var name = UiFactory.Label(marker.Node, "Name", "", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(26, 0), new Vec2(144, 62), 15, Text, TextAlign.Left);
         var minimap = strip.Node.AddComponent<Minimap>();
         minimap.Station = marker;
         minimap.Label = name;

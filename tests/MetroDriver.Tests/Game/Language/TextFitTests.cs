@@ -44,13 +44,15 @@ public sealed class TextFitTests
     }
 
     [Theory]
-    [InlineData("en", 4)]
-    [InlineData("de", 4)]
-    [InlineData("en", 0)]
-    [InlineData("de", 0)]
-    public void The_tutorial_the_hud_the_pause_menu_and_the_end_panels_hold_their_texts(string language, int level)
+    [InlineData("en", 4, false)]
+    [InlineData("de", 4, false)]
+    [InlineData("en", 0, false)]
+    [InlineData("de", 0, false)]
+    [InlineData("en", 2, true)]
+    [InlineData("de", 2, true)]
+    public void The_tutorial_the_hud_the_pause_menu_and_the_end_panels_hold_their_texts(string language, int level, bool autopilot)
     {
-        using var scene = new GameSceneFixture(testLine: false, start: false, level: level, readTutorial: false, prepare: c => c.Texts.Use(language));
+        using var scene = new GameSceneFixture(testLine: false, start: false, level: level, readTutorial: false, autopilot: autopilot, prepare: c => c.Texts.Use(language));
         var world = scene.F.World;
         var faults = new SortedDictionary<string, string>(StringComparer.Ordinal);
         scene.F.Step();
