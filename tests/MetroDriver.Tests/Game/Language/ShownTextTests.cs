@@ -22,6 +22,23 @@ public sealed class ShownTextTests
         var visited = new HashSet<string>(StringComparer.Ordinal);
         Walk([], depth: 0, seen, visited);
         Assert.True(visited.Count > 10, $"only {visited.Count} menu states were reached");
+        // With gold to spend: what a purchase says, and a fully upgraded row.
+        using (var menu = new MenuSceneFixture())
+        {
+            menu.Context.Texts.Use(Language);
+            var shown = new ShownTexts(menu.Context.Texts);
+            menu.Store(gold: 1_000_000);
+            menu.Open();
+            menu.Click(Reachable(menu.F.World).First(b => b.Name == "Upgrades"));
+            for (int i = 0; i < 12; i++)
+                foreach (var buy in Reachable(menu.F.World).Where(b => b.Name == "Buy").ToList())
+                {
+                    menu.Click(buy);
+                    menu.F.Step();
+                    shown.Look(menu.F.World, "upgrades, buying");
+                }
+            seen.Add(shown);
+        }
         AssertAllFromTables(seen);
     }
 
@@ -118,7 +135,7 @@ public sealed class ShownTextTests
             if (world.ActiveScene != MenuScene.Name) return;
             next = [.. Reachable(world).Select(Id).Where(id => !before.Contains(id) && !IsLeaving(id))];
         }
-        if (depth >= 2) return;
+        if (depth >= 3) return;
         foreach (string id in next)
             if (visited.Add(string.Join(" › ", path.Append(id))))
                 Walk([.. path, id], depth + 1, seen, visited);
