@@ -35,6 +35,7 @@ public sealed record CommandLine
           --crash-test WHERE     crash on purpose a second in, on the main thread or another (main or thread),
                                  to check the crash report
           --version              show the game's version
+          --language CODE        play in this language (en, de); default: the setting, else LC_ALL, LC_MESSAGES, LANG
           --help                 show this text
         """;
 
@@ -42,7 +43,7 @@ public sealed record CommandLine
     {
         "--screenshot", "--after-frames", "--headless", "--prefs", "--seed", "--dev", "--level", "--autopilot",
         "--max-seconds", "--speed-lever", "--report", "--antialias", "--crash-test", "--help", "--version", "--record",
-        "--replay", "--line", "--shots",
+        "--replay", "--line", "--shots", "--language",
     };
 
     /// <summary>The longest run --max-seconds asks for: a day of game time (about 5 million frames headless).</summary>
@@ -73,6 +74,9 @@ public sealed record CommandLine
     public string? ShotsFolder { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
+
+    /// <summary>The language for this run (a code the tables know), or null: the setting, else the system's.</summary>
+    public string? Language { get; init; }
 
     /// <summary>
     /// Game seconds a headless run lasts at most: as asked, else a minute; a mission's run (a level from 1) and an
@@ -135,6 +139,7 @@ public sealed record CommandLine
                 case "--record": line = line with { RecordFile = NonEmpty(name, Value()) }; break;
                 case "--replay": line = line with { ReplayFile = NonEmpty(name, Value()) }; break;
                 case "--antialias": line = line with { AntiAliasing = Smoothing(name, Value()) }; break;
+                case "--language": line = line with { Language = LanguageCode(name, Value()) }; break;
                 case "--crash-test": line = line with { CrashTest = CrashPlace(name, Value()) }; break;
                 case "--version": NoValue(); line = line with { Version = true }; break;
                 case "--shots": line = line with { ShotsFolder = NonEmpty(name, Value()) }; break;
@@ -173,6 +178,14 @@ public sealed record CommandLine
 
     private static string CrashPlace(string name, string value) =>
         value is Desktop.CrashTest.MainThread or Desktop.CrashTest.OtherThread ? value : throw new CommandLineException($"{name} wants main or thread, not '{value}'");
+
+    private static string LanguageCode(string name, string value)
+    {
+        var known = MetroDriver.Game.Language.LanguageTables.Cached().Select(t => t.Code).ToList();
+        return known.Contains(value, StringComparer.Ordinal)
+            ? value
+            : throw new CommandLineException($"{name} '{value}' is not a language of the game; known: {string.Join(", ", known)}");
+    }
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;

@@ -73,6 +73,8 @@ public sealed class GameSession : IDisposable
             var settings = OpenSettings(prefsFolder, world);
             settingsOpen?.Invoke(settings);
             var context = new GameContext(prefs, settings);
+            context.Texts.Use(line.Language ?? MetroDriver.Platform.Text.LanguageChoice.Start(settings.Settings.Language, Environment.GetEnvironmentVariable, context.Texts));
+            Log.Info($"language: {context.Texts.Current.Name}");
             context.Options.AutopilotAtStart = line.Autopilot;
             // A watched demo reads each tutorial page for a moment; a headless run presses on at once.
             context.Options.TutorialPageSeconds = line.Headless ? 0f : 1.5f;

@@ -168,7 +168,7 @@ internal sealed class WindowRunner(GameSession session, WindowParts parts)
 
             Raylib.BeginDrawing();
             var stats = DrawFrame(scene, painter, layout, framesDrawn);
-            saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs);
+            saveWarning.Paint(Raylib.GetScreenWidth(), session.Context.Prefs, session.Context.Texts);
             if (_world.App.IsDevelopmentBuild) overlay.Paint(stats, _debugShapes, layout, ReadoutPlace());
             _watch?.Paint(parts.Text, layout);
             _renderScale!.FrameDrawn(frameStart);

@@ -4,6 +4,7 @@ using MetroDriver.Platform.Audio;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Settings;
 
+
 namespace MetroDriver.Game.Driving;
 
 /// <summary>
@@ -15,12 +16,12 @@ namespace MetroDriver.Game.Driving;
 /// </summary>
 public sealed class AudioGuidance : Behaviour
 {
-    public const string StopToneCaption = "[Stop tone] Stop sign ahead: the tone rises as it nears";
-    public const string WindowChordCaption = "[Chord] Inside the stop window";
-    public const string PastWarningCaption = "[Warning tone] Past the stop window";
-    public const string RedCaption = "[Signal chime] Red signal ahead: stop";
-    public const string YellowCaption = "[Signal chime] Yellow signal ahead: caution";
-    public const string GreenCaption = "[Signal chime] Green signal ahead: go";
+    public const string StopToneCaption = "captions.stop_tone";
+    public const string WindowChordCaption = "captions.window_chord";
+    public const string PastWarningCaption = "captions.past_window";
+    public const string RedCaption = "captions.signal_red";
+    public const string YellowCaption = "captions.signal_yellow";
+    public const string GreenCaption = "captions.signal_green";
 
     /// <summary>Metres before the stop sign at which the stop tone starts.</summary>
     public const float StartMetres = 50f;
@@ -156,10 +157,9 @@ public sealed class AudioGuidance : Behaviour
         if (active == _limitActive) return;
         _limitActive = active;
         if (!on || !active || LimitChime is null) return;
-        LimitChime.Caption = LimitCaption(SpeedLimit!.CheckSpeed);
+        LimitChime.Caption = LimitCaption(Texts, SpeedLimit!.CheckSpeed);
         LimitChime.Play();
     }
 
-    public static string LimitCaption(float kmh) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Chime] Speed limit ahead: {kmh:0} km/h");
+    public static string LimitCaption(Texts texts, float kmh) => texts.Format("captions.limit_ahead", (int)MathF.Round(kmh));
 }

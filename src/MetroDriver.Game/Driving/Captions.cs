@@ -103,7 +103,7 @@ public sealed class Captions : Behaviour
     private void OnSoundStarted(AudioSource source)
     {
         float seconds = source.Clip is null ? 0f : source.Clip.Length / MathF.Max(MathF.Abs(source.Pitch), 0.01f);
-        Show(source.Caption, source.Loop ? MinSeconds : seconds + 0.5f);
+        Show(Texts.Resolve(source.Caption), source.Loop ? MinSeconds : seconds + 0.5f);
     }
 
     private void OnSettingsChanged(PlayerSettings settings)

@@ -20,12 +20,12 @@ public static class DrivePhases
         return wanted >= speed - band ? DrivePhase.Holding : DrivePhase.Coasting;
     }
 
-    /// <summary>The phase's name in the chart's key.</summary>
+    /// <summary>The key of the phase's name in the chart's key.</summary>
     public static string Label(DrivePhase phase) => phase switch
     {
-        DrivePhase.Accelerating => "accelerating",
-        DrivePhase.Holding => "holding speed",
-        DrivePhase.Braking => "braking",
-        _ => "coasting",
+        DrivePhase.Accelerating => "chart.accelerating",
+        DrivePhase.Holding => "chart.holding_speed",
+        DrivePhase.Braking => "chart.braking",
+        _ => "chart.coasting",
     };
 }

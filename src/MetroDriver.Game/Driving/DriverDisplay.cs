@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Audio;
 using MetroDriver.Platform.Mathematics;
@@ -13,8 +12,8 @@ namespace MetroDriver.Game.Driving;
 /// </summary>
 public sealed class DriverDisplay : Behaviour
 {
-    public const string ReverseNotice = "Reverse is selected: this train cannot be driven backwards here";
-    public const string BothLeversNotice = "Power and brake are both applied: they work against each other";
+    public const string ReverseNotice = "driver.reverse_notice";
+    public const string BothLeversNotice = "driver.both_levers_notice";
 
     public MainController? Drive;
 
@@ -63,10 +62,10 @@ public sealed class DriverDisplay : Behaviour
         Drive.Refused -= Show;
     }
 
-    /// <summary>Puts a message up for a few seconds.</summary>
+    /// <summary>Puts a message (a key of the language tables, or a text as it stands) up for a few seconds.</summary>
     public void Show(string text)
     {
-        if (MessageLabel is not null) MessageLabel.Text = text;
+        if (MessageLabel is not null) MessageLabel.Text = Texts.Resolve(text);
         MessagePanel?.Node.SetActive(true);
         _messageLeft = MessageSeconds;
     }
@@ -77,7 +76,7 @@ public sealed class DriverDisplay : Behaviour
     private void OnStopped(Station st, float toSign)
     {
         // The stop found where the run starts is no stop the driver made.
-        if (_hasMoved) Show(string.Create(CultureInfo.InvariantCulture, $"Stopped {toSign:0.0} m from the sign"));
+        if (_hasMoved) Show(Texts.Format("driver.stopped_from_sign", Texts.Decimal(toSign, 1)));
     }
 
     protected override void Update()
@@ -122,14 +121,14 @@ public sealed class DriverDisplay : Behaviour
             _shownTenths = tenths;
             float m = tenths / 10f;
             Readout.Text = m < 0f
-                ? string.Create(CultureInfo.InvariantCulture, $"{-m:0.0} m past")
-                : m >= 10f ? string.Create(CultureInfo.InvariantCulture, $"{m:0} m") : string.Create(CultureInfo.InvariantCulture, $"{m:0.0} m");
+                ? Texts.Format("units.metres_past", Texts.Decimal(-m, 1))
+                : Texts.Format("units.metres", Texts.Decimal(m, m >= 10f ? 0 : 1));
         }
 
         if (!_overshootTold && !_departed && st == Drive.CurrentStation && !stopped && Drive.Drive.Standing && toSign < -window)
         {
             _overshootTold = true;
-            Show(string.Create(CultureInfo.InvariantCulture, $"Past the stop window by {-toSign - window:0.0} m"));
+            Show(Texts.Format("driver.past_window_by", Texts.Decimal(-toSign - window, 1)));
         }
     }
 
@@ -160,7 +159,7 @@ public sealed class DriverDisplay : Behaviour
         if (Lights is not null)
         {
             bool on = Drive!.LightsOn;
-            Lights.Text = on ? "LIGHTS ON" : "LIGHTS OFF";
+            Lights.Text = Texts.Get(on ? "cab.lights_on" : "cab.lights_off");
             Lights.Color = on ? Lit : _lightsColor;
         }
         if (Horn is not null) Horn.Color = HornSound is { IsPlaying: true } ? Lit : _hornColor;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
 
@@ -35,12 +34,12 @@ public sealed class LeverReadout : Behaviour
         if (percent != _shownPercent && Percent is not null)
         {
             _shownPercent = percent;
-            Percent.Text = string.Create(CultureInfo.InvariantCulture, $"{percent} %");
+            Percent.Text = Texts.Format("units.percent", percent);
         }
         if (notch != _shownNotch && NotchLabel is not null)
         {
             _shownNotch = notch;
-            NotchLabel.Text = string.Create(CultureInfo.InvariantCulture, $"notch {notch}/{Notches}");
+            NotchLabel.Text = Texts.Format("cab.notch", notch, Notches);
         }
     }
 }

@@ -1,4 +1,3 @@
-using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Services;
 
 namespace MetroDriver.Game.Driving;
@@ -37,7 +36,7 @@ public sealed partial class MainController
         string line = Run.Line.Id;
         if (level >= 1) Progress.SetLastLevelOn(line, Math.Max(Progress.LastLevelOn(line), Math.Min(level + 1, LastMission)));
         int reward = Events.Mission?.Reward ?? 0;
-        if (WinReward is not null) WinReward.Text = GoldFigure.Of(reward);
+        if (WinReward is not null) WinReward.Text = Texts.Number(reward);
         Progress.AddGold(reward);
         Progress.Save();
         Ads?.ShowInterstitial();

@@ -115,7 +115,7 @@ public sealed class SpeedChart : Behaviour
             p.FillRect(0, (int)Y(kmh), w, 1, Grid);
             Place($"{kmh:0}", new Vec2(-6f, Y(kmh)), new Vec2(1f, 0.5f), TextAlign.Right);
         }
-        Place("km/h", new Vec2(-6f, 0f), new Vec2(1f, 0f), TextAlign.Right);
+        Place(Texts.Get("units.kmh"), new Vec2(-6f, 0f), new Vec2(1f, 0f), TextAlign.Right);
 
         // The area under the speed: each column once, to the highest speed seen in it.
         var samples = run.Samples;
@@ -172,12 +172,12 @@ public sealed class SpeedChart : Behaviour
         // A mission won on reaching its finish ends before the station is left: no stop or pass was recorded there.
         if (finish.Length > 0 && !finishMarked) Mark(run.Length, finish, true);
         float foot = h + 4f + 2 * (LabelSize + 3f);
-        Place($"{run.Length / 1000f:0.0} km", new Vec2(w, foot), new Vec2(1f, 0f), TextAlign.Right);
+        Place(Texts.Format("units.km", Texts.Decimal(run.Length / 1000f, 1)), new Vec2(w, foot), new Vec2(1f, 0f), TextAlign.Right);
         // What the line's colours mean, side by side.
         float keyX = 0f;
         foreach (var phase in KeyOrder)
         {
-            string name = DrivePhases.Label(phase);
+            string name = Texts.Get(DrivePhases.Label(phase));
             Place(name, new Vec2(keyX, foot), Vec2.Zero, TextAlign.Left, PhaseColor(phase));
             keyX += name.Length * LabelSize * 0.62f + 16f;
         }

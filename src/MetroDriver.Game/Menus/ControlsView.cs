@@ -41,7 +41,7 @@ public sealed class ControlsView : Behaviour
 
     protected override void OnEnable()
     {
-        if (Message is not null) Message.Text = "Choose a key to change it.";
+        if (Message is not null) Message.Text = Texts.Get("controls.choose_a_key");
         Refresh();
     }
 
@@ -57,8 +57,8 @@ public sealed class ControlsView : Behaviour
         if (Message is not null)
         {
             Message.Text = slot == PadSlot
-                ? $"Press a gamepad button for {Names.Of(action)} (Esc cancels, Delete clears)"
-                : $"Press a key for {Names.Of(action)} (Esc cancels, Delete clears)";
+                ? Texts.Format("controls.press_pad_for", Names.Of(Texts, action))
+                : Texts.Format("controls.press_key_for", Names.Of(Texts, action));
         }
         Refresh();
     }
@@ -69,7 +69,7 @@ public sealed class ControlsView : Behaviour
         EndCapture();
         Bindings.Reset();
         Store?.Save();
-        if (Message is not null) Message.Text = "Every control is back to its default.";
+        if (Message is not null) Message.Text = Texts.Get("controls.all_default");
         Refresh();
     }
 
@@ -81,14 +81,14 @@ public sealed class ControlsView : Behaviour
         if (input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            if (Message is not null) Message.Text = "Nothing changed.";
+            if (Message is not null) Message.Text = Texts.Get("controls.nothing_changed");
             return;
         }
         if (input.GetKeyDown(Key.Delete))
         {
             if (_captureSlot == PadSlot) Bindings.BindPad(action, GamepadControl.None);
             else Bindings.Bind(action, _captureSlot, Key.None);
-            Finish($"{Names.Of(action)}: slot cleared.");
+            Finish(Texts.Format("controls.slot_cleared", Names.Of(Texts, action)));
             return;
         }
         if (_captureSlot == PadSlot)
@@ -97,7 +97,7 @@ public sealed class ControlsView : Behaviour
             {
                 if (!input.GetPadDown(c)) continue;
                 InputAction? swapped = Bindings.BindPad(action, c);
-                Finish(Said(action, KeyNames.Of(c), swapped, swapped is InputAction s ? KeyNames.Of(Bindings[s].Pad) : ""));
+                Finish(Said(action, KeyLabels.Of(Texts, c), swapped, swapped is InputAction s ? KeyLabels.Of(Texts, Bindings[s].Pad) : ""));
                 return;
             }
             return;
@@ -107,7 +107,7 @@ public sealed class ControlsView : Behaviour
             if (!input.GetKeyDown(k)) continue;
             InputAction? swapped = Bindings.Bind(action, _captureSlot, k);
             string gave = swapped is InputAction other ? SlotText(other) : "";
-            Finish(Said(action, KeyNames.Of(k), swapped, gave));
+            Finish(Said(action, KeyLabels.Of(Texts, k), swapped, gave));
             return;
         }
     }
@@ -115,14 +115,14 @@ public sealed class ControlsView : Behaviour
     private string SlotText(InputAction action)
     {
         var b = Bindings[action];
-        string first = KeyNames.Of(b.First), second = KeyNames.Of(b.Second);
-        return first.Length == 0 ? second.Length == 0 ? "nothing" : second : second.Length == 0 ? first : $"{first} and {second}";
+        string first = KeyLabels.Of(Texts, b.First), second = KeyLabels.Of(Texts, b.Second);
+        return first.Length == 0 ? second.Length == 0 ? Texts.Get("controls.nothing") : second : second.Length == 0 ? first : Texts.Format("controls.and", first, second);
     }
 
-    private static string Said(InputAction action, string control, InputAction? swapped, string otherNow) =>
+    private string Said(InputAction action, string control, InputAction? swapped, string otherNow) =>
         swapped is InputAction other
-            ? $"{control} was on {Names.Of(other)}: now {Names.Of(action)}. {Names.Of(other)} has {otherNow}."
-            : $"{Names.Of(action)}: {control}.";
+            ? Texts.Format("controls.swapped", control, Names.Of(Texts, other), Names.Of(Texts, action), otherNow)
+            : Texts.Format("controls.bound", Names.Of(Texts, action), control);
 
     private void Finish(string said)
     {
@@ -148,7 +148,7 @@ public sealed class ControlsView : Behaviour
             {
                 var button = row.Slots[slot];
                 bool waiting = _capturing == row.Action && _captureSlot == slot;
-                button.Text = waiting ? "…" : slot == PadSlot ? KeyNames.Of(b.Pad) : KeyNames.Of(b[slot]);
+                button.Text = waiting ? "…" : slot == PadSlot ? KeyLabels.Of(Texts, b.Pad) : KeyLabels.Of(Texts, b[slot]);
                 if (button.Text.Length == 0) button.Text = "—";
                 button.Color = waiting ? Waiting : Clashes(row.Action, slot) ? Clash : Normal;
             }
@@ -195,6 +195,14 @@ public sealed class ControlsView : Behaviour
             [MenuActions.Next] = "Menu: next control",
         };
 
+        /// <summary>The English name (the panel's rows are named by it).</summary>
         public static string Of(InputAction action) => Labels.TryGetValue(action, out string? name) ? name : action.Name;
+
+        /// <summary>The key of the name in the language tables ("controls.power_lever_up"), or the action's own name for an action the panel has no name for.</summary>
+        public static string KeyOf(InputAction action) =>
+            Labels.TryGetValue(action, out string? name) ? "controls." + KeyLabels.KeyOf(name)["key.".Length..] : action.Name;
+
+        /// <summary>The name in the player's language.</summary>
+        public static string Of(Texts texts, InputAction action) => texts.Resolve(KeyOf(action));
     }
 }

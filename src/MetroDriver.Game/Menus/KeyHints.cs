@@ -38,9 +38,9 @@ public sealed class KeyHints : Behaviour
         if (_bindings is null) return;
         foreach (var h in Hints)
         {
-            string first = _bindings.KeyLabel(h.First);
-            string keys = h.Second is InputAction s ? Join(first, _bindings.KeyLabel(s)) : first;
-            h.Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, keys);
+            string first = KeyLabels.Local(Texts, _bindings.KeyLabel(h.First));
+            string keys = h.Second is InputAction s ? Join(first, KeyLabels.Local(Texts, _bindings.KeyLabel(s))) : first;
+            h.Label.Text = Texts.Compose(string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.Resolve(Format), keys));
         }
     }
 

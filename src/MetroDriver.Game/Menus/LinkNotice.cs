@@ -34,9 +34,13 @@ public sealed class LinkNotice : Behaviour
 
     public void Show(string text) => Show(text, Seconds);
 
+    // The opener's words for a link it could not open, which it writes in English.
+    private static readonly string[] OpenerMessages = ["notice.no_page", "notice.only_web", "notice.no_store_app", "notice.no_browser"];
+
+    /// <summary>Puts a notice up: a key of the language tables, one of the opener's messages, or a text as it stands.</summary>
     public void Show(string text, float seconds)
     {
-        if (Label is not null) Label.Text = text;
+        if (Label is not null) Label.Text = Texts.IsKey(text) ? Texts.Get(text) : Texts.Translate(text, OpenerMessages);
         Box?.SetActive(true);
         _left = seconds;
     }

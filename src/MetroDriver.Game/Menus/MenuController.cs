@@ -111,7 +111,7 @@ public sealed class MenuController : Behaviour
     /// <summary>Every gold display of the menu shows the balance.</summary>
     public void GoldUpgrade()
     {
-        string text = GoldFigure.Of(Progress.Gold);
+        string text = Texts.Number(Progress.Gold);
         foreach (var label in GoldObjects) label.Text = text;
     }
 

@@ -39,7 +39,10 @@ public sealed class SettingsView : Behaviour
     public void Refresh()
     {
         var s = Current;
-        foreach (var row in Rows) row.Button.Text = row.Value(s);
+        if (World is { } world)
+            foreach (var row in Rows) world.Ui.Letter(row.Button, row.Value(s));
+        else
+            foreach (var row in Rows) row.Button.Text = row.Value(s);
         foreach (var level in Levels)
         {
             float v = level.Value(s);
@@ -83,29 +86,32 @@ public sealed class SettingsView : Behaviour
         var key = (Current.InterfaceScalePercent, (int)MathF.Round(ui.Screen.Width * ui.Scale), (int)MathF.Round(ui.Screen.Height * ui.Scale), World.App.SoundDeviceMissing);
         if (key == _noteFor) return;
         _noteFor = key;
-        Note.Text = NoteText(key.InterfaceScalePercent, key.Item2, key.Item3, ui.Scale, key.SoundDeviceMissing);
+        Note.Text = NoteText(Texts, key.InterfaceScalePercent, key.Item2, key.Item3, ui.Scale, key.SoundDeviceMissing);
     }
 
     /// <summary>What the note says for a chosen scale (0 automatic) in a window of that many pixels drawn at a scale.</summary>
-    public static string NoteText(int percent, int width, int height, float shownScale, bool silent)
+    public static string NoteText(Texts texts, int percent, int width, int height, float shownScale, bool silent)
     {
         var lines = new List<string>(2);
         int shown = (int)MathF.Round(shownScale * 100f);
         if (percent > 0 && shown < percent)
         {
             int needW = (int)MathF.Ceiling(Canvas.ReferenceWidth * percent / 100f), needH = (int)MathF.Ceiling(Canvas.ReferenceHeight * percent / 100f);
-            lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"An interface at {percent} % needs a window of at least {needW} × {needH} pixels; this one ({width} × {height}) holds {shown} %, so it is drawn at {shown} %. Enlarge the window or go fullscreen."));
+            lines.Add(texts.Format("settings.note_scale", percent, Plain(needW), Plain(needH), Plain(width), Plain(height), shown));
         }
-        if (silent) lines.Add("No sound device was found: the game runs silent. The volumes are kept for when there is one (restart the game).");
+        if (silent) lines.Add(texts.Get("settings.note_silent"));
         return string.Join("\n", lines);
     }
 
-    public static string OnOff(bool on) => on ? "On" : "Off";
+    // Sizes in pixels read as sizes, without thousands marks.
+    private static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The key of a switch's value.</summary>
+    public static string OnOff(bool on) => on ? "settings.on" : "settings.off";
 
     public static string Percent(float v) => $"{MathF.Round(v * 100f):0} %";
 
-    public static string ScaleText(int percent) => percent == 0 ? "Automatic" : $"{percent} %";
+    public static string ScaleText(int percent) => percent == 0 ? "settings.automatic" : string.Create(CultureInfo.InvariantCulture, $"{percent} %");
 
     /// <summary>Automatic, then 75 % to 200 % in steps of 25, then automatic again.</summary>
     public static int NextScale(int percent) => percent switch
@@ -125,17 +131,32 @@ public sealed class SettingsView : Behaviour
 
     public static string FrameLimitText(FrameLimit limit) => limit switch
     {
-        FrameLimit.Display => "Display (vsync)",
-        FrameLimit.Unlimited => "Unlimited",
-        _ => "60 a second",
+        FrameLimit.Display => "settings.frame_limit_display",
+        FrameLimit.Unlimited => "settings.frame_limit_unlimited",
+        _ => "settings.frame_limit_60",
     };
 
     public static string AntiAliasingText(AntiAliasing aa) => aa switch
     {
-        AntiAliasing.Off => "Off",
-        AntiAliasing.Msaa4x => "4× MSAA",
-        _ => "Automatic",
+        AntiAliasing.Off => "settings.off",
+        AntiAliasing.Msaa4x => "settings.msaa4x",
+        _ => "settings.automatic",
     };
+
+    /// <summary>Chooses the next language on offer, at once, and returns its code for the settings.</summary>
+    public string NextLanguage()
+    {
+        var texts = Texts;
+        var all = texts.Languages;
+        int at = 0;
+        for (int i = 0; i < all.Count; i++)
+            if (ReferenceEquals(all[i], texts.Current)) at = i;
+        string code = all[(at + 1) % all.Count].Code;
+        texts.Use(code);
+        // The note is written again in the new language.
+        _noteFor = (-1, 0, 0, false);
+        return code;
+    }
 
     public static T Next<T>(T value) where T : struct, Enum
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Missions;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Input;
@@ -52,7 +51,7 @@ public sealed class Tutorial : Behaviour
 
     public void Init()
     {
-        Parts = [.. TutorialPages.Build(), FreeRideBriefing.Build()];
+        Parts = [.. TutorialPages.Keys(), FreeRideBriefing.Keys()];
         // A line whose missions bring their own briefings has them told instead of the game's own.
         var missions = Run.Line.Missions;
         for (int level = 1; level <= Math.Min(missions.Count, FreeRideList - 1); level++)
@@ -117,9 +116,9 @@ public sealed class Tutorial : Behaviour
 
     private void ShowPage()
     {
-        Label.Text = TutorialPages.Fill(Parts[PageSet][Part], World?.Input.Bindings);
+        Label.Text = TutorialPages.Fill(Texts.Resolve(Parts[PageSet][Part]), World?.Input.Bindings, Texts);
         if (PageLabel is not null)
-            PageLabel.Text = $"{(Part + 1).ToString(CultureInfo.InvariantCulture)} / {Parts[PageSet].Count.ToString(CultureInfo.InvariantCulture)}";
+            PageLabel.Text = Texts.Format("tutorial.page", Part + 1, Parts[PageSet].Count);
         Pointers?.Show(PageSet, Part);
     }
 }

@@ -24,6 +24,7 @@ public sealed class TutorialFrame : Behaviour
     public void Around(UiRect r, string text, IReadOnlyList<UiRect>? keepClear = null)
     {
         Node.SetActive(true);
+        text = Caption.Texts.Resolve(text);
         Text = text;
         float x = r.X - Padding, y = r.Y - Padding, w = r.Width + 2 * Padding, h = r.Height + 2 * Padding;
         Bar(Top, x, y, w, Thickness);
@@ -40,7 +41,7 @@ public sealed class TutorialFrame : Behaviour
             tabWidth = Math.Max(TabWidth(text[..space]), TabWidth(text[(space + 1)..]));
             tabHeight = 46f;
         }
-        Caption.Text = text;
+        Caption.Text = Caption.Texts.Compose(text);
         // The tab sits on the frame's top edge, or hangs under its bottom edge when there is no room above or it
         // would cover the control above (the lights and doors have the camera and horn buttons right over them).
         float tx = Math.Clamp(x, 0f, Canvas.ReferenceWidth - tabWidth);

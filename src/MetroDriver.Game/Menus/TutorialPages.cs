@@ -9,65 +9,42 @@ namespace MetroDriver.Game.Menus;
 /// </summary>
 public static class TutorialPages
 {
-    public static List<string>[] Build() =>
+    /// <summary>The pages' keys in the language tables, one list per page set.</summary>
+    public static List<string>[] Keys() =>
     [
-        [
-            "Hello, trainee! I am your instructor, and I will show you how to drive this train.",
-            "These are the LIGHTS button ({Lights}), which switches the headlights on and off, and the HORN button ({Horn}).",
-            "To start moving, push the POWER lever up ({PowerUp}). The higher the lever, the faster the train goes.",
-            "To stop the train, first pull the POWER lever all the way down ({PowerDown}).",
-            "Then push the BRAKE lever up ({BrakeUp}); press {BrakeDown} to let the brake off again.",
-            "Be gentle: move the levers a little at a time. Your train is full of passengers!",
-            "The DOORS button ({Doors}) opens the doors at a platform and closes them again.",
-            "Now push the POWER lever up ({PowerUp}) and drive off. Good luck!",
-        ],
-        [
-            "We are at Weinmeisterstraße station. Your first task is to drive to Rosenthaler Platz.",
-            "It’s easy, you can do it.",
-        ],
-        [
-            "Now you will learn to stop at a station without a penalty.",
-            "Pull the POWER lever all the way down ({PowerDown}).\nThen push the BRAKE lever up ({BrakeUp}).",
-            "Remember: always move the BRAKE lever gently, a little at a time.",
-            "You will see a red stop sign at the platform. Stop the train just in front of it.",
-        ],
-        ["Next lesson: speed the train up to 70 km/h, then stop it at Rosenthaler Platz."],
-        [
-            "Today your task is to drive from Franz-Neumann-Platz to Osloer Straße.",
-            "Watch the clock: you have only 3 minutes!",
-        ],
-        [
-            "Let’s make it a bit harder.",
-            "Get to Karl-Bonhoeffer-Nervenklinik within 2 minutes.",
-        ],
-        [
-            "How are you, driver? The boss has a new task for you.",
-            "Reach Jannowitzbrücke within 3 minutes, and don’t forget to stop at every station on the way.",
-        ],
-        ["I bet you can’t get to Franz-Neumann-Platz within 3 minutes. It’s hard even for me!"],
-        ["Yesterday I set a record: I got to Weinmeisterstraße in 3 minutes. Can you beat it?"],
-        [
-            "Good morning.",
-            "Today your destination is Schönleinstraße.",
-            "Drive carefully: I’m keeping an eye on you.",
-        ],
-        [
-            "Do you know my favourite station? It’s Paracelsus-Bad!",
-            "Drive there within 3 minutes.",
-        ],
+        ["tutorial.lesson_1", "tutorial.lesson_2", "tutorial.lesson_3", "tutorial.lesson_4", "tutorial.lesson_5", "tutorial.lesson_6", "tutorial.lesson_7", "tutorial.lesson_8"],
+        ["tutorial.mission_1_1", "tutorial.mission_1_2"],
+        ["tutorial.mission_2_1", "tutorial.mission_2_2", "tutorial.mission_2_3", "tutorial.mission_2_4"],
+        ["tutorial.mission_3_1"],
+        ["tutorial.mission_4_1", "tutorial.mission_4_2"],
+        ["tutorial.mission_5_1", "tutorial.mission_5_2"],
+        ["tutorial.mission_6_1", "tutorial.mission_6_2"],
+        ["tutorial.mission_7_1"],
+        ["tutorial.mission_8_1"],
+        ["tutorial.mission_9_1", "tutorial.mission_9_2", "tutorial.mission_9_3"],
+        ["tutorial.mission_10_1", "tutorial.mission_10_2"],
     ];
 
+    /// <summary>The pages in a language (none: English).</summary>
+    public static List<string>[] Build(Texts? texts = null)
+    {
+        texts ??= Language.LanguageTables.NewTexts();
+        return [.. Keys().Select(set => set.Select(texts.Get).ToList())];
+    }
+
     /// <summary>A page with each "{Action}" replaced by the key the player has bound to that action.</summary>
-    public static string Fill(string page, InputBindings? bindings)
+    /// <param name="texts">The player's language, for the keys' names; none: English.</param>
+    public static string Fill(string page, InputBindings? bindings, Texts? texts = null)
     {
         if (bindings is null || !page.Contains('{', StringComparison.Ordinal)) return page;
+        texts ??= Language.LanguageTables.NewTexts();
         foreach (var action in GameControls.All)
         {
             string token = "{" + action.Name + "}";
             if (!page.Contains(token, StringComparison.Ordinal)) continue;
-            string key = bindings.KeyLabel(action);
-            page = page.Replace(token, key.Length > 0 ? key : "no key set", StringComparison.Ordinal);
+            string key = KeyLabels.Local(texts, bindings.KeyLabel(action));
+            page = page.Replace(token, key.Length > 0 ? key : texts.Get("tutorial.no_key_set"), StringComparison.Ordinal);
         }
-        return page;
+        return texts.Compose(page);
     }
 }

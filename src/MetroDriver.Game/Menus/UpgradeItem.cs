@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Audio;
 using MetroDriver.Platform.Mathematics;
@@ -83,7 +82,7 @@ public sealed class UpgradeItem : Behaviour
     public void Refresh()
     {
         UpdateButton();
-        Money.Text = GoldFigure.Of(Progress.Gold);
+        Money.Text = Texts.Number(Progress.Gold);
     }
 
     public void UpdateButton()
@@ -92,7 +91,7 @@ public sealed class UpgradeItem : Behaviour
         else
         {
             BuyButton.SetActive(true);
-            PriceLabel.Text = GoldFigure.Of(GetPrice);
+            PriceLabel.Text = Texts.Number(GetPrice);
             bool affordable = Affordable;
             PriceLabel.Color = affordable ? PriceColor : PriceShortColor;
             // Greyed but still pressable: a press says what is missing rather than doing nothing without a word.
@@ -103,12 +102,12 @@ public sealed class UpgradeItem : Behaviour
             }
             if (BuyCaption is not null)
             {
-                BuyCaption.Text = affordable ? "BUY" : $"NEED {GoldFigure.Of(GoldMissing)} MORE";
+                BuyCaption.Text = affordable ? Texts.Get("shop.buy") : Texts.Format("shop.need_more", GoldMissing);
                 BuyCaption.Color = affordable ? BuyCaptionColor : BuyShortCaptionColor;
             }
         }
         if (MaxedLabel is not null) MaxedLabel.Enabled = FullyBought;
-        LevelLabel.Text = "LEVEL " + TrackLevel.ToString(CultureInfo.InvariantCulture);
+        LevelLabel.Text = Texts.Format("shop.level", TrackLevel);
         if (EffectLabel is not null) EffectLabel.Text = EffectText();
     }
 
@@ -118,7 +117,7 @@ public sealed class UpgradeItem : Behaviour
         int price = GetPrice;
         if (Progress.Gold < price)
         {
-            Say($"You need {GoldFigure.Of(price - Progress.Gold)} more gold for {ShownName} level {(TrackLevel + 1).ToString(CultureInfo.InvariantCulture)}.");
+            Say(Texts.Format("shop.need_gold_for", price - Progress.Gold, ShownName, TrackLevel + 1));
             return;
         }
         if (!Progress.TrySpend(price)) return;
@@ -126,7 +125,7 @@ public sealed class UpgradeItem : Behaviour
         Refresh();
         Progress.Save();
         BoughtSound?.Play();
-        Say($"Bought {ShownName} level {TrackLevel.ToString(CultureInfo.InvariantCulture)} for {GoldFigure.Of(price)} gold.");
+        Say(Texts.Format("shop.bought", ShownName, TrackLevel, price));
         Bought?.Invoke();
     }
 
@@ -138,7 +137,7 @@ public sealed class UpgradeItem : Behaviour
         if (_noticeLeft <= 0f && Notice is not null && Notice.Text == _noticeShown) Notice.Text = "";
     }
 
-    private string ShownName => TrackName.Length > 0 ? TrackName : Type.ToString().ToUpperInvariant();
+    private string ShownName => TrackName.Length > 0 ? (Texts.IsKey(TrackName) ? Texts.Get(TrackName) : TrackName) : Type.ToString().ToUpperInvariant();
 
     private void Say(string text)
     {
@@ -156,23 +155,23 @@ public sealed class UpgradeItem : Behaviour
     {
         var now = new Upgrade(Track.Prices, Track.Values) { Level = TrackLevel };
         float current = now.Value;
-        if (FullyBought) return "Fully upgraded: " + Total(current);
+        if (FullyBought) return Texts.Format("shop.fully_upgraded_total", Total(current));
         var next = new Upgrade(Track.Prices, Track.Values) { Level = TrackLevel + 1 };
         float gain = next.Value - current;
-        string what = Type == UpgradeType.Capacity && (int)gain == 1 ? "passenger at each station" : What;
-        return $"Next level: +{Figure(gain)} {what} ({Figure(next.Value)} in all, now {Figure(current)})";
+        string what = Type == UpgradeType.Capacity && (int)gain == 1 ? Texts.Get("shop.passenger_each_station") : What;
+        return Texts.Format("shop.next_level", Figure(gain), what, Figure(next.Value), Figure(current));
     }
 
     private string What => Type switch
     {
-        UpgradeType.Engine => "pulling power",
-        UpgradeType.Brakes => "braking force",
-        _ => "passengers at each station",
+        UpgradeType.Engine => Texts.Get("shop.pulling_power"),
+        UpgradeType.Brakes => Texts.Get("shop.braking_force"),
+        _ => Texts.Get("shop.passengers_each_station"),
     };
 
-    private string Total(float value) => Type == UpgradeType.Capacity ? $"{Figure(value)} {What}" : $"{Figure(value)} more {What} in all";
+    private string Total(float value) => Type == UpgradeType.Capacity ? $"{Figure(value)} {What}" : Texts.Format("shop.more_in_all", Figure(value), What);
 
     private string Figure(float value) => Type == UpgradeType.Capacity
-        ? ((int)value).ToString(CultureInfo.InvariantCulture)
-        : value.ToString("0", CultureInfo.InvariantCulture) + " %";
+        ? Texts.Number((int)value)
+        : Texts.Number((long)MathF.Round(value)) + " %";
 }

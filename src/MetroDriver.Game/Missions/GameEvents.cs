@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Ads;
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Scenes;
@@ -83,7 +82,7 @@ public partial class GameEvents : Behaviour
         _missionChosen = true;
 
         var mission = Mission = Run.Line.Missions.ForLevel(Run.Level);
-        if (GoalLabel is not null) GoalLabel.Text = mission.GoalLine(Run.Level);
+        if (GoalLabel is not null) GoalLabel.Text = mission.GoalLine(Run.Level, Texts);
 
         Station? start = FindStart(subway, mission);
         var startStation = start?.Node.GetComponent<SubwayNode>();
@@ -103,7 +102,7 @@ public partial class GameEvents : Behaviour
             if (before is not null && before.Type != NodeType.Finish) StartNode = before;
         }
 
-        if (mission.TimeLimit is float limit) Timer?.Init((int)limit, () => Lose("The time ran out."));
+        if (mission.TimeLimit is float limit) Timer?.Init((int)limit, () => Lose(Texts.Get("end.time_ran_out")));
         if (mission.IsFreeRide) InitFreeRide();
         if (!mission.StartsBeforeStation)
         {
@@ -207,7 +206,7 @@ public partial class GameEvents : Behaviour
             Outcome?.Win();
             return;
         }
-        if (EndsHere(st)) Lose($"The train left {st.DisplayName}, the end of the mission.");
+        if (EndsHere(st)) Lose(Texts.Format("end.left_the_end", st.DisplayName));
         if (NotStoppedAtStationYet)
         {
             if (m.IsFreeRide) ChargeStationPenalty();
@@ -235,11 +234,11 @@ public partial class GameEvents : Behaviour
         if (!ends) return;
         var m = Mission!;
         if (m.RequiredTopSpeed is float needed && MaxSpeedReached < needed)
-            Lose(string.Create(CultureInfo.InvariantCulture, $"The train never reached {needed:0} km/h (top speed {MaxSpeedReached:0} km/h)."));
+            Lose(Texts.Format("end.never_reached", (int)MathF.Round(needed), (int)MathF.Round(MaxSpeedReached)));
         else Outcome?.Win();
     }
 
-    private static string Passed(Station st) => $"The train passed {st.DisplayName} without stopping in its window.";
+    private string Passed(Station st) => Texts.Format("end.passed_without_stop", st.DisplayName);
 
     /// <summary>Loses the mission, keeping the first reason for the panel.</summary>
     private void Lose(string reason)

@@ -1,4 +1,4 @@
-using System.Globalization;
+using MetroDriver.Game.Language;
 using MetroDriver.Game.Track;
 
 namespace MetroDriver.Game.Missions;
@@ -76,29 +76,28 @@ public sealed class Mission
 
     /// <summary>The line at the top of the screen that says what the mission asks.</summary>
     /// <param name="level">The mission's number in the menu.</param>
-    public string GoalLine(int level)
+    /// <param name="texts">The player's language; none: English.</param>
+    public string GoalLine(int level, Texts? texts = null)
     {
-        if (IsFreeRide) return "Free ride: stop at the stations, obey the signals and the speed limits";
-        string head = string.Create(CultureInfo.InvariantCulture, $"Mission {level}: ");
-        if (Kind == MissionKind.Reach) return head + $"drive from {Start.DisplayName} to {Finish.DisplayName}";
+        texts ??= LanguageTables.NewTexts();
+        if (IsFreeRide) return texts.Get("mission.goal_free_ride");
+        if (Kind == MissionKind.Reach) return texts.Format("mission.goal_reach", level, Start.DisplayName, Finish.DisplayName);
         string stop = Start.Name == Finish.Name || !NeedsEveryStop
-            ? $"stop at {Finish.DisplayName}"
-            : $"stop at every station up to {Finish.DisplayName}";
-        if (RequiredTopSpeed is float kmh) return head + string.Create(CultureInfo.InvariantCulture, $"reach {kmh:0} km/h, then {stop}");
-        if (TimeLimit is not null) return head + stop + " before the time runs out";
-        return head + stop;
+            ? texts.Format("mission.stop_at", Finish.DisplayName)
+            : texts.Format("mission.stop_at_every", Finish.DisplayName);
+        if (RequiredTopSpeed is float kmh) return texts.Format("mission.goal_top_speed", level, (int)MathF.Round(kmh), stop);
+        if (TimeLimit is not null) return texts.Format("mission.goal_timed", level, stop);
+        return texts.Format("mission.goal", level, stop);
     }
 
     /// <summary>The mission's task in a few words, for its card in the menu.</summary>
-    public string CardText()
+    /// <param name="texts">The player's language; none: English.</param>
+    public string CardText(Texts? texts = null)
     {
-        if (TimeLimit is float limit)
-        {
-            int seconds = (int)limit;
-            return string.Create(CultureInfo.InvariantCulture, $"{Finish.DisplayName} within {seconds / 60}:{seconds % 60:00}");
-        }
-        if (RequiredTopSpeed is float kmh) return string.Create(CultureInfo.InvariantCulture, $"Reach {kmh:0} km/h, stop at {Finish.DisplayName}");
-        if (Kind == MissionKind.Reach) return $"Drive to {Finish.DisplayName}";
-        return $"Stop at {Finish.DisplayName}";
+        texts ??= LanguageTables.NewTexts();
+        if (TimeLimit is float limit) return texts.Format("mission.card_timed", Finish.DisplayName, texts.Clock((int)limit));
+        if (RequiredTopSpeed is float kmh) return texts.Format("mission.card_top_speed", (int)MathF.Round(kmh), Finish.DisplayName);
+        if (Kind == MissionKind.Reach) return texts.Format("mission.card_reach", Finish.DisplayName);
+        return texts.Format("mission.card_stop", Finish.DisplayName);
     }
 }

@@ -44,7 +44,7 @@ public sealed class MissionCountdown : Behaviour
         }
     }
 
-    /// <summary>Minutes, " : ", and the seconds with a leading 0 below ten: 125 gives "2 : 05".</summary>
+    /// <summary>Minutes, " : ", and the seconds with a leading 0 below ten: 125 gives "2 : 05" (the countdown's big figures; the same in every language).</summary>
     public static string TimeToString(int time)
     {
         int minutes = time / 60;

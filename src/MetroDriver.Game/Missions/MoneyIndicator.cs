@@ -15,7 +15,7 @@ public sealed class MoneyIndicator : Behaviour
         set
         {
             _money = value;
-            Label.Text = GoldFigure.Of(value);
+            Label.Text = Texts.Number(value);
         }
     }
 }

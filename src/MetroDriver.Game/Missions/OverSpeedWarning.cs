@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Platform.Audio;
 using MetroDriver.Platform.Scene;
 
@@ -32,7 +31,7 @@ public sealed class OverSpeedWarning : Behaviour
         if (_captioned != SpeedLimit.CheckSpeed)
         {
             _captioned = SpeedLimit.CheckSpeed;
-            Beep.Caption = string.Create(CultureInfo.InvariantCulture, $"[Warning beep] Too fast: the limit is {SpeedLimit.CheckSpeed:0} km/h");
+            Beep.Caption = Texts.Format("captions.too_fast", (int)MathF.Round(SpeedLimit.CheckSpeed));
         }
         Beep.Play();
     }

@@ -15,10 +15,13 @@ public sealed class Penalty : Behaviour
     /// <summary>Seconds of game time the pop-up stays fully visible before it fades.</summary>
     public const float HoldSeconds = 3f;
 
+    private static readonly string[] PenaltyNames = ["hud.signal_penalty", "hud.speed_penalty", "hud.station_penalty"];
+
     public void Show(string type, int value)
     {
-        TypeLabel.Text = type;
-        ValueLabel.Text = GoldFigure.Of(value);
+        // The type stays as the run's report writes it; the pop-up says it in the player's language.
+        TypeLabel.Text = Texts.Translate(type, PenaltyNames);
+        ValueLabel.Text = Texts.Number(value);
         AlphaGroup.Alpha = 1f;
         Node.SetActive(true);
         // A new penalty restarts the display from full opacity.

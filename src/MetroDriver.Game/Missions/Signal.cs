@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Mathematics;
@@ -152,7 +151,7 @@ public sealed class Signal : Behaviour
         if (Label is not null && metres != _shownMetres)
         {
             _shownMetres = metres;
-            Label.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
+            Label.Text = Texts.Format("units.metres", metres);
         }
         Indicator?.SetActive(d < DistanceToShow);
         Body?.SetActive(Carrier is null || Carrier.Node.ActiveInHierarchy);

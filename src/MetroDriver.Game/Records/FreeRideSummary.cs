@@ -1,4 +1,4 @@
-using System.Globalization;
+using MetroDriver.Game.Language;
 using MetroDriver.Game.Missions;
 
 namespace MetroDriver.Game.Records;
@@ -35,25 +35,22 @@ public readonly record struct FreeRideSummary(
     public int GoldLost => Penalties.Sum(p => p.Gold);
 
     /// <summary>The summary's lines for the panel.</summary>
-    public string Text
+    public string Text(Texts? texts = null)
     {
-        get
+        texts ??= LanguageTables.NewTexts();
+        var lines = new List<string>
         {
-            var f = CultureInfo.InvariantCulture;
-            var lines = new List<string>
-            {
-                $"Distance {Km(DistanceM)}",
-                $"Stations served {StationsServed}",
-                $"Passengers {Passengers}",
-                $"Mean stop accuracy {(MeanStopM is float m ? $"{m.ToString("0.00", f)} m from the sign" : "no stops")}",
-                $"Gold earned {GoldFigure.Of(GoldEarned)}  ·  lost {GoldFigure.Of(GoldLost)}",
-            };
-            foreach (var p in Penalties) lines.Add($"    {p.Cause} ×{p.Count}: −{GoldFigure.Of(p.Gold)}");
-            lines.Add($"Top speed {TopSpeedKmh.ToString("0", f)} km/h");
-            lines.Add($"Longest run without a penalty {Km(LongestCleanM)}{(NewLongestClean ? "  ·  new free-ride best" : "")}");
-            return string.Join('\n', lines);
-        }
+            texts.Format("summary.distance", Km(DistanceM, texts)),
+            texts.Format("summary.stations_served", StationsServed),
+            texts.Format("summary.passengers", Passengers),
+            MeanStopM is float m ? texts.Format("summary.mean_stop", texts.Decimal(m, 2)) : texts.Get("summary.mean_stop_none"),
+            texts.Format("summary.gold", GoldFigure.Of(GoldEarned), GoldFigure.Of(GoldLost)),
+        };
+        foreach (var p in Penalties) lines.Add(texts.Format("summary.penalty", p.Cause, p.Count, GoldFigure.Of(p.Gold)));
+        lines.Add(texts.Format("summary.top_speed", texts.Decimal(TopSpeedKmh, 0)));
+        lines.Add(texts.Format(NewLongestClean ? "summary.longest_clean_best" : "summary.longest_clean", Km(LongestCleanM, texts)));
+        return texts.Compose(string.Join('\n', lines));
     }
 
-    private static string Km(float m) => $"{(m / 1000f).ToString("0.00", CultureInfo.InvariantCulture)} km";
+    private static string Km(float m, Texts texts) => $"{texts.Decimal(m / 1000f, 2)} km";
 }

@@ -145,7 +145,7 @@ public sealed class RunDebrief : Behaviour
         float left = limit > 0f ? MathF.Max(0f, limit - seconds) : 0f;
         var stops = _stops.ToArray();
         var result = new RunResult(Key, outcome, seconds, limit, left, _distance, _topSpeed, stops, Penalties,
-            StarRules.Judge(outcome == RunOutcome.Won, stops), Recorder is null ? [] : SpeedCurve.From(Recorder.Recording, CurvePoints));
+            StarRules.Judge(outcome == RunOutcome.Won, stops, Texts), Recorder is null ? [] : SpeedCurve.From(Recorder.Recording, CurvePoints));
         Result = result;
         Finished?.Invoke(result);
         return result;

@@ -16,10 +16,10 @@ namespace MetroDriver.Game.Scenes;
 /// </summary>
 public static class AccessibilityParts
 {
-    public const string AnnouncementCaption = "[Announcement] Please stand clear: the doors are closing";
-    public const string DoorsOpenCaption = "[Door chime] Doors opening";
-    public const string DoorsCloseCaption = "[Door chime] Doors closing";
-    public const string OncomingHornCaption = "[Horn] A train is coming on the other track";
+    public const string AnnouncementCaption = "captions.announcement_doors_closing";
+    public const string DoorsOpenCaption = "captions.doors_opening";
+    public const string DoorsCloseCaption = "captions.doors_closing";
+    public const string OncomingHornCaption = "captions.oncoming_horn";
 
     /// <summary>Sort order of the captions: over the HUD, under the pause and the panels.</summary>
     public const int CaptionsLayer = 2;

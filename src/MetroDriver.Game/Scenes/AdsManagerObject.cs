@@ -37,9 +37,9 @@ public static class AdsManagerObject
         var shade = overlay.AddChild("Shade").AddComponent<Image>();
         shade.Stretch = true;
         shade.Tint = new Rgba(0.05f, 0.05f, 0.08f, 0.97f);
-        UiFactory.Label(overlay, "Caption", "Test advertisement", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -110), new Vec2(800, 50), 30f, new Rgba(0.7f, 0.75f, 0.85f));
+        UiFactory.Label(overlay, "Caption", "ads.test_advertisement", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -110), new Vec2(800, 50), 30f, new Rgba(0.7f, 0.75f, 0.85f));
         UiFactory.Label(overlay, "FakeMessageText", "", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -30), new Vec2(800, 80), 56f, Rgba.White);
-        var close = UiFactory.Button(overlay, "CloseButton", "Close", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, 90), new Vec2(220, 60), static () => { });
+        var close = UiFactory.Button(overlay, "CloseButton", "ads.close", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, 90), new Vec2(220, 60), static () => { });
         close.Node.AddComponent<AdStandInCloser>().StandIn = standIn;
         close.IsDefault = true;
 

@@ -21,7 +21,7 @@ public static class AutopilotSetup
 
     private static readonly Vec2 TopLeft = Vec2.Zero, TopCenter = new(0.5f, 0f), Center = new(0.5f, 0.5f);
 
-    private static string OfferText(bool engaged) => engaged ? "Take the controls" : "Let the autopilot drive";
+    private static string OfferText(bool engaged) => engaged ? "autopilot.take_the_controls" : "autopilot.let_it_drive";
 
     public static Autopilot Build(SceneNode controllerNode, CabPanel panel, MainController mc, GameContext context)
     {
@@ -52,8 +52,8 @@ public static class AutopilotSetup
         // The mark: a plate under the pause button, clear of the mission's goal and clock, so a watcher knows who drives.
         var mark = UiFactory.Panel(panel.Canvas.Node, "Autopilot mark", TopLeft, TopLeft, new Vec2(20, 100), new Vec2(230, 64), new Rgba(0.05f, 0.2f, 0.35f, 0.96f), 0.3f);
         mark.PointerTarget = false;
-        UiFactory.Label(mark.Node, "Title", "AUTOPILOT", TopCenter, TopCenter, new Vec2(0, 6), new Vec2(220, 30), 26, new Rgba(0.55f, 0.85f, 1f));
-        UiFactory.Label(mark.Node, "Hint", "touch a control to drive", TopCenter, TopCenter, new Vec2(0, 36), new Vec2(220, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
+        UiFactory.Label(mark.Node, "Title", "autopilot.autopilot", TopCenter, TopCenter, new Vec2(0, 6), new Vec2(220, 30), 26, new Rgba(0.55f, 0.85f, 1f));
+        UiFactory.Label(mark.Node, "Hint", "autopilot.touch_a_control_to_drive", TopCenter, TopCenter, new Vec2(0, 36), new Vec2(220, 22), 15, new Rgba(0.85f, 0.9f, 0.95f));
         autopilot.Marker = mark.Node;
 
         // The pause overlay offers the demo (the autopilot takes over and the game resumes), or the train back.
@@ -64,7 +64,7 @@ public static class AutopilotSetup
             else autopilot.Engage();
             panel.Resume.Click();
         });
-        autopilot.EngagedChanged += on => offer.Text = OfferText(on);
+        autopilot.EngagedChanged += on => offer.World?.Ui.Letter(offer, OfferText(on));
         offer.FontSize = 24;
 
         if (options.AdCloseSeconds is float close)

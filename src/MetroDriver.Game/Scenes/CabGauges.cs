@@ -21,7 +21,7 @@ public static class CabGauges
     /// <summary>0 to the top speed in km/h, numbered every 20.</summary>
     public static Gauge Speedometer(SceneNode root, Vec2 offsetFromCenter)
     {
-        var m = Dial(root, "Speedometer", "km/h", offsetFromCenter, low: 0f, high: 100f, major: 20f, minor: 10f, format: "0");
+        var m = Dial(root, "Speedometer", "units.kmh", offsetFromCenter, low: 0f, high: 100f, major: 20f, minor: 10f, format: "0");
         m.MaxValue = 100f;
         m.MaxAngle = DialArc;
         m.ZeroAngle = -DialArc / 2f;
@@ -35,7 +35,7 @@ public static class CabGauges
     /// <summary>Acceleration, −3.5 to +3.5 m/s², 0 straight up, numbered every 1; the value is m/s² and the needle turns in proportion.</summary>
     public static Gauge Accelerometer(SceneNode root, Vec2 offsetFromCenter)
     {
-        var m = Dial(root, "Accelerometer", "m/s²", offsetFromCenter, low: -AccelFullScale, high: AccelFullScale, major: 1f, minor: 0.5f, format: "0");
+        var m = Dial(root, "Accelerometer", "units.mps2", offsetFromCenter, low: -AccelFullScale, high: AccelFullScale, major: 1f, minor: 0.5f, format: "0");
         m.MaxValue = AccelFullScale;
         m.MaxAngle = DialArc / 2f;
         m.ZeroAngle = 0f;

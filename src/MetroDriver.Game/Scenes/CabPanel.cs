@@ -53,15 +53,15 @@ public sealed class CabPanel
         // The readouts go first: each lever paints its caption over the foot of its readout.
         var powerReadout = Readout(root, "Power readout", new Vec2(33, -274));
         var brakeReadout = Readout(root, "Brake readout", new Vec2(133, -274));
-        var speed = UiFactory.VerticalSlider(root, "Speed lever", "POWER", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
-        var brake = UiFactory.VerticalSlider(root, "Brake lever", "BRAKE", BottomLeft, BottomLeft, new Vec2(140, -24), new Vec2(70, 250), new Rgba(0.9f, 0.3f, 0.2f, 0.95f));
+        var speed = UiFactory.VerticalSlider(root, "Speed lever", "cab.power", BottomLeft, BottomLeft, new Vec2(40, -24), new Vec2(70, 250), new Rgba(0.2f, 0.75f, 0.35f, 0.95f));
+        var brake = UiFactory.VerticalSlider(root, "Brake lever", "cab.brake", BottomLeft, BottomLeft, new Vec2(140, -24), new Vec2(70, 250), new Rgba(0.9f, 0.3f, 0.2f, 0.95f));
         powerReadout.Lever = speed;
         brakeReadout.Lever = brake;
         NotchMarks(speed, -10f);
         NotchMarks(brake, -10f);
         var both = UiFactory.Panel(root, "Both levers", BottomLeft, BottomLeft, new Vec2(33, -352), new Vec2(184, 34), new Rgba(0.85f, 0.55f, 0.05f, 0.97f), 0.4f);
         both.PointerTarget = false;
-        UiFactory.Label(both.Node, "Text", "POWER + BRAKE ON", Center, Center, Vec2.Zero, new Vec2(176, 28), 16, new Rgba(0.08f, 0.05f, 0.02f));
+        UiFactory.Label(both.Node, "Text", "cab.power_brake_on", Center, Center, Vec2.Zero, new Vec2(176, 28), 16, new Rgba(0.08f, 0.05f, 0.02f));
         both.Node.SetActive(false);
 
         var speedometer = CabGauges.Speedometer(root, new Vec2(-190, -20));
@@ -69,8 +69,8 @@ public sealed class CabPanel
 
         var switchNode = UiFactory.Panel(root, "Direction switch", BottomRight, BottomRight, new Vec2(-380, -40), new Vec2(150, 64), new Rgba(0.14f, 0.15f, 0.18f, 0.95f), 0.5f);
         var knob = UiFactory.Panel(switchNode.Node, "Knob", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(6, 0), new Vec2(64, 56), new Rgba(0.95f, 0.75f, 0.2f), 0.5f);
-        UiFactory.Label(switchNode.Node, "Forward", "FWD", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(8, 0), new Vec2(60, 30), 18, Text);
-        UiFactory.Label(switchNode.Node, "Reverse", "REV", new Vec2(1, 0.5f), new Vec2(1, 0.5f), new Vec2(-8, 0), new Vec2(60, 30), 18, Text);
+        UiFactory.Label(switchNode.Node, "Forward", "cab.fwd", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(8, 0), new Vec2(60, 30), 18, Text);
+        UiFactory.Label(switchNode.Node, "Reverse", "cab.rev", new Vec2(1, 0.5f), new Vec2(1, 0.5f), new Vec2(-8, 0), new Vec2(60, 30), 18, Text);
         var direction = switchNode.Node.AddComponent<SwitchButton>();
         direction.Target = knob;
         // On is reverse.
@@ -85,14 +85,14 @@ public sealed class CabPanel
         var doors = doorsFace.Node.AddComponent<ToggleButton>();
         doors.Image = doorsFace;
         doors.IsOn = false;
-        var doorsButton = UiFactory.Button(doorsFace.Node, "Press", "DOORS", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(150, 64), doors.Click);
+        var doorsButton = UiFactory.Button(doorsFace.Node, "Press", "cab.doors", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(150, 64), doors.Click);
         doorsButton.Stretch = true;
         doorsButton.Color = Rgba.Clear;
         doorsButton.PressedColor = new Rgba(1, 1, 1, 0.1f);
 
-        var lights = UiFactory.Button(root, "Lights", "LIGHTS", BottomRight, BottomRight, new Vec2(-40, -40), new Vec2(150, 64), () => { });
-        var camera = UiFactory.Button(root, "Camera", "CAMERA", BottomRight, BottomRight, new Vec2(-40, -120), new Vec2(150, 56), () => { });
-        var horn = UiFactory.Button(root, "Horn", "HORN", BottomRight, BottomRight, new Vec2(-210, -120), new Vec2(150, 56), () => { });
+        var lights = UiFactory.Button(root, "Lights", "cab.lights", BottomRight, BottomRight, new Vec2(-40, -40), new Vec2(150, 64), () => { });
+        var camera = UiFactory.Button(root, "Camera", "cab.camera", BottomRight, BottomRight, new Vec2(-40, -120), new Vec2(150, 56), () => { });
+        var horn = UiFactory.Button(root, "Horn", "cab.horn", BottomRight, BottomRight, new Vec2(-210, -120), new Vec2(150, 56), () => { });
 
         var pause = UiFactory.Button(root, "Pause", "II", TopLeft, TopLeft, new Vec2(20, 20), new Vec2(64, 64), () => { });
         pause.FontSize = 28;
@@ -101,8 +101,8 @@ public sealed class CabPanel
         var pauseLayer = UiFactory.Canvas("Pause UI", PauseLayer);
         // Over the whole window, so the dimming also covers the bars of a window that is not 16:9.
         var overlay = MenuUi.Backing(pauseLayer.Node, "Pause overlay", new Rgba(0, 0, 0, 0.55f));
-        UiFactory.Label(overlay.Node, "Title", "Paused", Center, Center, new Vec2(0, -80), new Vec2(600, 80), 56, Text);
-        var resume = UiFactory.Button(overlay.Node, "Resume", "Resume", Center, Center, new Vec2(0, 30), new Vec2(260, 70), () => { });
+        UiFactory.Label(overlay.Node, "Title", "cab.paused", Center, Center, new Vec2(0, -80), new Vec2(600, 80), 56, Text);
+        var resume = UiFactory.Button(overlay.Node, "Resume", "cab.resume", Center, Center, new Vec2(0, 30), new Vec2(260, 70), () => { });
         resume.FontSize = 30;
         overlay.Node.SetActive(false);
 
@@ -119,7 +119,7 @@ public sealed class CabPanel
         var marker = UiFactory.Panel(origin.Node, "Station", Center, Center, Vec2.Zero, new Vec2(22, 22), Rgba.White, 1f);
         marker.PointerTarget = false;
         // Room for three lines inside the strip: the longest names wrap at their spaces.
-        var name = UiFactory.Label(marker.Node, "Name", "", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(26, 0), new Vec2(144, 62), 16, Text, TextAlign.Left);
+        var name = UiFactory.Label(marker.Node, "Name", "", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(26, 0), new Vec2(144, 62), 15, Text, TextAlign.Left);
         var minimap = strip.Node.AddComponent<Minimap>();
         minimap.Station = marker;
         minimap.Label = name;

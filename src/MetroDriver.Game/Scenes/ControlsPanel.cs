@@ -16,7 +16,7 @@ public static class ControlsPanel
         var panel = MenuUi.Panel(parent, "Controls panel", dim: true);
         var view = panel.AddComponent<ControlsView>();
         view.Store = store;
-        MenuUi.Title(panel, "Controls");
+        MenuUi.Title(panel, "controls.title");
         MenuUi.Back(panel, onBack);
         view.Message = MenuUi.Caption(panel, "Message", "", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-150, -36), new Vec2(860, 40), 20, MenuUi.Gold);
 
@@ -31,7 +31,7 @@ public static class ControlsPanel
             var action = actions[i];
             int column = i / RowsPerColumn, row = i % RowsPerColumn;
             var origin = new Vec2(column == 0 ? -610 : 10, -240 + row * RowHeight);
-            MenuUi.Caption(panel, ControlsView.Names.Of(action), ControlsView.Names.Of(action), MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(0, 6), new Vec2(200, 32), 18, MenuUi.Text, TextAlign.Left);
+            MenuUi.Caption(panel, ControlsView.Names.Of(action), ControlsView.Names.KeyOf(action), MenuUi.Center, MenuUi.TopLeft, origin + new Vec2(0, 6), new Vec2(200, 32), 18, MenuUi.Text, TextAlign.Left);
             var slots = new Button[3];
             for (int slot = 0; slot < 3; slot++)
             {
@@ -43,7 +43,7 @@ public static class ControlsPanel
             view.Rows.Add(new ControlsView.Row(action, slots));
         }
         // After the rows, so the keys take the focus first and Enter on opening the panel never resets them all.
-        MenuUi.Secondary(panel, "Reset", "RESET TO DEFAULTS", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
+        MenuUi.Secondary(panel, "Reset", "controls.reset_to_defaults", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-32, -28), new Vec2(280, 52), view.ResetToDefaults, 20f);
         return panel;
     }
 }

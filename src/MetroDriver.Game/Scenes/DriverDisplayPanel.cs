@@ -15,7 +15,7 @@ public static class DriverDisplayPanel
         var readoutPanel = UiFactory.Panel(root, "Stop readout", TopRight, TopRight, new Vec2(-20, 350), new Vec2(220, 62), CabPanel.HudBacking, 0.25f);
         readoutPanel.PointerTarget = false;
         var readout = UiFactory.Label(readoutPanel.Node, "Distance", "", Center, Center, new Vec2(0, -8), new Vec2(190, 36), 30, Rgba.White);
-        UiFactory.Label(readoutPanel.Node, "Caption", "to the stop sign", Center, Center, new Vec2(0, 19), new Vec2(190, 18), 14, new Rgba(0.7f, 0.72f, 0.75f));
+        UiFactory.Label(readoutPanel.Node, "Caption", "cab.to_the_stop_sign", Center, Center, new Vec2(0, 19), new Vec2(190, 18), 14, new Rgba(0.7f, 0.72f, 0.75f));
         readoutPanel.Node.SetActive(false);
 
         var messagePanel = UiFactory.Panel(root, "Driver message", TopCenter, TopCenter, new Vec2(0, 90), new Vec2(640, 46), CabPanel.HudBacking, 0.3f);

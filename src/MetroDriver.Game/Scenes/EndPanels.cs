@@ -1,5 +1,4 @@
 using MetroDriver.Game.Driving;
-using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Mathematics;
 using MetroDriver.Platform.Scene;
 using MetroDriver.Platform.Ui;
@@ -66,17 +65,17 @@ public sealed class EndPanels
     private static readonly Rgba Soft = new(0.85f, 0.9f, 0.86f);
 
     /// <summary>The menu button's caption: the mission list is where it leads (the menu opens there after a mission).</summary>
-    public const string MenuCaption = "Missions";
+    public const string MenuCaption = "end.missions";
 
     public static EndPanels Build()
     {
         var canvas = UiFactory.Canvas("End panels", sortOrder: 20);
         var root = canvas.Node;
 
-        var win = Card(root, "Win panel", "Mission complete", new Rgba(0.1f, 0.32f, 0.18f, 0.97f), out var winCard);
-        UiFactory.Label(winCard, "Reward caption", "Reward", Top, Top, new Vec2(LeftX, 84), new Vec2(400, 34), 26, Soft);
+        var win = Card(root, "Win panel", "end.mission_complete", new Rgba(0.1f, 0.32f, 0.18f, 0.97f), out var winCard);
+        UiFactory.Label(winCard, "Reward caption", "end.reward", Top, Top, new Vec2(LeftX, 84), new Vec2(400, 34), 26, Soft);
         var reward = UiFactory.Label(winCard, "Reward", "0", Top, Top, new Vec2(LeftX - 110, 110), new Vec2(300, 64), 56, MissionHud.Gold, TextAlign.Right);
-        UiFactory.Label(winCard, "Reward unit", "gold", Top, Top, new Vec2(LeftX + 104, 118), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
+        UiFactory.Label(winCard, "Reward unit", "end.gold", Top, Top, new Vec2(LeftX + 104, 118), new Vec2(100, 50), 32, MissionHud.Gold, TextAlign.Left);
         var time = UiFactory.Label(winCard, "Time", "", Top, Top, new Vec2(LeftX, 172), new Vec2(700, 30), 22, Soft);
         var winStars = StarsRow(winCard, 202, out var winMissed);
         var newBest = UiFactory.Label(winCard, "New best", "", Top, Top, new Vec2(RightX, 84), new Vec2(440, 34), 24, MissionHud.Gold);
@@ -84,10 +83,10 @@ public sealed class EndPanels
         var winChart = SpeedChartSetup.Build(winCard, Top, Top, ChartAt, ChartSize);
         winChart.MarkFinish = true;
         var winButtons = Buttons(winCard, out var winNext);
-        var rate = UiFactory.Button(winCard, "Rate us", "Rate us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
+        var rate = UiFactory.Button(winCard, "Rate us", "end.rate_us", Bottom, Bottom, new Vec2(0, -18), new Vec2(200, 44), () => { });
         rate.FontSize = 20;
 
-        var lose = Card(root, "Lose panel", "Mission failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
+        var lose = Card(root, "Lose panel", "end.mission_failed", new Rgba(0.36f, 0.08f, 0.07f, 0.97f), out var loseCard);
         var reason = UiFactory.Label(loseCard, "Reason", "", Top, Top, new Vec2(LeftX, 90), new Vec2(640, 90), 25, new Rgba(0.95f, 0.88f, 0.87f));
         var loseStars = StarsRow(loseCard, 202, out var loseMissed);
         var loseDebrief = DebriefLabel(loseCard, 90);
@@ -177,17 +176,18 @@ public sealed class EndPanels
     /// A timed win's line: the time taken and the time left, as the countdown counted them (whole seconds, written as
     /// the countdown writes them).
     /// </summary>
-    public static string TimeText(int limitSeconds, int remainingSeconds)
+    public static string TimeText(int limitSeconds, int remainingSeconds, Texts? texts = null)
     {
+        texts ??= Language.LanguageTables.NewTexts();
         int left = Math.Clamp(remainingSeconds, 0, limitSeconds);
-        return $"Time taken {MissionCountdown.TimeToString(limitSeconds - left)}   ·   {MissionCountdown.TimeToString(left)} left";
+        return texts.Format("end.time_taken", Missions.MissionCountdown.TimeToString(limitSeconds - left), Missions.MissionCountdown.TimeToString(left));
     }
 
     /// <summary>The missions, upgrades, again and next, in a row along the card's foot.</summary>
     private static Button[] Buttons(SceneNode card, out Button next)
     {
         string[] names = ["Menu", "Upgrades", "Again", "Next level"];
-        string[] captions = [MenuCaption, "Upgrades", "Again", "Next level"];
+        string[] captions = [MenuCaption, "end.upgrades", "end.again", "end.next_level"];
         var row = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
         {

@@ -1,4 +1,5 @@
 using MetroDriver.Game.Ads;
+using MetroDriver.Game.Language;
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Missions;
 using MetroDriver.Game.Records;
@@ -32,10 +33,17 @@ public sealed class GameContext
         Run = new RunChoices(lines ?? GameLine.AllStored());
         _records = new(() => new RecordsStore(prefs.Folder));
         _references = new(() => new ReferenceCurves(prefs.Folder));
+        Texts = LanguageTables.NewTexts();
+        // The system's language is the program's to ask (a test's session speaks English wherever it runs).
+        if (settings?.Settings.Language is { } chosen) Texts.Use(chosen);
         _services = new(() => ServiceSettings.Read(ServiceSettings.ShippedFile, settings?.Settings.Services));
     }
 
     public PrefsStore Prefs { get; }
+
+    /// <summary>The texts the player sees, in the chosen language (the settings' choice, else English until the program applies the system's).</summary>
+    public Texts Texts { get; }
+
     public SettingsStore? Settings { get; }
     public IAdSdk Ads { get; }
 

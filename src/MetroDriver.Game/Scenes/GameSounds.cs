@@ -13,7 +13,7 @@ public sealed class GameSounds
     public required AudioSource Running;
     public required AudioSource Horn;
 
-    public const string PlatformChimeCaption = "[Platform chime] Announcement on the platform";
+    public const string PlatformChimeCaption = "captions.platform_chime";
 
     public static GameSounds Build(SceneNode parent)
     {

@@ -29,7 +29,7 @@ public static class GuidanceParts
         guidance.RedChime = GameSounds.Source(node, "Red chime", GuidanceSounds.RedChime(), ChimeVolume, caption: AudioGuidance.RedCaption);
         guidance.YellowChime = GameSounds.Source(node, "Yellow chime", GuidanceSounds.YellowChime(), ChimeVolume, caption: AudioGuidance.YellowCaption);
         guidance.GreenChime = GameSounds.Source(node, "Green chime", GuidanceSounds.GreenChime(), ChimeVolume, caption: AudioGuidance.GreenCaption);
-        guidance.LimitChime = GameSounds.Source(node, "Speed limit chime", GuidanceSounds.LimitChime(), ChimeVolume, caption: AudioGuidance.LimitCaption(0f));
+        guidance.LimitChime = GameSounds.Source(node, "Speed limit chime", GuidanceSounds.LimitChime(), ChimeVolume, caption: "captions.limit_ahead_generic");
 
         var readout = node.AddComponent<KeyReadout>();
         readout.Drive = mc;

@@ -36,9 +36,9 @@ public static class MenuComforts
         }
 
         Button? settingsButton = null, controlsButton = null;
-        settingsButton = MenuUi.Secondary(start.Panel, "Settings", "SETTINGS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-142, 100), new Vec2(106, 46), () => Open(settings, settingsButton), 16f);
-        controlsButton = MenuUi.Secondary(start.Panel, "Controls", "CONTROLS", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(106, 46), () => Open(controls, controlsButton), 16f);
-        MenuUi.Caption(start.Panel, "Version", $"version {GameVersion.Text}", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vec2(60, -14), new Vec2(200, 24), 14, MenuUi.MutedText, TextAlign.Left);
+        settingsButton = MenuUi.Secondary(start.Panel, "Settings", "comforts.settings", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-186, 100), new Vec2(150, 46), () => Open(settings, settingsButton), 16f);
+        controlsButton = MenuUi.Secondary(start.Panel, "Controls", "comforts.controls", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-32, 100), new Vec2(150, 46), () => Open(controls, controlsButton), 16f);
+        MenuUi.Caption(start.Panel, "Version", UiFactory.Ui(start.Panel).Texts.Format("menu.version", GameVersion.Text), MenuUi.BottomLeft, MenuUi.BottomLeft, new Vec2(60, -14), new Vec2(200, 24), 14, MenuUi.MutedText, TextAlign.Left);
         // Above the promotion banner, clear of the menu's buttons.
         LinkNoticePanel.Build(root, MenuUi.BottomRight, new Vec2(-32, -128));
         // The reset question's way out is the safe answer.

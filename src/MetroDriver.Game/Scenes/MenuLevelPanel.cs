@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Content.Menu;
 using MetroDriver.Game.Menus;
 using MetroDriver.Game.Missions;
@@ -30,9 +29,9 @@ public static class MenuLevelPanel
     public static Parts Build(SceneNode root, MissionTable missions)
     {
         var panel = MenuUi.Panel(root, "Level", dim: true);
-        MenuUi.Title(panel, "Missions");
+        MenuUi.Title(panel, "menu.missions_title");
         var back = MenuUi.Back(panel, () => { });
-        var upgrades = MenuUi.Secondary(panel, "Upgrades", "UPGRADES", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -40), new Vec2(280, 60), () => { });
+        var upgrades = MenuUi.Secondary(panel, "Upgrades", "menu.upgrades", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -40), new Vec2(280, 60), () => { });
         var grid = panel.AddChild("Buttons");
         int count = missions.Count;
         var buttons = new LevelButton[count];
@@ -69,8 +68,9 @@ public static class MenuLevelPanel
         {
             var mission = missions.Get(i + 1);
             var node = buttons[i].Node;
-            if (node.Find("Task")?.GetComponent<Label>() is { } task) task.Text = mission.CardText();
-            if (node.Find("Reward")?.GetComponent<Label>() is { } reward) reward.Text = mission.Reward.ToString("N0", CultureInfo.InvariantCulture);
+            var texts = UiFactory.Ui(node).Texts;
+            if (node.Find("Task")?.GetComponent<Label>() is { } task) task.Text = mission.CardText(texts);
+            if (node.Find("Reward")?.GetComponent<Label>() is { } reward) reward.Text = texts.Number(mission.Reward);
         }
     }
 
@@ -87,9 +87,9 @@ public static class MenuLevelPanel
         number.Enabled = false;
         var lockImage = MenuUi.Icon(node, "Lock", MenuIcons.LockIcon(), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 18), 66);
         var mission = missions.Get(level);
-        MenuUi.Caption(node, "Task", mission.CardText(), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 98), new Vec2(196, 56), 16, MenuUi.MutedText);
+        MenuUi.Caption(node, "Task", mission.CardText(UiFactory.Ui(node).Texts), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 98), new Vec2(196, 56), 16, MenuUi.MutedText);
         MenuUi.Icon(node, "Coin", MenuIcons.Coin(), MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-44, -12), 24);
-        MenuUi.Caption(node, "Reward", mission.Reward.ToString("N0", CultureInfo.InvariantCulture), MenuUi.BottomCenter, MenuUi.BottomLeft, new Vec2(-26, -10), new Vec2(120, 28), 20, MenuUi.Gold, TextAlign.Left);
+        MenuUi.Caption(node, "Reward", UiFactory.Ui(node).Texts.Number(mission.Reward), MenuUi.BottomCenter, MenuUi.BottomLeft, new Vec2(-26, -10), new Vec2(120, 28), 20, MenuUi.Gold, TextAlign.Left);
         var lb = node.AddComponent<LevelButton>();
         lb.Button = button;
         lb.BlockImage = lockImage;

@@ -31,7 +31,7 @@ public static class MenuLinePanel
     public static Parts Build(SceneNode root, IReadOnlyList<LineInfo> lines)
     {
         var panel = MenuUi.Panel(root, "Line", dim: true);
-        MenuUi.Title(panel, "Choose a line");
+        MenuUi.Title(panel, "menu.choose_a_line");
         var back = MenuUi.Back(panel, () => { });
         var pages = new SceneNode[lines.Count];
         var buttons = new Button[lines.Count];
@@ -59,8 +59,10 @@ public static class MenuLinePanel
         MenuUi.Caption(badge.Node, "Badge text", line.Badge, MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(92, 64), 36, MenuUi.Text);
         string first = line.Stations.Count > 0 ? StationDisplayName.Of(line.Stations[0]) : "";
         string last = line.Stations.Count > 0 ? StationDisplayName.Of(line.Stations[^1]) : "";
-        MenuUi.Caption(card.Node, "Name", $"{first} – {last}", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 28), new Vec2(620, 40), 32, MenuUi.Text, TextAlign.Left);
-        MenuUi.Caption(card.Node, "Stations count", line.Name.Length > 0 && line.Name != line.Badge ? $"{line.Name} · {line.Stations.Count} stations" : $"{line.Stations.Count} stations", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 66), new Vec2(400, 30), 19, MenuUi.MutedText, TextAlign.Left);
+        var texts = UiFactory.Ui(card.Node).Texts;
+        MenuUi.Caption(card.Node, "Name", texts.Compose($"{first} – {last}"), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 28), new Vec2(620, 40), 32, MenuUi.Text, TextAlign.Left);
+        string stationsCount = texts.Format("menu.stations_count", line.Stations.Count);
+        MenuUi.Caption(card.Node, "Stations count", texts.Compose(line.Name.Length > 0 && line.Name != line.Badge ? $"{line.Name} · {stationsCount}" : stationsCount), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(150, 66), new Vec2(400, 30), 19, MenuUi.MutedText, TextAlign.Left);
         MenuUi.Caption(card.Node, "Page", $"{index + 1} / {count}", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-36, 36), new Vec2(120, 30), 20, MenuUi.MutedText, TextAlign.Right);
 
         // The stations as a line diagram in three columns, read top to bottom, column by column.
@@ -83,7 +85,7 @@ public static class MenuLinePanel
                 MenuUi.Caption(card.Node, $"Station {s + 1}", StationDisplayName.Of(line.Stations[s]), MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(x + 32, y), new Vec2(columnWidth - 40, 30), 18, end ? MenuUi.Text : MenuUi.MutedText, TextAlign.Left);
             }
         }
-        MenuUi.Caption(card.Node, "Hint", "Click the line to drive it", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-36, -22), new Vec2(400, 28), 18, MenuUi.Accent, TextAlign.Right);
+        MenuUi.Caption(card.Node, "Hint", "menu.click_the_line_to_drive", MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-36, -22), new Vec2(400, 28), 18, MenuUi.Accent, TextAlign.Right);
         // Over the hint while the line is closed; the menu shows it or not.
         var locked = MenuUi.Caption(card.Node, "Opens when", line.OpensWhen, MenuUi.BottomRight, MenuUi.BottomRight, new Vec2(-36, -22), new Vec2(700, 28), 18, MenuUi.Gold, TextAlign.Right);
         locked.Node.SetActive(false);

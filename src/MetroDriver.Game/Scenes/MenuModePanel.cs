@@ -17,10 +17,10 @@ public static class MenuModePanel
     public static Parts Build(SceneNode root)
     {
         var panel = MenuUi.Panel(root, "Mode", dim: true);
-        MenuUi.Title(panel, "Choose how to drive");
+        MenuUi.Title(panel, "menu.choose_how_to_drive");
         var back = MenuUi.Back(panel, () => { });
-        var missions = Card(panel, "Missions", "MISSIONS", "Ten tasks on the line: reach a station, stop in the window, drive fast, beat the clock. Each win pays gold and opens the next.", -240);
-        var freeRide = Card(panel, "Free ride", "FREE RIDE", "Drive the whole line for as long as you like. Passengers pay as they board; red signals and speed limits cost gold.", 240);
+        var missions = Card(panel, "Missions", "menu.missions_card", "menu.missions_about", -240);
+        var freeRide = Card(panel, "Free ride", "menu.free_ride_card", "menu.free_ride_about", 240);
         return new Parts { Panel = panel, Missions = missions, FreeRide = freeRide, Back = back };
     }
 

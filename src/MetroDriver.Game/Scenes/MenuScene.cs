@@ -14,7 +14,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    public const string SharedProgressNotice = "Another MetroDriver is open on this progress: both save into it, and nothing is lost.";
+    public const string SharedProgressNotice = "notice.shared_progress";
 
     public static void Build(World world, GameContext context, SceneLinks links)
     {
@@ -91,10 +91,10 @@ public static class MenuScene
         {
             // Each question starts from keeping the records.
             clearRecords = false;
-            start.ClearRecords.Text = MenuStartScreen.RecordsCaption(false);
+            start.ClearRecords.Text = MenuStartScreen.RecordsCaption(context.Texts, false);
             start.Confirm.SetActive(true);
         };
-        start.ClearRecords.OnClick += () => start.ClearRecords.Text = MenuStartScreen.RecordsCaption(clearRecords = !clearRecords);
+        start.ClearRecords.OnClick += () => start.ClearRecords.Text = MenuStartScreen.RecordsCaption(context.Texts, clearRecords = !clearRecords);
         start.Keep.OnClick += () => start.Confirm.SetActive(false);
         start.ConfirmReset.OnClick += () =>
         {

@@ -46,30 +46,30 @@ public static class MenuStartScreen
         UiFactory.Panel(panel, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 178), new Vec2(120, 6), MenuUi.Accent, 1f).PointerTarget = false;
 
         // The name, with a soft shadow so it reads over the bright station.
-        MenuUi.Caption(panel, "Title shadow", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(440, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
-        MenuUi.Caption(panel, "Title", "MetroDriver", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 70), new Vec2(440, 100), 76, MenuUi.Text, TextAlign.Left);
-        MenuUi.Caption(panel, "Subtitle", "Drive the underground, stop by the sign, keep the timetable.", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 196), new Vec2(400, 60), 20, MenuUi.MutedText, TextAlign.Left);
+        MenuUi.Caption(panel, "Title shadow", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(63, 73), new Vec2(470, 100), 76, new Rgba(0, 0, 0, 0.6f), TextAlign.Left);
+        MenuUi.Caption(panel, "Title", "menu.title", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 70), new Vec2(470, 100), 76, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(panel, "Subtitle", "menu.drive_the_underground_stop_by", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 196), new Vec2(400, 60), 20, MenuUi.MutedText, TextAlign.Left);
 
-        var play = MenuUi.Primary(panel, "Play", "PLAY", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 290), new Vec2(360, 80), () => { }, 36f);
-        var upgrades = MenuUi.Secondary(panel, "Upgrades", "UPGRADES", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 392), new Vec2(360, 62), () => { });
-        var wheel = MenuUi.Secondary(panel, "Reward wheel", "REWARD WHEEL", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 470), new Vec2(360, 62), () => { });
-        var more = MenuUi.Secondary(panel, "More games", "MORE GAMES", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 548), new Vec2(174, 52), () => { }, 18f);
-        var reset = MenuUi.Secondary(panel, "Reset", "RESET PROGRESS", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(246, 548), new Vec2(174, 52), () => { }, 18f);
+        var play = MenuUi.Primary(panel, "Play", "menu.play", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 290), new Vec2(360, 80), () => { }, 36f);
+        var upgrades = MenuUi.Secondary(panel, "Upgrades", "menu.upgrades", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 392), new Vec2(360, 62), () => { });
+        var wheel = MenuUi.Secondary(panel, "Reward wheel", "menu.reward_wheel", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 470), new Vec2(360, 62), () => { });
+        var more = MenuUi.Secondary(panel, "More games", "menu.more_games", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 548), new Vec2(174, 52), () => { }, 18f);
+        var reset = MenuUi.Secondary(panel, "Reset", "menu.reset_progress", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(246, 548), new Vec2(174, 52), () => { }, 18f);
 
         var social = panel.AddChild("Social slot");
         var promo = panel.AddChild("Promo slot");
 
         var confirm = MenuUi.Panel(panel, "Reset confirmation", dim: true);
         confirm.AddComponent<Dialog>();
-        var box = UiFactory.Panel(confirm, "Box", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(560, 320), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.12f);
-        MenuUi.Caption(box.Node, "Question", "Reset all progress?", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 28), new Vec2(500, 44), 32, MenuUi.Text);
-        MenuUi.Caption(box.Node, "Detail", "Gold, unlocked missions and upgrades go back to a first start. This cannot be undone.", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 60), 19, MenuUi.MutedText);
-        var clearRecords = MenuUi.Secondary(box.Node, "Clear records", RecordsCaption(false), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 150), new Vec2(440, 48), () => { }, 18f);
-        var confirmReset = MenuUi.Primary(box.Node, "Reset", "RESET", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-120, -28), new Vec2(200, 60), () => { }, 24f);
+        var box = UiFactory.Panel(confirm, "Box", MenuUi.Center, MenuUi.Center, Vec2.Zero, new Vec2(560, 340), new Rgba(0.1f, 0.12f, 0.16f, 0.98f), 0.12f);
+        MenuUi.Caption(box.Node, "Question", "menu.reset_all_progress", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 28), new Vec2(500, 44), 32, MenuUi.Text);
+        MenuUi.Caption(box.Node, "Detail", "menu.gold_unlocked_missions_and_upgrades", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 82), new Vec2(480, 78), 19, MenuUi.MutedText);
+        var clearRecords = MenuUi.Secondary(box.Node, "Clear records", RecordsCaption(UiFactory.Ui(box.Node).Texts, false), MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 170), new Vec2(440, 48), () => { }, 18f);
+        var confirmReset = MenuUi.Primary(box.Node, "Reset", "menu.reset", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(-120, -28), new Vec2(200, 60), () => { }, 24f);
         confirmReset.Color = new Rgba(0.85f, 0.28f, 0.22f);
         confirmReset.PressedColor = new Rgba(0.7f, 0.2f, 0.16f);
         confirmReset.TextColor = MenuUi.Text;
-        var keep = MenuUi.Secondary(box.Node, "Keep", "KEEP", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(120, -28), new Vec2(200, 60), () => { });
+        var keep = MenuUi.Secondary(box.Node, "Keep", "menu.keep", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(120, -28), new Vec2(200, 60), () => { });
         // The keys start on the safe answer: the Enter that opened the question, pressed twice, must not wipe the progress.
         keep.IsDefault = true;
 
@@ -91,5 +91,5 @@ public static class MenuStartScreen
     }
 
     /// <summary>The reset question's records choice as it stands.</summary>
-    public static string RecordsCaption(bool clear) => clear ? "ALSO CLEAR STARS AND BESTS: YES" : "ALSO CLEAR STARS AND BESTS: NO";
+    public static string RecordsCaption(Texts texts, bool clear) => texts.Get(clear ? "menu.clear_records_yes" : "menu.clear_records_no");
 }

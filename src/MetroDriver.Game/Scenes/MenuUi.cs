@@ -69,7 +69,7 @@ public static class MenuUi
     /// <summary>The back button in the top left corner of a panel.</summary>
     public static Button Back(SceneNode parent, Action onClick)
     {
-        var b = Secondary(parent, "Back", "‹  BACK", TopLeft, TopLeft, new Vec2(32, 32), new Vec2(160, 56), onClick, 22f);
+        var b = Secondary(parent, "Back", "menu.back", TopLeft, TopLeft, new Vec2(32, 32), new Vec2(160, 56), onClick, 22f);
         // Esc and the gamepad's back button go back too.
         b.IsCancel = true;
         return b;

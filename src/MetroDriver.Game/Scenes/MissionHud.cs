@@ -59,7 +59,7 @@ public sealed class MissionHud
         penaltyBack.PointerTarget = false;
         var type = UiFactory.Label(penaltyBack.Node, "Type", "", Top, Top, new Vec2(0, 8), new Vec2(420, 42), 32, Text);
         var value = UiFactory.Label(penaltyBack.Node, "Value", "", Top, Top, new Vec2(0, 50), new Vec2(300, 52), 44, Gold);
-        UiFactory.Label(penaltyBack.Node, "Unit", "gold lost", Top, Top, new Vec2(0, 104), new Vec2(300, 30), 22, Gold);
+        UiFactory.Label(penaltyBack.Node, "Unit", "hud.gold_lost", Top, Top, new Vec2(0, 104), new Vec2(300, 30), 22, Gold);
         var penalty = penaltyBack.Node.AddComponent<Penalty>();
         penalty.TypeLabel = type;
         penalty.ValueLabel = value;
@@ -70,7 +70,7 @@ public sealed class MissionHud
         // Left of the gauges, right of the brake lever.
         var indicator = UiFactory.Panel(root, "Signal indicator", BottomLeft, BottomLeft, new Vec2(232, -24), new Vec2(116, 180), Backing, 0.2f);
         indicator.PointerTarget = false;
-        UiFactory.Label(indicator.Node, "Caption", "SIGNAL", Top, Top, new Vec2(0, 8), new Vec2(110, 22), 16, new Rgba(0.75f, 0.78f, 0.8f));
+        UiFactory.Label(indicator.Node, "Caption", "hud.signal", Top, Top, new Vec2(0, 8), new Vec2(110, 22), 16, new Rgba(0.75f, 0.78f, 0.8f));
         UiFactory.Panel(indicator.Node, "Lamp housing", Top, Top, new Vec2(0, 36), new Vec2(84, 84), new Rgba(0.02f, 0.02f, 0.02f), 1f).PointerTarget = false;
         var lamp = UiFactory.Panel(indicator.Node, "Lamp", Top, Top, new Vec2(0, 44), new Vec2(68, 68), Rgba.Red, 1f);
         lamp.PointerTarget = false;

@@ -59,7 +59,7 @@ public static class MissionSceneParts
             panels.ArrangeRows();
             panels.LoseReason.Text = events.LoseReason ?? "";
             panels.WinTime.Text = events.Mission?.TimeLimit is float limit && events.Timer is { } timer
-                ? EndPanels.TimeText((int)limit, timer.Remaining)
+                ? EndPanels.TimeText((int)limit, timer.Remaining, events.Texts)
                 : "";
         };
         return panels;

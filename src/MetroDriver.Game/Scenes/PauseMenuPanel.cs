@@ -47,12 +47,12 @@ public static class PauseMenuPanel
         panel.Resume.IsCancel = true;
         panel.Resume.IsDefault = true;
         if (overlay.Find("Autopilot")?.GetComponent<Button>() is Button offer) buttons.Add(offer);
-        buttons.Add(Item(column, "Restart", "Restart", mc.Restart));
-        buttons.Add(Item(column, "Settings", "Settings", () => Show(settings)));
-        buttons.Add(Item(column, "Controls", "Controls", () => Show(controls)));
+        buttons.Add(Item(column, "Restart", "pause.restart", mc.Restart));
+        buttons.Add(Item(column, "Settings", "pause.settings", () => Show(settings)));
+        buttons.Add(Item(column, "Controls", "pause.controls", () => Show(controls)));
         // Named for where it leads: after a mission the menu opens on the mission list.
-        buttons.Add(Item(column, "Quit to menu", mc.Run.Level != 0 ? "Quit to missions" : "Quit to menu", mc.Menu));
-        buttons.Add(Item(column, "Quit game", "Quit game", () =>
+        buttons.Add(Item(column, "Quit to menu", mc.Run.Level != 0 ? "pause.quit_to_missions" : "pause.quit_to_menu", mc.Menu));
+        buttons.Add(Item(column, "Quit game", "pause.quit_game", () =>
         {
             progress.Save();
             mc.App.RequestQuit();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Records;
 using MetroDriver.Platform.Mathematics;
@@ -35,14 +34,14 @@ public static class RecordsSceneParts
             var bestCurve = mission ? context.Records.Best(key)?.Curve : null;
             var news = mission ? context.Records.Submit(run) : default;
             var best = mission ? context.Records.Best(key) : null;
-            string debriefText = DebriefText.Of(run) + (best is null ? "" : "\n" + BestLine(best));
+            string debriefText = context.Texts.Compose(DebriefText.Of(run, context.Texts) + (best is null ? "" : "\n" + BestLine(best, context.Texts)));
             for (int i = 0; i < 2; i++)
             {
-                panels.Stars[i].Text = DebriefText.StarsLine(run.Stars);
-                panels.StarsMissed[i].Text = DebriefText.MissedLines(run.Stars);
+                panels.Stars[i].Text = DebriefText.StarsLine(run.Stars, context.Texts);
+                panels.StarsMissed[i].Text = DebriefText.MissedLines(run.Stars, context.Texts);
                 panels.Debrief[i].Text = debriefText;
             }
-            panels.NewBest.Text = news.Text;
+            panels.NewBest.Text = news.Text(context.Texts);
             foreach (var chart in panels.Charts)
             {
                 chart.Overlays.Clear();
@@ -59,7 +58,7 @@ public static class RecordsSceneParts
             {
                 var run = debrief.Finish(RunOutcome.Left);
                 bool newBest = context.Records.SubmitFreeRide(debrief.LongestCleanM);
-                panels.FreeRideText.Text = FreeRideSummary.Of(run, debrief.LongestCleanM, newBest).Text;
+                panels.FreeRideText.Text = FreeRideSummary.Of(run, debrief.LongestCleanM, newBest).Text(context.Texts);
                 panels.FreeRideScreen.SetActive(true);
             };
         }
@@ -67,12 +66,11 @@ public static class RecordsSceneParts
     }
 
     /// <summary>The mission's personal bests in one line.</summary>
-    public static string BestLine(PersonalBest best)
+    public static string BestLine(PersonalBest best, Texts texts)
     {
-        var f = CultureInfo.InvariantCulture;
-        string time = best.BestTimeSeconds is float t ? DebriefText.Clock(t) : "–";
-        string mean = best.BestMeanStopM is float m ? $"{m.ToString("0.00", f)} m" : "–";
-        string worst = best.BestWorstStopM is float w ? $"{w.ToString("0.00", f)} m" : "–";
-        return $"Personal best {time} · stops {mean} mean, {worst} worst · {DebriefText.CardStars(best.Stars)}";
+        string time = best.BestTimeSeconds is float t ? DebriefText.Clock(t, texts) : "–";
+        string mean = best.BestMeanStopM is float m ? $"{texts.Decimal(m, 2)} m" : "–";
+        string worst = best.BestWorstStopM is float w ? $"{texts.Decimal(w, 2)} m" : "–";
+        return texts.Format("best.line", time, mean, worst, DebriefText.CardStars(best.Stars));
     }
 }

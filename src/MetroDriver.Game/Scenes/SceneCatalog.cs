@@ -16,6 +16,7 @@ public static class SceneCatalog
     public static SceneLinks Register(World world, GameContext context)
     {
         GameControls.Define(world.Input.Bindings);
+        world.Ui.Texts = context.Texts;
         var links = new SceneLinks();
         world.RegisterScene(GameScene.Name, w => GameScene.Build(w, context, links));
         world.RegisterScene(MenuScene.Name, w => MenuScene.Build(w, context, links));

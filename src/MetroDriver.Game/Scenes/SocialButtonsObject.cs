@@ -12,11 +12,11 @@ public static class SocialButtonsObject
     public static SocialButtons Build(SceneNode parent, ServiceSettings settings)
     {
         var node = parent.AddChild("Social buttons");
-        var size = new Vec2(112, 44);
+        var size = new Vec2(118, 44);
         var social = node.AddComponent<SocialButtons>();
-        social.FacebookButton = MenuUi.Secondary(node, "Facebook", "FACEBOOK", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 616), size, static () => { }, 16f);
-        social.VkButton = MenuUi.Secondary(node, "VK", "VK", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(184, 616), size, static () => { }, 16f);
-        social.PrivacyButton = MenuUi.Secondary(node, "Privacy", "PRIVACY", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(308, 616), size, static () => { }, 16f);
+        social.FacebookButton = MenuUi.Secondary(node, "Facebook", "social.facebook", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(60, 616), size, static () => { }, 14f);
+        social.VkButton = MenuUi.Secondary(node, "VK", "social.vk", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(181, 616), size, static () => { }, 14f);
+        social.PrivacyButton = MenuUi.Secondary(node, "Privacy", "social.privacy", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(302, 616), size, static () => { }, 14f);
         social.Title = Title;
         social.Description = Description;
         social.AndroidUrlConstantPart = settings.AndroidStorePage;

@@ -41,13 +41,13 @@ public static class TutorialPanel
         var avatar = UiFactory.Panel(avatarBack.Node, "Face", Center, Center, Vec2.Zero, new Vec2(112, 112), Rgba.White, 0f);
         avatar.Picture = MenuIcons.Instructor();
         avatar.PointerTarget = false;
-        UiFactory.Label(box.Node, "Name", "INSTRUCTOR", BottomLeft, BottomLeft, new Vec2(22, -10), new Vec2(120, 24), 14, Muted);
+        UiFactory.Label(box.Node, "Name", "tutorial.instructor", BottomLeft, BottomLeft, new Vec2(22, -10), new Vec2(120, 24), 14, Muted);
         var label = UiFactory.Label(box.Node, "Text", "", TopLeft, TopLeft, new Vec2(164, 22), new Vec2(590, 120), 26, Text, TextAlign.Left);
         label.VerticalAlign = 0.5f;
-        var hint = UiFactory.Label(box.Node, "Hint", "Click or press Enter to go on", BottomLeft, BottomLeft, new Vec2(164, -14), new Vec2(400, 26), 17, Frame, TextAlign.Left);
+        var hint = UiFactory.Label(box.Node, "Hint", "tutorial.click_or_press_enter_to", BottomLeft, BottomLeft, new Vec2(164, -14), new Vec2(400, 26), 17, Frame, TextAlign.Left);
         // The hint names the key the player has bound to go on.
         var hintKeys = box.Node.AddComponent<KeyHints>();
-        hintKeys.Format = "Click or press {0} to go on";
+        hintKeys.Format = "tutorial.click_or_press_to_go_on";
         hintKeys.Hints.Add(new KeyHints.Hint(hint, MenuActions.Confirm, null));
         var page = UiFactory.Label(box.Node, "Page", "", BottomRight, BottomRight, new Vec2(-22, -14), new Vec2(120, 26), 17, Muted, TextAlign.Right);
 
@@ -80,13 +80,13 @@ public static class TutorialPanel
         Widget speedometer = cab.Speedometer.Node.GetComponent<Image>() ?? throw new InvalidOperationException("the speedometer has no dial");
         pointers.Targets =
         [
-            new(0, 1, cab.Lights, "LIGHTS"),
-            new(0, 1, cab.Horn, "HORN"),
-            new(0, 2, cab.SpeedLever, "POWER"),
-            new(0, 3, cab.SpeedLever, "POWER"),
-            new(0, 4, cab.BrakeLever, "BRAKE"),
-            new(0, 5, cab.BrakeLever, "BRAKE"),
-            new(0, 6, doors, "DOORS"),
+            new(0, 1, cab.Lights, "cab.lights"),
+            new(0, 1, cab.Horn, "cab.horn"),
+            new(0, 2, cab.SpeedLever, "cab.power"),
+            new(0, 3, cab.SpeedLever, "cab.power"),
+            new(0, 4, cab.BrakeLever, "cab.brake"),
+            new(0, 5, cab.BrakeLever, "cab.brake"),
+            new(0, 6, doors, "cab.doors"),
             new(0, 7, cab.SpeedLever, "POWER"),
             new(2, 1, cab.SpeedLever, "POWER"),
             new(2, 1, cab.BrakeLever, "BRAKE"),

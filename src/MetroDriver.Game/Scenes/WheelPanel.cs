@@ -20,7 +20,7 @@ public static class WheelPanel
     public const float WheelSize = 440f;
 
     /// <summary>Titles of the win pop-up: sector 0 is the jackpot.</summary>
-    public static readonly string[] Titles = ["JACKPOT! {0} GOLD", "YOU WON {0} GOLD"];
+    public static readonly string[] Titles = ["wheel.jackpot", "wheel.you_won"];
 
     /// <summary>Spin progress to the share of the turn done: quick at first, a long slow run-out.</summary>
     public static Curve EaseOut() => new(new Keyframe(0f, 0f, 0f, 2.8f), new Keyframe(0.55f, 0.9f, 0.45f, 0.45f), new Keyframe(1f, 1f, 0f, 0f));
@@ -61,7 +61,7 @@ public static class WheelPanel
         var labels = new Label[counts.Length];
         for (int i = 0; i < counts.Length; i++)
         {
-            labels[i] = MenuUi.Caption(amounts, $"Amount {i + 1}", counts[i] == 0 ? "—" : GoldFigure.Of(counts[i]), MenuUi.TopLeft, MenuUi.TopLeft, Vec2.Zero, new Vec2(90, 34), 26, MenuUi.Text);
+            labels[i] = MenuUi.Caption(amounts, $"Amount {i + 1}", counts[i] == 0 ? "—" : UiFactory.Ui(amounts).Texts.Number(counts[i]), MenuUi.TopLeft, MenuUi.TopLeft, Vec2.Zero, new Vec2(90, 34), 26, MenuUi.Text);
         }
         var orbit = amounts.AddComponent<WheelLabels>();
         orbit.Wheel = wheelImage;
@@ -73,18 +73,19 @@ public static class WheelPanel
         // The right half: what it is, the balance, the spin button.
         var side = UiFactory.Panel(panel, "Side", MenuUi.Center, MenuUi.Center, new Vec2(255, 0), new Vec2(440, 520), Rgba.Clear, 0f);
         side.PointerTarget = false;
-        MenuUi.Caption(side.Node, "Title", "REWARD WHEEL", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 40), new Vec2(440, 56), 42, MenuUi.Text, TextAlign.Left);
+        MenuUi.Caption(side.Node, "Title", "wheel.reward_wheel", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 40), new Vec2(440, 56), 42, MenuUi.Text, TextAlign.Left);
         UiFactory.Panel(side.Node, "Accent", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 104), new Vec2(100, 6), MenuUi.Accent, 1f).PointerTarget = false;
-        MenuUi.Caption(side.Node, "About", "Watch a short video and the wheel spins for gold. Where the pointer stops is what you win; grey sectors win nothing.", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 126), new Vec2(420, 100), 20, MenuUi.MutedText, TextAlign.Left).VerticalAlign = 0f;
+        MenuUi.Caption(side.Node, "About", "wheel.watch_a_short_video_and", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 126), new Vec2(420, 100), 20, MenuUi.MutedText, TextAlign.Left).VerticalAlign = 0f;
         var balance = UiFactory.Panel(side.Node, "Balance", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 250), new Vec2(240, 56), MenuUi.Card, 0.5f);
         balance.PointerTarget = false;
         MenuUi.Icon(balance.Node, "Coin", MenuIcons.Coin(), MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(12, 0), 36);
         var money = MenuUi.Caption(balance.Node, "Gold", "0", MenuUi.MiddleLeft, MenuUi.MiddleLeft, new Vec2(58, 0), new Vec2(170, 44), 28, MenuUi.Gold, TextAlign.Left);
-        var spin = MenuUi.Primary(side.Node, "Spin", "WATCH & SPIN", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 340), new Vec2(340, 80), () => { }, 30f);
+        var spin = MenuUi.Primary(side.Node, "Spin", "wheel.watch_spin", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 340), new Vec2(340, 80), () => { }, 30f);
         spin.Interactable = false;
         // The keys start on the spin, or come to it as soon as a video is ready.
         spin.IsDefault = true;
         var hint = MenuUi.Caption(side.Node, "Spin hint", "", MenuUi.TopLeft, MenuUi.TopLeft, new Vec2(0, 430), new Vec2(420, 30), 18, MenuUi.MutedText, TextAlign.Left);
+        hint.ShrinkToFit = true;
         var close = MenuUi.Secondary(card.Node, "Close", "✕", MenuUi.TopRight, MenuUi.TopRight, new Vec2(-20, 20), new Vec2(60, 60), () => { }, 28f);
         // Esc closes a pop-up first, then the wheel, as the close button does.
         close.IsCancel = true;
@@ -93,11 +94,11 @@ public static class WheelPanel
         var title = MenuUi.Caption(win, "Title", "", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 30), new Vec2(420, 44), 30, MenuUi.Gold);
         MenuUi.Icon(win, "Coin", MenuIcons.Coin(), MenuUi.Center, MenuUi.Center, new Vec2(-90, -6), 64);
         var count = MenuUi.Caption(win, "Count", "", MenuUi.Center, MenuUi.MiddleLeft, new Vec2(-46, -6), new Vec2(220, 70), 60, MenuUi.Text, TextAlign.Left);
-        winButton.Text = "COLLECT";
+        UiFactory.Ui(win).Letter(winButton, "wheel.collect");
         var lose = Popup(panel, "Lose", out var loseButton);
-        MenuUi.Caption(lose, "Title", "NO LUCK THIS TIME", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 36), new Vec2(420, 44), 30, MenuUi.Text);
-        MenuUi.Caption(lose, "About", "The wheel stopped on an empty sector. Watch another video for another spin.", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 96), new Vec2(380, 80), 20, MenuUi.MutedText);
-        loseButton.Text = "OK";
+        MenuUi.Caption(lose, "Title", "wheel.no_luck_this_time", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 36), new Vec2(420, 44), 30, MenuUi.Text);
+        MenuUi.Caption(lose, "About", "wheel.the_wheel_stopped_on_an", MenuUi.TopCenter, MenuUi.TopCenter, new Vec2(0, 96), new Vec2(380, 80), 20, MenuUi.MutedText);
+        UiFactory.Ui(panel).Letter(loseButton, "wheel.ok");
 
         var host = root.AddChild("Reward Spin");
         var ratchet = host.AddChild("Ratchet").AddComponent<AudioSource>();
@@ -152,7 +153,7 @@ public static class WheelPanel
     private static SceneNode Popup(SceneNode panel, string name, out Button button)
     {
         var box = UiFactory.Panel(panel, name, MenuUi.Center, MenuUi.Center, new Vec2(-255, 18), new Vec2(460, 270), new Rgba(0.1f, 0.12f, 0.17f, 1f), 0.14f);
-        button = MenuUi.Primary(box.Node, "OK", "OK", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -24), new Vec2(220, 60), () => { }, 24f);
+        button = MenuUi.Primary(box.Node, "OK", "wheel.ok", MenuUi.BottomCenter, MenuUi.BottomCenter, new Vec2(0, -24), new Vec2(220, 60), () => { }, 24f);
         // The result holds the keys over the wheel until it is taken: Enter or Esc on its one button.
         box.Node.AddComponent<Dialog>();
         button.IsDefault = true;

@@ -149,8 +149,8 @@ public sealed partial class HouseAdNetwork
     {
         EnsureScreen();
         if (_overlay is null) return;
-        _headline!.Text = Headline;
-        _body!.Text = Body;
+        _headline!.Text = Local(Headline, "ads.headline");
+        _body!.Text = Local(Body, "ads.body", "ads.house_body");
         _picture!.Picture = Picture;
         _picture.Enabled = Picture is not null;
         _overlay.SetActive(true);
@@ -166,11 +166,14 @@ public sealed partial class HouseAdNetwork
         _shownUnit = unit;
         bool done = secondsLeft <= 0;
         _closeButton.Interactable = done;
-        _closeButton.Text = done ? "Close" : $"Close in {secondsLeft}";
+        _closeButton.Text = done ? Local("Close", "ads.close") : Local($"Close in {secondsLeft}", "ads.close_in");
         _countdown.Text = unit.Kind == AdKind.Rewarded
-            ? done ? "Reward granted" : $"Reward in {secondsLeft} s"
+            ? done ? Local("Reward granted", "ads.reward_granted") : Local($"Reward in {secondsLeft} s", "ads.reward_in")
             : "";
     }
+
+    // The screen's words in the player's language, where the world's tables have them.
+    private string Local(string english, params string[] keys) => _overlay?.World?.Ui.Texts.Translate(english, keys) ?? english;
 
     private void CloseOverlay()
     {

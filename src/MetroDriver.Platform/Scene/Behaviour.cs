@@ -29,6 +29,9 @@ public abstract class Behaviour
 
     public World? World => Node?.World;
 
+    /// <summary>The texts the player sees, in the chosen language (its world's; outside a world, keys show as themselves).</summary>
+    public MetroDriver.Platform.Text.Texts Texts => World?.Ui.Texts ?? MetroDriver.Platform.Text.Texts.None();
+
     /// <summary>The clock of this behaviour's world (frame times, time scale, game time).</summary>
     public GameClock Clock => RequireWorld().Clock;
 

@@ -71,6 +71,11 @@ public sealed class PlayerSettings
     [JsonIgnore]
     public bool ShowsGhostTrain => GhostTrain ?? true;
 
+    // ---- language ----
+    /// <summary>The language the player chose ("en", "de"); empty: the system's (LC_ALL, LC_MESSAGES, LANG), else English. Left out of the file until chosen.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? Language { get; set; }
+
     // ---- accessibility ----
     public bool Captions { get; set; }
     public bool HighContrast { get; set; }

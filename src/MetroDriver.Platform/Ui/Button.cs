@@ -8,6 +8,10 @@ namespace MetroDriver.Platform.Ui;
 public sealed class Button : Widget, ICopyHook
 {
     public string Text = "";
+
+    /// <summary>The key its text comes from, if it shows a fixed text of the tables: a change of language shows the new one at once.</summary>
+    public string? Key;
+
     public float FontSize = 22f;
     public Rgba Color = new(0.18f, 0.2f, 0.24f, 0.92f);
     public Rgba TextColor = Rgba.White;

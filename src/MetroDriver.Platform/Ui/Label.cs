@@ -6,6 +6,10 @@ namespace MetroDriver.Platform.Ui;
 public sealed class Label : Widget
 {
     public string Text = "";
+
+    /// <summary>The key its text comes from, if it shows a fixed text of the tables: a change of language shows the new one at once.</summary>
+    public string? Key;
+
     public float FontSize = 24f;
     public Rgba Color = Rgba.White;
     public TextAlign Align = TextAlign.Center;

@@ -14,6 +14,9 @@ public sealed class Slider : Widget, ICopyHook
     public Rgba FillColor = new(0.2f, 0.6f, 0.9f, 0.9f);
     public Rgba HandleColor = new(0.92f, 0.92f, 0.95f, 1f);
     public string Caption = "";
+
+    /// <summary>The key its caption comes from, if any: a change of language shows the new one at once.</summary>
+    public string? CaptionKey;
     private float _value;
 
     public event Action<float>? OnValueChanged;

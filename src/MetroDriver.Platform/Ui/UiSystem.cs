@@ -1,5 +1,6 @@
 using MetroDriver.Platform.Input;
 using MetroDriver.Platform.Scene;
+using MetroDriver.Platform.Text;
 
 namespace MetroDriver.Platform.Ui;
 
@@ -11,7 +12,48 @@ public sealed partial class UiSystem
     private readonly List<Widget> _drawList = new(256);
     private Widget? _captured;
 
+    private Texts _texts = Texts.None();
+
     internal UiSystem(World world) => _world = world;
+
+    /// <summary>The texts in the chosen language; a change of language re-letters every label and button built from a key.</summary>
+    public Texts Texts
+    {
+        get => _texts;
+        set
+        {
+            if (ReferenceEquals(value, _texts)) return;
+            _texts.Changed -= Reletter;
+            _texts = value;
+            _texts.Changed += Reletter;
+            Reletter();
+        }
+    }
+
+    /// <summary>Shows a key's text on a label (which then follows the language), or a text as it stands when it is no key.</summary>
+    public void Letter(Label label, string keyOrText)
+    {
+        label.Key = _texts.IsKey(keyOrText) ? keyOrText : null;
+        label.Text = label.Key is null ? keyOrText : _texts.Get(keyOrText);
+    }
+
+    /// <summary>Shows a key's text on a button (which then follows the language), or a text as it stands when it is no key.</summary>
+    public void Letter(Button button, string keyOrText)
+    {
+        button.Key = _texts.IsKey(keyOrText) ? keyOrText : null;
+        button.Text = button.Key is null ? keyOrText : _texts.Get(keyOrText);
+    }
+
+    private void Reletter()
+    {
+        var all = _world.AllBehaviours;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Label { Key: { } lk } l) l.Text = _texts.Get(lk);
+            else if (all[i] is Button { Key: { } bk } b) b.Text = _texts.Get(bk);
+            else if (all[i] is Slider { CaptionKey: { } sk } s) s.Caption = _texts.Get(sk);
+        }
+    }
 
     /// <summary>
     /// The window in reference pixels: the 1280 × 720 reference canvas, centred, widened or heightened to the window's

@@ -5,7 +5,7 @@ namespace MetroDriver.Desktop.Ui;
 
 /// <summary>
 /// The interface font at the pixel sizes in use (one atlas per size step, so text stays sharp at any window size),
-/// with the printable Latin-1 code points, ’ and €, and every other code point the game's texts have shown. A new
+/// with the printable Latin-1 code points (ä ö ü ß among them), ’, € and German's quotation marks, and every other code point the game's texts have shown. A new
 /// code point rebuilds the atlases; without a font file the built-in font is used.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
@@ -29,6 +29,8 @@ internal sealed class FontLibrary : IDisposable
         // The marks the game's own texts use (dashes, ellipsis, page arrows, the close cross, the exit arrow), so
         // showing one does not rebuild every atlas a few frames in.
         foreach (char c in "\u2013\u2014\u2026\u2039\u203A\u2715\u2191") _codepoints.Add(c);
+        // German's quotation marks „ “ and ‚ ‘ (its umlauts and ß are Latin-1 already).
+        foreach (char c in "\u201E\u201C\u201A\u2018\u201D") _codepoints.Add(c);
         Log.Info(file is null ? "no font file found: text uses the built-in font" : $"interface font: {file}");
     }
 

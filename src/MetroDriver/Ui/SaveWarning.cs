@@ -17,13 +17,14 @@ internal sealed class SaveWarning(TextPainter text)
     private double _shownSince;
     private bool _over;
 
-    public void Paint(int width, PrefsStore prefs)
+    public void Paint(int width, PrefsStore prefs, MetroDriver.Platform.Text.Texts texts)
     {
         if (_over) return;
         if (_message is null)
         {
             if (prefs.SaveError is not string error) return;
-            _message = $"Warning: {error.TrimEnd('.')}. What you win or buy now is lost when the game closes.";
+            // Why is the store's own words (English, as the log has them); what it means is the player's language.
+            _message = texts.Format("notice.save_failed", error.TrimEnd('.'));
             _shownSince = Raylib.GetTime();
         }
         if (Raylib.GetTime() - _shownSince > ShowSeconds)

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace MetroDriver.Desktop.Ui;
 
 /// <summary>
-/// Lays text out in a box: lines broken at '\n' and, when it does not fit, at the last space; aligned left, centre
+/// Lays text out in a box: lines broken at '\n' and, when it does not fit, at the last space or after the last hyphen
+/// (German station names are long hyphenated words); aligned left, centre
 /// or right, and placed vertically by a fraction of the spare height. Reuses its buffers: drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class TextPainter(FontLibrary fonts)
@@ -76,7 +77,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
     private void BreakLines(FontFace face, int count, float size, float spacing, float maxWidth)
     {
         _lines.Clear();
-        int start = 0, lastSpace = -1;
+        int start = 0, lastSpace = -1, lastHyphen = -1;
         float width = 0f;
         for (int i = 0; i < count; i++)
         {
@@ -86,6 +87,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
                 _lines.Add((start, i));
                 start = i + 1;
                 lastSpace = -1;
+                lastHyphen = -1;
                 width = 0f;
                 continue;
             }
@@ -93,13 +95,16 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             float advance = face.Advance(cp, size) + spacing;
             if (width + advance > maxWidth + 0.5f && i > start && cp != ' ')
             {
-                int cut = lastSpace > start ? lastSpace : i;
+                bool atSpace = lastSpace > start && lastSpace > lastHyphen;
+                int cut = atSpace ? lastSpace : lastHyphen >= start ? lastHyphen + 1 : i;
                 _lines.Add((start, cut));
-                start = cut == lastSpace ? cut + 1 : cut;
+                start = atSpace ? cut + 1 : cut;
                 lastSpace = -1;
+                lastHyphen = -1;
                 width = Measure(face, start, i, size, spacing) + (i > start ? spacing : 0f);
             }
             if (cp == ' ') lastSpace = i;
+            else if (cp == '-' && i > start) lastHyphen = i;
             width += advance;
         }
         _lines.Add((start, count));

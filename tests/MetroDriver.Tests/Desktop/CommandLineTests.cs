@@ -37,6 +37,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--shots", "out", "--headless" }, "--shots takes its own pictures in a window: it cannot be used with --headless, --screenshot or --autopilot")]
     [InlineData(new[] { "--shots", "out", "--screenshot", "x.png" }, "--shots takes its own pictures in a window: it cannot be used with --headless, --screenshot or --autopilot")]
     [InlineData(new[] { "--shots" }, "--shots needs a value")]
+    [InlineData(new[] { "--language", "fr" }, "--language 'fr' is not a language of the game; known: en, de")]
+    [InlineData(new[] { "--language=EN" }, "--language 'EN' is not a language of the game; known: en, de")]
+    [InlineData(new[] { "--language" }, "--language needs a value")]
     public void A_bad_command_line_exits_64_with_a_message(string[] args, string message)
     {
         var run = _program.Run(args, withDisplay: false);

@@ -25,6 +25,8 @@ public sealed class WorldFixture : IDisposable
         World = new World();
         _current = World.MakeCurrent();
         World.Random.Seed(seed);
+        // The game's texts in English, as a session's are before the player chooses (a scene catalogue sets its own).
+        World.Ui.Texts = MetroDriver.Game.Language.LanguageTables.NewTexts();
         PrefsFolder = Directory.CreateTempSubdirectory("metrodriver-world-").FullName;
         Prefs = new PrefsStore(PrefsFolder);
         _log = Log.Capture();

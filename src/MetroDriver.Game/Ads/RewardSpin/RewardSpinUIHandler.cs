@@ -76,7 +76,7 @@ public sealed class RewardSpinUIHandler : Behaviour
         bool adReady = Ads is { IsDestroyed: false } && (Ads.IsAvailableRewarded || App.IsDevelopmentBuild);
         bool turning = Wheel is { Spinning: true };
         SpinBtn.Interactable = adReady && !turning;
-        if (SpinHint is not null) SpinHint.Text = turning ? "The wheel is turning…" : adReady ? "" : "No video ready yet: try again in a moment.";
+        if (SpinHint is not null) SpinHint.Text = turning ? Texts.Get("wheel.turning") : adReady ? "" : Texts.Get("wheel.no_video");
     }
 
     public void InitSpin()
@@ -130,8 +130,8 @@ public sealed class RewardSpinUIHandler : Behaviour
         }
         int sectors = Script?.SpinWheelSetup?.RewardsList.Length ?? 0;
         string format = idItem >= 1 && idItem < sectors ? FormatTitle[1] : FormatTitle[0];
-        TextTitle.Text = string.Format(CultureInfo.InvariantCulture, format, GoldFigure.Of(count));
-        TextCount.Text = GoldFigure.Of(count);
+        TextTitle.Text = Texts.IsKey(format) ? Texts.Format(format, count) : string.Format(CultureInfo.InvariantCulture, format, Texts.Number(count));
+        TextCount.Text = Texts.Number(count);
         PopupWin.SetActive(true);
         PopupLose.SetActive(false);
         SoundCoins?.Play();
@@ -165,6 +165,6 @@ public sealed class RewardSpinUIHandler : Behaviour
     {
         // While the wheel turns its prize is paid but not yet shown: the balance would give the result away.
         int shown = Progress.Gold - (Wheel?.PrizeTurning ?? 0);
-        if (MoneyText is not null) MoneyText.Text = GoldFigure.Of(shown);
+        if (MoneyText is not null) MoneyText.Text = Texts.Number(shown);
     }
 }

@@ -89,7 +89,7 @@ public sealed class RewardWheelTests : IDisposable
         Assert.True(Ui.PopupWin.ActiveSelf);
         Assert.False(Ui.PopupLose.ActiveSelf);
         Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TextCount.Text);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, WheelPanel.Titles[sector == 0 ? 0 : 1], gold), Ui.TextTitle.Text);
+        Assert.Equal(Ui.Texts.Format(WheelPanel.Titles[sector == 0 ? 0 : 1], gold), Ui.TextTitle.Text);
         Assert.True(Ui.SoundCoins!.IsPlaying);
         Assert.Equal(100 + gold, _menu.Progress.Gold);
         Assert.Equal((100 + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), _menu.Menu.GoldObjects[0].Text);

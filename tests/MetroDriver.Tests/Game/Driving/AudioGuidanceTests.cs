@@ -1,4 +1,5 @@
 using MetroDriver.Game.Driving;
+using MetroDriver.Game.Language;
 using MetroDriver.Game.Missions;
 using MetroDriver.Platform.Audio;
 using MetroDriver.Tests.TestSupport;
@@ -144,7 +145,7 @@ public sealed class AudioGuidanceTests : IDisposable
         f.Step(2);
         Assert.True(signal.LitRed);
         Assert.Equal(1, g.RedChime!.PlayCount);
-        Assert.Contains(AudioGuidance.RedCaption, f.World.FindFirst<Captions>()!.Label.Text, StringComparison.Ordinal);
+        Assert.Contains(LanguageTables.NewTexts().Get(AudioGuidance.RedCaption), f.World.FindFirst<Captions>()!.Label.Text, StringComparison.Ordinal);
         // Red 20 s, then green.
         f.StepSeconds(20.5f);
         Assert.False(signal.LitRed);
@@ -170,7 +171,7 @@ public sealed class AudioGuidanceTests : IDisposable
         f.Step();
         Assert.Equal(guidance ? 1 : 0, chime.PlayCount);
         var captions = f.World.FindFirst<Captions>()!.Label.Text;
-        Assert.Equal(guidance, captions.Contains(AudioGuidance.LimitCaption(limit.CheckSpeed), StringComparison.Ordinal));
+        Assert.Equal(guidance, captions.Contains(AudioGuidance.LimitCaption(LanguageTables.NewTexts(), limit.CheckSpeed), StringComparison.Ordinal));
         f.StepSeconds(3f);
         Assert.Equal(guidance ? 1 : 0, chime.PlayCount);
     }

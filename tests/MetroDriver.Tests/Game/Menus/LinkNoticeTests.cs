@@ -70,7 +70,7 @@ public sealed class LinkNoticeTests : IDisposable
         _menu.F.Step();
 
         Assert.True(Notice.ActiveSelf);
-        Assert.Equal(MetroDriver.Game.Scenes.MenuScene.SharedProgressNotice, Notice.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal(_menu.Context.Texts.Get(MetroDriver.Game.Scenes.MenuScene.SharedProgressNotice), Notice.Find("Text")!.GetComponent<Label>()!.Text);
         _menu.F.Step(60 * 11);
         Assert.False(Notice.ActiveSelf);
 

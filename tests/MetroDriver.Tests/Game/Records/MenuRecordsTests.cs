@@ -1,5 +1,4 @@
 using MetroDriver.Game.Records;
-using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Ui;
 using MetroDriver.Tests.TestSupport;
 
@@ -53,12 +52,12 @@ public sealed class MenuRecordsTests : IDisposable
         _menu.Click(_menu.Menu.Start.Find("Reset")!.GetComponent<Button>()!);
         _menu.F.Step();
         var choice = Dialog("Clear records");
-        Assert.Equal(MenuStartScreen.RecordsCaption(false), choice.Text);
+        Assert.Equal("ALSO CLEAR STARS AND BESTS: NO", choice.Text);
         if (clearRecords)
         {
             _menu.Click(choice);
             _menu.F.Step();
-            Assert.Equal(MenuStartScreen.RecordsCaption(true), choice.Text);
+            Assert.Equal("ALSO CLEAR STARS AND BESTS: YES", choice.Text);
         }
         _menu.Click(Dialog("Reset"));
         _menu.F.Step();

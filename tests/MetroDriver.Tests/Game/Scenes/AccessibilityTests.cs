@@ -41,11 +41,11 @@ public sealed class AccessibilityTests : IDisposable
 
         var panel = Captions.Panel;
         Assert.Equal(on, panel.ActiveInHierarchy);
-        Assert.Equal(on ? AccessibilityParts.AnnouncementCaption : "", Captions.Label.Text);
+        Assert.Equal(on ? Captions.Texts.Get(AccessibilityParts.AnnouncementCaption) : "", Captions.Label.Text);
 
         // The doors close after the announcement: their chime is captioned in its turn, and goes when played out.
         F.StepSeconds(SoundController.AnnouncementSeconds + 0.1f);
-        if (on) Assert.Equal(AccessibilityParts.DoorsCloseCaption, Captions.Label.Text);
+        if (on) Assert.Equal(Captions.Texts.Get(AccessibilityParts.DoorsCloseCaption), Captions.Label.Text);
         F.StepSeconds(4f);
         Assert.False(panel.ActiveInHierarchy, $"still captioned: {Captions.Label.Text}");
     }
@@ -56,7 +56,7 @@ public sealed class AccessibilityTests : IDisposable
         Settings.Change(s => s.Captions = true);
         _scene.Controller.SoundController!.DoorsOpen!.Play();
         F.Step();
-        Assert.Equal(AccessibilityParts.DoorsOpenCaption, Captions.Label.Text);
+        Assert.Equal(Captions.Texts.Get(AccessibilityParts.DoorsOpenCaption), Captions.Label.Text);
 
         Settings.Change(s => s.Captions = false);
         Assert.False(Captions.Panel.ActiveSelf);
@@ -65,7 +65,7 @@ public sealed class AccessibilityTests : IDisposable
 
         Settings.Change(s => s.Captions = true);
         _scene.Controller.SoundController.DoorsCloseAnnounce.Play();
-        Assert.Equal(AccessibilityParts.AnnouncementCaption, Captions.Label.Text);
+        Assert.Equal(Captions.Texts.Get(AccessibilityParts.AnnouncementCaption), Captions.Label.Text);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class AccessibilityTests : IDisposable
         }
         Assert.True(horn.Horn!.IsPlaying, "no horn as the train came near");
         Assert.InRange(Vec3.Distance(train.Position, player.Position), 140f, 150f);
-        Assert.Contains(AccessibilityParts.OncomingHornCaption, Captions.Label.Text, StringComparison.Ordinal);
+        Assert.Contains(Captions.Texts.Get(AccessibilityParts.OncomingHornCaption), Captions.Label.Text, StringComparison.Ordinal);
         F.StepSeconds(2f);
 
         for (int i = 0; i < 100; i++)

@@ -112,7 +112,7 @@ public sealed class CabGaugeTests : IDisposable
         for (int i = 0; i < 600; i++)
         {
             _scene.F.Step();
-            if (display.Message == DriverDisplay.ReverseNotice)
+            if (display.Message == display.Texts.Get(DriverDisplay.ReverseNotice))
             {
                 told++;
                 display.Show("something else");

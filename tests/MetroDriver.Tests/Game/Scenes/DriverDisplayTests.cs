@@ -28,9 +28,9 @@ public sealed class DriverDisplayTests : IDisposable
         _mc.SpeedLever!.Value = 1f;
         _scene.F.Step(60);
         _mc.DoorsButton!.Click();
-        Assert.Equal(MainController.DoorsWhileMoving, _display.Message);
+        Assert.Equal(_display.Texts.Get(MainController.DoorsWhileMoving), _display.Message);
         _mc.DirectionSwitch!.Click();
-        Assert.Equal(MainController.SwitchWhileMoving, _display.Message);
+        Assert.Equal(_display.Texts.Get(MainController.SwitchWhileMoving), _display.Message);
         Assert.False(_mc.Drive.Reverse);
     }
 
@@ -43,7 +43,7 @@ public sealed class DriverDisplayTests : IDisposable
         Assert.Null(_display.Message);
         _mc.SpeedLever!.Value = 0.5f;
         _scene.F.Step();
-        Assert.Equal(DriverDisplay.ReverseNotice, _display.Message);
+        Assert.Equal(_display.Texts.Get(DriverDisplay.ReverseNotice), _display.Message);
         _display.Show("something else");
         _scene.F.Step(30);
         Assert.Equal("something else", _display.Message);
@@ -65,7 +65,7 @@ public sealed class DriverDisplayTests : IDisposable
         brake.Value = 0.2f;
         _scene.F.Step();
         Assert.True(lamp.ActiveSelf);
-        Assert.Equal(DriverDisplay.BothLeversNotice, _display.Message);
+        Assert.Equal(_display.Texts.Get(DriverDisplay.BothLeversNotice), _display.Message);
         _display.Show("something else");
         _scene.F.Step(30);
         Assert.True(lamp.ActiveSelf);

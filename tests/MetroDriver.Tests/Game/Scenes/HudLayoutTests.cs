@@ -6,8 +6,8 @@ using MetroDriver.Tests.TestSupport;
 namespace MetroDriver.Tests.Game.Scenes;
 
 /// <summary>
-/// The cab's HUD at the window sizes players have, at the automatic interface scale and the chosen ones: every
-/// element lies inside the window and no two of them overlap.
+/// The cab's HUD at the window sizes players have, at the automatic interface scale and the chosen ones, in English
+/// and German: every element lies inside the window and no two of them overlap.
 /// </summary>
 public sealed class HudLayoutTests : IDisposable
 {
@@ -17,19 +17,31 @@ public sealed class HudLayoutTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Theory]
-    [InlineData(1024, 600, 0)]
-    [InlineData(1280, 720, 0)]
-    [InlineData(1920, 1080, 0)]
-    [InlineData(3840, 2160, 0)]
-    [InlineData(1024, 600, 200)]
-    [InlineData(1280, 720, 75)]
-    [InlineData(1920, 1080, 75)]
-    [InlineData(1920, 1080, 100)]
-    [InlineData(3840, 2160, 100)]
-    [InlineData(3840, 2160, 150)]
-    [InlineData(3840, 2160, 75)]
-    public void Every_hud_element_is_inside_the_window_and_none_overlaps_another(int width, int height, int percent)
+    [InlineData(1024, 600, 0, "en")]
+    [InlineData(1280, 720, 0, "en")]
+    [InlineData(1920, 1080, 0, "en")]
+    [InlineData(3840, 2160, 0, "en")]
+    [InlineData(1024, 600, 200, "en")]
+    [InlineData(1280, 720, 75, "en")]
+    [InlineData(1920, 1080, 75, "en")]
+    [InlineData(1920, 1080, 100, "en")]
+    [InlineData(3840, 2160, 100, "en")]
+    [InlineData(3840, 2160, 150, "en")]
+    [InlineData(3840, 2160, 75, "en")]
+    [InlineData(1024, 600, 0, "de")]
+    [InlineData(1280, 720, 0, "de")]
+    [InlineData(1920, 1080, 0, "de")]
+    [InlineData(3840, 2160, 0, "de")]
+    [InlineData(1024, 600, 200, "de")]
+    [InlineData(1280, 720, 75, "de")]
+    [InlineData(1920, 1080, 75, "de")]
+    [InlineData(1920, 1080, 100, "de")]
+    [InlineData(3840, 2160, 100, "de")]
+    [InlineData(3840, 2160, 150, "de")]
+    [InlineData(3840, 2160, 75, "de")]
+    public void Every_hud_element_is_inside_the_window_and_none_overlaps_another(int width, int height, int percent, string language)
     {
+        _scene.Context.Texts.Use(language);
         var screen = InterfaceScale.Screen(width, height, percent);
         F.World.Ui.Screen = screen;
         ShowEveryElement();
@@ -40,11 +52,11 @@ public sealed class HudLayoutTests : IDisposable
         const float px = 0.5f;
         foreach (var (name, r) in elements)
             Assert.True(r.X >= screen.X - px && r.Right <= screen.Right + px && r.Y >= screen.Y - px && r.Bottom <= screen.Bottom + px,
-                $"{name} {r} is not inside the {width} × {height} window at {percent} % ({screen})");
+                $"{name} {r} is not inside the {width} × {height} window at {percent} % ({screen}) in {language}");
         for (int i = 0; i < elements.Count; i++)
             for (int j = i + 1; j < elements.Count; j++)
                 Assert.False(Overlap(elements[i].Rect, elements[j].Rect),
-                    $"{elements[i].Name} {elements[i].Rect} overlaps {elements[j].Name} {elements[j].Rect} in the {width} × {height} window at {percent} %");
+                    $"{elements[i].Name} {elements[i].Rect} overlaps {elements[j].Name} {elements[j].Rect} in the {width} × {height} window at {percent} % in {language}");
     }
 
     [Theory]
