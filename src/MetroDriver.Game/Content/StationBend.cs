@@ -48,6 +48,11 @@ public static class StationBend
                 case "Lights":
                     for (int k = 0; k < child.ChildCount; k++) Move(child.GetChild(k), curve);
                     break;
+                case var hall when hall.StartsWith("Hall ", StringComparison.Ordinal):
+                    // A hall's meshes are drawn in the piece's own space and bend with it; its lettering is placed in it.
+                    for (int k = 0; k < child.ChildCount; k++) Move(child.GetChild(k), curve);
+                    BendMeshes(child, curve);
+                    break;
                 default:
                     Move(child, curve);
                     break;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Missions;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Audio;
@@ -58,19 +57,17 @@ public sealed class KeyReadout : Behaviour
 
     private string Line()
     {
-        var inv = CultureInfo.InvariantCulture;
-        string speed = string.Create(inv, $"Speed {Drive!.Drive.RunningKmh:0} km/h");
-        string stop = !NextStop(out var station, out float metres) ? "no stop ahead"
-            : metres < 0f ? string.Create(inv, $"stop {station!.DisplayName} {Metres(-metres)} past the sign")
-            : string.Create(inv, $"next stop {station!.DisplayName} in {Metres(metres)}");
+        string speed = Texts.Format("readout.speed", (int)MathF.Round(Drive!.Drive.RunningKmh));
+        string stop = !NextStop(out var station, out float metres) ? Texts.Get("readout.no_stop")
+            : metres < 0f ? Texts.Format("readout.past_sign", station!.DisplayName, Metres(-metres))
+            : Texts.Format("readout.next_stop", station!.DisplayName, Metres(metres));
         string signal = Signal is { Active: true, Lit: not null } s && s.Distance > 0f
-            ? string.Create(inv, $"signal {(s.LitRed ? "red" : s.LitYellow ? "yellow" : "green")} in {Metres(s.Distance)}")
-            : "no signal ahead";
-        return $"{speed} · {stop} · {signal}";
+            ? Texts.Format("readout.signal", Texts.Get(s.LitRed ? "readout.red" : s.LitYellow ? "readout.yellow" : "readout.green"), Metres(s.Distance))
+            : Texts.Get("readout.no_signal");
+        return Texts.Compose($"{speed} · {stop} · {signal}");
     }
 
-    private static string Metres(float m) =>
-        m < 10f ? string.Create(CultureInfo.InvariantCulture, $"{m:0.0} m") : string.Create(CultureInfo.InvariantCulture, $"{m:0} m");
+    private string Metres(float m) => $"{Texts.Decimal(m, m < 10f ? 1 : 0)} m";
 
     /// <summary>
     /// The next stop sign along the track: the one of the station the train is in until the stop there is made (or the

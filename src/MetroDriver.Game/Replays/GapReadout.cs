@@ -52,7 +52,7 @@ public sealed class GapReadout : Behaviour
             LastGap = gap;
             if (Gap is not null)
             {
-                Gap.Text = $"{Text(gap)} vs. best run";
+                Gap.Text = Texts.Format("ghost.gap", Text(gap).Replace(".", Texts.Style.DecimalMark, StringComparison.Ordinal));
                 Gap.Color = gap > 0 ? Behind : Ahead;
             }
             _shownFor = 0f;

@@ -52,7 +52,7 @@ public static class MenuScene
         // Beside the panels, not among them.
         InterfaceSoundParts.Build(new SceneNode("Menu sounds"));
         var lines = context.Run.Lines;
-        var line = MenuLinePanel.Build(root, [.. lines.Select(l => new MenuLinePanel.LineInfo(l.Badge, l.Stations, l.Name, l.Color, OpensWhen(l, lines)))]);
+        var line = MenuLinePanel.Build(root, [.. lines.Select(l => new MenuLinePanel.LineInfo(l.Badge, l.Stations, l.Name, l.Color, OpensWhen(l, lines, context.Texts)))]);
         // The line choice sits between the mode and the level choices, as the menu leads through them.
         line.Panel.SiblingIndex = mode.Panel.SiblingIndex + 1;
 
@@ -130,11 +130,11 @@ public static class MenuScene
     }
 
     /// <summary>What the card of a line not open yet says: "Opens when mission 5 of the U8 is won".</summary>
-    private static string OpensWhen(GameLine line, IReadOnlyList<GameLine> lines)
+    private static string OpensWhen(GameLine line, IReadOnlyList<GameLine> lines, Texts texts)
     {
         if (line.OpensAfter is not { } after) return "";
         string other = lines.FirstOrDefault(l => l.Id == after.LineId)?.Badge ?? after.LineId;
-        return $"Opens when mission {after.Mission} of the {other} is won";
+        return texts.Format("menu.opens_when", after.Mission, other);
     }
 
     /// <summary>After a purchase or a reset: every gold display and every row's price and level.</summary>
