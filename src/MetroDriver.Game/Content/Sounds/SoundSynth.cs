@@ -179,7 +179,7 @@ public static class SoundSynth
     }
 
     /// <summary>Blends the end into the start so a looping clip has no click at the seam.</summary>
-    private static float[] Crossfade(float[] s, int overlap)
+    internal static float[] Crossfade(float[] s, int overlap)
     {
         var o = new float[s.Length - overlap];
         Array.Copy(s, overlap, o, 0, o.Length);

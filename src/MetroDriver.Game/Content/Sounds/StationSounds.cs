@@ -47,7 +47,7 @@ public static class StationSounds
             }
         }
         for (int i = 0; i < n; i++) s[i] = Math.Clamp(s[i], -1f, 1f);
-        return Crossfade(s, Rate / 2);
+        return SoundSynth.Crossfade(s, Rate / 2);
     }
 
     /// <summary>A bell-like "ding-dong", a falling major third, ringing out.</summary>
@@ -69,18 +69,5 @@ public static class StationSounds
         }
         for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i], -1f, 1f);
         return s;
-    }
-
-    /// <summary>Blends the end into the start so the loop has no seam.</summary>
-    private static float[] Crossfade(float[] s, int overlap)
-    {
-        var o = new float[s.Length - overlap];
-        Array.Copy(s, overlap, o, 0, o.Length);
-        for (int i = 0; i < overlap; i++)
-        {
-            float k = i / (float)overlap;
-            o[o.Length - overlap + i] = o[o.Length - overlap + i] * (1 - k) + s[i] * k;
-        }
-        return o;
     }
 }
