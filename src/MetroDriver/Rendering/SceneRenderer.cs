@@ -221,7 +221,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in template.GetComponentsInChildren<MeshRenderer>())
         {
             if (stop()) return false;
-            if (r.Mesh is null || r.Material is null || r.Mesh.TriangleCount == 0) continue;
+            // A template keeps the looks it can wear switched off (a station's other halls, a tunnel's other walls):
+            // only what it shows as built goes up ahead, the rest when a laid copy first draws it.
+            if (r.Mesh is null || r.Material is null || r.Mesh.TriangleCount == 0 || !r.Node.ActiveInHierarchy) continue;
             _meshes.Get(r.Mesh, lit: !r.Material.Emissive);
             if (r.Material.Texture is { } t) _textures.Get(t);
         }
@@ -239,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.Mesh is null || r.Material is null || r.Mesh.TriangleCount == 0) continue;
+            if (r.Mesh is null || r.Material is null || r.Mesh.TriangleCount == 0 || !r.Node.ActiveInHierarchy) continue;
             if (!_meshes.Has(r.Mesh)) _meshes.Get(r.Mesh, lit: !r.Material.Emissive);
             else if (r.Material.Texture is { } t && !_textures.Has(t)) _textures.Get(t);
             else continue;
