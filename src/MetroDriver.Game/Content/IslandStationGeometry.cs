@@ -235,29 +235,8 @@ public static class IslandStationGeometry
     }
 
     /// <summary>A stop sign on its track's centre line, its board on the island side (the train's left).</summary>
-    private static SceneNode StopSign(SceneNode root, string name, Vec3 position, Vec3 travel)
-    {
-        var node = root.AddChild(name);
-        node.LocalPosition = position;
-        node.LocalRotation = MathUtil.LookRotation(travel);
-        var board = node.AddChild("Board");
-        var set = new MeshSet();
-        const float x = -StationLayout.SignBoardSideOffset, platform = H - TrackLayout.RailTop;
-        var paint = set.For(ContentMaterials.Painted);
-        paint.Color = Palette.Post;
-        paint.AddCylinder(new Vec3(x, platform, 0.02f), new Vec3(x, platform + 1.75f, 0.02f), 0.04f, 8);
-        float cy = platform + 1.45f;
-        paint.Color = Palette.SignBlack;
-        paint.AddBox(new Vec3(x, cy, -0.03f), new Vec3(0.56f, 0.56f, 0.02f));
-        paint.AddBox(new Vec3(x - 0.12f, cy, -0.085f), new Vec3(0.06f, 0.32f, 0.01f));
-        paint.AddBox(new Vec3(x + 0.12f, cy, -0.085f), new Vec3(0.06f, 0.32f, 0.01f));
-        paint.AddBox(new Vec3(x, cy, -0.085f), new Vec3(0.18f, 0.06f, 0.01f));
-        var glow = set.For(ContentMaterials.Glow);
-        glow.Color = Palette.SignYellow;
-        glow.AddBox(new Vec3(x, cy, -0.06f), new Vec3(0.5f, 0.5f, 0.03f));
-        set.AddRenderers(board, name);
-        return node;
-    }
+    private static SceneNode StopSign(SceneNode root, string name, Vec3 position, Vec3 travel) =>
+        StationGeometry.StopSign(root, name, position, travel, side: -1f);
 
     /// <summary>The waiting places on the island opposite each doorway of a train stopped at the sign, facing its track.</summary>
     private static PassengerSpot[] Spots(SceneNode root, float stopZ, bool direct)

@@ -201,24 +201,24 @@ public static class StationGeometry
 
     /// <summary>
     /// A stop sign node on the track's centre line, turned to face along its direction of travel, with the board on
-    /// its post to the right of the track (towards the platform), facing the train that comes.
+    /// its post beside the track towards the platform (side 1: to the right, -1: to the left, as on an island),
+    /// facing the train that comes.
     /// </summary>
-    private static SceneNode StopSign(SceneNode root, string name, Vec3 position, Vec3 travel)
+    internal static SceneNode StopSign(SceneNode root, string name, Vec3 position, Vec3 travel, float side = 1f)
     {
         var node = root.AddChild(name);
         node.LocalPosition = position;
         node.LocalRotation = MathUtil.LookRotation(travel);
         var board = node.AddChild("Board");
         var set = new MeshSet();
-        StopBoard(set, StationLayout.PlatformHeight - TrackLayout.RailTop);
+        StopBoard(set, StationLayout.PlatformHeight - TrackLayout.RailTop, side * StationLayout.SignBoardSideOffset);
         set.AddRenderers(board, name);
         return node;
     }
 
     /// <summary>The post and the yellow "H" board, in the sign node's frame, standing on a platform at the height given.</summary>
-    private static void StopBoard(MeshSet set, float platform)
+    private static void StopBoard(MeshSet set, float platform, float x)
     {
-        const float x = StationLayout.SignBoardSideOffset;
         var paint = set.For(ContentMaterials.Painted);
         paint.Color = Palette.Post;
         paint.AddCylinder(new Vec3(x, platform, 0.02f), new Vec3(x, platform + 1.75f, 0.02f), 0.04f, 8);

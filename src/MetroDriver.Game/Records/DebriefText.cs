@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Language;
 using MetroDriver.Game.Missions;
 using MetroDriver.Game.Track;
@@ -10,8 +9,6 @@ public static class DebriefText
 {
     /// <summary>Stop lines the debrief shows at most; the rest are counted in one line.</summary>
     public const int StopLines = 14;
-
-    private static readonly CultureInfo Figures = CultureInfo.InvariantCulture;
 
     /// <summary>
     /// Per stop its distance from the sign, the time standing, who boarded (and who was left), the top speed on the
@@ -79,7 +76,7 @@ public static class DebriefText
         seconds = MathF.Round(MathF.Max(0f, seconds), 1);
         int minutes = (int)(seconds / 60f);
         float rest = MathF.Max(0f, seconds - minutes * 60f);
-        string mark = texts?.Style.DecimalMark ?? ".";
-        return $"{minutes}:{rest.ToString("00.0", Figures).Replace(".", mark, StringComparison.Ordinal)}";
+        string tenths = (texts?.Style ?? NumberStyle.English).Decimal(rest, 1);
+        return $"{minutes}:{(rest < 9.95f ? "0" : "")}{tenths}";
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MetroDriver.Game.Driving;
 using MetroDriver.Game.Scenes;
 using MetroDriver.Platform.Mathematics;
@@ -34,10 +33,10 @@ public sealed class GapReadout : Behaviour
     public double? LastGap { get; private set; }
 
     /// <summary>The text for a gap: a sign, one decimal, seconds ("+1.8 s", "−0.6 s").</summary>
-    public static string Text(double gap)
+    public static string Text(double gap, NumberStyle? style = null)
     {
         double shown = Math.Round(gap, 1, MidpointRounding.AwayFromZero);
-        return string.Create(CultureInfo.InvariantCulture, $"{(shown < 0 ? "\u2212" : "+")}{Math.Abs(shown):0.0} s");
+        return $"{(shown < 0 ? "\u2212" : "+")}{(style ?? NumberStyle.English).Decimal(Math.Abs(shown), 1)} s";
     }
 
     /// <summary>Called at a stop <paramref name="seconds"/> into this run at <paramref name="station"/>.</summary>
@@ -52,7 +51,7 @@ public sealed class GapReadout : Behaviour
             LastGap = gap;
             if (Gap is not null)
             {
-                Gap.Text = Texts.Format("ghost.gap", Text(gap).Replace(".", Texts.Style.DecimalMark, StringComparison.Ordinal));
+                Gap.Text = Texts.Format("ghost.gap", Text(gap, Texts.Style));
                 Gap.Color = gap > 0 ? Behind : Ahead;
             }
             _shownFor = 0f;
