@@ -88,18 +88,7 @@ public sealed partial class Autopilot
     }
 
     /// <summary>Nobody of the platform's queues for this direction is still waiting or walking.</summary>
-    private bool PlatformEmpty(Station st)
-    {
-        foreach (var spot in st.GetPassengerSpots(!Controller.Reversed))
-        {
-            for (int i = 0; i < spot.Count && i < spot.Passengers.Length; i++)
-            {
-                var man = spot.Passengers[i].Passenger;
-                if (man.Figure is not null && !man.Reached) return false;
-            }
-        }
-        return true;
-    }
+    private bool PlatformEmpty(Station st) => st.Waiting(!Controller.Reversed) == 0;
 
     /// <summary>
     /// Whether to let the passengers board here: always, unless the mission is timed and the time left, less the

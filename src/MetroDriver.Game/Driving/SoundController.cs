@@ -78,15 +78,7 @@ public sealed class SoundController : Behaviour
     }
 
     /// <summary>Those on the served platform's spots who have not boarded yet.</summary>
-    private int Waiting()
-    {
-        if (Drive?.CurrentStation is not Station st) return 0;
-        int waiting = 0;
-        foreach (var spot in st.GetPassengerSpots(!Drive.Reversed))
-            for (int i = 0; i < spot.Count && i < spot.Passengers.Length; i++)
-                if (!spot.Passengers[i].Passenger.Reached) waiting++;
-        return waiting;
-    }
+    private int Waiting() => Drive?.CurrentStation is Station st ? st.Waiting(!Drive.Reversed) : 0;
 
     public void LeaveStation()
     {

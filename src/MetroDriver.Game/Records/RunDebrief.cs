@@ -112,20 +112,7 @@ public sealed class RunDebrief : Behaviour
         _legTop = _legOver = 0f;
     }
 
-    /// <summary>Passengers on the platform for this direction who have not boarded: queued, walking or walking back.</summary>
-    private int Waiting(Station st)
-    {
-        int n = 0;
-        foreach (var spot in st.GetPassengerSpots(!Controller.Reversed))
-        {
-            for (int i = 0; i < spot.Count && i < spot.Passengers.Length; i++)
-            {
-                var man = spot.Passengers[i].Passenger;
-                if (man.Figure is not null && !man.Reached) n++;
-            }
-        }
-        return n;
-    }
+    private int Waiting(Station st) => st.Waiting(!Controller.Reversed);
 
     private void OnPenalty(string cause, int gold)
     {

@@ -48,6 +48,21 @@ public sealed class Station : Behaviour
 
     public PassengerSpot[] GetPassengerSpots(bool direct) => direct ? DirectSpots : ReverseSpots;
 
+    /// <summary>People on the platform for a direction who have not boarded yet: queued, walking or walking back.</summary>
+    public int Waiting(bool direct)
+    {
+        int n = 0;
+        foreach (var spot in GetPassengerSpots(direct))
+        {
+            for (int i = 0; i < spot.Count && i < spot.Passengers.Length; i++)
+            {
+                var man = spot.Passengers[i].Passenger;
+                if (man.Figure is not null && !man.Reached) n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>The signs light only while a train approaches, from entering the station until it stops.</summary>
     protected override void Awake()
     {
