@@ -19,7 +19,11 @@ internal static class ContentWarmUp
     public static void Start()
     {
         _ = Task.Run(MetroDriver.Desktop.Ui.FontFile.FindSans);
-        _ = Task.Run(() => Quietly(() => LineAssets.Cached()));
+        _ = Task.Run(() =>
+        {
+            Quietly(() => LineAssets.Cached());
+            MemoryTrim.GiveBack();
+        });
         // Every first scene shows it (the menu at the platform, a ride from the cab); built beside the line.
         _ = Task.Run(TrainTemplates.PlayerTrain);
         // Read at start by the session, which reports a damaged setup.

@@ -33,28 +33,6 @@ public sealed class MeshSet
     /// <summary>The materials this set has geometry in.</summary>
     public IEnumerable<Material> Materials => _builders.Where(x => !x.builder.IsEmpty).Select(x => x.material).Distinct();
 
-    /// <summary>Copies this set's geometry of a material into another set, in as few builders as fit.</summary>
-    public void CopyTo(MeshSet target, Material material)
-    {
-        foreach (var (m, source) in _builders)
-        {
-            if (m != material || source.IsEmpty) continue;
-            MeshBuilder? into = null;
-            for (int i = target._builders.Count - 1; i >= 0 && into is null; i--)
-                if (target._builders[i].material == material && target._builders[i].builder.VertexCount + source.VertexCount <= MeshBuilder.MaxVertices)
-                    into = target._builders[i].builder;
-            if (into is null)
-            {
-                into = new MeshBuilder();
-                target._builders.Add((material, into));
-            }
-            into.Append(source);
-        }
-    }
-
-    /// <summary>Drops this set's geometry of a material.</summary>
-    public void Remove(Material material) => _builders.RemoveAll(x => x.material == material);
-
     /// <summary>Puts a mesh renderer on the node for every builder that holds anything.</summary>
     public void AddRenderers(SceneNode node, string name)
     {

@@ -34,18 +34,17 @@ public sealed class SegmentAssembly
     /// <summary>The rail heads alone: drawn, and cast at to measure the tracks.</summary>
     public MeshSet RailHeads { get; } = new();
 
-    private readonly List<(string name, MeshSet set, bool whole)> _variants = [];
+    private readonly List<(string name, MeshSet set)> _variants = [];
     private readonly Dictionary<string, SceneNode> _variantNodes = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Geometry one copy of the segment may wear instead of another (a station's hall, a tunnel's walls): its own
-    /// child of the root, lit by the same lamps, switched off until the line's looks choose it. A part that is not
-    /// whole (a wall's end cap) is worn beside a whole one and takes none of the shared model.
+    /// Geometry one copy of the segment may wear instead of another (a station's hall, a tunnel's walls, a wall's end
+    /// cap): its own child of the root, lit by the same lamps, switched off until the line's looks choose it.
     /// </summary>
-    public MeshSet Variant(string name, bool whole = true)
+    public MeshSet Variant(string name)
     {
         var set = new MeshSet();
-        _variants.Add((name, set, whole));
+        _variants.Add((name, set));
         return set;
     }
 
@@ -66,17 +65,8 @@ public sealed class SegmentAssembly
         Place(Root.AddChild("EnterKey"), Path.Start);
         Place(Root.AddChild("ExitKey"), Path.End);
 
-        // A material both the shared model and the variants draw in goes whole into each variant: one draw for it
-        // whichever variant is worn, at the price of the shared part's copies in the template.
-        var whole = _variants.Where(v => v.whole).Select(v => v.set).ToList();
-        var shared = new HashSet<Material>(whole.SelectMany(v => v.Materials));
-        shared.IntersectWith(Model.Materials);
-        foreach (var material in shared)
-        {
-            foreach (var set in whole) Model.CopyTo(set, material);
-            Model.Remove(material);
-        }
-
+        // The shared model is kept once, beside whichever variant is worn: a material both draw in costs one draw
+        // more a copy, where folding the shared part into every variant held it four times over in memory.
         var model = Root.AddChild("Model");
         Model.AddRenderers(model, Root.Name);
         node.Source = model;
@@ -102,7 +92,7 @@ public sealed class SegmentAssembly
             lamps[i] = light;
         }
         var lit = new List<SceneNode> { model, rails };
-        foreach (var (name, set, _) in _variants)
+        foreach (var (name, set) in _variants)
         {
             var v = Root.AddChild(name);
             set.AddRenderers(v, $"{Root.Name} {name}");

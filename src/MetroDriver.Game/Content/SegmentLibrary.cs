@@ -76,8 +76,12 @@ public static class SegmentLibrary
     }
 
     /// <summary>
-    /// Builds every template not built yet, side by side on the thread pool: a line needs them all, and baking the
-    /// lamps' light into a template takes tens of milliseconds.
+    /// Builds every template not built yet, one after another, each baking its lamps' light into its meshes side by
+    /// side on the thread pool: building all of them at once held every builder's scratch geometry at the same time,
+    /// a hundred megabytes more at the start's peak, for no shorter a build.
     /// </summary>
-    public static void BuildAll() => Parallel.For(0, makers.Length, i => _ = cache[i].Value);
+    public static void BuildAll()
+    {
+        for (int i = 0; i < makers.Length; i++) _ = cache[i].Value;
+    }
 }

@@ -51,7 +51,7 @@ public static class TunnelWalls
             }
             if (kind == TunnelWallKind.Box) continue;
             foreach (bool exit in (bool[])[false, true])
-                Cap(a.Variant(CapName(kind, exit), whole: false), kind, exit ? a.Path.At(to) : a.Path.At(from), exit);
+                Cap(a.Variant(CapName(kind, exit)), kind, exit ? a.Path.At(to) : a.Path.At(from), exit);
         }
     }
 
