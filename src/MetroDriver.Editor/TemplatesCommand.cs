@@ -10,8 +10,8 @@ public static class TemplatesCommand
     {
         options.CheckNothingElse(0);
         var templates = LineTemplates.FromLibrary();
-        for (int i = 0; i < templates.Tunnels.Length; i++) Console.Out.WriteLine($"tunnel {i + 1}: {Describe(templates.Tunnels[i])}");
-        for (int i = 0; i < templates.Stations.Length; i++) Console.Out.WriteLine($"station {i + 1}: {Describe(templates.Stations[i])}");
+        for (int i = 0; i < templates.Tunnels.Count; i++) Console.Out.WriteLine($"tunnel {i + 1}: {Describe(templates.Tunnels[i])}");
+        for (int i = 0; i < templates.Stations.Count; i++) Console.Out.WriteLine($"station {i + 1}: {Describe(templates.Stations[i])}");
         Console.Out.WriteLine($"end piece: {Describe(templates.Finish)}");
     }
 

@@ -21,7 +21,7 @@ internal static class ContentWarmUp
         _ = Task.Run(MetroDriver.Desktop.Ui.FontFile.FindSans);
         _ = Task.Run(() =>
         {
-            Quietly(() => LineAssets.Cached());
+            Quietly(() => LineAssets.Cached().BuildTemplates());
             MemoryTrim.GiveBack();
         });
         // Every first scene shows it (the menu at the platform, a ride from the cab); built beside the line.

@@ -1,9 +1,11 @@
+using MetroDriver.Game.Track;
 using MetroDriver.Platform.Scene;
 
 namespace MetroDriver.Game.Content;
 
 /// <summary>
-/// The templates a line is assembled from, by template number, each built once on first use and then shared.
+/// The templates a line is assembled from, by template number, each built once on first use and then shared; their
+/// names and kinds are known without building them, so a line builds only the templates it is laid with.
 /// </summary>
 public static class SegmentLibrary
 {
@@ -43,45 +45,41 @@ public static class SegmentLibrary
     public const float GradientRise = 2f;
     public const float GradientLength = 100f;
 
-    private static readonly Func<SceneNode>[] makers =
+    private static readonly (string Name, NodeType Type, Func<SceneNode> Make)[] makers =
     [
-        () => SegmentTemplates.EndPiece(),
-        () => SegmentTemplates.Station(),
-        () => SegmentTemplates.StraightTunnel(100f),
-        () => SegmentTemplates.StraightTunnel(50f),
-        () => SegmentTemplates.CurvedTunnel(CurveRadius, -CurveAngle),
-        () => SegmentTemplates.CurvedTunnel(CurveRadius, CurveAngle),
-        () => SegmentTemplates.GradientTunnel(GradientLength, GradientRise),
-        () => SegmentTemplates.GradientTunnel(GradientLength, -GradientRise),
-        () => SegmentTemplates.StraightTunnel(100f, SegmentTemplates.OncomingLog, "Tunnel 100 Oncoming"),
-        () => IslandStationGeometry.Build(),
-        () => StationBend.CurvedStation("Curved Station",
-            new ArcPath(CurvedStationRadius, StationLayout.Length / CurvedStationRadius * 180f / MathF.PI)),
-        () => SegmentTemplates.CurvedTunnel(TightCurveRadius, -TightCurveAngle, "Curve Left Tight"),
-        () => SegmentTemplates.CurvedTunnel(TightCurveRadius, TightCurveAngle, "Curve Right Tight"),
+        ("Endline", NodeType.Finish, () => SegmentTemplates.EndPiece()),
+        ("Station", NodeType.Station, () => SegmentTemplates.Station()),
+        ("Tunnel 100", NodeType.Tunnel, () => SegmentTemplates.StraightTunnel(100f)),
+        ("Tunnel 50", NodeType.Tunnel, () => SegmentTemplates.StraightTunnel(50f)),
+        ("Curve Left", NodeType.Tunnel, () => SegmentTemplates.CurvedTunnel(CurveRadius, -CurveAngle)),
+        ("Curve Right", NodeType.Tunnel, () => SegmentTemplates.CurvedTunnel(CurveRadius, CurveAngle)),
+        ("Gradient Up", NodeType.Tunnel, () => SegmentTemplates.GradientTunnel(GradientLength, GradientRise)),
+        ("Gradient Down", NodeType.Tunnel, () => SegmentTemplates.GradientTunnel(GradientLength, -GradientRise)),
+        ("Tunnel 100 Oncoming", NodeType.Tunnel, () => SegmentTemplates.StraightTunnel(100f, SegmentTemplates.OncomingLog, "Tunnel 100 Oncoming")),
+        ("Island Station", NodeType.Station, () => IslandStationGeometry.Build()),
+        ("Curved Station", NodeType.Station, () => StationBend.CurvedStation("Curved Station",
+            new ArcPath(CurvedStationRadius, StationLayout.Length / CurvedStationRadius * 180f / MathF.PI))),
+        ("Curve Left Tight", NodeType.Tunnel, () => SegmentTemplates.CurvedTunnel(TightCurveRadius, -TightCurveAngle, "Curve Left Tight")),
+        ("Curve Right Tight", NodeType.Tunnel, () => SegmentTemplates.CurvedTunnel(TightCurveRadius, TightCurveAngle, "Curve Right Tight")),
     ];
 
     // Each template is built once, on first use; two threads asking for one template wait for the same build.
-    private static readonly Lazy<SceneNode>[] cache = [.. makers.Select(m => new Lazy<SceneNode>(m, LazyThreadSafetyMode.ExecutionAndPublication))];
+    private static readonly Lazy<SceneNode>[] cache = [.. makers.Select(m => new Lazy<SceneNode>(m.Make, LazyThreadSafetyMode.ExecutionAndPublication))];
 
     /// <summary>How many template numbers there are (0 to Count − 1).</summary>
     public static int Count => makers.Length;
 
-    /// <summary>The template of a number; copy it with World.Instantiate, never change it.</summary>
-    public static SceneNode Get(int templateNumber)
-    {
-        if (templateNumber < 0 || templateNumber >= makers.Length)
-            throw new ArgumentOutOfRangeException(nameof(templateNumber), templateNumber, $"segment templates are numbered 0 to {makers.Length - 1}");
-        return cache[templateNumber].Value;
-    }
+    /// <summary>The template of a number, built on first use; copy it with World.Instantiate, never change it.</summary>
+    public static SceneNode Get(int templateNumber) => cache[Checked(templateNumber)].Value;
 
-    /// <summary>
-    /// Builds every template not built yet, one after another, each baking its lamps' light into its meshes side by
-    /// side on the thread pool: building all of them at once held every builder's scratch geometry at the same time,
-    /// a hundred megabytes more at the start's peak, for no shorter a build.
-    /// </summary>
-    public static void BuildAll()
-    {
-        for (int i = 0; i < makers.Length; i++) _ = cache[i].Value;
-    }
+    /// <summary>A template's name (its root's), known without building it.</summary>
+    public static string NameOf(int templateNumber) => makers[Checked(templateNumber)].Name;
+
+    /// <summary>The kind of track node a template makes, known without building it.</summary>
+    public static NodeType TypeOf(int templateNumber) => makers[Checked(templateNumber)].Type;
+
+    private static int Checked(int templateNumber) =>
+        templateNumber >= 0 && templateNumber < makers.Length
+            ? templateNumber
+            : throw new ArgumentOutOfRangeException(nameof(templateNumber), templateNumber, $"segment templates are numbered 0 to {makers.Length - 1}");
 }

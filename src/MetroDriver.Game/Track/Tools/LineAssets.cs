@@ -43,17 +43,17 @@ public static class LineAssets
     private static LineAssetSet Read(string folder, string lineName, string missionsName, (string, string)? freeRide)
     {
         var templates = LineTemplates.FromLibrary();
-        var rails = new Dictionary<SubwayNode, RailData>();
-        foreach (var template in templates.All)
+        var rails = new Dictionary<string, RailData>(StringComparer.Ordinal);
+        foreach (string name in templates.Names)
         {
-            string file = Path.Combine(folder, LineTemplates.RailFile(template));
+            string file = Path.Combine(folder, LineTemplates.RailFile(name));
             var data = RailDataJson.Read(file, AssetText.Read(file, LineToolsAdvice));
-            if (data.Name != template.Node.Name)
-                throw new AssetFormatException(file, "name", $"expected \"{template.Node.Name}\", found \"{data.Name}\"");
-            rails[template] = data;
+            if (data.Name != name)
+                throw new AssetFormatException(file, "name", $"expected \"{name}\", found \"{data.Name}\"");
+            rails[name] = data;
         }
         string lineFile = Path.Combine(folder, lineName);
-        var line = SubwayDataJson.Read(lineFile, AssetText.Read(lineFile, LineToolsAdvice), templates.Tunnels.Length, templates.Stations.Length);
+        var line = SubwayDataJson.Read(lineFile, AssetText.Read(lineFile, LineToolsAdvice), templates.Tunnels.Count, templates.Stations.Count);
         LineChecks.Check(lineFile, line, templates, rails);
         string missionsFile = Path.Combine(folder, missionsName);
         var missions = MissionTable.Parse(missionsFile, AssetText.Read(missionsFile), line, lineFile, freeRide);

@@ -8,19 +8,19 @@ namespace MetroDriver.Game.Track.Tools;
 /// </summary>
 internal static class LineChecks
 {
-    public static void Check(string lineFile, SubwayData line, LineTemplates templates, IReadOnlyDictionary<SubwayNode, RailData> rails)
+    public static void Check(string lineFile, SubwayData line, LineTemplates templates, IReadOnlyDictionary<string, RailData> rails)
     {
         CheckJoints(lineFile, line, templates, rails);
     }
 
     /// <summary>Each node's first waypoint (in the direct direction) lies near the previous node's last one.</summary>
-    private static void CheckJoints(string lineFile, SubwayData line, LineTemplates templates, IReadOnlyDictionary<SubwayNode, RailData> rails)
+    private static void CheckJoints(string lineFile, SubwayData line, LineTemplates templates, IReadOnlyDictionary<string, RailData> rails)
     {
         Vec3? previousEnd = null;
         for (int i = 0; i < line.Nodes.Count; i++)
         {
             var record = line.Nodes[i];
-            var rail = rails[templates.Of(record.Type, record.Id)];
+            var rail = rails[templates.NameOf(record.Type, record.Id)];
             var points = record.Inversed ? rail.ReverseWayPoints : rail.DirectWayPoints;
             var rotation = MathUtil.Euler(record.Rotation);
             Vec3 World(Vec3 local) => record.Position + Vec3.Transform(local, rotation);

@@ -36,12 +36,12 @@ public sealed class LineRecipe
         switch (words[0])
         {
             case "tunnel":
-                CheckTemplate(where, "tunnel", k, templates.Tunnels.Length);
+                CheckTemplate(where, "tunnel", k, templates.Tunnels.Count);
                 if (words.Length == 2) return new LineRecipeEntry(NodeType.Tunnel, k, false, "", number);
                 if (words.Length == 3 && words[2] == "inversed") return new LineRecipeEntry(NodeType.Tunnel, k, true, "", number);
                 throw new FormatException($"{where}: cannot read \"{line}\": {usage}");
             case "station":
-                CheckTemplate(where, "station", k, templates.Stations.Length);
+                CheckTemplate(where, "station", k, templates.Stations.Count);
                 if (words.Length < 3) throw new FormatException($"{where}: station {k} has no name");
                 return new LineRecipeEntry(NodeType.Station, k, false, Rest(line, 2), number);
             default:

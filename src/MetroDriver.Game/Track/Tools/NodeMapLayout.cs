@@ -47,7 +47,7 @@ public sealed class NodeMapLayout
         string name = words[1];
         if (kind != NodeType.Finish)
         {
-            int count = kind == NodeType.Tunnel ? templates.Tunnels.Length : templates.Stations.Length;
+            int count = kind == NodeType.Tunnel ? templates.Tunnels.Count : templates.Stations.Count;
             int k = GenerateNodes.TemplateNumber(name);
             string what = kind == NodeType.Tunnel ? "tunnel" : "station";
             if (k == 0) throw new FormatException($"{where}: placeholder {name}: its second character must be a template number 1 to 9");

@@ -30,7 +30,7 @@ public static class StoredLine
             for (int i = 0; i < records.Count; i++)
             {
                 var node = root.GetChild(i).GetComponent<SubwayNode>()!;
-                node.RailData = assets.RailOf(assets.Templates.Of(records[i].Type, records[i].Id));
+                node.RailData = assets.RailOf(records[i].Type, records[i].Id);
             }
             world.Destroy(builderNode);
         });

@@ -13,9 +13,9 @@ public sealed class SubwayGenerator : Behaviour
     public SubwayData? Data;
 
     /// <summary>Tunnel templates; number k in Add means element k − 1.</summary>
-    public SubwayNode[] Tunnels = [];
+    public IReadOnlyList<SubwayNode> Tunnels = [];
 
-    public SubwayNode[] Stations = [];
+    public IReadOnlyList<SubwayNode> Stations = [];
     public SubwayNode? Finish;
 
     /// <summary>The line's root: every node object is created under it.</summary>
@@ -35,7 +35,7 @@ public sealed class SubwayGenerator : Behaviour
     private static readonly Vec3 HalfTurn = new(0, 180, 0);
 
     /// <summary>Appends a copy of template number id (1-based) of source to the end of the line, laid end for end when invers.</summary>
-    public void Add(int id, bool invers, SubwayNode[] source)
+    public void Add(int id, bool invers, IReadOnlyList<SubwayNode> source)
     {
         if (Subway is { Count: > 0 })
         {
@@ -148,7 +148,7 @@ public sealed class SubwayGenerator : Behaviour
     }
 
     /// <summary>A copy of template id (0-based) of source under destination, keeping its world placement, switched on.</summary>
-    private SubwayNode Create(int id, SubwayNode[] source)
+    private SubwayNode Create(int id, IReadOnlyList<SubwayNode> source)
     {
         var copy = WorldOrThrow.Instantiate(source[id].Node);
         copy.SetParent(Destination, true);
@@ -166,13 +166,13 @@ public sealed class SubwayGenerator : Behaviour
             Position = node.Node.Position,
             Rotation = node.Node.EulerAngles,
         };
-        var templates = node.Type switch
+        IReadOnlyList<SubwayNode> templates = node.Type switch
         {
             NodeType.Tunnel => Tunnels,
             NodeType.Station => Stations,
             _ => [],
         };
-        for (int i = 0; i < templates.Length; i++)
+        for (int i = 0; i < templates.Count; i++)
             if (ReferenceEquals(templates[i].RailData, node.RailData)) record.Id = i;
         return record;
     }

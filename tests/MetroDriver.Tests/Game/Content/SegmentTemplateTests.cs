@@ -138,6 +138,17 @@ public class SegmentTemplateTests
 
     [Theory]
     [MemberData(nameof(AllTemplates))]
+    public void A_templates_name_and_kind_are_known_before_it_is_built(int number)
+    {
+        // A line's assets are read and checked by these alone: its rail files are found by the name.
+        var template = SegmentLibrary.Get(number);
+
+        Assert.Equal(template.Name, SegmentLibrary.NameOf(number));
+        Assert.Equal(template.GetComponent<SubwayNode>()!.Type, SegmentLibrary.TypeOf(number));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllTemplates))]
     public void Every_mesh_is_wound_to_its_normals_and_fits_16_bit_indices(int number)
     {
         var meshes = MeshChecks.Meshes(SegmentLibrary.Get(number)).ToList();
@@ -145,9 +156,10 @@ public class SegmentTemplateTests
         Assert.NotEmpty(meshes);
         foreach (var (_, mesh) in meshes) MeshChecks.AssertSound(mesh);
         // Static geometry is merged: a handful of draws per segment, not one per piece (a station's own colours take
-        // three materials of their own, and its clock's hands turn on their own). Only the worn hall or walls draw.
+        // three materials of their own, and its clock's hands turn on their own). Only the worn hall or walls draw,
+        // beside the shared model, each in its own draw of a material both use.
         int draws = meshes.Count(m => m.renderer.Node.ActiveInHierarchy);
-        Assert.True(draws is >= 3 and <= 20, $"{draws} draws: {string.Join(", ", meshes.Where(m => m.renderer.Node.ActiveInHierarchy).Select(m => m.mesh.Name))}");
+        Assert.True(draws is >= 3 and <= 24, $"{draws} draws: {string.Join(", ", meshes.Where(m => m.renderer.Node.ActiveInHierarchy).Select(m => m.mesh.Name))}");
     }
 
     [Theory]

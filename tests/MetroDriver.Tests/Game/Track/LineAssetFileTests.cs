@@ -37,7 +37,7 @@ public sealed class LineAssetFileTests : IDisposable
     public void Written_assets_read_back_to_the_same_records()
     {
         var line = LineAssets.Read(AssetFolders.Committed);
-        var again = SubwayDataJson.Read("again", SubwayDataJson.Write(line.Line), line.Templates.Tunnels.Length, line.Templates.Stations.Length);
+        var again = SubwayDataJson.Read("again", SubwayDataJson.Write(line.Line), line.Templates.Tunnels.Count, line.Templates.Stations.Count);
         Assert.Equal(line.Line.StationNames, again.StationNames);
         Assert.Equal(line.Line.Nodes.Select(n => (n.Type, n.Id, n.Inversed, n.Position, n.Rotation)), again.Nodes.Select(n => (n.Type, n.Id, n.Inversed, n.Position, n.Rotation)));
         var rail = line.RailOf(line.Templates.Tunnels[0]);
@@ -99,7 +99,7 @@ public sealed class LineAssetFileTests : IDisposable
         string file = copy.PathOf(relative);
         if (relative == "line.json")
         {
-            var line = SubwayDataJson.Read(file, File.ReadAllText(file), templates.Tunnels.Length, templates.Stations.Length);
+            var line = SubwayDataJson.Read(file, File.ReadAllText(file), templates.Tunnels.Count, templates.Stations.Count);
             if (damage == "no station")
             {
                 foreach (var n in line.Nodes.Where(n => n.Type == NodeType.Station)) (n.Type, n.Id) = (NodeType.Tunnel, 0);
