@@ -21,6 +21,8 @@ internal static class ContentWarmUp
         _ = Task.Run(MetroDriver.Desktop.Ui.FontFile.FindSans);
         _ = Task.Run(() =>
         {
+            // The first scene's pieces first: the menu waits for them, a ride for the rest too.
+            foreach (int number in FirstSceneTemplates) _ = SegmentLibrary.Get(number);
             Quietly(() => LineAssets.Cached().BuildTemplates());
             MemoryTrim.GiveBack();
         });
@@ -29,6 +31,11 @@ internal static class ContentWarmUp
         // Read at start by the session, which reports a damaged setup.
         _ = Task.Run(() => Quietly(MenuPictures.Prepare));
         _ = Task.Run(() => Quietly(() => StationSchemes.Cached()));
+        // The session checks every line's assets at start; the other lines' are read beside the first's.
+        _ = Task.Run(() => Quietly(() =>
+        {
+            foreach (var entry in LineCatalogue.Cached().Lines.Skip(1)) LineAssets.Cached(entry);
+        }));
     }
 
     private static void Quietly(Action read)
