@@ -16,7 +16,7 @@ public static class EndGeometry
         var loop = EndLayout.Path();
         var a = new SegmentAssembly(name, loop, NodeType.Finish);
         TunnelGeometry.AddShell(a.Model, new StraightPath(EndLayout.TunnelLength), 0f, EndLayout.TunnelLength);
-        TrackGeometry.Add(a.Model, a.RailHeads, loop, TrackLayout.TrackOffset, 0f, loop.Length);
+        TrackGeometry.Add(a, loop, TrackLayout.TrackOffset, 0f, loop.Length);
         float end = EndLayout.HallEnd(loop);
         AddHall(a.Model.For(ContentMaterials.Concrete), end);
         AddColumns(a.Model.For(ContentMaterials.Painted), loop, end);

@@ -42,8 +42,8 @@ public static class IslandStationGeometry
         AddPortal(a.Model, 0f, 1f, tileColor);
         AddPortal(a.Model, Length, -1f, tileColor);
         // Each moved line carries its track at the usual offset, so the tracks meet the tunnels' at the mouths.
-        TrackGeometry.Add(a.Model, a.RailHeads, direct, TrackLayout.TrackOffset, 0f, direct.Length);
-        TrackGeometry.Add(a.Model, a.RailHeads, reverse, -TrackLayout.TrackOffset, 0f, reverse.Length);
+        TrackGeometry.Add(a, direct, TrackLayout.TrackOffset, 0f, direct.Length);
+        TrackGeometry.Add(a, reverse, -TrackLayout.TrackOffset, 0f, reverse.Length);
         AddIsland(a.Model);
         AddColumns(a.Model.For(StationMaterials.Pillars(Palette.StationColumn)), a.Model.For(ContentMaterials.Painted));
         AddLights(a);

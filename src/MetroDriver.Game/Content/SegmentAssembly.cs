@@ -34,6 +34,12 @@ public sealed class SegmentAssembly
     /// <summary>The rail heads alone: drawn, and cast at to measure the tracks.</summary>
     public MeshSet RailHeads { get; } = new();
 
+    /// <summary>Small parts of the shared model (sleepers, brackets), drawn only within <see cref="DetailDistance"/>.</summary>
+    public MeshSet Details { get; } = new();
+
+    /// <summary>Beyond this many metres the details are a pixel or less and are left out.</summary>
+    public const float DetailDistance = 90f;
+
     private readonly List<(string name, MeshSet set)> _variants = [];
     private readonly Dictionary<string, SceneNode> _variantNodes = new(StringComparer.Ordinal);
 
@@ -91,7 +97,9 @@ public sealed class SegmentAssembly
             light.Baked = true;
             lamps[i] = light;
         }
-        var lit = new List<SceneNode> { model, rails };
+        var details = Root.AddChild("Details");
+        Details.AddRenderers(details, $"{Root.Name} details");
+        var lit = new List<SceneNode> { model, rails, details };
         foreach (var (name, set) in _variants)
         {
             var v = Root.AddChild(name);
@@ -101,6 +109,8 @@ public sealed class SegmentAssembly
             lit.Add(v);
         }
         StaticLighting.Bake(lamps, [.. lit]);
+        // After the bake, which may have cut a mesh into several renderers.
+        foreach (var r in details.GetComponentsInChildren<MeshRenderer>()) r.DrawDistance = DetailDistance;
         // The lamps' glowing faces follow the lamps.
         LightGlow.Bind(model, ContentMaterials.LampGlow, ContentMaterials.LampOff, lamps);
         foreach (var v in _variantNodes.Values) LightGlow.Bind(v, ContentMaterials.LampGlow, ContentMaterials.LampOff, lamps);

@@ -42,7 +42,7 @@ public static class StationBend
             var child = root.GetChild(i);
             switch (child.Name)
             {
-                case "Model" or "Model cornice" or "Rails" or "View shell":
+                case "Model" or "Model cornice" or "Rails" or "Details" or "View shell":
                     BendMeshes(child, curve);
                     break;
                 case "Lights":

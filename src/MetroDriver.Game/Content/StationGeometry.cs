@@ -24,8 +24,8 @@ public static class StationGeometry
         AddShell(a.Model, frames, tileColor);
         AddPortal(a.Model, 0f, 1f, tileColor);
         AddPortal(a.Model, l, -1f, tileColor);
-        TrackGeometry.Add(a.Model, a.RailHeads, path, TrackLayout.TrackOffset, 0f, l);
-        TrackGeometry.Add(a.Model, a.RailHeads, path, -TrackLayout.TrackOffset, 0f, l);
+        TrackGeometry.Add(a, path, TrackLayout.TrackOffset, 0f, l);
+        TrackGeometry.Add(a, path, -TrackLayout.TrackOffset, 0f, l);
         foreach (var lamp in StationLayout.LampSpots())
             // Nearer the track than the strips, so the back walls beside a lamp do not burn out.
             a.AddLight(lamp, Palette.LightCool, StationLayout.LightRange, StationLayout.LightIntensity);

@@ -17,14 +17,20 @@ public static class TrackGeometry
     /// <summary>Distance from the track centre to the conductor rail, towards the middle of the tunnel.</summary>
     public const float ConductorOffset = 1.35f;
 
+    /// <summary>Builds a segment's track centred at the offset between two distances along the path; the sleepers and brackets go with its details.</summary>
+    public static void Add(SegmentAssembly a, TrackPath path, float offset, float from, float to) =>
+        Add(a.Model, a.Details, a.RailHeads, path, offset, from, to);
+
     /// <summary>Builds the track centred at the offset between two distances along the path.</summary>
-    public static void Add(MeshSet model, MeshSet railHeads, TrackPath path, float offset, float from, float to)
+    public static void Add(MeshSet model, MeshSet details, MeshSet railHeads, TrackPath path, float offset, float from, float to)
     {
         var frames = path.Frames(from, to, FrameStep);
         AddBallast(model.For(ContentMaterials.Gravel), frames, offset);
-        AddSleepers(model.For(ContentMaterials.Painted), path, offset, from, to);
+        AddSleepers(details.For(ContentMaterials.Painted), path, offset, from, to);
         AddRails(model.For(ContentMaterials.Painted), railHeads.For(ContentMaterials.RailHead), frames, offset);
-        AddConductorRail(model.For(ContentMaterials.Painted), path, frames, offset - MathF.Sign(offset) * ConductorOffset, from, to);
+        float conductor = offset - MathF.Sign(offset) * ConductorOffset;
+        AddConductorRail(model.For(ContentMaterials.Painted), frames, conductor);
+        AddConductorBrackets(details.For(ContentMaterials.Painted), path, conductor, from, to);
     }
 
     private static void AddBallast(MeshBuilder b, List<Pose> frames, float c)
@@ -61,12 +67,16 @@ public static class TrackGeometry
         }
     }
 
-    private static void AddConductorRail(MeshBuilder b, TrackPath path, List<Pose> frames, float x, float from, float to)
+    private static void AddConductorRail(MeshBuilder b, List<Pose> frames, float x)
     {
         b.Color = Palette.ConductorRail;
         b.Extrude(Profiles.Bar(x - 0.04f, 0.2f, x + 0.04f, 0.28f), frames);
         b.Color = Palette.ConductorCover;
         b.Extrude(Profiles.Rect(x - 0.1f, 0.32f, x + 0.1f, 0.345f), frames);
+    }
+
+    private static void AddConductorBrackets(MeshBuilder b, TrackPath path, float x, float from, float to)
+    {
         b.Color = Palette.Bracket;
         for (float s = from + 2f; s < to - 0.5f; s += 4f)
         {

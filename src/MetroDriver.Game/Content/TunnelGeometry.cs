@@ -15,9 +15,10 @@ public static class TunnelGeometry
     public static void Add(SegmentAssembly a, float from, float to, float tracksTo)
     {
         TunnelWalls.AddAll(a, from, to);
-        TrackGeometry.Add(a.Model, a.RailHeads, a.Path, TrackLayout.TrackOffset, from, tracksTo);
-        TrackGeometry.Add(a.Model, a.RailHeads, a.Path, -TrackLayout.TrackOffset, from, tracksTo);
+        TrackGeometry.Add(a, a.Path, TrackLayout.TrackOffset, from, tracksTo);
+        TrackGeometry.Add(a, a.Path, -TrackLayout.TrackOffset, from, tracksTo);
         AddCables(a.Model.For(ContentMaterials.Painted), a.Path, from, to);
+        AddCableBrackets(a.Details.For(ContentMaterials.Painted), a.Path, from, to);
         AddLamps(a, from, to);
         TunnelWalls.AddCrossPassages(a.Model, a.Path, from, to);
         ViewShellGeometry.Tunnel(a.Root, a.Path, from, to);
@@ -70,6 +71,10 @@ public static class TunnelGeometry
                 b.Extrude(profile, frames, smooth: true);
             }
         }
+    }
+
+    private static void AddCableBrackets(MeshBuilder b, TrackPath path, float from, float to)
+    {
         b.Color = Palette.Bracket;
         for (float s = from + 1.25f; s < to; s += 2.5f)
         {

@@ -141,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
             var bounds = r.WorldBounds;
             float near2 = Vec3.DistanceSquared(eye, Vec3.Clamp(eye, bounds.Min, bounds.Max));
-            if (!view.Intersects(bounds) || (fogHides && near2 > hiddenBeyond2))
+            if (!view.Intersects(bounds) || (fogHides && near2 > hiddenBeyond2) || near2 > r.DrawDistance * r.DrawDistance)
             {
                 culled++;
                 continue;

@@ -138,6 +138,21 @@ public class SegmentTemplateTests
 
     [Theory]
     [MemberData(nameof(AllTemplates))]
+    public void Sleepers_and_brackets_are_details_drawn_only_near_and_a_laid_copy_keeps_that(int number)
+    {
+        using var fx = new WorldFixture();
+        var copy = fx.World.Instantiate(SegmentLibrary.Get(number));
+
+        var details = copy.Find("Details")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(details);
+        Assert.All(details, r => Assert.Equal(SegmentAssembly.DetailDistance, r.DrawDistance));
+        // Everything else is drawn as far as the fog lets it.
+        var rest = copy.GetComponentsInChildren<MeshRenderer>().Except(details);
+        Assert.All(rest, r => Assert.Equal(float.PositiveInfinity, r.DrawDistance));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllTemplates))]
     public void A_templates_name_and_kind_are_known_before_it_is_built(int number)
     {
         // A line's assets are read and checked by these alone: its rail files are found by the name.
