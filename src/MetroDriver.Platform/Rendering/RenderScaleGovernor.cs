@@ -6,7 +6,10 @@ namespace MetroDriver.Platform.Rendering;
 /// over the budget, by about as much as the pixels' share of the time asks for (a frame's fill goes with the square
 /// of the scale), and raised a step again only after a couple of seconds that would still fit at the higher scale.
 /// A renderer that keeps up therefore never leaves full scale. The first frames (uploads, a scene waking) are not
-/// counted, and neither is one long frame among many short ones.
+/// counted, and neither is one long frame among many short ones. Each lowering is judged by the next half second:
+/// where it saved less than a quarter of what the pixels promised (the frame is paid for by vertices or logic, as
+/// on a software renderer whose vertex work is on one thread), a blurred view buys nothing, so the scale goes back
+/// and is not lowered again for a while, longer each time that happens.
 /// </summary>
 public sealed class RenderScaleGovernor
 {
@@ -28,6 +31,21 @@ public sealed class RenderScaleGovernor
     private int _skip;
     private int _calmWindows;
     private int _calmNeeded;
+
+    // A lowering waiting to be judged: the scale before it and the slow frame time there (0: none waiting).
+    private int _judgeFrom;
+    private double _slowBefore;
+
+    // Windows left before lowering is tried again after one that did not pay, and how long the next wait is.
+    private int _hold;
+    private int _nextHold = FirstHold;
+
+    /// <summary>The share of the saving the pixels promised that a lowering must bring to be kept.</summary>
+    public const double PayingShare = 0.25;
+
+    // Ten seconds at first, doubling up to two minutes while lowering keeps not paying.
+    private const int FirstHold = 20;
+    private const int LongestHold = 240;
 
     /// <param name="frameMs">The frame time to hold (16.7 ms at 60 a second).</param>
     /// <param name="skipFrames">Frames at the start that are not counted.</param>
@@ -68,11 +86,23 @@ public sealed class RenderScaleGovernor
         // The 90th percentile: the slow frames that miss the screen, not the one a scene waking costs.
         double slow = _sorted[Window * 9 / 10];
         int before = Percent;
+        if (_judgeFrom > 0 && !LoweringPaid(slow))
+        {
+            Percent = _judgeFrom;
+            _judgeFrom = 0;
+            _hold = _nextHold;
+            _nextHold = Math.Min(_nextHold * 2, LongestHold);
+            _calmWindows = 0;
+            return true;
+        }
+        _judgeFrom = 0;
+        if (_hold > 0) _hold--;
         if (slow > BudgetMs)
         {
-            if (Percent > LowestPercent)
+            if (Percent > LowestPercent && _hold == 0)
             {
                 int fit = (int)Math.Floor(Percent * Math.Sqrt(BudgetMs * 0.85 / slow) / StepPercent) * StepPercent;
+                (_judgeFrom, _slowBefore) = (Percent, slow);
                 Percent = Math.Max(LowestPercent, Math.Min(Percent - StepPercent, fit));
                 _calmNeeded = CalmAfterLowering;
             }
@@ -91,5 +121,14 @@ public sealed class RenderScaleGovernor
             }
         }
         return Percent != before;
+    }
+
+    /// <summary>Whether the last lowering saved enough of what the pixels promised; a lowering that paid resets the wait.</summary>
+    private bool LoweringPaid(double slow)
+    {
+        double promised = _slowBefore * (1.0 - (double)Percent * Percent / ((double)_judgeFrom * _judgeFrom));
+        bool paid = _slowBefore - slow >= promised * PayingShare;
+        if (paid) _nextHold = FirstHold;
+        return paid;
     }
 }

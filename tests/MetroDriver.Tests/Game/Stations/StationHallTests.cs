@@ -39,8 +39,9 @@ public sealed class StationHallTests : IDisposable
         var halls = Enum.GetValues<StationHallKind>().Select(k => s.Node.Find(StationHalls.NodeName(k))).Where(n => n is not null).ToList();
         Assert.Single(halls);
         Assert.True(halls[0]!.ActiveInHierarchy);
+        // The shared model draws beside the worn hall, each in its own draw of a material both use, and the details in theirs.
         int draws = s.Node.GetComponentsInChildren<MeshRenderer>().Count(r => r.Node.ActiveInHierarchy && r.Mesh is { TriangleCount: > 0 });
-        Assert.InRange(draws, 3, 20);
+        Assert.InRange(draws, 3, 24);
     }
 
     [Theory]

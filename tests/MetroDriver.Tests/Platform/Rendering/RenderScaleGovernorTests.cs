@@ -46,6 +46,35 @@ public class RenderScaleGovernorTests
         Assert.InRange(g.Percent, RenderScaleGovernor.LowestPercent, 95);
     }
 
+    [Theory]
+    [InlineData(18.0, 0.5)]   // a software renderer's vertex work on one thread: the pixels hardly count
+    [InlineData(30.0, 1.0)]
+    public void A_frame_the_pixels_do_not_pay_for_keeps_full_scale_but_for_a_rare_try(double fixedMs, double fillMs)
+    {
+        var g = new RenderScaleGovernor(Frame, skipFrames: 0);
+        int lowered = 0;
+        const int minute = 60 * 60;
+        for (int i = 0; i < minute; i++)
+        {
+            g.Record(Work(g, fixedMs, fillMs));
+            if (g.Percent < 100) lowered++;
+        }
+
+        // Each try costs half a second of a blurred view; the waits between them grow to two minutes.
+        Assert.InRange(lowered, 1, minute / 20);
+        Assert.Equal(100, g.Percent);
+    }
+
+    [Fact]
+    public void A_frame_half_paid_for_by_pixels_still_comes_down()
+    {
+        // Half the frame is fill: each lowering saves about half of what the pixels' model promises.
+        var g = new RenderScaleGovernor(Frame, skipFrames: 0);
+        Run(g, 60 * 5, fixedMs: 10, fillMs: 10);
+        Assert.True(g.Percent < 100, $"stayed at {g.Percent} %");
+        Assert.True(Work(g, 10, 10) < 20);
+    }
+
     [Fact]
     public void It_climbs_back_when_the_view_gets_cheaper_but_not_past_what_fits()
     {
