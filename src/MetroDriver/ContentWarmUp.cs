@@ -16,14 +16,15 @@ namespace MetroDriver.Desktop;
 /// </summary>
 internal static class ContentWarmUp
 {
-    public static void Start()
+    /// <summary>Starts the warm-up for a run on the line of an id (none: the first line, which the menu opens on).</summary>
+    public static void Start(string? lineId)
     {
         _ = Task.Run(MetroDriver.Desktop.Ui.FontFile.FindSans);
         _ = Task.Run(() =>
         {
             // The first scene's pieces first: the menu waits for them, a ride for the rest too.
             foreach (int number in FirstSceneTemplates) _ = SegmentLibrary.Get(number);
-            Quietly(() => LineAssets.Cached().BuildTemplates());
+            Quietly(() => LineAssets.Cached(LineOf(lineId)).BuildTemplates());
             MemoryTrim.GiveBack();
         });
         // Every first scene shows it (the menu at the platform, a ride from the cab); built beside the line.
@@ -31,11 +32,20 @@ internal static class ContentWarmUp
         // Read at start by the session, which reports a damaged setup.
         _ = Task.Run(() => Quietly(MenuPictures.Prepare));
         _ = Task.Run(() => Quietly(() => StationSchemes.Cached()));
-        // The session checks every line's assets at start; the other lines' are read beside the first's.
+        // The session checks every line's assets at start; the other lines' are read beside the played one's.
         _ = Task.Run(() => Quietly(() =>
         {
-            foreach (var entry in LineCatalogue.Cached().Lines.Skip(1)) LineAssets.Cached(entry);
+            var played = LineOf(lineId);
+            foreach (var entry in LineCatalogue.Cached().Lines)
+                if (entry != played) LineAssets.Cached(entry);
         }));
+    }
+
+    // An unknown id is the session's to report; the warm-up takes the first line meanwhile.
+    private static LineEntry LineOf(string? id)
+    {
+        var catalogue = LineCatalogue.Cached();
+        return id is null ? catalogue.First : catalogue.Find(id) ?? catalogue.First;
     }
 
     private static void Quietly(Action read)

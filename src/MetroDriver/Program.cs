@@ -236,7 +236,7 @@ public static class Program
     /// </summary>
     private static (GameSession Session, WindowParts Parts)? StartBesideWindow(CommandLine line, Action<MetroDriver.Platform.Scene.World, GameContext, SceneLinks> beforeFirstScene)
     {
-        ContentWarmUp.Start();
+        ContentWarmUp.Start(line.LineId);
         var settingsOpen = new TaskCompletionSource<SettingsStore>();
         var building = Task.Run(() => GameSession.Start(line, store => settingsOpen.TrySetResult(store), beforeFirstScene));
         if (!GameWindow.OpenHidden())
