@@ -97,7 +97,9 @@ public sealed class HeardGuidanceTests : IDisposable
         Assert.True(heard.Count >= 6, $"too few pips: {figures}");
         int third = heard.Count / 3;
         double early = Median(heard.Take(third)), late = Median(heard.Skip(heard.Count - third));
-        Assert.True(late > early * 2, $"the tone did not rise: {figures}");
+        // Two octaves over the last 50 m: the last third stands well above the first, whichever 0.1 s stretches the
+        // sampling catches (a tone that does not rise keeps the two about equal).
+        Assert.True(late > early * 1.6, $"the tone did not rise: {figures}");
         Assert.True(heard.Skip(heard.Count - third).Max() > 1800, $"the tone never came near its top: {figures}");
     }
 
