@@ -22,7 +22,8 @@ public sealed class HouseAdAnimation : Behaviour
 
     public HouseAdNetwork? Network;
     public Image? Strip;
-    public SceneNode? Train;
+    /// <summary>The train's body, moved along the strip.</summary>
+    public Image? Train;
     public GroupAlpha? TrainAlpha;
     public Image[] Lamps = [];
     public Image[] Windows = [];
@@ -57,7 +58,7 @@ public sealed class HouseAdAnimation : Behaviour
         anim.TrainAlpha = train.AddComponent<GroupAlpha>();
         anim.TrainAlpha.BlocksPointer = false;
         var body = Box(train, "Body", new Vec2(0, 8), new Vec2(250, 62), new Rgba(0.98f, 0.78f, 0.08f), 0.3f);
-        anim.Train = body.Node;
+        anim.Train = body;
         Box(body.Node, "Stripe", new Vec2(0, 14), new Vec2(250, 6), new Rgba(0.2f, 0.22f, 0.3f), 0f);
         var windows = new Image[5];
         for (int i = 0; i < windows.Length; i++)
@@ -103,7 +104,7 @@ public sealed class HouseAdAnimation : Behaviour
         if (Train is not null)
         {
             float x = TrainX(t);
-            Train.GetComponent<Image>()!.Position = new Vec2(x, 8 + MathF.Sin(_time * 17f) * 0.8f * speed);
+            Train.Position = new Vec2(x, 8 + MathF.Sin(_time * 17f) * 0.8f * speed);
             if (TrainAlpha is not null) TrainAlpha.Alpha = Math.Clamp(1f - (MathF.Abs(x) - 60f) / 90f, 0f, 1f);
         }
         // The windows light up once the train stands.

@@ -1,4 +1,3 @@
-using MetroDriver.Game.Content.Passengers;
 using MetroDriver.Game.Passengers;
 using MetroDriver.Game.Track;
 using MetroDriver.Platform.Mathematics;
@@ -61,8 +60,8 @@ public static class IslandStationGeometry
         station.DirectStop = StopSign(root, "direct_stop", new Vec3(SpreadOffset, TrackLayout.RailTop, directSign), Vec3.UnitZ);
         station.ReverseStop = StopSign(root, "revers_stop", new Vec3(-SpreadOffset, TrackLayout.RailTop, reverseSign), -Vec3.UnitZ);
         float camY = H + StationLayout.CameraAbovePlatform, ahead = StationLayout.CameraAheadOfSign, camX = PlatformEdge - 1.2f;
-        station.DirectCamTrans = CameraSpot(root, "direct_cam_trans", new Vec3(camX, camY, directSign - ahead), new Vec3(SpreadOffset - 0.5f, 1.3f, directSign - ahead - 30f));
-        station.ReverseCamTrans = CameraSpot(root, "revers_cam_trans", new Vec3(-camX, camY, reverseSign + ahead), new Vec3(-SpreadOffset + 0.5f, 1.3f, reverseSign + ahead + 30f));
+        station.DirectCamTrans = StationGeometry.CameraSpot(root, "direct_cam_trans", new Vec3(camX, camY, directSign - ahead), new Vec3(SpreadOffset - 0.5f, 1.3f, directSign - ahead - 30f));
+        station.ReverseCamTrans = StationGeometry.CameraSpot(root, "revers_cam_trans", new Vec3(-camX, camY, reverseSign + ahead), new Vec3(-SpreadOffset + 0.5f, 1.3f, reverseSign + ahead + 30f));
         station.DirectSpots = Spots(root, directSign, direct: true);
         station.ReverseSpots = Spots(root, reverseSign, direct: false);
         station.NameSigns = NameBoards(root);
@@ -242,23 +241,6 @@ public static class IslandStationGeometry
     private static PassengerSpot[] Spots(SceneNode root, float stopZ, bool direct)
     {
         float travel = direct ? 1f : -1f;
-        var spots = new List<PassengerSpot>();
-        for (int k = 1; k <= TrainLayout.CarCount; k++)
-            foreach (float door in TrainLayout.DoorCentres)
-            {
-                float z = stopZ + travel * (TrainLayout.CarOrigin(k) + door);
-                var position = new Vec3(travel * (PlatformEdge - 1.55f), H, z);
-                string name = $"{(direct ? "Direct" : "Revers")} spot {spots.Count + 1}";
-                spots.Add(PassengerSpotTemplates.Make(root, position, StationLayout.SpotPlaces, yaw: 90f * travel, name: name));
-            }
-        return [.. spots];
-    }
-
-    private static SceneNode CameraSpot(SceneNode root, string name, Vec3 position, Vec3 target)
-    {
-        var node = root.AddChild(name);
-        node.LocalPosition = position;
-        node.LocalRotation = MathUtil.LookRotation(target - position);
-        return node;
+        return StationGeometry.DoorwaySpots(root, stopZ, direct, travel * (PlatformEdge - 1.55f), H, 90f * travel);
     }
 }

@@ -241,21 +241,31 @@ public static class StationGeometry
     {
         float travel = direct ? 1f : -1f;
         float stopZ = (direct ? StationLayout.DirectStopPosition : StationLayout.ReverseStopPosition).Z;
+        return DoorwaySpots(root, stopZ, direct, travel * StationLayout.SpotSide, StationLayout.PlatformHeight, -90f * travel);
+    }
+
+    /// <summary>
+    /// One waiting place opposite each doorway of a train whose cab stands at <paramref name="stopZ"/>, at a platform's
+    /// side <paramref name="x"/> and height, facing <paramref name="yaw"/>; the island platform's too.
+    /// </summary>
+    internal static PassengerSpot[] DoorwaySpots(SceneNode root, float stopZ, bool direct, float x, float height, float yaw)
+    {
+        float travel = direct ? 1f : -1f;
         var spots = new List<PassengerSpot>();
         for (int k = 1; k <= TrainLayout.CarCount; k++)
         {
             foreach (float door in TrainLayout.DoorCentres)
             {
                 float z = stopZ + travel * (TrainLayout.CarOrigin(k) + door);
-                var position = new Vec3(travel * StationLayout.SpotSide, StationLayout.PlatformHeight, z);
                 string name = $"{(direct ? "Direct" : "Revers")} spot {spots.Count + 1}";
-                spots.Add(PassengerSpotTemplates.Make(root, position, StationLayout.SpotPlaces, yaw: -90f * travel, name: name));
+                spots.Add(PassengerSpotTemplates.Make(root, new Vec3(x, height, z), StationLayout.SpotPlaces, yaw: yaw, name: name));
             }
         }
         return [.. spots];
     }
 
-    private static SceneNode CameraSpot(SceneNode root, string name, Vec3 position, Vec3 target)
+    /// <summary>A camera's place, looking at a target; the island platform's too.</summary>
+    internal static SceneNode CameraSpot(SceneNode root, string name, Vec3 position, Vec3 target)
     {
         var node = root.AddChild(name);
         node.LocalPosition = position;

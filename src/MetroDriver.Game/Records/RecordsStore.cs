@@ -89,25 +89,11 @@ public sealed class RecordsStore
         return Write();
     }
 
-    private bool Write()
+    private bool Write() => StoreFile.TrySave(FilePath, "records", _saveBlockedBecause, () =>
     {
-        if (_saveBlockedBecause is string blocked)
-        {
-            Log.Warning($"records are not saved: {blocked}");
-            return false;
-        }
-        try
-        {
-            _file.Version = RecordsFile.CurrentVersion;
-            StoreFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(_file, json));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"cannot save records to {FilePath}: {e.Message}");
-            return false;
-        }
-    }
+        _file.Version = RecordsFile.CurrentVersion;
+        return JsonSerializer.SerializeToUtf8Bytes(_file, json);
+    });
 
     private RecordsFile Load()
     {

@@ -13,6 +13,30 @@ public static class StoreFile
     // A save lives for milliseconds; a temporary file this old was left by a process that died mid-save.
     private static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(10);
 
+    /// <summary>
+    /// Saves a store's file (<paramref name="what"/>: "settings", "records") atomically, or says in the log why not:
+    /// a store whose file may not be saved over (<paramref name="blockedBecause"/>) warns, a failed write is an
+    /// error. False when nothing was written.
+    /// </summary>
+    public static bool TrySave(string path, string what, string? blockedBecause, Func<byte[]> bytes)
+    {
+        if (blockedBecause is not null)
+        {
+            Log.Warning($"{what} are not saved: {blockedBecause}");
+            return false;
+        }
+        try
+        {
+            WriteAtomically(path, bytes());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot save {what} to {path}: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Replaces the file with the bytes at once; throws IOException or UnauthorizedAccessException with the reason.</summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {

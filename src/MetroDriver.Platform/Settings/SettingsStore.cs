@@ -73,25 +73,11 @@ public sealed class SettingsStore
     }
 
     /// <summary>Writes the settings; false (and an error in the log) when they could not be written.</summary>
-    public bool Save()
+    public bool Save() => StoreFile.TrySave(FilePath, "settings", _saveBlockedBecause, () =>
     {
-        if (_saveBlockedBecause is string blocked)
-        {
-            Log.Warning($"settings are not saved: {blocked}");
-            return false;
-        }
-        try
-        {
-            Settings.Version = PlayerSettings.CurrentVersion;
-            StoreFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(Settings, json));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"cannot save settings to {FilePath}: {e.Message}");
-            return false;
-        }
-    }
+        Settings.Version = PlayerSettings.CurrentVersion;
+        return JsonSerializer.SerializeToUtf8Bytes(Settings, json);
+    });
 
     private PlayerSettings Load()
     {

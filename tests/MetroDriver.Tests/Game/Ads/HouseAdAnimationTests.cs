@@ -43,7 +43,7 @@ public sealed class HouseAdAnimationTests : IDisposable
 
         f.Step();
         var film = f.World.FindFirst<HouseAdAnimation>()!;
-        var body = film.Train!.GetComponent<Image>()!;
+        var body = film.Train!;
         var seen = new List<float>();
         for (int i = 0; i < 12; i++)
         {
